@@ -1,0 +1,118 @@
+namespace Engine;
+
+/// <summary>
+/// Base of everything that lives in the world or is held as an asset. A destroyed object stays a valid
+/// reference but reports itself destroyed; <see cref="IsAlive"/> is the test that stands in for
+/// "a destroyed object compares as none".
+/// </summary>
+public abstract class EngineObject
+{
+    private string _name = "";
+
+    public string name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set when Destroy was called and the end of the frame has not yet come.</summary>
+    internal bool DestroyPending { get; set; }
+
+    public static bool IsAlive(EngineObject? o) => o is not null && !o.IsDestroyed;
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+
+    /// <summary>Deferred to the end of the frame (or after <paramref name="delay"/> seconds of game time).</summary>
+    public static void Destroy(EngineObject? o, float delay = 0f)
+    {
+        if (!IsAlive(o)) return;
+        Host.Current.World.ScheduleDestroy(o!, delay);
+    }
+
+    public static void DestroyImmediate(EngineObject? o)
+    {
+        if (!IsAlive(o)) return;
+        Host.Current.World.DestroyNow(o!);
+    }
+
+    public static void DontDestroyOnLoad(EngineObject? o)
+    {
+        if (!IsAlive(o)) return;
+        var go = o as GameObject ?? (o as Component)?.gameObject;
+        if (go is null) return;
+        Host.Current.World.MakePersistent(go.transform.root.gameObject);
+    }
+
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject
+        => Instantiate(original, parent, null, null);
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject
+        => Instantiate(original, parent, position, rotation);
+
+    private static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        if (original is null) throw new ArgumentNullException(nameof(original));
+        if (original.IsDestroyed) throw new ArgumentException("Cannot instantiate a destroyed object.", nameof(original));
+        var sourceObject = original as GameObject ?? (original as Component)?.gameObject
+            ?? throw new ArgumentException($"Cannot instantiate {original.GetType().Name}.", nameof(original));
+        var copy = ObjectCloner.Clone(sourceObject, out var map);
+        copy.name = sourceObject.name + "(Clone)";
+        if (position is { } p) copy.transform.localPosition = p;
+        if (rotation is { } r) copy.transform.localRotation = r;
+        var world = Host.Current.World;
+        if (parent is not null && parent.gameObject.IsLive)
+        {
+            copy.transform.SetParent(parent, false);
+            if (position is { } wp) copy.transform.position = wp;
+            if (rotation is { } wr) copy.transform.rotation = wr;
+        }
+        else if (parent is not null)
+        {
+            copy.transform.SetParent(parent, false);
+        }
+        else
+        {
+            world.AdoptRoot(copy, world.ActiveSceneForNewObjects);
+        }
+        if (original is GameObject) return (T)(EngineObject)copy;
+        return (T)map[original];
+    }
+
+    public static T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in Host.Current.World.EnumerateComponents(false))
+            if (c is T t) return t;
+        if (typeof(T) == typeof(GameObject))
+            foreach (var go in Host.Current.World.EnumerateObjects(false)) return go as T;
+        return null;
+    }
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        if (typeof(T) == typeof(GameObject))
+        {
+            foreach (var go in Host.Current.World.EnumerateObjects(includeInactive)) list.Add((go as T)!);
+            return list.ToArray();
+        }
+        foreach (var c in Host.Current.World.EnumerateComponents(includeInactive))
+            if (c is T t) list.Add(t);
+        return list.ToArray();
+    }
+}
+
+/// <summary>Marks a non-public field whose value is copied by Instantiate and set by the content loader.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SerializeFieldAttribute : Attribute { }
+
+/// <summary>A public field that Instantiate does not copy (the copy gets the constructor's value).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NonSerializedFieldAttribute : Attribute { }
+
+public enum SendMessageOptions
+{
+    RequireReceiver = 0,
+    DontRequireReceiver = 1,
+}

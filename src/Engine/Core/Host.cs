@@ -1,0 +1,272 @@
+using Engine.Services;
+
+namespace Engine;
+
+/// <summary>Where a host system runs in the frame.</summary>
+public enum FrameStage
+{
+    /// <summary>After input is read, before the fixed steps.</summary>
+    Input,
+    /// <summary>After each fixed step's FixedUpdate (physics, triggers).</summary>
+    FixedStep,
+    /// <summary>After Update and the routines (tweens, animators).</summary>
+    Update,
+    /// <summary>After LateUpdate (interface layout, particles).</summary>
+    LateUpdate,
+    /// <summary>Rendering of all cameras by depth.</summary>
+    Render,
+    /// <summary>After end-of-frame routines (captures read what was rendered).</summary>
+    EndOfFrame,
+}
+
+public interface IHostSystem
+{
+    void Run(Host host, FrameStage stage);
+}
+
+/// <summary>
+/// Owns one world and everything it runs on: clock, scenes, input, store, HTTP, runners. The game's statics
+/// find "the current host" through <see cref="Current"/>; creating a host makes it current and raises
+/// <see cref="StaticsReset"/> so the game's own statics start clean.
+/// </summary>
+public class Host : IDisposable
+{
+    [ThreadStatic] private static Host? _threadCurrent;
+    private static Host? _current;
+
+    /// <summary>Raised whenever a new host becomes current; the game clears its buses and singletons here.</summary>
+    public static event Action<Host>? StaticsReset;
+
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<(FrameStage stage, int order, IHostSystem system)> _systems = new();
+    private readonly List<Action> _queuedLoads = new();
+
+    public Host(HostOptions options)
+    {
+        Options = options;
+        Clock = new Clock();
+        World = new World(this);
+        Routines = new RoutineScheduler(Clock);
+        Invokes = new InvokeRunner();
+        Input = new InputState { Source = options.Input };
+        Store = options.Store ?? new MemoryKeyValueStore();
+        MainThread = new MainThreadQueue();
+        Http = new HttpService(MainThread, options.HttpTimeout);
+        Scenes = new SceneRegistry(this);
+        Resources = new ResourceRegistry(this);
+        Content.ContentSystem.Install(this);
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        RandomGenerator = Engine.Random.NewGenerator(options.Seed);
+        MakeCurrent();
+    }
+
+    public static Host Current => _threadCurrent ?? _current ?? throw new InvalidOperationException("No engine host is running.");
+
+    public static bool HasCurrent => (_threadCurrent ?? _current) is not null;
+
+    public void MakeCurrent()
+    {
+        _current = this;
+        _threadCurrent = this;
+        StaticsReset?.Invoke(this);
+    }
+
+    /// <summary>The generator behind <see cref="Random"/> while this host is current.</summary>
+    internal XorShift128 RandomGenerator;
+
+    public HostOptions Options { get; }
+    public Clock Clock { get; }
+    public World World { get; }
+    public RoutineScheduler Routines { get; }
+    internal InvokeRunner Invokes { get; }
+    public InputState Input { get; }
+    public IKeyValueStore Store { get; set; }
+    public MainThreadQueue MainThread { get; }
+    public HttpService Http { get; }
+    public SceneRegistry Scenes { get; }
+    public ResourceRegistry Resources { get; }
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public int TargetFrameRate { get; set; } = -1;
+    public bool QuitRequested { get; private set; }
+    public bool Focused { get; private set; } = true;
+    public bool Paused { get; private set; }
+
+    /// <summary>Per-host state of engine modules (physics world, interface roots, sound device), made on first use.</summary>
+    public T GetService<T>(Func<Host, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public void AddSystem(FrameStage stage, IHostSystem system, int order = 0)
+    {
+        _systems.Add((stage, order, system));
+        _systems.Sort((a, b) => a.stage != b.stage ? a.stage.CompareTo(b.stage) : a.order.CompareTo(b.order));
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i].stage != stage) continue;
+            try { _systems[i].system.Run(this, stage); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    /// <summary>Scene loads asked for during a frame take effect at the frame boundary.</summary>
+    internal void QueueAtBoundary(Action a) => _queuedLoads.Add(a);
+
+    private float _realNow;
+
+    /// <summary>
+    /// One frame. Order: input; HTTP completions; fixed steps from an accumulator (capped, remainder kept);
+    /// Start of new components; Update; routines; delayed calls; LateUpdate; rendering; end-of-frame routines;
+    /// deferred destroys; scene loads queued during the frame.
+    /// </summary>
+    public void Step(float realDelta)
+    {
+        MakeCurrentQuietly();
+        _realNow += Math.Max(0f, realDelta);
+        Clock.BeginFrame(realDelta, RealTimeOverride?.Invoke() ?? _realNow);
+
+        // input
+        Input.Update(Clock.UnscaledDeltaTime, Clock.RealtimeSinceStartup);
+        RunSystems(FrameStage.Input);
+        // completions of work finished on other threads (HTTP, downloads)
+        MainThread.Pump();
+
+        // fixed steps
+        Clock.FixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime && steps < Clock.MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.FixedTime += Clock.FixedDeltaTime;
+            Clock.InFixedStep = true;
+            World.RunStarts();
+            World.RunFixedUpdate();
+            RunSystems(FrameStage.FixedStep);
+            Routines.RunFixed();
+            Clock.InFixedStep = false;
+            steps++;
+        }
+        if (steps == Clock.MaxFixedStepsPerFrame && Clock.FixedAccumulator > Clock.FixedDeltaTime)
+            Clock.FixedAccumulator = Clock.FixedDeltaTime; // a long frame does not snowball into a spiral of catch-up steps
+
+        // update
+        World.RunStarts();
+        World.RunUpdate();
+        // routines and delayed calls
+        Routines.RunFrame();
+        Invokes.Run(Clock.Time);
+        RunSystems(FrameStage.Update);
+        // late update
+        World.RunStarts();
+        World.RunLateUpdate();
+        RunSystems(FrameStage.LateUpdate);
+        // render
+        RunSystems(FrameStage.Render);
+        // end of frame
+        Routines.RunEndOfFrame();
+        RunSystems(FrameStage.EndOfFrame);
+        // deferred destroys
+        World.FlushDestroys();
+        // transitions at the boundary
+        while (_queuedLoads.Count > 0)
+        {
+            var loads = _queuedLoads.ToArray();
+            _queuedLoads.Clear();
+            foreach (var l in loads) l();
+        }
+    }
+
+    /// <summary>The window host reads real time from a stopwatch; headless hosts sum their fixed frame times.</summary>
+    public Func<float>? RealTimeOverride { get; set; }
+
+    private void MakeCurrentQuietly()
+    {
+        _current = this;
+        _threadCurrent = this;
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        World.BroadcastApplicationEvent(HookSet.Quit, static b => b.OnApplicationQuit());
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (Focused == focused) return;
+        Focused = focused;
+        World.BroadcastApplicationEvent(HookSet.Focus, b => b.OnApplicationFocus(focused));
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        World.BroadcastApplicationEvent(HookSet.Pause, b => b.OnApplicationPause(paused));
+    }
+
+    public virtual void Dispose()
+    {
+        Store.Save();
+        foreach (var s in _services.Values)
+            if (s is IDisposable d) d.Dispose();
+        Http.Dispose();
+        if (_current == this) _current = null;
+        if (_threadCurrent == this) _threadCurrent = null;
+        GC.SuppressFinalize(this);
+    }
+}
+
+public sealed class HostOptions
+{
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public int? Seed { get; set; }
+    public IInputSource? Input { get; set; }
+    public IKeyValueStore? Store { get; set; }
+    public TimeSpan? HttpTimeout { get; set; }
+    public string? ContentRoot { get; set; }
+    public string? DataDirectory { get; set; }
+    public bool Headless { get; set; } = true;
+    public string Version { get; set; } = "1.0.0";
+}
+
+internal sealed class InvokeRunner
+{
+    private List<InvokeEntry> _entries = new();
+    private List<InvokeEntry> _next = new();
+
+    public void Add(InvokeEntry e) => _entries.Add(e);
+
+    public void Run(float now)
+    {
+        if (_entries.Count == 0) return;
+        (_entries, _next) = (_next, _entries);
+        foreach (var e in _next)
+        {
+            if (e.Cancelled) continue;
+            var owner = e.Owner;
+            if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy) { e.Cancelled = true; owner.invokes?.Remove(e); continue; }
+            if (now + 1e-6f < e.Due) { _entries.Add(e); continue; }
+            if (e.Repeat > 0f) { e.Due += e.Repeat; _entries.Add(e); }
+            else { e.Cancelled = true; owner.invokes?.Remove(e); }
+            try { e.Method.Invoke(owner, null); }
+            catch (System.Reflection.TargetInvocationException x) { Log.Exception(x.InnerException ?? x); }
+        }
+        _next.Clear();
+    }
+}

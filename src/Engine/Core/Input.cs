@@ -1,0 +1,171 @@
+namespace Engine;
+
+public enum TouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}
+
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public float deltaTime;
+    public int tapCount;
+    public TouchPhase phase;
+}
+
+/// <summary>A raw pointer as an input source reports it, in screen pixels with y up.</summary>
+public struct PointerSample
+{
+    public int Id;
+    public Vector2 Position;
+    public bool Down;
+}
+
+/// <summary>One seam per real variation: the window's mouse and keyboard, or a script.</summary>
+public interface IInputSource
+{
+    /// <summary>Fills the pointers that are down or just released, the keys held and the scroll of this frame.</summary>
+    void Poll(InputFrame frame);
+}
+
+public sealed class InputFrame
+{
+    public readonly List<PointerSample> Pointers = new();
+    public readonly HashSet<KeyCode> KeysHeld = new();
+    public Vector2 MousePosition;
+    public Vector2 Scroll;
+    public bool MouseDown;
+
+    public void Clear()
+    {
+        Pointers.Clear();
+        KeysHeld.Clear();
+        Scroll = Vector2.zero;
+    }
+}
+
+public enum KeyCode
+{
+    None = 0, Backspace = 8, Tab = 9, Return = 13, Escape = 27, Space = 32,
+    Alpha0 = 48, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    A = 97, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Delete = 127, UpArrow = 273, DownArrow, RightArrow, LeftArrow,
+    F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift = 304, RightShift = 303, LeftControl = 306, RightControl = 305,
+    Mouse0 = 323, Mouse1, Mouse2,
+}
+
+/// <summary>Turns pointer samples into touches with phases, per frame. The mouse is touch 0.</summary>
+public sealed class InputState
+{
+    private readonly InputFrame _frame = new();
+    private readonly Dictionary<int, Touch> _live = new();
+    private readonly List<Touch> _touches = new();
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _down = new();
+    private readonly HashSet<KeyCode> _up = new();
+    private readonly Dictionary<int, (float time, Vector2 pos, int count)> _lastTap = new();
+    private bool _mouseHeld, _mouseDown, _mouseUp;
+
+    public IInputSource? Source { get; set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseScrollDelta { get; private set; }
+    public bool MouseHeld => _mouseHeld;
+    public bool MouseDownThisFrame => _mouseDown;
+    public bool MouseUpThisFrame => _mouseUp;
+    public bool Enabled { get; set; } = true;
+
+    public bool KeyHeld(KeyCode k) => _held.Contains(k);
+    public bool KeyDown(KeyCode k) => _down.Contains(k);
+    public bool KeyUp(KeyCode k) => _up.Contains(k);
+
+    internal void Update(float dt, float now)
+    {
+        _frame.Clear();
+        if (Enabled) Source?.Poll(_frame);
+        MousePosition = _frame.MousePosition;
+        MouseScrollDelta = _frame.Scroll;
+
+        var wasHeld = _mouseHeld;
+        _mouseHeld = _frame.MouseDown;
+        _mouseDown = _mouseHeld && !wasHeld;
+        _mouseUp = !_mouseHeld && wasHeld;
+
+        _down.Clear();
+        _up.Clear();
+        foreach (var k in _frame.KeysHeld) if (!_held.Contains(k)) _down.Add(k);
+        foreach (var k in _held) if (!_frame.KeysHeld.Contains(k)) _up.Add(k);
+        _held.Clear();
+        foreach (var k in _frame.KeysHeld) _held.Add(k);
+
+        // Released touches are reported once as Ended, then forgotten.
+        _touches.Clear();
+        var seen = new HashSet<int>();
+        foreach (var p in _frame.Pointers)
+        {
+            seen.Add(p.Id);
+            if (_live.TryGetValue(p.Id, out var t))
+            {
+                var delta = p.Position - t.position;
+                t.deltaPosition = delta;
+                t.position = p.Position;
+                t.deltaTime = dt;
+                t.phase = p.Down ? (delta.sqrMagnitude > 0f ? TouchPhase.Moved : TouchPhase.Stationary) : TouchPhase.Ended;
+            }
+            else
+            {
+                if (!p.Down) continue;
+                t = new Touch { fingerId = p.Id, position = p.Position, phase = TouchPhase.Began, deltaTime = dt, tapCount = 1 };
+                if (_lastTap.TryGetValue(p.Id, out var last) && now - last.time < 0.3f && (last.pos - p.Position).magnitude < 30f)
+                    t.tapCount = last.count + 1;
+            }
+            if (t.phase == TouchPhase.Ended)
+            {
+                _live.Remove(p.Id);
+                _lastTap[p.Id] = (now, t.position, t.tapCount);
+            }
+            else _live[p.Id] = t;
+            _touches.Add(t);
+        }
+        foreach (var id in _live.Keys.ToArray())
+        {
+            if (seen.Contains(id)) continue;
+            var t = _live[id];
+            t.phase = TouchPhase.Ended;
+            t.deltaPosition = Vector2.zero;
+            _live.Remove(id);
+            _lastTap[id] = (now, t.position, t.tapCount);
+            _touches.Add(t);
+        }
+    }
+}
+
+/// <summary>The current host's input, read the way game code expects.</summary>
+public static class Input
+{
+    private static InputState S => Host.Current.Input;
+
+    public static int touchCount => S.Touches.Count;
+    public static Touch GetTouch(int index) => S.Touches[index];
+    public static Touch[] touches => S.Touches.ToArray();
+    public static Vector3 mousePosition => S.MousePosition;
+    public static Vector2 mouseScrollDelta => S.MouseScrollDelta;
+    public static bool touchSupported => true;
+    public static bool multiTouchEnabled { get; set; } = true;
+
+    public static bool GetMouseButton(int button) => button == 0 && S.MouseHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.MouseDownThisFrame;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.MouseUpThisFrame;
+    public static bool GetKey(KeyCode key) => S.KeyHeld(key);
+    public static bool GetKeyDown(KeyCode key) => S.KeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.KeyUp(key);
+    public static bool anyKeyDown => S.MouseDownThisFrame;
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A running routine: owned by one component, ended with it. Also something another routine can wait on.</summary>
+public sealed class Routine : IAsyncOperation
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Behaviour? owner, IEnumerator root, string? methodName)
+    {
+        Owner = owner;
+        Root = root;
+        MethodName = methodName;
+        _stack.Push(root);
+    }
+
+    public Behaviour? Owner { get; }
+    internal IEnumerator Root { get; }
+    public string? MethodName { get; }
+    public bool Finished { get; internal set; }
+    internal object? Waiting;
+    internal float WaitUntilTime;
+
+    bool IAsyncOperation.IsDone => Finished;
+    float IAsyncOperation.Progress => Finished ? 1f : 0f;
+
+    public void Stop()
+    {
+        if (Finished) return;
+        Finished = true;
+        _stack.Clear();
+        Waiting = null;
+        Owner?.ForgetRoutine(this);
+    }
+
+    /// <summary>Runs steps until the routine yields something to wait for or ends.</summary>
+    internal void Advance(RoutineScheduler scheduler)
+    {
+        while (!Finished)
+        {
+            if (_stack.Count == 0) { Complete(); return; }
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                Complete();
+                return;
+            }
+            if (Finished) return;
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+            var y = top.Current;
+            if (y is IEnumerator nested && y is not Routine)
+            {
+                _stack.Push(nested);
+                continue;
+            }
+            scheduler.Park(this, y);
+            return;
+        }
+    }
+
+    private void Complete()
+    {
+        Finished = true;
+        _stack.Clear();
+        Owner?.ForgetRoutine(this);
+    }
+}
+
+/// <summary>The values a routine yields to wait. A plain null waits for the next frame.</summary>
+public abstract class Wait
+{
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, realtime: false);
+    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, realtime: true);
+    public static Wait Until(Func<bool> condition) => new WaitCondition(condition, until: true);
+    public static Wait While(Func<bool> condition) => new WaitCondition(condition, until: false);
+    public static readonly Wait EndOfFrame = new WaitEndOfFrame();
+    public static readonly Wait FixedStep = new WaitFixedStep();
+    public static readonly Wait NextFrame = new WaitNextFrame();
+}
+
+internal sealed class WaitSeconds : Wait
+{
+    public WaitSeconds(float seconds, bool realtime) { Duration = seconds; Realtime = realtime; }
+    public float Duration { get; }
+    public bool Realtime { get; }
+}
+
+internal sealed class WaitCondition : Wait
+{
+    public WaitCondition(Func<bool> condition, bool until) { Condition = condition; IsUntil = until; }
+    public Func<bool> Condition { get; }
+    public bool IsUntil { get; }
+    public bool Satisfied() => Condition() == IsUntil;
+}
+
+internal sealed class WaitEndOfFrame : Wait { }
+internal sealed class WaitFixedStep : Wait { }
+internal sealed class WaitNextFrame : Wait { }
+
+/// <summary>
+/// Owns every running routine. Routines parked on a frame wait resume in the routine stage after Update;
+/// end-of-frame waits resume after rendering; fixed-step waits after each fixed step.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private List<Routine> _frame = new();
+    private List<Routine> _frameNext = new();
+    private List<Routine> _endOfFrame = new();
+    private List<Routine> _fixed = new();
+    private readonly Clock _clock;
+
+    internal RoutineScheduler(Clock clock) => _clock = clock;
+
+    public int Count => _frame.Count + _endOfFrame.Count + _fixed.Count;
+
+    internal void Start(Routine r) => r.Advance(this);
+
+    internal void Park(Routine r, object? y)
+    {
+        switch (y)
+        {
+            case WaitEndOfFrame:
+                _endOfFrame.Add(r);
+                break;
+            case WaitFixedStep:
+                _fixed.Add(r);
+                break;
+            case WaitSeconds ws:
+                r.Waiting = ws;
+                r.WaitUntilTime = (ws.Realtime ? _clock.RealtimeSinceStartup : _clock.Time) + ws.Duration;
+                _frame.Add(r);
+                break;
+            default:
+                r.Waiting = y;
+                _frame.Add(r);
+                break;
+        }
+    }
+
+    /// <summary>Resumes every frame routine whose wait is over; routines parked during this pass wait for the next frame.</summary>
+    internal void RunFrame()
+    {
+        (_frame, _frameNext) = (_frameNext, _frame);
+        _frame.Clear();
+        var list = _frameNext;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.Finished) continue;
+            if (!Ready(r))
+            {
+                _frame.Add(r);
+                continue;
+            }
+            r.Waiting = null;
+            r.Advance(this);
+        }
+        list.Clear();
+    }
+
+    private bool Ready(Routine r)
+    {
+        if (r.Owner is { } owner && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy))
+        {
+            r.Stop();
+            return false;
+        }
+        switch (r.Waiting)
+        {
+            case null:
+            case WaitNextFrame:
+                return true;
+            case WaitSeconds ws:
+                return (ws.Realtime ? _clock.RealtimeSinceStartup : _clock.Time) >= r.WaitUntilTime;
+            case WaitCondition wc:
+                try { return wc.Satisfied(); }
+                catch (Exception e) { Log.Exception(e); r.Stop(); return false; }
+            case IAsyncOperation op:
+                return op.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    internal void RunEndOfFrame() => RunList(ref _endOfFrame);
+
+    internal void RunFixed() => RunList(ref _fixed);
+
+    private void RunList(ref List<Routine> list)
+    {
+        if (list.Count == 0) return;
+        var run = list;
+        list = new List<Routine>();
+        foreach (var r in run)
+        {
+            if (r.Finished) continue;
+            if (r.Owner is { } owner && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)) { r.Stop(); continue; }
+            r.Advance(this);
+        }
+    }
+}

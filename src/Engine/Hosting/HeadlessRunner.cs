@@ -1,0 +1,37 @@
+namespace Engine.Hosting;
+
+public sealed class HeadlessRunOptions
+{
+    /// <summary>Frames to run; 0 runs until the script ends or quit is asked (capped by <see cref="MaxFrames"/>).</summary>
+    public int Frames { get; set; }
+    public int MaxFrames { get; set; } = 100_000;
+    public float FrameTime { get; set; } = 1f / 30f;
+    public ScriptRunner? Script { get; set; }
+    public Action<string>? SaveScreenshot { get; set; }
+}
+
+/// <summary>Runs a host without a window: fixed frame time, as fast as it can.</summary>
+public static class HeadlessRunner
+{
+    /// <summary>Returns the process exit code: 0, or 1 when the script failed.</summary>
+    public static int Run(Host host, HeadlessRunOptions o)
+    {
+        var pendingShot = (string?)null;
+        if (o.Script is { } script) script.ScreenshotRequested += path => pendingShot = path;
+        var limit = o.Frames > 0 ? o.Frames : o.MaxFrames;
+        for (var frame = 0; frame < limit; frame++)
+        {
+            o.Script?.BeforeFrame();
+            host.Step(o.FrameTime);
+            if (pendingShot is not null)
+            {
+                o.SaveScreenshot?.Invoke(pendingShot);
+                pendingShot = null;
+            }
+            if (host.QuitRequested) break;
+            if (o.Script is { } s && (s.Failed || s.QuitRequested)) break;
+            if (o.Frames <= 0 && o.Script is { Finished: true }) break;
+        }
+        return o.Script?.Failed == true ? 1 : 0;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Scripted input and waits for headless and windowed runs. One command a line; "#" starts a comment.
+/// Points are screen pixels with the origin at the bottom left; "@Name" stands for the screen point of
+/// the named object (resolved through <see cref="ObjectPointResolver"/>).
+///   wait N | tap X Y | tap @Name | drag X1 Y1 X2 Y2 [frames] | drag @Name X2 Y2 [frames]
+///   waitfor Name [maxFrames] | waitactive Name [maxFrames] | screenshot FILE | log TEXT | quit
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<string[]> _commands = new();
+    private readonly ScriptedInput _input;
+    private int _next;
+    private int _waitFrames;
+    private Func<bool>? _waitCondition;
+    private int _waitLimit;
+    private readonly Queue<Action> _steps = new();
+
+    /// <summary>Finds the screen point of an object (a widget's centre, or a world object through the main camera).</summary>
+    public static Func<GameObject, Vector2?>? ObjectPointResolver { get; set; }
+
+    public ScriptRunner(string text, ScriptedInput input)
+    {
+        _input = input;
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash].Trim();
+            if (line.Length == 0) continue;
+            _commands.Add(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
+
+    public bool Finished => _next >= _commands.Count && _steps.Count == 0 && _waitFrames <= 0 && _waitCondition is null;
+    public bool Failed { get; private set; }
+    public string? FailureReason { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asked for by "screenshot FILE"; the host saves the next rendered frame there.</summary>
+    public event Action<string>? ScreenshotRequested;
+
+    /// <summary>Runs before each frame: feeds input and advances through the commands.</summary>
+    public void BeforeFrame()
+    {
+        if (_steps.Count > 0)
+        {
+            _steps.Dequeue()();
+            return;
+        }
+        if (_waitFrames > 0) { _waitFrames--; return; }
+        if (_waitCondition is not null)
+        {
+            if (_waitCondition()) { _waitCondition = null; }
+            else if (--_waitLimit <= 0)
+            {
+                Fail("timed out waiting");
+                _waitCondition = null;
+            }
+            else return;
+        }
+        while (_next < _commands.Count && _steps.Count == 0 && _waitFrames == 0 && _waitCondition is null)
+            Execute(_commands[_next++]);
+        if (_steps.Count > 0) _steps.Dequeue()();
+    }
+
+    private void Fail(string why)
+    {
+        Failed = true;
+        FailureReason = why;
+        Log.Error($"Script: {why}");
+    }
+
+    private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    private Vector2? Point(string[] c, ref int i)
+    {
+        if (c[i].StartsWith('@'))
+        {
+            var name = c[i][1..];
+            i++;
+            var go = GameObject.Find(name);
+            if (go is null) { Fail($"no object named '{name}'"); return null; }
+            var p = ObjectPointResolver?.Invoke(go);
+            if (p is null) { Fail($"object '{name}' has no screen point"); return null; }
+            return p;
+        }
+        var v = new Vector2(F(c[i]), F(c[i + 1]));
+        i += 2;
+        return v;
+    }
+
+    private void Execute(string[] c)
+    {
+        try
+        {
+            switch (c[0].ToLowerInvariant())
+            {
+                case "wait":
+                    _waitFrames = int.Parse(c[1], CultureInfo.InvariantCulture);
+                    break;
+                case "tap":
+                {
+                    var i = 1;
+                    var p = Point(c, ref i);
+                    if (p is null) return;
+                    _steps.Enqueue(() => _input.Press(p.Value));
+                    _steps.Enqueue(() => _input.Release());
+                    break;
+                }
+                case "drag":
+                {
+                    var i = 1;
+                    var from = Point(c, ref i);
+                    if (from is null) return;
+                    var to = Point(c, ref i);
+                    if (to is null) return;
+                    var frames = i < c.Length ? int.Parse(c[i], CultureInfo.InvariantCulture) : 10;
+                    _steps.Enqueue(() => _input.Press(from.Value));
+                    for (var k = 1; k <= frames; k++)
+                    {
+                        var t = k / (float)frames;
+                        _steps.Enqueue(() => _input.MoveTo(Vector2.Lerp(from.Value, to.Value, t)));
+                    }
+                    _steps.Enqueue(() => _input.Release());
+                    break;
+                }
+                case "waitfor":
+                {
+                    var name = c[1];
+                    _waitLimit = c.Length > 2 ? int.Parse(c[2], CultureInfo.InvariantCulture) : 600;
+                    _waitCondition = () => FindIncludingInactive(name) is not null;
+                    break;
+                }
+                case "waitactive":
+                {
+                    var name = c[1];
+                    _waitLimit = c.Length > 2 ? int.Parse(c[2], CultureInfo.InvariantCulture) : 600;
+                    _waitCondition = () => GameObject.Find(name) is not null;
+                    break;
+                }
+                case "screenshot":
+                    ScreenshotRequested?.Invoke(string.Join(' ', c.Skip(1)));
+                    break;
+                case "log":
+                    Log.Info("Script: " + string.Join(' ', c.Skip(1)));
+                    break;
+                case "quit":
+                    QuitRequested = true;
+                    _next = _commands.Count;
+                    break;
+                default:
+                    Fail($"unknown command '{c[0]}'");
+                    break;
+            }
+        }
+        catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException)
+        {
+            Fail($"bad command '{string.Join(' ', c)}': {e.Message}");
+        }
+    }
+
+    private static GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var go in Host.Current.World.EnumerateObjects(true))
+            if (go.name == name) return go;
+        return null;
+    }
+}

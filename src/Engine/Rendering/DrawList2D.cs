@@ -1,0 +1,65 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What the interface toolkit hands the renderer each frame: quads and text runs in screen pixels
+/// (origin bottom left, y up), in draw order, each with the clip rectangle it is cut to.
+/// </summary>
+public sealed class DrawList2D
+{
+    public readonly List<DrawCommand2D> Commands = new();
+
+    public void Clear() => Commands.Clear();
+
+    public void Quad(in Rect screenRect, Texture2D? texture, in Rect uv, in Color color, in Rect clip, float rotationDegrees = 0f, Vector2 pivot = default)
+        => Commands.Add(new DrawCommand2D
+        {
+            Kind = DrawKind.Quad, Rect = screenRect, Texture = texture, Uv = uv, Color = color, Clip = clip,
+            Rotation = rotationDegrees, Pivot = pivot,
+        });
+
+    public void Text(string text, FontId font, float size, Vector2 baselineLeft, in Color color, in Rect clip, float spacing = 0f)
+        => Commands.Add(new DrawCommand2D
+        {
+            Kind = DrawKind.Text, Text = text, Font = font, FontSize = size, Rect = new Rect(baselineLeft.x, baselineLeft.y, 0, 0),
+            Color = color, Clip = clip, Spacing = spacing,
+        });
+}
+
+public enum DrawKind
+{
+    Quad,
+    Text,
+}
+
+public struct DrawCommand2D
+{
+    public DrawKind Kind;
+    public Rect Rect;
+    public Texture2D? Texture;
+    public Rect Uv;
+    public Color Color;
+    /// <summary>Screen rectangle the command is cut to; width or height below zero means "no clip".</summary>
+    public Rect Clip;
+    public float Rotation;
+    public Vector2 Pivot;
+    public string? Text;
+    public FontId Font;
+    public float FontSize;
+    public float Spacing;
+}
+
+/// <summary>A font registered with the text service, by file under content/fonts/.</summary>
+public readonly record struct FontId(string File);
+
+/// <summary>Measures text the same way with or without a window, so layout is testable headless.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and height in pixels of one line of text at a size.</summary>
+    Vector2 Measure(FontId font, string text, float size, float spacing = 0f);
+
+    /// <summary>Advance of one character at a size, for wrapping.</summary>
+    float Advance(FontId font, int codepoint, float size);
+
+    /// <summary>Line height at a size.</summary>
+    float LineHeight(FontId font, float size);
+}

@@ -1,0 +1,252 @@
+namespace Engine.Rendering;
+
+/// <summary>One glyph rendered at a whole pixel size: advance and placement relative to the top of the line.</summary>
+public sealed class GlyphBitmap
+{
+    public int Codepoint;
+    /// <summary>Pen advance in pixels at the rendered size.</summary>
+    public int Advance;
+    public int OffsetX;
+    /// <summary>Rows from the top of the line (line height = the pixel size) down to the bitmap's top row.</summary>
+    public int OffsetY;
+    public int Width;
+    public int Height;
+    /// <summary>Coverage 0..255, rows top first.</summary>
+    public byte[] Coverage = Array.Empty<byte>();
+    /// <summary>False when the font has no outline for the codepoint (the fallback face is asked instead).</summary>
+    public bool Present;
+}
+
+/// <summary>Turns font files into glyph bitmaps on the CPU; the one implementation reads TTF/OTF through raylib's font loader.</summary>
+public interface IGlyphRasteriser
+{
+    /// <summary>Glyphs of the codepoints at a pixel size, in the same order; null when the file cannot be read.</summary>
+    GlyphBitmap[]? Rasterise(byte[] fontData, int pixelSize, int[] codepoints);
+}
+
+/// <summary>
+/// A font file with its glyphs cached per pixel size and per block of 256 codepoints. Shared by every host
+/// (the glyphs of a file never change), so guarded by a lock: test hosts run on parallel threads.
+/// </summary>
+public sealed class FontFace
+{
+    private readonly object _gate = new();
+    private readonly Dictionary<(int size, int page), GlyphPage> _pages = new();
+    private readonly IGlyphRasteriser? _rasteriser;
+    private bool _broken;
+
+    internal FontFace(string path, byte[] data, IGlyphRasteriser? rasteriser)
+    {
+        Path = path;
+        Data = data;
+        _rasteriser = rasteriser;
+        (Ascender, Descender, LineGap) = FontTables.ReadVerticalMetrics(data);
+    }
+
+    public string Path { get; }
+    internal byte[] Data { get; }
+    /// <summary>Font units from the baseline up to the top of the line (hhea ascender).</summary>
+    public int Ascender { get; }
+    /// <summary>Font units from the baseline down to the bottom of the line, negative (hhea descender).</summary>
+    public int Descender { get; }
+    public int LineGap { get; }
+
+    public bool Usable => _rasteriser is not null && !_broken;
+
+    /// <summary>Pixels from the top of a line to its baseline at a pixel size, truncated as the glyph offsets are.</summary>
+    public int BaselineFromTop(int pixelSize)
+    {
+        var span = Ascender - Descender;
+        if (span <= 0) return (int)(pixelSize * 0.8f);
+        return (int)(Ascender * (pixelSize / (float)span));
+    }
+
+    /// <summary>The glyph of a codepoint at a pixel size, or null when the face cannot render.</summary>
+    public GlyphBitmap? Glyph(int pixelSize, int codepoint, out GlyphPage? page)
+    {
+        page = Page(pixelSize, codepoint >> 8);
+        return page?.Glyphs[codepoint & 0xFF];
+    }
+
+    public GlyphPage? Page(int pixelSize, int pageIndex)
+    {
+        if (!Usable || pageIndex < 0 || pageIndex > 0x10FF) return null;
+        lock (_gate)
+        {
+            if (_pages.TryGetValue((pixelSize, pageIndex), out var p)) return p;
+            var cps = new int[256];
+            for (var i = 0; i < 256; i++) cps[i] = (pageIndex << 8) | i;
+            GlyphBitmap[]? glyphs;
+            try { glyphs = _rasteriser!.Rasterise(Data, pixelSize, cps); }
+            catch (Exception e)
+            {
+                Log.Warning($"Font '{Path}' could not be rasterised: {e.Message}");
+                glyphs = null;
+            }
+            if (glyphs is null || glyphs.Length != 256)
+            {
+                _broken = true;
+                return null;
+            }
+            p = new GlyphPage(pixelSize, glyphs);
+            _pages[(pixelSize, pageIndex)] = p;
+            return p;
+        }
+    }
+}
+
+/// <summary>256 glyphs at one pixel size, and (made on first draw) the atlas texture that holds their bitmaps.</summary>
+public sealed class GlyphPage
+{
+    private readonly object _gate = new();
+    private Texture2D? _atlas;
+    private Rect[]? _uv;
+
+    internal GlyphPage(int pixelSize, GlyphBitmap[] glyphs)
+    {
+        PixelSize = pixelSize;
+        Glyphs = glyphs;
+    }
+
+    public int PixelSize { get; }
+    public GlyphBitmap[] Glyphs { get; }
+
+    /// <summary>The atlas (white, coverage in alpha, y-up) and each glyph's uv rectangle in it.</summary>
+    public (Texture2D atlas, Rect[] uv) Atlas()
+    {
+        lock (_gate)
+        {
+            if (_atlas is not null) return (_atlas, _uv!);
+            const int pad = 1;
+            const int atlasWidth = 512;
+            // Shelf packing, top to bottom in "rows from the top"; converted to y-up when copied.
+            var places = new (int x, int top)[Glyphs.Length];
+            int penX = pad, shelfTop = pad, shelfHeight = 0;
+            for (var i = 0; i < Glyphs.Length; i++)
+            {
+                var g = Glyphs[i];
+                if (g.Width <= 0 || g.Height <= 0) continue;
+                if (penX + g.Width + pad > atlasWidth)
+                {
+                    penX = pad;
+                    shelfTop += shelfHeight + pad;
+                    shelfHeight = 0;
+                }
+                places[i] = (penX, shelfTop);
+                penX += g.Width + pad;
+                shelfHeight = Math.Max(shelfHeight, g.Height);
+            }
+            var h = 1;
+            while (h < shelfTop + shelfHeight + pad) h <<= 1;
+            var tex = new Texture2D(atlasWidth, h) { name = $"glyphs{PixelSize}", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
+            var px = tex.RawPixels;
+            for (var i = 0; i < px.Length; i++) px[i] = new Color32(255, 255, 255, 0);
+            var uv = new Rect[Glyphs.Length];
+            for (var i = 0; i < Glyphs.Length; i++)
+            {
+                var g = Glyphs[i];
+                if (g.Width <= 0 || g.Height <= 0) continue;
+                var (x0, top) = places[i];
+                for (var row = 0; row < g.Height; row++)
+                {
+                    var y = h - 1 - (top + row);
+                    for (var col = 0; col < g.Width; col++)
+                        px[y * atlasWidth + x0 + col].a = g.Coverage[row * g.Width + col];
+                }
+                var yBottom = h - (top + g.Height);
+                uv[i] = new Rect(x0 / (float)atlasWidth, yBottom / (float)h, g.Width / (float)atlasWidth, g.Height / (float)h);
+            }
+            tex.Apply();
+            _uv = uv;
+            _atlas = tex;
+            return (tex, uv);
+        }
+    }
+}
+
+/// <summary>Reads the few numbers of a TrueType/OpenType file the layout needs (vertical metrics of 'hhea').</summary>
+internal static class FontTables
+{
+    public static (int ascender, int descender, int lineGap) ReadVerticalMetrics(byte[] data)
+    {
+        try
+        {
+            var offset = 0;
+            // A collection ("ttcf") starts with the offset of its first font.
+            if (data.Length >= 16 && data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f') offset = (int)U32(data, 12);
+            var numTables = U16(data, offset + 4);
+            for (var i = 0; i < numTables; i++)
+            {
+                var rec = offset + 12 + i * 16;
+                if (data[rec] == 'h' && data[rec + 1] == 'h' && data[rec + 2] == 'e' && data[rec + 3] == 'a')
+                {
+                    var t = (int)U32(data, rec + 8);
+                    return ((short)U16(data, t + 4), (short)U16(data, t + 6), (short)U16(data, t + 8));
+                }
+            }
+        }
+        catch (IndexOutOfRangeException) { }
+        return (800, -200, 0);
+    }
+
+    private static int U16(byte[] d, int o) => (d[o] << 8) | d[o + 1];
+    private static uint U32(byte[] d, int o) => (uint)((d[o] << 24) | (d[o + 1] << 16) | (d[o + 2] << 8) | d[o + 3]);
+}
+
+/// <summary>
+/// Font files by path, loaded once per process. The glyph rasteriser is raylib's CPU font loader when its
+/// native library is present; without it text is measured with fixed metrics so layout still answers.
+/// </summary>
+public static class FontLibrary
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, FontFace?> Faces = new(StringComparer.Ordinal);
+    private static IGlyphRasteriser? _rasteriser;
+    private static bool _rasteriserChosen;
+
+    /// <summary>The shipped default face (friendly bold) and the wide-coverage face asked for glyphs the first lacks.</summary>
+    public const string DefaultFile = "ComicNeue-Bold.otf";
+    public const string FallbackFile = "DejaVuSans-Bold.ttf";
+
+    public static IGlyphRasteriser? Rasteriser
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (!_rasteriserChosen)
+                {
+                    _rasteriserChosen = true;
+                    _rasteriser = Backend.Raylib.RaylibGlyphRasteriser.TryCreate();
+                }
+                return _rasteriser;
+            }
+        }
+        set
+        {
+            lock (Gate)
+            {
+                _rasteriserChosen = true;
+                _rasteriser = value;
+                Faces.Clear();
+            }
+        }
+    }
+
+    public static FontFace? Load(string fullPath)
+    {
+        var rasteriser = Rasteriser;
+        lock (Gate)
+        {
+            if (Faces.TryGetValue(fullPath, out var f)) return f;
+            FontFace? face = null;
+            try
+            {
+                if (File.Exists(fullPath)) face = new FontFace(fullPath, File.ReadAllBytes(fullPath), rasteriser);
+            }
+            catch (IOException e) { Log.Warning($"Font '{fullPath}' could not be read: {e.Message}"); }
+            Faces[fullPath] = face;
+            return face;
+        }
+    }
+}

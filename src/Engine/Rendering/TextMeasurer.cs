@@ -1,0 +1,192 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Measures and lays out text from the font files under content/fonts/, with the same numbers in every
+/// backend: the glyph advances come from the CPU rasteriser at the whole pixel size nearest the asked size,
+/// scaled to it. Widths are the sum of advances plus <c>spacing</c> between glyphs; a line is <c>size</c> high.
+/// </summary>
+public sealed class TextMeasurer : ITextMeasurer
+{
+    private const float FixedAdvance = 0.5f;
+    private const float FixedSpaceAdvance = 0.3f;
+    private readonly string? _fontsFolder;
+    private readonly Dictionary<string, FontFace?> _resolved = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private bool _warnedFixed;
+
+    public TextMeasurer(string? contentRoot)
+    {
+        _fontsFolder = contentRoot is null ? null : Path.Combine(contentRoot, "fonts");
+    }
+
+    public static readonly FontId DefaultFont = new(FontLibrary.DefaultFile);
+
+    /// <summary>The face of a font id; an unknown or unsafe name falls back to the default face.</summary>
+    public FontFace? Face(FontId font)
+    {
+        var file = string.IsNullOrEmpty(font.File) ? FontLibrary.DefaultFile : font.File;
+        lock (_gate)
+        {
+            if (_resolved.TryGetValue(file, out var f)) return f;
+            f = Open(file);
+            if (f is null && file != FontLibrary.DefaultFile)
+            {
+                Log.Warning($"Font '{file}' is not in content/fonts; the default font is used.");
+                f = Open(FontLibrary.DefaultFile) ?? Open(FontLibrary.FallbackFile);
+            }
+            else if (f is null) f = Open(FontLibrary.FallbackFile);
+            if ((f is null || !f.Usable) && !_warnedFixed)
+            {
+                _warnedFixed = true;
+                Log.Warning("No usable font file (or no font rasteriser): text is measured with fixed metrics.");
+            }
+            _resolved[file] = f;
+            return f;
+        }
+    }
+
+    private FontFace? Open(string file)
+    {
+        if (_fontsFolder is null || !ResourceRegistry.IsSafeRelativePath(file)) return null;
+        return FontLibrary.Load(Path.GetFullPath(Path.Combine(_fontsFolder, file)));
+    }
+
+    private FontFace? Fallback()
+    {
+        lock (_gate)
+        {
+            if (_resolved.TryGetValue("\0fallback", out var f)) return f;
+            f = Open(FontLibrary.FallbackFile);
+            _resolved["\0fallback"] = f;
+            return f;
+        }
+    }
+
+    internal static int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size));
+
+    /// <summary>The glyph drawn for a codepoint: the face's own, else the fallback face's, else the face's '?'.</summary>
+    internal GlyphBitmap? Resolve(FontFace face, int pixelSize, int codepoint, out FontFace usedFace, out GlyphPage? page)
+    {
+        usedFace = face;
+        var g = face.Glyph(pixelSize, codepoint, out page);
+        if (g is null) return null;
+        if (g.Present || codepoint <= 32 || codepoint == 0xA0) return g;
+        var fb = Fallback();
+        if (fb is not null && fb != face && fb.Usable)
+        {
+            var g2 = fb.Glyph(pixelSize, codepoint, out var page2);
+            if (g2 is { Present: true })
+            {
+                usedFace = fb;
+                page = page2;
+                return g2;
+            }
+        }
+        return face.Glyph(pixelSize, '?', out page);
+    }
+
+    public float Advance(FontId font, int codepoint, float size)
+    {
+        if (size <= 0f) return 0f;
+        if (codepoint == '\t') return 4f * Advance(font, ' ', size);
+        var face = Face(font);
+        if (face is null || !face.Usable) return size * (codepoint == ' ' ? FixedSpaceAdvance : FixedAdvance);
+        var px = PixelSize(size);
+        var g = Resolve(face, px, codepoint, out _, out _);
+        if (g is null) return size * FixedAdvance;
+        // Glyphs without an advance (raylib reports some that way) take their bitmap width, as raylib's own measure does.
+        var adv = g.Advance != 0 ? g.Advance : g.Width;
+        return adv * (size / px);
+    }
+
+    public float LineHeight(FontId font, float size)
+    {
+        var face = Face(font);
+        if (face is null) return size;
+        var span = face.Ascender - face.Descender;
+        return span <= 0 ? size : size * (span + Math.Max(0, face.LineGap)) / span;
+    }
+
+    public Vector2 Measure(FontId font, string text, float size, float spacing = 0f)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return new Vector2(0f, string.IsNullOrEmpty(text) ? 0f : size);
+        float widest = 0f, line = 0f;
+        var glyphsOnLine = 0;
+        var lines = 1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp == '\r') continue;
+            if (cp == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0f;
+                glyphsOnLine = 0;
+                lines++;
+                continue;
+            }
+            if (glyphsOnLine > 0) line += spacing;
+            line += Advance(font, cp, size);
+            glyphsOnLine++;
+        }
+        widest = MathF.Max(widest, line);
+        return new Vector2(widest, size + (lines - 1) * LineHeight(font, size));
+    }
+
+    /// <summary>
+    /// Places each glyph of a text run: <paramref name="emit"/> gets the atlas, the screen rectangle (y up) and
+    /// the uv rectangle. Without a usable font each glyph is a plain box so pictures still show where text is.
+    /// </summary>
+    public void Layout(FontId font, string text, float size, Vector2 baselineLeft, float spacing, Action<Texture2D, Rect, Rect> emit)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        var face = Face(font);
+        var px = PixelSize(size);
+        var k = size / px;
+        var lineHeight = LineHeight(font, size);
+        var penX = baselineLeft.x;
+        var baseline = baselineLeft.y;
+        var glyphsOnLine = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp == '\r') continue;
+            if (cp == '\n')
+            {
+                penX = baselineLeft.x;
+                baseline -= lineHeight;
+                glyphsOnLine = 0;
+                continue;
+            }
+            if (glyphsOnLine > 0) penX += spacing;
+            glyphsOnLine++;
+            var advance = Advance(font, cp, size);
+            if (face is null || !face.Usable)
+            {
+                if (cp > 32) emit(Texture2D.whiteTexture, new Rect(penX + advance * 0.1f, baseline, advance * 0.8f, size * 0.55f), new Rect(0f, 0f, 1f, 1f));
+                penX += advance;
+                continue;
+            }
+            var g = Resolve(face, px, cp, out var used, out var page);
+            if (g is not null && page is not null && g.Width > 0 && g.Height > 0)
+            {
+                var (atlas, uvs) = page.Atlas();
+                var topFromBaseline = used.BaselineFromTop(px) - g.OffsetY;
+                var x = penX + g.OffsetX * k;
+                var yTop = baseline + topFromBaseline * k;
+                emit(atlas, new Rect(x, yTop - g.Height * k, g.Width * k, g.Height * k), uvs[g.Codepoint & 0xFF]);
+            }
+            penX += advance;
+        }
+    }
+}

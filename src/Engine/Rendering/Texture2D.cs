@@ -1,0 +1,232 @@
+using Engine.Imaging;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A texture whose pixels live on the CPU in y-up order (pixel (0, 0) is the bottom-left corner). Changes
+/// become visible to a windowed backend after <see cref="Apply"/>; the backend's copy is made on first use.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private int _width;
+    private int _height;
+    private Color32[] _pixels;
+
+    public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
+
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        _width = width;
+        _height = height;
+        _pixels = new Color32[checked(width * height)];
+        this.format = format;
+        mipmapCount = mipChain ? 1 + (int)Math.Log2(Math.Max(width, height)) : 1;
+        name = "";
+    }
+
+    public Texture2D(Image image) : this(image.Width, image.Height)
+    {
+        CopyFrom(image);
+    }
+
+    public override int width => _width;
+    public override int height => _height;
+    public TextureFormat format { get; private set; }
+    public int mipmapCount { get; }
+    public bool isReadable => true;
+
+    /// <summary>The pixel store itself, y-up rows; backends read it, nobody else should write it.</summary>
+    internal Color32[] RawPixels => _pixels;
+
+    // ---- shared single-colour textures ----
+
+    private static Texture2D? _white, _black, _gray, _clear;
+    public static Texture2D whiteTexture => _white ??= Solid("white", new Color32(255, 255, 255, 255));
+    public static Texture2D blackTexture => _black ??= Solid("black", new Color32(0, 0, 0, 255));
+    public static Texture2D grayTexture => _gray ??= Solid("gray", new Color32(128, 128, 128, 255));
+    public static Texture2D clearTexture => _clear ??= Solid("clear", new Color32(0, 0, 0, 0));
+
+    private static Texture2D Solid(string n, Color32 c)
+    {
+        var t = new Texture2D(4, 4) { name = n };
+        Array.Fill(t._pixels, c);
+        return t;
+    }
+
+    // ---- pixels ----
+
+    private int WrapX(int x) => wrapMode == TextureWrapMode.Repeat ? ((x % _width) + _width) % _width : Math.Clamp(x, 0, _width - 1);
+    private int WrapY(int y) => wrapMode == TextureWrapMode.Repeat ? ((y % _height) + _height) % _height : Math.Clamp(y, 0, _height - 1);
+
+    /// <summary>The pixel at (x, y), y counted from the bottom; coordinates outside wrap or clamp by <see cref="Texture.wrapMode"/>.</summary>
+    public Color GetPixel(int x, int y) => _pixels[WrapY(y) * _width + WrapX(x)];
+
+    public Color32 GetPixel32(int x, int y) => _pixels[WrapY(y) * _width + WrapX(x)];
+
+    /// <summary>Bilinear sample at normalised coordinates (0..1, y up), texel centres at (i + 0.5) / size.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        var fx = u * _width - 0.5f;
+        var fy = v * _height - 0.5f;
+        var x0 = (int)MathF.Floor(fx);
+        var y0 = (int)MathF.Floor(fy);
+        var tx = fx - x0;
+        var ty = fy - y0;
+        Color c00 = GetPixel32(x0, y0), c10 = GetPixel32(x0 + 1, y0), c01 = GetPixel32(x0, y0 + 1), c11 = GetPixel32(x0 + 1, y0 + 1);
+        return Color.LerpUnclamped(Color.LerpUnclamped(c00, c10, tx), Color.LerpUnclamped(c01, c11, tx), ty);
+    }
+
+    /// <summary>Writes one pixel; outside the texture it does nothing.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)_width || (uint)y >= (uint)_height) return;
+        _pixels[y * _width + x] = color;
+    }
+
+    public Color[] GetPixels() => GetPixels(0, 0, _width, _height);
+
+    public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight);
+        var result = new Color[blockWidth * blockHeight];
+        for (var j = 0; j < blockHeight; j++)
+            for (var i = 0; i < blockWidth; i++)
+                result[j * blockWidth + i] = _pixels[(y + j) * _width + x + i];
+        return result;
+    }
+
+    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+
+    public void SetPixels(Color[] colors) => SetPixels(0, 0, _width, _height, colors);
+
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (colors.Length < blockWidth * blockHeight)
+            throw new ArgumentException($"{colors.Length} colours for a {blockWidth}x{blockHeight} block.", nameof(colors));
+        for (var j = 0; j < blockHeight; j++)
+            for (var i = 0; i < blockWidth; i++)
+                _pixels[(y + j) * _width + x + i] = colors[j * blockWidth + i];
+    }
+
+    public void SetPixels32(Color32[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        if (colors.Length < _pixels.Length)
+            throw new ArgumentException($"{colors.Length} colours for a {_width}x{_height} texture.", nameof(colors));
+        Array.Copy(colors, _pixels, _pixels.Length);
+    }
+
+    public void SetPixels32(int x, int y, int blockWidth, int blockHeight, Color32[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (colors.Length < blockWidth * blockHeight)
+            throw new ArgumentException($"{colors.Length} colours for a {blockWidth}x{blockHeight} block.", nameof(colors));
+        for (var j = 0; j < blockHeight; j++)
+            Array.Copy(colors, j * blockWidth, _pixels, (y + j) * _width + x, blockWidth);
+    }
+
+    private void CheckBlock(int x, int y, int w, int h)
+    {
+        if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > _width || y + h > _height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Block ({x}, {y}, {w}, {h}) is outside the {_width}x{_height} texture.");
+    }
+
+    /// <summary>Hands the changed pixels to the backend (uploaded on next use).</summary>
+    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false) => contentVersion++;
+
+    /// <summary>Changes the size; the pixels become transparent black.</summary>
+    public bool Reinitialize(int newWidth, int newHeight)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
+        _width = newWidth;
+        _height = newHeight;
+        _pixels = new Color32[checked(newWidth * newHeight)];
+        contentVersion++;
+        return true;
+    }
+
+    public bool Resize(int newWidth, int newHeight) => Reinitialize(newWidth, newHeight);
+
+    // ---- images and files ----
+
+    public Image ToImage()
+    {
+        var img = new Image(_width, _height);
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var c = _pixels[i];
+            img.Pixels[i] = new Rgba32(c.r, c.g, c.b, c.a);
+        }
+        return img;
+    }
+
+    /// <summary>Replaces size and pixels with the image's (both y-up).</summary>
+    public void CopyFrom(Image image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Width != _width || image.Height != _height)
+        {
+            _width = image.Width;
+            _height = image.Height;
+            _pixels = new Color32[checked(_width * _height)];
+        }
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var p = image.Pixels[i];
+            _pixels[i] = new Color32(p.R, p.G, p.B, p.A);
+        }
+        contentVersion++;
+    }
+
+    public byte[] EncodeToPNG() => Png.Encode(ToImage());
+
+    /// <summary>
+    /// Replaces the texture with a decoded PNG (resized to it) and applies it. A damaged or oversized file
+    /// leaves the texture as it was and returns false.
+    /// </summary>
+    public bool LoadImage(byte[] data, bool markNonReadable = false)
+    {
+        if (data is null || data.Length == 0) return false;
+        if (!Png.TryDecode(data, out var image, out var error) || image is null)
+        {
+            Log.Warning($"Texture '{name}': image could not be decoded ({error}).");
+            return false;
+        }
+        CopyFrom(image);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies a rectangle of the active render texture (the screen when none is active; what was last rendered)
+    /// into this texture at (destX, destY). Both are y-up; parts outside either side are skipped.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = true)
+    {
+        var pipeline = RenderPipeline.For(Host.Current);
+        var src = pipeline.ActiveTexture;
+        var sx = (int)MathF.Round(source.x);
+        var sy = (int)MathF.Round(source.y);
+        var sw = (int)MathF.Round(source.width);
+        var sh = (int)MathF.Round(source.height);
+        if (sw <= 0 || sh <= 0) return;
+        var image = pipeline.ReadPixels(src, new PixelRect(sx, sy, sw, sh));
+        for (var j = 0; j < sh; j++)
+        {
+            var ty = destY + j;
+            if ((uint)ty >= (uint)_height) continue;
+            for (var i = 0; i < sw; i++)
+            {
+                var tx = destX + i;
+                if ((uint)tx >= (uint)_width) continue;
+                var p = image.Pixels[j * sw + i];
+                _pixels[ty * _width + tx] = new Color32(p.R, p.G, p.B, p.A);
+            }
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Engine.Services;
+
+/// <summary>
+/// HTTP on one shared <see cref="HttpClient"/> with the platform's standard certificate validation.
+/// Requests run on worker threads; every completion runs exactly once, on the main thread, through
+/// the queue, whatever happened to the request (answer, error status, timeout, DNS or connection
+/// failure, cancellation, oversize body).
+/// </summary>
+public sealed class HttpService : IDisposable
+{
+    public const long DefaultMaxResponseBytes = 16 * 1024 * 1024;
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    // One client for the process: connection pooling and socket reuse depend on it. The timeout is
+    // per request (below) so services with different timeouts can share it. No certificate callback
+    // is ever installed, and the handler refuses https-to-http redirects by itself.
+    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 10,
+        AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
+    })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly MainThreadQueue _queue;
+    private readonly CancellationTokenSource _disposed = new();
+
+    public HttpService(MainThreadQueue queue, TimeSpan? timeout = null, long maxResponseBytes = DefaultMaxResponseBytes)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        if (timeout is { } t && t <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxResponseBytes);
+        _queue = queue;
+        Timeout = timeout ?? DefaultTimeout;
+        MaxResponseBytes = maxResponseBytes;
+    }
+
+    /// <summary>The whole request, from sending to the last body byte.</summary>
+    public TimeSpan Timeout { get; }
+
+    /// <summary>A larger body is refused rather than read, so a hostile server cannot exhaust memory.</summary>
+    public long MaxResponseBytes { get; }
+
+    public HttpRequest Get(string url, Action<HttpResponse>? done) =>
+        Send(url, done, () => new HttpRequestMessage(HttpMethod.Get, url));
+
+    /// <summary>A GET of bytes <paramref name="from"/>..<paramref name="to"/> (inclusive; open-ended when null).</summary>
+    public HttpRequest GetRange(string url, long from, long? to, Action<HttpResponse>? done)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(from);
+        if (to < from) throw new ArgumentOutOfRangeException(nameof(to));
+        return Send(url, done, () =>
+        {
+            var m = new HttpRequestMessage(HttpMethod.Get, url);
+            m.Headers.Range = new RangeHeaderValue(from, to);
+            return m;
+        });
+    }
+
+    /// <summary>An application/x-www-form-urlencoded post; the fields go out in the given order.</summary>
+    public HttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<HttpResponse>? done)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        var copy = fields.ToArray();
+        return Send(url, done, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(copy) });
+    }
+
+    public HttpRequest PostMultipart(string url, IReadOnlyList<KeyValuePair<string, string>> fields,
+        IReadOnlyList<HttpFileField> files, Action<HttpResponse>? done)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        ArgumentNullException.ThrowIfNull(files);
+        var fieldCopy = fields.ToArray();
+        var fileCopy = files.ToArray();
+        return Send(url, done, () =>
+        {
+            var content = new MultipartFormDataContent();
+            foreach (var (name, value) in fieldCopy)
+            {
+                var part = new StringContent(value, Encoding.UTF8);
+                // Plain form fields carry no content type, as browsers send them.
+                part.Headers.ContentType = null;
+                content.Add(part, name);
+            }
+            foreach (var f in fileCopy)
+            {
+                var part = new ByteArrayContent(f.Data);
+                part.Headers.ContentType = MediaTypeHeaderValue.Parse(f.ContentType);
+                content.Add(part, f.FieldName, f.FileName);
+            }
+            return new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+        });
+    }
+
+    /// <summary>
+    /// Whether the game may talk to <paramref name="url"/>: any https address, and plain http only to
+    /// a loopback host (127.0.0.0/8, ::1, localhost) when <paramref name="allowLoopbackHttp"/> is set.
+    /// </summary>
+    public static bool IsAllowedAddress(string url, bool allowLoopbackHttp)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host)) return false;
+        if (uri.Scheme == Uri.UriSchemeHttps) return true;
+        if (uri.Scheme != Uri.UriSchemeHttp || !allowLoopbackHttp) return false;
+        if (string.Equals(uri.Host, "localhost", StringComparison.OrdinalIgnoreCase)) return true;
+        return IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip);
+    }
+
+    /// <summary>Cancels requests still in flight; their completions still arrive through the queue.</summary>
+    public void Dispose()
+    {
+        if (!_disposed.IsCancellationRequested) _disposed.Cancel();
+    }
+
+    private HttpRequest Send(string url, Action<HttpResponse>? done, Func<HttpRequestMessage> build)
+    {
+        var request = new HttpRequest(url ?? "", done);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            request.Deliver(_queue, HttpResponse.Failure($"not an http or https address: '{url}'"));
+            return request;
+        }
+        if (_disposed.IsCancellationRequested)
+        {
+            request.Deliver(_queue, HttpResponse.Failure("the HTTP service was disposed", cancelled: true));
+            return request;
+        }
+        _ = Task.Run(() => RunAsync(request, build));
+        return request;
+    }
+
+    private async Task RunAsync(HttpRequest request, Func<HttpRequestMessage> build) =>
+        request.Deliver(_queue, await FetchAsync(request, build).ConfigureAwait(false));
+
+    private async Task<HttpResponse> FetchAsync(HttpRequest request, Func<HttpRequestMessage> build)
+    {
+        using var timeout = new CancellationTokenSource(Timeout);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, request.CancelToken, _disposed.Token);
+        try
+        {
+            using var message = build();
+            using var answer = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            return await ReadAsync(request, answer, linked.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (request.CancelRequested || _disposed.IsCancellationRequested)
+        {
+            return HttpResponse.Failure("cancelled", cancelled: true);
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            return HttpResponse.Failure($"timed out after {Timeout.TotalMilliseconds:0} ms", timedOut: true);
+        }
+        catch (HttpRequestException e)
+        {
+            return HttpResponse.Failure(Describe(e));
+        }
+        catch (Exception e)
+        {
+            // Anything else (a bad header value, a broken stream) is still an answer for the caller.
+            return HttpResponse.Failure($"{e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private async Task<HttpResponse> ReadAsync(HttpRequest request, HttpResponseMessage answer, CancellationToken token)
+    {
+        long? length = answer.Content.Headers.ContentLength;
+        if (length > MaxResponseBytes) return TooLarge();
+
+        await using var body = await answer.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream(length is { } l ? (int)l : 0);
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            // Checked per chunk: a server may lie about its length or send none.
+            if (buffer.Length + read > MaxResponseBytes) return TooLarge();
+            buffer.Write(chunk, 0, read);
+            if (length is > 0) request.ReportProgress((float)buffer.Length / length.Value);
+        }
+        return new HttpResponse
+        {
+            StatusCode = (int)answer.StatusCode,
+            Bytes = buffer.ToArray(),
+            Encoding = EncodingOf(answer.Content.Headers.ContentType),
+        };
+    }
+
+    private HttpResponse TooLarge() => HttpResponse.Failure($"response larger than {MaxResponseBytes} bytes refused");
+
+    private static Encoding? EncodingOf(MediaTypeHeaderValue? type)
+    {
+        var charset = type?.CharSet?.Trim('"');
+        if (string.IsNullOrEmpty(charset)) return null;
+        try { return Encoding.GetEncoding(charset); }
+        catch (ArgumentException) { return null; }
+    }
+
+    private static string Describe(HttpRequestException e)
+    {
+        var socket = e.InnerException as SocketException;
+        return socket != null ? $"{e.Message} ({socket.SocketErrorCode})" : e.Message;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Services;
+
+/// <summary>Where the per-user files (settings, saves) of an application live.</summary>
+public static class PerUserDataFolder
+{
+    internal enum Os { Windows, Mac, Linux }
+
+    /// <summary>
+    /// <paramref name="overrideDir"/> when given (tests, portable installs); otherwise the platform's
+    /// per-user data folder with <paramref name="appName"/> appended. The folder is created if missing.
+    /// </summary>
+    public static string Resolve(string? overrideDir, string appName)
+    {
+        var os = RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? Os.Windows
+               : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? Os.Mac
+               : Os.Linux;
+        var dir = Choose(overrideDir, appName, os, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    internal static string Choose(string? overrideDir, string appName, Os os, Func<string, string?> env, string home)
+    {
+        if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
+        // The name becomes one folder level; anything that could climb or nest is refused.
+        if (string.IsNullOrWhiteSpace(appName) || appName is "." or ".." ||
+            appName.IndexOfAny(['/', '\\', ':']) >= 0 || appName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            throw new ArgumentException($"'{appName}' is not a valid application folder name.", nameof(appName));
+
+        string root = os switch
+        {
+            Os.Windows => NonEmpty(env("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+            Os.Mac => Path.Combine(home, "Library", "Application Support"),
+            // XDG says a relative value is invalid and must be ignored.
+            _ => NonEmpty(env("XDG_DATA_HOME")) is { } xdg && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share"),
+        };
+        return Path.Combine(root, appName);
+    }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
+}

@@ -1,0 +1,37 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>
+/// The game's process-wide statics (the event bus, the singletons' stored instances, the facades, the settings
+/// store) belong to one run. Each new engine host is a new run, so every holder of such state registers its
+/// reset here and all of them are cleared when a host becomes current: every test host starts clean.
+/// </summary>
+public static class GameStatics
+{
+    private static readonly List<Action> Resets = new();
+    private static readonly object Gate = new();
+
+    [ModuleInitializer]
+    internal static void Attach()
+    {
+        Host.StaticsReset += _ => ResetAll();
+    }
+
+    /// <summary>Adds a reset that runs whenever a new host becomes current.</summary>
+    public static void Register(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        lock (Gate) Resets.Add(reset);
+    }
+
+    public static void ResetAll()
+    {
+        Action[] resets;
+        lock (Gate) resets = Resets.ToArray();
+        Messenger.ResetMessenger();
+        SingletonMonitor.Reset();
+        foreach (var reset in resets) reset();
+    }
+}

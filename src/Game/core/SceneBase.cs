@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>The base of scene controllers: the menu gives one screen focus at a time through <see cref="HasFocus"/>.</summary>
+public class SceneBase : Behaviour
+{
+    public bool HasFocus;
+}

@@ -1,0 +1,80 @@
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>The singleton behaviour of <see cref="TSingleton{T}"/> on top of the scene-controller base.</summary>
+public abstract class TSceneSingleton<T> : SceneBase where T : SceneBase
+{
+    private static T? _instance;
+    private bool _skipCleanup;
+
+    static TSceneSingleton()
+    {
+        GameStatics.Register(() => _instance = null);
+    }
+
+    public bool Destroyed { get; private set; }
+
+    public static bool InstanceIsNull => !IsAlive(_instance);
+
+    public static T? Instance
+    {
+        get
+        {
+            if (InstanceIsNull)
+            {
+                _instance = null;
+                var found = FindObjectOfType<T>();
+                if (found is not null)
+                {
+                    _instance = found;
+                    SingletonMonitor.Add(ClassName);
+                }
+                else
+                {
+                    Log.Error(string.Format("Failed to find object. [Type: {0}]", ClassName));
+                }
+            }
+            return _instance;
+        }
+    }
+
+    private static string ClassName => SingletonNames.Qualified(typeof(T));
+
+    protected override void Awake()
+    {
+        if (InstanceIsNull)
+        {
+            if (this is not T self) return;
+            _instance = self;
+            SingletonMonitor.Add(ClassName);
+            return;
+        }
+        if (ReferenceEquals(_instance, this)) return;
+        Log.Warning(string.Format("Singleton instance already set. Deleting new instance. [ObjName: {0}, Type: {1}]", gameObject.name, ClassName));
+        _skipCleanup = true;
+        DestroyImmediate(gameObject);
+        Destroyed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_skipCleanup)
+        {
+            _skipCleanup = false;
+            return;
+        }
+        if (BuildInfo.IsDevelopment) Log.Info("Destroying :" + gameObject.name);
+        if (_instance is not null && ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+            SingletonMonitor.Remove(ClassName);
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        _instance = null;
+        SingletonMonitor.Die();
+    }
+}

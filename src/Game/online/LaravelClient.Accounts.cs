@@ -1,0 +1,127 @@
+using System.Security.Cryptography;
+using System.Text;
+using Engine;
+
+namespace Laravel;
+
+// Accounts and logins. Every one of these calls is exclusive: it takes the busy flag.
+public sealed partial class LaravelClient
+{
+    public bool Login(string? username, string? password, LaravelInterface.CallBack? callback)
+    {
+        if (_busy) return false;
+        if (string.IsNullOrEmpty(username)) { Log.Error(Tag + " username is null</color>"); return false; }
+        if (string.IsNullOrEmpty(password)) { Log.Error(Tag + " password is null</color>"); return false; }
+
+        // Only the digest the server asks for leaves the device; the typed password is dropped here.
+        var form = new LaravelForm().Add("name", username).Add("password", Md5Sum(password));
+        TakeBusy();
+        LogDebug(" Login " + username);
+        LoginToken = "";
+        Post("/login", form, exclusive: true, reply => ReadLogin(reply, username, newUserStatus: null, callback));
+        return true;
+    }
+
+    public bool FBLogin(string? fbid, string? username, string? token, string? locale, string? devicetoken,
+        int LocalSaveNumber, LaravelInterface.CallBack? callback)
+    {
+        if (_busy) return false;
+        if (string.IsNullOrEmpty(username)) { Log.Error(Tag + " username is null</color>"); return false; }
+        if (string.IsNullOrEmpty(token)) { Log.Error(Tag + " token is null</color>"); return false; }
+
+        var form = new LaravelForm()
+            .Add("name", username)
+            .Add("token", token)
+            .Add("fbid", fbid)
+            .Add("locale", locale)
+            .Add("devicetoken", devicetoken)
+            .Add("LocalSaveNumber", LocalSaveNumber)
+            .Add("group", "")
+            .Add("meta", BuildVersion() + " && " + DeviceModel() + " && " + OperatingSystemName());
+        TakeBusy();
+        LogDebug(" FBLogin " + username);
+        LoginToken = "";
+        Post("/loginfb", form, exclusive: true, reply => ReadLogin(reply, username, newUserStatus: "NE", callback));
+        return true;
+    }
+
+    private Action? ReadLogin(LaravelReply reply, string username, string? newUserStatus, LaravelInterface.CallBack? callback)
+    {
+        var result = Result.Failed;
+        if (reply.Begins("OK"))
+        {
+            LoginToken = reply.Payload();
+            result = Result.Success;
+            MarkReached();
+        }
+        else if (newUserStatus != null && reply.Begins(newUserStatus))
+        {
+            LoginToken = reply.Payload();
+            result = Result.SucessNewUser;
+        }
+        else
+        {
+            LoginToken = "";
+            LogUnexpected("login", reply);
+        }
+        userName = username;
+        return () => callback?.Invoke(result);
+    }
+
+    public bool RegisterUser(string? username, string? password, string? email, LaravelInterface.CallBack? callback)
+    {
+        if (_busy) return false;
+        if (string.IsNullOrEmpty(username)) { Log.Error(Tag + " username is null</color>"); return false; }
+        if (string.IsNullOrEmpty(password)) { Log.Error(Tag + " password is null</color>"); return false; }
+        if (string.IsNullOrEmpty(email)) { Log.Error(Tag + " email is null</color>"); return false; }
+
+        var form = new LaravelForm().Add("email", email).Add("name", username).Add("password", Md5Sum(password));
+        TakeBusy();
+        LogDebug(" RegisterUser " + username);
+        Post("/register", form, exclusive: true, reply =>
+        {
+            var result = Result.Failed;
+            if (reply.Begins("OK"))
+            {
+                result = Result.Success;
+                MarkReached();
+            }
+            else
+            {
+                // The name outranks the e-mail when the server names both.
+                if (reply.Text.Contains(":email", StringComparison.Ordinal)) result = Result.EmailRegistered;
+                if (reply.Text.Contains(":name", StringComparison.Ordinal)) result = Result.NameRegistered;
+                LogUnexpected("register", reply);
+            }
+            return () => callback?.Invoke(result);
+        });
+        return true;
+    }
+
+    /// <summary>Logs out at once on the device; the server's answer only releases the busy flag.</summary>
+    public bool LogOut()
+    {
+        if (_busy) return false;
+        var form = new LaravelForm().Add("name", userName).Add("duid", LoginToken);
+        TakeBusy();
+        LogDebug(" LogOut");
+        userName = "";
+        LoginToken = "";
+        Post("/logout", form, exclusive: true, reply =>
+        {
+            LogDebug(" logout return:" + (reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
+            return null;
+        });
+        return true;
+    }
+
+    /// <summary>Diagnostic text; shows the name only, never the token.</summary>
+    public string GetInfo() => IsLoggedIn ? "Logged in as " + userName : "Logged Out";
+
+    /// <summary>The password digest the server stores: MD5 of the UTF-8 bytes, 32 lower-case hex digits.</summary>
+    public static string Md5Sum(string? text)
+    {
+        var hash = MD5.HashData(Encoding.UTF8.GetBytes(text ?? ""));
+        return Convert.ToHexStringLower(hash).PadLeft(32, '0');
+    }
+}

@@ -1,0 +1,256 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Engine.Services;
+
+namespace Engine.Tests.Services;
+
+/// <summary>
+/// Against a real server on loopback, so these tests wait on sockets; the waits are bounded and
+/// the completions still only run inside Pump on the test's own thread.
+/// </summary>
+public sealed class HttpServiceTests : IDisposable
+{
+    private readonly LoopbackHttpServer _server = new();
+    private readonly MainThreadQueue _queue = new();
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
+    public void Dispose() => _server.Dispose();
+
+    /// <summary>Runs a request to completion and checks the completion contract on the way.</summary>
+    private HttpResponse Complete(Func<Action<HttpResponse>, HttpRequest> start, TimeSpan? limit = null)
+    {
+        var calls = new List<(HttpResponse Response, int Thread)>();
+        var request = start(r => calls.Add((r, Environment.CurrentManagedThreadId)));
+
+        // The worker finishes and queues the completion, but nothing runs until the main thread pumps.
+        var deadline = Stopwatch.StartNew();
+        while (_queue.Count == 0)
+        {
+            Assert.True(deadline.Elapsed < (limit ?? TimeSpan.FromSeconds(20)), "request never completed");
+            Thread.Sleep(2);
+        }
+        Assert.Empty(calls);
+        Assert.False(request.IsDone);
+
+        _queue.Pump();
+        _queue.Pump();
+        var (response, thread) = Assert.Single(calls);
+        Assert.Equal(_mainThread, thread);
+        Assert.True(request.IsDone);
+        Assert.Equal(1f, request.Progress);
+        Assert.Same(response, request.Response);
+        return response;
+    }
+
+    [Fact]
+    public void Get_returns_the_text_decoded_as_the_server_named_it()
+    {
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.Get(_server.Url("/text"), done));
+        Assert.True(r.Ok);
+        Assert.Equal(200, r.StatusCode);
+        Assert.Equal(LoopbackHttpServer.Greeting, r.Text);
+        Assert.Equal(Encoding.UTF8.GetBytes(LoopbackHttpServer.Greeting), r.Bytes);
+        Assert.Null(r.Error);
+    }
+
+    [Fact]
+    public void A_404_is_an_answer_not_a_transport_error()
+    {
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.Get(_server.Url("/missing"), done));
+        Assert.False(r.Ok);
+        Assert.Equal(404, r.StatusCode);
+        Assert.Equal("no such page", r.Text);
+        Assert.Null(r.Error);
+        Assert.False(r.TimedOut);
+    }
+
+    [Fact]
+    public void Form_fields_arrive_encoded_and_in_the_given_order()
+    {
+        var fields = new List<KeyValuePair<string, string>>
+        {
+            new("zeta", "1"), new("alpha", "two words"), new("mid", "é&=?"), new("alpha", "again"),
+        };
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.PostForm(_server.Url("/echo"), fields, done));
+
+        Assert.True(r.Ok);
+        Assert.StartsWith("application/x-www-form-urlencoded", _server.LastContentType);
+        var received = r.Text.Split('&').Select(p => p.Split('='))
+            .Select(kv => new KeyValuePair<string, string>(WebUtility.UrlDecode(kv[0]), WebUtility.UrlDecode(kv[1])));
+        Assert.Equal(fields, received);
+    }
+
+    [Fact]
+    public void Multipart_carries_the_fields_and_the_exact_file_bytes()
+    {
+        var data = Enumerable.Range(0, 256).Select(i => (byte)i).Concat(Encoding.ASCII.GetBytes("\r\n--not-a-boundary\r\n")).ToArray();
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.PostMultipart(_server.Url("/echo"),
+            [new("user", "pip"), new("score", "42")],
+            [new HttpFileField("upload", "shot.png", data, "image/png")], done));
+        Assert.True(r.Ok);
+        Assert.StartsWith("multipart/form-data", _server.LastContentType);
+
+        var parts = MultipartParts(r.Bytes);
+        Assert.Equal(3, parts.Count);
+        Assert.Contains("name=user", parts[0].Headers.Replace("\"", ""));
+        Assert.Equal("pip", Encoding.UTF8.GetString(parts[0].Body));
+        Assert.Contains("name=score", parts[1].Headers.Replace("\"", ""));
+        Assert.Equal("42", Encoding.UTF8.GetString(parts[1].Body));
+        Assert.Contains("name=upload", parts[2].Headers.Replace("\"", ""));
+        Assert.Contains("filename=shot.png", parts[2].Headers.Replace("\"", ""));
+        Assert.Contains("Content-Type: image/png", parts[2].Headers);
+        Assert.Equal(data, parts[2].Body);
+    }
+
+    /// <summary>Splits a multipart body whose boundary is read from its first line.</summary>
+    private static List<(string Headers, byte[] Body)> MultipartParts(byte[] body)
+    {
+        var text = Encoding.Latin1.GetString(body);
+        var boundary = text[..text.IndexOf("\r\n", StringComparison.Ordinal)];
+        var result = new List<(string, byte[])>();
+        foreach (var chunk in text.Split(boundary).Skip(1))
+        {
+            if (chunk.StartsWith("--")) break;
+            int split = chunk.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+            var content = chunk[(split + 4)..^2]; // drop the CRLF before the next boundary
+            result.Add((chunk[..split], Encoding.Latin1.GetBytes(content)));
+        }
+        return result;
+    }
+
+    [Fact]
+    public void Range_requests_send_the_range_header()
+    {
+        var http = new HttpService(_queue);
+        Assert.Equal("bytes=10-19", Complete(done => http.GetRange(_server.Url("/range"), 10, 19, done)).Text);
+        Assert.Equal("bytes=5-", Complete(done => http.GetRange(_server.Url("/range"), 5, null, done)).Text);
+    }
+
+    [Theory]
+    [InlineData(1024, 1024, true)]
+    [InlineData(1024, 1025, false)]
+    [InlineData(1024, 200_000, false)]
+    public void Bodies_over_the_size_limit_are_refused(int limit, int size, bool ok)
+    {
+        var http = new HttpService(_queue, maxResponseBytes: limit);
+        var r = Complete(done => http.Get(_server.Url($"/big/{size}"), done));
+        Assert.Equal(ok, r.Ok);
+        if (ok) Assert.Equal(size, r.Bytes.Length);
+        else
+        {
+            Assert.Equal(0, r.StatusCode);
+            Assert.Empty(r.Bytes);
+            Assert.Contains("larger", r.Error);
+        }
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_out()
+    {
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start(); // accepts connections into the backlog and never says a word
+        try
+        {
+            var port = ((IPEndPoint)silent.LocalEndpoint).Port;
+            var http = new HttpService(_queue, TimeSpan.FromMilliseconds(300));
+            var clock = Stopwatch.StartNew();
+            var r = Complete(done => http.Get($"http://127.0.0.1:{port}/", done));
+            Assert.True(r.TimedOut);
+            Assert.False(r.Ok);
+            Assert.False(r.Cancelled);
+            Assert.Equal(0, r.StatusCode);
+            Assert.NotNull(r.Error);
+            Assert.InRange(clock.Elapsed.TotalMilliseconds, 250, 10_000);
+        }
+        finally { silent.Stop(); }
+    }
+
+    [Fact]
+    public void Cancel_still_completes_once_and_says_cancelled()
+    {
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            var port = ((IPEndPoint)silent.LocalEndpoint).Port;
+            var http = new HttpService(_queue, TimeSpan.FromSeconds(30));
+            var r = Complete(done =>
+            {
+                var req = http.Get($"http://127.0.0.1:{port}/", done);
+                req.Cancel();
+                return req;
+            });
+            Assert.True(r.Cancelled);
+            Assert.False(r.TimedOut);
+            Assert.Equal(0, r.StatusCode);
+        }
+        finally { silent.Stop(); }
+    }
+
+    [Fact]
+    public void A_refused_connection_is_status_0_with_an_error()
+    {
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.Get($"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/", done));
+        Assert.False(r.Ok);
+        Assert.False(r.TimedOut);
+        Assert.Equal(0, r.StatusCode);
+        Assert.False(string.IsNullOrEmpty(r.Error));
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("not an address")]
+    [InlineData("")]
+    public void A_bad_address_still_completes_through_the_queue(string url)
+    {
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.Get(url, done));
+        Assert.False(r.Ok);
+        Assert.Equal(0, r.StatusCode);
+        Assert.NotNull(r.Error);
+    }
+
+    [Fact]
+    public void A_request_without_completion_still_finishes()
+    {
+        var http = new HttpService(_queue);
+        var req = http.Get(_server.Url("/text"), null);
+        var deadline = Stopwatch.StartNew();
+        while (!req.IsDone && deadline.Elapsed < TimeSpan.FromSeconds(20)) { _queue.Pump(); Thread.Sleep(2); }
+        Assert.True(req.IsDone);
+        Assert.Equal(LoopbackHttpServer.Greeting, req.Response!.Text);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/score", false, true)]
+    [InlineData("https://127.0.0.1/", false, true)]
+    [InlineData("http://example.com/score", true, false)]
+    [InlineData("http://127.0.0.1:8080/x", true, true)]
+    [InlineData("http://127.0.0.1:8080/x", false, false)]
+    [InlineData("http://127.200.3.4/", true, true)]
+    [InlineData("http://[::1]:9000/", true, true)]
+    [InlineData("http://localhost/", true, true)]
+    [InlineData("http://LocalHost:81/", true, true)]
+    [InlineData("http://128.0.0.1/", true, false)]
+    [InlineData("http://10.0.0.1/", true, false)]
+    [InlineData("http://localhost.example.com/", true, false)]
+    [InlineData("http://127.0.0.1.example.com/", true, false)]
+    [InlineData("http://127.0.0.1@example.com/", true, false)]
+    [InlineData("ftp://127.0.0.1/", true, false)]
+    [InlineData("file:///etc/passwd", true, false)]
+    [InlineData("javascript:alert(1)", true, false)]
+    [InlineData("//example.com/", true, false)]
+    [InlineData("not a url", true, false)]
+    [InlineData("", true, false)]
+    public void Allowed_addresses(string url, bool allowLoopbackHttp, bool allowed)
+    {
+        Assert.Equal(allowed, HttpService.IsAllowedAddress(url, allowLoopbackHttp));
+    }
+}

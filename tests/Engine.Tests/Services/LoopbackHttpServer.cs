@@ -1,0 +1,100 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Engine.Tests.Services;
+
+/// <summary>
+/// A real HTTP server on 127.0.0.1 for the HTTP tests. Routes:
+/// /text (UTF-8 text), /echo (the request body back; its content type kept in LastContentType),
+/// /missing (404), /big/N (N bytes of 'z'), /range (the Range header as text).
+/// </summary>
+internal sealed class LoopbackHttpServer : IDisposable
+{
+    public const string Greeting = "héllo wörld ✓";
+
+    private readonly HttpListener _listener = new();
+    private readonly Thread _loop;
+
+    public LoopbackHttpServer()
+    {
+        // The free port can be taken between probing and listening; retry on a clash.
+        for (int attempt = 0; ; attempt++)
+        {
+            Port = FreePort();
+            _listener.Prefixes.Clear();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try { _listener.Start(); break; }
+            catch (HttpListenerException) when (attempt < 5) { }
+        }
+        _loop = new Thread(Serve) { IsBackground = true };
+        _loop.Start();
+    }
+
+    public int Port { get; private set; }
+    public volatile string? LastContentType;
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    public static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private void Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext ctx;
+            try { ctx = _listener.GetContext(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            try { Handle(ctx); } catch (Exception e) when (e is HttpListenerException or IOException) { }
+        }
+    }
+
+    private void Handle(HttpListenerContext ctx)
+    {
+        var path = ctx.Request.Url!.AbsolutePath;
+        var res = ctx.Response;
+        byte[] body;
+        if (path == "/text")
+        {
+            body = Encoding.UTF8.GetBytes(Greeting);
+            res.ContentType = "text/plain; charset=utf-8";
+        }
+        else if (path == "/echo")
+        {
+            using var ms = new MemoryStream();
+            ctx.Request.InputStream.CopyTo(ms);
+            body = ms.ToArray();
+            LastContentType = ctx.Request.ContentType;
+            res.ContentType = "application/octet-stream";
+        }
+        else if (path.StartsWith("/big/"))
+        {
+            body = Enumerable.Repeat((byte)'z', int.Parse(path[5..])).ToArray();
+        }
+        else if (path == "/range")
+        {
+            body = Encoding.ASCII.GetBytes(ctx.Request.Headers["Range"] ?? "none");
+        }
+        else
+        {
+            res.StatusCode = 404;
+            body = Encoding.UTF8.GetBytes("no such page");
+        }
+        res.ContentLength64 = body.Length;
+        res.OutputStream.Write(body);
+        res.Close();
+    }
+
+    public void Dispose()
+    {
+        _listener.Stop();
+        _listener.Close();
+        _loop.Join(TimeSpan.FromSeconds(2));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Brindlehop.Tests.Core;
+using Engine;
+using Engine.Hosting;
+using Laravel;
+using SimpleSettings;
+
+namespace Brindlehop.Tests.Online;
+
+/// <summary>The component on a running host: its address from the settings sheet, and calls ending in the frame loop.</summary>
+[Collection(CoreStaticsCollection.Name)]
+public sealed class LaravelInterfaceComponentTests
+{
+    private static void TickUntil(TestHost host, Func<bool> done, int deadlineMs = 3000)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.ElapsedMilliseconds > deadlineMs) throw new TimeoutException("not done in time");
+            host.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void AddSettings(string generalSheet)
+    {
+        var store = new GameObject("SimpleSettings");
+        var sheetObject = new GameObject("general");
+        sheetObject.transform.SetParent(store.transform);
+        var sheet = sheetObject.AddComponent<SimpleSettingsSheet>();
+        sheet.sheetname = "general";
+        sheet.GetSettingsFrom = SimpleSettingsSheet.LoadOptions.Custom;
+        sheet.CustomData = generalSheet;
+        store.AddComponent<SimpleSettingsController>();
+    }
+
+    [Theory]
+    [InlineData("GameServerHost = game.example.com/api/", "https://game.example.com/api")]
+    [InlineData("GameServerHost = 127.0.0.1:8080", "https://127.0.0.1:8080")]
+    [InlineData("GameServerHost = https://game.example.com", "")]
+    [InlineData("GameServerHost =", "")]
+    [InlineData("Other = 1", "")]
+    public void The_base_address_is_the_general_sheets_host_over_https(string sheet, string expected)
+    {
+        using var host = TestHost.Create();
+        AddSettings(sheet);
+        var laravel = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        host.TickUntil(SimpleSettingsController.AllReady, 10);
+        host.Tick();
+        Assert.Equal(expected, laravel.URL);
+    }
+
+    [Fact]
+    public void Without_an_address_a_call_fails_within_a_frame()
+    {
+        using var host = TestHost.Create();
+        var laravel = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        host.Tick();
+        Result? result = null;
+        Assert.True(laravel.GetServerSetting((r, _) => result = r, "ANDROID_RELEASE_VERSION"));
+        host.Tick();
+        Assert.Equal(Result.Failed, result);
+    }
+
+    [Fact]
+    public void One_component_serves_the_run_and_its_login_is_the_class_wide_login()
+    {
+        using var server = new LaravelTestServer();
+        using var host = TestHost.Create();
+        var first = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        var second = new GameObject("LaravelInterface (2)").AddComponent<LaravelInterface>();
+        host.Tick();
+        Assert.True(second.Destroyed);
+        Assert.Same(first, LaravelInterface.Instance);
+        Assert.True(first.SetUrl(server.BaseUrl));
+
+        Result? registered = null, loggedIn = null;
+        Assert.True(first.RegisterUser("hen", "pw", "hen@example.com", r => registered = r));
+        TickUntil(host, () => registered != null);
+        Assert.False(LaravelInterface.LoggedIn);
+        Assert.True(first.Login("hen", "pw", r => loggedIn = r));
+        TickUntil(host, () => loggedIn != null);
+
+        Assert.Equal((Result.Success, Result.Success), (registered.Value, loggedIn.Value));
+        Assert.True(LaravelInterface.LoggedIn);
+        Assert.Equal(first.Client.LoginToken, LaravelInterface.loginToken);
+        Assert.Equal("Logged in as hen", first.GetInfo());
+
+        var heard = new List<bool>();
+        LaravelInterface.OnGiftSent += heard.Add;
+        Assert.True(first.SendGift("fb-bob", Reward.BoxOfEggs));
+        TickUntil(host, () => heard.Count == 1);
+        Assert.Equal([true], heard);
+    }
+}
