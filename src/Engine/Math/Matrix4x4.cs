@@ -332,9 +332,12 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>, IFormattable
         m.m20 * v.x + m.m21 * v.y + m.m22 * v.z + m.m23 * v.w,
         m.m30 * v.x + m.m31 * v.y + m.m32 * v.z + m.m33 * v.w);
 
-    // Exact, element by element, like Equals: matrices are compared to detect change, not closeness.
-    public static bool operator ==(in Matrix4x4 a, in Matrix4x4 b) => a.Equals(b);
-    public static bool operator !=(in Matrix4x4 a, in Matrix4x4 b) => !a.Equals(b);
+    /// <summary>Column by column with <see cref="Vector4"/>'s approximate ==; <see cref="Equals(Matrix4x4)"/> is exact.</summary>
+    public static bool operator ==(in Matrix4x4 a, in Matrix4x4 b)
+        => a.GetColumn(0) == b.GetColumn(0) && a.GetColumn(1) == b.GetColumn(1)
+        && a.GetColumn(2) == b.GetColumn(2) && a.GetColumn(3) == b.GetColumn(3);
+
+    public static bool operator !=(in Matrix4x4 a, in Matrix4x4 b) => !(a == b);
 
     public readonly bool Equals(Matrix4x4 other)
         => GetColumn(0).Equals(other.GetColumn(0)) && GetColumn(1).Equals(other.GetColumn(1))

@@ -9,7 +9,8 @@ namespace Engine;
 /// about +Y, +Z toward +X (Euler(0, 90, 0) * forward == right); about +X, +Z toward -Y
 /// (Euler(90, 0, 0) * forward == down); about +Z, +X toward +Y (Euler(0, 0, 90) * right == up).
 /// a * b applies b first, then a. Euler angles are degrees applied Z, then X, then Y: Euler(x, y, z) == qy * qx * qz.
-/// <c>==</c> compares rotations approximately (|dot| form, q and -q excepted); <see cref="Equals(Quaternion)"/> is exact.
+/// <c>==</c> is true when the dot product exceeds 1 - 1e-6, so q and -q (the same rotation) compare unequal;
+/// <see cref="Angle"/> treats them as equal. <see cref="Equals(Quaternion)"/> and the hash are exact.
 /// </summary>
 public struct Quaternion : IEquatable<Quaternion>, IFormattable
 {

@@ -1,9 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// The one shared, seedable generator the game's formulas draw from (xorshift128; see <see cref="XorShift128"/>).
-/// It starts from a fixed seed, so runs are repeatable until something calls <see cref="InitState"/>;
-/// the host seeds it from the clock when it wants variety and from a fixed value when it wants determinism.
+/// The shared, seedable generator the game's formulas draw from (xorshift128; see <see cref="XorShift128"/>).
+/// "Shared" means one per running host: every caller in a host draws from the same sequence, which starts from the
+/// host's seed (or a fixed default), so runs are repeatable until something calls <see cref="InitState"/>.
 /// Not thread-safe: it belongs to the main thread, like the rest of the frame.
 /// </summary>
 public static class Random

@@ -17,6 +17,14 @@ public sealed class DrawList2D
             Rotation = rotationDegrees, Pivot = pivot,
         });
 
+    /// <summary>A quad showing a render texture (a 3-D view inside a panel).</summary>
+    public void RenderTextureQuad(in Rect screenRect, RenderTexture texture, in Rect uv, in Color color, in Rect clip, float rotationDegrees = 0f, Vector2 pivot = default)
+        => Commands.Add(new DrawCommand2D
+        {
+            Kind = DrawKind.Quad, Rect = screenRect, RenderTexture = texture, Uv = uv, Color = color, Clip = clip,
+            Rotation = rotationDegrees, Pivot = pivot,
+        });
+
     public void Text(string text, FontId font, float size, Vector2 baselineLeft, in Color color, in Rect clip, float spacing = 0f)
         => Commands.Add(new DrawCommand2D
         {
@@ -36,12 +44,17 @@ public struct DrawCommand2D
     public DrawKind Kind;
     public Rect Rect;
     public Texture2D? Texture;
+    /// <summary>Normalised texture rectangle, y up ((0, 0, 1, 1) is the whole texture).</summary>
     public Rect Uv;
     public Color Color;
     /// <summary>Screen rectangle the command is cut to; width or height below zero means "no clip".</summary>
     public Rect Clip;
+    /// <summary>Degrees, counter-clockwise on the y-up screen, about <see cref="Pivot"/>.</summary>
     public float Rotation;
+    /// <summary>The point turned about, normalised within <see cref="Rect"/> ((0, 0) bottom left, (0.5, 0.5) centre).</summary>
     public Vector2 Pivot;
+    /// <summary>Drawn instead of <see cref="Texture"/> when set (a camera's picture shown in a panel).</summary>
+    public RenderTexture? RenderTexture;
     public string? Text;
     public FontId Font;
     public float FontSize;

@@ -23,6 +23,6 @@ public class BuildNumber : EngineObject
 
     private sealed class VersionRecord
     {
-        public string? Version;
+        public string? Version = null;
     }
 }

@@ -13,7 +13,11 @@ public static class GameStatics
     private static readonly List<Action> Resets = new();
     private static readonly object Gate = new();
 
+    // The game's assembly attaches itself as soon as any of its code runs, before the first test host or game
+    // host could need its statics cleared; nothing else is done at load time.
+#pragma warning disable CA2255
     [ModuleInitializer]
+#pragma warning restore CA2255
     internal static void Attach()
     {
         Host.StaticsReset += _ => ResetAll();

@@ -40,6 +40,9 @@ public class GlobalDataSpawner : Behaviour
         Application.targetFrameRate = 30;
         foreach (var entry in templates)
             if (entry is not null) SpawnIfNeeded(entry);
+        // The log switch waits for the settings on the persistent timing component, so it starts here, once.
+        CoroutineUtils.EnsureInstanceExists();
+        TolpLogger.Init();
     }
 
     public void SpawnIfNeeded(GameObject template)

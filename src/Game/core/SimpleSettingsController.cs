@@ -77,10 +77,15 @@ public class SimpleSettingsController : Behaviour
 
     public static bool AllReady() => allReady;
 
+    /// <summary>Reloads every sheet; the store is ready again when the last of them reports.</summary>
     public static void ReloadAll()
     {
         allReady = false;
         if (Sheets == null) return;
+        // Every sheet is marked not ready first, so a sheet that reloads at once (a built-in or custom text)
+        // cannot make the store ready again while the others still hold their old tables.
+        foreach (var sheet in Sheets)
+            if (EngineObject.IsAlive(sheet)) sheet.Ready = false;
         foreach (var sheet in Sheets)
             if (EngineObject.IsAlive(sheet)) sheet.RequestDataReload();
     }

@@ -156,7 +156,7 @@ public class SimpleSettingsSheet : Behaviour
             if (Time.realtimeSinceStartup >= deadline)
             {
                 request.Cancel();
-                if (generation == _loadGeneration) DownloadFailed($"no answer within {FetchTimeout:0.##} s");
+                if (generation == _loadGeneration) DownloadFailed("no answer within " + FetchTimeout.ToString("0.##", CultureInfo.InvariantCulture) + " s");
                 yield break;
             }
             yield return null;

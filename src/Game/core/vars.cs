@@ -8,7 +8,9 @@ public enum QualitySetting
 }
 
 /// <summary>A handful of run-wide switches and constants.</summary>
+#pragma warning disable CS8981 // the switches keep the name the rest of the game reads them by
 public static class vars
+#pragma warning restore CS8981
 {
     public static bool ShadowsEnabled = true;
     public const string trailDataFilePrefix = "v01_trail_data_";

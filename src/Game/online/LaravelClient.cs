@@ -174,9 +174,10 @@ public sealed partial class LaravelClient
             if (_refusedAddressLogged != _url)
             {
                 _refusedAddressLogged = _url;
+                // The refused address itself is not written: it may carry a user name and password.
                 Log.Warning(_url.Length == 0
                     ? Tag + " no game-server address is set; server calls fail.</color>"
-                    : Tag + " refuses the game-server address '" + _url + "' (https only); server calls fail.</color>");
+                    : Tag + " refuses the configured game-server address (https only); server calls fail.</color>");
             }
             address = "";
             return false;

@@ -1,3 +1,5 @@
+using Brindlehop;
+
 namespace Laravel;
 
 // The callback types and class-wide events of the game-server client. They sit apart from the component
@@ -6,6 +8,7 @@ public partial class LaravelInterface
 {
     public delegate void CallBack(Result result);
     public delegate void SaveNumberCallBack(Result result, int savenumber);
+    public delegate void SaveLoadDataCallBack(Result result, object data, PlayerData.WebAppData webdata);
     public delegate void DataCallBack(Result result, object?[]? data);
     public delegate void DataCallBackGetHighscore(Result result, string levelName, string pack, object?[]? data);
     public delegate void DataCallBackUnlocked(Result result, List<string> unlocked);

@@ -86,6 +86,15 @@ public partial class LaravelInterface : TSingleton<LaravelInterface>
         var client = new LaravelClient(host.Http, host.MainThread, allowLoopbackHttp: true)
         {
             BuildVersion = () => BuildHandler.VERSION,
+            FinalLevelIndex = LevelDataStore.GetFinalLevelIndex,
+            ApplySavedVolumes = () =>
+            {
+                if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.SetVolumes();
+            },
+            IncrementTrackedAmount = (id, amount) =>
+            {
+                if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.IncrementTrackedAmount(id, amount);
+            },
             GlobalEventsReceived = payload =>
             {
                 if (!GlobalEventData.InstanceIsNull) GlobalEventData.Instance!.ParseData(payload);
@@ -174,6 +183,13 @@ public partial class LaravelInterface : TSingleton<LaravelInterface>
 
     public bool GetServerSaveNumber(SaveNumberCallBack? callback) => Client.GetServerSaveNumber(callback);
 
+    /// <summary>Downloads the stored save; the callback gets its text and a fresh save header (nothing of the reply is read into it).</summary>
+    public bool LoadAppData(SaveLoadDataCallBack? callback) =>
+        Client.LoadAppData((result, text) => callback?.Invoke(result, text, new PlayerData.WebAppData()));
+
+    public bool SaveAppData(string data, PlayerData.WebAppData? webdata, int LocalSaveNumber, CallBack? callback) =>
+        Client.SaveAppData(data, webdata?.MaxLevel ?? 0, LocalSaveNumber, callback);
+
     // ---- highscores ----
 
     public bool SubmitHighscore(byte[] data, int Score, int BlueEggs, int levelnum, string CurrentVehicleType, int CurrentHat,
@@ -214,6 +230,54 @@ public partial class LaravelInterface : TSingleton<LaravelInterface>
     public bool SendInvite(string invitee, string reward) => Client.SendInvite(invitee, reward);
 
     public bool GetInviteRewards(DataCallBack? callback) => Client.GetInviteRewards(callback);
+
+    // ---- the local gift list, kept in the device-only save ----
+
+    /// <summary>Appends a received gift to the device-only save; the caller saves.</summary>
+    public void AddGiftData(PlayerData.GiftType type, string from, string message, string reward, int eggs)
+    {
+        var record = Record();
+        if (record == null)
+        {
+            Log.Warning("<color=green>LaravelInterface cannot keep a gift: there is no saved data.</color>");
+            return;
+        }
+        // A record read from an old or damaged store may have no device-only part yet.
+        record.applocalData ??= new PlayerData.LocalOnlyData();
+        record.applocalData.giftingData ??= new List<PlayerData.GiftingData>();
+        record.applocalData.giftingData.Add(new PlayerData.GiftingData
+        {
+            used = false,
+            giftType = type,
+            from = from ?? "",
+            message = message ?? "",
+            rewardstring = reward ?? "",
+            eggs = eggs,
+        });
+        Log.Info("AddGiftData " + from + " " + message + " reward");
+    }
+
+    public int NumGiftData() => Gifts()?.Count ?? 0;
+
+    /// <summary>The gift at <paramref name="index"/>; null (and a warning) outside the list rather than a fault in the caller's frame.</summary>
+    public PlayerData.GiftingData? GetGiftData(int index)
+    {
+        var gifts = Gifts();
+        if (gifts != null && index >= 0 && index < gifts.Count) return gifts[index];
+        Log.Warning("<color=green>LaravelInterface GetGiftData index " + index + " is outside the gift list.</color>");
+        return null;
+    }
+
+    public void RemoveGiftData(int index)
+    {
+        var gifts = Gifts();
+        if (gifts != null && index >= 0 && index < gifts.Count) gifts.RemoveAt(index);
+        else Log.Warning("<color=green>LaravelInterface RemoveGiftData index " + index + " is outside the gift list.</color>");
+    }
+
+    private static PlayerData? Record() => SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance!.playerdata;
+
+    private static List<PlayerData.GiftingData>? Gifts() => Record()?.applocalData?.giftingData;
 
     // ---- settings, time, events, heat map, push token ----
 

@@ -26,6 +26,7 @@ public sealed class Spinner : Behaviour
     protected internal override void Awake() => awakeSawPartner = partner is not null;
 }
 
+[Collection("Log")]
 public sealed class ContentLoaderTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "brindlehop-content-" + Guid.NewGuid().ToString("N"));

@@ -4,6 +4,7 @@ using Engine.Services;
 
 namespace Engine.Tests.Core;
 
+[Collection("Log")]
 public sealed class MessageTests : IDisposable
 {
     private readonly TestHost _host = TestHost.Create();

@@ -140,7 +140,7 @@ public sealed class PngTests
     public void Encode_then_decode_gives_the_same_pixels(int w, int h)
     {
         var img = new Image(w, h);
-        var rng = new Random(w * 31 + h);
+        var rng = new System.Random(w * 31 + h);
         for (int i = 0; i < img.Pixels.Length; i++)
         {
             // Noise rows, linear and curved gradients: content on which the encoder picks each of the five filters.

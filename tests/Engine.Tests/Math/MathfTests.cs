@@ -70,10 +70,13 @@ public class MathfTests
 
     [Theory]
     [InlineData(0f, 1f)]
-    [InlineData(-0f, 1f)]
     [InlineData(3f, 1f)]
     [InlineData(-2f, -1f)]
-    public void Sign_IsOneForZero(float f, float expected) => Assert.Equal(expected, Mathf.Sign(f));
+    public void Sign_IsOneForZero(float f, float expected)
+    {
+        Assert.Equal(expected, Mathf.Sign(f));
+        Assert.Equal(expected, Mathf.Sign(f == 0f ? -0f : f));
+    }
 
     [Theory]
     [InlineData(1f, 1.0000001f, true)]

@@ -45,6 +45,19 @@ public sealed class LaravelAccountAndSaveTests
         Assert.Equal((Result.Success, "{\"v\":2000}"), Load(rig));
     }
 
+    [Fact]
+    public void A_large_save_survives_the_round_trip()
+    {
+        using var rig = new LaravelRig();
+        rig.LogIn();
+        var scores = string.Join(",", Enumerable.Range(0, 20000).Select(i => $"\"SCORE_P{i % 3 + 1}L{i}\":{i * 7}"));
+        var save = "{\"note\":\"a+b=c&d %20 ü\"," + scores + "}";
+        Assert.True(save.Length > 300_000);
+
+        Assert.Equal(Result.Success, rig.Call(cb => rig.Client.SaveAppData(save, 9, 77, cb)));
+        Assert.Equal((Result.Success, save), Load(rig));
+    }
+
     [Theory]
     [InlineData("OK", Result.Success)]
     [InlineData("ERR:email", Result.EmailRegistered)]

@@ -123,12 +123,12 @@ public sealed class LaravelBusyAndTransportTests
 
         rig.Client.HasInternetConnection(r => r1 = r);
         rig.PumpUntil(() => r1 != null);
-        Assert.Equal((Result.Success, true), (r1.Value, rig.Client.HasInternetLastResult));
+        Assert.Equal((Result.Success, true), (r1!.Value, rig.Client.HasInternetLastResult));
 
         rig.Server.Script("/heatbeat", "DOWN");
         rig.Client.HasInternetConnection(r => r2 = r);
         rig.PumpUntil(() => r2 != null);
-        Assert.Equal((Result.Failed, false), (r2.Value, rig.Client.HasInternetLastResult));
+        Assert.Equal((Result.Failed, false), (r2!.Value, rig.Client.HasInternetLastResult));
 
         // Only a later call that finds its success status sets it back.
         rig.Call(cb => rig.Client.RegisterUser("hen", "pw", "hen@example.com", cb));

@@ -81,15 +81,47 @@ public sealed class LaravelInterfaceComponentTests
         Assert.True(first.Login("hen", "pw", r => loggedIn = r));
         TickUntil(host, () => loggedIn != null);
 
-        Assert.Equal((Result.Success, Result.Success), (registered.Value, loggedIn.Value));
+        Assert.Equal((Result.Success, Result.Success), (registered!.Value, loggedIn!.Value));
         Assert.True(LaravelInterface.LoggedIn);
         Assert.Equal(first.Client.LoginToken, LaravelInterface.loginToken);
         Assert.Equal("Logged in as hen", first.GetInfo());
 
+        var saved = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        host.Tick();
         var heard = new List<bool>();
         LaravelInterface.OnGiftSent += heard.Add;
         Assert.True(first.SendGift("fb-bob", Reward.BoxOfEggs));
         TickUntil(host, () => heard.Count == 1);
         Assert.Equal([true], heard);
+        // One gift sent counts once in the running total and once today.
+        Assert.Equal((1, 1), (saved.GetTrackedAmount("giftsSent"), saved.GetDailyTrackedAmount("giftsSent")));
+    }
+
+    [Fact]
+    public void Received_gifts_are_kept_in_the_device_only_save_in_order()
+    {
+        using var host = TestHost.Create();
+        var laravel = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        host.Tick();
+        // Without the saved data there is nowhere to keep a gift, and nothing to read.
+        laravel.AddGiftData(PlayerData.GiftType.Gift, "fb-ann", "hello", "EGGS_3", 3);
+        Assert.Equal(0, laravel.NumGiftData());
+
+        var saved = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        host.Tick();
+        laravel.AddGiftData(PlayerData.GiftType.Gift, "fb-ann", "hello", "EGGS_3", 3);
+        laravel.AddGiftData(PlayerData.GiftType.InviteReward, "fb-bob", "joined", "EGGS_5", 5);
+        Assert.Equal(2, laravel.NumGiftData());
+        var second = laravel.GetGiftData(1)!;
+        Assert.Equal((false, PlayerData.GiftType.InviteReward, "fb-bob", "joined", "EGGS_5", 5),
+            (second.used, second.giftType, second.from, second.message, second.rewardstring, second.eggs));
+        Assert.Same(saved.playerdata.applocalData.giftingData[1], second);
+
+        laravel.RemoveGiftData(0);
+        Assert.Equal(1, laravel.NumGiftData());
+        Assert.Equal("fb-bob", laravel.GetGiftData(0)!.from);
+        Assert.Null(laravel.GetGiftData(1));
+        laravel.RemoveGiftData(-1);
+        Assert.Equal(1, laravel.NumGiftData());
     }
 }

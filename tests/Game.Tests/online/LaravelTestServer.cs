@@ -142,7 +142,10 @@ internal sealed class LaravelTestServer : IDisposable
                 _held.Add(ctx);
                 return;
             }
-            if (_scripted.TryGetValue(request.Path, out var scripted))
+            var isGet = request.Path is "/gettime" or "/heatbeat" || request.Path.StartsWith("/drawings/", StringComparison.Ordinal);
+            if (request.Method != (isGet ? "GET" : "POST"))
+                reply = Encoding.UTF8.GetBytes("ERR method " + request.Method);
+            else if (_scripted.TryGetValue(request.Path, out var scripted))
                 reply = Encoding.UTF8.GetBytes(scripted);
             else if (request.Path.StartsWith("/drawings/", StringComparison.Ordinal))
             {

@@ -48,7 +48,12 @@ public class BridgeSFX : Behaviour
         if (_liveBridges <= 0) ClearVehicle();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => VehicleEntered(other);
+
+    protected override void OnTriggerExit(Collider other) => VehicleLeft(other);
+
+    /// <summary>An object entered this bridge's zone.</summary>
+    public void VehicleEntered(Collider other)
     {
         // A vehicle destroyed while on a bridge can never leave it; it must not keep every later bridge silent.
         if (vehicleCollider is not null && !IsAlive(vehicleCollider)) ClearVehicle();
@@ -58,7 +63,8 @@ public class BridgeSFX : Behaviour
         vehicleCollider = other;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    /// <summary>An object left this bridge's zone.</summary>
+    public void VehicleLeft(Collider other)
     {
         if (vehicleCollider is null || !ReferenceEquals(other, vehicleCollider)) return;
         FMODInterface.PlaySFX("event:/In-Game/WoodenBridge_Off");

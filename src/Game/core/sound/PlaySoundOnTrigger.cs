@@ -8,9 +8,12 @@ public class PlaySoundOnTrigger : Behaviour
     public string soundToPlay = "";
     public GameObject? targetObject;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other.gameObject);
+
+    /// <summary>An object entered the zone; only the target sets the sound off.</summary>
+    public void Entered(GameObject entering)
     {
-        if (targetObject is null || !ReferenceEquals(other.gameObject, targetObject)) return;
+        if (targetObject is null || !ReferenceEquals(entering, targetObject)) return;
         FMODInterface.PlayMenuSFX(soundToPlay, 1f);
     }
 }

@@ -1,0 +1,82 @@
+using System.Collections;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Hosting;
+
+namespace Brindlehop.Bench;
+
+/// <summary>Per-frame cost of the kernel itself: components with an Update and a running routine.</summary>
+[MemoryDiagnoser]
+public class EngineFrameBenchmarks
+{
+    private TestHost _host = null!;
+
+    [Params(1_000, 10_000)]
+    public int Components;
+
+    public sealed class Ticker : Behaviour
+    {
+        public float acc;
+
+        protected internal override void Start() => StartCoroutine(Loop());
+
+        protected internal override void Update() => acc += Time.deltaTime;
+
+        private IEnumerator Loop()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = TestHost.Create();
+        for (var i = 0; i < Components; i++) new GameObject("T" + i).AddComponent<Ticker>();
+        _host.Tick(2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame() => _host.Tick();
+}
+
+/// <summary>World-matrix reads at the bottom of a 10-deep hierarchy, with and without a change above.</summary>
+public class TransformBenchmarks
+{
+    private TestHost _host = null!;
+    private Transform _leaf = null!;
+    private Transform _top = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = TestHost.Create();
+        Transform? parent = null;
+        for (var i = 0; i < 10; i++)
+        {
+            var t = new GameObject("N" + i).transform;
+            t.SetParent(parent, false);
+            t.localPosition = new Vector3(1, 0, 0);
+            t.localRotation = Quaternion.Euler(0, 10, 0);
+            _top ??= t;
+            parent = t;
+        }
+        _leaf = parent!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public Vector3 CachedWorldPosition() => _leaf.position;
+
+    [Benchmark]
+    public Vector3 WorldPositionAfterRootMoved()
+    {
+        _top.localPosition += new Vector3(0.001f, 0, 0);
+        return _leaf.position;
+    }
+}

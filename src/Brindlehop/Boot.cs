@@ -1,0 +1,73 @@
+using System.Reflection;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Brindlehop.App;
+
+/// <summary>What the executable sets up on a host before the first scene: demos, the game's scenes, rendering.</summary>
+public static class Boot
+{
+    public static void Register(Host host)
+    {
+        // Demos register themselves by convention: a static Register(Host) on a class named ...Demo.
+        foreach (var type in typeof(Boot).Assembly.GetTypes())
+        {
+            if (!type.Name.EndsWith("Demo", StringComparison.Ordinal)) continue;
+            var register = type.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, new[] { typeof(Host) });
+            register?.Invoke(null, new object[] { host });
+        }
+        RenderPipeline.UseHeadless(host);
+    }
+
+    public static string FirstScene(Host host) => host.Scenes.Exists("splashscreen") ? "splashscreen" : "sample";
+
+    public static void SaveScreenshot(Host host, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            RenderPipeline.SaveScreenshot(host, path);
+            Log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"Screenshot {path} could not be saved: {e.Message}");
+        }
+    }
+
+    public static int RunWindow(Host host, ScriptRunner? script, CommandLine cl)
+    {
+        var options = new WindowRunOptions { MaxFrames = cl.Frames };
+        var frame = 0;
+        var shotTaken = false;
+        options.BeforeFrame = () =>
+        {
+            script?.BeforeFrame();
+            // The window is gone once the run returns, so the final screenshot is taken inside the last frame.
+            frame++;
+            if (cl.Screenshot is { } path && cl.Frames > 0 && frame == cl.Frames)
+            {
+                options.RequestScreenshot(path);
+                shotTaken = true;
+            }
+        };
+        if (script is not null)
+        {
+            script.ScreenshotRequested += options.RequestScreenshot;
+            options.StopWhen = () => script.Failed || script.QuitRequested || (cl.Frames <= 0 && script.Finished);
+        }
+        try
+        {
+            WindowRunner.Run(host, options);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"No window could be opened ({e.Message}); use --headless.");
+            return 3;
+        }
+        if (cl.Screenshot is { } shot && !shotTaken) SaveScreenshot(host, shot);
+        return script?.Failed == true ? 1 : 0;
+    }
+}

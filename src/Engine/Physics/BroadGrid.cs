@@ -1,0 +1,158 @@
+namespace Engine;
+
+/// <summary>
+/// The broadphase: a uniform grid over the ground plane (x and z; a level is wide and flat), stored densely
+/// over the area colliders have occupied and grown when one lands outside it. Each collider is listed in
+/// every cell its bounding box covers; one that covers too many cells (a floor, a long wall) or lies far
+/// outside the grown area is kept on a short list that every query reads instead. Queries gather candidates
+/// once each by stamping them.
+/// </summary>
+internal sealed class BroadGrid
+{
+    private const int MaxCellsPerCollider = 256;
+    private const int MaxSide = 512;
+
+    private List<Collider>?[] _cells = Array.Empty<List<Collider>?>();
+    private int _ox, _oz, _nx, _nz;
+    internal readonly List<Collider> large = new();
+    private Aabb _extent;
+    private bool _hasExtent;
+
+    public BroadGrid(float cellSize) => CellSize = cellSize;
+
+    public float CellSize { get; }
+
+    /// <summary>A box that holds every collider ever listed (it only grows); queries clip long rays to it.</summary>
+    public bool TryGetExtent(out Aabb extent)
+    {
+        extent = _extent;
+        return _hasExtent;
+    }
+
+    public int Cell(float v)
+    {
+        var c = MathF.Floor(v / CellSize);
+        return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
+    }
+
+    public bool TryGetCell(int x, int z, out List<Collider> cell)
+    {
+        var ix = x - _ox;
+        var iz = z - _oz;
+        if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz)
+        {
+            cell = null!;
+            return false;
+        }
+        cell = _cells[iz * _nx + ix]!;
+        return cell is { Count: > 0 };
+    }
+
+    public void Update(Collider c)
+    {
+        var b = c.aabb;
+        _extent = _hasExtent ? _extent.Union(b) : b;
+        _hasExtent = true;
+        int x0 = Cell(b.Min.x), z0 = Cell(b.Min.z), x1 = Cell(b.Max.x), z1 = Cell(b.Max.z);
+        var isLarge = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > MaxCellsPerCollider || !Cover(x0, z0, x1, z1);
+        if (c.inGrid)
+        {
+            if (isLarge && c.gridLarge) return;
+            if (!isLarge && !c.gridLarge && x0 == c.gridX0 && z0 == c.gridZ0 && x1 == c.gridX1 && z1 == c.gridZ1) return;
+            Remove(c);
+        }
+        c.inGrid = true;
+        c.gridLarge = isLarge;
+        c.gridX0 = x0; c.gridZ0 = z0; c.gridX1 = x1; c.gridZ1 = z1;
+        if (isLarge)
+        {
+            large.Add(c);
+            return;
+        }
+        for (var z = z0; z <= z1; z++)
+        for (var x = x0; x <= x1; x++)
+        {
+            ref var list = ref _cells[(z - _oz) * _nx + (x - _ox)];
+            (list ??= new List<Collider>(4)).Add(c);
+        }
+    }
+
+    /// <summary>Grows the dense area to hold the cell range; false when that would make it too big.</summary>
+    private bool Cover(int x0, int z0, int x1, int z1)
+    {
+        if (_nx > 0 && x0 >= _ox && z0 >= _oz && x1 < _ox + _nx && z1 < _oz + _nz) return true;
+        int nx0 = x0, nz0 = z0, nx1 = x1, nz1 = z1;
+        if (_nx > 0)
+        {
+            nx0 = Math.Min(nx0, _ox);
+            nz0 = Math.Min(nz0, _oz);
+            nx1 = Math.Max(nx1, _ox + _nx - 1);
+            nz1 = Math.Max(nz1, _oz + _nz - 1);
+        }
+        // Grow with room to spare so a level filling in does not copy the grid at every collider.
+        nx0 -= 4; nz0 -= 4; nx1 += 4; nz1 += 4;
+        long w = (long)nx1 - nx0 + 1, h = (long)nz1 - nz0 + 1;
+        if (w > MaxSide || h > MaxSide) return false;
+        var cells = new List<Collider>?[w * h];
+        for (var z = 0; z < _nz; z++)
+        for (var x = 0; x < _nx; x++)
+            cells[(z + _oz - nz0) * w + (x + _ox - nx0)] = _cells[z * _nx + x];
+        _cells = cells;
+        _ox = nx0;
+        _oz = nz0;
+        _nx = (int)w;
+        _nz = (int)h;
+        return true;
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.inGrid) return;
+        c.inGrid = false;
+        if (c.gridLarge)
+        {
+            large.Remove(c);
+            return;
+        }
+        for (var z = c.gridZ0; z <= c.gridZ1; z++)
+        for (var x = c.gridX0; x <= c.gridX1; x++)
+            _cells[(z - _oz) * _nx + (x - _ox)]?.Remove(c);
+    }
+
+    /// <summary>
+    /// Adds every listed collider whose cells meet <paramref name="box"/> to <paramref name="output"/>, once each;
+    /// false (nothing added) when the box covers so many cells that reading every collider is cheaper.
+    /// </summary>
+    public bool Gather(in Aabb box, int stamp, List<Collider> output)
+    {
+        int x0 = Cell(box.Min.x), z0 = Cell(box.Min.z), x1 = Cell(box.Max.x), z1 = Cell(box.Max.z);
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > 256) return false;
+        foreach (var c in large)
+        {
+            if (c.stamp == stamp) continue;
+            c.stamp = stamp;
+            output.Add(c);
+        }
+        x0 = Math.Max(x0, _ox);
+        z0 = Math.Max(z0, _oz);
+        x1 = Math.Min(x1, _ox + _nx - 1);
+        z1 = Math.Min(z1, _oz + _nz - 1);
+        for (var z = z0; z <= z1; z++)
+        {
+            var row = (z - _oz) * _nx - _ox;
+            for (var x = x0; x <= x1; x++)
+            {
+                var list = _cells[row + x];
+                if (list is null) continue;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.stamp == stamp) continue;
+                    c.stamp = stamp;
+                    output.Add(c);
+                }
+            }
+        }
+        return true;
+    }
+}

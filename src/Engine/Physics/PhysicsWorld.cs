@@ -1,0 +1,468 @@
+namespace Engine;
+
+/// <summary>
+/// One host's physics: the colliders and bodies that are live, the broadphase over them, the queries, and
+/// the fixed step (bodies moved, pushed out of what they land in, then contacts compared with the last step's
+/// to raise enter, stay and exit).
+/// </summary>
+internal sealed partial class PhysicsWorld : IHostSystem
+{
+    private readonly Host _host;
+    internal readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    internal readonly List<GroundHeight> grounds = new();
+    private readonly BroadGrid _grid = new(4f);
+    private int _nextId = 1;
+    private int _stamp;
+    internal int bodyEpoch;
+
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+    public bool queriesHitTriggers = true;
+    public bool autoSyncTransforms = true;
+    public bool autoSimulation = true;
+    public float defaultContactOffset = 0.01f;
+    public float bounceThreshold = 2f;
+    public int solverIterations = 3;
+
+    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _dirty = new();
+    private Transform[] _xf = new Transform[64];
+    private int[] _ver = new int[64];
+    private int _syncedEpoch = -1;
+    private readonly List<Collider> _mobile = new();
+    private int _scan;
+    private bool _inFrame;
+    private const int StillScansBeforeRest = 300;
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _found = new();
+
+    private PhysicsWorld(Host host) => _host = host;
+
+    public static PhysicsWorld For(Host host) => host.GetService(static h =>
+    {
+        var w = new PhysicsWorld(h);
+        h.AddSystem(FrameStage.Input, w);
+        h.AddSystem(FrameStage.FixedStep, w);
+        h.AddSystem(FrameStage.Update, w);
+        h.AddSystem(FrameStage.LateUpdate, w);
+        h.AddSystem(FrameStage.EndOfFrame, w);
+        return w;
+    });
+
+    private sealed class Last
+    {
+        public readonly Host Host;
+        public readonly PhysicsWorld World;
+
+        public Last(Host host, PhysicsWorld world)
+        {
+            Host = host;
+            World = world;
+        }
+    }
+
+    // One reference read, so threads running other hosts never see a host paired with another's world.
+    private static Last? _last;
+
+    /// <summary>The current host's world (remembered, since every query asks).</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var h = Host.Current;
+            var last = _last;
+            if (last is not null && ReferenceEquals(last.Host, h)) return last.World;
+            var w = For(h);
+            _last = new Last(h, w);
+            return w;
+        }
+    }
+
+    public int ColliderCount => colliders.Count;
+
+    internal bool TryGetExtent(out Aabb extent) => _grid.TryGetExtent(out extent);
+
+    // ---- registration ----
+
+    internal void Add(Collider c)
+    {
+        if (c.world is not null) return;
+        c.world = this;
+        c.slot = colliders.Count;
+        c.id = _nextId++;
+        c.transformRef = c.transform;
+        c.cachedVersion = int.MinValue;
+        c.bodyEpoch = -1;
+        c.shapeDirty = true;
+        c.stamp = 0;
+        colliders.Add(c);
+        if (_xf.Length < colliders.Count)
+        {
+            Array.Resize(ref _xf, _xf.Length * 2);
+            Array.Resize(ref _ver, _ver.Length * 2);
+        }
+        _xf[c.slot] = c.transformRef;
+        Refresh(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.world != this) return;
+        _grid.Remove(c);
+        RemoveMobile(c);
+        var last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[c.slot] = moved;
+        _xf[c.slot] = _xf[last];
+        _ver[c.slot] = _ver[last];
+        moved.slot = c.slot;
+        colliders.RemoveAt(last);
+        _xf[last] = null!;
+        c.world = null;
+        c.slot = -1;
+        c.body = null;
+    }
+
+    internal void MarkDirty(Collider c) => _dirty.Add(c);
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.world is not null) return;
+        rb.world = this;
+        rb.slot = _bodies.Count;
+        _bodies.Add(rb);
+        bodyEpoch++;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[rb.slot] = moved;
+        moved.slot = rb.slot;
+        _bodies.RemoveAt(last);
+        rb.world = null;
+        rb.slot = -1;
+        bodyEpoch++;
+    }
+
+    // ---- keeping cached shapes in step with the transforms ----
+
+    /// <summary>
+    /// Brings every collider's world shape up to date. A transform's version moves whenever it or an ancestor
+    /// changes, so a still collider costs one comparison; the transforms and the versions last seen are kept
+    /// side by side so the pass stays in cache. A collider found moved joins the moving set; one that has
+    /// kept still for a while leaves it.
+    /// </summary>
+    internal void SyncAll()
+    {
+        if (_syncedEpoch != bodyEpoch)
+        {
+            // Bodies came or went: every collider looks for its body again.
+            _syncedEpoch = bodyEpoch;
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].cachedVersion = int.MinValue;
+                _ver[i] = int.MinValue;
+            }
+        }
+        _scan++;
+        var n = colliders.Count;
+        var xf = _xf;
+        var ver = _ver;
+        for (var i = 0; i < n; i++)
+        {
+            if (xf[i].version == ver[i]) continue;
+            var c = colliders[i];
+            Refresh(c);
+            c.lastMovedScan = _scan;
+            if (c.mobileIndex < 0) AddMobile(c);
+        }
+        for (var i = _mobile.Count - 1; i >= 0; i--)
+        {
+            var c = _mobile[i];
+            if (_scan - c.lastMovedScan > StillScansBeforeRest) RemoveMobile(c);
+        }
+        SyncDirty();
+    }
+
+    /// <summary>
+    /// Between full passes only the moving set is checked: what moves keeps moving, and everything else is
+    /// caught at the next full pass (each stage of the frame begins with one, and every query made outside a
+    /// frame makes one).
+    /// </summary>
+    private void SyncMoving()
+    {
+        if (_syncedEpoch != bodyEpoch)
+        {
+            SyncAll();
+            return;
+        }
+        var list = _mobile;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.transformRef!.version != c.cachedVersion)
+            {
+                Refresh(c);
+                c.lastMovedScan = _scan;
+            }
+        }
+        SyncDirty();
+    }
+
+    private void SyncDirty()
+    {
+        if (_dirty.Count == 0) return;
+        foreach (var c in _dirty)
+            if (c.world == this && c.shapeDirty) Refresh(c);
+        _dirty.Clear();
+    }
+
+    private void AddMobile(Collider c)
+    {
+        c.mobileIndex = _mobile.Count;
+        _mobile.Add(c);
+    }
+
+    private void RemoveMobile(Collider c)
+    {
+        if (c.mobileIndex < 0) return;
+        var last = _mobile[^1];
+        _mobile[c.mobileIndex] = last;
+        last.mobileIndex = c.mobileIndex;
+        _mobile.RemoveAt(_mobile.Count - 1);
+        c.mobileIndex = -1;
+    }
+
+    private void SyncIfAuto()
+    {
+        if (!autoSyncTransforms) return;
+        if (_inFrame) SyncMoving();
+        else SyncAll();
+    }
+
+    internal void SyncOne(Collider c)
+    {
+        if (_syncedEpoch != bodyEpoch) SyncAll();
+        else if (c.shapeDirty || c.transformRef!.version != c.cachedVersion) Refresh(c);
+    }
+
+    private void Refresh(Collider c)
+    {
+        var t = c.transformRef!;
+        if (t.version != c.cachedVersion || c.bodyEpoch != bodyEpoch)
+        {
+            c.body = c.FindBody();
+            c.bodyEpoch = bodyEpoch;
+        }
+        var s = c.WorldShape();
+        c.cachedVersion = t.version;
+        _ver[c.slot] = c.cachedVersion;
+        c.shapeDirty = false;
+        c.shape = s;
+        c.shapeValid = s.IsValid;
+        if (c.shapeValid)
+        {
+            c.aabb = s.GetAabb();
+            _grid.Update(c);
+        }
+        else _grid.Remove(c);
+    }
+
+    // ---- candidate gathering ----
+
+    private bool HitsTriggers(QueryTriggerInteraction q) =>
+        q == QueryTriggerInteraction.Collide || q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers;
+
+    private static bool Accept(Collider c, int layerMask, bool triggers) =>
+        c.shapeValid && (layerMask & (1 << c.gameObjectRef!.layer)) != 0 && (triggers || !c.isTrigger);
+
+    private void Gather(in Aabb box)
+    {
+        _candidates.Clear();
+        _stamp++;
+        if (_grid.Gather(box, _stamp, _candidates)) return;
+        _candidates.Clear();
+        foreach (var c in colliders)
+            if (c.shapeValid && c.aabb.Overlaps(box)) _candidates.Add(c);
+    }
+
+    // ---- overlaps ----
+
+    /// <summary>Colliders overlapping a query shape (touching counts), in the order they joined the world.</summary>
+    internal List<Collider> Overlap(in ShapeData q, int layerMask, QueryTriggerInteraction qti)
+    {
+        _found.Clear();
+        if (!q.IsValid) return _found;
+        SyncIfAuto();
+        var box = q.GetAabb();
+        Gather(box);
+        var triggers = HitsTriggers(qti);
+        foreach (var c in _candidates)
+        {
+            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(box)) continue;
+            if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
+        }
+        SortById(_found);
+        return _found;
+    }
+
+    private static void SortById(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].id > x.id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = x;
+        }
+    }
+
+    // ---- rays ----
+
+    /// <summary>
+    /// Ray hits ordered by distance (nearest only when asked). A ray that starts inside a collider does not
+    /// hit that collider.
+    /// </summary>
+    internal List<RaycastHit> Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction qti, bool nearestOnly)
+    {
+        _hits.Clear();
+        if (!Geometry.IsFinite(origin) || !Geometry.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return _hits;
+        var d = direction.normalized;
+        if (d == Vector3.zero) return _hits;
+        SyncIfAuto();
+        if (!_grid.TryGetExtent(out var extent)) return _hits;
+        if (!extent.Inflated(1e-3f).RayInterval(origin, d, maxDistance, out var t0, out var t1)) return _hits;
+        var triggers = HitsTriggers(qti);
+        _stamp++;
+        var best = float.PositiveInfinity;
+        foreach (var c in _grid.large) TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
+
+        var cs = _grid.CellSize;
+        var p = origin + d * t0;
+        int ix = _grid.Cell(p.x), iz = _grid.Cell(p.z);
+        var stepX = d.x > 1e-12f ? 1 : d.x < -1e-12f ? -1 : 0;
+        var stepZ = d.z > 1e-12f ? 1 : d.z < -1e-12f ? -1 : 0;
+        var tMaxX = stepX == 0 ? float.PositiveInfinity : t0 + ((ix + (stepX > 0 ? 1 : 0)) * cs - p.x) / d.x;
+        var tMaxZ = stepZ == 0 ? float.PositiveInfinity : t0 + ((iz + (stepZ > 0 ? 1 : 0)) * cs - p.z) / d.z;
+        var dX = stepX == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.x);
+        var dZ = stepZ == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.z);
+        for (var guard = 0; guard < 1_000_000; guard++)
+        {
+            if (_grid.TryGetCell(ix, iz, out var cell))
+                for (var i = 0; i < cell.Count; i++)
+                {
+                    var c = cell[i];
+                    if (c.stamp == _stamp) continue;
+                    c.stamp = _stamp;
+                    TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
+                }
+            var exit = Math.Min(tMaxX, tMaxZ);
+            // A hit's point lies in a cell its collider is listed in, so nothing further on can be nearer.
+            if (nearestOnly && best <= exit) break;
+            if (exit > t1) break;
+            if (tMaxX < tMaxZ) { ix += stepX; tMaxX += dX; }
+            else { iz += stepZ; tMaxZ += dZ; }
+        }
+        SortHits(_hits);
+        return _hits;
+    }
+
+    private void TestRay(Collider c, Vector3 o, Vector3 d, float maxT, int mask, bool triggers, bool nearestOnly, ref float best)
+    {
+        if (!Accept(c, mask, triggers)) return;
+        if (!Sweep.Ray(o, d, nearestOnly ? Math.Min(maxT, best) : maxT, c.shape, out var t, out var n)) return;
+        var hit = new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c };
+        if (nearestOnly)
+        {
+            if (_hits.Count > 0)
+            {
+                var h0 = _hits[0];
+                if (t > h0.distance || t == h0.distance && c.id > h0.collider!.id) return;
+                _hits.Clear();
+            }
+            best = t;
+        }
+        _hits.Add(hit);
+    }
+
+    private static void SortHits(List<RaycastHit> hits)
+    {
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var x = hits[i];
+            var j = i - 1;
+            while (j >= 0 && (hits[j].distance > x.distance || hits[j].distance == x.distance && hits[j].collider!.id > x.collider!.id))
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = x;
+        }
+    }
+
+    // ---- swept shapes ----
+
+    /// <summary>Hits of a shape swept along a direction, ordered by distance (nearest only when asked).</summary>
+    internal List<RaycastHit> Cast(in ShapeData q, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction qti, bool nearestOnly)
+    {
+        _hits.Clear();
+        if (!q.IsValid || !Geometry.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return _hits;
+        if (q.IsRound && !(q.Radius > 0f)) return _hits;
+        var d = direction.normalized;
+        if (d == Vector3.zero) return _hits;
+        SyncIfAuto();
+        if (!_grid.TryGetExtent(out var extent)) return _hits;
+        var box = q.GetAabb();
+        var halfSize = (box.Max - box.Min) * 0.5f;
+        var grown = new Aabb(extent.Min - halfSize, extent.Max + halfSize).Inflated(1e-3f);
+        var centre = (box.Min + box.Max) * 0.5f;
+        if (!grown.RayInterval(centre, d, maxDistance, out _, out var tEnd)) return _hits;
+        var end = new Aabb(box.Min + d * tEnd, box.Max + d * tEnd);
+        var swept = box.Union(end);
+        Gather(swept);
+        var triggers = HitsTriggers(qti);
+        var best = float.PositiveInfinity;
+        foreach (var c in _candidates)
+        {
+            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept)) continue;
+            var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
+            if (!Sweep.Cast(q, d, limit, c.shape, out var t, out var n, out var point, out var startOverlap)) continue;
+            RaycastHit hit;
+            if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };
+            else hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
+            if (nearestOnly)
+            {
+                if (_hits.Count > 0 && (hit.distance > best || hit.distance == best && c.id > _hits[0].collider!.id)) continue;
+                best = hit.distance;
+                _hits.Clear();
+            }
+            _hits.Add(hit);
+        }
+        SortHits(_hits);
+        return _hits;
+    }
+
+    // ---- per-body helpers ----
+
+    internal float BodyRadius(Rigidbody rb)
+    {
+        var has = false;
+        var box = default(Aabb);
+        foreach (var c in rb.parts.Count > 0 ? rb.parts : colliders)
+        {
+            if (c.world != this) continue;
+            SyncOne(c);
+            if (c.body != rb || !c.shapeValid) continue;
+            box = has ? box.Union(c.aabb) : c.aabb;
+            has = true;
+        }
+        return has ? Math.Max(0.05f, ((box.Max - box.Min) * 0.5f).magnitude) : 0.5f;
+    }
+}

@@ -1,0 +1,407 @@
+using Engine.Imaging;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The host's renderer: knows its cameras, renderers and lights, and at the render stage of each frame draws
+/// every enabled camera in order — cameras with a target texture first, then screen cameras, each group by
+/// depth (ties keep enabling order) — and then the screen overlays. At the end of the frame it writes the
+/// captures asked for, frees idle temporaries and shows the screen. Made on first use per host.
+/// </summary>
+public sealed class RenderPipeline : IHostSystem, IDisposable
+{
+    private readonly Host _host;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly HashSet<Renderer> _rendererSet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Light> _lights = new();
+    private readonly List<MeshDraw> _draws = new();
+    private readonly List<(MeshDraw draw, float z, int index)> _sortBuffer = new();
+    private readonly List<IImageEffect> _effects = new();
+    private readonly DrawList2D _overlayList = new();
+    private readonly List<IOverlayDrawer> _overlayBuffer = new();
+    private readonly List<string> _pendingCaptures = new();
+    private readonly CameraPass _pass = new();
+    private IRenderBackend? _backend;
+    private int _renderDepth;
+
+    private RenderPipeline(Host host)
+    {
+        _host = host;
+        Text = new TextMeasurer(host.Resources.ContentRoot);
+        // Pictures under content/ load as textures by path without extension ("ui/atlas" reads ui/atlas.png).
+        host.Resources.RegisterLoader<Texture2D>(path =>
+        {
+            var file = host.Resources.ResolveFile(path + ".png");
+            if (file is null || !File.Exists(file)) return null;
+            var t = new Texture2D(1, 1) { name = Path.GetFileName(path) };
+            return t.LoadImage(File.ReadAllBytes(file)) ? t : null;
+        });
+        host.AddSystem(FrameStage.Render, this);
+        // Last of the end-of-frame systems: captures read the finished frame before it is shown.
+        host.AddSystem(FrameStage.EndOfFrame, this, int.MaxValue);
+    }
+
+    public static RenderPipeline For(Host host) => host.GetService(static h => new RenderPipeline(h));
+
+    /// <summary>Draws into CPU images: real pixels for render textures, captures and screenshots, no window.</summary>
+    public static RenderPipeline UseHeadless(Host host)
+    {
+        var p = For(host);
+        if (p._backend is not { IsHeadless: true }) p.SetBackend(new Backend.Software.SoftwareRenderBackend());
+        return p;
+    }
+
+    /// <summary>Writes what was last rendered to the screen as a PNG; works with or without a window.</summary>
+    public static void SaveScreenshot(Host host, string path) => For(host).SaveScreenshot(path);
+
+    /// <summary>The device cameras draw with; the CPU rasteriser until a window sets its own.</summary>
+    public IRenderBackend Backend => _backend ??= new Backend.Software.SoftwareRenderBackend();
+
+    public void SetBackend(IRenderBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        if (ReferenceEquals(backend, _backend)) return;
+        if (_backend is not null)
+        {
+            Temporaries.Clear(_backend);
+            _backend.Dispose();
+        }
+        _backend = backend;
+    }
+
+    /// <summary>Measures text the same way in every backend (the interface toolkit lays out with it).</summary>
+    public TextMeasurer Text { get; }
+
+    public ShaderGlobals Globals { get; } = new();
+    public TemporaryTexturePool Temporaries { get; } = new();
+    public Color AmbientLight { get; set; } = new(0.212f, 0.227f, 0.259f, 1f);
+
+    /// <summary>The render texture ReadPixels reads from; null is the screen.</summary>
+    public RenderTexture? ActiveTexture { get; set; }
+
+    /// <summary>The camera being rendered, during its callbacks and image effects.</summary>
+    public Camera? CurrentCamera { get; private set; }
+
+    /// <summary>2-D lists drawn per camera (over its picture) or over the whole screen (Camera null).</summary>
+    public List<IOverlayDrawer> Overlays { get; } = new();
+
+    public int FramesRendered { get; private set; }
+
+    private readonly Dictionary<PrimitiveType, Mesh> _primitives = new();
+    private Material? _defaultMaterial;
+
+    /// <summary>The material new primitives get (Lit/Diffuse, white), shared by them as a built-in asset is.</summary>
+    public Material DefaultMaterial => _defaultMaterial is { IsDestroyed: false } m ? m : _defaultMaterial = new Material(Shader.LitDiffuse) { name = "Default-Material" };
+
+    internal Mesh SharedPrimitive(PrimitiveType type)
+    {
+        if (_primitives.TryGetValue(type, out var m) && !m.IsDestroyed) return m;
+        m = PrimitiveMeshes.Create(type);
+        _primitives[type] = m;
+        return m;
+    }
+
+    // ---- registration ----
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal void AddRenderer(Renderer r)
+    {
+        if (_rendererSet.Add(r)) _renderers.Add(r);
+    }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        if (_rendererSet.Remove(r)) _renderers.Remove(r);
+    }
+
+    internal void AddLight(Light l)
+    {
+        if (!_lights.Contains(l)) _lights.Add(l);
+    }
+
+    internal void RemoveLight(Light l) => _lights.Remove(l);
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    internal Camera[] EnabledCameras() => _cameras.Where(c => c.isActiveAndEnabled).ToArray();
+
+    internal Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (!c.isActiveAndEnabled) continue;
+                if (c.CompareTag("MainCamera")) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    // ---- frame ----
+
+    public void Run(Host host, FrameStage stage)
+    {
+        if (stage == FrameStage.Render) RenderFrame();
+        else if (stage == FrameStage.EndOfFrame) FinishFrame();
+    }
+
+    private void RenderFrame()
+    {
+        var b = Backend;
+        b.BeginFrame(Math.Max(1, _host.ScreenWidth), Math.Max(1, _host.ScreenHeight));
+        b.Clear(null, new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight), true, true, Color.black);
+        foreach (var r in _renderers) r.isVisible = false;
+
+        var order = _cameras.Where(c => c.isActiveAndEnabled).Select((c, i) => (c, i)).ToList();
+        order.Sort((x, y) =>
+        {
+            var tx = x.c.targetTexture is not null ? 0 : 1;
+            var ty = y.c.targetTexture is not null ? 0 : 1;
+            if (tx != ty) return tx.CompareTo(ty);
+            var d = x.c.depth.CompareTo(y.c.depth);
+            return d != 0 ? d : x.i.CompareTo(y.i);
+        });
+        foreach (var (c, _) in order)
+        {
+            if (!c.isActiveAndEnabled) continue; // a callback of an earlier camera may have turned it off
+            try { RenderCamera(c); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        DrawOverlays(null, null, Vector2.zero);
+        FramesRendered++;
+    }
+
+    private void FinishFrame()
+    {
+        foreach (var path in _pendingCaptures.ToArray())
+        {
+            try { SaveScreenshot(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Screenshot '{path}' could not be written: {e.Message}"); }
+        }
+        _pendingCaptures.Clear();
+        var b = Backend;
+        Temporaries.EndFrame(b);
+        b.EndFrame();
+    }
+
+    /// <summary>Draws one camera into its target now: callbacks, culling, clear, meshes, its overlays, image effects.</summary>
+    public void RenderCamera(Camera cam)
+    {
+        if (cam.IsDestroyed) return;
+        if (_renderDepth > 4)
+        {
+            Log.Error($"Camera '{cam.name}' was asked to render from inside its own rendering; skipped.");
+            return;
+        }
+        _renderDepth++;
+        var previousCamera = CurrentCamera;
+        CurrentCamera = cam;
+        try
+        {
+            RenderCameraCore(cam);
+        }
+        finally
+        {
+            CurrentCamera = previousCamera;
+            _renderDepth--;
+        }
+    }
+
+    private void RenderCameraCore(Camera cam)
+    {
+        var b = Backend;
+        Camera.RaisePreCull(cam);
+        cam.gameObject.SendMessage("OnPreCull", null, SendMessageOptions.DontRequireReceiver);
+
+        var target = cam.targetTexture is { IsDestroyed: false } t ? t : null;
+        var pr = cam.pixelRect;
+        var viewport = PixelRect.FromRect(pr);
+        if (viewport.IsEmpty) return;
+
+        _effects.Clear();
+        cam.CollectEffects(_effects);
+        RenderTexture? drawTarget = target;
+        var drawViewport = viewport;
+        RenderTexture? effectSource = null;
+        if (_effects.Count > 0)
+        {
+            effectSource = Temporaries.Get(viewport.width, viewport.height, 24, RenderTextureFormat.Default);
+            drawTarget = effectSource;
+            drawViewport = new PixelRect(0, 0, viewport.width, viewport.height);
+            // Depth-only and no-clear cameras draw over what is there; give the effect that picture to start from.
+            if (cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+                CopyRegion(target, viewport, effectSource);
+        }
+
+        BuildPass(cam, drawTarget, drawViewport);
+        Cull(cam, _pass.View);
+        Camera.RaisePreRender(cam);
+        cam.gameObject.SendMessage("OnPreRender", null, SendMessageOptions.DontRequireReceiver);
+
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                b.Clear(drawTarget, drawViewport, true, true, cam.backgroundColor);
+                break;
+            case CameraClearFlags.Depth:
+                b.Clear(drawTarget, drawViewport, false, true, cam.backgroundColor);
+                break;
+        }
+        if (_draws.Count > 0) b.DrawMeshes(_pass, _draws);
+        DrawOverlays(cam, drawTarget, effectSource is null ? Vector2.zero : new Vector2(viewport.x, viewport.y));
+
+        cam.gameObject.SendMessage("OnPostRender", null, SendMessageOptions.DontRequireReceiver);
+        Camera.RaisePostRender(cam);
+
+        if (effectSource is not null)
+        {
+            var src = effectSource;
+            foreach (var effect in _effects.ToArray())
+            {
+                var dst = Temporaries.Get(viewport.width, viewport.height, 0, RenderTextureFormat.Default);
+                try { effect.OnRenderImage(src, dst); }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                    b.Blit(src, dst, new PixelRect(0, 0, dst.width, dst.height), null);
+                }
+                Temporaries.Release(src);
+                src = dst;
+            }
+            b.Blit(src, target, viewport, null);
+            Temporaries.Release(src);
+        }
+    }
+
+    private void CopyRegion(RenderTexture? from, PixelRect region, RenderTexture to)
+    {
+        var img = Backend.ReadPixels(from, region);
+        var tex = new Texture2D(img);
+        Backend.Blit(tex, to, new PixelRect(0, 0, to.width, to.height), null);
+    }
+
+    private void BuildPass(Camera cam, RenderTexture? target, PixelRect viewport)
+    {
+        _pass.Target = target;
+        _pass.Viewport = viewport;
+        _pass.View = cam.worldToCameraMatrix;
+        _pass.Projection = cam.projectionMatrix;
+        _pass.CameraPosition = cam.transform.position;
+        _pass.Ambient = AmbientLight;
+        _pass.Lights.Clear();
+        foreach (var l in _lights)
+            if (l.isActiveAndEnabled) _pass.Lights.Add(l.Snapshot());
+    }
+
+    /// <summary>
+    /// The camera's draws in order: by render queue; opaque queues keep renderer order (sorting order first);
+    /// blended queues (2500 and up) go by sorting order, then back to front along the view axis.
+    /// </summary>
+    private void Cull(Camera cam, Matrix4x4 view)
+    {
+        _draws.Clear();
+        _sortBuffer.Clear();
+        var mask = cam.cullingMask;
+        var start = 0;
+        foreach (var r in _renderers.ToArray())
+        {
+            if (!r.isActiveAndEnabled || r.IsDestroyed) continue;
+            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            try { r.CollectDraws(cam, _draws); }
+            catch (Exception e) { Log.Exception(e); }
+            if (_draws.Count > start) r.isVisible = true;
+            start = _draws.Count;
+        }
+        for (var i = 0; i < _draws.Count; i++)
+            _sortBuffer.Add((_draws[i], view.MultiplyPoint3x4(_draws[i].SortPoint).z, i));
+        _sortBuffer.Sort(static (x, y) =>
+        {
+            var qx = x.draw.Material.renderQueue;
+            var qy = y.draw.Material.renderQueue;
+            if (qx != qy) return qx.CompareTo(qy);
+            var so = x.draw.SortingOrder.CompareTo(y.draw.SortingOrder);
+            if (so != 0) return so;
+            if (qx >= 2500)
+            {
+                var dz = y.z.CompareTo(x.z);
+                if (dz != 0) return dz;
+            }
+            return x.index.CompareTo(y.index);
+        });
+        _draws.Clear();
+        foreach (var s in _sortBuffer) _draws.Add(s.draw);
+    }
+
+    /// <summary>The draws the last culled camera made, in drawing order (for tests and tools).</summary>
+    public IReadOnlyList<MeshDraw> LastDraws => _draws;
+
+    /// <summary>Which renderers a camera would draw now, in drawing order.</summary>
+    public IReadOnlyList<MeshDraw> DrawsFor(Camera cam)
+    {
+        Cull(cam, cam.worldToCameraMatrix);
+        return _draws.ToArray();
+    }
+
+    private void DrawOverlays(Camera? cam, RenderTexture? target, Vector2 origin)
+    {
+        if (Overlays.Count == 0) return;
+        _overlayBuffer.Clear();
+        foreach (var o in Overlays)
+            if (ReferenceEquals(o.Camera, cam)) _overlayBuffer.Add(o);
+        if (_overlayBuffer.Count == 0) return;
+        var sorted = _overlayBuffer.Select((o, i) => (o, i)).OrderBy(x => x.o.Depth).ThenBy(x => x.i).Select(x => x.o).ToArray();
+        _overlayList.Clear();
+        foreach (var o in sorted)
+        {
+            try { o.Build(_overlayList); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        if (_overlayList.Commands.Count > 0) Backend.Draw2D(target, _overlayList, Text, origin);
+    }
+
+    // ---- readback and captures ----
+
+    public Image ReadPixels(RenderTexture? source, PixelRect rect) => Backend.ReadPixels(source, rect);
+
+    /// <summary>What was last rendered to the screen.</summary>
+    public Image ReadScreen()
+    {
+        var b = Backend;
+        return b.ReadPixels(null, new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight));
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var png = Png.Encode(ReadScreen());
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = full + ".tmp";
+        File.WriteAllBytes(temp, png);
+        File.Move(temp, full, overwrite: true);
+    }
+
+    /// <summary>Writes the screen of the current frame once it has been rendered (at the end of the frame).</summary>
+    public void CaptureAtEndOfFrame(string path) => _pendingCaptures.Add(path);
+
+    public void Dispose()
+    {
+        if (_backend is null) return;
+        Temporaries.Clear(_backend);
+        _backend.Dispose();
+        _backend = null;
+    }
+}

@@ -1,0 +1,44 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// What a widget emits when it is filled: quads and text runs in the widget's own space (virtual pixels,
+/// y up). The toolkit maps them to the screen and cuts them to the panel's clip region. Reused between frames.
+/// </summary>
+public sealed class UIGeometry
+{
+    internal struct Item
+    {
+        public bool IsText;
+        public Vector2 Min;
+        public Vector2 Max;
+        public Rect Uv;
+        public Color Color;
+        public Texture2D? Texture;
+        public string? Text;
+        public FontId Font;
+        public float Size;
+        public float Spacing;
+    }
+
+    internal readonly List<Item> Items = new();
+
+    public int Count => Items.Count;
+
+    public void Clear() => Items.Clear();
+
+    /// <summary>A rectangle from <paramref name="min"/> to <paramref name="max"/> showing <paramref name="uv"/> of the texture (white when null).</summary>
+    public void Quad(Vector2 min, Vector2 max, Texture2D? texture, Rect uv, Color color)
+    {
+        if (max.x <= min.x || max.y <= min.y || color.a <= 0f) return;
+        Items.Add(new Item { Min = min, Max = max, Texture = texture, Uv = uv, Color = color });
+    }
+
+    /// <summary>One line of text with its baseline starting at <paramref name="baselineLeft"/>.</summary>
+    public void Text(string text, FontId font, float size, Vector2 baselineLeft, Color color, float spacing = 0f)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.a <= 0f) return;
+        Items.Add(new Item { IsText = true, Text = text, Font = font, Size = size, Min = baselineLeft, Max = baselineLeft, Color = color, Spacing = spacing });
+    }
+}

@@ -1,0 +1,407 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in a widget's rectangle. The text is measured through the toolkit's text measurer (the renderer's,
+/// the same with or without a window), wrapped to the width, and placed by alignment and pivot.
+/// </summary>
+public class UILabel : UIWidget
+{
+    public enum Effect
+    {
+        None,
+        Shadow,
+        Outline,
+        Outline8,
+    }
+
+    public enum Overflow
+    {
+        /// <summary>The font shrinks until the text fits the rectangle.</summary>
+        ShrinkContent,
+        /// <summary>Wrapped to the width; lines below the rectangle are dropped.</summary>
+        ClampContent,
+        /// <summary>No wrapping; the rectangle takes the text's size.</summary>
+        ResizeFreely,
+        /// <summary>Wrapped to the width; the height takes the text's.</summary>
+        ResizeHeight,
+    }
+
+    public enum Alignment
+    {
+        /// <summary>From the pivot: left pivots align left, centre pivots centre, right pivots right.</summary>
+        Automatic,
+        Left,
+        Center,
+        Right,
+        Justified,
+    }
+
+    [SerializeField] private string mText = "";
+    [SerializeField] private FontId mTrueTypeFont;
+    [SerializeField] private UIFont? mFont;
+    [SerializeField] private int mFontSize = 16;
+    [SerializeField] private Overflow mOverflow = Overflow.ShrinkContent;
+    [SerializeField] private Alignment mAlignment = Alignment.Automatic;
+    [SerializeField] private int mSpacingX;
+    [SerializeField] private int mSpacingY;
+    [SerializeField] private int mMaxLineCount;
+    [SerializeField] private bool mEncoding = true;
+
+    public Effect effectStyle = Effect.None;
+    public Color effectColor = Color.black;
+    public Vector2 effectDistance = new(1f, 1f);
+
+    private readonly UITextLayout _layout = new();
+    private (string text, FontId font, int size, Overflow o, int w, int h, int sx, int sy, int lines, bool enc, ITextMeasurer? m) _key;
+    private bool _laidOut;
+    private bool _inLayout;
+
+    /// <summary>Used when a label names no font: the renderer's default face.</summary>
+    public static FontId DefaultFont => TextMeasurer.DefaultFont;
+
+    public string text
+    {
+        get => mText;
+        set
+        {
+            var v = value ?? "";
+            if (v == mText) return;
+            mText = v;
+            MarkAsChanged();
+        }
+    }
+
+    /// <summary>The font file drawn when no <see cref="font"/> reference is set.</summary>
+    public FontId trueTypeFont
+    {
+        get => mTrueTypeFont;
+        set
+        {
+            mTrueTypeFont = value;
+            MarkAsChanged();
+        }
+    }
+
+    /// <summary>A font reference (its replacement chain decides the file).</summary>
+    public UIFont? font
+    {
+        get => mFont;
+        set
+        {
+            mFont = value;
+            MarkAsChanged();
+        }
+    }
+
+    public UIFont? bitmapFont
+    {
+        get => mFont;
+        set => font = value;
+    }
+
+    /// <summary>The file actually drawn.</summary>
+    public FontId resolvedFont
+    {
+        get
+        {
+            if (mFont is not null && !mFont.IsDestroyed) return mFont.resolvedFont;
+            return string.IsNullOrEmpty(mTrueTypeFont.File) ? DefaultFont : mTrueTypeFont;
+        }
+    }
+
+    public int fontSize
+    {
+        get => mFontSize;
+        set
+        {
+            var v = Math.Max(0, value);
+            if (v == mFontSize) return;
+            mFontSize = v;
+            MarkAsChanged();
+        }
+    }
+
+    public Overflow overflowMethod
+    {
+        get => mOverflow;
+        set
+        {
+            mOverflow = value;
+            MarkAsChanged();
+        }
+    }
+
+    public Alignment alignment
+    {
+        get => mAlignment;
+        set
+        {
+            mAlignment = value;
+            MarkAsChanged();
+        }
+    }
+
+    public int spacingX
+    {
+        get => mSpacingX;
+        set
+        {
+            mSpacingX = value;
+            MarkAsChanged();
+        }
+    }
+
+    public int spacingY
+    {
+        get => mSpacingY;
+        set
+        {
+            mSpacingY = value;
+            MarkAsChanged();
+        }
+    }
+
+    /// <summary>0 = no limit.</summary>
+    public int maxLineCount
+    {
+        get => mMaxLineCount;
+        set
+        {
+            mMaxLineCount = Math.Max(0, value);
+            MarkAsChanged();
+        }
+    }
+
+    public bool multiLine
+    {
+        get => mMaxLineCount != 1;
+        set => maxLineCount = value ? 0 : 1;
+    }
+
+    public bool supportEncoding
+    {
+        get => mEncoding;
+        set
+        {
+            mEncoding = value;
+            MarkAsChanged();
+        }
+    }
+
+    /// <summary>The size the text is drawn at (smaller than <see cref="fontSize"/> when shrunk to fit).</summary>
+    public float finalFontSize
+    {
+        get
+        {
+            ProcessText();
+            return _layout.Size;
+        }
+    }
+
+    /// <summary>Width and height of the laid-out text in virtual pixels.</summary>
+    public Vector2 printedSize
+    {
+        get
+        {
+            ProcessText();
+            return new Vector2(_layout.Width, _layout.Height);
+        }
+    }
+
+    /// <summary>The text as drawn: codes removed, lines joined by "\n".</summary>
+    public string processedText
+    {
+        get
+        {
+            ProcessText();
+            var parts = new string[_layout.Lines.Count];
+            for (var i = 0; i < parts.Length; i++)
+            {
+                var l = _layout.Lines[i];
+                parts[i] = _layout.Plain.Substring(l.Start, l.Length);
+            }
+            return string.Join("\n", parts);
+        }
+    }
+
+    public int lineCount
+    {
+        get
+        {
+            ProcessText();
+            return _layout.Lines.Count;
+        }
+    }
+
+    /// <summary>Lays the text out again if anything it depends on changed; resizing overflow modes resize here.</summary>
+    public void ProcessText()
+    {
+        if (_inLayout) return;
+        var m = UISystem.MeasurerFor(this);
+        var key = (mText, resolvedFont, mFontSize, mOverflow, mWidth, mHeight, mSpacingX, mSpacingY, mMaxLineCount, mEncoding, (ITextMeasurer?)m);
+        if (mOverflow == Overflow.ResizeFreely) { key.Item5 = 0; key.Item6 = 0; }
+        else if (mOverflow == Overflow.ResizeHeight) key.Item6 = 0;
+        if (_laidOut && key.Equals(_key)) return;
+        _inLayout = true;
+        try
+        {
+            Layout(m);
+        }
+        finally
+        {
+            _inLayout = false;
+        }
+        _laidOut = true;
+        _key = (mText, resolvedFont, mFontSize, mOverflow, mWidth, mHeight, mSpacingX, mSpacingY, mMaxLineCount, mEncoding, m);
+        if (mOverflow == Overflow.ResizeFreely) { _key.Item5 = 0; _key.Item6 = 0; }
+        else if (mOverflow == Overflow.ResizeHeight) _key.Item6 = 0;
+    }
+
+    private void Layout(ITextMeasurer m)
+    {
+        _layout.Runs.Clear();
+        var plain = mEncoding ? UITextLayout.StripCodes(mText, _layout.Runs) : mText;
+        if (!mEncoding && plain.Length > 0) _layout.Runs.Add(new UITextLayout.Run { Start = 0, Length = plain.Length });
+        if (mMaxLineCount == 1) plain = plain.Replace("\r", "").Replace('\n', ' ');
+        var font = resolvedFont;
+        float size = mFontSize;
+        switch (mOverflow)
+        {
+            case Overflow.ResizeFreely:
+                _layout.Build(m, font, size, plain, 0f, mMaxLineCount, mSpacingX, mSpacingY);
+                SetDimensions((int)MathF.Ceiling(_layout.Width), (int)MathF.Ceiling(_layout.Height));
+                break;
+            case Overflow.ResizeHeight:
+                _layout.Build(m, font, size, plain, mWidth, mMaxLineCount, mSpacingX, mSpacingY);
+                height = (int)MathF.Ceiling(_layout.Height);
+                break;
+            case Overflow.ClampContent:
+            {
+                _layout.Build(m, font, size, plain, mWidth, mMaxLineCount, mSpacingX, mSpacingY);
+                // Line i fills from i pitches below the top down by one font size; lines that do not fit go.
+                var pitch = MathF.Max(1e-3f, m.LineHeight(font, size) + mSpacingY);
+                var fit = mHeight + 0.01f < size ? 0 : 1 + (int)MathF.Floor((mHeight - size) / pitch + 1e-4f);
+                _layout.Truncate(fit, m, font, mSpacingY);
+                break;
+            }
+            default:
+            {
+                // Shrink a whole pixel size at a time until the wrapped text fits both ways.
+                var s = mFontSize;
+                while (true)
+                {
+                    _layout.Build(m, font, s, plain, mMaxLineCount == 1 ? 0f : mWidth, mMaxLineCount, mSpacingX, mSpacingY);
+                    var fits = _layout.Width <= mWidth + 0.01f && _layout.Height <= mHeight + 0.01f;
+                    if (fits || s <= 1) break;
+                    s--;
+                }
+                break;
+            }
+        }
+    }
+
+    internal override void LayoutSelf() => ProcessText();
+
+    /// <summary>Sizes the rectangle to the text at the full font size.</summary>
+    public override void MakePixelPerfect()
+    {
+        base.MakePixelPerfect();
+        var m = UISystem.MeasurerFor(this);
+        var plain = mEncoding ? UITextLayout.StripCodes(mText, null) : mText;
+        var tmp = new UITextLayout();
+        tmp.Build(m, resolvedFont, mFontSize, plain, 0f, mMaxLineCount, mSpacingX, mSpacingY);
+        SetDimensions((int)MathF.Ceiling(tmp.Width), (int)MathF.Ceiling(tmp.Height));
+    }
+
+    public void AssumeNaturalSize() => MakePixelPerfect();
+
+    private Alignment EffectiveAlignment => mAlignment != Alignment.Automatic ? mAlignment : mPivot switch
+    {
+        Pivot.TopLeft or Pivot.Left or Pivot.BottomLeft => Alignment.Left,
+        Pivot.TopRight or Pivot.Right or Pivot.BottomRight => Alignment.Right,
+        _ => Alignment.Center,
+    };
+
+    public override void OnFill(UIGeometry g)
+    {
+        ProcessText();
+        if (_layout.Lines.Count == 0) return;
+        var m = UISystem.MeasurerFor(this);
+        var font = resolvedFont;
+        var size = _layout.Size;
+        var r = localRect;
+        var pitch = m.LineHeight(font, size) + mSpacingY;
+        var ascent = UISystem.Ascent(m, font, size);
+        var po = pivotOffset;
+        // The text block sits against the pivot's side of the rectangle: top pivots at the top, and so on.
+        var top = po.y >= 0.99f ? r.w : po.y <= 0.01f ? r.y + _layout.Height : (r.y + r.w) * 0.5f + _layout.Height * 0.5f;
+        var align = EffectiveAlignment;
+        var baseColor = drawColor;
+        var fx = effectStyle;
+        var ec = effectColor;
+        ec.a *= baseColor.a;
+        for (var li = 0; li < _layout.Lines.Count; li++)
+        {
+            var line = _layout.Lines[li];
+            if (line.Length == 0) continue;
+            var x = align switch
+            {
+                Alignment.Center => (r.x + r.z) * 0.5f - line.Width * 0.5f,
+                Alignment.Right => r.z - line.Width,
+                _ => r.x,
+            };
+            var baseline = new Vector2(x, top - ascent - li * pitch);
+            if (fx != Effect.None)
+            {
+                var d = effectDistance;
+                switch (fx)
+                {
+                    case Effect.Shadow:
+                        EmitLine(g, m, font, size, line, baseline + new Vector2(d.x, -d.y), ec, forceColor: true);
+                        break;
+                    case Effect.Outline:
+                        EmitLine(g, m, font, size, line, baseline + new Vector2(d.x, d.y), ec, true);
+                        EmitLine(g, m, font, size, line, baseline + new Vector2(-d.x, d.y), ec, true);
+                        EmitLine(g, m, font, size, line, baseline + new Vector2(d.x, -d.y), ec, true);
+                        EmitLine(g, m, font, size, line, baseline + new Vector2(-d.x, -d.y), ec, true);
+                        break;
+                    case Effect.Outline8:
+                        for (var k = 0; k < 8; k++)
+                        {
+                            var a = k * MathF.PI / 4f;
+                            EmitLine(g, m, font, size, line, baseline + new Vector2(MathF.Round(MathF.Cos(a)) * d.x, MathF.Round(MathF.Sin(a)) * d.y), ec, true);
+                        }
+                        break;
+                }
+            }
+            EmitLine(g, m, font, size, line, baseline, baseColor, forceColor: false);
+        }
+    }
+
+    private void EmitLine(UIGeometry g, ITextMeasurer m, FontId font, float size, UITextLayout.Line line, Vector2 baseline, Color color, bool forceColor)
+    {
+        var plain = _layout.Plain;
+        var lineEnd = line.Start + line.Length;
+        var x = baseline.x;
+        var first = true;
+        foreach (var run in _layout.Runs)
+        {
+            var s = Math.Max(run.Start, line.Start);
+            var e = Math.Min(run.Start + run.Length, lineEnd);
+            if (e <= s) continue;
+            var c = color;
+            if (!forceColor && run.Color is { } rc)
+            {
+                c = rc;
+                c.a *= color.a;
+            }
+            var piece = plain.Substring(s, e - s);
+            if (!first) x += mSpacingX;
+            g.Text(piece, font, size, new Vector2(x, baseline.y), c, mSpacingX);
+            x += UITextLayout.Measure(m, font, size, plain, s, e - s, mSpacingX);
+            first = false;
+        }
+    }
+}

@@ -1,0 +1,675 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The interface toolkit's state on one host: the enabled roots, panels, widgets, hit areas and event
+/// cameras, and two places in the frame. At the input stage the event router hands touches to widgets; at the
+/// late-update stage (after every LateUpdate) the layout pass sizes labels and applies anchors, and the draw
+/// pass builds the frame's 2-D draw list, which the renderer draws over the screen as an overlay.
+/// Both passes walk the object trees top down, so a panel's clip, alpha and depth reach its widgets without
+/// each widget searching its parents.
+/// </summary>
+public sealed class UISystem : IHostSystem
+{
+    private readonly Host _host;
+    private readonly List<UIRoot> _roots = new();
+    private readonly List<UIPanel> _panels = new();
+    private readonly List<UIWidget> _widgets = new();
+    private readonly List<UIHitArea> _hitAreas = new();
+    private readonly List<UICamera> _cameras = new();
+    private readonly HashSet<Transform> _topSet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Transform> _tops = new();
+    private readonly List<DrawItem> _items = new();
+    private readonly List<HitCandidate> _candidates = new();
+    private readonly UIGeometry _geometry = new();
+    private readonly Dictionary<RenderTexture, (Texture2D tex, int frame)> _rtCopies = new(ReferenceEqualityComparer.Instance);
+    private int _panelOrder;
+    private int _itemOrder;
+    private int _panelCounter;
+    private int _candidateFrame = -1;
+    private bool _overlayAdded;
+    private UIAtlas? _defaultAtlas;
+    private ITextMeasurer? _measurer;
+
+    private UISystem(Host host)
+    {
+        _host = host;
+        Router = new UIEventRouter(this, host);
+        host.AddSystem(FrameStage.Input, this, 100);
+        host.AddSystem(FrameStage.LateUpdate, this, 100);
+    }
+
+    public static UISystem For(Host host) => host.GetService(static h => new UISystem(h));
+
+    public static UISystem Current => For(Host.Current);
+
+    internal UIEventRouter Router { get; }
+
+    // The "current" control of each kind while its callbacks run (per host, as the game reads them statically).
+    internal UIButton? CurrentButton;
+    internal UIToggle? CurrentToggle;
+    internal UIProgressBar? CurrentProgressBar;
+    internal UITweener? CurrentTweener;
+    internal readonly List<UIToggle> Toggles = new();
+    internal readonly List<UIScrollView> ScrollViews = new();
+
+    public IReadOnlyList<UIRoot> Roots => _roots;
+    public IReadOnlyList<UIPanel> Panels => _panels;
+    public IReadOnlyList<UIWidget> Widgets => _widgets;
+    public IReadOnlyList<UICamera> Cameras => _cameras;
+
+    /// <summary>The draw list built by the last late-update pass, in screen pixels (y up).</summary>
+    public DrawList2D DrawList { get; } = new();
+
+    /// <summary>How many widgets the last draw pass filled (drawn or not).</summary>
+    public int LastWidgetCount { get; private set; }
+
+    /// <summary>Measures label text: the renderer's measurer when the renderer runs, else one of the same kind.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get
+        {
+            if (_measurer is not null) return _measurer;
+            var pipeline = _host.FindService<RenderPipeline>();
+            return _measurer = pipeline is not null ? pipeline.Text : _host.GetService<TextMeasurer>(static h => new TextMeasurer(h.Resources.ContentRoot));
+        }
+        set => _measurer = value;
+    }
+
+    public UIAtlas DefaultAtlas => _defaultAtlas ??= UIAtlasBuilder.CreateDefault();
+
+    internal static ITextMeasurer MeasurerFor(UIWidget w) => Current.TextMeasurer;
+
+    /// <summary>Distance from the top of a line to its baseline.</summary>
+    internal static float Ascent(ITextMeasurer m, FontId font, float size)
+    {
+        if (m is TextMeasurer tm)
+        {
+            var face = tm.Face(font);
+            if (face is { Usable: true })
+            {
+                var px = Math.Max(1, (int)MathF.Round(size));
+                return face.BaselineFromTop(px) * (size / px);
+            }
+        }
+        return size * 0.8f;
+    }
+
+    // ---- registration ----
+
+    internal void Register(UIRoot r) { if (!_roots.Contains(r)) _roots.Add(r); }
+    internal void Unregister(UIRoot r) => _roots.Remove(r);
+
+    internal void Register(UIPanel p)
+    {
+        if (_panels.Contains(p)) return;
+        p.registrationOrder = ++_panelOrder;
+        _panels.Add(p);
+    }
+
+    internal void Unregister(UIPanel p) => _panels.Remove(p);
+
+    internal void Register(UIWidget w)
+    {
+        if (w.systemIndex >= 0) return;
+        w.systemIndex = _widgets.Count;
+        _widgets.Add(w);
+    }
+
+    internal void Unregister(UIWidget w)
+    {
+        var i = w.systemIndex;
+        if (i < 0 || i >= _widgets.Count || !ReferenceEquals(_widgets[i], w)) { w.systemIndex = -1; return; }
+        var last = _widgets[^1];
+        _widgets[i] = last;
+        last.systemIndex = i;
+        _widgets.RemoveAt(_widgets.Count - 1);
+        w.systemIndex = -1;
+    }
+
+    internal void Register(UIHitArea a)
+    {
+        if (a.systemIndex >= 0) return;
+        a.systemIndex = _hitAreas.Count;
+        _hitAreas.Add(a);
+    }
+
+    internal void Unregister(UIHitArea a)
+    {
+        var i = a.systemIndex;
+        if (i < 0 || i >= _hitAreas.Count || !ReferenceEquals(_hitAreas[i], a)) { a.systemIndex = -1; return; }
+        var last = _hitAreas[^1];
+        _hitAreas[i] = last;
+        last.systemIndex = i;
+        _hitAreas.RemoveAt(_hitAreas.Count - 1);
+        a.systemIndex = -1;
+    }
+
+    internal void Register(UICamera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Unregister(UICamera c) => _cameras.Remove(c);
+
+    // ---- frame ----
+
+    public void Run(Host host, FrameStage stage)
+    {
+        if (stage == FrameStage.Input)
+        {
+            Router.Route();
+        }
+        else if (stage == FrameStage.LateUpdate)
+        {
+            Layout();
+            BuildDrawList();
+            EnsureOverlay();
+        }
+    }
+
+    private void EnsureOverlay()
+    {
+        if (_overlayAdded) return;
+        var pipeline = _host.FindService<RenderPipeline>();
+        if (pipeline is null) return;
+        pipeline.Overlays.Add(new Overlay(this));
+        _overlayAdded = true;
+    }
+
+    private sealed class Overlay : IOverlayDrawer
+    {
+        private readonly UISystem _ui;
+        public Overlay(UISystem ui) => _ui = ui;
+        public int Depth => 0;
+        public Camera? Camera => null;
+        public void Build(DrawList2D list) => list.Commands.AddRange(_ui.DrawList.Commands);
+    }
+
+    /// <summary>The trees that hold interface objects, in a stable order.</summary>
+    private List<Transform> CollectTops()
+    {
+        _topSet.Clear();
+        _tops.Clear();
+        void Add(Transform t)
+        {
+            var top = t.root;
+            if (_topSet.Add(top)) _tops.Add(top);
+        }
+        foreach (var r in _roots) Add(r.transform);
+        foreach (var p in _panels) Add(p.transform);
+        foreach (var w in _widgets) Add(w.transform);
+        foreach (var a in _hitAreas) Add(a.transform);
+        return _tops;
+    }
+
+    /// <summary>Labels size themselves, then anchors apply, top down (targets earlier in the tree are settled first).</summary>
+    public void Layout()
+    {
+        foreach (var r in _roots) r.UpdateScale();
+        foreach (var top in CollectTops().ToArray()) LayoutTree(top);
+    }
+
+    private static void LayoutTree(Transform t)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeSelf) return;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIRect r || !r.isActiveAndEnabled) continue;
+            try
+            {
+                r.LayoutAnchors();
+                if (r is UIWidget w) w.LayoutSelf();
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIHitArea { fitToWidget: true } a || !a.isActiveAndEnabled) continue;
+            var w = go.GetComponent<UIWidget>();
+            if (w is not null) a.FitTo(w);
+        }
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) LayoutTree(children[i]);
+    }
+
+    // ---- screen mapping ----
+
+    /// <summary>How a tree's local points reach the screen: through its root, or 1:1 pixels from the screen centre.</summary>
+    internal readonly struct ScreenMap
+    {
+        public readonly Matrix4x4 WorldToRoot;
+        public readonly float Scale;
+        public readonly Vector2 Centre;
+        public readonly UIRoot? Root;
+
+        public ScreenMap(UIRoot? root, Host host)
+        {
+            Root = root;
+            Centre = new Vector2(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.5f);
+            if (root is null)
+            {
+                WorldToRoot = Matrix4x4.identity;
+                Scale = 1f;
+            }
+            else
+            {
+                WorldToRoot = root.WorldToRoot;
+                Scale = root.screenScale;
+            }
+        }
+
+        public Vector2 ToScreen(in Matrix4x4 localToRoot, Vector3 local)
+        {
+            var p = localToRoot.MultiplyPoint3x4(local);
+            return new Vector2(Centre.x + p.x * Scale, Centre.y + p.y * Scale);
+        }
+
+        public Vector2 WorldToScreen(Vector3 world)
+        {
+            var p = WorldToRoot.MultiplyPoint3x4(world);
+            return new Vector2(Centre.x + p.x * Scale, Centre.y + p.y * Scale);
+        }
+
+        /// <summary>The world point in the root's plane (z = 0 of the root) under a screen point.</summary>
+        public Vector3 ScreenToWorld(Vector2 screen)
+        {
+            var local = new Vector3((screen.x - Centre.x) / Scale, (screen.y - Centre.y) / Scale, 0f);
+            return Root is null ? local : Root.transform.TransformPoint(local);
+        }
+    }
+
+    internal ScreenMap MapFor(Transform t)
+    {
+        UIRoot? root = null;
+        for (var x = t; x is not null; x = x.parent)
+        {
+            var r = x.gameObject.GetComponent<UIRoot>();
+            if (r is not null && r.enabled) { root = r; break; }
+        }
+        return new ScreenMap(root, _host);
+    }
+
+    /// <summary>Screen pixels (y up) of a point in a transform's local space.</summary>
+    public Vector2 LocalToScreen(Transform t, Vector3 local)
+    {
+        var map = MapFor(t);
+        return map.WorldToScreen(t.TransformPoint(local));
+    }
+
+    public Vector2 WorldToScreen(Transform context, Vector3 world) => MapFor(context).WorldToScreen(world);
+
+    /// <summary>The point of a transform's local plane (z = 0) under a screen point.</summary>
+    public Vector3 ScreenToLocal(Transform t, Vector2 screen)
+    {
+        var world = MapFor(t).ScreenToWorld(screen);
+        var local = t.InverseTransformPoint(world);
+        return new Vector3(local.x, local.y, 0f);
+    }
+
+    public Vector3 ScreenToWorld(Transform context, Vector2 screen) => MapFor(context).ScreenToWorld(screen);
+
+    /// <summary>The screen point of a widget's centre (scripts tap objects by name through this).</summary>
+    public Vector2? ScreenPointOf(GameObject go)
+    {
+        if (!EngineObject.IsAlive(go)) return null;
+        var w = go.GetComponent<UIWidget>();
+        if (w is not null)
+        {
+            var r = w.localRect;
+            return LocalToScreen(go.transform, new Vector3((r.x + r.z) * 0.5f, (r.y + r.w) * 0.5f, 0f));
+        }
+        var a = go.GetComponent<UIHitArea>();
+        if (a is not null) return LocalToScreen(go.transform, a.center);
+        if (go.GetComponentInParent<UIRoot>() is null) return null;
+        return LocalToScreen(go.transform, Vector3.zero);
+    }
+
+    /// <summary>
+    /// A texture the draw list can show: 2-D textures as they are; a render texture through a copy of its
+    /// last picture, made at most once a frame (the draw list takes 2-D textures only).
+    /// </summary>
+    internal static Texture2D? DrawableTexture(Texture? t)
+    {
+        switch (t)
+        {
+            case null:
+                return null;
+            case Texture2D t2:
+                return t2.IsDestroyed ? null : t2;
+            case RenderTexture rt when !rt.IsDestroyed:
+            {
+                var ui = Current;
+                var frame = Time.frameCount;
+                if (ui._rtCopies.TryGetValue(rt, out var c) && c.frame == frame) return c.tex;
+                var pipeline = ui._host.FindService<RenderPipeline>();
+                if (pipeline is null) return null;
+                var img = pipeline.ReadPixels(rt, new PixelRect(0, 0, rt.width, rt.height));
+                var tex = c.tex ?? new Texture2D(img);
+                if (c.tex is not null) tex.CopyFrom(img);
+                ui._rtCopies[rt] = (tex, frame);
+                return tex;
+            }
+            default:
+                return null;
+        }
+    }
+
+    // ---- draw pass ----
+
+    private struct DrawItem
+    {
+        public UIWidget Widget;
+        public Matrix4x4 LocalToRoot;
+        public ScreenMap Map;
+        public float Alpha;
+        public Rect Clip;
+        public int PanelDepth;
+        public int PanelOrder;
+        public int Depth;
+        public int Order;
+    }
+
+    private struct Ctx
+    {
+        public ScreenMap Map;
+        public UIPanel? Panel;
+        public int PanelDepth;
+        public int PanelOrder;
+        public Rect Clip;
+        public float RectAlpha;
+    }
+
+    private static readonly Rect NoClip = new(0f, 0f, -1f, -1f);
+
+    /// <summary>Builds the draw list from every visible widget: panels by depth, then widgets by depth.</summary>
+    public void BuildDrawList()
+    {
+        DrawList.Clear();
+        _items.Clear();
+        _itemOrder = 0;
+        _panelCounter = 0;
+        var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
+        foreach (var top in CollectTops()) VisitDraw(top, ctx);
+        _items.Sort(static (a, b) =>
+        {
+            var c = a.PanelDepth.CompareTo(b.PanelDepth);
+            if (c != 0) return c;
+            c = a.PanelOrder.CompareTo(b.PanelOrder);
+            if (c != 0) return c;
+            c = a.Depth.CompareTo(b.Depth);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        });
+        LastWidgetCount = _items.Count;
+        foreach (var item in _items) Emit(item);
+    }
+
+    private void VisitDraw(Transform t, Ctx ctx)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeSelf) return;
+        var comps = go.components;
+        ScanObject(go, ref ctx, out var ownPanelAlpha, out var firstRectAlpha);
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIWidget w || !w.isActiveAndEnabled) continue;
+            var a = w.alpha * (ownPanelAlpha ?? ctx.RectAlpha);
+            _items.Add(new DrawItem
+            {
+                Widget = w,
+                LocalToRoot = ctx.Map.WorldToRoot * t.localToWorldMatrix,
+                Map = ctx.Map,
+                Alpha = a,
+                Clip = ctx.Clip,
+                PanelDepth = ctx.PanelDepth,
+                PanelOrder = ctx.PanelOrder,
+                Depth = w.depth,
+                Order = _itemOrder++,
+            });
+        }
+        if (firstRectAlpha is { } fa) ctx.RectAlpha = fa;
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) VisitDraw(children[i], ctx);
+    }
+
+    /// <summary>
+    /// Applies what an object contributes to the walk: a root changes the screen mapping, a panel the depth,
+    /// clip and alpha. Returns the panel's final alpha (widgets on the same object use it) and the final alpha
+    /// of the first rectangle on the object (the parent rectangle of its children).
+    /// </summary>
+    private void ScanObject(GameObject go, ref Ctx ctx, out float? ownPanelAlpha, out float? firstRectAlpha)
+    {
+        ownPanelAlpha = null;
+        firstRectAlpha = null;
+        var comps = go.components;
+        UIRect? first = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is UIRoot { enabled: true } root) ctx.Map = new ScreenMap(root, _host);
+            if (c is UIRect r && first is null && !r.IsDestroyed) first = r;
+        }
+        var incoming = ctx.RectAlpha;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIPanel p || !p.isActiveAndEnabled) continue;
+            ctx.Panel = p;
+            ctx.PanelDepth = p.depth;
+            ctx.PanelOrder = ++_panelCounter;
+            ownPanelAlpha = p.alpha * incoming;
+            if (p.hasClipping) ctx.Clip = Intersect(ctx.Clip, ClipRectOf(p, ctx.Map));
+            break;
+        }
+        if (first is UIPanel) firstRectAlpha = ownPanelAlpha ?? first.alpha * incoming;
+        else if (first is UIWidget fw) firstRectAlpha = fw.alpha * (ownPanelAlpha ?? incoming);
+        else if (ownPanelAlpha is { } pa) firstRectAlpha = pa;
+    }
+
+    private static Rect ClipRectOf(UIPanel p, in ScreenMap map)
+    {
+        var r = p.finalClipRegion;
+        var m = map.WorldToRoot * p.transform.localToWorldMatrix;
+        var hx = r.z * 0.5f;
+        var hy = r.w * 0.5f;
+        var a = map.ToScreen(m, new Vector3(r.x - hx, r.y - hy, 0f));
+        var b = map.ToScreen(m, new Vector3(r.x + hx, r.y + hy, 0f));
+        var c = map.ToScreen(m, new Vector3(r.x - hx, r.y + hy, 0f));
+        var d = map.ToScreen(m, new Vector3(r.x + hx, r.y - hy, 0f));
+        var minX = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x));
+        var maxX = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x));
+        var minY = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y));
+        var maxY = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y));
+        return Rect.MinMaxRect(minX, minY, maxX, maxY);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        if (a.width < 0f || a.height < 0f) return b;
+        if (b.width < 0f || b.height < 0f) return a;
+        var x0 = MathF.Max(a.xMin, b.xMin);
+        var y0 = MathF.Max(a.yMin, b.yMin);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
+    }
+
+    private void Emit(in DrawItem item)
+    {
+        var w = item.Widget;
+        if (item.Alpha <= 0.001f) return;
+        if (item.Clip is { width: >= 0f, height: >= 0f } clip && (clip.width <= 0f || clip.height <= 0f)) return;
+        _geometry.Clear();
+        w.passAlpha = item.Alpha;
+        try { w.OnFill(_geometry); }
+        catch (Exception e) { Log.Exception(e); }
+        finally { w.passAlpha = -1f; }
+        w.ClearChanged();
+        var m = item.LocalToRoot;
+        var map = item.Map;
+        // Text size and rotation follow the transform's y axis on screen.
+        var ox = map.ToScreen(m, Vector3.zero);
+        var ax = map.ToScreen(m, new Vector3(1f, 0f, 0f)) - ox;
+        var ay = map.ToScreen(m, new Vector3(0f, 1f, 0f)) - ox;
+        var sx = ax.magnitude;
+        var sy = ay.magnitude;
+        if (sx < 1e-6f || sy < 1e-6f) return;
+        var angle = MathF.Atan2(ax.y, ax.x) * 180f / MathF.PI;
+        var rotated = MathF.Abs(angle) > 0.01f;
+        var mirroredX = ax.x < 0f && !rotated;
+        foreach (var g in _geometry.Items)
+        {
+            if (g.IsText)
+            {
+                var p = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
+                DrawList.Text(g.Text!, g.Font, g.Size * sy, p, g.Color, item.Clip, g.Spacing * sx);
+                continue;
+            }
+            if (!rotated)
+            {
+                var a = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
+                var b = map.ToScreen(m, new Vector3(g.Max.x, g.Max.y, 0f));
+                var uv = g.Uv;
+                if (mirroredX) uv = new Rect(uv.xMax, uv.y, -uv.width, uv.height);
+                if (ay.y < 0f) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
+                var rect = Rect.MinMaxRect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+                if (item.Clip is { width: >= 0f } c && !rect.Overlaps(c)) continue;
+                DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip);
+            }
+            else
+            {
+                // Unrotated size placed at the bottom-left corner, turned about that corner.
+                var bl = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
+                var rect = new Rect(bl.x, bl.y, (g.Max.x - g.Min.x) * sx, (g.Max.y - g.Min.y) * sy);
+                DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero);
+            }
+        }
+    }
+
+    // ---- hit candidates for the event router ----
+
+    internal struct HitCandidate
+    {
+        public GameObject Target;
+        public Vector2 P0, P1, P2, P3;
+        public Rect Clip;
+        public float CameraDepth;
+        public int PanelDepth;
+        public int PanelOrder;
+        public int Depth;
+        public int Order;
+
+        public readonly bool Contains(Vector2 p)
+        {
+            if (Clip is { width: >= 0f, height: >= 0f } c && !(p.x >= c.xMin && p.x <= c.xMax && p.y >= c.yMin && p.y <= c.yMax)) return false;
+            var s0 = Vector2.Cross(P1 - P0, p - P0);
+            var s1 = Vector2.Cross(P2 - P1, p - P1);
+            var s2 = Vector2.Cross(P3 - P2, p - P2);
+            var s3 = Vector2.Cross(P0 - P3, p - P3);
+            return (s0 >= 0f && s1 >= 0f && s2 >= 0f && s3 >= 0f) || (s0 <= 0f && s1 <= 0f && s2 <= 0f && s3 <= 0f);
+        }
+
+        /// <summary>True when this candidate lies above <paramref name="o"/>: camera, then panel, then widget depth, then draw order.</summary>
+        public readonly bool Above(in HitCandidate o)
+        {
+            if (CameraDepth != o.CameraDepth) return CameraDepth > o.CameraDepth;
+            if (PanelDepth != o.PanelDepth) return PanelDepth > o.PanelDepth;
+            if (PanelOrder != o.PanelOrder) return PanelOrder > o.PanelOrder;
+            if (Depth != o.Depth) return Depth > o.Depth;
+            return Order > o.Order;
+        }
+    }
+
+    /// <summary>Everything that can take a touch this frame, gathered once per frame (or again after <see cref="InvalidateHits"/>).</summary>
+    internal List<HitCandidate> HitCandidates()
+    {
+        var frame = _host.Clock.FrameCount;
+        if (_candidateFrame == frame) return _candidates;
+        _candidateFrame = frame;
+        _candidates.Clear();
+        if (_cameras.Count == 0) return _candidates;
+        _itemOrder = 0;
+        _panelCounter = 0;
+        var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
+        foreach (var top in CollectTops()) VisitHits(top, ctx);
+        return _candidates;
+    }
+
+    internal void InvalidateHits() => _candidateFrame = -1;
+
+    /// <summary>Returns the highest widget depth in the subtree (a hit area without a widget of its own takes it).</summary>
+    private int VisitHits(Transform t, Ctx ctx)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeSelf) return int.MinValue;
+        ScanObject(go, ref ctx, out _, out _);
+        // Reserved before the children so that, at equal depths, a child (drawn later) lies above its parent.
+        var order = _itemOrder++;
+        var comps = go.components;
+        var own = int.MinValue;
+        UIWidget? ownWidget = null;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is UIWidget { IsDestroyed: false } w && w.enabled)
+            {
+                ownWidget ??= w;
+                own = Math.Max(own, w.depth);
+            }
+        var subtree = own;
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) subtree = Math.Max(subtree, VisitHits(children[i], ctx));
+
+        var camDepth = CameraDepthFor(go.layer);
+        if (camDepth is null) return subtree;
+        var m = ctx.Map.WorldToRoot * t.localToWorldMatrix;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UIHitArea area when area.isActiveAndEnabled:
+                {
+                    var hx = area.size.x * 0.5f;
+                    var hy = area.size.y * 0.5f;
+                    var c = area.center;
+                    var depth = ownWidget?.depth ?? (subtree == int.MinValue ? 0 : subtree);
+                    AddCandidate(go, ctx, m, c.x - hx, c.y - hy, c.x + hx, c.y + hy, camDepth.Value, depth, order);
+                    break;
+                }
+                case UIWidget { autoHit: true } w when w.isActiveAndEnabled:
+                {
+                    var r = w.localRect;
+                    AddCandidate(go, ctx, m, r.x, r.y, r.z, r.w, camDepth.Value, w.depth, order);
+                    break;
+                }
+            }
+        }
+        return subtree;
+    }
+
+    private void AddCandidate(GameObject go, in Ctx ctx, in Matrix4x4 m, float x0, float y0, float x1, float y1, float camDepth, int depth, int order)
+    {
+        _candidates.Add(new HitCandidate
+        {
+            Target = go,
+            P0 = ctx.Map.ToScreen(m, new Vector3(x0, y0, 0f)),
+            P1 = ctx.Map.ToScreen(m, new Vector3(x0, y1, 0f)),
+            P2 = ctx.Map.ToScreen(m, new Vector3(x1, y1, 0f)),
+            P3 = ctx.Map.ToScreen(m, new Vector3(x1, y0, 0f)),
+            Clip = ctx.Clip,
+            CameraDepth = camDepth,
+            PanelDepth = ctx.PanelDepth,
+            PanelOrder = ctx.PanelOrder,
+            Depth = depth,
+            Order = order,
+        });
+    }
+
+    private float? CameraDepthFor(int layer)
+    {
+        float? best = null;
+        foreach (var c in _cameras)
+        {
+            if (!c.isActiveAndEnabled || (c.eventReceiverMask & (1 << layer)) == 0) continue;
+            var d = c.effectiveDepth;
+            if (best is null || d > best) best = d;
+        }
+        return best;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+using Engine;
+using Laravel;
+
+namespace Brindlehop;
+
+// The start of the run: build facts, the server's version and time, then, once the catalogue is ready,
+// the rank table and the record from the device store.
+public partial class SavedDataObject
+{
+    /// <summary>The setting that names the builds the server accepts.</summary>
+    public const string ReleaseVersionSetting = "ANDROID_RELEASE_VERSION";
+
+    private IEnumerator StartRoutine()
+    {
+        InitBuildManifest();
+        ServerGameVersionReady = false;
+        Server.GetServerSetting(VersionSettingCallback, ReleaseVersionSetting);
+        Server.GetServerTime(TimeCallback);
+        DontDestroyOnLoad(gameObject);
+        while (LevelDataStore.InstanceIsNull || !LevelDataStore.Instance!.Ready()) yield return null;
+        BuildRankTable();
+        playerdata.LoadFromPrefs();
+    }
+
+    public void VersionSettingCallback(Result result, string data)
+    {
+        Log.Info(string.Format("VersionSettingCallback  {0} {1}", result, data));
+        if (result != Result.Success) return;
+        ServerGameVersionReady = true;
+        ServerGameVersion = (data ?? "").ToLowerInvariant();
+        Store.SetString("ServerGameVersion", ServerGameVersion);
+    }
+
+    public void TimeCallback(Result result, DateTime serverTime)
+    {
+        if (result == Result.Success) Log.Info(string.Format("TimeCallback  {0}", serverTime));
+        TimeRewards.InternalStoreMaxDate(serverTime.Ticks, result == Result.Success);
+        TimeRewards.InternalReportReady();
+    }
+}
