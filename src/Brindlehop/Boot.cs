@@ -10,6 +10,8 @@ public static class Boot
 {
     public static void Register(Host host)
     {
+        // The game's components are named by scene files before any code touches them.
+        Engine.Content.ContentBuilder.RegisterAssembly(typeof(Brindlehop.GameStatics).Assembly);
         // Demos register themselves by convention: a static Register(Host) on a class named ...Demo.
         foreach (var type in typeof(Boot).Assembly.GetTypes())
         {

@@ -303,6 +303,41 @@ public sealed class ContentBuilder
         throw new ContentException(_file, line, obj, field, $"a reference cannot fill a {t.Name}");
     }
 
+    private static bool _referencesLoaded;
+
+    /// <summary>Makes an assembly's components nameable in content even before anything else touched it.</summary>
+    public static void RegisterAssembly(Assembly assembly)
+    {
+        lock (TypeCache)
+        {
+            // Loading it is enough: the type search walks every loaded assembly.
+            _ = assembly.GetName();
+        }
+    }
+
+    /// <summary>
+    /// Assemblies load lazily, so the game's components are unknown until something touches them; a scene
+    /// file may be the first to name them.
+    /// </summary>
+    private static void LoadReferencedAssemblies()
+    {
+        if (_referencesLoaded) return;
+        _referencesLoaded = true;
+        var seen = new HashSet<string>(AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? ""));
+        var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic));
+        while (pending.Count > 0)
+        {
+            foreach (var name in pending.Dequeue().GetReferencedAssemblies())
+            {
+                var n = name.Name ?? "";
+                if (n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal)
+                    || n is "mscorlib" or "netstandard" || !seen.Add(n)) continue;
+                try { pending.Enqueue(Assembly.Load(name)); }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            }
+        }
+    }
+
     /// <summary>A component type by full name, or by short name when only one loaded type has it.</summary>
     public static Type? ResolveType(string name)
     {
@@ -311,6 +346,7 @@ public sealed class ContentBuilder
             if (TypeCache.TryGetValue(name, out var cached)) return cached;
             Type? found = null;
             var ambiguous = false;
+            LoadReferencedAssemblies();
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
             {
                 if (asm.IsDynamic) continue;

@@ -109,8 +109,15 @@ public static class WindowRunner
         }
         finally
         {
-            // GPU resources are freed while the window's context still exists; afterwards the host draws on the CPU again.
-            pipeline.SetBackend(new SoftwareRenderBackend());
+            // GPU resources are freed while the window's context still exists; afterwards the host draws on the CPU
+            // again, starting from the last picture the window showed, so a screenshot taken after the run still has it.
+            var software = new SoftwareRenderBackend();
+            if (frames > 0)
+            {
+                try { software.LoadScreen(pipeline.ReadScreen()); }
+                catch (Exception e) { Log.Warning($"The last window picture could not be kept: {e.Message}"); }
+            }
+            pipeline.SetBackend(software);
             host.Input.Source = previousInput;
             host.RealTimeOverride = previousRealTime;
         }

@@ -159,12 +159,12 @@ internal sealed partial class PhysicsWorld : IHostSystem
     {
         if (_syncedEpoch != bodyEpoch)
         {
-            // Bodies came or went: every collider looks for its body again.
+            // Bodies came or went: every collider looks for its body again (that is not a move).
             _syncedEpoch = bodyEpoch;
-            for (var i = 0; i < colliders.Count; i++)
+            foreach (var c in colliders)
             {
-                colliders[i].cachedVersion = int.MinValue;
-                _ver[i] = int.MinValue;
+                c.body = c.FindBody();
+                c.bodyEpoch = bodyEpoch;
             }
         }
         _scan++;

@@ -379,6 +379,13 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     public Image ReadScreen()
     {
         var b = Backend;
+        // Before the first frame nothing has been drawn: the screen is black at the host's size.
+        if (FramesRendered == 0 && (b.ScreenWidth != _host.ScreenWidth || b.ScreenHeight != _host.ScreenHeight))
+        {
+            var blank = new Image(Math.Max(1, _host.ScreenWidth), Math.Max(1, _host.ScreenHeight));
+            Array.Fill(blank.Pixels, new Rgba32(0, 0, 0, 255));
+            return blank;
+        }
         return b.ReadPixels(null, new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight));
     }
 

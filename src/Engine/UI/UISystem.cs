@@ -381,7 +381,10 @@ public sealed class UISystem : IHostSystem
 
     private static readonly Rect NoClip = new(0f, 0f, -1f, -1f);
 
-    /// <summary>Builds the draw list from every visible widget: panels by depth, then widgets by depth.</summary>
+    /// <summary>
+    /// Builds the draw list from every visible widget: by panel depth, then widget depth (so widgets of two
+    /// panels of equal depth interleave by their own depths, as touches are routed), then tree order.
+    /// </summary>
     public void BuildDrawList()
     {
         DrawList.Clear();
@@ -394,9 +397,9 @@ public sealed class UISystem : IHostSystem
         {
             var c = a.PanelDepth.CompareTo(b.PanelDepth);
             if (c != 0) return c;
-            c = a.PanelOrder.CompareTo(b.PanelOrder);
-            if (c != 0) return c;
             c = a.Depth.CompareTo(b.Depth);
+            if (c != 0) return c;
+            c = a.PanelOrder.CompareTo(b.PanelOrder);
             return c != 0 ? c : a.Order.CompareTo(b.Order);
         });
         LastWidgetCount = _items.Count;
@@ -567,13 +570,13 @@ public sealed class UISystem : IHostSystem
             return (s0 >= 0f && s1 >= 0f && s2 >= 0f && s3 >= 0f) || (s0 <= 0f && s1 <= 0f && s2 <= 0f && s3 <= 0f);
         }
 
-        /// <summary>True when this candidate lies above <paramref name="o"/>: camera, then panel, then widget depth, then draw order.</summary>
+        /// <summary>True when this candidate lies above <paramref name="o"/>: camera, then panel, then widget depth, then draw order (as drawn).</summary>
         public readonly bool Above(in HitCandidate o)
         {
             if (CameraDepth != o.CameraDepth) return CameraDepth > o.CameraDepth;
             if (PanelDepth != o.PanelDepth) return PanelDepth > o.PanelDepth;
-            if (PanelOrder != o.PanelOrder) return PanelOrder > o.PanelOrder;
             if (Depth != o.Depth) return Depth > o.Depth;
+            if (PanelOrder != o.PanelOrder) return PanelOrder > o.PanelOrder;
             return Order > o.Order;
         }
     }

@@ -34,6 +34,7 @@ public class BuildHandler : Behaviour
         var record = Resources.Load<BuildNumber>("BuildNumber")
             ?? BuildNumber.FromText(Resources.Load<TextAsset>("BuildNumber")?.text);
         VERSION = record?.Version ?? "0";
+        if (BuildInfo.IsDevelopment) Log.Info($"Build version {VERSION}");
     }
 
     public void SaveBuildVersion() { }

@@ -115,6 +115,23 @@ public class CoroutineUtils : AutoSingletonBehaviour<CoroutineUtils>
 
     public static Routine WhenTrueCoroutine(Func<bool> fn, Action act) => Run(WhenTrue(fn, act));
 
+    /// <summary>Waits while the animation plays; an absent or destroyed one ends the wait at once.</summary>
+    public static IEnumerator WhileAnimating(Animation? animation)
+    {
+        while (IsAlive(animation) && animation!.isPlaying) yield return null;
+    }
+
+    public static Routine WhileAnimatingCoroutine(Animation? animation) => Run(WhileAnimating(animation));
+
+    /// <summary>Acts once the animation has stopped playing; the animation must be there.</summary>
+    public static IEnumerator WhenNotAnimating(Animation anim, Action fn)
+    {
+        while (anim.isPlaying) yield return null;
+        fn();
+    }
+
+    public static Routine WhenNotAnimatingCoroutine(Animation anim, Action fn) => Run(WhenNotAnimating(anim, fn));
+
     /// <summary>
     /// Hosts a routine on an object of its own under the persistent component and hands the object back;
     /// whoever receives it decides when it goes.

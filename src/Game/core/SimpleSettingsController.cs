@@ -60,6 +60,7 @@ public class SimpleSettingsController : Behaviour
         }
         NumSheetsReady = ready;
         if (!allReady) return;
+        if (Brindlehop.BuildInfo.IsDevelopment) Log.Info($"All {ready} settings sheets ready; raising SettingsChanged and AllSheetsReady");
         Raise(SettingsChanged, nameof(SettingsChanged));
         Raise(AllSheetsReady, nameof(AllSheetsReady));
     }

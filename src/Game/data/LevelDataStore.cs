@@ -56,6 +56,8 @@ public partial class LevelDataStore : TSingleton<LevelDataStore>
         base.Awake();
         if (Destroyed) return;
         ready = false;
+        // Every scene asks the catalogue; it must outlive the first scene whatever object it was placed on.
+        DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnEnable()

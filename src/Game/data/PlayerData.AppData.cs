@@ -2,7 +2,6 @@ using System.Collections;
 using System.Reflection;
 using System.Text;
 using Engine;
-using Engine.Services;
 
 namespace Brindlehop;
 

@@ -16,8 +16,16 @@ public partial class PlayerData
     {
         var store = Host.Current.Store;
         Log.Info("LoadFromPrefs " + Application.persistentDataPath);
-        // Read before anything is written: the fresh record's save below would overwrite the stored gift list.
+        // Both texts are read, and an unreadable one kept aside, before anything is written: the fresh record's
+        // save below would overwrite the stored gift list.
         var localText = store.GetString("applocalData", "");
+        LocalOnlyData? local = null;
+        if (localText.Length > 0 && !TryParseLocal(localText, out local))
+        {
+            Log.Warning("LoadFromPrefs: the gift list could not be read; the game goes on with an empty one.");
+            KeepAside("applocalData", localText);
+            local = new LocalOnlyData();
+        }
         var text = store.GetString("AppData", "");
         if (text.Length == 0)
         {
@@ -27,7 +35,6 @@ public partial class PlayerData
         else if (AppData.TryParse(text, out var read))
         {
             appData = read!;
-            LoadedFromStore = true;
         }
         else
         {
@@ -37,17 +44,7 @@ public partial class PlayerData
         }
         LoadedFromStore = true;
         MinimumUnlock();
-
-        if (localText.Length > 0)
-        {
-            if (TryParseLocal(localText, out var local)) applocalData = local!;
-            else
-            {
-                Log.Warning("LoadFromPrefs: the gift list could not be read; the game goes on with an empty one.");
-                KeepAside("applocalData", localText);
-                applocalData = new LocalOnlyData();
-            }
-        }
+        if (local != null) applocalData = local;
 
         dirty = true;
         var facade = Facade;
@@ -126,8 +123,9 @@ public partial class PlayerData
 
         foreach (var entry in StartList("GameStartUnlockOther", ""))
         {
+            if (entry.Length == 0) continue;
             Log.Info("<color=yellow>UNLOCKING " + entry + "</color>");
-            if (entry.Length > 0) facade.SetItemUnlocked(entry);
+            facade.SetItemUnlocked(entry);
         }
 
         facade.SetVolumes();

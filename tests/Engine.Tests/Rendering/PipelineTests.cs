@@ -137,9 +137,9 @@ public class PipelineTests
         pipeline.Overlays.Add(new SolidOverlay(0, null, new Rect(4, 0, 12, 8), Color.blue));
         host.Tick();
         var img = pipeline.ReadScreen();
-        Assert.Equal(new Imaging.Rgba32(0, 255, 0, 255), img[2, 12]);
-        Assert.Equal(new Imaging.Rgba32(0, 0, 255, 255), img[6, 2]);
-        Assert.Equal(new Imaging.Rgba32(0, 0, 0, 255), img[12, 12]);
+        Assert.Equal(new Engine.Imaging.Rgba32(0, 255, 0, 255), img[2, 12]);
+        Assert.Equal(new Engine.Imaging.Rgba32(0, 0, 255, 255), img[6, 2]);
+        Assert.Equal(new Engine.Imaging.Rgba32(0, 0, 0, 255), img[12, 12]);
     }
 
     private sealed class SolidOverlay : IOverlayDrawer

@@ -9,8 +9,8 @@ public sealed class RoutingTests
     /// the higher panel depth, and between equal panels the higher widget depth.
     /// </summary>
     [Theory]
-    [InlineData(0, 1, 0, 0, "B")]   // same panel depth: widget depth decides
-    [InlineData(0, 0, 2, 1, "A")]   // widget depth 2 over 1
+    [InlineData(0, 1, 0, 0, "B")]   // panel depth 1 over 0
+    [InlineData(0, 0, 2, 1, "A")]   // same panel depth: widget depth 2 over 1
     [InlineData(5, 1, 0, 10, "A")]  // panel depth beats widget depth
     [InlineData(1, 5, 10, 0, "B")]
     [InlineData(3, 3, 4, 4, "B")]   // all equal: the one drawn later (B) is on top
@@ -98,7 +98,7 @@ public sealed class RoutingTests
     }
 
     [Fact]
-    public void A_drag_past_the_threshold_starts_a_drag_and_cancels_nothing_else_but_still_clicks_when_released_over_it()
+    public void A_drag_starts_only_past_the_threshold_and_a_release_over_the_widget_still_clicks()
     {
         var (host, root, _) = UIKit.Create();
         using var _h = host;
@@ -112,8 +112,9 @@ public sealed class RoutingTests
         Assert.Equal("press,release,click", rec.Joined());
 
         rec.Events.Clear();
+        host.Tick(30); // past the double-click time
         UIKit.Drag(host, UIKit.Screen(0, 0), UIKit.Screen(60, 0), 3);
-        Assert.Equal("press,dragstart,drag,drag,dragend,release,click", rec.Joined());
+        Assert.Equal("press,dragstart,drag,drag,drag,dragend,release,click", rec.Joined());
     }
 
     [Fact]
@@ -153,7 +154,6 @@ public sealed class RoutingTests
         host.Tick();
 
         Assert.Empty(rec.Joined());
-        Assert.False(UICamera.isOverUI && rec.Events.Count > 0);
     }
 
     [Fact]

@@ -229,4 +229,46 @@ public sealed class CoroutineUtilsTests : IDisposable
         _host.Tick(2);
         Assert.Equal(3, steps);
     }
+
+    private static Animation PlayingAnimation(float length)
+    {
+        var go = new GameObject("Animated");
+        var clip = new AnimationClip("Move") { wrapMode = WrapMode.Once };
+        clip.AddTrack("", ClipProperty.LocalPositionX, AnimationCurve.Linear(0f, 0f, length, 1f));
+        go.SetActive(false);
+        var anim = go.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.clip = clip;
+        go.SetActive(true);
+        anim.Play();
+        return anim;
+    }
+
+    [Fact]
+    public void Waiting_on_an_animation_that_is_not_there_or_not_playing_ends_at_once()
+    {
+        Assert.True(CoroutineUtils.WhileAnimatingCoroutine(null).Finished);
+        var still = new GameObject("Still").AddComponent<Animation>();
+        Assert.True(CoroutineUtils.WhileAnimatingCoroutine(still).Finished);
+        var gone = PlayingAnimation(1f);
+        EngineObject.DestroyImmediate(gone.gameObject);
+        Assert.True(CoroutineUtils.WhileAnimatingCoroutine(gone).Finished);
+    }
+
+    [Fact]
+    public void Waiting_on_a_playing_animation_ends_when_it_stops()
+    {
+        var anim = PlayingAnimation(0.5f);
+        Assert.True(anim.isPlaying);
+        var acted = 0;
+        var wait = CoroutineUtils.WhileAnimatingCoroutine(anim);
+        CoroutineUtils.WhenNotAnimatingCoroutine(anim, () => acted++);
+        _host.Tick(3);
+        Assert.False(wait.Finished);
+        Assert.Equal(0, acted);
+        anim.Stop();
+        _host.Tick();
+        Assert.True(wait.Finished);
+        Assert.Equal(1, acted);
+    }
 }

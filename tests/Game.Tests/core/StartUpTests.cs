@@ -34,8 +34,19 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void Without_the_record_the_version_reads_zero()
     {
-        new GameObject("Build").AddComponent<BuildHandler>().Read();
-        Assert.Equal("0", BuildHandler.VERSION);
+        // The shipped content has a record, so this runs on an empty content folder of its own.
+        var empty = Directory.CreateTempSubdirectory("brindlehop-empty-content").FullName;
+        try
+        {
+            using var bare = TestHost.Create(contentRoot: empty);
+            new GameObject("Build").AddComponent<BuildHandler>().Read();
+            Assert.Equal("0", BuildHandler.VERSION);
+        }
+        finally
+        {
+            Directory.Delete(empty, true);
+            _host.MakeCurrent();
+        }
     }
 
     [Theory]

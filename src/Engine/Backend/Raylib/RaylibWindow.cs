@@ -115,6 +115,8 @@ public sealed class RaylibInput : IInputSource
         var pixelH = Math.Max(1, RL.GetRenderHeight());
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X * pixelW / screenW, pixelH - m.Y * pixelH / screenH);
+        // raylib keeps only the button state at each poll: a press and release both inside one frame (shorter
+        // than a real click) is not seen.
         var down = RL.IsMouseButtonDown(MouseButton.Left);
         frame.MousePosition = pos;
         frame.MouseDown = down;

@@ -41,6 +41,19 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         foreach (var op in ops) op();
     }
 
+    /// <summary>Makes an image the screen's contents (what a closing window last showed stays readable).</summary>
+    public void LoadScreen(Image image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        _deferred.Clear();
+        _screen = new Surface(image.Width, image.Height, true);
+        for (var i = 0; i < image.Pixels.Length; i++)
+        {
+            var p = image.Pixels[i];
+            _screen.Color[i] = new Color32(p.R, p.G, p.B, p.A);
+        }
+    }
+
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         _deferred.Clear();

@@ -1,0 +1,134 @@
+using Engine.Hosting;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+/// <summary>
+/// A vertical list: a 200 x 200 clip region (soft border 4) at the root's centre over ten 200 x 50 rows
+/// whose top edge is at 100, so the content runs from y = 100 down to y = -400. The root scale is 2 / 720,
+/// so one world unit is 360 virtual pixels. Frames are 1/30 s.
+/// </summary>
+public sealed class ScrollViewTests
+{
+    private const float Dt = 1f / 30f;
+
+    private static (TestHost host, UIScrollView view, UIPanel panel) List()
+    {
+        var (host, root, _) = UIKit.Create();
+        var panel = UIKit.Panel(root.gameObject, "List", 1, UIClipping.SoftClip, new Vector4(0, 0, 200, 200));
+        var view = panel.gameObject.AddComponent<UIScrollView>();
+        view.movement = UIScrollView.Movement.Vertical;
+        for (var i = 0; i < 10; i++)
+        {
+            var row = UIKit.Widget<UISprite>(panel.gameObject, "Row " + i, 0, 75 - 50 * i, 200, 50);
+            row.spriteName = "White";
+            UIHitArea.AddTo(row.gameObject);
+            row.gameObject.AddComponent<UIDragScrollView>();
+        }
+        host.Tick();
+        return (host, view, panel);
+    }
+
+    /// <summary>
+    /// A released momentum of m world units per sixtieth of a second glides, with decay strength 9, a
+    /// distance of 60 m (1 - e^(-9 t)) / 9 world units by time t; here m = 0.01 (24 virtual pixels in all).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(30)]
+    public void Momentum_glides_the_closed_form_distance(int frames)
+    {
+        var (host, view, panel) = List();
+        using var _h = host;
+        view.currentMomentum = new Vector3(0f, 0.01f, 0f);
+        host.Tick(frames);
+
+        var expected = 360f * 0.01f * 60f * (1f - MathF.Exp(-9f * frames * Dt)) / 9f;
+        Assert.Equal(expected, view.transform.localPosition.y, 2);
+        // The clip offset moves the other way: the region stays on screen.
+        Assert.Equal(-expected, panel.clipOffset.y, 2);
+    }
+
+    /// <summary>
+    /// Content pulled 60 down leaves its top 56 below the region's inner top (96 less the offset): the spring
+    /// of strength 13 closes the gap as e^(-13 t) toward the whole-pixel target -4.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void Content_dragged_past_its_end_springs_back(int frames)
+    {
+        var (host, view, panel) = List();
+        using var _h = host;
+        view.MoveRelative(new Vector3(0f, -60f, 0f));
+        Assert.True(view.RestrictWithinBounds(false));
+        host.Tick(frames);
+
+        var expected = -4f - 56f * MathF.Exp(-13f * frames * Dt);
+        Assert.Equal(expected, view.transform.localPosition.y, 2);
+        Assert.Equal(0f, view.transform.localPosition.y + panel.clipOffset.y, 3);
+    }
+
+    [Fact]
+    public void The_spring_settles_exactly_on_the_target_and_switches_off()
+    {
+        var (host, view, _) = List();
+        using var _h = host;
+        view.MoveRelative(new Vector3(0f, -60f, 0f));
+        view.RestrictWithinBounds(false);
+        host.Tick(40);
+        Assert.Equal(-4f, view.transform.localPosition.y);
+        Assert.False(view.GetComponent<SpringPanel>()!.enabled);
+    }
+
+    [Fact]
+    public void A_drag_over_the_rows_moves_the_list_and_clicks_no_row()
+    {
+        var (host, view, _) = List();
+        using var _h = host;
+        var rows = Enumerable.Range(0, 10).Select(i => GameObject.Find("Row " + i)!.AddComponent<EventRecorder>()).ToArray();
+
+        // 100 px up in ten steps: the first step only passes the 4 px threshold, the view follows the other nine.
+        UIKit.Drag(host, UIKit.Screen(0, 0), UIKit.Screen(0, 100), 10);
+        var afterDrag = view.transform.localPosition.y;
+        Assert.InRange(afterDrag, 90f, 110f);
+        Assert.DoesNotContain(rows, r => r.Events.Contains("click"));
+
+        host.Tick(60);
+        Assert.True(view.transform.localPosition.y > afterDrag, "the momentum carried the list on after the release");
+        Assert.Contains("dragstart", rows[2].Events);
+    }
+
+    [Fact]
+    public void Set_drag_amount_puts_the_ends_at_the_region_edges_and_reset_position_goes_back()
+    {
+        var (host, view, panel) = List();
+        using var _h = host;
+        view.SetDragAmount(0f, 1f, false);
+        // The bottom (-400) meets the region's bottom edge less the soft border (-104).
+        Assert.Equal(296f, view.transform.localPosition.y);
+        view.SetDragAmount(0f, 0f, false);
+        // The top (100) meets the top edge plus the border (104).
+        Assert.Equal(4f, view.transform.localPosition.y);
+        view.MoveRelative(new Vector3(0, 123, 0));
+        view.ResetPosition();
+        Assert.Equal(4f, view.transform.localPosition.y);
+        Assert.Equal(-4f, panel.clipOffset.y);
+    }
+
+    [Fact]
+    public void Center_on_brings_a_row_to_the_middle_of_the_region()
+    {
+        var (host, view, _) = List();
+        using var _h = host;
+        var row = GameObject.Find("Row 5")!.transform; // at y = -175
+        view.CenterOn(row, instant: true);
+        var c = view.panel.worldCorners;
+        var middle = (c[0] + c[2]) * 0.5f;
+        Assert.Equal(middle.y, row.position.y, 4);
+        Assert.Equal(175f, view.transform.localPosition.y, 3);
+    }
+}

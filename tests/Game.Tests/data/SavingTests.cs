@@ -1,0 +1,325 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Services;
+using Laravel;
+using SimpleSettings;
+
+namespace Brindlehop.Tests.Data;
+
+[Collection(DataStaticsCollection.Name)]
+public sealed class SavingTests
+{
+    private static PlayerData.AppData Stored(IKeyValueStore store)
+    {
+        Assert.True(PlayerData.AppData.TryParse(store.GetString("AppData", ""), out var data), "the stored record does not read");
+        return data!;
+    }
+
+    // ---- the first run and the start unlocks ----
+
+    [Fact]
+    public void A_first_run_makes_a_fresh_record_with_the_start_amount_and_the_start_unlocks_and_stores_it()
+    {
+        using var rig = DataRig.Start();
+        Assert.True(rig.Log.Contains("LoadFromPrefs empty"));
+        Assert.Equal(50, rig.Data.eggCurrencyAmount);
+        Assert.Equal(new[] { "PURCHASEDLEVEL_P1L1", "PV_Vehicle1", "PH_Beanie" }.OrderBy(k => k),
+            rig.Data.ItemUnlocked.Where(p => p.Value == 1).Select(p => p.Key).OrderBy(k => k));
+        var stored = Stored(rig.Host.Store);
+        Assert.Equal(50, stored.eggCurrencyAmount);
+        Assert.True(stored.ItemUnlocked.ContainsKey("PV_Vehicle1"));
+        Assert.True(rig.Host.Store.HasKey("applocalData"));
+        Assert.Equal((0, 1), (rig.F.GetXP(true), rig.F.GetRank(true)));
+        Assert.Equal((0, 1), (rig.F.GetXP(false), rig.F.GetRank(false)));
+    }
+
+    [Theory]
+    [InlineData("p1l3,p1l5", "PURCHASEDLEVEL_P1L1,PURCHASEDLEVEL_P1L3,PURCHASEDLEVEL_P1L5")]
+    [InlineData(null, "PURCHASEDLEVEL_P1L1")]
+    public void The_start_level_list_is_unlocked_in_upper_case(string? list, string keys)
+    {
+        using var rig = DataRig.Start(sheets: new[] { ("general:GameStartUnlockLevels", list) });
+        Assert.Equal(keys.Split(','), rig.Data.ItemUnlocked.Keys.Where(k => k.StartsWith("PURCHASEDLEVEL_")).OrderBy(k => k));
+        Assert.DoesNotContain("ERROR", rig.Data.ItemUnlocked.Keys);
+    }
+
+    [Fact]
+    public void A_stored_record_with_a_start_item_locked_has_it_unlocked_again_by_the_load()
+    {
+        var store = new MemoryKeyValueStore();
+        var data = new PlayerData.AppData { eggCurrencyAmount = 777 };
+        data.ItemUnlocked["PV_Vehicle1"] = 0;
+        data.ItemUnlocked["PH_Beanie"] = 0;
+        store.SetString("AppData", data.ToJson());
+        using var rig = DataRig.Start(store);
+        Assert.Equal(777, rig.Data.eggCurrencyAmount);
+        Assert.True(rig.F.GetItemUnlocked("PV_Vehicle1"));
+        Assert.True(rig.F.GetWearablePurchased("Beanie"));
+    }
+
+    // ---- the restart ----
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_run_on_the_same_store_sees_the_first_runs_record(bool reopenFile)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindlehop-data-tests", Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "prefs.json");
+        try
+        {
+            IKeyValueStore store = reopenFile ? new FileKeyValueStore(file) : new MemoryKeyValueStore();
+            using (var first = DataRig.Start(store))
+            {
+                first.F.SetCurrentLevel("P1L3");
+                first.F.SetLevelScoreLocally("P1L2", 1500);
+                first.F.addValueToEggCurrency(25, false, false);
+                first.F.SetSoundEffectsState(false);
+            }
+            if (reopenFile) store = new FileKeyValueStore(file);
+            using var second = DataRig.Start(store);
+            Assert.False(second.Log.Contains("LoadFromPrefs empty"));
+            Assert.Equal("P1L3", second.Data.CurrentLevel);
+            Assert.Equal(1500, second.Data.LevelScores["SCORE_P1L2"]);
+            Assert.Equal(75, second.F.GetEggCurrency());
+            Assert.False(second.F.GetSoundEffectsState());
+            Assert.Equal(2, second.F.GetXP(true));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    // ---- unreadable stored texts ----
+
+    [Fact]
+    public void An_unreadable_record_is_kept_aside_before_the_fresh_record_replaces_it()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("AppData", "{\"eggCurrencyAmount\": \"lots\", \"LevelScores\": {\"SCORE_P1L1\": 900}");
+        var gifts = new PlayerData.LocalOnlyData();
+        gifts.giftingData.Add(new PlayerData.GiftingData { from = "Ann", eggs = 3 });
+        store.SetString("applocalData", Json.ToJson(gifts));
+        using var rig = DataRig.Start(store);
+        Assert.True(rig.Log.Contains("LoadFromPrefs Failed"));
+        var aside = store.Keys.Single(k => k.StartsWith("AppData_Unreadable_", StringComparison.Ordinal));
+        Assert.Equal("{\"eggCurrencyAmount\": \"lots\", \"LevelScores\": {\"SCORE_P1L1\": 900}", store.GetString(aside));
+        Assert.Equal(50, Stored(store).eggCurrencyAmount);
+        // The gifts did not depend on the broken progress and are kept.
+        Assert.Equal("Ann", rig.F.playerdata.applocalData.giftingData.Single().from);
+    }
+
+    [Fact]
+    public void An_unreadable_gift_list_does_not_cost_the_readable_progress()
+    {
+        var store = new MemoryKeyValueStore();
+        var data = new PlayerData.AppData { eggCurrencyAmount = 777 };
+        data.LevelScores["SCORE_P1L1"] = 2000;
+        store.SetString("AppData", data.ToJson());
+        store.SetString("applocalData", "{\"giftingData\": 12}");
+        using var rig = DataRig.Start(store);
+        Assert.False(rig.Log.Contains("LoadFromPrefs Failed"));
+        Assert.Equal(777, rig.Data.eggCurrencyAmount);
+        Assert.Equal(3, rig.F.GetXP(true));
+        Assert.Empty(rig.F.playerdata.applocalData.giftingData);
+        Assert.Equal("{\"giftingData\": 12}", store.GetString(store.Keys.Single(k => k.StartsWith("applocalData_Unreadable_"))));
+        rig.F.Save(false);
+        Assert.Equal(777, Stored(store).eggCurrencyAmount);
+    }
+
+    [Fact]
+    public void Both_texts_unreadable_are_both_kept_aside_unchanged()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("AppData", "{broken");
+        store.SetString("applocalData", "[gifts");
+        using var rig = DataRig.Start(store);
+        Assert.Equal("{broken", store.GetString(store.Keys.Single(k => k.StartsWith("AppData_Unreadable_"))));
+        Assert.Equal("[gifts", store.GetString(store.Keys.Single(k => k.StartsWith("applocalData_Unreadable_"))));
+        Assert.Equal(50, Stored(store).eggCurrencyAmount);
+    }
+
+    [Fact]
+    public void A_save_asked_for_before_the_record_is_loaded_does_not_overwrite_the_stored_progress()
+    {
+        using var host = TestHost.Create();
+        SavedDataObject.Server = new FakeSaveServer();
+        var stored = new PlayerData.AppData { eggCurrencyAmount = 777 }.ToJson();
+        host.Store.SetString("AppData", stored);
+        var facade = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        host.Tick(3);
+        facade.addValueToEggCurrency(5, false, false);
+        Assert.Equal(stored, host.Store.GetString("AppData"));
+
+        new GameObject("LevelDataStore").AddComponent<LevelDataStore>();
+        var go = new GameObject("SimpleSettings");
+        go.SetActive(false);
+        go.AddComponent<SimpleSettingsController>();
+        foreach (var name in new[] { "levels", "vehicles", "general" })
+        {
+            var sheet = go.AddComponent<SimpleSettingsSheet>();
+            sheet.sheetname = name;
+            sheet.url = name + ".txt";
+            sheet.GetSettingsFrom = SimpleSettingsSheet.LoadOptions.LocalConfig;
+        }
+        go.SetActive(true);
+        Assert.True(host.TickUntil(() => facade.playerdata.LoadedFromStore, 30));
+        Assert.Equal(777, facade.GetEggCurrency());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_reachable_game_server_the_start_completes_on_failed_answers(bool withClient)
+    {
+        using var host = TestHost.Create();
+        if (withClient) new GameObject("LaravelInterface").AddComponent<Laravel.LaravelInterface>();
+        var go = new GameObject("SimpleSettings");
+        go.SetActive(false);
+        go.AddComponent<SimpleSettingsController>();
+        foreach (var name in new[] { "levels", "vehicles", "general" })
+        {
+            var sheet = go.AddComponent<SimpleSettingsSheet>();
+            sheet.sheetname = name;
+            sheet.url = name + ".txt";
+            sheet.GetSettingsFrom = SimpleSettingsSheet.LoadOptions.LocalConfig;
+        }
+        go.SetActive(true);
+        new GameObject("LevelDataStore").AddComponent<LevelDataStore>();
+        var facade = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        Assert.True(host.TickUntil(() => facade.playerdata.LoadedFromStore && TimeRewards.IsReady, 60));
+        Assert.False(TimeRewards.Trusted);
+        Assert.False(facade.ServerGameVersionReady);
+        Assert.Equal("all", facade.GetServerGameVersion());
+        facade.addValueToEggCurrency(5, false, false);
+        Assert.Equal(55, facade.GetEggCurrency());
+        Assert.True(facade.playerdata.dirty);
+    }
+
+    // ---- saving, uploading and the save lock ----
+
+    [Theory]
+    // lock, upload asked, logged in -> new save number, uploaded
+    [InlineData(false, false, true, true, false)]
+    [InlineData(false, true, true, true, true)]
+    [InlineData(false, true, false, true, false)]
+    [InlineData(true, true, true, false, false)]
+    [InlineData(true, false, true, false, false)]
+    public void The_save_lock_keeps_the_old_save_number_and_refuses_every_upload(bool locked, bool upload, bool loggedIn,
+        bool newNumber, bool uploaded)
+    {
+        using var rig = DataRig.Start();
+        rig.Server.IsLoggedIn = loggedIn;
+        rig.Data.LocalSaveNumber = 7;
+        rig.F.SaveLock = locked;
+        rig.F.SetCurrentLevel("P1L2");
+        rig.F.Save(upload);
+        var stored = Stored(rig.Host.Store);
+        Assert.Equal("P1L2", stored.CurrentLevel);
+        Assert.Equal(newNumber, stored.LocalSaveNumber != 7);
+        if (newNumber) Assert.InRange(stored.LocalSaveNumber, SavedDataObject.CalcTimeStampValue() - 5, SavedDataObject.CalcTimeStampValue());
+        Assert.Equal(uploaded ? 1 : 0, rig.Server.Uploads.Count);
+        // Nothing reached the server yet: the record stays marked either way.
+        Assert.True(rig.F.playerdata.dirty);
+    }
+
+    [Theory]
+    [InlineData(Result.Success, false, false)]
+    [InlineData(Result.Failed, true, false)]
+    [InlineData(Result.Rejected, true, true)]
+    public void Only_an_upload_the_server_took_clears_the_mark_and_a_rejected_one_locks_uploads(Result answer, bool dirty, bool locked)
+    {
+        using var rig = DataRig.Start();
+        rig.Server.IsLoggedIn = true;
+        rig.F.SetCurrentLevel("P1L2");
+        rig.F.Save(true);
+        var (data, number, _) = rig.Server.Uploads.Single();
+        Assert.Equal(rig.Host.Store.GetString("AppData"), data);
+        Assert.Equal(rig.Data.LocalSaveNumber, number);
+        rig.Server.AnswerUpload(answer);
+        Assert.Equal(dirty, rig.F.playerdata.dirty);
+        Assert.Equal(locked, rig.F.SaveLock);
+        Assert.Equal(locked, rig.Log.Of(LogLevel.Error).Contains("SAVE FAILED!!!"));
+    }
+
+    [Fact]
+    public void A_change_made_while_an_upload_is_under_way_keeps_the_record_marked()
+    {
+        using var rig = DataRig.Start();
+        rig.Server.IsLoggedIn = true;
+        rig.F.Save(true);
+        rig.F.SetCurrentLevel("P1L4");
+        rig.Server.AnswerUpload(Result.Success);
+        Assert.True(rig.F.playerdata.dirty);
+        rig.F.Save(true);
+        Assert.Contains("\"CurrentLevel\":\"P1L4\"", rig.Server.Uploads[^1].Data);
+        rig.Server.AnswerUpload(Result.Success);
+        Assert.False(rig.F.playerdata.dirty);
+        // With nothing marked a save writes nothing.
+        rig.Host.Store.SetString("AppData", "marker");
+        rig.F.Save(true);
+        Assert.Equal("marker", rig.Host.Store.GetString("AppData"));
+    }
+
+    [Theory]
+    [InlineData(Result.Success, 100, false)]
+    [InlineData(Result.Success, 101, true)]
+    [InlineData(Result.Success, 99, false)]
+    [InlineData(Result.Failed, 500, false)]
+    [InlineData(Result.SucessNoData, 0, false)]
+    public void A_higher_server_save_number_locks_uploads(Result result, int serverNumber, bool locked)
+    {
+        using var rig = DataRig.Start();
+        rig.Data.LocalSaveNumber = 100;
+        rig.Server.IsLoggedIn = true;
+        rig.F.CheckServerSave();
+        rig.Server.SaveNumberAnswer!(result, serverNumber);
+        Assert.Equal(locked, rig.F.SaveLock);
+    }
+
+    // ---- start requests: version and time ----
+
+    [Fact]
+    public void The_start_asks_for_the_release_version_and_the_time_and_trusts_only_a_good_time()
+    {
+        using var rig = DataRig.Start();
+        var (setting, answerVersion) = rig.Server.SettingRequests.Single();
+        Assert.Equal("ANDROID_RELEASE_VERSION", setting);
+        Assert.Equal("all", rig.F.GetServerGameVersion());
+        Assert.Equal("NOTREADY!", rig.F.GameVersion());
+        answerVersion(Result.Success, "4.1.0/4.2.0");
+        Assert.Equal("4.1.0/4.2.0", rig.F.GameVersion());
+        Assert.Equal("4.1.0/4.2.0", rig.Host.Store.GetString("ServerGameVersion"));
+
+        var server = new DateTime(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        rig.Server.TimeRequests.Single()(Result.Failed, server);
+        Assert.False(TimeRewards.Trusted);
+        Assert.True(TimeRewards.IsReady);
+        Assert.Equal(server.Ticks, TimeRewards.StoredMaxTicks());
+        TimeRewards.InternalStoreMaxDate(server.Ticks - 1000, true);
+        Assert.True(TimeRewards.Trusted);
+        Assert.Equal(server.Ticks, TimeRewards.StoredMaxTicks());
+    }
+
+    // ---- mixer levels ----
+
+    [Theory]
+    // music switch, effects switch -> Music, SFX, GameLevel, Stringer
+    [InlineData(1, 1, 1f, 1f, 1f, 1f)]
+    [InlineData(0, 1, 0f, 1f, 1f, 1f)]
+    [InlineData(1, 0, 1f, 0f, 0f, 1f)]
+    [InlineData(0, 2, 0f, 0f, 0f, 0f)]
+    public void The_mixer_levels_start_from_the_stored_switches(int music, int effects, float m, float s, float g, float st)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("MusicState", music);
+        store.SetInt("SFXState", effects);
+        var sound = new RecordingSound();
+        using var rig = DataRig.Start(store, sheets: Array.Empty<(string, string?)>(), facade: false);
+        FMODInterface.Backend = sound;
+        rig.Facade = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        Assert.True(rig.Host.TickUntil(() => rig.F.playerdata.LoadedFromStore, 10));
+        Assert.Equal((m, s, g, st), (sound.Level("vca:/Music"), sound.Level("vca:/SFX"), sound.Level("vca:/GameLevel"), sound.Level("vca:/Stringer")));
+    }
+}
