@@ -6,9 +6,9 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// Connects this toolkit's content kinds to every host as it is made: clip files (content/**/*.clip) and
-/// animator controllers (*.controller) load through Resources, and scripts that tap "@Name" find a widget's
-/// screen point. Hooked on the host-made event because the host's constructor is not ours to extend.
+/// Connects this toolkit to every host as it is made: clip files (content/**/*.clip) and animator
+/// controllers (*.controller) load through Resources, the toolkit's frame systems are in place before the
+/// first frame, and scripts that tap "@Name" find a widget's screen point. Hooked on the host-made event because the host's constructor is not ours to extend.
 /// </summary>
 internal static class AnimationContent
 {
@@ -25,6 +25,12 @@ internal static class AnimationContent
     {
         host.Resources.RegisterLoader<AnimationClip>(p => AnimationClip.LoadFile(host, p));
         host.Resources.RegisterLoader<AnimatorController>(p => AnimatorController.LoadFile(host, p));
+        // Made now rather than on first use: a system added while the host runs its systems re-sorts the
+        // list being walked, and one of them would then run twice (or not at all) in that frame.
+        UISystem.For(host);
+        Tweening.TweenRunner.For(host);
+        AnimationSystem.For(host);
+        GestureService.For(host);
     }
 
     /// <summary>A widget's centre through the interface; any other object through the main camera.</summary>

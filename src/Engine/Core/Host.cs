@@ -34,7 +34,7 @@ public class Host : IDisposable
     [ThreadStatic] private static Host? _threadCurrent;
     private static Host? _current;
 
-    /// <summary>Raised whenever a new host becomes current; the game clears its buses and singletons here.</summary>
+    /// <summary>Raised once for every new host, after it became current; modules install their content kinds and the game clears its buses and singletons here.</summary>
     public static event Action<Host>? StaticsReset;
 
     private readonly Dictionary<Type, object> _services = new();
@@ -59,17 +59,18 @@ public class Host : IDisposable
         ScreenHeight = options.ScreenHeight;
         RandomGenerator = Engine.Random.NewGenerator(options.Seed);
         MakeCurrent();
+        StaticsReset?.Invoke(this);
     }
 
     public static Host Current => _threadCurrent ?? _current ?? throw new InvalidOperationException("No engine host is running.");
 
     public static bool HasCurrent => (_threadCurrent ?? _current) is not null;
 
+    /// <summary>Makes this host the one the static facades read; switching back and forth resets nothing.</summary>
     public void MakeCurrent()
     {
         _current = this;
         _threadCurrent = this;
-        StaticsReset?.Invoke(this);
     }
 
     /// <summary>The generator behind <see cref="Random"/> while this host is current.</summary>

@@ -276,8 +276,20 @@ internal sealed partial class PhysicsWorld : IHostSystem
     private bool HitsTriggers(QueryTriggerInteraction q) =>
         q == QueryTriggerInteraction.Collide || q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers;
 
-    private static bool Accept(Collider c, int layerMask, bool triggers) =>
-        c.shapeValid && (layerMask & (1 << c.gameObjectRef!.layer)) != 0 && (triggers || !c.isTrigger);
+    /// <summary>
+    /// Whether a candidate takes part in a query. A candidate whose transform moved since it was last seen is
+    /// brought up to date first (and joins the moving set), so a query never answers with a stale shape.
+    /// </summary>
+    private bool Accept(Collider c, int layerMask, bool triggers)
+    {
+        if (c.transformRef!.version != c.cachedVersion || c.shapeDirty)
+        {
+            Refresh(c);
+            c.lastMovedScan = _scan;
+            if (c.mobileIndex < 0) AddMobile(c);
+        }
+        return c.shapeValid && (layerMask & (1 << c.gameObjectRef!.layer)) != 0 && (triggers || !c.isTrigger);
+    }
 
     private void Gather(in Aabb box)
     {
@@ -286,7 +298,8 @@ internal sealed partial class PhysicsWorld : IHostSystem
         if (_grid.Gather(box, _stamp, _candidates)) return;
         _candidates.Clear();
         foreach (var c in colliders)
-            if (c.shapeValid && c.aabb.Overlaps(box)) _candidates.Add(c);
+            if (c.shapeValid && c.aabb.Overlaps(box) || c.transformRef!.version != c.cachedVersion || c.shapeDirty)
+                _candidates.Add(c);
     }
 
     // ---- overlaps ----
@@ -342,7 +355,9 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var triggers = HitsTriggers(qti);
         _stamp++;
         var best = float.PositiveInfinity;
-        foreach (var c in _grid.large) TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
+        _candidates.Clear();
+        _candidates.AddRange(_grid.large);
+        foreach (var c in _candidates) TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
 
         var cs = _grid.CellSize;
         var p = origin + d * t0;
@@ -356,13 +371,18 @@ internal sealed partial class PhysicsWorld : IHostSystem
         for (var guard = 0; guard < 1_000_000; guard++)
         {
             if (_grid.TryGetCell(ix, iz, out var cell))
+            {
+                // Copied first: bringing a moved candidate up to date may move it out of this cell's list.
+                _candidates.Clear();
                 for (var i = 0; i < cell.Count; i++)
                 {
                     var c = cell[i];
                     if (c.stamp == _stamp) continue;
                     c.stamp = _stamp;
-                    TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
+                    _candidates.Add(c);
                 }
+                foreach (var c in _candidates) TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
+            }
             var exit = Math.Min(tMaxX, tMaxZ);
             // A hit's point lies in a cell its collider is listed in, so nothing further on can be nearer.
             if (nearestOnly && best <= exit) break;

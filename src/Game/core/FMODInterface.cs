@@ -35,10 +35,10 @@ public static class FMODInterface
     /// <summary>Wiring of the audio library for the whole process (the game's start-up sets it once).</summary>
     public static Func<ISoundBackend>? BackendProvider { get; set; }
 
-    /// <summary>The library in use: one set for this run (tests), else the wired one, else silence.</summary>
+    /// <summary>The library in use: one set for this run (tests), else the wired one, else the engine's sound system.</summary>
     public static ISoundBackend Backend
     {
-        get => _backendOverride ?? BackendProvider?.Invoke() ?? SilentSoundBackend.Instance;
+        get => _backendOverride ?? BackendProvider?.Invoke() ?? EngineSoundBackend.ForCurrentHost();
         set => _backendOverride = value;
     }
 

@@ -122,3 +122,32 @@ public sealed class OverlapTests
         Near(V(2f, 0f, 0f), s.bounds.center);
     }
 }
+
+public sealed class InFrameTests
+{
+    private sealed class MoveThenLook : Behaviour
+    {
+        public Transform? target;
+        public readonly List<bool> seen = new();
+
+        protected internal override void Update()
+        {
+            // The target steps along x every frame; the probe looks where it is now.
+            target!.position += new Vector3(1f, 0f, 0f);
+            seen.Add(Engine.Physics.CheckSphere(target.position, 0.1f));
+            seen.Add(!Engine.Physics.CheckSphere(target.position - new Vector3(1f, 0f, 0f), 0.1f));
+        }
+    }
+
+    [Fact]
+    public void QueriesInsideAFrame_SeeCollidersMovedEarlierInTheSameUpdate()
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        var box = Shapes.Box(Vector3.zero, Vector3.one * 0.5f);
+        var probe = new GameObject("probe").AddComponent<MoveThenLook>();
+        probe.target = box.transform;
+        host.Tick(10);
+        Assert.Equal(20, probe.seen.Count);
+        Assert.All(probe.seen, Assert.True);
+    }
+}

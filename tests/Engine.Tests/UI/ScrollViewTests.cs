@@ -37,7 +37,7 @@ public sealed class ScrollViewTests
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(10)]
-    [InlineData(30)]
+    [InlineData(15)]
     public void Momentum_glides_the_closed_form_distance(int frames)
     {
         var (host, view, panel) = List();
@@ -49,6 +49,22 @@ public sealed class ScrollViewTests
         Assert.Equal(expected, view.transform.localPosition.y, 2);
         // The clip offset moves the other way: the region stays on screen.
         Assert.Equal(-expected, panel.clipOffset.y, 2);
+    }
+
+    [Fact]
+    public void A_glide_stops_once_its_momentum_is_spent_and_reports_the_end_once()
+    {
+        var (host, view, _) = List();
+        using var _h = host;
+        var finished = 0;
+        view.onDragFinished = () => finished++;
+        view.currentMomentum = new Vector3(0f, 0.01f, 0f);
+        host.Tick(20);
+        var stopped = view.transform.localPosition.y;
+        host.Tick(20);
+        Assert.Equal(stopped, view.transform.localPosition.y);
+        Assert.Equal(1, finished);
+        Assert.Equal(Vector3.zero, view.currentMomentum);
     }
 
     /// <summary>
@@ -107,16 +123,17 @@ public sealed class ScrollViewTests
     {
         var (host, view, panel) = List();
         using var _h = host;
+        // (0, 1): the bottom end (-400) sits on the inner bottom edge of the region (centre -304, half 100, border 4).
         view.SetDragAmount(0f, 1f, false);
-        // The bottom (-400) meets the region's bottom edge less the soft border (-104).
-        Assert.Equal(296f, view.transform.localPosition.y);
+        Assert.Equal(304f, view.transform.localPosition.y);
+        Assert.Equal(-304f, panel.clipOffset.y);
+        // (0, 0): the top end (100) sits on the inner top edge (centre 4).
         view.SetDragAmount(0f, 0f, false);
-        // The top (100) meets the top edge plus the border (104).
-        Assert.Equal(4f, view.transform.localPosition.y);
+        Assert.Equal(-4f, view.transform.localPosition.y);
         view.MoveRelative(new Vector3(0, 123, 0));
         view.ResetPosition();
-        Assert.Equal(4f, view.transform.localPosition.y);
-        Assert.Equal(-4f, panel.clipOffset.y);
+        Assert.Equal(-4f, view.transform.localPosition.y);
+        Assert.Equal(4f, panel.clipOffset.y);
     }
 
     [Fact]

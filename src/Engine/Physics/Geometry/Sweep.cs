@@ -134,16 +134,17 @@ internal static class Sweep
         normal = Vector3.zero;
         point = Vector3.zero;
         startOverlap = false;
-        if (Penetration.Overlaps(a, b))
-        {
-            startOverlap = true;
-            return true;
-        }
-        // The stretch of the move during which the two bounding boxes meet bounds the search.
+        // The stretch of the move during which the two bounding boxes meet bounds the search (and, when there
+        // is none, the shapes can neither meet nor overlap already).
         var aa = a.GetAabb();
         var bb = b.GetAabb();
         var mink = new Aabb(bb.Min - aa.Max, bb.Max - aa.Min);
         if (!mink.RayInterval(Vector3.zero, d, maxT, out var tlo, out var thi)) return false;
+        if (tlo <= 0f && Penetration.Overlaps(a, b))
+        {
+            startOverlap = true;
+            return true;
+        }
 
         if (a.IsRound && b.IsRound)
         {

@@ -1,0 +1,102 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Brindlehop;
+
+/// <summary>
+/// The fast blur image effect one <see cref="BlurControl"/> puts on its camera. Each frame of the camera it shrinks
+/// the picture by the downsample shift, blurs it in horizontal and vertical passes, hands the result on and keeps a
+/// copy in <see cref="output"/>, the texture its control shows behind its panel. A camera may carry one for each
+/// control that chose it; a displaced control switches its effect off, so its output keeps the last frame.
+/// </summary>
+public class ApplyBlur : Behaviour, IImageEffect
+{
+    public BlurControl? owner;
+    /// <summary>The effect blurs only while true (its owner sets it when it has finished turning on).</summary>
+    public bool apply;
+    public RenderTexture? output;
+    public int downsample = 1;
+    public float blurSize = 3f;
+    public int blurIterations = 2;
+
+    private Shader? _blurShader;
+    private Material? _blurMaterial;
+
+    // The engine's one blur shader: pass 0 (the downsampling copy) is a plain copy, passes 1 and 2 are its two
+    // directions, with the tap spread given as its radius.
+    public const string BlurShaderName = "Hidden/Blur";
+
+    protected override void Awake() => _blurShader = Shader.Find(BlurShaderName) ?? Shader.BlurShader;
+
+    protected override void OnEnable() => BlurUnderlay.Attach(gameObject.GetComponent<Camera>());
+
+    protected override void OnDisable()
+    {
+        if (_blurMaterial is not null) DestroyImmediate(_blurMaterial);
+        _blurMaterial = null;
+    }
+
+    protected override void OnDestroy() => BlurUnderlay.DetachIfUnused(gameObject.GetComponent<Camera>(), this);
+
+    public virtual bool CheckResources()
+    {
+        _blurShader ??= Shader.Find(BlurShaderName) ?? Shader.BlurShader;
+        _blurMaterial ??= new Material(_blurShader) { name = "FastBlur" };
+        return true;
+    }
+
+    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        if (!Application.isPlaying) return;
+        if (source is null)
+        {
+            Log.Warning("ApplyBlur: no source image.");
+            return;
+        }
+        if (output is null || output.IsDestroyed)
+        {
+            Log.Warning("ApplyBlur: no output texture; the effect removes itself.");
+            Graphics.Blit(source, destination);
+            Destroy(this);
+            return;
+        }
+        // A step that blurs nothing still hands the picture on: an effect that writes nothing leaves the camera black.
+        if (!CheckResources() || !apply)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+        if (blurSize < 0.001f && blurIterations <= 1)
+        {
+            output.DiscardContents();
+            Graphics.Blit(source, destination);
+            Graphics.Blit(source, output);
+            return;
+        }
+        var shift = Math.Clamp(downsample, 0, 8);
+        var m = 1f / (1 << shift);
+        var mat = _blurMaterial!;
+        mat.SetFloat("_BlurGaussian", 1f);
+        var w = Math.Max(1, source.width >> shift);
+        var h = Math.Max(1, source.height >> shift);
+        var a = RenderTexture.GetTemporary(w, h);
+        Graphics.Blit(source, a);
+        for (var i = 0; i < blurIterations; i++)
+        {
+            // Each iteration spreads its taps one texel further, as the three-pass fast blur does.
+            mat.SetFloat("_BlurRadius", Math.Max(0f, blurSize * m + i));
+            var b = RenderTexture.GetTemporary(w, h);
+            mat.SetVector("_BlurDirection", new Vector4(1f, 0f, 0f, 0f));
+            Graphics.Blit(a, b, mat);
+            RenderTexture.ReleaseTemporary(a);
+            a = RenderTexture.GetTemporary(w, h);
+            mat.SetVector("_BlurDirection", new Vector4(0f, 1f, 0f, 0f));
+            Graphics.Blit(b, a, mat);
+            RenderTexture.ReleaseTemporary(b);
+        }
+        Graphics.Blit(a, destination);
+        output.DiscardContents();
+        Graphics.Blit(a, output);
+        RenderTexture.ReleaseTemporary(a);
+    }
+}

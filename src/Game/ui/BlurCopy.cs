@@ -1,0 +1,17 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Brindlehop;
+
+/// <summary>On a camera: copies each drawn picture into the camera's own target texture, and hands it on unchanged.</summary>
+public class BlurCopy : Behaviour, IImageEffect
+{
+    public RenderTexture? src;
+
+    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        src = gameObject.GetComponent<Camera>()?.targetTexture;
+        if (src is not null && !ReferenceEquals(src, destination)) Graphics.Blit(source, src);
+        Graphics.Blit(source, destination);
+    }
+}

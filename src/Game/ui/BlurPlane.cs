@@ -1,0 +1,65 @@
+using Engine;
+using Engine.Imaging;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Brindlehop;
+
+/// <summary>
+/// The full-screen texture widget behind a panel that shows its blur control's texture. It copies the blurred
+/// picture once a frame while its control's effect runs and keeps the last copy when the effect is switched off
+/// (a displaced blur shows its frozen frame). The copy is made opaque: the camera's clear colour may carry no alpha,
+/// and a see-through blur would let the sharp panels beneath show through.
+/// </summary>
+public class BlurPlane : UITexture
+{
+    private Texture2D? _copy;
+    private int _copyFrame = -1;
+
+    /// <summary>The picture the plane draws (the underlay finds the plane in the interface's draw list by it).</summary>
+    public Texture2D? shownTexture => _copy;
+
+    /// <summary>The control whose texture this plane shows, when it is the plane of one.</summary>
+    [NonSerializedField] public BlurControl? control;
+
+    public override void OnFill(UIGeometry g)
+    {
+        if (texture is not RenderTexture rt)
+        {
+            base.OnFill(g);
+            return;
+        }
+        if (!rt.IsDestroyed && _copyFrame != Time.frameCount && IsLive())
+        {
+            _copyFrame = Time.frameCount;
+            var pipeline = Host.Current.FindService<RenderPipeline>();
+            if (pipeline is not null)
+            {
+                var img = pipeline.ReadPixels(rt, new PixelRect(0, 0, rt.width, rt.height));
+                var px = img.Pixels;
+                for (var i = 0; i < px.Length; i++) px[i].A = 255;
+                if (_copy is null || _copy.width != img.Width || _copy.height != img.Height)
+                {
+                    if (_copy is not null) Destroy(_copy);
+                    _copy = new Texture2D(img) { name = "BlurPlaneCopy" };
+                }
+                else _copy.CopyFrom(img);
+            }
+        }
+        if (_copy is null) return;
+        var d = drawingDimensions;
+        g.Quad(new Vector2(d.x, d.y), new Vector2(d.z, d.w), _copy, uvRect, drawColor);
+    }
+
+    private bool IsLive()
+    {
+        var effect = control?.MyImageEffects;
+        return effect is null || !EngineObject.IsAlive(effect) || effect.isActiveAndEnabled || _copy is null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_copy is not null) Destroy(_copy);
+        _copy = null;
+    }
+}

@@ -1,0 +1,62 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Brindlehop;
+
+/// <summary>
+/// The interface toolkit draws every panel as one overlay over the screen after all cameras, so a camera's blur
+/// would never see the panels that lie beneath a popup. This overlay draws, into the blurred camera's own picture
+/// (before its image effects run), the interface as the toolkit listed it this frame up to the blur plane of the
+/// control that is blurring that camera. The popup's blur therefore covers the scene and every panel under the
+/// popup, and nothing of the popup itself.
+/// </summary>
+internal sealed class BlurUnderlay : IOverlayDrawer
+{
+    private readonly Camera _camera;
+    private readonly HashSet<Texture2D> _markers = new(ReferenceEqualityComparer.Instance);
+
+    private BlurUnderlay(Camera camera) => _camera = camera;
+
+    public int Depth => int.MinValue;
+    public Camera? Camera => _camera;
+
+    public static void Attach(Camera? camera)
+    {
+        if (camera is null || !Host.HasCurrent) return;
+        var overlays = RenderPipeline.For(Host.Current).Overlays;
+        foreach (var o in overlays)
+            if (o is BlurUnderlay u && ReferenceEquals(u._camera, camera)) return;
+        overlays.Add(new BlurUnderlay(camera));
+    }
+
+    public static void DetachIfUnused(Camera? camera, ApplyBlur leaving)
+    {
+        if (camera is null || !Host.HasCurrent) return;
+        foreach (var b in camera.gameObject.GetComponents<ApplyBlur>())
+            if (!ReferenceEquals(b, leaving) && IsAlive(b)) return;
+        RenderPipeline.For(Host.Current).Overlays.RemoveAll(o => o is BlurUnderlay u && ReferenceEquals(u._camera, camera));
+    }
+
+    private static bool IsAlive(EngineObject? o) => EngineObject.IsAlive(o);
+
+    public void Build(DrawList2D list)
+    {
+        if (_camera.IsDestroyed) return;
+        _markers.Clear();
+        foreach (var b in _camera.gameObject.GetComponents<ApplyBlur>())
+        {
+            if (!b.isActiveAndEnabled || !b.apply || b.owner is null) continue;
+            if (b.owner._blurTexturePlane is BlurPlane plane && plane.shownTexture is { } t) _markers.Add(t);
+        }
+        if (_markers.Count == 0) return;
+        var commands = UISystem.For(Host.Current).DrawList.Commands;
+        var stop = -1;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Texture is { } tex && _markers.Contains(tex)) { stop = i; break; }
+        }
+        // No plane drawn yet (its first frame): draw nothing rather than let the popup blur itself.
+        for (var i = 0; i < stop; i++) list.Commands.Add(commands[i]);
+    }
+}

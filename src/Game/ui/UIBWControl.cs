@@ -1,0 +1,42 @@
+using Engine;
+using Engine.UI;
+
+namespace Brindlehop;
+
+/// <summary>
+/// Fades a sprite between colour and black-and-white. The toolkit's sprites have no material to take an effect
+/// amount, so the amount is shown by blending the sprite's tint toward its own grey (which, for the white
+/// sprites the game tints, is the same as desaturating them). The shown amount moves toward the wanted one each
+/// frame, so calling <see cref="SetBW"/> every frame with the same value is harmless.
+/// </summary>
+public class UIBWControl : Behaviour
+{
+    /// <summary>The shown amount, 0 colour to 1 grey.</summary>
+    public float value;
+    public float _want;
+    public UISprite? _sprite;
+    /// <summary>Amount per second.</summary>
+    public float speed = 4f;
+
+    private Color _baseColor;
+    private bool _haveBase;
+
+    public void SetBW(bool bw) => _want = bw ? 1f : 0f;
+
+    protected override void Update()
+    {
+        _sprite ??= gameObject.GetComponent<UISprite>();
+        if (_sprite is null) return;
+        if (!_haveBase)
+        {
+            _baseColor = _sprite.color;
+            _haveBase = true;
+        }
+        value = Mathf.MoveTowards(value, _want, speed * Time.deltaTime);
+        var grey = _baseColor.r * 0.299f + _baseColor.g * 0.587f + _baseColor.b * 0.114f;
+        var g = new Color(grey, grey, grey, _baseColor.a);
+        var c = Color.Lerp(_baseColor, g, value);
+        c.a = _sprite.color.a;
+        _sprite.color = c;
+    }
+}
