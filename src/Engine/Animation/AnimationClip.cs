@@ -15,42 +15,6 @@ public enum ClipProperty
     Active,
 }
 
-/// <summary>One animated value of a clip: the object (a path below the animated object, "" for itself), the property and its curve.</summary>
-public sealed class ClipTrack
-{
-    public ClipTrack(string path, ClipProperty property, AnimationCurve curve)
-    {
-        this.path = path ?? "";
-        this.property = property;
-        this.curve = curve ?? throw new ArgumentNullException(nameof(curve));
-    }
-
-    public string path { get; }
-    public ClipProperty property { get; }
-    public AnimationCurve curve { get; }
-}
-
-/// <summary>A call by name at a time of a clip, sent to the animated object.</summary>
-public sealed class AnimationEvent
-{
-    public float time;
-    public string functionName = "";
-    public string stringParameter = "";
-    public float floatParameter;
-    public int intParameter;
-    public EngineObject? objectReferenceParameter;
-
-    /// <summary>The one value the call carries: the text, else the object, else the number; none when all are empty.</summary>
-    internal object? Argument()
-    {
-        if (!string.IsNullOrEmpty(stringParameter)) return stringParameter;
-        if (objectReferenceParameter is not null) return objectReferenceParameter;
-        if (floatParameter != 0f) return floatParameter;
-        if (intParameter != 0) return intParameter;
-        return null;
-    }
-}
-
 /// <summary>
 /// Keyframe tracks of an object's local transform, a widget's alpha and colour and objects' active flags,
 /// plus events by name. Its length is always finite: the given length, else the last key or event time.

@@ -40,7 +40,10 @@ public sealed class SoundInstance
         this.clip = clip;
         this.bus = bus;
         length = description.LengthOverride ?? clip.Length;
+        _variantPitch = description.VariantPitch(path);
     }
+
+    private readonly float _variantPitch;
 
     /// <summary>The path it was made from (for a family, the full path asked for).</summary>
     public string path { get; }
@@ -227,7 +230,7 @@ public sealed class SoundInstance
     private void Mix(SoundListener? listener)
     {
         var v = _volume * description.Volume * bus.finalVolume;
-        var p = _pitch * description.Pitch;
+        var p = _pitch * description.Pitch * _variantPitch;
         foreach (var (name, map) in description.parameters)
         {
             var share = map.Share(_parameters.TryGetValue(name, out var value) ? value : map.Min);

@@ -12,7 +12,8 @@ namespace Engine.Audio;
 /// bus = bus:/SFX/UI
 /// volume = 0.8
 ///
-/// [event:/Vehicles/*]                          # a family: any path under the prefix, unless named itself
+/// [event:/Vehicles/*]                          # a family: any path the '*' can stand in for, unless named itself
+/// [event:/Vehicles/*_DoubleBeep]               # the family that matches more of the path wins
 /// sound = synth:hum(freq=70)
 /// loop = true
 /// fadeout = 0.4
@@ -24,7 +25,8 @@ namespace Engine.Audio;
 /// Event keys: sound, bus (default bus:/SFX), volume, pitch, loop, stream (music decoded as it plays),
 /// fadeout (seconds a stop with fade-out takes), 3d (follow an attached object), pan (0..1, how far a
 /// 3-D sound may pan), maxdistance (fade to silence at this distance; 0 keeps the level), length
-/// (seconds; overrides the sound's own length), param.NAME.
+/// (seconds; overrides the sound's own length), pitchstep (in a family, when the '*' stands for a number n
+/// the pitch is multiplied by 1 + pitchstep·n, so numbered ladders rise), param.NAME.
 /// </summary>
 public sealed class SoundManifest
 {
@@ -32,6 +34,17 @@ public sealed class SoundManifest
     private readonly List<SoundEventDescription> _families = new();
     private readonly Dictionary<string, VcaDescription> _vcas = new(StringComparer.Ordinal);
     private readonly HashSet<string> _buses = new(StringComparer.Ordinal) { "bus:/" };
+
+    private readonly List<string> _problems = new();
+
+    /// <summary>What the reader could not use (each also logged), in file order.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    private void Problem(string text)
+    {
+        _problems.Add(text);
+        Log.Warning(text);
+    }
 
     public IEnumerable<SoundEventDescription> Events => _events.Values.Concat(_families);
     public IEnumerable<string> Buses => _buses;
@@ -44,8 +57,7 @@ public sealed class SoundManifest
         if (_events.TryGetValue(path, out var e)) return e;
         SoundEventDescription? best = null;
         foreach (var f in _families)
-            if (path.StartsWith(f.Prefix!, StringComparison.Ordinal) && path.Length > f.Prefix!.Length
-                && (best is null || f.Prefix!.Length > best.Prefix!.Length))
+            if (f.Matches(path) && (best is null || f.Specificity > best.Specificity))
                 best = f;
         return best;
     }
@@ -71,17 +83,17 @@ public sealed class SoundManifest
                 var close = line.LastIndexOf(']');
                 if (close < 1)
                 {
-                    Log.Warning($"{fileName}:{lineNo}: a section header needs a closing ']'.");
+                    m.Problem($"{fileName}:{lineNo}: a section header needs a closing ']'.");
                     section = null;
                     continue;
                 }
-                section = new Section(line[1..close].Trim(), fileName, lineNo);
+                section = new Section(m, line[1..close].Trim(), fileName, lineNo);
                 continue;
             }
             var eq = line.IndexOf('=');
             if (eq <= 0 || section is null)
             {
-                Log.Warning($"{fileName}:{lineNo}: expected 'key = value' inside a section.");
+                m.Problem($"{fileName}:{lineNo}: expected 'key = value' inside a section.");
                 continue;
             }
             section.Set(line[..eq].Trim(), line[(eq + 1)..].Trim(), lineNo);
@@ -107,6 +119,7 @@ public sealed class SoundManifest
 
     private sealed class Section
     {
+        private readonly SoundManifest _m;
         private readonly string _path;
         private readonly string _file;
         private readonly int _line;
@@ -114,15 +127,16 @@ public sealed class SoundManifest
         private readonly VcaDescription? _vca;
         private bool _isBus;
 
-        public Section(string path, string file, int line)
+        public Section(SoundManifest m, string path, string file, int line)
         {
+            _m = m;
             _path = path;
             _file = file;
             _line = line;
             if (path.StartsWith("event:/", StringComparison.Ordinal)) _event = new SoundEventDescription(path);
             else if (path.StartsWith("vca:/", StringComparison.Ordinal)) _vca = new VcaDescription(path);
             else if (path.StartsWith("bus:/", StringComparison.Ordinal)) _isBus = true;
-            else Log.Warning($"{file}:{line}: '{path}' is not an event, bus or vca path.");
+            else m.Problem($"{file}:{line}: '{path}' is not an event, bus or vca path.");
         }
 
         public void Set(string key, string value, int lineNo)
@@ -137,7 +151,7 @@ public sealed class SoundManifest
             }
             catch (FormatException e)
             {
-                Log.Warning($"{_file}:{lineNo}: {_path}: {e.Message}; line skipped.");
+                _m.Problem($"{_file}:{lineNo}: {_path}: {e.Message}; line skipped.");
             }
         }
 
@@ -160,6 +174,7 @@ public sealed class SoundManifest
                 case "pan": e.PanAmount = Number(value, 0f, 1f); break;
                 case "maxdistance": e.MaxDistance = Number(value, 0f, 1e6f); break;
                 case "length": e.LengthOverride = Number(value, 0f, 3600f); break;
+                case "pitchstep": e.PitchStep = Number(value, -1f, 1f); break;
                 default:
                     if (key.StartsWith("param.", StringComparison.Ordinal) && key.Length > 6)
                     {
@@ -174,7 +189,7 @@ public sealed class SoundManifest
         {
             if (_event is not null)
             {
-                if (_event.Sound is null) Log.Warning($"{_file}:{_line}: {_path} has no sound; it will play silence.");
+                if (_event.Sound is null) m.Problem($"{_file}:{_line}: {_path} has no sound; it will play silence.");
                 if (_event.IsFamily) m._families.Add(_event);
                 else m._events[_path] = _event;
             }
@@ -207,17 +222,37 @@ public sealed class SoundEventDescription
     internal SoundEventDescription(string path)
     {
         Path = path;
-        if (path.EndsWith('*'))
+        var star = path.IndexOf('*');
+        if (star >= 0)
         {
             IsFamily = true;
-            Prefix = path[..^1];
+            Prefix = path[..star];
+            Suffix = path[(star + 1)..];
         }
     }
 
-    /// <summary>The path as written; a family ends in '*'.</summary>
+    /// <summary>The path as written; a family holds one '*'.</summary>
     public string Path { get; }
     public bool IsFamily { get; }
     internal string? Prefix { get; }
+    internal string? Suffix { get; }
+    internal int Specificity => (Prefix?.Length ?? 0) + (Suffix?.Length ?? 0);
+
+    internal bool Matches(string path) =>
+        IsFamily && path.Length > Specificity
+        && path.StartsWith(Prefix!, StringComparison.Ordinal) && path.EndsWith(Suffix!, StringComparison.Ordinal);
+
+    /// <summary>The pitch factor of a numbered member of a family (1 for anything else).</summary>
+    internal float VariantPitch(string path)
+    {
+        if (!IsFamily || PitchStep == 0f || !Matches(path)) return 1f;
+        var middle = path.Substring(Prefix!.Length, path.Length - Specificity);
+        return int.TryParse(middle, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 0 and < 1000
+            ? Math.Max(0.05f, 1f + PitchStep * n)
+            : 1f;
+    }
+
+    public float PitchStep { get; internal set; }
     public string? Sound { get; internal set; }
     public string Bus { get; internal set; } = "bus:/SFX";
     public float Volume { get; internal set; } = 1f;

@@ -239,9 +239,16 @@ public sealed class SoundSystem : IHostSystem, IDisposable
 
     private static string Normalise(string path) => path.Length > 5 ? path.TrimEnd('/') : path;
 
+    private readonly List<string> _problems = new();
+
+    /// <summary>What this system has logged (each problem once): missing events, unusable sounds, overflow.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
     private void LogOnce(string key, string message)
     {
-        if (_logged.Add(key)) Log.Warning(message);
+        if (!_logged.Add(key)) return;
+        _problems.Add(message);
+        Log.Warning(message);
     }
 
     public void Dispose()

@@ -30,7 +30,11 @@ public sealed class EventDelegate
 
     public bool isValid => _callback is not null || (target is not null && !string.IsNullOrEmpty(methodName));
 
-    /// <summary>Calls the entry; false when there is nothing to call (destroyed target, unknown method).</summary>
+    /// <summary>
+    /// Calls the entry; false when there is nothing to call (destroyed target, unknown method). A method the
+    /// target's own type lacks is looked for on the other components of its object, since scene files name
+    /// targets by object.
+    /// </summary>
     public bool Execute()
     {
         if (_callback is not null)
@@ -39,33 +43,48 @@ public sealed class EventDelegate
             return true;
         }
         if (target is null || target.IsDestroyed || string.IsNullOrEmpty(methodName)) return false;
-        var m = Resolve();
+        var receiver = (Component)target;
+        var m = Resolve(target.GetType());
+        if (m is null && target.gameObjectRef is { } go)
+        {
+            foreach (var c in go.components)
+            {
+                if (c == target || c.IsDestroyed) continue;
+                var cm = FindMethod(c.GetType(), methodName!);
+                if (cm is null) continue;
+                m = cm;
+                receiver = c;
+                break;
+            }
+        }
         if (m is null)
         {
             Log.Once($"eventdelegate:{target.GetType().Name}.{methodName}", LogLevel.Warning,
-                $"Event target {target.GetType().Name} has no method {methodName}() without parameters.");
+                $"Event target \"{target.gameObject.name}\" has no method {methodName}() without parameters.");
             return false;
         }
-        try { m.Invoke(target, null); }
+        try { m.Invoke(receiver, null); }
         catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e); }
         return true;
     }
 
-    private MethodInfo? Resolve()
+    private MethodInfo? Resolve(Type type)
     {
-        var type = target!.GetType();
         if (_methodType == type && _methodFor == methodName) return _method;
         _methodType = type;
         _methodFor = methodName;
-        _method = null;
+        _method = FindMethod(type, methodName!);
+        return _method;
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            var m = t.GetMethod(methodName!, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-            if (m is null) continue;
-            _method = m;
-            break;
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            if (m is not null) return m;
         }
-        return _method;
+        return null;
     }
 
     public bool Matches(Action callback) => _callback == callback;

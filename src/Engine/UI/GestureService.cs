@@ -47,6 +47,14 @@ public sealed class GestureService : IHostSystem
             _pinching = false;
             return;
         }
+        if (TouchStart is null && TouchDown is null && TouchUp is null && SimpleTap is null && DoubleTap is null
+            && SwipeStart is null && Swipe is null && SwipeEnd is null && Pinch is null && PinchEnd is null)
+        {
+            // Nobody listens: nothing to recognise (a listener added later starts with the next touch).
+            _fingers.Clear();
+            _pinching = false;
+            return;
+        }
         var now = _host.Clock.RealtimeSinceStartup;
         var dt = _host.Clock.UnscaledDeltaTime;
         var down = 0;

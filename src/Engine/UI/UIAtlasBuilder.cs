@@ -156,6 +156,19 @@ public sealed class UIAtlasBuilder
                     var c = e.Shade(i + 0.5f, j + 0.5f, e.W, e.H);
                     pixels[(y0 + j) * width + px + i] = c;
                 }
+            // The edge pixels are copied one pixel outward: filtering at a sprite's edge then blends with its
+            // own colour, not with the empty gap (a stretched solid would otherwise fade out at its sides).
+            for (var j = -1; j <= e.H; j++)
+                for (var i = -1; i <= e.W; i++)
+                {
+                    if (i >= 0 && i < e.W && j >= 0 && j < e.H) continue;
+                    var sx = Math.Clamp(i, 0, e.W - 1);
+                    var sy = Math.Clamp(j, 0, e.H - 1);
+                    var tx = px + i;
+                    var ty = y0 + j;
+                    if (tx < 0 || ty < 0 || tx >= width || ty >= height) continue;
+                    pixels[ty * width + tx] = pixels[(y0 + sy) * width + px + sx];
+                }
             sprites.Add(new UISpriteData
             {
                 name = e.Name, x = px, y = y0, width = e.W, height = e.H,
@@ -179,12 +192,12 @@ public sealed class UIAtlasBuilder
             .RoundedRect("Button", 64, 64, 22f, white, shade, new Color(0.55f, 0.55f, 0.62f, 1f), 3f)
             .RoundedRect("Outline", 64, 64, 16f, new Color(1f, 1f, 1f, 0f), null, white, 4f)
             .RoundedRect("Bar", 32, 32, 15f, white, shade)
-            .Circle("Circle", 64, white)
+            .Circle("Circle", 128, white)
             .Circle("Knob", 48, white, new Color(0.6f, 0.6f, 0.68f, 1f), 3f)
             .Ring("Ring", 64, 8f, white)
             .Gradient("Gradient", 8, 64, white, new Color(1f, 1f, 1f, 0f))
             .Check("Check", 64, white, 9f)
-            .Star("Star", 64, white)
+            .Star("Star", 128, white)
             .Arrow("Arrow", 64, white, 10f)
             .SoftShadow("Shadow", 96, 96, 24f, 12f)
             .Build("Default");

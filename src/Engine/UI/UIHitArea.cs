@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// A box that takes touches for the interface camera, like a box collider on a widget but without the
 /// physics module: a centre and size in the object's own space. Switching it off makes the object untouchable
-/// (the game switches buttons' colliders off to block presses).
+/// (the game switches buttons' colliders off to block presses). For routing, its depth is that of the widget
+/// on its object, or else the highest depth of the widgets below it (what the player sees on top).
 /// </summary>
 public sealed class UIHitArea : Behaviour
 {

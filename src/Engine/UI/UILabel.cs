@@ -54,6 +54,9 @@ public class UILabel : UIWidget
     public Vector2 effectDistance = new(1f, 1f);
 
     private readonly UITextLayout _layout = new();
+    // Measured with the layout, so filling the label every frame asks the measurer nothing.
+    private float _pitch;
+    private float _ascent;
     private (string text, FontId font, int size, Overflow o, int w, int h, int sx, int sy, int lines, bool enc, ITextMeasurer? m) _key;
     private bool _laidOut;
     private bool _inLayout;
@@ -254,6 +257,8 @@ public class UILabel : UIWidget
             _inLayout = false;
         }
         _laidOut = true;
+        _pitch = m.LineHeight(resolvedFont, _layout.Size) + mSpacingY;
+        _ascent = UISystem.Ascent(m, resolvedFont, _layout.Size);
         _key = (mText, resolvedFont, mFontSize, mOverflow, mWidth, mHeight, mSpacingX, mSpacingY, mMaxLineCount, mEncoding, m);
         if (mOverflow == Overflow.ResizeFreely) { _key.Item5 = 0; _key.Item6 = 0; }
         else if (mOverflow == Overflow.ResizeHeight) _key.Item6 = 0;
@@ -261,6 +266,7 @@ public class UILabel : UIWidget
 
     private void Layout(ITextMeasurer m)
     {
+        _lineTexts.Clear();
         _layout.Runs.Clear();
         var plain = mEncoding ? UITextLayout.StripCodes(mText, _layout.Runs) : mText;
         if (!mEncoding && plain.Length > 0) _layout.Runs.Add(new UITextLayout.Run { Start = 0, Length = plain.Length });
@@ -332,8 +338,8 @@ public class UILabel : UIWidget
         var font = resolvedFont;
         var size = _layout.Size;
         var r = localRect;
-        var pitch = m.LineHeight(font, size) + mSpacingY;
-        var ascent = UISystem.Ascent(m, font, size);
+        var pitch = _pitch;
+        var ascent = _ascent;
         var po = pivotOffset;
         // The text block sits against the pivot's side of the rectangle: top pivots at the top, and so on.
         var top = po.y >= 0.99f ? r.w : po.y <= 0.01f ? r.y + _layout.Height : (r.y + r.w) * 0.5f + _layout.Height * 0.5f;
@@ -380,6 +386,16 @@ public class UILabel : UIWidget
         }
     }
 
+    private readonly Dictionary<int, string> _lineTexts = new();
+
+    private string LineText(UITextLayout.Line li)
+    {
+        if (_lineTexts.TryGetValue(li.Start * 65536 + li.Length, out var t)) return t;
+        t = _layout.Plain.Substring(li.Start, li.Length);
+        _lineTexts[li.Start * 65536 + li.Length] = t;
+        return t;
+    }
+
     private void EmitLine(UIGeometry g, ITextMeasurer m, FontId font, float size, UITextLayout.Line line, Vector2 baseline, Color color, bool forceColor)
     {
         var plain = _layout.Plain;
@@ -397,10 +413,12 @@ public class UILabel : UIWidget
                 c = rc;
                 c.a *= color.a;
             }
-            var piece = plain.Substring(s, e - s);
+            // A line of one colour is the line itself: no substring, no measuring.
+            var whole = s == line.Start && e == lineEnd;
+            var piece = whole ? LineText(li: line) : plain.Substring(s, e - s);
             if (!first) x += mSpacingX;
             g.Text(piece, font, size, new Vector2(x, baseline.y), c, mSpacingX);
-            x += UITextLayout.Measure(m, font, size, plain, s, e - s, mSpacingX);
+            if (e < lineEnd) x += UITextLayout.Measure(m, font, size, plain, s, e - s, mSpacingX);
             first = false;
         }
     }

@@ -79,10 +79,11 @@ public static class UIMath
     {
         var found = false;
         Vector3 min = default, max = default;
-        Collect(content, relativeTo, considerInactive, ref found, ref min, ref max);
+        var inv = relativeTo.worldToLocalMatrix;
+        Collect(content, inv, considerInactive, ref found, ref min, ref max);
         if (!found)
         {
-            var p = relativeTo.InverseTransformPoint(content.position);
+            var p = inv.MultiplyPoint3x4(content.position);
             return new Bounds(p, Vector3.zero);
         }
         var b = new Bounds(Vector3.zero, Vector3.zero);
@@ -92,17 +93,23 @@ public static class UIMath
 
     public static Bounds CalculateRelativeWidgetBounds(Transform t) => CalculateRelativeWidgetBounds(t, t);
 
-    private static void Collect(Transform t, Transform relativeTo, bool considerInactive, ref bool found, ref Vector3 min, ref Vector3 max)
+    private static void Collect(Transform t, in Matrix4x4 worldToRelative, bool considerInactive, ref bool found, ref Vector3 min, ref Vector3 max)
     {
         var go = t.gameObject;
         if (!considerInactive && !go.activeSelf) return;
-        foreach (var c in go.components)
+        var comps = go.components;
+        for (var k = 0; k < comps.Count; k++)
         {
-            if (c is not UIWidget w || w.IsDestroyed || (!considerInactive && !w.enabled)) continue;
-            var corners = w.worldCorners;
+            if (comps[k] is not UIWidget w || w.IsDestroyed || (!considerInactive && !w.enabled)) continue;
+            var m = worldToRelative * t.localToWorldMatrix;
+            var r = w.localRect;
+            Span<Vector3> corners = stackalloc Vector3[]
+            {
+                new(r.x, r.y, 0f), new(r.x, r.w, 0f), new(r.z, r.w, 0f), new(r.z, r.y, 0f),
+            };
             for (var i = 0; i < 4; i++)
             {
-                var p = relativeTo.InverseTransformPoint(corners[i]);
+                var p = m.MultiplyPoint3x4(corners[i]);
                 if (!found)
                 {
                     min = max = p;
@@ -115,6 +122,7 @@ public static class UIMath
                 }
             }
         }
-        foreach (var child in t.children) Collect(child, relativeTo, considerInactive, ref found, ref min, ref max);
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], worldToRelative, considerInactive, ref found, ref min, ref max);
     }
 }

@@ -146,8 +146,9 @@ public class UIPanel : UIRect
         Vector2 size = root is null ? new Vector2(Screen.width, Screen.height) : root.virtualSize;
         if (root is null || root.transform == transform) return size;
         // The screen measured in this panel's units (a scaled panel sees more or less of it).
-        var a = transform.InverseTransformPoint(root.transform.TransformPoint(Vector3.zero));
-        var b = transform.InverseTransformPoint(root.transform.TransformPoint(new Vector3(size.x, size.y, 0f)));
+        var m = transform.worldToLocalMatrix * root.transform.localToWorldMatrix;
+        var a = m.MultiplyPoint3x4(Vector3.zero);
+        var b = m.MultiplyPoint3x4(new Vector3(size.x, size.y, 0f));
         return new Vector2(MathF.Abs(b.x - a.x), MathF.Abs(b.y - a.y));
     }
 

@@ -111,7 +111,10 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
         sides[2] = Vector3.Lerp(c[2], c[3], 0.5f);
         sides[3] = Vector3.Lerp(c[3], c[0], 0.5f);
         if (relativeTo is not null)
-            for (var i = 0; i < 4; i++) sides[i] = relativeTo.InverseTransformPoint(sides[i]);
+        {
+            var inv = relativeTo.worldToLocalMatrix;
+            for (var i = 0; i < 4; i++) sides[i] = inv.MultiplyPoint3x4(sides[i]);
+        }
         return sides;
     }
 
@@ -169,13 +172,21 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
         if (updateAnchors == AnchorUpdate.OnUpdate || _anchorsPending) UpdateAnchors();
     }
 
+    // The sides of the last target, kept for the other anchors of the same pass (they usually share it).
+    private Transform? _sidesTarget;
+    private Vector3[]? _sidesCache;
+    private bool _sidesArePoint;
+
     private void ApplyAnchors()
     {
         var p = transform.parent;
+        _sidesTarget = null;
         float? l = Edge(leftAnchor, p, horizontal: true);
         float? r = Edge(rightAnchor, p, horizontal: true);
         float? b = Edge(bottomAnchor, p, horizontal: false);
         float? t = Edge(topAnchor, p, horizontal: false);
+        _sidesTarget = null;
+        _sidesCache = null;
         OnAnchor(l, b, r, t);
     }
 
@@ -192,7 +203,15 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
                 $"Widget \"{gameObject.name}\" is anchored to itself or a child; the anchor is ignored.");
             return null;
         }
-        var sides = SidesOf(target, parentSpace);
+        Vector3[]? sides;
+        if (_sidesTarget == target) sides = _sidesArePoint ? null : _sidesCache;
+        else
+        {
+            sides = SidesOf(target, parentSpace);
+            _sidesTarget = target;
+            _sidesCache = sides;
+            _sidesArePoint = sides is null;
+        }
         if (sides is null)
         {
             var point = parentSpace is null ? target.position : parentSpace.InverseTransformPoint(target.position);
@@ -223,7 +242,10 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
         sides[2] = origin.TransformPoint(new Vector3(hx, 0f, 0f));
         sides[3] = origin.TransformPoint(new Vector3(0f, -hy, 0f));
         if (relativeTo is not null)
-            for (var i = 0; i < 4; i++) sides[i] = relativeTo.InverseTransformPoint(sides[i]);
+        {
+            var inv = relativeTo.worldToLocalMatrix;
+            for (var i = 0; i < 4; i++) sides[i] = inv.MultiplyPoint3x4(sides[i]);
+        }
         return sides;
     }
 

@@ -134,9 +134,12 @@ public sealed class UIRoot : Behaviour
 
     /// <summary>
     /// Builds the usual start of an interface: a root with a design size, an event camera and a panel,
-    /// on the "UI" layer. Returns the root; the panel sits on the root's own object.
+    /// on the "UI" layer. Returns the root; the panel sits on the root's own object. With
+    /// <paramref name="withCamera"/> the event camera's object also gets a render camera that sees the root
+    /// as the screen (orthographic, size 1, drawing the UI layer over the scene), so 3-D models placed in
+    /// panels are drawn and <see cref="UICamera.currentCamera"/> has a camera to cast rays from.
     /// </summary>
-    public static UIRoot Create(string name = "UI Root", int manualHeight = 720, int manualWidth = 1280, bool fitWidth = false)
+    public static UIRoot Create(string name = "UI Root", int manualHeight = 720, int manualWidth = 1280, bool fitWidth = false, bool withCamera = false)
     {
         var go = new GameObject(name);
         go.layer = UILayer;
@@ -149,6 +152,18 @@ public sealed class UIRoot : Behaviour
         var cam = new GameObject("Camera");
         cam.layer = UILayer;
         cam.transform.SetParent(go.transform, false);
+        if (withCamera)
+        {
+            var c = cam.AddComponent<Rendering.Camera>();
+            c.orthographic = true;
+            c.orthographicSize = 1f;
+            // Negative near plane: widgets and models at the root's depth and a little before it are seen.
+            c.nearClipPlane = -10f;
+            c.farClipPlane = 10f;
+            c.clearFlags = Rendering.CameraClearFlags.Depth;
+            c.cullingMask = 1 << UILayer;
+            c.depth = 10f;
+        }
         cam.AddComponent<UICamera>();
         go.AddComponent<UIPanel>();
         return root;

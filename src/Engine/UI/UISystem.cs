@@ -369,6 +369,21 @@ public sealed class UISystem : IHostSystem
         public int Order;
     }
 
+    private readonly record struct SortKey(int PanelDepth, int Depth, int PanelOrder, int Order, int Index) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey b)
+        {
+            var c = PanelDepth.CompareTo(b.PanelDepth);
+            if (c != 0) return c;
+            c = Depth.CompareTo(b.Depth);
+            if (c != 0) return c;
+            c = PanelOrder.CompareTo(b.PanelOrder);
+            return c != 0 ? c : Order.CompareTo(b.Order);
+        }
+    }
+
+    private readonly List<SortKey> _order = new();
+
     private struct Ctx
     {
         public ScreenMap Map;
@@ -393,17 +408,16 @@ public sealed class UISystem : IHostSystem
         _panelCounter = 0;
         var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
         foreach (var top in CollectTops()) VisitDraw(top, ctx);
-        _items.Sort(static (a, b) =>
+        // Sort small keys, not the items themselves (each carries two matrices).
+        _order.Clear();
+        for (var i = 0; i < _items.Count; i++)
         {
-            var c = a.PanelDepth.CompareTo(b.PanelDepth);
-            if (c != 0) return c;
-            c = a.Depth.CompareTo(b.Depth);
-            if (c != 0) return c;
-            c = a.PanelOrder.CompareTo(b.PanelOrder);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        });
+            var it = _items[i];
+            _order.Add(new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i));
+        }
+        _order.Sort();
         LastWidgetCount = _items.Count;
-        foreach (var item in _items) Emit(item);
+        foreach (var k in _order) Emit(_items[k.Index]);
     }
 
     private void VisitDraw(Transform t, Ctx ctx)

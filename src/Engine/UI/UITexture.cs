@@ -21,12 +21,6 @@ public class UITexture : UIWidget
         }
     }
 
-    public Texture? mainTextureAny
-    {
-        get => mTexture;
-        set => texture = value;
-    }
-
     /// <summary>The part of the texture shown, in uv (0..1, y up).</summary>
     public Rect uvRect
     {

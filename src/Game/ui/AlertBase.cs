@@ -56,7 +56,7 @@ public abstract class AlertBase : Behaviour
 
     public virtual void WaitingLoop() { }
 
-    public virtual void EnablePanel() => UITools.SetActive(AlertRoot, true);
+    public virtual void EnablePanel() => PanelActivation.Activate(AlertRoot);
 
     public virtual void DisablePanel()
     {

@@ -114,7 +114,7 @@ public abstract class MessageClass : Behaviour
 
     public void EnablePanel()
     {
-        UITools.SetActive(messageClip, true);
+        PanelActivation.Activate(messageClip);
         panel?.Refresh();
     }
 

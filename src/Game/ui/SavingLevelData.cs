@@ -8,7 +8,7 @@ public class SavingLevelData : MessageClass
         if (messageText is not null) messageText.text = _message;
         isActive = true;
         state = MessageState.Showing;
-        Engine.UI.UITools.SetActive(messageClip, true);
+        PanelActivation.Activate(messageClip);
         fullyShown = true;
     }
 

@@ -135,4 +135,14 @@ public sealed class AnimatorTests
         Assert.Equal(Animator.StringToHash("Base.Idle"), a.GetCurrentAnimatorStateInfo(0).fullPathHash);
         Assert.NotEqual(Animator.StringToHash("Idle"), Animator.StringToHash("Run"));
     }
+
+    [Fact]
+    public void The_animator_speed_scales_every_state()
+    {
+        var (host, a) = Make();
+        using var _h = host;
+        a.speed = 2f;
+        host.Tick(2);
+        Assert.Equal(0.5f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+    }
 }

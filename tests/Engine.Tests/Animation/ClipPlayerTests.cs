@@ -215,4 +215,37 @@ public sealed class ClipPlayerTests
         Assert.Equal(1.2f, clip.length, 4);
         Assert.Null(Resources.Load<AnimationClip>("ui/clips/NoSuchClip"));
     }
+
+    [Theory]
+    [InlineData(2f, 2, 5f)]      // twice as fast: half a second of clip in two frames
+    [InlineData(0.5f, 4, 2.5f)]
+    public void A_state_speed_scales_its_time(float speed, int frames, float x)
+    {
+        var (host, anim) = Player(Ramp("Slide", 1f, 10f));
+        using var _h = host;
+        anim["Slide"]!.speed = speed;
+        anim.Play("Slide");
+        host.Tick(frames);
+        Assert.Equal(x, anim.transform.localPosition.x, 4);
+    }
+
+    [Fact]
+    public void A_higher_layer_overrides_a_lower_one_and_rotation_and_scale_tracks_apply()
+    {
+        var (host, anim) = Player(Hold("Base", 2f, 1f));
+        using var _h = host;
+        var top = new AnimationClip("Top");
+        top.AddTrack("", ClipProperty.LocalPositionX, AnimationCurve.Constant(0f, 2f, 9f));
+        top.AddTrack("", ClipProperty.LocalEulerZ, AnimationCurve.Constant(0f, 2f, 90f));
+        top.AddTrack("", ClipProperty.LocalScaleY, AnimationCurve.Constant(0f, 2f, 3f));
+        anim.AddClip(top, "Top");
+        anim["Top"]!.layer = 1;
+        anim.Play("Base");
+        anim.Play("Top");
+        host.Tick(1);
+        Assert.True(anim.IsPlaying("Base"));
+        Assert.Equal(9f, anim.transform.localPosition.x, 4);
+        Assert.Equal(90f, anim.transform.localEulerAngles.z, 3);
+        Assert.Equal(3f, anim.transform.localScale.y, 4);
+    }
 }

@@ -231,4 +231,19 @@ public sealed class TweenTests
     {
         Assert.Throws<ArgumentException>(() => TweenPath.Extend(new[] { Vector3.zero }));
     }
+
+    [Fact]
+    public void A_rotation_tween_turns_the_shortest_way_and_an_euler_tween_keeps_a_whole_spin()
+    {
+        using var host = TestHost.Create();
+        host.FrameTime = 0.25f;
+        var a = new GameObject("A");
+        a.transform.localEulerAngles = new Vector3(0, 0, 350);
+        Tween.Rotate(a, new Vector3(0, 0, 30), 1f).SetEase(Ease.Linear); // 40 degrees through 0, not 320 back
+        var b = new GameObject("B");
+        Tween.RotateEuler(b, new Vector3(0, 0, 360), 1f).SetEase(Ease.Linear);
+        host.Tick(2);
+        Assert.Equal(10f, a.transform.eulerAngles.z, 2);
+        Assert.Equal(180f, b.transform.localEulerAngles.z, 2);
+    }
 }

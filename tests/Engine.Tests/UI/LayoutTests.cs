@@ -101,6 +101,25 @@ public sealed class LayoutTests
         Assert.Equal(new Rect(810f, 465f, 300f, 150f), cmds[1].Clip);
     }
 
+    /// <summary>Turned a quarter counter-clockwise, the 100 x 50 rectangle's bottom-left corner (-50, -25) goes to (25, -50).</summary>
+    [Fact]
+    public void A_turned_widget_is_drawn_as_its_rectangle_turned_about_its_bottom_left_corner()
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var w = UIKit.Widget<UISprite>(root.gameObject, "W", 0, 0, 100, 50);
+        w.spriteName = "White";
+        w.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        host.Tick();
+
+        var cmd = UISystem.Current.DrawList.Commands.Single();
+        Assert.Equal(90f, cmd.Rotation, 3);
+        Assert.Equal(Vector2.zero, cmd.Pivot);
+        Assert.Equal(665f, cmd.Rect.x, 3);
+        Assert.Equal(310f, cmd.Rect.y, 3);
+        Assert.Equal((100f, 50f), (MathF.Round(cmd.Rect.width, 3), MathF.Round(cmd.Rect.height, 3)));
+    }
+
     [Fact]
     public void Alpha_multiplies_down_through_panels_and_widgets()
     {

@@ -202,4 +202,19 @@ public sealed class RoutingTests
         UIKit.Tap(host, UIKit.Screen(10, 10));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_what_the_mouse_is_over()
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var w = UIKit.Widget<UISprite>(root.gameObject, "W", 0, 0, 100, 100, 0);
+        w.autoHit = true;
+        var rec = w.gameObject.AddComponent<EventRecorder>();
+        host.ScriptedInput.MoveTo(UIKit.Screen(0, 0));
+        host.Tick();
+        host.ScriptedInput.Scroll(new Vector2(0f, -2f));
+        host.Tick();
+        Assert.Equal("scroll -2", rec.Joined());
+    }
 }

@@ -41,7 +41,7 @@ public sealed class ShowcaseScenarioTests
         var view = show.scrollView!;
         var start = view.transform.localPosition.y;
         var startSum = start + view.panel.clipOffset.y;
-        var row = PointOf("Row 3");
+        var row = PointOf("Row3");
 
         UIKit.Drag(host, row, row + new Vector2(0f, 240f), 12);
         host.Tick(45);
@@ -52,10 +52,10 @@ public sealed class ShowcaseScenarioTests
         // The region stays where it was on screen: the clip offset undid the move.
         Assert.Equal(startSum, view.transform.localPosition.y + view.panel.clipOffset.y, 2);
 
-        // Row 8 has come up under the finger's old place; tapping it clicks it.
-        UIKit.Tap(host, PointOf("Row 8"));
+        // Row8 has come up under the finger's old place; tapping it clicks it.
+        UIKit.Tap(host, PointOf("Row8"));
         Assert.Equal(1, show.rowClicks);
-        Assert.Equal("Row 8", show.lastRow);
+        Assert.Equal("Row8", show.lastRow);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class ShowcaseScenarioTests
         {
             var (host, show) = Load();
             using var _h = host;
-            var row = PointOf("Row 2");
+            var row = PointOf("Row2");
             UIKit.Drag(host, row, row + new Vector2(0f, 300f), 7);
             host.Tick(20);
             return show.scrollView!.transform.localPosition.y + show.progress!.value;

@@ -172,7 +172,7 @@ public sealed class UIShowcase : Behaviour
         var rowFormat = LocalizationManager.GetTranslation("Demo/Row");
         for (var i = 1; i <= RowCount; i++)
         {
-            var row = Sprite(gridGo, "Row " + i, "RoundedRect", 0, 0, 400, 56, 1, RowColors[(i - 1) % RowColors.Length]);
+            var row = Sprite(gridGo, "Row" + i, "RoundedRect", 0, 0, 400, 56, 1, RowColors[(i - 1) % RowColors.Length]);
             row.type = UISprite.Type.Sliced;
             UIHitArea.AddTo(row.gameObject);
             row.gameObject.AddComponent<UIDragScrollView>();

@@ -1,0 +1,387 @@
+using System.Collections;
+using System.Globalization;
+using Brindlehop;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Brindlehop.App.Demos;
+
+/// <summary>
+/// "demo-panels": a sunny farm scene with two columns of buttons, one per shared panel; each shows its panel, or
+/// puts it away when it is up. A script can open any of them by name, e.g. "tap @ShowGenericPopup". The egg shop is
+/// a modal panel that saves and restores the others through the alert controller's stacks; its "Buy" button opens
+/// the generic popup over it, with the blur behind.
+/// </summary>
+public static class PanelsDemo
+{
+    public const string SceneName = "demo-panels";
+
+    public static void Register(Engine.Host host) => host.Scenes.Register(SceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        BuildFarm();
+        var root = UIRoot.Create("UI Root", 720, 1280);
+        var rootGo = root.gameObject;
+
+        var title = UIStyle.Sprite(rootGo, "TitleRibbon", UIStyle.SpriteHeader, 520, 84, 5);
+        title.transform.localPosition = new Vector3(0f, 312f, 0f);
+        var titleLabel = UIStyle.Label(title.gameObject, "Title", "Brindlehop panels", 44, 480, 64, 6, outlined: true);
+        titleLabel.transform.localPosition = new Vector3(0f, 3f, 0f);
+
+        var controller = AlertPanelFactory.CreateController(rootGo);
+        EggShopPanel.Build(controller.gameObject);
+        GridPanel.Build(controller.gameObject);
+        AlertPanelFactory.BuildAll(controller, rootGo);
+
+        var director = rootGo.AddComponent<PanelsDirector>();
+        director.status = UIStyle.Label(rootGo, "Status", "", 24, 1180, 40, 4, outlined: true);
+        director.status.transform.localPosition = new Vector3(0f, -322f, 0f);
+        director.BuildColumns(rootGo);
+    }
+
+    /// <summary>The scene behind the panels: a meadow under a blue sky with a few big eggs, so the blur has something to soften.</summary>
+    private static void BuildFarm()
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.transform.position = new Vector3(0f, 2.6f, -9f);
+        camGo.transform.eulerAngles = new Vector3(12f, 0f, 0f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = UIStyle.Hex(0x8FD3FF);
+
+        var sun = new GameObject("Sun");
+        sun.transform.eulerAngles = new Vector3(45f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = UIStyle.Hex(0xFFF4DC);
+        light.intensity = 1.15f;
+
+        Prop("Meadow", PrimitiveType.Plane, new Vector3(0f, -1f, 4f), new Vector3(4f, 1f, 3f), UIStyle.Hex(0x7DD35A));
+        Prop("HillLeft", PrimitiveType.Sphere, new Vector3(-7f, -2.2f, 12f), new Vector3(12f, 5f, 6f), UIStyle.Hex(0x5DBB45));
+        Prop("HillRight", PrimitiveType.Sphere, new Vector3(8f, -2.5f, 14f), new Vector3(14f, 6f, 7f), UIStyle.Hex(0x4FAE3C));
+        Prop("Barn", PrimitiveType.Cube, new Vector3(-3.4f, 0.2f, 7f), new Vector3(2.2f, 2.4f, 2f), UIStyle.Hex(0xE0503C));
+        Prop("BarnRoof", PrimitiveType.Cube, new Vector3(-3.4f, 1.6f, 7f), new Vector3(2.5f, 0.4f, 2.3f), UIStyle.Hex(0xFFF4E0));
+        var eggColours = new[] { UIStyle.Hex(0xFFF8E7), UIStyle.Hex(0xFFD23F), UIStyle.Hex(0xFFF8E7), UIStyle.Hex(0x7EC8F2) };
+        for (var i = 0; i < 4; i++)
+        {
+            var egg = Prop("Egg" + i, PrimitiveType.Sphere, new Vector3(-1.2f + i * 1.5f, -0.35f + (i % 2) * 0.1f, 3f + (i % 3)), new Vector3(0.9f, 1.2f, 0.9f), eggColours[i]);
+            var spin = egg.AddComponent<Spinner>();
+            spin.speed = 20f + i * 8f;
+            spin.axis = new Vector3(0f, 1f, 0f);
+        }
+    }
+
+    private static GameObject Prop(string name, PrimitiveType type, Vector3 pos, Vector3 scale, Color colour)
+    {
+        var go = new GameObject(name);
+        go.transform.position = pos;
+        go.transform.localScale = scale;
+        go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(type);
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.LitDiffuse) { color = colour, name = name };
+        return go;
+    }
+
+    /// <summary>The demo's buttons and its status line.</summary>
+    public sealed class PanelsDirector : Behaviour
+    {
+        public UILabel? status;
+        private string _answer = "-";
+
+        private static AlertMenuController? Controller => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
+
+        public void BuildColumns(GameObject root)
+        {
+            var entries = new (string name, string text, UIStyle.ButtonColour colour, Action act)[]
+            {
+                ("ShowGenericPopup", "Yes / No popup", UIStyle.ButtonColour.Green, YesNoPopup),
+                ("ShowEggGift", "Egg gift popup", UIStyle.ButtonColour.Yellow, EggGiftPopup),
+                ("ShowSadPopup", "Sad popup", UIStyle.ButtonColour.Coral, SadPopup),
+                ("ShowMessageBox", "Message box", UIStyle.ButtonColour.Blue, MessageDialog),
+                ("ShowMessageOK", "Message OK", UIStyle.ButtonColour.Blue, MessageOk),
+                ("ShowTimedMessage", "Timed message", UIStyle.ButtonColour.Blue, TimedMessage),
+                ("ShowEggMessage", "Egg message", UIStyle.ButtonColour.Yellow, EggMessage),
+                ("ShowEggShop", "Egg shop (modal)", UIStyle.ButtonColour.Purple, () => Toggle(EggShopPanel.AlertName)),
+                ("ShowScrollGrid", "Recycling grid", UIStyle.ButtonColour.Purple, () => Toggle(GridPanel.AlertName)),
+                ("ShowConnectIcon", "Connect icon", UIStyle.ButtonColour.Green, ConnectIconFor3Seconds),
+                ("ShowHandPopup", "Hand popup", UIStyle.ButtonColour.Green, HandPopupShow),
+                ("ShowComingSoon", "Coming soon", UIStyle.ButtonColour.Yellow, () => Toggle("MultiplayerComingSoon")),
+                ("ShowBlackFader", "Black fader", UIStyle.ButtonColour.Coral, () => Toggle("BlackFader")),
+                ("ShowVideoFader", "Video fader", UIStyle.ButtonColour.Coral, VideoFaderShow),
+            };
+            for (var i = 0; i < entries.Length; i++)
+            {
+                var (name, text, colour, act) = entries[i];
+                var column = i < 7 ? -1f : 1f;
+                var row = i % 7;
+                var b = UIStyle.Button(root, name, text, colour, 250, 62, 2, act, 26);
+                b.transform.localPosition = new Vector3(column * 500f, 222f - row * 74f, 0f);
+            }
+            var reset = UIStyle.Button(root, "ShowResetData", "Reset data", UIStyle.ButtonColour.Coral, 200, 52, 2, null, 22);
+            reset.transform.localPosition = new Vector3(500f, -300f, 0f);
+            var resetter = reset.gameObject.AddComponent<ResetButton>();
+            EventDelegate.Add(reset.onClick, resetter.ResetGame);
+        }
+
+        protected override void Start() => MessageBox.Instance?.Initialise(Camera.main);
+
+        protected override void Update()
+        {
+            if (status is null) return;
+            var c = Controller;
+            var stack = c is null ? "" : string.Join(" > ", c.currentScreenStack.Take(3));
+            var focus = c is null || c.hasfocus.Length == 0 ? "none" : c.hasfocus;
+            status.text = string.Format(CultureInfo.InvariantCulture, "Screens: {0}   Focus: {1}   Last answer: {2}", stack, focus, _answer);
+        }
+
+        private void Answer(string what) => _answer = what;
+
+        private static void Toggle(string alert)
+        {
+            var c = Controller;
+            if (c is null) return;
+            if (c.IsActive(alert)) c.PutAway(alert, AlertMenuController.AlertFlags.None);
+            else c.Show(alert, AlertMenuController.AlertFlags.None);
+        }
+
+        private void YesNoPopup() => GenericPopup.Instance?.ShowUntranslatedGenericPopUp(
+            yes => Answer(yes ? "yes" : "no"), "Would you like to give the chicken a shiny new hat?", true, 0, GenericPopup.FaceType.Happy);
+
+        private void EggGiftPopup() => GenericPopup.Instance?.ShowUntranslatedGenericPopUp(
+            _ => Answer("gift collected"), "Daily gift! Twelve golden eggs are yours.", false, 12, GenericPopup.FaceType.Happy);
+
+        private void SadPopup() => GenericPopup.Instance?.ShowUntranslatedGenericPopUp(
+            yes => Answer(yes ? "wait for fuel" : "give up"), "Oh no, the tractor is out of fuel! Wait for a refill?", true, 0, GenericPopup.FaceType.Sad);
+
+        private void MessageDialog()
+        {
+            if (MessageBox.Instance is { isActive: true }) { MessageBox.Hide(); return; }
+            MessageBox.ShowDialog("Swap to the tractor for this muddy level?", () => Answer("tractor"), () => Answer("keep the car"), null, null);
+        }
+
+        private void MessageOk()
+        {
+            if (MessageBox.Instance is { isActive: true }) { MessageBox.Hide(); return; }
+            MessageBox.ShowOK("Your picture was saved to the gallery.", () => Answer("ok"));
+            MessageBox.ShowCloseButton(() => Answer("closed"));
+        }
+
+        private void TimedMessage()
+        {
+            MessageBox.ShowTimed("Saving your eggs...", 2f, () => Answer("saved"));
+            MessageBox.ShowLoadingIcon(true);
+        }
+
+        private void EggMessage()
+        {
+            if (MessageBox.Instance is { isActive: true }) { MessageBox.Hide(); return; }
+            MessageBox.ShowEggMessageBox();
+        }
+
+        private static void ConnectIconFor3Seconds()
+        {
+            var c = Controller;
+            if (c is null) return;
+            c.Show("ConnectIcon", AlertMenuController.AlertFlags.None);
+            // The icon waits for a network that the demo does not have: it goes by itself.
+            CoroutineUtils.AfterGameSecondsCoroutine(3f, () => Controller?.PutAway("ConnectIcon", AlertMenuController.AlertFlags.None));
+        }
+
+        private void HandPopupShow()
+        {
+            var c = Controller;
+            if (c is null) return;
+            var hand = c.Show("HandMessage", AlertMenuController.AlertFlags.None) as HandPopup;
+            if (hand is not null) hand.OnReadyToClose = () => Answer("hand chosen");
+        }
+
+        private static void VideoFaderShow()
+        {
+            var c = Controller;
+            if (c is null) return;
+            c.Show("VideoFader", AlertMenuController.AlertFlags.None);
+            // As the map does around a video: black for a moment, then back.
+            CoroutineUtils.AfterGameSecondsCoroutine(2.2f, () => Controller?.PutAway("VideoFader", AlertMenuController.AlertFlags.None));
+        }
+    }
+
+    /// <summary>
+    /// A modal panel in the game's way: when it shows it saves everyone's state and puts up the black fader; when it
+    /// has closed it restores exactly what was there. Its items pop in one after another.
+    /// </summary>
+    public sealed class EggShopPanel : AlertBase
+    {
+        public const string AlertName = "EggShop";
+
+        public Engine.Animation? anim;
+        public SubMenuAnimation? items;
+        private bool _closing;
+
+        public static EggShopPanel Build(GameObject parent)
+        {
+            var (shop, root) = AlertPanelFactory.NewAlert<EggShopPanel>(parent, AlertName, 10);
+            shop.DefaultPutAwayInstant = false;
+            var (window, anim) = AlertPanelFactory.Window(root);
+            shop.anim = anim;
+            UIStyle.Panel(window, "Background", 700, 470, 0);
+            var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 400, 84, 8);
+            header.transform.localPosition = new Vector3(0f, 235f, 0f);
+            UIStyle.Label(header.gameObject, "Title", "Egg Shop", 44, 360, 64, 9, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
+
+            var row = UIStyle.Child(window, "Items", new Vector3(0f, 60f, 0f));
+            var names = new[] { "Sunny hat", "Blue specs", "Party hat", "Gold crown" };
+            var prices = new[] { 250, 120, 300, 900 };
+            var tints = new[] { UIStyle.SunnyYellow, UIStyle.SkyBlue, UIStyle.Pink, UIStyle.Gold };
+            var icons = new GameObject?[names.Length];
+            for (var i = 0; i < names.Length; i++)
+            {
+                var tile = UIStyle.Sprite(row, "Item" + i, UIStyle.ButtonSprite(UIStyle.ButtonColour.Blue), 140, 170, 10, Color.white);
+                tile.transform.localPosition = new Vector3(-240f + i * 160f, 0f, 0f);
+                var star = UIStyle.Sprite(tile.gameObject, "Star", UIStyle.SpriteStar, 90, 90, 12, tints[i], UISprite.Type.Simple);
+                star.transform.localPosition = new Vector3(0f, 22f, 0f);
+                UIStyle.Label(tile.gameObject, "Name", names[i], 22, 126, 30, 13, outlined: true).transform.localPosition = new Vector3(0f, -38f, 0f);
+                var price = UIStyle.Child(tile.gameObject, "Price", new Vector3(0f, -64f, 0f));
+                UIStyle.Sprite(price, "Egg", UIStyle.SpriteGoldEgg, 20, 25, 13, type: UISprite.Type.Simple).transform.localPosition = new Vector3(-30f, 0f, 0f);
+                UIStyle.Label(price, "Amount", prices[i].ToString(CultureInfo.InvariantCulture), 22, 70, 28, 13, outlined: true).transform.localPosition = new Vector3(12f, 0f, 0f);
+                icons[i] = tile.gameObject;
+            }
+            var sub = row.AddComponent<SubMenuAnimation>();
+            sub._buttons = icons;
+            sub.appearClip = PopupClips.IconAppearClip();
+            sub.allowMenuDisabling = false;
+            shop.items = sub;
+
+            var buy = UIStyle.Button(window, "BuySunnyHat", "Buy the sunny hat", UIStyle.ButtonColour.Green, 330, 88, 20, shop.AskToBuy, 30);
+            buy.transform.localPosition = new Vector3(0f, -150f, 0f);
+            var close = UIStyle.Sprite(window, "CloseShop", UIStyle.SpriteClose, 72, 72, 30, type: UISprite.Type.Simple);
+            close.transform.localPosition = new Vector3(330f, 210f, 0f);
+            close.autoHit = true;
+            var cb = close.gameObject.AddComponent<UIButton>();
+            EventDelegate.Add(cb.onClick, shop.Close);
+            return shop;
+        }
+
+        public override void Show()
+        {
+            base.Show();
+            _closing = false;
+            var c = AlertMenuController.Instance;
+            c?.PushAllExcept(gameObject.name);
+            c?.Show("BlackFader", AlertMenuController.AlertFlags.None);
+            NavigationActionStacks.BroadcastPush(Close, null, null);
+            FMODInterface.PlaySFX("event:/Common/Menu_WooshOpen", 1f);
+            anim?.Play(PopupClips.Open);
+            items?.OpenSubMenu();
+        }
+
+        private void AskToBuy() => GenericPopup.Instance?.ShowUntranslatedGenericPopUp(
+            _ => { }, "Buy the sunny hat for 250 golden eggs?", true, 0, GenericPopup.FaceType.Happy);
+
+        public void Close()
+        {
+            if (isActive) AlertMenuController.Instance?.PutAway(gameObject.name, AlertMenuController.AlertFlags.None);
+        }
+
+        public override void PutAway()
+        {
+            base.PutAway();
+            if (_closing || !isActiveAndEnabled) return;
+            _closing = true;
+            StartCoroutine(CloseRoutine());
+        }
+
+        private IEnumerator CloseRoutine()
+        {
+            FMODInterface.PlaySFX("event:/Common/Menu_WooshClose", 1f);
+            anim?.Play(PopupClips.Close);
+            while (anim is not null && anim.IsPlaying(PopupClips.Close)) yield return null;
+            _closing = false;
+            AlertMenuController.Instance?.PopAllExcept(gameObject.name);
+            NavigationActionStacks.BroadcastPop();
+            PutAwayInstantly();
+        }
+    }
+
+    /// <summary>The recycling grid's test screen in a window: two hundred numbered eggs in two columns, ten cells alive.</summary>
+    public sealed class GridPanel : AlertBase
+    {
+        public const string AlertName = "ScrollGrid";
+        public Engine.Animation? anim;
+
+        public static GridPanel Build(GameObject parent)
+        {
+            var (panel, root) = AlertPanelFactory.NewAlert<GridPanel>(parent, AlertName, 12);
+            var (window, anim) = AlertPanelFactory.Window(root);
+            panel.anim = anim;
+            UIStyle.Panel(window, "Background", 560, 560, 0);
+            var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 400, 84, 8);
+            header.transform.localPosition = new Vector3(0f, 280f, 0f);
+            UIStyle.Label(header.gameObject, "Title", "Recycling grid", 40, 360, 64, 9, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
+
+            var viewGo = UIStyle.Child(window, "GridView", Vector3.zero);
+            var clip = viewGo.AddComponent<UIPanel>();
+            clip.depth = 13;
+            clip.clipping = UIClipping.SoftClip;
+            clip.baseClipRegion = new Vector4(0f, -15f, 480f, 440f);
+            clip.clipSoftness = new Vector2(6f, 6f);
+            var view = viewGo.AddComponent<FreeScrollView>();
+            view.movement = FreeScrollView.Movement.Vertical;
+
+            var template = Cell(root, "Cell");
+            var gridGo = UIStyle.Child(viewGo, "Grid", new Vector3(-230f, 196f, 0f));
+            var grid = gridGo.AddComponent<FreeScrollGrid>();
+            grid.m_ReuseScrollView = view;
+            grid.m_ScrollView = view;
+            grid.m_ScrollViewTemplate = template;
+            grid.m_cellWidth = 230;
+            grid.m_cellHeight = 110;
+            grid.m_Column = 2;
+            grid.m_InitCreateData = true;
+            var test = window.AddComponent<FreeScrollTestScrollView>();
+            test.count = 200;
+
+            var close = UIStyle.Sprite(window, "CloseGrid", UIStyle.SpriteClose, 72, 72, 30, type: UISprite.Type.Simple);
+            close.transform.localPosition = new Vector3(262f, 252f, 0f);
+            close.autoHit = true;
+            var cb = close.gameObject.AddComponent<UIButton>();
+            EventDelegate.Add(cb.onClick, () => AlertMenuController.Instance?.PutAway(AlertName, AlertMenuController.AlertFlags.None));
+            return panel;
+        }
+
+        /// <summary>A cell, drawn from its top-left corner (the grid places cells by that corner).</summary>
+        private static GameObject Cell(GameObject parent, string name)
+        {
+            var go = UIStyle.Child(parent, name);
+            var area = go.AddComponent<UIWidget>();
+            area.rawPivot = UIWidget.Pivot.TopLeft;
+            area.SetDimensions(220, 100);
+            area.autoHit = true;
+            area.depth = 14;
+            go.AddComponent<FreeDragScrollView>();
+            var bg = UIStyle.Sprite(go, "Background", UIStyle.ButtonSprite(UIStyle.ButtonColour.Yellow), 220, 100, 14);
+            bg.transform.localPosition = new Vector3(110f, -50f, 0f);
+            var egg = UIStyle.Sprite(go, "Egg", UIStyle.SpriteWhiteEgg, 50, 62, 15, type: UISprite.Type.Simple);
+            egg.transform.localPosition = new Vector3(52f, -50f, 0f);
+            var label = UIStyle.Label(go, "Number", "0", 40, 110, 60, 16, outlined: true);
+            label.transform.localPosition = new Vector3(145f, -48f, 0f);
+            var cell = go.AddComponent<FreeTestCell>();
+            cell.label = label;
+            go.SetActive(false);
+            return go;
+        }
+
+        public override void Show()
+        {
+            base.Show();
+            anim?.Play(PopupClips.Open);
+        }
+
+        public override void PutAway()
+        {
+            base.PutAway();
+            PutAwayInstantly();
+        }
+    }
+}

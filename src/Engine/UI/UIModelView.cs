@@ -1,0 +1,106 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Shows a 3-D object inside a panel: a camera of its own draws <see cref="model"/> (only the
+/// <see cref="modelLayer"/>) into a render texture the size of the widget on screen, and the widget shows
+/// that picture in its place in the panel's drawing order, clipped like any widget. The model stays where it
+/// is in the world; put it where the scene's other cameras do not look (or on a layer they do not draw).
+/// The picture shown is the one the camera drew in the previous frame.
+/// </summary>
+public sealed class UIModelView : UIWidget
+{
+    public GameObject? model;
+    /// <summary>The layer the model is put on and the camera draws.</summary>
+    public int modelLayer = 31;
+    /// <summary>Where the camera looks from, relative to the model's position.</summary>
+    public Vector3 cameraOffset = new(0f, 0f, -10f);
+    public bool orthographic;
+    public float orthographicSize = 1f;
+    public float fieldOfView = 30f;
+    public Color background = new(0f, 0f, 0f, 0f);
+
+    private Camera? _camera;
+    private RenderTexture? _target;
+    private GameObject? _layered;
+
+    public Camera? viewCamera => _camera;
+    public RenderTexture? targetTexture => _target;
+
+    public override Texture2D? mainTexture => UISystem.DrawableTexture(_target);
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (_camera is null || _camera.IsDestroyed)
+        {
+            var go = new GameObject(gameObject.name + " Camera");
+            _camera = go.AddComponent<Camera>();
+            _camera.depth = -100f; // before the screen cameras; it draws into its own texture anyway
+        }
+        _camera.gameObject.SetActive(true);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        if (_camera is { IsDestroyed: false }) _camera.gameObject.SetActive(false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_camera is { IsDestroyed: false }) Destroy(_camera.gameObject);
+        if (_target is { IsDestroyed: false })
+        {
+            _target.Release();
+            Destroy(_target);
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (_camera is null || _camera.IsDestroyed) return;
+        if (model is null || model.IsDestroyed)
+        {
+            _camera.enabled = false;
+            return;
+        }
+        _camera.enabled = true;
+        if (_layered != model)
+        {
+            UITools.SetLayer(model, modelLayer);
+            _layered = model;
+        }
+        // The texture matches the widget's size on screen, so the model is drawn at the pixels it is shown at.
+        var c = worldCorners;
+        var ui = UISystem.Current;
+        var a = ui.WorldToScreen(transform, c[0]);
+        var b = ui.WorldToScreen(transform, c[2]);
+        var w = Math.Clamp((int)MathF.Round(MathF.Abs(b.x - a.x)), 1, 4096);
+        var h = Math.Clamp((int)MathF.Round(MathF.Abs(b.y - a.y)), 1, 4096);
+        if (_target is null || _target.IsDestroyed || _target.width != w || _target.height != h)
+        {
+            _target?.Release();
+            _target = new RenderTexture(w, h, 24) { name = gameObject.name + " View" };
+        }
+        _camera.targetTexture = _target;
+        _camera.cullingMask = 1 << modelLayer;
+        _camera.clearFlags = CameraClearFlags.SolidColor;
+        _camera.backgroundColor = background;
+        _camera.orthographic = orthographic;
+        _camera.orthographicSize = orthographicSize;
+        _camera.fieldOfView = fieldOfView;
+        var target = model.transform.position;
+        _camera.transform.position = target + cameraOffset;
+        _camera.transform.LookAt(target);
+    }
+
+    public override void OnFill(UIGeometry g)
+    {
+        var tex = UISystem.DrawableTexture(_target);
+        if (tex is null) return;
+        var d = drawingDimensions;
+        g.Quad(new Vector2(d.x, d.y), new Vector2(d.z, d.w), tex, new Rect(0f, 0f, 1f, 1f), drawColor);
+    }
+}

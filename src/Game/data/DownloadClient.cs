@@ -1,0 +1,336 @@
+using System.Net;
+using Brindlehop;
+using Engine;
+using Engine.Services;
+
+namespace quorrel.Utils;
+
+/// <summary>
+/// Fetches one file over HTTP into a file on the device, on a worker thread of its own, in reads of its buffer's
+/// length (4096 bytes unless the caller gives a buffer), optionally continuing a partial file with a range
+/// request. Progress reports run on the worker thread. Every transfer ends with exactly one completion report,
+/// and that report runs on the main thread of the host that was current when the client was made (on the
+/// worker when there was none), after the file is closed. A client serves one transfer.
+/// </summary>
+public class DownloadClient
+{
+    public delegate void DownloadProgressChanged(OnProgressChangedEvent e);
+
+    public delegate void DownloadCompleted(OnDownloadCompletedEvent e);
+
+    public const int DefaultBufferSize = 4096;
+
+    /// <summary>The time-out for the server's answer and for every read of its body.</summary>
+    public const int TimeoutMilliseconds = 3000;
+
+    /// <summary>
+    /// Plain http is fetched only from this machine, and only while this is set (tests, the developers' demo):
+    /// everything else must be https.
+    /// </summary>
+    public static bool AllowLoopbackHttp;
+
+    public long BytesDownloaded;
+    public long TotalBytesToDownload;
+    public long TotalBytesThisSession;
+    public int BytesRead;
+
+    private readonly string _url;
+    private readonly string _downloadLocation;
+    private readonly DownloadMode _mode;
+    private readonly byte[] _Buffer;
+    private volatile bool _Cancelled;
+    private volatile bool _isbusy;
+    public volatile bool Paused;
+    private readonly bool _DownloadAnyway;
+    private readonly uint _DownloadExpectedFileSize;
+    public Thread? AsyncThread;
+
+    private readonly List<DownloadProgressChanged> _progressHandlers = new();
+    private readonly List<DownloadCompleted> _completedHandlers = new();
+    private readonly MainThreadQueue? _completionQueue;
+    private readonly CancellationTokenSource _cancel = new();
+    private int _completed;
+
+    // One client for every transfer: connection reuse depends on it. Standard certificate validation; no
+    // content decoding, so the announced length is the length written.
+    private static readonly HttpClient Http = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        AutomaticDecompression = DecompressionMethods.None,
+    })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    static DownloadClient()
+    {
+        GameStatics.Register(() => AllowLoopbackHttp = false);
+    }
+
+    public DownloadClient(string url, string DownloadLocation, DownloadMode mode, bool DownloadAnyway, uint DownloadExpectedFileSize)
+        : this(url, DownloadLocation, mode, new byte[DefaultBufferSize], DownloadAnyway, DownloadExpectedFileSize)
+    {
+    }
+
+    public DownloadClient(string url, string DownloadLocation, DownloadMode mode, byte[] Buffer, bool DownloadAnyway, uint DownloadExpectedFileSize)
+    {
+        _url = url ?? "";
+        _downloadLocation = DownloadLocation ?? "";
+        _mode = mode;
+        _Buffer = Buffer is { Length: > 0 } ? Buffer : new byte[DefaultBufferSize];
+        _DownloadAnyway = DownloadAnyway;
+        _DownloadExpectedFileSize = DownloadExpectedFileSize;
+        _completionQueue = Host.HasCurrent ? Host.Current.MainThread : null;
+    }
+
+    public event DownloadProgressChanged ProgressChangedEvent
+    {
+        add { lock (_progressHandlers) _progressHandlers.Add(value); }
+        remove { lock (_progressHandlers) _progressHandlers.Remove(value); }
+    }
+
+    public event DownloadCompleted DownloadCompletedEvent
+    {
+        add { lock (_completedHandlers) _completedHandlers.Add(value); }
+        remove { lock (_completedHandlers) _completedHandlers.Remove(value); }
+    }
+
+    /// <summary>The address fetched.</summary>
+    public string Url => _url;
+
+    /// <summary>The full path of the target file.</summary>
+    public string DownloadLocation => _downloadLocation;
+
+    /// <summary>Whether the game may fetch <paramref name="url"/>: https, or plain http to this machine while allowed.</summary>
+    public static bool IsAllowedAddress(string url) => HttpService.IsAllowedAddress(url, AllowLoopbackHttp);
+
+    /// <summary>
+    /// Starts the transfer on a new worker thread and returns at once. Refused while a transfer of this client
+    /// runs: two workers would write the same file.
+    /// </summary>
+    public void StartDownloadAsync()
+    {
+        if (_isbusy || ThreadActive())
+        {
+            Log.Warning("StartDownloadAsync: BUSY: ");
+            AssetBundleController.Error = "Error 7 Is busy, when start download!";
+            return;
+        }
+        Interlocked.Exchange(ref _completed, 0);
+        try
+        {
+            AsyncThread = new Thread(Transfer) { IsBackground = true, Name = "DownloadClient" };
+            AsyncThread.Start();
+        }
+        catch (Exception e) when (e is OutOfMemoryException or ThreadStateException or InvalidOperationException)
+        {
+            Log.Error("StartDownloadAsync: Exceptiion: " + e.Message);
+            RaiseCompleted(e, false);
+        }
+    }
+
+    public void CancelAsync()
+    {
+        _Cancelled = true;
+        // A read waiting on a silent server gives up at once rather than after its time-out.
+        try { _cancel.Cancel(); }
+        catch (ObjectDisposedException) { }
+    }
+
+    public void SwitchPause() => Paused = !Paused;
+
+    public bool ThreadActive() => AsyncThread is { IsAlive: true };
+
+    // ---- the transfer (worker thread) ----
+
+    private void Transfer()
+    {
+        HttpResponseMessage? response = null;
+        Exception? failure = null;
+        var cancelled = false;
+        try
+        {
+            if (!IsAllowedAddress(_url))
+                throw new InvalidOperationException("DownloadClient: only https addresses are fetched (" + _url + ")");
+            response = Send(null);
+            TotalBytesToDownload = response.Content.Headers.ContentLength ?? -1;
+
+            if (_DownloadExpectedFileSize != 0 && _DownloadExpectedFileSize != TotalBytesToDownload)
+            {
+                Log.Warning("Filesize check failed");
+                cancelled = true;
+                return;
+            }
+
+            var exists = File.Exists(_downloadLocation);
+            if (exists)
+            {
+                var length = new FileInfo(_downloadLocation).Length;
+                if (_mode == DownloadMode.NonResumable)
+                {
+                    if (length > 0 && length < TotalBytesToDownload)
+                    {
+                        Log.Warning("DownloadClient: File Already Exsists");
+                        // Ending without a word would leave every listener waiting for ever.
+                        if (!_DownloadAnyway) throw new IOException("DownloadClient: File Already Exsists: a partial file is in the way and may not be overwritten");
+                        File.Delete(_downloadLocation);
+                        exists = false;
+                    }
+                }
+                else if (_DownloadAnyway && length < TotalBytesToDownload)
+                {
+                    response.Dispose();
+                    response = Send(length);
+                }
+                else
+                {
+                    Log.Warning("DownloadClient: File Already Exsists");
+                    // A complete file is a finished download; a partial one that may not be continued is not.
+                    if (length < TotalBytesToDownload)
+                        throw new IOException("DownloadClient: File Already Exsists: a partial file may only be continued when asked to");
+                    return;
+                }
+            }
+
+            var partial = response.StatusCode == HttpStatusCode.PartialContent;
+            var append = exists && partial;
+            using var file = new FileStream(_downloadLocation, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            if (partial && response.Content.Headers.ContentRange?.From is { } from && from != file.Length)
+                throw new IOException("DownloadClient: the server sent the range from " + from + ", not from " + file.Length);
+            BytesDownloaded = file.Length;
+            TotalBytesThisSession = 0;
+            using var body = response.Content.ReadAsStream(_cancel.Token);
+            BytesRead = ReadChunk(body);
+            while (BytesRead > 0)
+            {
+                if (_Cancelled) break;
+                // Paused: nothing is read, the flags are looked at again and again.
+                while (Paused && !_Cancelled) Thread.Sleep(10);
+                if (_Cancelled) break;
+                _isbusy = true;
+                file.Write(_Buffer, 0, BytesRead);
+                BytesDownloaded += BytesRead;
+                TotalBytesThisSession += BytesRead;
+                BytesRead = ReadChunk(body);
+                RaiseProgress(new OnProgressChangedEvent(BytesDownloaded, TotalBytesToDownload, TotalBytesThisSession, Paused));
+            }
+            file.Flush();
+            cancelled = _Cancelled;
+        }
+        catch (Exception e) when (_Cancelled && e is OperationCanceledException or IOException or HttpRequestException)
+        {
+            // The cancel cut a read or the connection short: that is a cancel, not a failure.
+            cancelled = true;
+        }
+        catch (Exception e)
+        {
+            failure = e;
+            Log.Error(string.Format("DownloadClient: Exception: {0}", e.Message));
+        }
+        finally
+        {
+            response?.Dispose();
+            _isbusy = false;
+            // Raised last: the file is closed and the client free again when the listeners hear of it.
+            RaiseCompleted(failure, cancelled);
+        }
+    }
+
+    /// <summary>A GET of the address, from <paramref name="rangeFrom"/> to the end when given.</summary>
+    private HttpResponseMessage Send(long? rangeFrom)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, _url)
+        {
+            Version = HttpVersion.Version10,
+            VersionPolicy = HttpVersionPolicy.RequestVersionExact,
+        };
+        request.Headers.Connection.Add("keep-alive");
+        if (rangeFrom is { } from)
+        {
+            request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(from, TotalBytesToDownload > 0 ? TotalBytesToDownload - 1 : null);
+            Log.Info("DownloadClient: Request Headers: " + request.Headers.ToString().Replace("\r\n", " ").Trim());
+        }
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
+        timeout.CancelAfter(TimeoutMilliseconds);
+        HttpResponseMessage response;
+        try
+        {
+            response = Http.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+        }
+        catch (OperationCanceledException) when (!_Cancelled)
+        {
+            throw new TimeoutException("DownloadClient: no answer from the server within " + TimeoutMilliseconds + " ms");
+        }
+        // A redirect may only lead where the address itself could go.
+        var final = response.RequestMessage?.RequestUri?.ToString() ?? _url;
+        if (!IsAllowedAddress(final))
+        {
+            response.Dispose();
+            throw new InvalidOperationException("DownloadClient: the server redirected to an address that is not fetched (" + final + ")");
+        }
+        if (!response.IsSuccessStatusCode)
+        {
+            var status = (int)response.StatusCode;
+            var reason = response.ReasonPhrase;
+            response.Dispose();
+            // An error page is not the file: nothing is written, the caller hears of the failure.
+            throw new HttpRequestException("DownloadClient: the server answered " + status + " " + reason, null, (HttpStatusCode)status);
+        }
+        return response;
+    }
+
+    /// <summary>Fills the buffer unless the body ends first; 0 at the end of the body.</summary>
+    private int ReadChunk(Stream body)
+    {
+        var got = 0;
+        while (got < _Buffer.Length)
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
+            timeout.CancelAfter(TimeoutMilliseconds);
+            int n;
+            try
+            {
+                n = body.ReadAsync(_Buffer.AsMemory(got, _Buffer.Length - got), timeout.Token).AsTask().GetAwaiter().GetResult();
+            }
+            catch (OperationCanceledException) when (!_Cancelled)
+            {
+                throw new TimeoutException("DownloadClient: the server sent nothing for " + TimeoutMilliseconds + " ms");
+            }
+            if (n <= 0) break;
+            got += n;
+        }
+        return got;
+    }
+
+    private void RaiseProgress(OnProgressChangedEvent e)
+    {
+        DownloadProgressChanged[] handlers;
+        lock (_progressHandlers) handlers = _progressHandlers.ToArray();
+        foreach (var h in handlers)
+        {
+            try { h(e); }
+            catch (Exception x) { Log.Exception(x); }
+        }
+    }
+
+    private void RaiseCompleted(Exception? error, bool cancelled)
+    {
+        if (Interlocked.Exchange(ref _completed, 1) != 0) return;
+        var e = new OnDownloadCompletedEvent(error, cancelled);
+        if (_completionQueue != null) _completionQueue.Post(() => CallCompleted(e));
+        else CallCompleted(e);
+    }
+
+    private void CallCompleted(OnDownloadCompletedEvent e)
+    {
+        DownloadCompleted[] handlers;
+        lock (_completedHandlers) handlers = _completedHandlers.ToArray();
+        foreach (var h in handlers)
+        {
+            try { h(e); }
+            catch (Exception x) { Log.Exception(x); }
+        }
+    }
+}

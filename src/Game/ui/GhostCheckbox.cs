@@ -1,0 +1,6 @@
+namespace Brindlehop;
+
+/// <summary>A toggle with the base behaviour only.</summary>
+public class GhostCheckbox : CheckBoxBase
+{
+}

@@ -1,0 +1,77 @@
+using Engine;
+using Engine.UI;
+
+namespace Brindlehop;
+
+/// <summary>
+/// The background of a label pair: for every character of its foreground it draws a box grown around that
+/// character's cell, in its own colour, so a text gets a bubble behind each letter. Without a foreground (or with
+/// nothing to show) it is an ordinary label. The toolkit draws glyphs as text, so the boxes are plain boxes in the
+/// background's colour rather than stretched glyphs.
+/// </summary>
+public class UIlabelBackground : UILabel
+{
+    public float SizeX = 10f;
+    public float SizeY = 10f;
+    public float OffsetOutlineX;
+    public float OffsetOutlineY;
+    public UILabelForeground? foreground;
+
+    private readonly List<Vector3> _own = new();
+
+    /// <summary>The boxes of the last fill, four corners each.</summary>
+    public readonly List<Vector3> boxes = new();
+
+    public override void OnFill(UIGeometry g)
+    {
+        if (effectStyle is Effect.Outline or Effect.Outline8) effectStyle = Effect.None;
+        foreground ??= gameObject.GetComponentInParent<UILabelForeground>();
+        if (foreground is not null && !ReferenceEquals(foreground, this))
+        {
+            text = foreground.text;
+            foreground.ForceOnFill();
+        }
+        boxes.Clear();
+        if (!BuildBoxes())
+        {
+            base.OnFill(g);
+            return;
+        }
+        var c = drawColor;
+        for (var i = 0; i + 3 < boxes.Count; i += 4)
+            g.Quad(new Vector2(boxes[i].x, boxes[i].y), new Vector2(boxes[i + 2].x, boxes[i + 2].y), null, new Rect(0f, 0f, 1f, 1f), c);
+    }
+
+    /// <summary>The grown boxes from the foreground's quads; false when the background draws as an ordinary label.</summary>
+    public bool BuildBoxes()
+    {
+        boxes.Clear();
+        if (foreground is null || foreground.fverts.Count == 0) return false;
+        _own.Clear();
+        UILabelForeground.CharacterQuads(this, _own);
+        var shadow = effectStyle == Effect.Shadow;
+        // The ordinary fill has four corners a character, twice that with a shadow.
+        var n = _own.Count * (shadow ? 2 : 1);
+        var per = shadow ? 8 : 4;
+        if (n < per) return true;
+        var quads = Math.Min(n / per, foreground.fverts.Count / 4);
+        if (quads * 4 > foreground.fverts.Count) return false;
+        AddGrown(quads, Vector2.zero);
+        if (shadow) AddGrown(quads, effectDistance);
+        return true;
+    }
+
+    private void AddGrown(int quads, Vector2 shift)
+    {
+        var f = foreground!.fverts;
+        var o = new Vector3(OffsetOutlineX + shift.x, OffsetOutlineY + shift.y, 0f);
+        for (var q = 0; q < quads; q++)
+        {
+            var k = q * 4;
+            boxes.Add(f[k] + new Vector3(-SizeX, -SizeY, 0f) + o);
+            boxes.Add(f[k + 1] + new Vector3(-SizeX, SizeY, 0f) + o);
+            boxes.Add(f[k + 2] + new Vector3(SizeX, SizeY, 0f) + o);
+            boxes.Add(f[k + 3] + new Vector3(SizeX, -SizeY, 0f) + o);
+        }
+    }
+}
