@@ -107,18 +107,23 @@ public class Host : IDisposable
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>Adds a system; one added while systems run joins from the next stage that runs, never twice in one stage.</summary>
     public void AddSystem(FrameStage stage, IHostSystem system, int order = 0)
     {
         _systems.Add((stage, order, system));
         _systems.Sort((a, b) => a.stage != b.stage ? a.stage.CompareTo(b.stage) : a.order.CompareTo(b.order));
+        _systemsSnapshot = null;
     }
+
+    private (FrameStage stage, int order, IHostSystem system)[]? _systemsSnapshot;
 
     private void RunSystems(FrameStage stage)
     {
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systemsSnapshot ??= _systems.ToArray();
+        for (var i = 0; i < systems.Length; i++)
         {
-            if (_systems[i].stage != stage) continue;
-            try { _systems[i].system.Run(this, stage); }
+            if (systems[i].stage != stage) continue;
+            try { systems[i].system.Run(this, stage); }
             catch (Exception e) { Log.Exception(e); }
         }
     }

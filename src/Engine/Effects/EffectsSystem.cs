@@ -16,7 +16,13 @@ internal sealed class EffectsSystem : IHostSystem
     {
         _host = host;
         _seeds = host.Options.Seed is { } s ? (uint)s * 7919u + 1u : 1u;
+        // Made now rather than from inside a frame stage: a host system added while the host runs its
+        // systems shifts the ones after it.
+        Physics = PhysicsWorld.For(host);
     }
+
+    /// <summary>Where particles read gravity from.</summary>
+    public PhysicsWorld Physics { get; }
 
     public static EffectsSystem For(Host host) => host.GetService(static h =>
     {

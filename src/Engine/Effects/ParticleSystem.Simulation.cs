@@ -222,7 +222,7 @@ public sealed partial class ParticleSystem
     private void Age(float dt, Matrix4x4 toWorld)
     {
         var world = _main.simulationSpace == ParticleSystemSimulationSpace.World;
-        var gravity = Physics.gravity;
+        var gravity = _system?.Physics.gravity ?? (Host.HasCurrent ? PhysicsWorld.For(Host.Current).gravity : new Vector3(0f, -9.81f, 0f));
         var toLocal = world ? Matrix4x4.identity : toWorld.inverse;
         var g = world ? gravity : toLocal.MultiplyVector(gravity);
         var systemTime = _main.duration > 0f ? Mathf.Clamp01(_time / _main.duration) : 0f;

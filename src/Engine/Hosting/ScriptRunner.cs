@@ -5,7 +5,7 @@ namespace Engine.Hosting;
 /// <summary>
 /// Scripted input and waits for headless and windowed runs. One command a line; "#" starts a comment.
 /// Points are screen pixels with the origin at the bottom left; "@Name" stands for the screen point of
-/// the named object (resolved through <see cref="ObjectPointResolver"/>).
+/// the named object (resolved through <see cref="ObjectPointResolver"/>); quote a name with spaces: @"UI Root".
 ///   wait N | tap X Y | tap @Name | drag X1 Y1 X2 Y2 [frames] | drag @Name X2 Y2 [frames]
 ///   waitfor Name [maxFrames] | waitactive Name [maxFrames] | screenshot FILE | log TEXT | quit
 /// </summary>
@@ -31,8 +31,29 @@ public sealed class ScriptRunner
             var hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash].Trim();
             if (line.Length == 0) continue;
-            _commands.Add(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            _commands.Add(Tokens(line));
         }
+    }
+
+    /// <summary>Splits at spaces; double quotes keep a name with spaces together (tap @"UI Root").</summary>
+    private static string[] Tokens(string line)
+    {
+        var tokens = new List<string>();
+        var current = new System.Text.StringBuilder();
+        var quoted = false;
+        foreach (var c in line)
+        {
+            if (c == '"') { quoted = !quoted; continue; }
+            if (c == ' ' && !quoted)
+            {
+                if (current.Length > 0) tokens.Add(current.ToString());
+                current.Clear();
+                continue;
+            }
+            current.Append(c);
+        }
+        if (current.Length > 0) tokens.Add(current.ToString());
+        return tokens.ToArray();
     }
 
     public bool Finished => _next >= _commands.Count && _steps.Count == 0 && _waitFrames <= 0 && _waitCondition is null;

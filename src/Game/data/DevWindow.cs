@@ -21,7 +21,8 @@ public sealed class DevWindow
         EndRow,
     }
 
-    public readonly record struct Item(Kind Kind, string Text, float Width, float Height);
+    /// <summary>One laid-out element; <see cref="Id"/> tells apart buttons of the same caption.</summary>
+    public readonly record struct Item(Kind Kind, string Text, float Width, float Height, string Id = "");
 
     private readonly List<Item> _items = new();
     private readonly HashSet<string> _pressed = new(StringComparer.Ordinal);
@@ -46,15 +47,16 @@ public sealed class DevWindow
     /// <summary>Ends a draw pass: clicks that named no button of this pass are dropped.</summary>
     public void End() => _pressed.Clear();
 
-    /// <summary>A click on the button of that text, answered by the next draw pass.</summary>
-    public void Press(string buttonText) => _pressed.Add(buttonText);
+    /// <summary>A click on the button of that id (its caption unless it was given one), answered by the next draw pass.</summary>
+    public void Press(string buttonId) => _pressed.Add(buttonId);
 
     public void Label(string text) => _items.Add(new Item(Kind.Label, text ?? "", 0f, 0f));
 
-    public bool Button(string text, float width, float height = 20f)
+    public bool Button(string text, float width, float height = 20f, string? id = null)
     {
-        _items.Add(new Item(Kind.Button, text, width, height));
-        if (!_pressed.Remove(text)) return false;
+        var key = id ?? text;
+        _items.Add(new Item(Kind.Button, text, width, height, key));
+        if (!_pressed.Remove(key)) return false;
         Changed = true;
         return true;
     }

@@ -3,5 +3,5 @@ namespace Brindlehop;
 // The facade's download manager: the download-status panel reads it; no transfer is ever started with it.
 public partial class SavedDataObject
 {
-    public DownloadManager downloadManager = new();
+    [Engine.NonSerializedField] public DownloadManager downloadManager = new();
 }

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>An empty companion of the version-check screen.</summary>
+public class VersionCheckFix : Behaviour
+{
+}
