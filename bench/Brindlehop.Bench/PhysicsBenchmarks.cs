@@ -7,13 +7,16 @@ namespace Brindlehop.Bench;
 /// <summary>
 /// A level-sized world (300 colliders over 100 × 100 units: a floor, walls, crates, posts, eggs as triggers)
 /// answering one frame's worth of queries: 2,000 overlaps, casts and rays of the sizes the vehicle's sweep,
-/// floor following, egg pickup and finger taps use. The aim is under 1 ms per frame.
+/// floor following, egg pickup and finger taps use. <see cref="Frame2000Queries"/> is a whole host frame whose
+/// Update makes the queries, as the game does (the aim is under 1 ms); <see cref="Queries2000OutsideAFrame"/>
+/// makes them from outside any frame, where every query first catches up with every collider.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     private TestHost _host = null!;
     private PhysicsBenchWorld _world = null!;
+    private PhysicsBenchRunner _runner = null!;
 
     /// <summary>Whether 30 obstacles move before the queries, as gates and followers do each frame.</summary>
     [Params(false, true)]
@@ -23,18 +26,40 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         _host = TestHost.Create(seed: 3);
+        _host.FrameTime = 0.02f; // one fixed step a frame
         _world = PhysicsBenchWorld.Build(seed: 3);
-        _world.RunQueries(); // warm the broadphase
+        _runner = new GameObject("queries").AddComponent<PhysicsBenchRunner>();
+        _runner.world = _world;
+        _runner.moving = MovingObstacles;
+        _host.Tick(5); // warm the broadphase
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public int Frame2000Queries()
+    public void Frame2000Queries() => _host.Tick();
+
+    [Benchmark]
+    public int Queries2000OutsideAFrame()
     {
         if (MovingObstacles) _world.MoveObstacles();
         return _world.RunQueries();
+    }
+}
+
+/// <summary>Makes the frame's queries from Update, where the game makes its own.</summary>
+public sealed class PhysicsBenchRunner : Behaviour
+{
+    public PhysicsBenchWorld? world;
+    public bool moving;
+    public int found;
+
+    protected internal override void Update()
+    {
+        if (world is null) return;
+        if (moving) world.MoveObstacles();
+        found = world.RunQueries();
     }
 }
 

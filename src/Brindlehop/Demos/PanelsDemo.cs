@@ -129,6 +129,7 @@ public static class PanelsDemo
 
         protected override void Update()
         {
+            ScriptedTaps.Merge();
             if (status is null) return;
             var c = Controller;
             var stack = c is null ? "" : string.Join(" > ", c.currentScreenStack.Take(3));
@@ -208,6 +209,45 @@ public static class PanelsDemo
     }
 
     /// <summary>
+    /// The window host reads only the window's mouse, so a script's taps would never arrive in a windowed run. The demo
+    /// lays the script's pointer over the mouse: while the script holds a pointer, it is the pointer.
+    /// </summary>
+    public sealed class ScriptedTaps : IInputSource
+    {
+        private readonly IInputSource _window;
+        private readonly IInputSource _script;
+        private readonly InputFrame _scripted = new();
+
+        private ScriptedTaps(IInputSource window, IInputSource script)
+        {
+            _window = window;
+            _script = script;
+        }
+
+        public static void Merge()
+        {
+            var host = Engine.Host.Current;
+            var script = host.Options.Input;
+            var current = host.Input.Source;
+            if (script is null || current is null || ReferenceEquals(current, script) || current is ScriptedTaps) return;
+            host.Input.Source = new ScriptedTaps(current, script);
+        }
+
+        public void Poll(InputFrame frame)
+        {
+            _window.Poll(frame);
+            _scripted.Clear();
+            _scripted.MouseDown = false;
+            _script.Poll(_scripted);
+            if (_scripted.Pointers.Count == 0) return;
+            frame.Pointers.Clear();
+            frame.Pointers.AddRange(_scripted.Pointers);
+            frame.MousePosition = _scripted.MousePosition;
+            frame.MouseDown = _scripted.MouseDown;
+        }
+    }
+
+    /// <summary>
     /// A modal panel in the game's way: when it shows it saves everyone's state and puts up the black fader; when it
     /// has closed it restores exactly what was there. Its items pop in one after another.
     /// </summary>
@@ -215,19 +255,20 @@ public static class PanelsDemo
     {
         public const string AlertName = "EggShop";
 
-        public Engine.Animation? anim;
+        public PanelAnimation? anim;
         public SubMenuAnimation? items;
         private bool _closing;
 
         public static EggShopPanel Build(GameObject parent)
         {
-            var (shop, root) = AlertPanelFactory.NewAlert<EggShopPanel>(parent, AlertName, 10);
+            var (shop, root) = AlertPanelFactory.NewAlert<EggShopPanel>(parent, AlertName, 30);
             shop.DefaultPutAwayInstant = false;
             var (window, anim) = AlertPanelFactory.Window(root);
+            window.transform.localPosition = new Vector3(0f, -22f, 0f);
             shop.anim = anim;
-            UIStyle.Panel(window, "Background", 700, 470, 0);
+            UIStyle.Panel(window, "Background", 700, 450, 0);
             var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 400, 84, 8);
-            header.transform.localPosition = new Vector3(0f, 235f, 0f);
+            header.transform.localPosition = new Vector3(0f, 222f, 0f);
             UIStyle.Label(header.gameObject, "Title", "Egg Shop", 44, 360, 64, 9, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
 
             var row = UIStyle.Child(window, "Items", new Vector3(0f, 60f, 0f));
@@ -237,14 +278,14 @@ public static class PanelsDemo
             var icons = new GameObject?[names.Length];
             for (var i = 0; i < names.Length; i++)
             {
-                var tile = UIStyle.Sprite(row, "Item" + i, UIStyle.ButtonSprite(UIStyle.ButtonColour.Blue), 140, 170, 10, Color.white);
+                var tile = UIStyle.Sprite(row, "Item" + i, UIStyle.SpritePanel, 140, 170, 10, Color.white);
                 tile.transform.localPosition = new Vector3(-240f + i * 160f, 0f, 0f);
                 var star = UIStyle.Sprite(tile.gameObject, "Star", UIStyle.SpriteStar, 90, 90, 12, tints[i], UISprite.Type.Simple);
                 star.transform.localPosition = new Vector3(0f, 22f, 0f);
-                UIStyle.Label(tile.gameObject, "Name", names[i], 22, 126, 30, 13, outlined: true).transform.localPosition = new Vector3(0f, -38f, 0f);
+                UIStyle.Label(tile.gameObject, "Name", names[i], 24, 126, 30, 13, outlined: false).transform.localPosition = new Vector3(0f, -38f, 0f);
                 var price = UIStyle.Child(tile.gameObject, "Price", new Vector3(0f, -64f, 0f));
                 UIStyle.Sprite(price, "Egg", UIStyle.SpriteGoldEgg, 20, 25, 13, type: UISprite.Type.Simple).transform.localPosition = new Vector3(-30f, 0f, 0f);
-                UIStyle.Label(price, "Amount", prices[i].ToString(CultureInfo.InvariantCulture), 22, 70, 28, 13, outlined: true).transform.localPosition = new Vector3(12f, 0f, 0f);
+                UIStyle.Label(price, "Amount", prices[i].ToString(CultureInfo.InvariantCulture), 24, 70, 28, 13, outlined: false).transform.localPosition = new Vector3(12f, 0f, 0f);
                 icons[i] = tile.gameObject;
             }
             var sub = row.AddComponent<SubMenuAnimation>();
@@ -256,7 +297,7 @@ public static class PanelsDemo
             var buy = UIStyle.Button(window, "BuySunnyHat", "Buy the sunny hat", UIStyle.ButtonColour.Green, 330, 88, 20, shop.AskToBuy, 30);
             buy.transform.localPosition = new Vector3(0f, -150f, 0f);
             var close = UIStyle.Sprite(window, "CloseShop", UIStyle.SpriteClose, 72, 72, 30, type: UISprite.Type.Simple);
-            close.transform.localPosition = new Vector3(330f, 210f, 0f);
+            close.transform.localPosition = new Vector3(330f, 200f, 0f);
             close.autoHit = true;
             var cb = close.gameObject.AddComponent<UIButton>();
             EventDelegate.Add(cb.onClick, shop.Close);
@@ -272,7 +313,7 @@ public static class PanelsDemo
             c?.Show("BlackFader", AlertMenuController.AlertFlags.None);
             NavigationActionStacks.BroadcastPush(Close, null, null);
             FMODInterface.PlaySFX("event:/Common/Menu_WooshOpen", 1f);
-            anim?.Play(PopupClips.Open);
+            PopupClips.Play(anim, PopupClips.Open);
             items?.OpenSubMenu();
         }
 
@@ -308,11 +349,11 @@ public static class PanelsDemo
     public sealed class GridPanel : AlertBase
     {
         public const string AlertName = "ScrollGrid";
-        public Engine.Animation? anim;
+        public PanelAnimation? anim;
 
         public static GridPanel Build(GameObject parent)
         {
-            var (panel, root) = AlertPanelFactory.NewAlert<GridPanel>(parent, AlertName, 12);
+            var (panel, root) = AlertPanelFactory.NewAlert<GridPanel>(parent, AlertName, 32);
             var (window, anim) = AlertPanelFactory.Window(root);
             panel.anim = anim;
             UIStyle.Panel(window, "Background", 560, 560, 0);
@@ -375,7 +416,7 @@ public static class PanelsDemo
         public override void Show()
         {
             base.Show();
-            anim?.Play(PopupClips.Open);
+            PopupClips.Play(anim, PopupClips.Open);
         }
 
         public override void PutAway()

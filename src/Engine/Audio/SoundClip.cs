@@ -37,14 +37,14 @@ public sealed class SoundClip
     private static readonly ConcurrentDictionary<string, SoundClip> Synthesised = new(StringComparer.Ordinal);
 
     /// <summary>A generator's clip; generators are pure, so one copy serves every host.</summary>
-    internal static SoundClip FromSynth(string spec, out string? error)
+    internal static SoundClip FromSynth(string recipe, out string? error)
     {
         error = null;
-        if (Synthesised.TryGetValue(spec, out var cached)) return cached;
-        var s = Synth.Parse(spec, out error);
-        if (s is null) return Silent("synth:" + spec);
-        var clip = new SoundClip("synth:" + spec, Synth.Length(s), Synth.SampleRate, () => Synth.Render(s));
-        return Synthesised.GetOrAdd(spec, clip);
+        if (Synthesised.TryGetValue(recipe, out var cached)) return cached;
+        var s = Synth.Parse(recipe, out error);
+        if (s is null) return Silent("synth:" + recipe);
+        var clip = new SoundClip("synth:" + recipe, Synth.Length(s), Synth.SampleRate, () => Synth.Render(s));
+        return Synthesised.GetOrAdd(recipe, clip);
     }
 
     /// <summary>A WAV file (PCM 8, 16, 24 or 32-bit, or float 32); a file that cannot be read is silent with the reason.</summary>

@@ -57,7 +57,7 @@ public sealed class SoundManifest
         if (_events.TryGetValue(path, out var e)) return e;
         SoundEventDescription? best = null;
         foreach (var f in _families)
-            if (f.Matches(path) && (best is null || f.Specificity > best.Specificity))
+            if (f.Matches(path) && (best is null || f.Closeness > best.Closeness))
                 best = f;
         return best;
     }
@@ -236,17 +236,17 @@ public sealed class SoundEventDescription
     public bool IsFamily { get; }
     internal string? Prefix { get; }
     internal string? Suffix { get; }
-    internal int Specificity => (Prefix?.Length ?? 0) + (Suffix?.Length ?? 0);
+    internal int Closeness => (Prefix?.Length ?? 0) + (Suffix?.Length ?? 0);
 
     internal bool Matches(string path) =>
-        IsFamily && path.Length > Specificity
+        IsFamily && path.Length > Closeness
         && path.StartsWith(Prefix!, StringComparison.Ordinal) && path.EndsWith(Suffix!, StringComparison.Ordinal);
 
     /// <summary>The pitch factor of a numbered member of a family (1 for anything else).</summary>
     internal float VariantPitch(string path)
     {
         if (!IsFamily || PitchStep == 0f || !Matches(path)) return 1f;
-        var middle = path.Substring(Prefix!.Length, path.Length - Specificity);
+        var middle = path.Substring(Prefix!.Length, path.Length - Closeness);
         return int.TryParse(middle, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 0 and < 1000
             ? Math.Max(0.05f, 1f + PitchStep * n)
             : 1f;

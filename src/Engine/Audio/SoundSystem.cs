@@ -192,17 +192,17 @@ public sealed class SoundSystem : IHostSystem, IDisposable
 
     private SoundClip ClipFor(SoundEventDescription e)
     {
-        var spec = e.Sound;
-        if (spec is null) return SoundClip.Silent(e.Path);
-        if (_clips.TryGetValue(spec, out var clip)) return clip;
+        var recipe = e.Sound;
+        if (recipe is null) return SoundClip.Silent(e.Path);
+        if (_clips.TryGetValue(recipe, out var clip)) return clip;
         string? error;
-        if (spec.StartsWith("synth:", StringComparison.Ordinal))
+        if (recipe.StartsWith("synth:", StringComparison.Ordinal))
         {
-            clip = SoundClip.FromSynth(spec[6..], out error);
+            clip = SoundClip.FromSynth(recipe[6..], out error);
         }
-        else if (spec.StartsWith("file:", StringComparison.Ordinal))
+        else if (recipe.StartsWith("file:", StringComparison.Ordinal))
         {
-            var rel = "sounds/" + spec[5..].Trim();
+            var rel = "sounds/" + recipe[5..].Trim();
             var full = _host.Resources.ResolveFile(rel);
             if (full is null || !File.Exists(full))
             {
@@ -219,10 +219,10 @@ public sealed class SoundSystem : IHostSystem, IDisposable
         else
         {
             error = "a sound is 'synth:…' or 'file:…'";
-            clip = SoundClip.Silent(spec);
+            clip = SoundClip.Silent(recipe);
         }
-        if (error is not null) LogOnce("clip:" + spec, $"Sound '{spec}' of {e.Path} cannot be used ({error}); it plays silence.");
-        _clips[spec] = clip;
+        if (error is not null) LogOnce("clip:" + recipe, $"Sound '{recipe}' of {e.Path} cannot be used ({error}); it plays silence.");
+        _clips[recipe] = clip;
         return clip;
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Engine.Audio;
 
 /// <summary>
-/// Placeholder sounds made by code, so the game is not silent without recorded audio. A spec reads
+/// Placeholder sounds made by code, so the game is not silent without recorded audio. A recipe reads
 /// "name(key=value, ...)"; every generator is deterministic in its arguments (a "seed" argument varies the
 /// noisy ones) and knows its length without rendering, so the null device never renders anything.
 /// Generators: click, pop, beep, chime, thud, boom, whoosh, sweep, ratchet, jingle, choir, hum (a seamless
@@ -19,11 +19,11 @@ public static class Synth
     };
 
     /// <summary>A parsed generator call.</summary>
-    public sealed class Spec
+    public sealed class Recipe
     {
         private readonly Dictionary<string, string> _args;
 
-        internal Spec(string name, Dictionary<string, string> args)
+        internal Recipe(string name, Dictionary<string, string> args)
         {
             Name = name;
             _args = args;
@@ -41,7 +41,7 @@ public static class Synth
     }
 
     /// <summary>Reads "name(a=1, b=x y z)"; null (with the reason) when it is not a known generator.</summary>
-    public static Spec? Parse(string text, out string? error)
+    public static Recipe? Parse(string text, out string? error)
     {
         error = null;
         text = text.Trim();
@@ -72,11 +72,11 @@ public static class Synth
             error = $"no generator named '{name}'";
             return null;
         }
-        return new Spec(name, args);
+        return new Recipe(name, args);
     }
 
     /// <summary>Length in seconds, without rendering.</summary>
-    public static float Length(Spec s) => s.Name switch
+    public static float Length(Recipe s) => s.Name switch
     {
         "click" => s.Num("ms", 18f) / 1000f,
         "pop" => s.Num("ms", 90f) / 1000f,
@@ -95,7 +95,7 @@ public static class Synth
     };
 
     /// <summary>Mono samples in −1..1 at <see cref="SampleRate"/>.</summary>
-    public static float[] Render(Spec s)
+    public static float[] Render(Recipe s)
     {
         var n = Math.Max(1, (int)MathF.Round(Length(s) * SampleRate));
         var buf = new float[n];
@@ -124,7 +124,7 @@ public static class Synth
 
     private const float Tau = MathF.PI * 2f;
 
-    private static void Click(Spec s, float[] b)
+    private static void Click(Recipe s, float[] b)
     {
         var f = s.Num("freq", 2400f);
         for (var i = 0; i < b.Length; i++)
@@ -135,7 +135,7 @@ public static class Synth
         }
     }
 
-    private static void Pop(Spec s, float[] b)
+    private static void Pop(Recipe s, float[] b)
     {
         var f = s.Num("freq", 500f);
         var phase = 0f;
@@ -147,7 +147,7 @@ public static class Synth
         }
     }
 
-    private static void Beep(Spec s, float[] b)
+    private static void Beep(Recipe s, float[] b)
     {
         var f = s.Num("freq", 880f);
         for (var i = 0; i < b.Length; i++)
@@ -159,7 +159,7 @@ public static class Synth
         }
     }
 
-    private static void Chime(Spec s, float[] b)
+    private static void Chime(Recipe s, float[] b)
     {
         var f = s.Num("freq", 1320f);
         for (var i = 0; i < b.Length; i++)
@@ -170,7 +170,7 @@ public static class Synth
         }
     }
 
-    private static void Thud(Spec s, float[] b)
+    private static void Thud(Recipe s, float[] b)
     {
         var f = s.Num("freq", 80f);
         var rng = new Noise((uint)s.Num("seed", 1f));
@@ -184,7 +184,7 @@ public static class Synth
         }
     }
 
-    private static void Boom(Spec s, float[] b)
+    private static void Boom(Recipe s, float[] b)
     {
         var rng = new Noise((uint)s.Num("seed", 7f));
         float lp = 0f, lp2 = 0f;
@@ -198,7 +198,7 @@ public static class Synth
         }
     }
 
-    private static void Whoosh(Spec s, float[] b)
+    private static void Whoosh(Recipe s, float[] b)
     {
         var lo = s.Num("low", 200f);
         var hi = s.Num("high", 2400f);
@@ -218,7 +218,7 @@ public static class Synth
         }
     }
 
-    private static void SweepTone(Spec s, float[] b)
+    private static void SweepTone(Recipe s, float[] b)
     {
         var f0 = s.Num("from", 400f);
         var f1 = s.Num("to", 1600f);
@@ -231,7 +231,7 @@ public static class Synth
         }
     }
 
-    private static void Ratchet(Spec s, float[] b)
+    private static void Ratchet(Recipe s, float[] b)
     {
         var rate = Math.Max(1f, s.Num("rate", 22f));
         var f = s.Num("freq", 1800f);
@@ -243,7 +243,7 @@ public static class Synth
         }
     }
 
-    private static float JingleLength(Spec s)
+    private static float JingleLength(Recipe s)
     {
         var notes = Notes(s.Text("notes", "C5 E5 G5 C6"));
         var step = Math.Max(0.02f, s.Num("step", 0.11f));
@@ -251,7 +251,7 @@ public static class Synth
         return Math.Max(0.05f, (notes.Length - 1) * step + tail);
     }
 
-    private static void Jingle(Spec s, float[] b)
+    private static void Jingle(Recipe s, float[] b)
     {
         var notes = Notes(s.Text("notes", "C5 E5 G5 C6"));
         var step = Math.Max(0.02f, s.Num("step", 0.11f));
@@ -259,7 +259,7 @@ public static class Synth
             Note(b, (int)(n * step * SampleRate), notes[n], 0.35f, decay: 7f, Wave.Triangle, wrap: false);
     }
 
-    private static void Choir(Spec s, float[] b)
+    private static void Choir(Recipe s, float[] b)
     {
         var notes = Notes(s.Text("notes", "C4 E4 G4 C5"));
         foreach (var f in notes)
@@ -273,7 +273,7 @@ public static class Synth
     }
 
     /// <summary>An engine-like hum: a fundamental with falling harmonics and a slow wobble, whole cycles only so it loops.</summary>
-    private static void Hum(Spec s, float[] b)
+    private static void Hum(Recipe s, float[] b)
     {
         var seconds = b.Length / (float)SampleRate;
         var f = MathF.Max(1f, MathF.Round(s.Num("freq", 70f) * seconds)) / seconds;
@@ -288,7 +288,7 @@ public static class Synth
         }
     }
 
-    private static float TuneLength(Spec s)
+    private static float TuneLength(Recipe s)
     {
         var tempo = Math.Clamp(s.Num("tempo", 100f), 30f, 240f);
         var bars = Math.Clamp((int)s.Num("bars", 4f), 1, 32);
@@ -299,7 +299,7 @@ public static class Synth
     /// A small loop: a chord progression picked by the seed (pad and bass) and a melody walking over the chord
     /// tones in eighth notes. Note tails past the end wrap to the start, so the loop joins without a gap.
     /// </summary>
-    private static void Tune(Spec s, float[] b)
+    private static void Tune(Recipe s, float[] b)
     {
         var seed = (uint)Math.Max(0f, s.Num("seed", 1f));
         var tempo = Math.Clamp(s.Num("tempo", 100f), 30f, 240f);

@@ -156,9 +156,24 @@ public sealed class ContentBuilder
 
     private T Convert<T>(ValueNode v, string obj, string field, int line) => (T)ConvertTo(v, typeof(T), obj, field, line)!;
 
-    private void SetMember(Component target, string obj, string field, ValueNode value, int line)
+    private void SetMember(Component target, string obj, string field, ValueNode value, int line) =>
+        SetMember((object)target, obj, field, value, line);
+
+    /// <summary>Sets a field or settable property; "main.startSize" reaches into a member that holds an object.</summary>
+    private void SetMember(object target, string obj, string field, ValueNode value, int line)
     {
         var type = target.GetType();
+        var dot = field.IndexOf('.');
+        if (dot > 0)
+        {
+            var head = field[..dot];
+            var holder = type.GetField(head, BindingFlags.Instance | BindingFlags.Public)?.GetValue(target)
+                ?? type.GetProperty(head, BindingFlags.Instance | BindingFlags.Public)?.GetValue(target);
+            if (holder is null || holder.GetType().IsValueType)
+                throw new ContentException(_file, line, obj, field, $"{type.Name} has no object member '{head}'");
+            SetMember(holder, obj, field[(dot + 1)..], value, line);
+            return;
+        }
         var f = FindField(type, field);
         if (f is not null)
         {
@@ -169,6 +184,12 @@ public sealed class ContentBuilder
         if (p is not null && p.CanWrite && p.SetMethod!.IsPublic)
         {
             p.SetValue(target, ConvertTo(value, p.PropertyType, obj, field, line));
+            return;
+        }
+        var plain = type.GetField(field, BindingFlags.Instance | BindingFlags.Public);
+        if (plain is not null && target is not Component && !plain.IsInitOnly)
+        {
+            plain.SetValue(target, ConvertTo(value, plain.FieldType, obj, field, line));
             return;
         }
         throw new ContentException(_file, line, obj, field, $"{type.Name} has no field '{field}'");

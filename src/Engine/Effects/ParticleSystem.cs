@@ -60,7 +60,9 @@ public struct Burst
 /// time (or unscaled time when asked); its <see cref="ParticleSystemRenderer"/> draws each particle as a
 /// camera-facing quad. Play, Stop, Pause, Clear and Simulate act on child systems too unless told otherwise.
 /// Settings are in modules (<see cref="main"/>, <see cref="emission"/>, <see cref="shape"/>, ...), which are
-/// classes, so <c>ps.main.startColor = c</c> works as well as changing a copy.
+/// classes, so <c>ps.main.startColor = c</c> works as well as changing a copy. A system without a renderer
+/// gets one when it wakes; a scene builder that wants to set the renderer's material adds it itself.
+/// Switching the object off stops the system and forgets its particles.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour, ObjectCloner.ICloneAware
 {

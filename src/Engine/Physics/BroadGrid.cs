@@ -17,6 +17,8 @@ internal sealed class BroadGrid
     internal readonly List<Collider> large = new();
     private Aabb _extent;
     private bool _hasExtent;
+    private Aabb _cellExtent;
+    private bool _hasCellExtent;
 
     public BroadGrid(float cellSize) => CellSize = cellSize;
 
@@ -27,6 +29,13 @@ internal sealed class BroadGrid
     {
         extent = _extent;
         return _hasExtent;
+    }
+
+    /// <summary>A box that holds every collider ever listed in cells (not the long list); rays walk only inside it.</summary>
+    public bool TryGetCellExtent(out Aabb extent)
+    {
+        extent = _cellExtent;
+        return _hasCellExtent;
     }
 
     public int Cell(float v)
@@ -55,6 +64,11 @@ internal sealed class BroadGrid
         _hasExtent = true;
         int x0 = Cell(b.Min.x), z0 = Cell(b.Min.z), x1 = Cell(b.Max.x), z1 = Cell(b.Max.z);
         var isLarge = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > MaxCellsPerCollider || !Cover(x0, z0, x1, z1);
+        if (!isLarge)
+        {
+            _cellExtent = _hasCellExtent ? _cellExtent.Union(b) : b;
+            _hasCellExtent = true;
+        }
         if (c.inGrid)
         {
             if (isLarge && c.gridLarge) return;

@@ -93,7 +93,7 @@ public abstract class Collider : Component
         return null;
     }
 
-    /// <summary>The world-space box that holds the collider (empty at the object's position when it is not in a world).</summary>
+    /// <summary>The world-space box that holds the collider (an empty box at its object's position when its shape is unusable).</summary>
     public Bounds bounds
     {
         get

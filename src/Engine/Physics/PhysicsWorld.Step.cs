@@ -63,7 +63,8 @@ internal sealed partial class PhysicsWorld
 
     private void Integrate(float dt)
     {
-        foreach (var rb in _bodies.ToArray())
+        // No script runs while bodies move and are pushed, so the body list cannot change under these loops.
+        foreach (var rb in _bodies)
         {
             if (rb.IsDestroyed) continue;
             if (rb.isKinematic || rb.sleeping)
@@ -107,7 +108,7 @@ internal sealed partial class PhysicsWorld
     private bool ResolveContacts()
     {
         var any = false;
-        foreach (var rb in _bodies.ToArray())
+        foreach (var rb in _bodies)
         {
             if (rb.IsDestroyed || rb.isKinematic || rb.sleeping || !rb.detectCollisions || rb.world != this) continue;
             foreach (var c in rb.parts)
@@ -241,9 +242,10 @@ internal sealed partial class PhysicsWorld
         }
         (_pairs, _nextPairs) = (_nextPairs, _pairs);
 
-        foreach (var p in _exited.ToArray()) Dispatch(p, ContactPhase.Exit);
-        foreach (var p in _entered.ToArray()) Dispatch(p, ContactPhase.Enter);
-        foreach (var p in _stayed.ToArray()) Dispatch(p, ContactPhase.Stay);
+        // Copied before the hooks run: a hook may step the physics again.
+        if (_exited.Count > 0) foreach (var p in _exited.ToArray()) Dispatch(p, ContactPhase.Exit);
+        if (_entered.Count > 0) foreach (var p in _entered.ToArray()) Dispatch(p, ContactPhase.Enter);
+        if (_stayed.Count > 0) foreach (var p in _stayed.ToArray()) Dispatch(p, ContactPhase.Stay);
     }
 
     private enum ContactPhase { Enter, Stay, Exit }
@@ -297,9 +299,18 @@ internal sealed partial class PhysicsWorld
         point = pb;
     }
 
+    private static bool Listens(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is Behaviour b && !b.IsDestroyed && (b.hooks & HookSet.Physics) != 0) return true;
+        return false;
+    }
+
     private static void SendTrigger(Collider self, Collider other, ContactPhase phase)
     {
         foreach (var go in Receivers(self))
+        {
+            if (!Listens(go)) continue;
             foreach (var c in go.components.ToArray())
             {
                 if (c is not Behaviour b || b.IsDestroyed || (b.hooks & HookSet.Physics) == 0) continue;
@@ -315,11 +326,14 @@ internal sealed partial class PhysicsWorld
                 }
                 catch (Exception e) { Log.Exception(e); }
             }
+        }
     }
 
     private static void SendCollision(Collider self, Collision collision, ContactPhase phase)
     {
         foreach (var go in Receivers(self))
+        {
+            if (!Listens(go)) continue;
             foreach (var c in go.components.ToArray())
             {
                 if (c is not Behaviour b || b.IsDestroyed || (b.hooks & HookSet.Physics) == 0) continue;
@@ -331,6 +345,7 @@ internal sealed partial class PhysicsWorld
                 }
                 catch (Exception e) { Log.Exception(e); }
             }
+        }
     }
 
     /// <summary>

@@ -350,14 +350,18 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var d = direction.normalized;
         if (d == Vector3.zero) return _hits;
         SyncIfAuto();
-        if (!_grid.TryGetExtent(out var extent)) return _hits;
-        if (!extent.Inflated(1e-3f).RayInterval(origin, d, maxDistance, out var t0, out var t1)) return _hits;
         var triggers = HitsTriggers(qti);
         _stamp++;
         var best = float.PositiveInfinity;
         _candidates.Clear();
         _candidates.AddRange(_grid.large);
-        foreach (var c in _candidates) TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
+        foreach (var c in _candidates) TestRay(c, origin, d, maxDistance, layerMask, triggers, nearestOnly, ref best);
+        // The walk through the cells stays inside the area the listed colliders have covered.
+        if (!_grid.TryGetCellExtent(out var extent) || !extent.Inflated(1e-3f).RayInterval(origin, d, maxDistance, out var t0, out var t1))
+        {
+            SortHits(_hits);
+            return _hits;
+        }
 
         var cs = _grid.CellSize;
         var p = origin + d * t0;

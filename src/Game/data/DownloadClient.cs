@@ -50,6 +50,7 @@ public class DownloadClient
     private readonly MainThreadQueue? _completionQueue;
     private readonly CancellationTokenSource _cancel = new();
     private int _completed;
+    private Exception? _pendingReadError;
 
     // One client for every transfer: connection reuse depends on it. Standard certificate validation; no
     // content decoding, so the announced length is the length written.
@@ -281,9 +282,19 @@ public class DownloadClient
         return response;
     }
 
-    /// <summary>Fills the buffer unless the body ends first; 0 at the end of the body.</summary>
+    /// <summary>
+    /// Fills the buffer unless the body ends first; 0 at the end of the body. A failure after part of a chunk
+    /// arrived hands that part over first and fails at the next read, so no byte received is lost to a cut
+    /// connection: the partial file then holds everything that came.
+    /// </summary>
     private int ReadChunk(Stream body)
     {
+        if (_pendingReadError != null)
+        {
+            var pending = _pendingReadError;
+            _pendingReadError = null;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(pending).Throw();
+        }
         var got = 0;
         while (got < _Buffer.Length)
         {
@@ -293,6 +304,13 @@ public class DownloadClient
             try
             {
                 n = body.ReadAsync(_Buffer.AsMemory(got, _Buffer.Length - got), timeout.Token).AsTask().GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (got > 0 && e is IOException or HttpRequestException or OperationCanceledException)
+            {
+                _pendingReadError = e is OperationCanceledException && !_Cancelled
+                    ? new TimeoutException("DownloadClient: the server sent nothing for " + TimeoutMilliseconds + " ms")
+                    : e;
+                return got;
             }
             catch (OperationCanceledException) when (!_Cancelled)
             {

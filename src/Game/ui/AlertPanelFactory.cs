@@ -88,7 +88,7 @@ public static class AlertPanelFactory
     }
 
     /// <summary>The animated group that holds a popup's window (its alpha and scale are what "Open" and "Close" move).</summary>
-    public static (GameObject window, Engine.Animation anim) Window(GameObject root, string name = "Window")
+    public static (GameObject window, PanelAnimation anim) Window(GameObject root, string name = "Window")
     {
         var go = UITools.AddChild(root, name);
         var w = go.AddComponent<UIWidget>();
@@ -134,8 +134,8 @@ public static class AlertPanelFactory
         popup.Sad = UIStyle.Sprite(window, "Sad", UIStyle.SpriteFaceSad, 150, 150, 10, type: UISprite.Type.Simple).gameObject;
         popup.Sad.transform.localPosition = new Vector3(0f, 200f, 0f);
 
-        var label = UIStyle.Label(window, "Message", "", 34, 560, 190, 10, outlined: false);
-        label.transform.localPosition = new Vector3(0f, 40f, 0f);
+        var label = UIStyle.Label(window, "Message", "", 36, 560, 170, 10, outlined: false);
+        label.transform.localPosition = new Vector3(0f, 22f, 0f);
         label.spacingY = 4;
         popup.messageLabel = label;
 
@@ -219,11 +219,12 @@ public static class AlertPanelFactory
         var spinPivot = UITools.AddChild(window, "LoadingIcon");
         spinPivot.transform.localPosition = new Vector3(0f, -110f, 0f);
         Spinner(spinPivot, 84, UIStyle.DeepSky);
+        spinPivot.SetActive(false);
         box._loadingIcon = spinPivot;
 
         var (eggWindow, eggAnim) = Window(content, "EggPopUp");
         box._eggPopUpAnimation = eggAnim;
-        var egg = UIStyle.Sprite(eggWindow, "Egg", UIStyle.SpriteGoldEgg, 200, 250, 10, type: UISprite.Type.Simple);
+        var egg = UIStyle.Sprite(eggWindow, "EggButton", UIStyle.SpriteGoldEgg, 200, 250, 10, type: UISprite.Type.Simple);
         egg.autoHit = true;
         egg.gameObject.AddComponent<UIButton>();
         UIEventListener.Get(egg.gameObject).onClick += _ => box.EggPressed();

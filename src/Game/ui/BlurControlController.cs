@@ -11,11 +11,11 @@ namespace Brindlehop;
 public class BlurControlController : TSingleton<BlurControlController>
 {
     /// <summary>Blur amount 0..1 to downsample shift.</summary>
-    public AnimationCurve downsampleTemp = AnimationCurve.Linear(0f, 0f, 1f, 2f);
+    public AnimationCurve downsampleTemp = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     /// <summary>Blur amount 0..1 to blur size.</summary>
-    public AnimationCurve blurSizeTemp = AnimationCurve.Linear(0f, 0f, 1f, 10f);
+    public AnimationCurve blurSizeTemp = AnimationCurve.Linear(0f, 0f, 1f, 6f);
     /// <summary>Blur amount 0..1 to iteration count.</summary>
-    public AnimationCurve blurIterationsTemp = AnimationCurve.Linear(0f, 1f, 1f, 4f);
+    public AnimationCurve blurIterationsTemp = AnimationCurve.Linear(0f, 1f, 1f, 2f);
 
     public List<BlurControl> activeBlurs = new();
     public BlurControl? currentTop;

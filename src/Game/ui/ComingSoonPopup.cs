@@ -9,7 +9,7 @@ public class ComingSoonPopup : AlertBase
 {
     public BlurControl? _blur;
     public UISprite? _blackFrame;
-    public Engine.Animation? _popUpAnimation;
+    public PanelAnimation? _popUpAnimation;
     public bool _isMainMenu;
 
     public override void Show()
@@ -19,7 +19,7 @@ public class ComingSoonPopup : AlertBase
         Gestures.enabled = false;
         base.Show();
         FMODInterface.PlaySFX("event:/Navigation/Navigation_PopUpOpen", 1f);
-        _popUpAnimation?.Play("Open");
+        PopupClips.Play(_popUpAnimation, PopupClips.Open);
         _blur?.BlurTo(-1f);
         PushAlerts();
     }

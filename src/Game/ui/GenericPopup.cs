@@ -20,7 +20,7 @@ public class GenericPopup : TAlertSingleton<GenericPopup>
         Sad = 2,
     }
 
-    public Engine.Animation? popUpAnimation;
+    public PanelAnimation? popUpAnimation;
     public UILabel? messageLabel;
     /// <summary>Index 0 yes, 1 no, 2 ok.</summary>
     public GameObject?[] buttons = new GameObject?[3];
@@ -112,7 +112,7 @@ public class GenericPopup : TAlertSingleton<GenericPopup>
     {
         base.Show();
         FMODInterface.PlaySFX("event:/Navigation/Navigation_PopUpOpen", 1f);
-        popUpAnimation?.Play("Open");
+        PopupClips.Play(popUpAnimation, PopupClips.Open);
         blur?.BlurTo(-1f);
     }
 

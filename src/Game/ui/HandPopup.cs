@@ -10,7 +10,7 @@ namespace Brindlehop;
 /// </summary>
 public class HandPopup : TAlertSingleton<HandPopup>
 {
-    public Engine.Animation? popUpAnimation;
+    public PanelAnimation? popUpAnimation;
     public BlurControl? blur;
     public bool handPopupDone;
     [NonSerializedField] public Action? OnReadyToClose;
@@ -25,7 +25,7 @@ public class HandPopup : TAlertSingleton<HandPopup>
         base.Show();
         PushAlerts();
         FMODInterface.PlaySFX("event:/Common/Menu_WooshOpen", 1f);
-        popUpAnimation?.Play("Open");
+        PopupClips.Play(popUpAnimation, PopupClips.Open);
         blur?.BlurTo(-1f);
     }
 

@@ -23,13 +23,13 @@ public class MessageBox : TMessageSingleton<MessageBox>
     public UILabel? _okButtonText;
     public GameObject? _loadingIcon;
     public BlurControl? _blur;
-    public Engine.Animation? _animation;
+    public PanelAnimation? _animation;
     /// <summary>The background sprite with room for the close button, and the one without.</summary>
     public string _smallBGMaterial = "";
     public string _smallBGNoCloseMaterial = "";
     public UISprite? _bgRenderer;
     public GameObject? _closeButton;
-    public Engine.Animation? _eggPopUpAnimation;
+    public PanelAnimation? _eggPopUpAnimation;
 
     public static Action? OnYes;
     public static Action? OnNo;
@@ -78,7 +78,7 @@ public class MessageBox : TMessageSingleton<MessageBox>
 
         OnYes = onYes;
         OnNo = onNo;
-        box._animation?.Play("Open");
+        PopupClips.Play(box._animation, PopupClips.Open);
         box.SetBackground(withClose: false);
         box._closeButton?.SetActive(false);
 
@@ -123,7 +123,7 @@ public class MessageBox : TMessageSingleton<MessageBox>
         box.Show("");
         box.EggPopUp?.SetActive(true);
         box.DialogObject?.SetActive(false);
-        box._eggPopUpAnimation?.Play("Open");
+        PopupClips.Play(box._eggPopUpAnimation, PopupClips.Open);
     }
 
     public static void ShowCloseButton(Action? onClose)

@@ -39,11 +39,16 @@ public static class PopupClips
         return c;
     }
 
-    /// <summary>A clip player holding "Open" and "Close" that plays nothing by itself.</summary>
-    public static Engine.Animation AddOpenClose(GameObject go)
+    /// <summary>Plays a clip on a panel's player, when it has one.</summary>
+    public static void Play(PanelAnimation? anim, string clip)
     {
-        var a = go.AddComponent<Engine.Animation>();
-        a.playAutomatically = false;
+        if (anim is not null && EngineObject.IsAlive(anim)) anim.Play(clip);
+    }
+
+    /// <summary>A clip player holding "Open" and "Close" that plays nothing by itself.</summary>
+    public static PanelAnimation AddOpenClose(GameObject go)
+    {
+        var a = go.AddComponent<PanelAnimation>();
         a.AddClip(OpenClip(), Open);
         a.AddClip(CloseClip(), Close);
         return a;

@@ -15,7 +15,7 @@ public class SubMenuAnimation : Behaviour
 {
     public GameObject?[] _buttons = Array.Empty<GameObject?>();
     public List<bool> isButtonOpening = new();
-    public Engine.Animation? _titleAnim;
+    public PanelAnimation? _titleAnim;
     public float _initialDelay = 0.1f;
     public float _delayBetweenButtons = 0.1f;
     public UITweener?[] _uiTweeners = Array.Empty<UITweener?>();
@@ -23,7 +23,7 @@ public class SubMenuAnimation : Behaviour
     public bool allowMenuDisabling = true;
     public AnimationClip? appearClip;
     public Dictionary<int, UIHitArea?> _colliders = new();
-    public Dictionary<int, Engine.Animation> _animations = new();
+    public Dictionary<int, PanelAnimation> _animations = new();
 
     public const string AppearSound = "event:/Navigation/Navigation_SubmenuIconAppear_";
 
@@ -37,11 +37,10 @@ public class SubMenuAnimation : Behaviour
             {
                 var b = _buttons[i];
                 if (b is null) continue;
-                var anim = b.GetComponent<Engine.Animation>();
+                var anim = b.GetComponent<PanelAnimation>();
                 if (anim is null)
                 {
-                    anim = b.AddComponent<Engine.Animation>();
-                    anim.playAutomatically = false;
+                    anim = b.AddComponent<PanelAnimation>();
                     anim.AddClip(appearClip, appearClip.name);
                     anim.clip = appearClip;
                     anim.Play(appearClip.name);
@@ -82,7 +81,7 @@ public class SubMenuAnimation : Behaviour
             yield return Wait.Seconds(_delayBetweenButtons);
             var b = _buttons[i];
             if (b is null || !b.activeInHierarchy) continue;
-            if (_animations.TryGetValue(i, out var anim) && IsAlive(anim) && appearClip is not null) anim.Play(appearClip.name);
+            if (_animations.TryGetValue(i, out var anim) && IsAlive(anim) && appearClip is not null) PopupClips.Play(anim, appearClip.name);
             SetCollider(i, true);
             if (gameObject.name != "CreditsPanel") FMODInterface.PlaySFX(AppearSound + (i + 1), 1f);
         }
@@ -156,7 +155,7 @@ public class SubMenuAnimation : Behaviour
         }
         if (b.transform.localScale == Vector3.zero)
         {
-            if (appearClip is not null) anim.Play(appearClip.name);
+            if (appearClip is not null) PopupClips.Play(anim, appearClip.name);
             FMODInterface.PlaySFX(AppearSound + (i + 1), 1f);
             yield break;
         }

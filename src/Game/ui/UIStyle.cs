@@ -290,7 +290,8 @@ public static class UIStyle
     {
         var abx = bx - ax;
         var aby = by - ay;
-        var t = Mathf.Clamp01(((px - ax) * abx + (py - ay) * aby) / (abx * abx + aby * aby));
+        var len2 = abx * abx + aby * aby;
+        var t = len2 <= 1e-9f ? 0f : Mathf.Clamp01(((px - ax) * abx + (py - ay) * aby) / len2);
         var dx = px - (ax + abx * t);
         var dy = py - (ay + aby * t);
         return MathF.Sqrt(dx * dx + dy * dy);
@@ -334,7 +335,7 @@ public static class UIStyle
         if (happy)
         {
             var r = MathF.Sqrt(px * px + (py - 6f) * (py - 6f));
-            mouth = py < -4f ? MathF.Abs(r - 40f) - 5f : Segment(px, py, -37f, -9f, -37f, -9f) - 5f;
+            mouth = py < -4f ? MathF.Abs(r - 40f) - 5f : 100f;
             mouth = MathF.Min(mouth, MathF.Min(Circle(px, py, -37.5f, -9.5f, 5f), Circle(px, py, 37.5f, -9.5f, 5f)));
         }
         else

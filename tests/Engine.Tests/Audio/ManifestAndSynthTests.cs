@@ -108,9 +108,9 @@ public sealed class SynthTests
     [InlineData("jingle(notes=C5 E5 G5 C6, step=0.1, tail=0.3)", 0.6f)] // three steps and the last note's tail
     [InlineData("tune(tempo=120, bars=2)", 4f)] // 2 bars × 4 beats × 0.5 s
     [InlineData("hum(seconds=0.5)", 0.5f)]
-    public void LengthsAreKnownWithoutRendering(string spec, float seconds)
+    public void LengthsAreKnownWithoutRendering(string recipe, float seconds)
     {
-        var s = Synth.Parse(spec, out var error)!;
+        var s = Synth.Parse(recipe, out var error)!;
         Assert.Null(error);
         Assert.Equal(seconds, Synth.Length(s), 4);
         Assert.Equal((int)MathF.Round(seconds * Synth.SampleRate), Synth.Render(s).Length);
@@ -133,11 +133,11 @@ public sealed class SynthTests
     [InlineData("tune(seed=3, bars=1)")]
     [InlineData("choir")]
     [InlineData("ratchet")]
-    public void RenderingIsRepeatableAndInRange(string spec)
+    public void RenderingIsRepeatableAndInRange(string recipe)
     {
-        var s = Synth.Parse(spec, out _)!;
+        var s = Synth.Parse(recipe, out _)!;
         var a = Synth.Render(s);
-        var b = Synth.Render(Synth.Parse(spec, out _)!);
+        var b = Synth.Render(Synth.Parse(recipe, out _)!);
         Assert.Equal(a, b);
         Assert.All(a, v => Assert.InRange(v, -1f, 1f));
         Assert.Contains(a, v => MathF.Abs(v) > 0.01f);
@@ -157,9 +157,9 @@ public sealed class SynthTests
     [InlineData("kazoo", "no generator")]
     [InlineData("click(ms=5", "missing ')'")]
     [InlineData("click(5)", "key=value")]
-    public void UnknownOrBrokenSpecs_AreRefused(string spec, string reason)
+    public void UnknownOrBrokenRecipes_AreRefused(string recipe, string reason)
     {
-        Assert.Null(Synth.Parse(spec, out var error));
+        Assert.Null(Synth.Parse(recipe, out var error));
         Assert.Contains(reason, error);
     }
 }

@@ -14,6 +14,13 @@ public sealed class Spinner : Behaviour
     public List<Waypoint> waypoints = new();
     public Mode mode;
     public bool awakeSawPartner;
+    public Tuning tuning = new();
+
+    public sealed class Tuning
+    {
+        public float gain = 1f;
+        public Mode mode { get; set; }
+    }
 
     public enum Mode { Idle, Fast, Slow }
 
@@ -60,6 +67,8 @@ public sealed class ContentLoaderTests : IDisposable
             label = "hello, world"
             steps = [1, 2, 3]
             mode = Fast
+            tuning.gain = 2.5
+            tuning.mode = Slow
             waypoints = [{ at = (1, 0, 0); wait = 0.5 }, { at = (2, 0, 0); wait = 1 }]
           end
           object Child
@@ -89,6 +98,7 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal("hello, world", spin.label);
         Assert.Equal(new[] { 1, 2, 3 }, spin.steps);
         Assert.Equal(Spinner.Mode.Fast, spin.mode);
+        Assert.Equal((2.5f, Spinner.Mode.Slow), (spin.tuning.gain, spin.tuning.mode));
         Assert.Equal(2, spin.waypoints.Count);
         Assert.Equal(1f, spin.waypoints[1].wait);
         Assert.True(spin.awakeSawPartner);

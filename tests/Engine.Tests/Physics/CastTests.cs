@@ -278,4 +278,29 @@ public sealed class CastTests
         Assert.True(P.Raycast(Vector3.zero, Vector3.left, out var hit, 100f));
         Near(6.5f, hit.distance);
     }
+
+    [Fact]
+    public void AColliderGrownWithinItsCells_IsStillReachedByShortRays()
+    {
+        using var host = TestHost.Create();
+        var box = Box(Vector3.zero, Vector3.one);
+        Assert.False(P.Raycast(V(-5f, 0f, 0f), Vector3.right, 4.1f));
+        box.size = Vector3.one * 2f;
+        Assert.True(P.Raycast(V(-5f, 0f, 0f), Vector3.right, out var hit, 4.1f));
+        Near(4f, hit.distance);
+    }
+
+    [Fact]
+    public void AHugeCollider_IsHitByEndlessRays_WhichStillFindTheSmallOnes()
+    {
+        // The huge floor is kept off the grid; endless rays walk only the cells small colliders cover.
+        using var host = TestHost.Create();
+        Box(V(0f, -1e6f, 0f), V(1e7f, 1f, 1e7f), name: "huge");
+        var near = Box(V(3f, 0f, 0f), Vector3.one, name: "near");
+        Assert.True(P.Raycast(Vector3.zero, Vector3.right, out var hit));
+        Assert.Same(near, hit.collider);
+        var down = P.RaycastAll(V(3f, 5f, 0f), Vector3.down);
+        Assert.Equal(new[] { "near", "huge" }, down.Select(h => h.collider!.name).ToArray());
+        Near(1e6f - 0.5f + 5f, down[1].distance, 1f);
+    }
 }

@@ -25,12 +25,8 @@ public sealed class RaylibSoundDevice : ISoundDevice
         try
         {
             RL.InitAudioDevice();
-            if (!RL.IsAudioDeviceReady())
-            {
-                RL.CloseAudioDevice();
-                return null;
-            }
-            return new RaylibSoundDevice();
+            // A device that did not open needs no closing (raylib would only complain that it is not open).
+            return RL.IsAudioDeviceReady() ? new RaylibSoundDevice() : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
