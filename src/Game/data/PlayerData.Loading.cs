@@ -35,6 +35,8 @@ public partial class PlayerData
         else if (AppData.TryParse(text, out var read))
         {
             appData = read!;
+            // A summary, never the record itself: enough to see across a restart that the same record came back.
+            Log.Info($"LoadFromPrefs read save {appData.LocalSaveNumber}: {appData.eggCurrencyAmount} eggs, {appData.FuelCans} fuel cans, highest level {appData.MaxLevel}");
         }
         else
         {
