@@ -21,6 +21,8 @@ public sealed class SceneContentTests
     {
         using var host = TestHost.Create();
         Boot.Register(host);
+        // A level started on its own asks for the game scene, which the level-play subsystem will provide.
+        if (!host.Scenes.Exists("VexoGame")) host.Scenes.Register("VexoGame", _ => { });
         var errors = new List<string>();
         void OnLog(LogLevel level, string text)
         {

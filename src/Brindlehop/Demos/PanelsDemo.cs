@@ -363,7 +363,7 @@ public static class PanelsDemo
 
             var viewGo = UIStyle.Child(window, "GridView", Vector3.zero);
             var clip = viewGo.AddComponent<UIPanel>();
-            clip.depth = 13;
+            clip.depth = 33;
             clip.clipping = UIClipping.SoftClip;
             clip.baseClipRegion = new Vector4(0f, -15f, 480f, 440f);
             clip.clipSoftness = new Vector2(6f, 6f);

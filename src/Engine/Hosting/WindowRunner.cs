@@ -52,7 +52,8 @@ public static class WindowRunner
         var pipeline = RenderPipeline.For(host);
         var previousInput = host.Input.Source;
         pipeline.SetBackend(new RaylibRenderBackend());
-        host.Input.Source = new RaylibInput();
+        // A scripted run keeps its script as the input; otherwise the window's mouse and keys are the input.
+        if (host.Options.Input is null) host.Input.Source = new RaylibInput();
         host.ScreenWidth = window.PixelWidth;
         host.ScreenHeight = window.PixelHeight;
 

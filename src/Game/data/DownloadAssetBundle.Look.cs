@@ -9,7 +9,7 @@ namespace Brindlehop;
 public partial class DownloadAssetBundle
 {
     public const int CardWidth = 400;
-    public const int CardHeight = 150;
+    public const int CardHeight = 140;
 
     public void BuildDefaultLook()
     {
@@ -64,16 +64,15 @@ public partial class DownloadAssetBundle
         const float iconX = -CardWidth / 2f + 56f;
         const float textX = 40f;
 
-        var badge = PanelKit.Sprite(card, "IconBack", "Circle", iconX, 6f, 76, 76, 11, PanelKit.Sky);
-        _ = badge;
+        PanelKit.Sprite(card, "IconBack", "Circle", iconX, 0f, 76, 76, 11, PanelKit.Sky);
 
-        var spinner = PanelKit.Node(card, "Spinner", iconX, 6f);
+        var spinner = PanelKit.Node(card, "Spinner", iconX, 0f);
         PanelKit.Sprite(spinner, "Ring", "Ring", 0f, 0f, 52, 52, 12, new Color(1f, 1f, 1f, 0.45f));
         PanelKit.Sprite(spinner, "Dot", "Circle", 0f, 22f, 14, 14, 13, Color.white);
         spinner.AddComponent<DownloadSpinner>();
         spinners.Add(spinner);
 
-        var arrowGroup = PanelKit.Node(card, "Arrows", iconX, 6f);
+        var arrowGroup = PanelKit.Node(card, "Arrows", iconX, 0f);
         var bob = PanelKit.Node(arrowGroup, "Bob");
         foreach (var (ay, tint) in new[] { (10f, 1f), (-8f, 0.75f) })
         {
@@ -82,20 +81,20 @@ public partial class DownloadAssetBundle
         }
         arrows.Add(arrowGroup);
 
+        var title = PanelKit.Label(card, "Status", "", textX, 28f, 21, PanelKit.Ink, 270, 12, UIWidget.Pivot.Center, 2);
+        status.Add(title);
+        var fill = PanelKit.Bar(card, "Bar", textX, -32f, 270, 34, 12, PanelKit.Grass);
+        fills.Add(fill);
+        var pct = PanelKit.Label(card, "Percent", "", textX, -32f, 20, PanelKit.Ink, 200, 15);
+        percent.Add(pct);
+
+        // The error's badge takes the icon's place and its retry button covers the bar it makes meaningless.
         var error = PanelKit.Node(card, "Error");
-        PanelKit.Sprite(error, "Badge", "Circle", iconX, 6f, 76, 76, 14, PanelKit.Berry);
-        PanelKit.Label(error, "Mark", "!", iconX, 8f, 50, Color.white, 60, 15);
-        var retry = PanelKit.Button(error, "RetryButton", "Retry", textX, -46f, 150, 44, 16, PanelKit.Grass, RetryClicked);
-        _ = retry;
+        PanelKit.Sprite(error, "Badge", "Circle", iconX, 0f, 76, 76, 16, PanelKit.Berry);
+        PanelKit.Label(error, "Mark", "!", iconX, 2f, 50, Color.white, 60, 17);
+        PanelKit.Button(error, "RetryButton", "Retry", textX, -32f, 270, 48, 18, PanelKit.Grass, RetryClicked);
         error.SetActive(false);
         errors.Add(error);
-
-        var title = PanelKit.Label(card, "Status", "", textX, 38f, 22, PanelKit.Ink, 270, 12, UIWidget.Pivot.Center, 2);
-        status.Add(title);
-        var fill = PanelKit.Bar(card, "Bar", textX, -6f, 270, 34, 12, PanelKit.Grass);
-        fills.Add(fill);
-        var pct = PanelKit.Label(card, "Percent", "", textX, -6f, 20, PanelKit.Ink, 200, 15);
-        percent.Add(pct);
         return card;
     }
 }

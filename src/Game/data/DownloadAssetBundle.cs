@@ -112,15 +112,24 @@ public partial class DownloadAssetBundle : AlertBase
 
     private void Open()
     {
-        if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show(PanelName, AlertMenuController.AlertFlags.None);
-        // Without a panel controller (a scene of its own) the panel still has to tell the player.
+        var alerts = KnownToAlerts();
+        if (alerts != null) alerts.Show(PanelName, AlertMenuController.AlertFlags.None);
+        // Without a panel controller that knows it (a scene of its own) the panel still has to tell the player.
         else Show();
     }
 
     private void Close()
     {
-        if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.PutAway(PanelName, AlertMenuController.AlertFlags.None);
+        var alerts = KnownToAlerts();
+        if (alerts != null) alerts.PutAway(PanelName, AlertMenuController.AlertFlags.None);
         else PutAway();
+    }
+
+    private AlertMenuController? KnownToAlerts()
+    {
+        if (AlertMenuController.InstanceIsNull) return null;
+        var alerts = AlertMenuController.Instance!;
+        return ReferenceEquals(alerts.GetScreenAlertBaseFromName(PanelName), this) ? alerts : null;
     }
 
     private static bool MapIsShown() => !NewLevelSelect.InstanceIsNull && NewLevelSelect.Instance!.gameObject.activeInHierarchy;

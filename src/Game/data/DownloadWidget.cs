@@ -91,8 +91,7 @@ public class DownloadWidget : Behaviour
         widget.CancelButton = PanelKit.Button(row, "CancelButton", "Cancel", w / 2f - 100f, -52f, 140, 52, 14, PanelKit.Berry, null);
         var pause = PanelKit.Sprite(row, "PauseButton", DownloadIcons.Pause, w / 2f - 212f, -52f, 52, 52, 15, Color.white);
         pause.atlas = DownloadIcons.Atlas;
-        var pauseBack = PanelKit.Sprite(row, "PauseBack", "Circle", w / 2f - 212f, -52f, 64, 64, 14, PanelKit.Sky);
-        _ = pauseBack;
+        PanelKit.Sprite(row, "PauseBack", "Circle", w / 2f - 212f, -52f, 64, 64, 14, PanelKit.Sky);
         UIHitArea.AddTo(pause.gameObject);
         pause.gameObject.AddComponent<UIButton>().duration = 0.1f;
         var toggle = pause.gameObject.AddComponent<ToggleSprite>();

@@ -25,6 +25,8 @@ internal sealed class BlurUnderlay : IOverlayDrawer
     {
         if (camera is null || !Host.HasCurrent) return;
         var overlays = RenderPipeline.For(Host.Current).Overlays;
+        // Cameras of an unloaded scene leave their overlays behind; they go here.
+        overlays.RemoveAll(o => o is BlurUnderlay u && u._camera.IsDestroyed);
         foreach (var o in overlays)
             if (o is BlurUnderlay u && ReferenceEquals(u._camera, camera)) return;
         overlays.Add(new BlurUnderlay(camera));
