@@ -9,12 +9,7 @@ namespace Brindlehop;
 /// </summary>
 public abstract class TSingleton<T> : Behaviour where T : Behaviour
 {
-    private static T? _instance;
-
-    static TSingleton()
-    {
-        GameStatics.Register(() => _instance = null);
-    }
+    private static readonly SingletonSlot<T> Slot = new();
 
     /// <summary>True on a duplicate that destroyed itself in its creation step; an override returns at once then.</summary>
     public bool Destroyed { get; private set; }
@@ -22,43 +17,13 @@ public abstract class TSingleton<T> : Behaviour where T : Behaviour
     /// <summary>Set on a duplicate just before it is destroyed, so its destruction step leaves the stored instance alone.</summary>
     public bool SkipDestroyCleanup { get; private set; }
 
-    public static bool InstanceIsNull => !IsAlive(_instance);
+    public static bool InstanceIsNull => Slot.IsNull;
 
-    public static T? Instance
-    {
-        get
-        {
-            if (InstanceIsNull)
-            {
-                _instance = null;
-                var found = FindObjectOfType<T>();
-                if (found is not null)
-                {
-                    _instance = found;
-                    SingletonMonitor.Add(ClassName);
-                }
-                else
-                {
-                    Log.Error(string.Format("Failed to find object. [Type: {0}]", ClassName));
-                }
-            }
-            return _instance;
-        }
-    }
-
-    private static string ClassName => SingletonNames.Qualified(typeof(T));
+    public static T? Instance => Slot.Get();
 
     protected override void Awake()
     {
-        if (InstanceIsNull)
-        {
-            if (this is not T self) return;
-            _instance = self;
-            SingletonMonitor.Add(ClassName);
-            return;
-        }
-        if (ReferenceEquals(_instance, this)) return;
-        Log.Warning(string.Format("Singleton instance already set. Deleting new instance. [ObjName: {0}, Type: {1}]", gameObject.name, ClassName));
+        if (Slot.Claim(this)) return;
         SkipDestroyCleanup = true;
         DestroyImmediate(gameObject);
         Destroyed = true;
@@ -71,17 +36,8 @@ public abstract class TSingleton<T> : Behaviour where T : Behaviour
             SkipDestroyCleanup = false;
             return;
         }
-        // Only the stored instance forgets itself; a component that never became the instance leaves it alone.
-        if (_instance is not null && ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-            SingletonMonitor.Remove(ClassName);
-        }
+        Slot.Release(this);
     }
 
-    protected override void OnApplicationQuit()
-    {
-        _instance = null;
-        SingletonMonitor.Die();
-    }
+    protected override void OnApplicationQuit() => Slot.Quit();
 }

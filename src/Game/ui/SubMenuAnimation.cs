@@ -40,10 +40,11 @@ public class SubMenuAnimation : Behaviour
                 var anim = b.GetComponent<PanelAnimation>();
                 if (anim is null)
                 {
+                    // It holds the clip as its default, played once each time (the clip does not loop); it does
+                    // not play by itself, so the icons wait for the menu to open them.
                     anim = b.AddComponent<PanelAnimation>();
                     anim.AddClip(appearClip, appearClip.name);
                     anim.clip = appearClip;
-                    anim.Play(appearClip.name);
                 }
                 _animations[i] = anim;
             }
