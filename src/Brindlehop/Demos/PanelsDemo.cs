@@ -355,23 +355,24 @@ public static class PanelsDemo
         {
             var (panel, root) = AlertPanelFactory.NewAlert<GridPanel>(parent, AlertName, 32);
             var (window, anim) = AlertPanelFactory.Window(root);
+            window.transform.localPosition = new Vector3(0f, -40f, 0f);
             panel.anim = anim;
-            UIStyle.Panel(window, "Background", 560, 560, 0);
+            UIStyle.Panel(window, "Background", 560, 500, 0);
             var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 400, 84, 8);
-            header.transform.localPosition = new Vector3(0f, 280f, 0f);
+            header.transform.localPosition = new Vector3(0f, 250f, 0f);
             UIStyle.Label(header.gameObject, "Title", "Recycling grid", 40, 360, 64, 9, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
 
             var viewGo = UIStyle.Child(window, "GridView", Vector3.zero);
             var clip = viewGo.AddComponent<UIPanel>();
             clip.depth = 33;
             clip.clipping = UIClipping.SoftClip;
-            clip.baseClipRegion = new Vector4(0f, -15f, 480f, 440f);
+            clip.baseClipRegion = new Vector4(0f, -20f, 480f, 400f);
             clip.clipSoftness = new Vector2(6f, 6f);
             var view = viewGo.AddComponent<FreeScrollView>();
             view.movement = FreeScrollView.Movement.Vertical;
 
             var template = Cell(root, "Cell");
-            var gridGo = UIStyle.Child(viewGo, "Grid", new Vector3(-230f, 196f, 0f));
+            var gridGo = UIStyle.Child(viewGo, "Grid", new Vector3(-230f, 176f, 0f));
             var grid = gridGo.AddComponent<FreeScrollGrid>();
             grid.m_ReuseScrollView = view;
             grid.m_ScrollView = view;
@@ -384,7 +385,7 @@ public static class PanelsDemo
             test.count = 200;
 
             var close = UIStyle.Sprite(window, "CloseGrid", UIStyle.SpriteClose, 72, 72, 30, type: UISprite.Type.Simple);
-            close.transform.localPosition = new Vector3(262f, 252f, 0f);
+            close.transform.localPosition = new Vector3(262f, 222f, 0f);
             close.autoHit = true;
             var cb = close.gameObject.AddComponent<UIButton>();
             EventDelegate.Add(cb.onClick, () => AlertMenuController.Instance?.PutAway(AlertName, AlertMenuController.AlertFlags.None));

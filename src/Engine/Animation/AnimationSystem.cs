@@ -29,6 +29,8 @@ public sealed class AnimationSystem : IHostSystem
         _players[i] = last;
         last.systemIndex = i;
         _players.RemoveAt(_players.Count - 1);
+        // When the player was the last one, the swap above handed its own slot back to it.
+        a.systemIndex = -1;
     }
 
     internal void Register(Animator a)

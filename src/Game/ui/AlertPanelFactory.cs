@@ -198,10 +198,16 @@ public static class AlertPanelFactory
         var (window, anim) = Window(content, "Dialog");
         box._animation = anim;
         box._bgRenderer = UIStyle.Panel(window, "Background", 620, 360, 0);
+        var badge = UIStyle.Sprite(window, "Badge", UIStyle.SpriteCircle, 110, 110, 8, UIStyle.Purple, UISprite.Type.Simple);
+        badge.transform.localPosition = new Vector3(0f, 180f, 0f);
+        var badgeFill = UIStyle.Sprite(badge.gameObject, "Fill", UIStyle.SpriteCircle, 98, 98, 9, UIStyle.SkyBlue, UISprite.Type.Simple);
+        badgeFill.transform.localPosition = Vector3.zero;
+        var badgeEgg = UIStyle.Sprite(badge.gameObject, "BadgeEgg", UIStyle.SpriteWhiteEgg, 52, 65, 10, type: UISprite.Type.Simple);
+        badgeEgg.transform.localPosition = new Vector3(0f, 2f, 0f);
         box._smallBGMaterial = UIStyle.SpritePanel;
         box._smallBGNoCloseMaterial = UIStyle.SpritePanel;
-        var label = UIStyle.Label(window, "Message", "", 34, 540, 180, 10, outlined: false);
-        label.transform.localPosition = new Vector3(0f, 50f, 0f);
+        var label = UIStyle.Label(window, "Message", "", 34, 540, 160, 10, outlined: false);
+        label.transform.localPosition = new Vector3(0f, 35f, 0f);
         label.spacingY = 4;
         box._messageLabel = label;
 

@@ -9,54 +9,19 @@ namespace Brindlehop;
 /// </summary>
 public abstract class TAlertSingleton<T> : AlertBase where T : AlertBase
 {
-    private static T? _instance;
+    private static readonly SingletonSlot<T> Slot = new();
     private bool _skipCleanup;
-
-    static TAlertSingleton()
-    {
-        GameStatics.Register(() => _instance = null);
-    }
 
     /// <summary>True on a duplicate that destroyed itself in its creation step.</summary>
     public bool Destroyed { get; private set; }
 
-    public static bool InstanceIsNull => !IsAlive(_instance);
+    public static bool InstanceIsNull => Slot.IsNull;
 
-    public static T? Instance
-    {
-        get
-        {
-            if (InstanceIsNull)
-            {
-                _instance = null;
-                var found = FindObjectOfType<T>();
-                if (found is not null)
-                {
-                    _instance = found;
-                    SingletonMonitor.Add(ClassName);
-                }
-                else
-                {
-                    Log.Error(string.Format("Failed to find object. [Type: {0}]", ClassName));
-                }
-            }
-            return _instance;
-        }
-    }
-
-    private static string ClassName => SingletonNames.Qualified(typeof(T));
+    public static T? Instance => Slot.Get();
 
     protected override void Awake()
     {
-        if (InstanceIsNull)
-        {
-            if (this is not T self) return;
-            _instance = self;
-            SingletonMonitor.Add(ClassName);
-            return;
-        }
-        if (ReferenceEquals(_instance, this)) return;
-        Log.Warning(string.Format("Singleton instance already set. Deleting new instance. [ObjName: {0}, Type: {1}]", gameObject.name, ClassName));
+        if (Slot.Claim(this)) return;
         _skipCleanup = true;
         DestroyImmediate(gameObject);
         Destroyed = true;
@@ -69,16 +34,8 @@ public abstract class TAlertSingleton<T> : AlertBase where T : AlertBase
             _skipCleanup = false;
             return;
         }
-        if (_instance is not null && ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-            SingletonMonitor.Remove(ClassName);
-        }
+        Slot.Release(this);
     }
 
-    protected override void OnApplicationQuit()
-    {
-        _instance = null;
-        SingletonMonitor.Die();
-    }
+    protected override void OnApplicationQuit() => Slot.Quit();
 }

@@ -248,4 +248,16 @@ public sealed class ClipPlayerTests
         Assert.Equal(90f, anim.transform.localEulerAngles.z, 3);
         Assert.Equal(3f, anim.transform.localScale.y, 4);
     }
+
+    [Fact]
+    public void A_player_switched_off_and_on_again_animates_again_when_it_was_the_last_registered()
+    {
+        var (host, anim) = Player(Ramp("Slide", 1f, 10f));
+        using var _h = host;
+        anim.gameObject.SetActive(false);
+        anim.gameObject.SetActive(true);
+        anim.Play("Slide");
+        host.Tick(4);
+        Assert.Equal(5f, anim.transform.localPosition.x, 4);
+    }
 }
