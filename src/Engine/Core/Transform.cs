@@ -27,6 +27,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Bumped on every change of this transform or an ancestor; renderers and colliders compare it to cache.</summary>
     public int version { get; private set; }
 
+    /// <summary>
+    /// Bumped on every change of any transform of this thread's host, so a cache over many transforms (the physics
+    /// world's shapes) can tell in one comparison that nothing moved since it last looked.
+    /// </summary>
+    [ThreadStatic] internal static int ChangeStamp;
+
     internal Transform() { }
 
     public Transform? parent
@@ -148,6 +154,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     private void Invalidate(bool rotationChanged)
     {
+        ChangeStamp++;
         version++;
         if (_dirty && (!rotationChanged || _rotationDirty)) return;
         _dirty = true;

@@ -19,15 +19,14 @@ internal sealed partial class PhysicsWorld
     private readonly List<Collider> _near = new();
 
     /// <summary>
-    /// Each stage of the frame starts from a full catch-up with the transforms (so queries inside a stage only
-    /// need to watch what is moving); the fixed step also simulates.
+    /// Each stage of the frame starts from a catch-up with the transforms (a single comparison when nothing
+    /// moved); the fixed step also simulates.
     /// </summary>
     public void Run(Host host, FrameStage stage)
     {
         switch (stage)
         {
             case FrameStage.Input:
-                _inFrame = true;
                 if (autoSyncTransforms) SyncAll();
                 break;
             case FrameStage.FixedStep:
@@ -35,8 +34,8 @@ internal sealed partial class PhysicsWorld
                 else if (autoSyncTransforms) SyncAll();
                 break;
             case FrameStage.EndOfFrame:
-                _inFrame = false;
-                break;
+                break; // nothing queries after the frame's captures
+
             default:
                 if (autoSyncTransforms) SyncAll();
                 break;

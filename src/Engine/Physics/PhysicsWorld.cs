@@ -31,7 +31,6 @@ internal sealed partial class PhysicsWorld : IHostSystem
     private int _syncedEpoch = -1;
     private readonly List<Collider> _mobile = new();
     private int _scan;
-    private bool _inFrame;
     private const int StillScansBeforeRest = 300;
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _found = new();
@@ -157,6 +156,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     /// </summary>
     internal void SyncAll()
     {
+        var stamp = Transform.ChangeStamp;
         if (_syncedEpoch != bodyEpoch)
         {
             // Bodies came or went: every collider looks for its body again (that is not a move).
@@ -185,32 +185,11 @@ internal sealed partial class PhysicsWorld : IHostSystem
             if (_scan - c.lastMovedScan > StillScansBeforeRest) RemoveMobile(c);
         }
         SyncDirty();
+        _stampSeen = stamp;
     }
 
-    /// <summary>
-    /// Between full passes only the moving set is checked: what moves keeps moving, and everything else is
-    /// caught at the next full pass (each stage of the frame begins with one, and every query made outside a
-    /// frame makes one).
-    /// </summary>
-    private void SyncMoving()
-    {
-        if (_syncedEpoch != bodyEpoch)
-        {
-            SyncAll();
-            return;
-        }
-        var list = _mobile;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.transformRef!.version != c.cachedVersion)
-            {
-                Refresh(c);
-                c.lastMovedScan = _scan;
-            }
-        }
-        SyncDirty();
-    }
+    /// <summary>The transform change stamp at the last full pass: while it holds, no collider can have moved.</summary>
+    private int _stampSeen = -1;
 
     private void SyncDirty()
     {
@@ -239,8 +218,14 @@ internal sealed partial class PhysicsWorld : IHostSystem
     private void SyncIfAuto()
     {
         if (!autoSyncTransforms) return;
-        if (_inFrame) SyncMoving();
-        else SyncAll();
+        // Nothing moved since the last full pass: the cached shapes are exact. Anything moved, however far and
+        // whether it had been still or not: a full pass, so a query never answers with a stale shape.
+        if (_syncedEpoch == bodyEpoch && Transform.ChangeStamp == _stampSeen)
+        {
+            SyncDirty();
+            return;
+        }
+        SyncAll();
     }
 
     internal void SyncOne(Collider c)

@@ -98,15 +98,16 @@ public static class UIMath
         var go = t.gameObject;
         if (!considerInactive && !go.activeSelf) return;
         var comps = go.components;
+        Span<Vector3> corners = stackalloc Vector3[4];
         for (var k = 0; k < comps.Count; k++)
         {
             if (comps[k] is not UIWidget w || w.IsDestroyed || (!considerInactive && !w.enabled)) continue;
             var m = worldToRelative * t.localToWorldMatrix;
             var r = w.localRect;
-            Span<Vector3> corners = stackalloc Vector3[]
-            {
-                new(r.x, r.y, 0f), new(r.x, r.w, 0f), new(r.z, r.w, 0f), new(r.z, r.y, 0f),
-            };
+            corners[0] = new(r.x, r.y, 0f);
+            corners[1] = new(r.x, r.w, 0f);
+            corners[2] = new(r.z, r.w, 0f);
+            corners[3] = new(r.z, r.y, 0f);
             for (var i = 0; i < 4; i++)
             {
                 var p = m.MultiplyPoint3x4(corners[i]);
