@@ -8,14 +8,20 @@ public interface ILogSink
     void Write(LogLevel level, string text);
 }
 
-public sealed class ConsoleLogSink : ILogSink
+public sealed partial class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string text)
     {
         // Errors go to stderr so a headless run's failures stand out from its chatter.
         var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine($"[{level}] {text}");
+        writer.WriteLine($"[{level}] {StripMarkup(text)}");
     }
+
+    /// <summary>Game messages carry colour tags for a rich log view; a terminal shows them as plain text.</summary>
+    public static string StripMarkup(string text) => text.Contains('<') ? ColourTag().Replace(text, "") : text;
+
+    [System.Text.RegularExpressions.GeneratedRegex("</?color(=[^>]*)?>")]
+    private static partial System.Text.RegularExpressions.Regex ColourTag();
 }
 
 /// <summary>

@@ -89,3 +89,15 @@ public sealed class LogTests : IDisposable
         public void Write(LogLevel level, string text) => throw new IOException("disk full");
     }
 }
+
+public sealed class ConsoleMarkupTests
+{
+    [Theory]
+    [InlineData("<color=green>Saved</color> to prefs", "Saved to prefs")]
+    [InlineData("a <b> c", "a <b> c")]
+    [InlineData("plain", "plain")]
+    public void The_terminal_shows_colour_tags_as_plain_text(string text, string shown)
+    {
+        Assert.Equal(shown, ConsoleLogSink.StripMarkup(text));
+    }
+}
