@@ -28,8 +28,6 @@ public class FreeScrollGrid : UIWidgetContainer
     public Vector3 OutPos;
     [NonSerializedField] public Func? create_fn;
 
-    private bool _usable;
-
     public const string ErrorNoView = "m_ReuseScrollView == null";
     public const string ErrorMovement = "Check... m_ReuseScrollView.movement";
 
@@ -45,7 +43,6 @@ public class FreeScrollGrid : UIWidgetContainer
             Log.Error(ErrorMovement);
             return;
         }
-        _usable = true;
         if (m_cellWidth != 0 && m_InitCreateData) InitData(null);
         OutPos = new Vector3(-1000000f, 100000f, 0f);
     }
