@@ -227,7 +227,11 @@ public sealed class HttpServiceTests : IDisposable
         Assert.True(req.IsDone);
         Assert.Equal(LoopbackHttpServer.Greeting, req.Response!.Text);
     }
+}
 
+/// <summary>The address rule is plain logic: no server needed, so it cannot be disturbed by port races.</summary>
+public sealed class HttpAddressTests
+{
     [Theory]
     [InlineData("https://example.com/score", false, true)]
     [InlineData("https://127.0.0.1/", false, true)]

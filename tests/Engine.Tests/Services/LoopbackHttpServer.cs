@@ -13,7 +13,7 @@ internal sealed class LoopbackHttpServer : IDisposable
 {
     public const string Greeting = "héllo wörld ✓";
 
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly Thread _loop;
 
     public LoopbackHttpServer()
@@ -22,10 +22,13 @@ internal sealed class LoopbackHttpServer : IDisposable
         for (int attempt = 0; ; attempt++)
         {
             Port = FreePort();
-            _listener.Prefixes.Clear();
             _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try { _listener.Start(); break; }
-            catch (HttpListenerException) when (attempt < 5) { }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                // A listener whose start failed cannot drop its prefix again; the next attempt takes a fresh one.
+                _listener = new HttpListener();
+            }
         }
         _loop = new Thread(Serve) { IsBackground = true };
         _loop.Start();

@@ -17,7 +17,7 @@ namespace Brindlehop.Tests.Online;
 /// </summary>
 internal sealed class LaravelTestServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly Thread _loop;
     private readonly object _gate = new();
     private readonly List<RecordedRequest> _requests = new();
@@ -39,10 +39,13 @@ internal sealed class LaravelTestServer : IDisposable
         for (var attempt = 0; ; attempt++)
         {
             Port = FreePort();
-            _listener.Prefixes.Clear();
             _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try { _listener.Start(); break; }
-            catch (HttpListenerException) when (attempt < 5) { }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                // A listener whose start failed cannot drop its prefix again; the next attempt takes a fresh one.
+                _listener = new HttpListener();
+            }
         }
         _loop = new Thread(Serve) { IsBackground = true, Name = "Laravel test server" };
         _loop.Start();
