@@ -38,10 +38,17 @@ public static class DownloadsDemo
             sheet.url = name + ".txt";
             sheet.GetSettingsFrom = SimpleSettingsSheet.LoadOptions.LocalConfig;
         }
+        // The developer windows of the settings store and of the bundles, placed clear of the demo's panels.
+        var settingsWindows = settings.AddComponent<SimpleSettingsGUI>();
+        settingsWindows.SmallWindowRect = new Rect(940f, 560f, 320f, 100f);
+        settingsWindows.LargeWindowRect = new Rect(700f, 400f, 560f, 200f);
         settings.SetActive(true);
         new GameObject("LevelDataStore").AddComponent<LevelDataStore>();
         new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
-        new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
+        var bundles = new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
+        bundles.WindowOn = true;
+        // The controller puts its window back at its authored place when it wakes; the demo moves it afterwards.
+        bundles.gameObject.AddComponent<BundleWindowPlacement>().rect = new Rect(760f, 190f, 500f, 100f);
 
         // A meadow with the vehicles.
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -297,5 +304,17 @@ public sealed class DemoFileServer : IDisposable
     {
         _stopped = true;
         _listener.Stop();
+    }
+}
+
+/// <summary>Moves the bundle controller's developer window clear of the demo's panels once the controller is awake.</summary>
+public sealed class BundleWindowPlacement : Behaviour
+{
+    public Rect rect;
+
+    protected override void Start()
+    {
+        var bundles = GetComponent<AssetBundleController>();
+        if (bundles is not null) bundles.SmallWindowRect = rect;
     }
 }

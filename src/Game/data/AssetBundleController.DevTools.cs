@@ -158,6 +158,8 @@ public partial class AssetBundleController
     /// The developer window, laid out at each interface pass while the table is built and not empty and the
     /// developer panel has switched it on.
     /// </summary>
+    protected override void LateUpdate() => DrawWindow();
+
     public void DrawWindow()
     {
         if (!ready || cacheList.Count == 0 || !WindowOn) return;
@@ -165,6 +167,7 @@ public partial class AssetBundleController
         DrawSmallWindow(DevWindowId);
         Window.End();
         if (Window.Changed) SmallWindowRect.height = 100f;
+        DevWindowView.For(Host.Current).Show(Window, SmallWindowRect, "Asset bundles");
     }
 
     public void DrawSmallWindow(int windowId)

@@ -37,10 +37,14 @@ public class SimpleSettingsGUI : Behaviour
         if (LargeWindow) DrawLargeWindow(WindowId);
         else DrawSmallWindow(WindowId);
         window.End();
+        var view = DevWindowView.For(Host.Current);
+        view.Show(window, LargeWindow ? LargeWindowRect : SmallWindowRect, "Settings");
         if (!ViewWindow) return;
         Full.Begin();
         DrawFullInfo(WindowId + 1);
         Full.End();
+        var fullRect = new Rect(LargeWindowRect.x + LargeWindowRect.width + 10f, LargeWindowRect.y, 420f, 300f);
+        view.Show(Full, fullRect, ViewSheet != null && IsAlive(ViewSheet) ? ViewSheet.sheetname : "Sheet");
     }
 
     public void DrawSmallWindow(int windowId)

@@ -1,0 +1,187 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Brindlehop;
+
+/// <summary>
+/// Shows developer windows over everything on screen and turns clicks on their buttons into presses. A tool lays
+/// its <see cref="DevWindow"/> out in its interface pass and then hands it here with its rectangle (left and top
+/// in screen pixels, as the tools write them); the window is drawn at the frame's rendering, grown to fit what
+/// it holds, and a click on one of its buttons reaches the tool's next pass.
+/// </summary>
+public sealed class DevWindowView : IOverlayDrawer
+{
+    private const float Padding = 6f;
+    private const float TitleHeight = 20f;
+    private const float LineHeight = 17f;
+    private const float FontSize = 14f;
+    private static readonly Color Back = new(0.12f, 0.11f, 0.2f, 0.88f);
+    private static readonly Color Title = new(0.36f, 0.25f, 0.55f, 0.95f);
+    private static readonly Color ButtonFace = new(0.98f, 0.8f, 0.25f, 1f);
+    private static readonly Color ButtonText = new(0.2f, 0.14f, 0.3f, 1f);
+    private static readonly Color Text = new(1f, 0.98f, 0.92f, 1f);
+    private static readonly Rect NoClip = new(0f, 0f, -1f, -1f);
+
+    private readonly Host _host;
+    private readonly List<(DevWindow window, Rect rect, string title)> _shown = new();
+    private readonly List<(DevWindow window, string id, Rect screen)> _buttons = new();
+    private readonly List<(DevWindow window, Rect screen)> _titleBars = new();
+    private readonly Dictionary<DevWindow, Vector2> _moved = new();
+    private DevWindow? _dragging;
+    private Vector2 _dragFrom;
+
+    private DevWindowView(Host host) => _host = host;
+
+    public static DevWindowView For(Host host) => host.GetService(static h =>
+    {
+        var view = new DevWindowView(h);
+        RenderPipeline.For(h).Overlays.Add(view);
+        return view;
+    });
+
+    public int Depth => int.MaxValue;
+
+    public Camera? Camera => null;
+
+    /// <summary>
+    /// Shows the window this frame; a press on one of its buttons drawn last frame is handed to it now, and a drag
+    /// on its title bar moves it (the move is kept here, so the tool's own rectangle stays as it wrote it).
+    /// </summary>
+    public void Show(DevWindow window, Rect rect, string title)
+    {
+        var p = (Vector2)Input.mousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            foreach (var (w, id, screen) in _buttons)
+                if (w == window && screen.Contains(p)) window.Press(id);
+            foreach (var (w, bar) in _titleBars)
+                if (w == window && bar.Contains(p)) { _dragging = window; _dragFrom = p; }
+        }
+        if (_dragging == window)
+        {
+            if (Input.GetMouseButton(0))
+            {
+                _moved[window] = Moved(window) + (p - _dragFrom);
+                _dragFrom = p;
+            }
+            else _dragging = null;
+        }
+        var offset = Moved(window);
+        _shown.Add((window, new Rect(rect.x + offset.x, rect.y - offset.y, rect.width, rect.height), title));
+    }
+
+    private Vector2 Moved(DevWindow window) => _moved.TryGetValue(window, out var m) ? m : Vector2.zero;
+
+    public void Build(DrawList2D list)
+    {
+        _buttons.Clear();
+        _titleBars.Clear();
+        var text = RenderPipeline.For(_host).Text;
+        var font = TextMeasurer.DefaultFont;
+        foreach (var (window, rect, title) in _shown)
+        {
+            var rows = Layout(window, rect.width - 2 * Padding, text, font);
+            var contentHeight = rows.Count == 0 ? 0f : rows[^1].bottom;
+            var height = Math.Max(rect.height, TitleHeight + contentHeight + 2 * Padding);
+            // Tools give the top left in screen pixels downwards; the screen is drawn with y up.
+            var top = _host.ScreenHeight - rect.y;
+            var frame = new Rect(rect.x, top - height, rect.width, height);
+            list.Quad(frame, null, new Rect(0, 0, 1, 1), Back, NoClip);
+            var bar = new Rect(frame.x, top - TitleHeight, frame.width, TitleHeight);
+            list.Quad(bar, null, new Rect(0, 0, 1, 1), Title, NoClip);
+            _titleBars.Add((window, bar));
+            list.Text(title, font, FontSize, new Vector2(frame.x + Padding, top - TitleHeight + 5f), Text, NoClip);
+            var clip = frame;
+            foreach (var (item, x, y, w, h, _) in rows)
+            {
+                var box = new Rect(frame.x + Padding + x, top - TitleHeight - Padding - y - h, w, h);
+                if (item.Kind == DevWindow.Kind.Button)
+                {
+                    list.Quad(box, null, new Rect(0, 0, 1, 1), ButtonFace, clip);
+                    var size = text.Measure(font, item.Text, FontSize);
+                    list.Text(item.Text, font, FontSize, new Vector2(box.x + (w - size.x) / 2f, box.y + (h - FontSize) / 2f + 3f), ButtonText, clip);
+                    _buttons.Add((window, item.Id, box));
+                }
+                else if (item.Kind == DevWindow.Kind.Label)
+                {
+                    var line = 0;
+                    foreach (var part in item.Text.Split('\n'))
+                    {
+                        list.Text(part, font, FontSize, new Vector2(box.x, box.y + h - (line + 1) * LineHeight + 4f), Text, clip);
+                        line++;
+                    }
+                }
+            }
+        }
+        _shown.Clear();
+    }
+
+    /// <summary>Places the items: one a line, or side by side between BeginRow and EndRow, where a flexible space pushes the rest to the right.</summary>
+    internal static List<(DevWindow.Item item, float x, float y, float w, float h, float bottom)> Layout(
+        DevWindow window, float width, ITextMeasurer text, FontId font)
+    {
+        var placed = new List<(DevWindow.Item, float, float, float, float, float)>();
+        var y = 0f;
+        var inRow = false;
+        var row = new List<DevWindow.Item>();
+
+        float ItemWidth(DevWindow.Item i) => i.Kind switch
+        {
+            DevWindow.Kind.Button => i.Width > 0 ? i.Width : text.Measure(font, i.Text, FontSize).x + 12f,
+            DevWindow.Kind.Label => i.Text.Split('\n').Max(l => text.Measure(font, l, FontSize).x),
+            DevWindow.Kind.Space => i.Width,
+            _ => 0f,
+        };
+        float ItemHeight(DevWindow.Item i) => i.Kind switch
+        {
+            DevWindow.Kind.Button => i.Height > 0 ? i.Height : 20f,
+            DevWindow.Kind.Label => LineHeight * (i.Text.Count(c => c == '\n') + 1),
+            DevWindow.Kind.Space => inRow ? 0f : i.Height,
+            _ => 0f,
+        };
+
+        void FlushRow()
+        {
+            var flexAt = row.FindIndex(i => i.Kind == DevWindow.Kind.FlexibleSpace);
+            var total = row.Sum(ItemWidth) + Math.Max(0, row.Count - 1) * 4f;
+            var push = flexAt >= 0 ? Math.Max(0f, width - total) : 0f;
+            var x = 0f;
+            var h = row.Count == 0 ? 0f : row.Max(ItemHeight);
+            for (var k = 0; k < row.Count; k++)
+            {
+                if (k == flexAt) x += push;
+                var w = ItemWidth(row[k]);
+                placed.Add((row[k], x, y, w, ItemHeight(row[k]), y + h));
+                x += w + 4f;
+            }
+            y += h + 4f;
+            row.Clear();
+        }
+
+        foreach (var item in window.Items)
+        {
+            switch (item.Kind)
+            {
+                case DevWindow.Kind.BeginRow:
+                    inRow = true;
+                    break;
+                case DevWindow.Kind.EndRow:
+                    inRow = false;
+                    FlushRow();
+                    break;
+                default:
+                    if (inRow)
+                    {
+                        row.Add(item);
+                        break;
+                    }
+                    var h = ItemHeight(item);
+                    placed.Add((item, 0f, y, ItemWidth(item), h, y + h));
+                    y += h + 4f;
+                    break;
+            }
+        }
+        if (row.Count > 0) FlushRow();
+        return placed;
+    }
+}
