@@ -143,7 +143,6 @@ public sealed class AnimationClip : EngineObject
         ClipProperty trackProp = default;
         var mode = "linear";
         var keys = new List<(float t, float v, float? i, float? o)>();
-        var lineNo = 0;
 
         void FlushTrack()
         {
@@ -153,15 +152,8 @@ public sealed class AnimationClip : EngineObject
             keys.Clear();
         }
 
-        foreach (var raw in text.Split('\n'))
+        foreach (var (lineNo, parts) in ContentLines.Words(text))
         {
-            lineNo++;
-            var line = raw;
-            var hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            line = line.Trim();
-            if (line.Length == 0) continue;
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             try
             {
                 switch (parts[0].ToLowerInvariant())

@@ -62,16 +62,8 @@ public sealed class AnimatorController : EngineObject
         var c = new AnimatorController(defaultName);
         AnimatorControllerLayer? layer = null;
         var pendingTransitions = new List<(AnimatorControllerLayer layer, string from, AnimatorStateTransition t, int line)>();
-        var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var (lineNo, parts) in ContentLines.Words(text))
         {
-            lineNo++;
-            var line = raw;
-            var hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            line = line.Trim();
-            if (line.Length == 0) continue;
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             try
             {
                 switch (parts[0].ToLowerInvariant())
