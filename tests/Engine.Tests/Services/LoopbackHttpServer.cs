@@ -96,8 +96,10 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
-        _listener.Close();
+        // Closing can report the port as taken when another test's listener has just claimed it;
+        // the listener is gone either way, so the clash says nothing about the test.
+        try { _listener.Stop(); _listener.Close(); }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { }
         _loop.Join(TimeSpan.FromSeconds(2));
     }
 }

@@ -110,7 +110,9 @@ internal sealed class LaravelTestServer : IDisposable
             foreach (var ctx in _held) { try { ctx.Response.Abort(); } catch (Exception) { } }
             _held.Clear();
         }
-        _listener.Close();
+        // Closing can report the port as taken when another test's listener has just claimed it.
+        try { _listener.Close(); }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { }
     }
 
     // ---- transport ----
