@@ -5,5 +5,11 @@ namespace Brindlehop.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/Brindlehop.Bench -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- fuzz [inputs per reader] [seed]
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -19,6 +19,14 @@ namespace Engine.Content;
 /// </summary>
 internal static class ContentParser
 {
+    /// <summary>
+    /// How deep objects may nest in one file, and values inside one value. Real content stays far below both;
+    /// past them a file is refused with its name, rather than letting the building (which walks the tree
+    /// recursively) overflow the stack and take the process down.
+    /// </summary>
+    public const int MaxObjectDepth = 128;
+    public const int MaxValueDepth = 64;
+
     public static List<ObjectNode> Parse(string text, string file)
     {
         var roots = new List<ObjectNode>();
@@ -52,6 +60,8 @@ internal static class ContentParser
                 case "object":
                 {
                     var node = ParseObjectHeader(rest, file, lineNo);
+                    if (objects.Count >= MaxObjectDepth)
+                        throw new ContentException(file, lineNo, node.Name, null, $"objects nest deeper than {MaxObjectDepth} levels");
                     if (objects.Count > 0) objects.Peek().Children.Add(node);
                     else roots.Add(node);
                     objects.Push(node);
@@ -136,7 +146,7 @@ internal static class ContentParser
     public static ValueNode ParseValue(string text, string file, int line, string? obj, string? field)
     {
         var pos = 0;
-        var v = Value(text, ref pos, file, line, obj, field);
+        var v = Value(text, ref pos, file, line, obj, field, 0);
         SkipWs(text, ref pos);
         if (pos != text.Length) throw new ContentException(file, line, obj, field, $"unexpected '{text[pos..]}' after value");
         return v;
@@ -147,8 +157,9 @@ internal static class ContentParser
         while (p < s.Length && char.IsWhiteSpace(s[p])) p++;
     }
 
-    private static ValueNode Value(string s, ref int p, string file, int line, string? obj, string? field)
+    private static ValueNode Value(string s, ref int p, string file, int line, string? obj, string? field, int depth)
     {
+        if (depth > MaxValueDepth) throw new ContentException(file, line, obj, field, $"values nest deeper than {MaxValueDepth} levels");
         SkipWs(s, ref p);
         if (p >= s.Length) throw new ContentException(file, line, obj, field, "missing value");
         var c = s[p];
@@ -179,7 +190,7 @@ internal static class ContentParser
             if (p < s.Length && s[p] == close) { p++; return new ValueNode { Kind = c == '(' ? ValueKind.Tuple : ValueKind.List, Items = items }; }
             while (true)
             {
-                items.Add(Value(s, ref p, file, line, obj, field));
+                items.Add(Value(s, ref p, file, line, obj, field, depth + 1));
                 SkipWs(s, ref p);
                 if (p >= s.Length) throw new ContentException(file, line, obj, field, $"missing '{close}'");
                 if (s[p] == ',') { p++; continue; }
@@ -202,7 +213,7 @@ internal static class ContentParser
                 if (p >= s.Length || s[p] != '=') throw new ContentException(file, line, obj, field, "expected 'name = value' in a record");
                 var name = s[start..p].Trim();
                 p++;
-                fields.Add((name, Value(s, ref p, file, line, obj, field + "." + name)));
+                fields.Add((name, Value(s, ref p, file, line, obj, field + "." + name, depth + 1)));
                 SkipWs(s, ref p);
                 if (p < s.Length && (s[p] == ';' || s[p] == ',')) p++;
             }

@@ -15,12 +15,20 @@ internal static class ContentSystem
             if (file is null || !File.Exists(file)) return null;
             return scene => ContentBuilder.BuildScene(host, "scenes/" + name + ".scene", File.ReadAllText(file), scene);
         };
+        // Templates being built right now, outermost first: a template that uses itself, directly or through
+        // others, would otherwise recurse until the stack overflows.
+        var building = new List<string>();
         host.Resources.RegisterLoader<GameObject>(path =>
         {
             var rel = path + ".template";
             var file = host.Resources.ResolveFile(rel);
             if (file is null || !File.Exists(file)) return null;
-            return ContentBuilder.BuildTemplate(host, rel, File.ReadAllText(file));
+            if (building.Contains(rel, StringComparer.Ordinal))
+                throw new ContentException(rel, 1, null, null,
+                    "template cycle: " + string.Join(" -> ", building.SkipWhile(b => b != rel).Append(rel)));
+            building.Add(rel);
+            try { return ContentBuilder.BuildTemplate(host, rel, File.ReadAllText(file)); }
+            finally { building.RemoveAt(building.Count - 1); }
         });
         // Authored content names the shared primitive meshes by path: "primitives/cube", "primitives/sphere", ...
         host.Resources.RegisterLoader<Mesh>(path =>

@@ -12,23 +12,65 @@ namespace Engine.Services;
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
     private const string TempSuffix = ".tmp";
+
+    /// <summary>
+    /// A store file larger than this is not a save of ours: it is kept aside unread, because parsing it would hold
+    /// the whole text (and every save after it would write it back) for no gain.
+    /// </summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly object _saveGate = new();
+    private string? _lastSaveError;
 
     public string FilePath { get; }
+
+    /// <summary>Why the last save did not reach the disk; null once a save succeeds.</summary>
+    public string? LastSaveError => _lastSaveError;
 
     public FileKeyValueStore(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
-        RemoveStaleTempFiles();
+        try { RemoveStaleTempFiles(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Load();
+        if (Directory.Exists(FilePath)) ReportSaveFailure("a folder stands where the file should be");
     }
 
+    /// <summary>
+    /// Writes the values. A failure (a read-only folder, a full disk, a folder in the file's place, a value too
+    /// large to write) never reaches the caller: the game keeps running on what it holds, and the reason is logged
+    /// once until a save succeeds again, so a player is told that progress cannot be saved rather than losing the game.
+    /// </summary>
     public override void Save()
     {
-        byte[] bytes;
-        lock (Gate) bytes = Serialize();
+        try
+        {
+            byte[] bytes;
+            lock (Gate) bytes = Serialize();
+            if (bytes.LongLength > MaxFileBytes)
+                throw new InvalidDataException($"the values take {bytes.LongLength} bytes, more than the {MaxFileBytes} a store file may hold");
+            Write(bytes);
+            _lastSaveError = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException
+                                      or InvalidOperationException or OutOfMemoryException or NotSupportedException)
+        {
+            ReportSaveFailure(e.Message);
+        }
+    }
 
+    private void ReportSaveFailure(string reason)
+    {
+        // Said once when saving starts failing, not on every save after: the game saves often.
+        var first = _lastSaveError is null;
+        _lastSaveError = reason;
+        if (!first) return;
+        Log.Error($"Progress cannot be saved to '{FilePath}': {reason}. The game goes on; what changes now is lost when it ends.");
+    }
+
+    private void Write(byte[] bytes)
+    {
         // Serialised saves keep a slower older save from landing after a newer one.
         lock (_saveGate)
         {
@@ -86,10 +128,14 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         if (!File.Exists(FilePath)) return;
         try
         {
+            var size = new FileInfo(FilePath).Length;
+            if (size > MaxFileBytes) throw new InvalidDataException($"the file holds {size} bytes, more than the {MaxFileBytes} a store file may hold");
             var parsed = Parse(File.ReadAllBytes(FilePath));
             lock (Gate) foreach (var (k, v) in parsed) Values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        // Invalid UTF-8 and lone surrogate escapes surface only when a string is read, as InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
+                                      or InvalidOperationException or ArgumentException)
         {
             KeepAside(e.Message);
         }

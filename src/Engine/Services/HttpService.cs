@@ -18,17 +18,18 @@ public sealed class HttpService : IDisposable
 
     // One client for the process: connection pooling and socket reuse depend on it. The timeout is
     // per request (below) so services with different timeouts can share it. No certificate callback
-    // is ever installed, and the handler refuses https-to-http redirects by itself.
+    // is ever installed. Redirects are followed here, not by the handler, so every hop is checked (below).
     private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 10,
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
+
+    public const int MaxRedirects = 10;
 
     private readonly MainThreadQueue _queue;
     private readonly CancellationTokenSource _disposed = new();
@@ -113,6 +114,30 @@ public sealed class HttpService : IDisposable
         return IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip);
     }
 
+    /// <summary>
+    /// Where a redirect answer sends the request next, resolved against the address that answered; null when the
+    /// answer is not a redirect (or carries no usable Location).
+    /// </summary>
+    public static Uri? RedirectTarget(HttpResponseMessage answer, Uri from)
+    {
+        var status = (int)answer.StatusCode;
+        if (status is not (301 or 302 or 303 or 307 or 308)) return null;
+        var location = answer.Headers.Location;
+        if (location is null) return null;
+        return location.IsAbsoluteUri ? location : new Uri(from, location);
+    }
+
+    /// <summary>
+    /// A redirect hop obeys the rule the first address obeyed: https anywhere, and plain http only to a loopback
+    /// host when the request itself was plain http to one (which only tests and developer demos make). So an https
+    /// request is never led onto plain http, and a loopback one never off this machine unencrypted.
+    /// </summary>
+    public static bool IsAllowedRedirect(Uri origin, Uri next)
+    {
+        var originLoopbackHttp = origin.Scheme == Uri.UriSchemeHttp && IsAllowedAddress(origin.ToString(), allowLoopbackHttp: true);
+        return IsAllowedAddress(next.ToString(), originLoopbackHttp);
+    }
+
     /// <summary>Cancels requests still in flight; their completions still arrive through the queue.</summary>
     public void Dispose()
     {
@@ -145,9 +170,28 @@ public sealed class HttpService : IDisposable
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, request.CancelToken, _disposed.Token);
         try
         {
-            using var message = build();
-            using var answer = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
-            return await ReadAsync(request, answer, linked.Token).ConfigureAwait(false);
+            var origin = new Uri(request.Url);
+            var target = origin;
+            var method = (HttpMethod?)null;
+            for (var hop = 0; ; hop++)
+            {
+                using var message = build();
+                message.RequestUri = target;
+                // A 303, or a 301/302 after a post, turns into a plain GET, as browsers and HttpClient do.
+                if (method is not null && method != message.Method)
+                {
+                    message.Method = method;
+                    message.Content = null;
+                    message.Headers.Range = null;
+                }
+                using var answer = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+                if (RedirectTarget(answer, target) is not { } next) return await ReadAsync(request, answer, linked.Token).ConfigureAwait(false);
+                if (hop >= MaxRedirects) return HttpResponse.Failure($"more than {MaxRedirects} redirects");
+                if (!IsAllowedRedirect(origin, next)) return HttpResponse.Failure($"redirect to a refused address '{next}'");
+                var status = (int)answer.StatusCode;
+                if (status == 303 || (status is 301 or 302 && message.Method == HttpMethod.Post)) method = HttpMethod.Get;
+                target = next;
+            }
         }
         catch (OperationCanceledException) when (request.CancelRequested || _disposed.IsCancellationRequested)
         {

@@ -9,7 +9,8 @@ public static class PerUserDataFolder
 
     /// <summary>
     /// <paramref name="overrideDir"/> when given (tests, portable installs); otherwise the platform's
-    /// per-user data folder with <paramref name="appName"/> appended. The folder is created if missing.
+    /// per-user data folder with <paramref name="appName"/> appended. The folder is created if missing; when it
+    /// cannot be (a read-only parent), the path is still returned and the store says that nothing can be saved.
     /// </summary>
     public static string Resolve(string? overrideDir, string appName)
     {
@@ -18,7 +19,11 @@ public static class PerUserDataFolder
                : Os.Linux;
         var dir = Choose(overrideDir, appName, os, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        Directory.CreateDirectory(dir);
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder '{dir}' cannot be created ({e.Message}); progress will not be saved.");
+        }
         return dir;
     }
 

@@ -48,6 +48,21 @@ public static class SettingsSheetFormat
         return repeated;
     }
 
+    /// <summary>
+    /// Whether a text is markup (an HTML error page, an XML fault) rather than a sheet: its first visible character
+    /// is "&lt;", which no sheet key begins with.
+    /// </summary>
+    public static bool IsMarkup(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        foreach (var c in text)
+        {
+            if (char.IsWhiteSpace(c) || c == '\uFEFF') continue;
+            return c == '<';
+        }
+        return false;
+    }
+
     /// <summary>One line of a sheet: false for blanks, comments and lines without exactly one "=".</summary>
     public static bool TryReadLine(string raw, out string key, out string value)
     {

@@ -126,7 +126,7 @@ public class SimpleSettingsSheet : Behaviour
             if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') continue;
             return false;
         }
-        return !name.Contains("..", StringComparison.Ordinal);
+        return !name.Contains("..", StringComparison.Ordinal) && !Engine.Services.FileNames.IsReservedDeviceName(name);
     }
 
     private void LoadFromServer(int generation)
@@ -168,13 +168,22 @@ public class SimpleSettingsSheet : Behaviour
             DownloadFailed(response?.Error ?? (response != null ? "HTTP " + response.StatusCode : "no response"));
             yield break;
         }
-        if (ParseSettingsData(response.Text))
+        // A server answers 200 with an error page or nothing at all when it is misconfigured; read as a sheet, that
+        // would be a sheet of no keys, and an empty "levels" sheet empties the whole catalogue. Such a text is
+        // treated as one that did not parse.
+        var text = response.Text;
+        var why = SettingsSheetFormat.IsMarkup(text) ? "is a web page, not a sheet" : null;
+        if (why is null && ParseSettingsData(text))
         {
-            BecomeReady();
-            yield break;
+            if (dicdata.Count > 0)
+            {
+                BecomeReady();
+                yield break;
+            }
+            why = "holds no keys";
         }
         // A broken server copy must not keep the game on defaults for the whole run: use the built-in copy.
-        Log.Warning("Settings sheet '" + sheetname + "' from the server did not parse; using the built-in copy.");
+        Log.Warning("Settings sheet '" + sheetname + "' from the server " + (why ?? "did not parse") + "; using the built-in copy.");
         haserror = true;
         StatusMessage = "Parse Error!";
         LoadBuiltIn();

@@ -101,12 +101,29 @@ public partial class AssetBundleController : TSingleton<AssetBundleController>
     /// <summary>"Android", "iOS" or, on every other platform (this desktop among them), "XXXXX".</summary>
     public static string GetPlatformForAssetBundles(RuntimePlatform platform) => "XXXXX";
 
+    /// <summary>
+    /// The most bundles and servers the table takes. The counts size the table and its loops, so a sheet that says
+    /// fifty million must not allocate fifty million entries; the game ships a handful of each.
+    /// </summary>
+    public const int MaxBundles = 256;
+    public const int MaxServers = 32;
+
+    private static int Limited(string key, int max)
+    {
+        var count = SimpleSettingsController.GetSettingsInt(key, LevelsSheet, 0);
+        if (count < 0) count = 0;
+        if (count <= max) return count;
+        Engine.Log.Error(key + " = " + count.ToString(CultureInfo.InvariantCulture) + " is more than the " +
+                  max.ToString(CultureInfo.InvariantCulture) + " taken; only the first " + max.ToString(CultureInfo.InvariantCulture) + " are read.");
+        return max;
+    }
+
     public void InitBundleCaches()
     {
         var p = GetPlatformForAssetBundles(Application.platform);
         var s = "_" + p;
-        var numBundles = SimpleSettingsController.GetSettingsInt("numBundles", LevelsSheet, 0);
-        var numServers = Math.Max(0, SimpleSettingsController.GetSettingsInt("numservers", LevelsSheet, 0));
+        var numBundles = Limited("numBundles", MaxBundles);
+        var numServers = Limited("numservers", MaxServers);
         servers = new string[numServers];
         for (var n = 1; n <= numServers; n++)
             servers[n - 1] = SimpleSettingsController.GetSettingsString("Server" + n.ToString(CultureInfo.InvariantCulture), LevelsSheet, "").Replace('\\', '/');

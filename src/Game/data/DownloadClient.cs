@@ -29,6 +29,26 @@ public class DownloadClient
     /// </summary>
     public static bool AllowLoopbackHttp;
 
+    /// <summary>The largest file taken unless the caller says otherwise: an expected size of 0 means "any size".</summary>
+    public const long DefaultMaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>The longest a whole transfer may take unless the caller says otherwise.</summary>
+    public static readonly TimeSpan DefaultOverallTimeout = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// A body (the file as it ends up on the device, a continued part included) past this is cut off and the
+    /// transfer fails: a server cannot fill the disk by announcing nothing and sending for ever.
+    /// </summary>
+    public long MaxBytes = DefaultMaxBytes;
+
+    /// <summary>
+    /// The whole transfer, from the request to the last byte. The per-read time-out alone would let a server
+    /// that drips a byte every few seconds keep the worker busy for ever.
+    /// </summary>
+    public TimeSpan OverallTimeout = DefaultOverallTimeout;
+
+    private long _deadlineTicks;
+
     public long BytesDownloaded;
     public long TotalBytesToDownload;
     public long TotalBytesThisSession;
@@ -54,10 +74,10 @@ public class DownloadClient
 
     // One client for every transfer: connection reuse depends on it. Standard certificate validation; no
     // content decoding, so the announced length is the length written.
+    // Redirects are followed by hand so that every hop, not only the last, must be an address that is fetched.
     private static readonly HttpClient Http = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         AutomaticDecompression = DecompressionMethods.None,
     })
@@ -155,8 +175,11 @@ public class DownloadClient
         {
             if (!IsAllowedAddress(_url))
                 throw new InvalidOperationException("DownloadClient: only https addresses are fetched (" + _url + ")");
+            _deadlineTicks = Environment.TickCount64 + (long)Math.Max(1, OverallTimeout.TotalMilliseconds);
             response = Send(null);
             TotalBytesToDownload = response.Content.Headers.ContentLength ?? -1;
+            if (TotalBytesToDownload > MaxBytes)
+                throw new IOException("DownloadClient: the file is " + TotalBytesToDownload + " bytes, more than the " + MaxBytes + " taken");
 
             if (_DownloadExpectedFileSize != 0 && _DownloadExpectedFileSize != TotalBytesToDownload)
             {
@@ -211,6 +234,8 @@ public class DownloadClient
                 while (Paused && !_Cancelled) Thread.Sleep(10);
                 if (_Cancelled) break;
                 _isbusy = true;
+                if (file.Length + BytesRead > MaxBytes)
+                    throw new IOException("DownloadClient: the body grew past the " + MaxBytes + " bytes taken; the transfer is cut off");
                 file.Write(_Buffer, 0, BytesRead);
                 BytesDownloaded += BytesRead;
                 TotalBytesThisSession += BytesRead;
@@ -239,10 +264,39 @@ public class DownloadClient
         }
     }
 
-    /// <summary>A GET of the address, from <paramref name="rangeFrom"/> to the end when given.</summary>
+    /// <summary>A GET of the address, from <paramref name="rangeFrom"/> to the end when given, following redirects.</summary>
     private HttpResponseMessage Send(long? rangeFrom)
     {
-        var request = new HttpRequestMessage(HttpMethod.Get, _url)
+        var target = new Uri(_url);
+        for (var hop = 0; ; hop++)
+        {
+            var response = SendOnce(target, rangeFrom);
+            if (HttpService.RedirectTarget(response, target) is not { } next)
+            {
+                if (!response.IsSuccessStatusCode)
+                {
+                    var status = (int)response.StatusCode;
+                    var reason = response.ReasonPhrase;
+                    response.Dispose();
+                    // An error page is not the file: nothing is written, the caller hears of the failure.
+                    throw new HttpRequestException("DownloadClient: the server answered " + status + " " + reason, null, (HttpStatusCode)status);
+                }
+                return response;
+            }
+            response.Dispose();
+            // A redirect may only lead where the address itself could go, at every hop.
+            if (!IsAllowedAddress(next.ToString()))
+                throw new InvalidOperationException("DownloadClient: the server redirected to an address that is not fetched (" + next + ")");
+            if (hop >= MaxRedirects) throw new HttpRequestException("DownloadClient: more than " + MaxRedirects + " redirects");
+            target = next;
+        }
+    }
+
+    private const int MaxRedirects = 5;
+
+    private HttpResponseMessage SendOnce(Uri target, long? rangeFrom)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, target)
         {
             Version = HttpVersion.Version10,
             VersionPolicy = HttpVersionPolicy.RequestVersionExact,
@@ -254,32 +308,31 @@ public class DownloadClient
             Log.Info("DownloadClient: Request Headers: " + request.Headers.ToString().Replace("\r\n", " ").Trim());
         }
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
-        timeout.CancelAfter(TimeoutMilliseconds);
-        HttpResponseMessage response;
+        timeout.CancelAfter(ReadTimeout());
         try
         {
-            response = Http.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            return Http.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
         }
         catch (OperationCanceledException) when (!_Cancelled)
         {
-            throw new TimeoutException("DownloadClient: no answer from the server within " + TimeoutMilliseconds + " ms");
+            throw new TimeoutException(OverallTimeLeft() <= 0
+                ? "DownloadClient: the transfer took longer than " + OverallTimeout.TotalSeconds + " s"
+                : "DownloadClient: no answer from the server within " + TimeoutMilliseconds + " ms");
         }
-        // A redirect may only lead where the address itself could go.
-        var final = response.RequestMessage?.RequestUri?.ToString() ?? _url;
-        if (!IsAllowedAddress(final))
-        {
-            response.Dispose();
-            throw new InvalidOperationException("DownloadClient: the server redirected to an address that is not fetched (" + final + ")");
-        }
-        if (!response.IsSuccessStatusCode)
-        {
-            var status = (int)response.StatusCode;
-            var reason = response.ReasonPhrase;
-            response.Dispose();
-            // An error page is not the file: nothing is written, the caller hears of the failure.
-            throw new HttpRequestException("DownloadClient: the server answered " + status + " " + reason, null, (HttpStatusCode)status);
-        }
-        return response;
+    }
+
+    private long OverallTimeLeft() => _deadlineTicks - Environment.TickCount64;
+
+    private TimeoutException ReadTimedOut() => new(OverallTimeLeft() <= 0
+        ? "DownloadClient: the transfer took longer than " + OverallTimeout.TotalSeconds + " s"
+        : "DownloadClient: the server sent nothing for " + TimeoutMilliseconds + " ms");
+
+    /// <summary>The per-read time-out, shortened to what is left of the whole transfer's time.</summary>
+    private int ReadTimeout()
+    {
+        var left = OverallTimeLeft();
+        if (left <= 0) throw new TimeoutException("DownloadClient: the transfer took longer than " + OverallTimeout.TotalSeconds + " s");
+        return (int)Math.Min(TimeoutMilliseconds, left);
     }
 
     /// <summary>
@@ -298,8 +351,15 @@ public class DownloadClient
         var got = 0;
         while (got < _Buffer.Length)
         {
+            if (OverallTimeLeft() <= 0)
+            {
+                var late = new TimeoutException("DownloadClient: the transfer took longer than " + OverallTimeout.TotalSeconds + " s");
+                // What already arrived is handed over first, as for a cut connection, so a resume continues it.
+                if (got > 0) { _pendingReadError = late; return got; }
+                throw late;
+            }
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
-            timeout.CancelAfter(TimeoutMilliseconds);
+            timeout.CancelAfter(ReadTimeout());
             int n;
             try
             {
@@ -307,14 +367,12 @@ public class DownloadClient
             }
             catch (Exception e) when (got > 0 && e is IOException or HttpRequestException or OperationCanceledException)
             {
-                _pendingReadError = e is OperationCanceledException && !_Cancelled
-                    ? new TimeoutException("DownloadClient: the server sent nothing for " + TimeoutMilliseconds + " ms")
-                    : e;
+                _pendingReadError = e is OperationCanceledException && !_Cancelled ? ReadTimedOut() : e;
                 return got;
             }
             catch (OperationCanceledException) when (!_Cancelled)
             {
-                throw new TimeoutException("DownloadClient: the server sent nothing for " + TimeoutMilliseconds + " ms");
+                throw ReadTimedOut();
             }
             if (n <= 0) break;
             got += n;

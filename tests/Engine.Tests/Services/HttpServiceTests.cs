@@ -227,6 +227,34 @@ public sealed class HttpServiceTests : IDisposable
         Assert.True(req.IsDone);
         Assert.Equal(LoopbackHttpServer.Greeting, req.Response!.Text);
     }
+
+    [Theory]
+    [InlineData("/hops/3", true)]
+    [InlineData("/hops/9", true)]  // ten redirects
+    [InlineData("/hops/10", false)]
+    public void Redirects_are_followed_up_to_the_limit(string path, bool ok)
+    {
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.Get(_server.Url(path), done));
+        Assert.Equal(ok, r.Ok);
+        if (ok) Assert.Equal(LoopbackHttpServer.Greeting, r.Text);
+        else Assert.Contains("redirects", r.Error);
+    }
+
+    [Theory]
+    // A plain-http hop off this machine, and a hop to a scheme that is not fetched at all, are refused before
+    // anything is sent to them (nothing listens at those addresses; a connection attempt would fail differently).
+    [InlineData("http://example.invalid/text")]
+    [InlineData("http://10.0.0.1/text")]
+    [InlineData("ftp://127.0.0.1/text")]
+    [InlineData("file:///etc/passwd")]
+    public void Every_redirect_hop_is_checked_against_the_address_rule(string to)
+    {
+        var http = new HttpService(_queue);
+        var r = Complete(done => http.Get(_server.Url("/redirect?to=" + Uri.EscapeDataString(to)), done));
+        Assert.False(r.Ok);
+        Assert.Contains("refused address", r.Error);
+    }
 }
 
 /// <summary>The address rule is plain logic: no server needed, so it cannot be disturbed by port races.</summary>
@@ -257,4 +285,12 @@ public sealed class HttpAddressTests
     {
         Assert.Equal(allowed, HttpService.IsAllowedAddress(url, allowLoopbackHttp));
     }
+    [Theory]
+    [InlineData("https://example.org/a", "http://127.0.0.1/b", false)]
+    [InlineData("https://example.org/a", "https://example.net/b", true)]
+    [InlineData("http://127.0.0.1/a", "http://localhost/b", true)]
+    [InlineData("http://127.0.0.1/a", "http://example.org/b", false)]
+    [InlineData("http://127.0.0.1/a", "https://example.org/b", true)]
+    public void The_redirect_rule(string origin, string next, bool allowed) =>
+        Assert.Equal(allowed, HttpService.IsAllowedRedirect(new Uri(origin), new Uri(next)));
 }

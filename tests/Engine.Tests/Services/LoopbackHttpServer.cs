@@ -7,7 +7,8 @@ namespace Engine.Tests.Services;
 /// <summary>
 /// A real HTTP server on 127.0.0.1 for the HTTP tests. Routes:
 /// /text (UTF-8 text), /echo (the request body back; its content type kept in LastContentType),
-/// /missing (404), /big/N (N bytes of 'z'), /range (the Range header as text).
+/// /missing (404), /big/N (N bytes of 'z'), /range (the Range header as text),
+/// /redirect?to=ADDRESS (302 to ADDRESS), /hops/N (302 to /hops/N-1, and /text at 0).
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
@@ -79,6 +80,19 @@ internal sealed class LoopbackHttpServer : IDisposable
         else if (path.StartsWith("/big/"))
         {
             body = Enumerable.Repeat((byte)'z', int.Parse(path[5..])).ToArray();
+        }
+        else if (path == "/redirect")
+        {
+            res.StatusCode = 302;
+            res.RedirectLocation = ctx.Request.QueryString["to"];
+            body = Array.Empty<byte>();
+        }
+        else if (path.StartsWith("/hops/"))
+        {
+            var n = int.Parse(path[6..]);
+            res.StatusCode = 302;
+            res.RedirectLocation = n == 0 ? "/text" : $"/hops/{n - 1}";
+            body = Array.Empty<byte>();
         }
         else if (path == "/range")
         {

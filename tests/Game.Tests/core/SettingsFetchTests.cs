@@ -95,6 +95,23 @@ public sealed class SettingsFetchTests : IDisposable
         Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("SHEET-TEXT-MARKER", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("", "holds no keys")]
+    [InlineData("// only a comment\n\n", "holds no keys")]
+    [InlineData("<!DOCTYPE html>\n<html lang=\"en\"><body>Site maintenance</body></html>", "is a web page")]
+    [InlineData("\uFEFF  <?xml version=\"1.0\"?><Error/>", "is a web page")]
+    public void A_served_page_or_empty_body_is_not_taken_for_a_sheet(string body, string why)
+    {
+        _server.Answer("/release_settings/levels.txt", 200, body);
+        var levels = UrlStore(5f, "levels")[0];
+        TickBrieflyUntil(() => levels.Ready);
+
+        // The built-in copy, so the catalogue keeps its levels.
+        Assert.Equal("levels.txt", levels.ConfigUsed);
+        Assert.True(SimpleSettingsController.GetSettingsInt("NumLevels", "levels", 0) > 0);
+        Assert.Contains(_log.Of(LogLevel.Warning), t => t.Contains(why, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_fetch_that_ends_after_a_newer_load_does_not_overwrite_it()
     {

@@ -25,6 +25,20 @@ public sealed class AssetBundleTests
         Assert.Equal("Not Set!", rig.Bundles.GetServerString());
     }
 
+    [Theory]
+    [InlineData("numBundles", "50000000")]
+    [InlineData("numservers", "2147483647")]
+    public void A_count_past_its_limit_is_logged_and_the_table_stays_usable(string key, string value)
+    {
+        using var rig = BundleRig.Start(sheets: new (string, string?)[] { ("levels:" + key, value) });
+        rig.Host.Tick();
+        Assert.True(rig.Bundles.Ready());
+        Assert.NotNull(rig.Bundles.FindBundle("all_vehicles"));
+        Assert.True(rig.Bundles.cacheList.Count <= MaxBundles);
+        Assert.True(rig.Bundles.servers.Length <= MaxServers);
+        Assert.Contains(rig.Log.Of(LogLevel.Error), t => t.StartsWith(key + " = " + value + " is more than", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_requested_bundle_goes_from_AssetCacheCheck_to_AssetOK_and_is_marked_in_the_store()
     {

@@ -213,6 +213,54 @@ public sealed class DownloadClientTests : IDisposable
     }
 
     [Theory]
+    // announced length or not, body size, cap -> error expected, what stays in the file
+    [InlineData(true, 10000, 9999, true, 0)]
+    [InlineData(false, 10000, 8192, true, 8192)]
+    [InlineData(false, 10000, 10000, false, 10000)]
+    public void A_body_past_the_size_cap_is_cut_off_and_fails(bool announced, int size, long cap, bool error, long kept)
+    {
+        _server.Serve("big.bin", RangeFileServer.Pattern(size), announced ? RangeFileServer.Mode.HonourRange : RangeFileServer.Mode.NoLength);
+        var client = new DownloadClient(_server.Url("big.bin"), Target("big.bin"), DownloadMode.NonResumable, true, 0) { MaxBytes = cap };
+        var w = Start(client);
+        Finish(w);
+        Assert.Equal(error, w.Done.error != null);
+        Assert.Equal(kept, File.Exists(Target("big.bin")) ? new FileInfo(Target("big.bin")).Length : 0);
+    }
+
+    [Fact]
+    public void A_server_that_drips_bytes_is_given_up_on_at_the_overall_time_out()
+    {
+        _server.Serve("drip.bin", Array.Empty<byte>(), RangeFileServer.Mode.Drip);
+        var client = new DownloadClient(_server.Url("drip.bin"), Target("drip.bin"), DownloadMode.Resumable, true, 0)
+        {
+            OverallTimeout = TimeSpan.FromMilliseconds(700),
+        };
+        var w = Start(client);
+        Finish(w);
+        Assert.IsType<TimeoutException>(w.Done.error);
+        Assert.Contains("longer than", w.Done.error!.Message);
+        // What came before the time-out is kept, so a later resume continues it.
+        Assert.InRange(new FileInfo(Target("drip.bin")).Length, 1, 20);
+    }
+
+    [Theory]
+    // where the first hop leads -> fetched
+    [InlineData("/f.bin", true)]
+    [InlineData("http://example.invalid/f.bin", false)]
+    [InlineData("ftp://127.0.0.1/f.bin", false)]
+    public void Every_redirect_hop_must_be_an_address_that_is_fetched(string location, bool fetched)
+    {
+        _server.Serve("f.bin", RangeFileServer.Pattern(100));
+        _server.Redirect("hop2", location);
+        _server.Redirect("hop1", "/hop2");
+        var w = Start(new DownloadClient(_server.Url("hop1"), Target("r.bin"), DownloadMode.NonResumable, true, 0));
+        Finish(w);
+        Assert.Equal(fetched, w.Done.error == null);
+        Assert.Equal(fetched, File.Exists(Target("r.bin")));
+        if (!fetched) Assert.Contains("redirected", w.Done.error!.Message);
+    }
+
+    [Theory]
     // bytes received, of total -> whole percent
     [InlineData(150, 100, 100)]
     [InlineData(50, 0, 0)]

@@ -20,6 +20,12 @@ internal sealed class RangeFileServer : IDisposable
         NotFound,
         CutAfter,
         Slow,
+        /// <summary>200 with no length announced, the bytes sent at once, then the connection closed.</summary>
+        NoLength,
+        /// <summary>200 with no length announced, one byte every 100 ms, for ever (until the client leaves).</summary>
+        Drip,
+        /// <summary>302 to the entry's location.</summary>
+        Redirect,
     }
 
     private sealed class Entry
@@ -27,6 +33,7 @@ internal sealed class RangeFileServer : IDisposable
         public byte[] Bytes = Array.Empty<byte>();
         public Mode Mode;
         public int CutAfter;
+        public string Location = "";
     }
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
@@ -56,6 +63,11 @@ internal sealed class RangeFileServer : IDisposable
     public void Serve(string path, byte[] bytes, Mode mode = Mode.HonourRange, int cutAfter = 0)
     {
         lock (_files) _files["/" + path] = new Entry { Bytes = bytes, Mode = mode, CutAfter = cutAfter };
+    }
+
+    public void Redirect(string path, string location)
+    {
+        lock (_files) _files["/" + path] = new Entry { Mode = Mode.Redirect, Location = location };
     }
 
     public static byte[] Pattern(int length)
@@ -90,6 +102,25 @@ internal sealed class RangeFileServer : IDisposable
             if (entry == null || entry.Mode == Mode.NotFound)
             {
                 Write(stream, "HTTP/1.1 404 Not Found\r\nContent-Length: 9\r\nConnection: close\r\n\r\nnot found");
+                return;
+            }
+            if (entry.Mode == Mode.Redirect)
+            {
+                Write(stream, $"HTTP/1.1 302 Found\r\nLocation: {entry.Location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+                return;
+            }
+            if (entry.Mode is Mode.NoLength or Mode.Drip)
+            {
+                Write(stream, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+                if (entry.Mode == Mode.NoLength) stream.Write(entry.Bytes);
+                else
+                    for (var i = 0; !_stopped && i < 100000; i++)
+                    {
+                        stream.WriteByte((byte)i);
+                        stream.Flush();
+                        Thread.Sleep(100);
+                    }
+                stream.Flush();
                 return;
             }
             var total = entry.Bytes.Length;
