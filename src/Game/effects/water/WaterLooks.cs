@@ -45,15 +45,21 @@ public static class WaterLooks
         return new Color(1f, 1f, 1f, 0.6f * a);
     }, "Spiral");
 
-    /// <summary>The sea's own texture: deep and light blues in soft bands with a few foam flecks.</summary>
+    /// <summary>
+    /// The sea's own texture: deep and light blues in soft bands with a few foam flecks. Every term repeats a whole
+    /// number of times across the square, so the texture tiles without seams.
+    /// </summary>
     public static Texture2D SeaTexture() => _sea ??= Draw(128, (u, v) =>
     {
-        var wave = 0.5f + 0.25f * MathF.Sin(u * 9f + MathF.Sin(v * 5f) * 1.5f) + 0.25f * MathF.Sin(v * 13f - u * 3f);
-        var deep = new Color(0.12f, 0.52f, 0.86f, 1f);
-        var light = new Color(0.28f, 0.74f, 0.95f, 1f);
+        var a = MathF.PI * (u + 1f);
+        var b = MathF.PI * (v + 1f);
+        var wave = 0.5f + 0.22f * MathF.Sin(2f * a + 0.8f * MathF.Sin(b)) + 0.18f * MathF.Sin(3f * b - a) + 0.1f * MathF.Sin(5f * a + 2f * b);
+        var deep = new Color(0.10f, 0.50f, 0.85f, 1f);
+        var light = new Color(0.30f, 0.76f, 0.96f, 1f);
         var c = Color.Lerp(deep, light, wave);
-        var fleck = MathF.Sin(u * 41f) * MathF.Sin(v * 37f);
-        return fleck > 0.93f ? Color.Lerp(c, Color.white, 0.6f) : c;
+        // Sparse foam where two periodic ridges meet.
+        var fleck = MathF.Sin(7f * a + 3f * b) * MathF.Sin(4f * b - 5f * a);
+        return fleck > 0.97f ? Color.Lerp(c, Color.white, 0.5f) : c;
     }, "Sea", wrap: true);
 
     public static Sprite RingSprite() => _ringSprite ??= Sprite.Create(RippleShape(), new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64f);

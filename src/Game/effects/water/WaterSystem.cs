@@ -45,6 +45,13 @@ public class WaterSystem : TSingleton<WaterSystem>
             m.SetFloat("_Power", WaveSize);
             m.SetFloat("_Opacity", WaveTransparency);
             if (PaintTexture is not null) m.SetTexture("_Texture4", PaintTexture);
+            // The sea's own look when the scene gave its material no picture: soft blue bands tiled over the plane.
+            if (m.mainTexture is null)
+            {
+                m.mainTexture = WaterLooks.SeaTexture();
+                var s = plane.transform.lossyScale;
+                m.mainTextureScale = new Vector2(MathF.Max(1f, s.x), MathF.Max(1f, s.z));
+            }
         }
         var p = transform.position;
         tl = p + new Vector3(-50, 0, -50);
