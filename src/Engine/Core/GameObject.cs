@@ -46,6 +46,9 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string t) => _tag == t;
 
+    /// <summary>Marked as scenery that never moves; components that would move it refuse (a flag only, no batching).</summary>
+    public bool isStatic { get; set; }
+
     public bool activeSelf => _activeSelf;
 
     /// <summary>The object's scene (through its root), or null for assets.</summary>

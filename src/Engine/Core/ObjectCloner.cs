@@ -39,6 +39,7 @@ internal static class ObjectCloner
         var go = GameObject.CreateAsset(src.name);
         go.tag = src.tag;
         go.layer = src.layer;
+        go.isStatic = src.isStatic;
         go.SetActiveSilently(src.activeSelf);
         map[src] = go;
         map[src.transform] = go.transform;

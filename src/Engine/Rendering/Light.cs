@@ -75,6 +75,13 @@ public struct LightData
     }
 }
 
+public enum AmbientMode
+{
+    /// <summary>Sky, equator and ground colours.</summary>
+    Trilight = 1,
+    Flat = 3,
+}
+
 public enum FogMode
 {
     Linear = 1,
@@ -92,6 +99,36 @@ public static class RenderSettings
     {
         get => P.AmbientLight;
         set => P.AmbientLight = value;
+    }
+
+    public static AmbientMode ambientMode
+    {
+        get => P.AmbientMode;
+        set => P.AmbientMode = value;
+    }
+
+    public static Color ambientSkyColor
+    {
+        get => P.AmbientSkyColor;
+        set => P.AmbientSkyColor = value;
+    }
+
+    public static Color ambientEquatorColor
+    {
+        get => P.AmbientEquatorColor;
+        set => P.AmbientEquatorColor = value;
+    }
+
+    public static Color ambientGroundColor
+    {
+        get => P.AmbientGroundColor;
+        set => P.AmbientGroundColor = value;
+    }
+
+    public static float ambientIntensity
+    {
+        get => P.AmbientIntensity;
+        set => P.AmbientIntensity = value;
     }
 
     public static bool fog { get; set; }

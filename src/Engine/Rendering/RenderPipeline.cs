@@ -77,6 +77,20 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     public TemporaryTexturePool Temporaries { get; } = new();
     public Color AmbientLight { get; set; } = new(0.212f, 0.227f, 0.259f, 1f);
 
+    public AmbientMode AmbientMode { get; set; } = AmbientMode.Flat;
+    public Color AmbientSkyColor { get; set; } = Color.white;
+    public Color AmbientEquatorColor { get; set; } = Color.white;
+    public Color AmbientGroundColor { get; set; } = Color.white;
+    public float AmbientIntensity { get; set; } = 1f;
+
+    /// <summary>
+    /// The ambient light surfaces get: the flat colour, or for a sky, equator and ground gradient their mean (our lit
+    /// shader has no normal-dependent ambient), scaled by the intensity.
+    /// </summary>
+    public Color EffectiveAmbient => AmbientMode == AmbientMode.Flat
+        ? AmbientLight
+        : (AmbientSkyColor + AmbientEquatorColor + AmbientGroundColor) * (AmbientIntensity / 3f);
+
     /// <summary>The render texture ReadPixels reads from; null is the screen.</summary>
     public RenderTexture? ActiveTexture { get; set; }
 
@@ -299,7 +313,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         _pass.View = cam.worldToCameraMatrix;
         _pass.Projection = cam.projectionMatrix;
         _pass.CameraPosition = cam.transform.position;
-        _pass.Ambient = AmbientLight;
+        _pass.Ambient = EffectiveAmbient;
         _pass.Lights.Clear();
         foreach (var l in _lights)
             if (l.isActiveAndEnabled) _pass.Lights.Add(l.Snapshot());

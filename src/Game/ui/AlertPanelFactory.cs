@@ -334,7 +334,7 @@ public static class AlertPanelFactory
     {
         var (fader, root) = NewAlert<BlackFader>(parent, "BlackFader", DepthBlackFader);
         var shade = FullScreen(root, "Shade", new Color(0.08f, 0.04f, 0.14f, 0f), 0);
-        fader.blackFader = shade.gameObject.AddComponent<AlphaAnimator>();
+        fader.blackFader = AlphaAnimator.AddTo(shade.gameObject);
         fader.blackFader.alpha = 0f;
         return fader;
     }

@@ -1,0 +1,67 @@
+using Engine;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Brindlehop.Tests.Effects;
+
+/// <summary>The shipped ocean levels with their water: the sea fills with ripples and the buoys ride them.</summary>
+[Collection(EffectsCollection.Name)]
+public sealed class OceanLevelTests : IDisposable
+{
+    private readonly TestHost _host = TestHost.Create();
+
+    public void Dispose() => _host.Dispose();
+
+    private void LoadLevel(string id)
+    {
+        var rel = "bundles/pack3_levels/" + id + ".scene";
+        var file = _host.Resources.ResolveFile(rel)!;
+        _host.Scenes.Register(id, scene => ContentBuilder.BuildScene(_host, rel, File.ReadAllText(file), scene));
+        Assert.NotNull(_host.Scenes.LoadImmediate(id, LoadSceneMode.Single));
+    }
+
+    [Theory]
+    [InlineData("P3L1")]
+    [InlineData("P3L7")]
+    public void The_sea_is_prewarmed_with_ripples_and_the_buoys_ride_them(string id)
+    {
+        LoadLevel(id);
+        _host.Tick(3);
+        Assert.False(WaterSystem.InstanceIsNull);
+        Assert.True(EngineObject.FindObjectsOfType<SpriteWaveBlip>().Length >= 10);
+
+        var buoys = EngineObject.FindObjectsOfType<WaveBob>();
+        Assert.NotEmpty(buoys);
+        var lowest = buoys.ToDictionary(b => b, b => b.transform.position.y);
+        var highest = buoys.ToDictionary(b => b, b => b.transform.position.y);
+        for (var i = 0; i < 240; i++)
+        {
+            WaterSystem.Instance!.waveHeightGrab!.CPUTask?.Wait(TimeSpan.FromSeconds(5));
+            _host.Tick();
+            foreach (var b in buoys)
+            {
+                lowest[b] = MathF.Min(lowest[b], b.transform.position.y);
+                highest[b] = MathF.Max(highest[b], b.transform.position.y);
+            }
+        }
+        Assert.Contains(buoys, b => highest[b] - lowest[b] > 0.05f);
+
+        if (Environment.GetEnvironmentVariable("BRINDLEHOP_SHOTS") is { Length: > 0 } dir)
+        {
+            var cam = new GameObject("ShotCamera").AddComponent<Camera>();
+            cam.orthographic = true;
+            cam.orthographicSize = 10f;
+            cam.transform.position = new Vector3(4f, 20f, -14f);
+            cam.transform.rotation = Quaternion.Euler(55f, 0f, 0f);
+            cam.backgroundColor = new Color(0.5f, 0.8f, 1f, 1f);
+            var light = new GameObject("ShotLight").AddComponent<Light>();
+            light.type = LightType.Directional;
+            light.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+            RenderPipeline.UseHeadless(_host);
+            _host.Tick(2);
+            Directory.CreateDirectory(dir);
+            RenderPipeline.SaveScreenshot(_host, Path.Combine(dir, id + "-sea.png"));
+        }
+    }
+}
