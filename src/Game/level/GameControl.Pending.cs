@@ -7,4 +7,13 @@ public partial class GameControl
     public bool BonusRestartWatchAd;
     public static bool GameIsPaused;
     public static bool OceanLevel;
+
+    static GameControl()
+    {
+        GameStatics.Register(() =>
+        {
+            GameIsPaused = false;
+            OceanLevel = false;
+        });
+    }
 }
