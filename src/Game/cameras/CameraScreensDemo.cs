@@ -47,7 +47,7 @@ public class CameraScreensDemo : Behaviour
             var introFlip = CameraStartingSequence.Instance!.startingCamera?.GetComponent<MirrorFlipCamera>();
             if (introFlip != null) introFlip.flipHorizontal = true;
         }
-        for (var i = 0; i < data.eggLocations.Count; i++) MakeEgg(data.eggLocations[i], i);
+        for (var i = 1; i < data.eggLocations.Count; i++) MakeEgg(data.eggLocations[i], i);
         MakeCart(data);
         if (!GameControl.InstanceIsNull)
         {
@@ -119,6 +119,9 @@ public class CameraScreensDemo : Behaviour
         if ((t.position - target).magnitude < 0.01f)
         {
             if (!DrawingDataController.InstanceIsNull) DrawingDataController.Instance!.EggCollected(_eggIndex, true);
+            GameObject.Find("Egg" + _eggIndex)?.SetActive(false);
+            // The demo has no egg system to hold the last egg back: reaching it stands for touching the ribbon.
+            if (_eggIndex == data.eggLocations.Count - 1) FindObjectOfType<finishline>()?.SnapFinishTape();
             _eggIndex++;
         }
     }
@@ -157,12 +160,8 @@ public class CameraScreensDemo : Behaviour
         if (!ScreenController.InstanceIsNull) ScreenController.Instance!.CurrentScreen = to;
         Messenger<int, int>.Broadcast(GlobalEvents.ScreenTransitionEnd, from, to);
         Messenger<int>.Broadcast(GlobalEvents.ScreenResetStoreData, to);
-        if (_cart != null)
-        {
-            _eggIndex = Math.Min(data.GetCameraScreen(to).startingNode, data.eggLocations.Count - 1);
-            _cart.transform.position = data.eggLocations[_eggIndex] + new Vector3(0f, 0.3f, 0f);
-            _eggIndex++;
-        }
+        // The cart drives on into the new screen from wherever it stopped.
+        _eggIndex = Math.Max(_eggIndex, data.GetCameraScreen(to).startingNode);
         _moving = false;
     }
 }
