@@ -230,12 +230,15 @@ public partial class GameCameraController : TSingleton<GameCameraController>
         if (_displayedScreen == null || gameplayCamera == null) return;
         if (Screen.width == _framedWidth && Screen.height == _framedHeight) return;
         if (Screen.width <= 0 || Screen.height <= 0) return;
-        // A stun punch or the shake's zoom owns the size while it runs; they return to the new Ortho.
+        // A stun punch owns the size while it runs: it keeps its current size and comes back to the new framing.
+        // The shake's zoom reads Ortho each step and follows by itself.
         var busy = WobbleCameraZoomedIn;
         var previous = gameplayCamera.orthographicSize;
         ApplyScreenSize(_displayedScreen);
         if (IsBonusLevel) CurrentOrtho = Ortho;
-        if (busy) gameplayCamera.orthographicSize = previous;
+        if (!busy) return;
+        PunchFrom = Ortho;
+        gameplayCamera.orthographicSize = previous;
     }
 
     // ---- borders and screen tests ----

@@ -160,4 +160,20 @@ public sealed class StunAndShakeTests
         Assert.Equal(held, rig.Camera.transform.localPosition);
         Assert.Equal(time, Shaker(rig).ShakeTime);
     }
+
+    [Fact]
+    public void A_window_resized_during_a_stun_comes_back_to_the_new_framing()
+    {
+        using var rig = new CameraRig(1920, 1080);
+        rig.Rig.DisplayScreen(CameraRig.Screen());
+        PlaceVehicle(Vector3.zero);
+        rig.Rig.DrunkStunCamera(1f, true, null);
+        rig.Host.TickSeconds(0.2f);
+        rig.Host.ScreenWidth = 1024;
+        rig.Host.ScreenHeight = 768;
+        rig.Host.Tick();
+        Assert.True(rig.Camera.orthographicSize < 4f, "the punch keeps the view closed in");
+        rig.Host.TickSeconds(1.5f);
+        Assert.Equal(9.3333f, rig.Camera.orthographicSize, 2);
+    }
 }
