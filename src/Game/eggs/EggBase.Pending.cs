@@ -7,7 +7,7 @@ public partial class EggBase : Behaviour
 {
     public bool BlockCollect;
 
-    public virtual void Pickup()
+    public void Pickup()
     {
     }
 }

@@ -5,10 +5,7 @@ public partial class NewEggController : TSingleton<NewEggController>
 {
     public int NumberOfEggsRemaining;
 
-    internal readonly Dictionary<int, EggBase> PendingEggs = new();
-    internal int PendingCheckpointEggId = -1;
+    public int GetCheckpointEggID() => -1;
 
-    public int GetCheckpointEggID() => PendingCheckpointEggId;
-
-    public EggBase? GetEggByID(int id) => PendingEggs.TryGetValue(id, out var egg) && IsAlive(egg) ? egg : null;
+    public EggBase? GetEggByID(int id) => null;
 }
