@@ -39,7 +39,10 @@ public class MirrorFlipCamera : Behaviour
         if (c != camera || camera == null) return;
         camera.ResetWorldToCameraMatrix();
         camera.ResetProjectionMatrix();
-        camera.projectionMatrix = camera.projectionMatrix * Matrix4x4.Scale(new Vector3(flipHorizontal ? -1f : 1f, 1f, 1f));
+        // Unflipped, the camera keeps working its projection out itself (a scale of 1 changes nothing), so a
+        // new size or window shape counts at once. Flipped, the mirrored matrix stays set until the next frame's
+        // culling, so the rays of this frame's touches are mirrored with the picture.
+        if (flipHorizontal) camera.projectionMatrix = camera.projectionMatrix * Matrix4x4.Scale(new Vector3(-1f, 1f, 1f));
     }
 
     private void OnPreRenderCamera(Camera c)
