@@ -43,6 +43,39 @@ public sealed class IntroAndMirrorTests
         Assert.True(Vector3.Distance(mount, intro.startingCamera.transform.position) < 0.01f);
     }
 
+    [Fact]
+    public void The_bonus_intro_circles_the_start_once_at_close_zoom_and_then_hands_over()
+    {
+        using var rig = new CameraRig(bonus: true);
+        rig.UseThreeScreens();
+        rig.Level.gameObject.AddComponent<ScreenController>();
+        var vehicle = new GameObject("Vehicle").AddComponent<VehicleController>();
+        var mascot = new GameObject("Mascot") { tag = CameraStartingSequence.MascotTag };
+        mascot.transform.position = new Vector3(-14f, 0.5f, -3f);
+        rig.Host.Tick();
+        var intro = CameraStartingSequence.Instance!;
+        var finished = 0;
+        Messenger.AddListener(GlobalEvents.IntroductionCameraFinished, () => finished++);
+        intro.StartCameraZoomSequence();
+        rig.Host.Tick(5);
+        // It waits for the vehicle to be placed.
+        Assert.Equal(20f, intro.startingCamera!.orthographicSize);
+        vehicle.hasBeenPlaced = true;
+        rig.Host.Tick(2);
+        Assert.Equal(2.5f, intro.startingCamera.orthographicSize);
+        // The start point lies 3 units back from the first egg (-11, 0, -3), away from the second (-5, 0, 3).
+        var pivot = intro.startingCamera.transform.parent!;
+        Assert.True(Vector3.Distance(new Vector3(-13.1213f, 0f, -5.1213f), pivot.position) < 0.001f);
+        Assert.True(intro.initialCameraRotationPlaying);
+        rig.Host.TickSeconds(6.5f);
+        Assert.Equal(0, finished);
+        rig.Host.TickSeconds(0.7f);
+        Assert.Equal(1, finished);
+        Assert.False(intro.inProgress);
+        Assert.False(intro.initialCameraRotationPlaying);
+        Assert.False(intro.gameObject.activeSelf);
+    }
+
     private static (TestRender, Camera) MirrorScene(bool flip)
     {
         var render = new TestRender();
