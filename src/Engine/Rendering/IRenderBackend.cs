@@ -12,6 +12,8 @@ public sealed class CameraPass
     public Matrix4x4 Projection;
     public Vector3 CameraPosition;
     public Color Ambient;
+    /// <summary>Draw the faces that normally are culled and cull the others: a mirrored projection reverses every triangle's winding.</summary>
+    public bool InvertCulling;
     public readonly List<LightData> Lights = new();
 }
 

@@ -102,6 +102,9 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
 
     public int FramesRendered { get; private set; }
 
+    /// <summary>Swaps which faces are culled for the draws made while it is set (see <see cref="GL.invertCulling"/>).</summary>
+    public bool InvertCulling { get; set; }
+
     private readonly Dictionary<PrimitiveType, Mesh> _primitives = new();
     private Material? _defaultMaterial;
 
@@ -273,6 +276,8 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                 b.Clear(drawTarget, drawViewport, false, true, cam.backgroundColor);
                 break;
         }
+        // Read after the pre-render callbacks, where a mirroring camera switches it.
+        _pass.InvertCulling = InvertCulling;
         if (_draws.Count > 0) b.DrawMeshes(_pass, _draws);
         DrawOverlays(cam, drawTarget, effectSource is null ? Vector2.zero : new Vector2(viewport.x, viewport.y));
 

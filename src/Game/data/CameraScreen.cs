@@ -10,8 +10,14 @@ namespace Brindlehop;
 public class CameraScreen
 {
     public int id;
+
+    /// <summary>
+    /// The camera's tilt in degrees, measured from straight down: 0 puts the camera straight above the pivot
+    /// looking down, 90 looks level along the screen's yaw (the camera mount's pitch is 90 − angle).
+    /// </summary>
     public float angle = 35f;
     public float rotation;
+    /// <summary>10 shows the rig's largest view; the orthographic size scales with it.</summary>
     public float zoomAmount = 7f;
     public float pivotXOffset;
     public float pivotZOffset;

@@ -355,6 +355,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         else Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(ToNumerics(pass.Projection));
         Rlgl.SetMatrixModelView(ToNumerics(pass.View));
+        // rlgl's cull modes: 0 culls front faces, 1 back faces (the usual).
+        Rlgl.SetCullFace(pass.InvertCulling ? 0 : 1);
 
         SetVec3("ambient", new Num.Vector3(pass.Ambient.r, pass.Ambient.g, pass.Ambient.b));
         var n = Math.Min(RaylibShaders.MaxLights, pass.Lights.Count);
@@ -402,6 +404,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         UseBlend(true, false);
         Rlgl.DisableFramebuffer();

@@ -167,7 +167,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             var copy = new CameraPass
             {
                 Target = null, Viewport = pass.Viewport, View = pass.View, Projection = pass.Projection,
-                CameraPosition = pass.CameraPosition, Ambient = pass.Ambient,
+                CameraPosition = pass.CameraPosition, Ambient = pass.Ambient, InvertCulling = pass.InvertCulling,
             };
             copy.Lights.AddRange(pass.Lights);
             var drawsCopy = draws.ToArray();
@@ -229,7 +229,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                 ClipAgainst(buffer, near: true);
                 ClipAgainst(buffer, near: false);
                 for (var k = 1; k + 1 < buffer.Count; k++)
-                    Rasterise(s, vp, buffer[0], buffer[k], buffer[k + 1], in shade, cull: !state.Blended);
+                    Rasterise(s, vp, buffer[0], buffer[k], buffer[k + 1], in shade, cull: !state.Blended, pass.InvertCulling);
             }
         }
     }
@@ -303,7 +303,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     /// compute exactly opposite values there; the top-left rule then gives each pixel centre on a shared
     /// edge to exactly one of them (no cracks along a quad's diagonal, no double blending).
     /// </summary>
-    private static void Rasterise(Surface s, PixelRect vp, Vtx a, Vtx b, Vtx c, in Shade shade, bool cull)
+    private static void Rasterise(Surface s, PixelRect vp, Vtx a, Vtx b, Vtx c, in Shade shade, bool cull, bool invertCulling = false)
     {
         if (a.Clip.w <= 1e-7f || b.Clip.w <= 1e-7f || c.Clip.w <= 1e-7f) return;
         float iwA = 1f / a.Clip.w, iwB = 1f / b.Clip.w, iwC = 1f / c.Clip.w;
@@ -314,7 +314,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         var area2 = (fbx - fax) * (fcy - fay) - (fby - fay) * (fcx - fax);
         if (area2 == 0) return;
         // Fronts run clockwise on a y-up screen: a negative signed area.
-        if (cull && area2 > 0) return;
+        if (cull && (invertCulling ? area2 < 0 : area2 > 0)) return;
         if (area2 < 0)
         {
             // Walk every triangle counter-clockwise so "inside" is the positive side of each edge.
