@@ -115,14 +115,22 @@ public class SplashScreen : TSingleton<SplashScreen>
         FMODInterface.PlaySFX(TransitionScreen.HatExitSound, 1f);
     }
 
-    /// <summary>Every 0.02 s the fill creeps toward the wanted value; it may pass it by one step.</summary>
+    /// <summary>
+    /// Every 0.02 s of game time the fill creeps toward the wanted value and may pass it by one step; a frame
+    /// longer than a step takes every step that fell into it, so the fill keeps its pace at any frame rate.
+    /// </summary>
     private IEnumerator UpdateLoadPercent()
     {
+        var due = 0f;
         while (true)
         {
-            yield return Wait.Seconds(0.02f);
-            if (loadingBeanie == null) continue;
-            if (WantLoadPercent >= loadingBeanie.loadingPercentage) loadingBeanie.loadingPercentage += 0.005f;
+            yield return null;
+            due += Time.deltaTime;
+            while (due >= 0.02f)
+            {
+                due -= 0.02f;
+                if (loadingBeanie != null && WantLoadPercent >= loadingBeanie.loadingPercentage) loadingBeanie.loadingPercentage += 0.005f;
+            }
         }
     }
 

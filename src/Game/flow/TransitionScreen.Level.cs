@@ -54,7 +54,7 @@ public partial class TransitionScreen
             yield return Wait.Seconds(beanieFadeDelay);
             CoroutineUtils.AfterSecondsCoroutine(0.15f, ActivateGlowPulse);
             FadeBeanie(0f, 1f);
-            while (anim != null && IsAlive(anim) && anim.IsPlaying(RevealClip)) yield return null;
+            while (Playing(anim, RevealClip)) yield return null;
             FadeLoadingIcon(true, 1f);
             WaitingForCutscene = true;
             TransitionToScene(GameScene, false, new List<string>());
@@ -121,7 +121,7 @@ public partial class TransitionScreen
         if (cloudAnimation != null && IsAlive(cloudAnimation)) cloudAnimation.Play(clip);
     }
 
-    private bool CloudsPlaying(string clip) => cloudAnimation != null && IsAlive(cloudAnimation) && cloudAnimation.IsPlaying(clip);
+    private bool CloudsPlaying(string clip) => Playing(cloudAnimation, clip);
 
     private void SetBackgroundScreenshot()
     {

@@ -235,7 +235,7 @@ public partial class TransitionScreen : TSingleton<TransitionScreen>
         yield return Wait.Seconds(beanieFadeDelay);
         if (sceneTransition) CoroutineUtils.AfterSecondsCoroutine(0.15f, ActivateGlowPulse);
         FadeBeanie(0f, 1f);
-        while (anim != null && IsAlive(anim) && anim.isPlaying) yield return null;
+        while (Playing(anim, RevealClip)) yield return null;
         if (sceneTransition) yield break;
         yield return Wait.Seconds(delayTime);
         StartExit(waitFunction);
@@ -263,6 +263,9 @@ public partial class TransitionScreen : TSingleton<TransitionScreen>
         }
         if (eventBlocker != null) eventBlocker.SetActive(true);
     }
+
+    /// <summary>A clip on an object that is switched off never advances, so it counts as not playing.</summary>
+    private static bool Playing(Animation? anim, string clip) => anim != null && IsAlive(anim) && anim.isActiveAndEnabled && anim.IsPlaying(clip);
 
     private Animation? TransitionAnimation => transitionScreen != null ? transitionScreen.GetComponent<Animation>() : null;
 
@@ -365,7 +368,7 @@ public partial class TransitionScreen : TSingleton<TransitionScreen>
     private IEnumerator DeactivateEventBlocker()
     {
         var anim = TransitionAnimation;
-        while (anim != null && IsAlive(anim) && anim.IsPlaying(ExitClip)) yield return null;
+        while (Playing(anim, ExitClip)) yield return null;
         HideCover();
         OnTransitionFinished();
     }

@@ -57,11 +57,13 @@ public static class TransitionScreenLook
         ts.cloudAnimation = AddCloudClips(shot);
         ts.levelScreenShot = shot;
 
-        // The hat look.
-        var screenRoot = PanelKit.Node(uiGo, "ScreenRoot");
-        var backdrop = LoadingArt.Backdrop(screenRoot, "TransitionScreenBackdrop");
+        // The hat look's backdrop sits beside the hat's root: its exit clip also plays when a plain scene change
+        // brought no hat up, and it rests invisible between its reveal and exit clips.
+        var backdrop = LoadingArt.Backdrop(uiGo, "TransitionScreenBackdrop");
+        backdrop.GetComponent<UIWidget>()!.alpha = 0f;
         AddBackdropClips(backdrop);
         ts.transitionScreen = backdrop;
+        var screenRoot = PanelKit.Node(uiGo, "ScreenRoot");
         var glow = PanelKit.Node(screenRoot, "PulseGlow", 0f, 40f);
         PanelKit.Sprite(glow, "Glow", "Circle", 0f, 0f, 560, 560, 30, new Color(1f, 0.9f, 0.5f, 0.28f));
         PanelKit.Sprite(glow, "Core", "Circle", 0f, 0f, 420, 420, 31, new Color(1f, 0.95f, 0.7f, 0.25f));
