@@ -53,12 +53,12 @@ public class CloudTransition : Behaviour
                 if (!cam.enabled) cam.enabled = true;
                 cam.swipingAllowed = false;
             }
-            if (router != null) router.enabled = false;
+            if (router != null) router.useMouse = router.useTouch = false;
         }
         yield return Wait.Seconds(duration - 0.5f);
         if (!gameLoaded)
         {
-            if (router != null && IsAlive(router)) router.enabled = true;
+            if (router != null && IsAlive(router)) router.useMouse = router.useTouch = true;
             var cam = LevelSelectCameraController.Instance;
             if (cam != null && IsAlive(cam)) cam.swipingAllowed = true;
         }

@@ -66,22 +66,32 @@ public static class LoadingArt
         return list;
     }
 
-    /// <summary>A cloud of overlapping puffs, wide and tall enough for two of them to close over the screen.</summary>
+    /// <summary>
+    /// A bank of cloud: a white body with a scalloped leading edge of puffs (each with a soft blue underside) on the
+    /// side that faces the middle of the screen; two banks closed on each other cover the whole screen.
+    /// </summary>
     public static GameObject Cloud(GameObject parent, string name, float x, bool facingRight)
     {
         var cloud = PanelKit.Node(parent, name, x, 0f);
         var sign = facingRight ? 1f : -1f;
-        PanelKit.Sprite(cloud, "Body", "RoundedRect", 0f, 0f, 1000, 1100, 1, CloudWhite, UISprite.Type.Sliced);
-        var puffs = new (float x, float y, int r)[]
+        PanelKit.Sprite(cloud, "Body", "White", 0f, 0f, 1000, 1400, 3, CloudWhite);
+        var edge = new (float dx, float y, int r)[]
         {
-            (470, 380, 300), (520, 120, 280), (480, -150, 300), (500, -400, 280),
-            (300, 470, 260), (250, -470, 260), (-100, 500, 280), (-150, -500, 280),
+            (20, 560, 250), (70, 330, 300), (10, 110, 240), (80, -110, 290), (20, -340, 260), (60, -560, 300),
         };
+        var inner = new (float dx, float y, int r)[] { (-260, 420, 230), (-200, 40, 260), (-300, -330, 240) };
         var i = 0;
-        foreach (var (px, py, r) in puffs)
+        foreach (var (dx, py, r) in edge)
         {
-            PanelKit.Sprite(cloud, "Shade" + i, "Circle", sign * (px - 18f), py - 22f, r, r, 1, CloudShade);
-            PanelKit.Sprite(cloud, "Puff" + i, "Circle", sign * px, py, r, r, 2, CloudWhite);
+            var px = sign * (500f + dx - r * 0.35f);
+            PanelKit.Sprite(cloud, "Shade" + i, "Circle", px + sign * 6f, py - 26f, r, r, 1, CloudShade);
+            PanelKit.Sprite(cloud, "Puff" + i, "Circle", px, py, r, r, 2, CloudWhite);
+            i++;
+        }
+        foreach (var (dx, py, r) in inner)
+        {
+            PanelKit.Sprite(cloud, "Tuft" + i, "Circle", sign * (500f + dx), py - 18f, r, r, 4, new Color(0.9f, 0.94f, 1f, 0.8f));
+            PanelKit.Sprite(cloud, "TuftTop" + i, "Circle", sign * (500f + dx - 8f), py, r - 20, r - 20, 5, CloudWhite);
             i++;
         }
         return cloud;

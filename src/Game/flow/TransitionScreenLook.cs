@@ -25,6 +25,8 @@ public static class TransitionScreenLook
         cam.depth = 50f;
         cam.clearFlags = CameraClearFlags.Depth;
         cam.cullingMask = 0;
+        // The touch router lives on the persistent camera, so every scene's interface takes touches through it.
+        camGo.AddComponent<UICamera>();
         ts.transitionCamera = cam;
 
         var uiGo = PanelKit.Node(root, "TransitionUI");
@@ -114,7 +116,7 @@ public static class TransitionScreenLook
         var anim = shot.AddComponent<Animation>();
         anim.playAutomatically = false;
         const string left = "Clouds/CloudLeft", right = "Clouds/CloudRight";
-        const float closed = 420f, open = 1050f, away = 1900f;
+        const float closed = 560f, open = 1130f, away = 1900f;
 
         var flyIn = LoadingArt.Clip(TransitionScreen.CloudsFlyIn);
         flyIn.AddTrack(left, ClipProperty.LocalPositionX, LoadingArt.Keys(0f, -away, 0.8f, -closed));
