@@ -137,20 +137,20 @@ public static class LoadingArt
     /// <summary>A placeholder picture of a level for the cloud look when no screenshot of the level exists.</summary>
     public static Engine.Rendering.Texture2D MeadowPicture()
     {
-        const int w = 256, h = 144;
+        const int w = 512, h = 288;
         var tex = new Engine.Rendering.Texture2D(w, h) { name = "MeadowPicture" };
         var px = new Color32[w * h];
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
         {
-            var hill = 52 + 10 * MathF.Sin(x * 0.045f) + 6 * MathF.Sin(x * 0.11f + 1f);
+            var hill = 104 + 20 * MathF.Sin(x * 0.0225f) + 12 * MathF.Sin(x * 0.055f + 1f);
             Color c;
             if (y < hill) c = Color.Lerp(new Color(0.36f, 0.7f, 0.3f, 1f), new Color(0.5f, 0.82f, 0.38f, 1f), y / hill);
             else c = Color.Lerp(new Color(0.62f, 0.85f, 1f, 1f), new Color(0.4f, 0.66f, 0.98f, 1f), (y - hill) / (h - hill));
-            var path = MathF.Abs(y - (26 + 8 * MathF.Sin(x * 0.05f)));
-            if (y < hill && path < 4f) c = new Color(0.93f, 0.82f, 0.55f, 1f);
-            var sun = (x - 210) * (x - 210) + (y - 115) * (y - 115);
-            if (sun < 180) c = new Color(1f, 0.88f, 0.35f, 1f);
+            var path = MathF.Abs(y - (52 + 16 * MathF.Sin(x * 0.025f)));
+            if (y < hill && path < 8f) c = new Color(0.93f, 0.82f, 0.55f, 1f);
+            var sun = (x - 420) * (x - 420) + (y - 230) * (y - 230);
+            if (sun < 720) c = new Color(1f, 0.88f, 0.35f, 1f);
             px[y * w + x] = c;
         }
         tex.SetPixels32(px);

@@ -119,12 +119,14 @@ public class LoadingBeanie : TSingleton<LoadingBeanie>
         var s = t.AddComponent<UISprite>();
         s.spriteName = "RoundedRect";
         s.type = UISprite.Type.Sliced;
-        s.SetDimensions(4, 30);
+        s.SetDimensions(3, 16);
         s.depth = 30;
-        s.color = new Color(0.7f, 0.15f, 0.18f, 0.8f);
+        s.color = new Color(0.62f, 0.16f, 0.2f, 0.4f);
         t.transform.localRotation = Quaternion.Euler(0f, 0f, 35f);
         return t;
     }
+
+    private static readonly Color BandStitch = new(0.96f, 0.86f, 0.66f, 1f);
 
     /// <summary>Builds a hat of knit stitches below <paramref name="parent"/>, band first, then the dome row by row, the pompom last.</summary>
     public static LoadingBeanie Create(GameObject parent, string name, float x, float y, float scale)
@@ -134,20 +136,21 @@ public class LoadingBeanie : TSingleton<LoadingBeanie>
         var n = 0;
         void Stitch(float sx, float sy, Color c, float tilt)
         {
-            var s = PanelKit.Sprite(go, "Stitch" + n++, "RoundedRect", sx, sy, S(13), S(26), 20, c, UISprite.Type.Sliced);
+            // Two leaning ovals make one knit "V".
+            var s = PanelKit.Sprite(go, "Stitch" + n++, "Circle", sx, sy, S(15), S(27), 20, c);
             s.transform.localRotation = Quaternion.Euler(0f, 0f, tilt);
         }
         for (var row = 0; row < 2; row++)
         for (var i = 0; i < 12; i++)
         {
             var sx = (-190f + i * 34.5f) * scale;
-            Stitch(sx - S(5), (-46f + row * 28f) * scale, LoadingArt.HatBand, 25f);
-            Stitch(sx + S(5), (-46f + row * 28f) * scale, LoadingArt.HatBand, -25f);
+            Stitch(sx - S(6), (-46f + row * 28f) * scale, BandStitch, 28f);
+            Stitch(sx + S(6), (-46f + row * 28f) * scale, BandStitch, -28f);
         }
         foreach (var p in LoadingArt.StitchPositions(scale))
         {
-            Stitch(p.x - S(6), p.y, LoadingArt.HatRed, 25f);
-            Stitch(p.x + S(6), p.y, LoadingArt.HatRed, -25f);
+            Stitch(p.x - S(6), p.y, LoadingArt.HatRed, 28f);
+            Stitch(p.x + S(6), p.y, LoadingArt.HatRed, -28f);
         }
         for (var i = 0; i < 10; i++)
         {

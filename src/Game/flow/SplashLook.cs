@@ -46,7 +46,12 @@ public static class SplashLook
         title.effectStyle = UILabel.Effect.Outline;
         title.effectColor = new Color(0.36f, 0.25f, 0.55f, 1f);
         for (var i = 0; i < 5; i++)
-            PanelKit.Sprite(pieces, "Egg" + i, "Circle", -260f + i * 130f, -60f, 52, 68, 55, i == 2 ? PanelKit.Sky : new Color(1f, 0.98f, 0.9f, 1f));
+        {
+            var egg = PanelKit.Node(pieces, "Egg" + i, -260f + i * 130f, -60f);
+            PanelKit.Sprite(egg, "Outline", "Circle", 0f, 0f, 60, 76, 54, new Color(0.72f, 0.68f, 0.6f, 1f));
+            PanelKit.Sprite(egg, "Shell", "Circle", 0f, 0f, 52, 68, 55, i == 2 ? PanelKit.Sky : new Color(1f, 0.98f, 0.9f, 1f));
+            PanelKit.Sprite(egg, "Shine", "Circle", -10f, 14f, 14, 20, 56, new Color(1f, 1f, 1f, 0.8f));
+        }
         pieces.SetActive(false);
         var introAnim = introRoot.AddComponent<Animation>();
         introAnim.playAutomatically = false;

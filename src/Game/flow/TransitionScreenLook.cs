@@ -77,7 +77,7 @@ public static class TransitionScreenLook
         ts.beanie = hat;
         ts.ScreenRoot = screenRoot;
 
-        ts.loadingIcon = LoadingArt.LoadingIcon(uiGo, "LoadingIcon", 540f, -280f).gameObject;
+        ts.loadingIcon = LoadingArt.LoadingIcon(uiGo, "LoadingIcon", 420f, -120f).gameObject;
         foreach (var s in ts.loadingIcon.GetComponentsInChildren<UISprite>(true)) s.depth += 60;
 
         ts.tipPanel = TipPanel.Create(uiGo, "TipPanel", 0f, -250f, PanelDepth + 10);

@@ -97,12 +97,13 @@ public sealed class FlowLookTests
         using var rig = Rig();
         var splash = new GameObject("SplashScreen").AddComponent<SplashScreen>();
         var hat = splash.loadingBeanie!;
+        // A stand-in menu: the fill then runs at its own pace from a fifth to full.
         rig.Host.Scenes.Register(SplashScreen.MenuScene, _ => { });
-        rig.Host.TickSeconds(2f);
+        rig.Host.TickSeconds(5.5f);
         Centre(rig, "splash-intro");
         Assert.True(rig.Host.TickUntil(() => rig.Log.Contains("Fake Loading"), 400));
         Centre(rig, "splash-fact");
-        Assert.True(rig.Host.TickUntil(() => hat.gameObject.activeSelf && hat.percentVisuallyLoaded >= 0.15f, 200));
+        Assert.True(rig.Host.TickUntil(() => hat.gameObject.activeSelf && hat.percentVisuallyLoaded >= 0.5f, 300));
         var early = hat.count;
         Centre(rig, "splash-hat-filling");
         Assert.True(rig.Host.TickUntil(() => hat.percentVisuallyLoaded >= 1f, 300));
