@@ -212,9 +212,18 @@ public partial class TransitionScreen : TSingleton<TransitionScreen>
 
     // ---- hat entry ----
 
-    /// <summary>A menu switch: cancels any switch still waiting, then runs the hat entry and the named exit here.</summary>
+    /// <summary>
+    /// A menu switch: cancels any switch still waiting, then runs the hat entry and the named exit here. While a
+    /// scene change runs it is refused: cancelling the routines here would stop the change half way (the release,
+    /// the level exit) and leave the cover and the running flag up for good.
+    /// </summary>
     public void ActivateScreenTransition(float delayTime, string waitfunction)
     {
+        if (_transitionrunning)
+        {
+            Log.Warning(string.Format("Menu switch to {0} refused: a scene change is running.", waitfunction));
+            return;
+        }
         StopAllCoroutines();
         StartCoroutine(ActivateScreenTransitionIEnumerator(false, delayTime, waitfunction));
     }

@@ -157,6 +157,18 @@ public sealed class TransitionScreenTests
     }
 
     [Fact]
+    public void A_menu_switch_during_a_scene_change_is_refused_and_the_change_still_finishes()
+    {
+        using var rig = FlowRig.Start(withData: false);
+        TransitionScreen.GoToMainMenuScene();
+        rig.Host.TickSeconds(0.5f);
+        rig.Screen.ActivateScreenTransition(0.1f, TransitionScreen.ExitToMainMenu);
+        Assert.Contains(rig.Log.Of(LogLevel.Warning), l => l.StartsWith("Menu switch", StringComparison.Ordinal));
+        Assert.True(rig.Host.TickUntil(() => !TransitionScreen.IsRunning, 200));
+        Assert.True(rig.Arrived(TransitionScreen.MainMenuScene));
+    }
+
+    [Fact]
     public void The_next_button_works_once_and_brings_the_menu_scene()
     {
         using var rig = FlowRig.Start(withData: false);
