@@ -30,7 +30,10 @@ public class Cutscene_01 : CutsceneLogic
 
     public override void DoLogic()
     {
-        gameplayCamera = Camera.main;
+        // Only a camera tagged as the main one counts: the engine's main-camera lookup falls back to any camera,
+        // which here could be the cutscene's own, and a path ending at the camera that flies it goes nowhere.
+        var main = Camera.main;
+        gameplayCamera = main != null && main.CompareTag("MainCamera") && main != cutsceneCamera ? main : null;
         if (gameplayCamera != null)
         {
             Log.Info("CAMERA FOUND " + gameplayCamera.name);

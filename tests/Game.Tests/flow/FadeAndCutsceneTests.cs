@@ -96,7 +96,11 @@ public sealed class FadeAndCutsceneTests
         var control = new GameObject("GameControl").AddComponent<GameControl>();
         Assert.NotNull(host.Scenes.LoadImmediate("CutsceneSample", LoadSceneMode.Additive));
         var cutscene = EngineObject.FindObjectOfType<Cutscene_01>()!;
+        var lastNode = cutscene.cameraPath[^1];
         host.Tick();
+        // No gameplay camera here: the camera path keeps its own last node and the zoom target stays.
+        Assert.Same(lastNode, cutscene.cameraPath[^1]);
+        Assert.Equal(4.2f, cutscene.targetZoom);
         Assert.True(CutsceneLogic.IsPlaying);
         host.TickSeconds(3f + cutscene.length);
         Assert.InRange(cutscene.pathPercentage, 0.2f, 0.9f);
@@ -138,5 +142,31 @@ public sealed class FadeAndCutsceneTests
         Messenger.Broadcast(GlobalEvents.SkipAnimation);
         rig.Host.Tick();
         Assert.True(loader.introFinished);
+    }
+
+    [Fact]
+    public void The_farm_cutscene_holds_the_game_from_two_seconds_after_the_level_is_ready_until_its_end()
+    {
+        using var host = TestHost.Create();
+        var control = new GameObject("GameControl").AddComponent<GameControl>();
+        var root = new GameObject("Farm");
+        var farm = root.AddComponent<FarmCutscene>();
+        farm.duration = 3f;
+        farm.cutSceneObject = new GameObject("Scene");
+        farm.cutSceneObject.transform.SetParent(root.transform, false);
+        farm.cutSceneObject.SetActive(false);
+        host.TickSeconds(1f);
+        Assert.False(GameControl.GameIsPaused);
+        control.LevelReady = true;
+        host.Tick();
+        Assert.True(GameControl.GameIsPaused);
+        var start = Time.time;
+        host.TickSeconds(2.1f);
+        Assert.True(farm.cutSceneObject.activeSelf);
+        Assert.True(host.TickUntil(() => !GameControl.GameIsPaused, 400));
+        Assert.InRange(Time.time - start, 3f + 2f + 2f + 1.1f - 0.05f, 3f + 2f + 2f + 1.1f + 0.2f);
+        host.Tick();
+        Assert.False(EngineObject.IsAlive(root));
+        Assert.Equal(GameControl.States.Playing, control.state);
     }
 }

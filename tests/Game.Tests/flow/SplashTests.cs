@@ -91,4 +91,22 @@ public sealed class SplashTests
         // 40 steps of 0.005 every 0.02 s: about 0.8 s before the load, and the load's few frames after it.
         Assert.InRange(Time.time - start, 0.75f, 1.3f);
     }
+
+    [Fact]
+    public void The_first_scene_carries_the_transition_screen_and_the_splash_with_its_camera()
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        using var log = new DataLog();
+        Assert.NotNull(host.Scenes.LoadImmediate("splashscreen", LoadSceneMode.Single));
+        host.Tick();
+        Assert.False(TransitionScreen.InstanceIsNull);
+        Assert.False(SplashScreen.InstanceIsNull);
+        Assert.NotNull(SplashScreen.Instance!.uiCamera);
+        Assert.Equal(5f, SplashScreen.Instance.uiCamera!.orthographicSize);
+        Assert.True(host.Scenes.Exists(TransitionScreen.GoBetweenScene));
+        Assert.Empty(host.Scenes.LoadImmediate(TransitionScreen.GoBetweenScene, LoadSceneMode.Single)!.GetRootGameObjects());
+        // The transition screen and the splash survive the change.
+        Assert.False(TransitionScreen.InstanceIsNull);
+        Assert.False(SplashScreen.InstanceIsNull);
+    }
 }
