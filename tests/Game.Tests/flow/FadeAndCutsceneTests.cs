@@ -93,6 +93,7 @@ public sealed class FadeAndCutsceneTests
     public void The_sample_cutscene_flies_its_camera_and_hands_control_back_to_the_level()
     {
         using var host = TestHost.Create();
+        Engine.Rendering.RenderPipeline.UseHeadless(host);
         var control = new GameObject("GameControl").AddComponent<GameControl>();
         Assert.NotNull(host.Scenes.LoadImmediate("CutsceneSample", LoadSceneMode.Additive));
         var cutscene = EngineObject.FindObjectOfType<Cutscene_01>()!;
@@ -104,6 +105,9 @@ public sealed class FadeAndCutsceneTests
         Assert.True(CutsceneLogic.IsPlaying);
         host.TickSeconds(3f + cutscene.length);
         Assert.InRange(cutscene.pathPercentage, 0.2f, 0.9f);
+        var shots = Path.Combine(AppContext.BaseDirectory, "flow-shots");
+        Directory.CreateDirectory(shots);
+        Engine.Rendering.RenderPipeline.For(host).SaveScreenshot(Path.Combine(shots, "cutscene-sample.png"));
         Assert.True(host.TickUntil(() => !CutsceneLogic.IsPlaying, 600));
         host.Tick();
         Assert.Equal(GameControl.States.Playing, control.state);
