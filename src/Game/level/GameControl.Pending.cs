@@ -1,6 +1,6 @@
 namespace Brindlehop;
 
-// Least form of the level controller that the cameras and the trail read, until the level subsystem lands.
+// Least form of the level controller that the cameras, the trail and the scene flow use, until level play lands.
 public partial class GameControl
 {
     public bool LevelReady;
@@ -15,5 +15,10 @@ public partial class GameControl
             GameIsPaused = false;
             OceanLevel = false;
         });
+    }
+
+    public void CutsceneFinished()
+    {
+        state = States.Playing;
     }
 }

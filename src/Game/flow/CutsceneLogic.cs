@@ -1,0 +1,45 @@
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>
+/// The base of in-level cutscenes: one plays when its scene starts while level play waits; at its end it removes
+/// its whole hierarchy and hands control to the level controller. Only one plays at a time, whatever scene it is in.
+/// </summary>
+public class CutsceneLogic : Behaviour
+{
+    protected static bool isPlaying;
+
+    static CutsceneLogic()
+    {
+        GameStatics.Register(() => isPlaying = false);
+    }
+
+    public static bool IsPlaying => isPlaying;
+
+    protected override void Start() => StartCutscene();
+
+    public virtual void StartCutscene()
+    {
+        if (isPlaying) return;
+        isPlaying = true;
+        Log.Info("Gothere");
+        DoLogic();
+    }
+
+    public virtual void DoLogic() { }
+
+    public virtual void StopCutscene()
+    {
+        isPlaying = false;
+        StopAllCoroutines();
+    }
+
+    public virtual void OnCutSceneEnded()
+    {
+        isPlaying = false;
+        Destroy(transform.root.gameObject);
+        Messenger.Broadcast(GlobalEvents.IntroductionCameraFinished);
+        if (!GameControl.InstanceIsNull) GameControl.Instance!.CutsceneFinished();
+    }
+}
