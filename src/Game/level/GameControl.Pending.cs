@@ -1,0 +1,14 @@
+namespace Brindlehop;
+
+// Least form of the level controller's members the eggs use, until the level subsystem lands.
+public partial class GameControl
+{
+    public static bool OceanLevel;
+    public static bool AirportLevel;
+    public static bool GameIsPaused;
+    public bool LevelReady;
+    public int WrongEggs;
+    public bool CollectionWasStreak;
+
+    public void ResetStreak() { }
+}
