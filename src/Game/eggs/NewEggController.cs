@@ -88,8 +88,9 @@ public class NewEggController : TSingleton<NewEggController>
     {
         EggCollectionList = new List<int>();
         AllEggs = new List<EggBase>();
-        EggLayers.Ensure();
+        EggTemplates.EnsureRegistered();
         eggpool = PoolManager.Pools[EggsPoolName];
+        if (furthestEggCollectedTemplate == null) furthestEggCollectedTemplate = Resources.Load<GameObject>(EggTemplates.FurthestMarker);
         var name = GameControl.OceanLevel ? "OceanEgg" : GameControl.AirportLevel ? "AirportEgg" : "Egg";
         eggtemplate = Resources.Load<GameObject>(EggTemplateFolder + name);
         if (eggtemplate == null) Log.Error("Egg template missing: " + EggTemplateFolder + name);

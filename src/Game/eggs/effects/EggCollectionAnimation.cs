@@ -31,6 +31,9 @@ public class EggCollectionAnimation : Behaviour
     /// <summary>The effect's length when the egg has no clip of its own.</summary>
     public const float DefaultLength = 0.6f;
 
+    /// <summary>Seconds a spawned particle burst stays before it is removed.</summary>
+    public const float BurstLifetime = 3f;
+
     private float Length => wantedAnimationClip != null && wantedAnimationClip.length > 0f ? wantedAnimationClip.length : DefaultLength;
 
     public void PlayAnimation(bool wasstreak, bool playRandomSFX)
@@ -84,6 +87,8 @@ public class EggCollectionAnimation : Behaviour
             var at = particleHintPos != null ? particleHintPos.position : transform.position;
             var burst = Instantiate(template, at, transform.rotation);
             burst.name = "EggParticles";
+            // A burst is a one-shot; left standing, every pickup of a run would add one to the scene.
+            Destroy(burst, BurstLifetime);
         }
         yield return Wait.Seconds(length - length * 0.5f);
         EnableParticleEmmision(trailParticles, false);
