@@ -297,6 +297,8 @@ public class WhiteEgg : EggBase
     private static void Tint(Renderer? mesh, Color colour)
     {
         if (mesh == null || mesh.sharedMaterial == null) return;
-        mesh.sharedMaterial = MaterialTracker.SetMaterialColour(mesh.gameObject, mesh.sharedMaterial, colour, "_Color");
+        // The renderer's own copy: pooled eggs are copies of one template and share its material, and the
+        // tracker keeps the first material it is given, so the shared one would turn every egg red.
+        mesh.sharedMaterial = MaterialTracker.SetMaterialColour(mesh.gameObject, mesh.material!, colour, "_Color");
     }
 }

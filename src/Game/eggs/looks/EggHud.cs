@@ -117,6 +117,8 @@ key 0.2 1";
         multiplier.transform.localPosition = new Vector3(160f, 20f, 0f);
         var maxMultiplier = UIStyle.Label(root, "MaxMultiplier", "MAX!", 36, 120, 50, 9, outlined: true, UIStyle.Coral);
         maxMultiplier.transform.localPosition = multiplier.transform.localPosition;
+        multiplier.gameObject.SetActive(false);
+        maxMultiplier.gameObject.SetActive(false);
         var score = UIStyle.Label(root, "StreakScore", "STREAK!", 26, 160, 36, 9, outlined: true, BarGold);
         score.transform.localPosition = new Vector3(60f, -60f, 0f);
 
@@ -210,6 +212,10 @@ key 0.2 1";
         return t;
     }
 
+    /// <summary>World units per virtual pixel of the interface: the root fits 720 of them into its camera's 2 units.</summary>
+    private const float Px = 2f / 720f;
+
+    /// <summary>Interface particles: sizes and speeds are given in virtual pixels, which particles do not inherit from the root's scale.</summary>
     private static ParticleSystem UiParticles(GameObject go, Color colour, float rate, float size, int burst = 0)
     {
         go.layer = UIRoot.UILayer;
@@ -218,8 +224,8 @@ key 0.2 1";
         ps.main.duration = 0.6f;
         ps.main.playOnAwake = false;
         ps.main.startLifetime = new MinMaxCurve(0.35f, 0.7f);
-        ps.main.startSpeed = new MinMaxCurve(60f, 160f);
-        ps.main.startSize = new MinMaxCurve(size * 0.5f, size);
+        ps.main.startSpeed = new MinMaxCurve(60f * Px, 160f * Px);
+        ps.main.startSize = new MinMaxCurve(size * 0.5f * Px, size * Px);
         ps.main.startColor = colour;
         ps.emission.rateOverTime = rate;
         if (burst > 0) ps.emission.SetBursts(new[] { new Burst(0f, (short)burst) });

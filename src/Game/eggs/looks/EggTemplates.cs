@@ -94,7 +94,7 @@ public static class EggTemplates
     }
 
     /// <summary>A soft round dot for sparkles and puffs.</summary>
-    private static Texture2D Dot() => C.Dot ??= Draw(32, (x, y) =>
+    public static Texture2D Dot() => C.Dot ??= Draw(32, (x, y) =>
     {
         var d = MathF.Sqrt(x * x + y * y);
         return Mathf.Clamp01(1f - d);
