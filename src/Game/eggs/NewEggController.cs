@@ -369,6 +369,53 @@ public class NewEggController : TSingleton<NewEggController>
 
     // ---- bonus levels ----
 
+    /// <summary>
+    /// The nearest bonus restart point behind <paramref name="pos"/> (a position, whatever the name says). A track
+    /// without restart points leaves the vehicle where it is: <paramref name="pos"/> itself.
+    /// </summary>
+    public Vector3 GetClosestEggSpawnIndex(Vector3 pos)
+    {
+        var points = FindObjectsOfType<BonusRestartPoint>();
+        if (points.Length == 0)
+        {
+            Log.Warning("GetClosestEggSpawnIndex: the bonus track has no restart points.");
+            return pos;
+        }
+        var result = points[0].transform.position;
+        var best = float.MaxValue;
+        foreach (var p in points)
+        {
+            var at = p.transform.position;
+            if (!(at.x < pos.x)) continue;
+            var d = Vector3.Distance(pos, at);
+            if (d < best)
+            {
+                result = at;
+                best = d;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The start x of the bonus track: its leftmost restart point; 0 without any.</summary>
+    public float BonusCameraCheckpointGetStartX()
+    {
+        var points = FindObjectsOfType<BonusRestartPoint>();
+        if (points.Length == 0) return 0f;
+        var x = float.MaxValue;
+        foreach (var p in points)
+            if (p.transform.position.x < x) x = p.transform.position.x;
+        return x;
+    }
+
+    /// <summary>The end x of the bonus track: its finishing camera checkpoint; -1 without one.</summary>
+    public float BonusCameraCheckpointGetEndX()
+    {
+        foreach (var c in FindObjectsOfType<BonusCameraCheckpoint>())
+            if (c.IsFinishLine) return c.transform.position.x;
+        return -1f;
+    }
+
     public void PickupBonusEgg(int groupID)
     {
         if (!bonusEggGroups.TryGetValue(groupID, out var g)) return;

@@ -241,3 +241,50 @@ public sealed class EggSystemTests
         Assert.Contains(rig.Log.Of(LogLevel.Error), l => l.Contains("ScreenTransitionStart to a screen the level does not have: 3", StringComparison.Ordinal));
     }
 }
+
+[Collection(EggsStaticsCollection.Name)]
+public sealed class BonusTrackQueryTests
+{
+    [Theory]
+    // restart points' x, finish checkpoint x (NaN: none), vehicle x -> restart x, start x, end x
+    [InlineData("", float.NaN, 10f, 10f, 0f, -1f)]
+    [InlineData("0,20,40", 60f, 30f, 20f, 0f, 60f)]
+    [InlineData("0,20,40", 60f, 20f, 0f, 0f, 60f)]
+    [InlineData("15,5", float.NaN, 1f, 15f, 5f, -1f)]
+    public void The_bonus_track_ends_and_restart_points_are_found_and_a_track_without_them_does_not_fail(
+        string points, float finish, float vehicle, float restart, float start, float end)
+    {
+        using var rig = EggRig.Start(3, new[] { 2 }, bonus: true);
+        foreach (var x in points.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(s => float.Parse(s, CultureInfo.InvariantCulture)))
+        {
+            var go = new GameObject("Restart");
+            go.transform.position = new Vector3(x, 0f, 0f);
+            go.AddComponent<BonusRestartPoint>();
+        }
+        if (!float.IsNaN(finish))
+        {
+            var go = new GameObject("Finish");
+            go.transform.position = new Vector3(finish, 0f, 0f);
+            go.AddComponent<BonusCameraCheckpoint>().IsFinishLine = true;
+        }
+        Assert.Equal(restart, rig.Eggs.GetClosestEggSpawnIndex(new Vector3(vehicle, 0f, 0f)).x, 3);
+        Assert.Equal(start, rig.Eggs.BonusCameraCheckpointGetStartX(), 3);
+        Assert.Equal(end, rig.Eggs.BonusCameraCheckpointGetEndX(), 3);
+    }
+
+    [Fact]
+    public void A_bonus_group_celebrates_once_on_its_last_egg()
+    {
+        using var rig = EggRig.Start(3, new[] { 2 }, bonus: true);
+        var sound = new Brindlehop.Tests.Data.RecordingSound();
+        FMODInterface.Backend = sound;
+        rig.Eggs.bonusEggGroups[7] = new NewEggController.BonusEggGroups { GroupID = 7, numInGroup = 3 };
+        rig.Eggs.PickupBonusEgg(7);
+        rig.Eggs.PickupBonusEgg(7);
+        rig.Eggs.PickupBonusEgg(99);
+        Assert.Empty(sound.Events);
+        rig.Eggs.PickupBonusEgg(7);
+        rig.Eggs.PickupBonusEgg(7);
+        Assert.Single(sound.Events, e => e.Path == "event:/Mini-Game/GruntYeah");
+    }
+}
