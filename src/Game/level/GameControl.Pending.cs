@@ -5,8 +5,6 @@ public partial class GameControl
 {
     public static bool OceanLevel;
     public static bool AirportLevel;
-    public static bool GameIsPaused;
-    public bool LevelReady;
     public int WrongEggs;
     public bool CollectionWasStreak;
 

@@ -112,27 +112,42 @@ public sealed class WhiteEggTests
     [Fact]
     public void On_an_ocean_level_eggs_float_on_the_water_and_leave_their_ring_bobbing()
     {
+        // The theme flag is the level controller's static; it must not reach the other tests.
         GameControl.OceanLevel = true;
-        using var rig = EggRig.Start(3, new[] { 2 }, show: false);
-        Assert.IsType<OceanWhiteEgg>(rig.Eggs.eggtemplate!.GetComponent<EggBase>());
-        rig.ShowScreen(0);
-        var egg = (OceanWhiteEgg)rig.Egg(0);
-        Assert.True(egg.Float!.activeSelf);
-        rig.Host.TickSeconds(1.5f);
-        // No waves: the egg settles 0.2 under the still water, upright.
-        Assert.Equal(-0.2f, egg.transform.position.y, 2);
-        Assert.True(Vector3.Dot(egg.transform.up, Vector3.up) > 0.99f);
-        rig.Touch(0);
-        Assert.False(egg.Float.activeSelf);
-        Assert.Contains(EngineObject.FindObjectsOfType<GameObject>(), g => g.name == "Float(Clone)");
+        try
+        {
+            using var rig = EggRig.Start(3, new[] { 2 }, show: false);
+            Assert.IsType<OceanWhiteEgg>(rig.Eggs.eggtemplate!.GetComponent<EggBase>());
+            rig.ShowScreen(0);
+            var egg = (OceanWhiteEgg)rig.Egg(0);
+            Assert.True(egg.Float!.activeSelf);
+            rig.Host.TickSeconds(1.5f);
+            // No waves: the egg settles 0.2 under the still water, upright.
+            Assert.Equal(-0.2f, egg.transform.position.y, 2);
+            Assert.True(Vector3.Dot(egg.transform.up, Vector3.up) > 0.99f);
+            rig.Touch(0);
+            Assert.False(egg.Float.activeSelf);
+            Assert.Contains(EngineObject.FindObjectsOfType<GameObject>(), g => g.name == "Float(Clone)");
+        }
+        finally
+        {
+            GameControl.OceanLevel = false;
+        }
     }
 
     [Fact]
     public void An_airport_level_takes_the_airport_egg()
     {
         GameControl.AirportLevel = true;
-        using var rig = EggRig.Start(3, new[] { 2 });
-        Assert.IsType<AirportWhiteEgg>(rig.Egg(0));
+        try
+        {
+            using var rig = EggRig.Start(3, new[] { 2 });
+            Assert.IsType<AirportWhiteEgg>(rig.Egg(0));
+        }
+        finally
+        {
+            GameControl.AirportLevel = false;
+        }
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public class EggShowcase : Behaviour
     public bool autoDrive = true;
     public float driveSpeed = 7f;
     public float moveTime = 1.2f;
+    /// <summary>Frames the first screen's last eggs from near by, to look at the eggs themselves.</summary>
+    public bool closeUp;
 
     private Camera? _camera;
     private Transform? _chick;
@@ -204,6 +206,10 @@ public class EggShowcase : Behaviour
         var first = data.cameraScreenList.Count > 0 ? data.cameraScreenList[0] : new CameraScreen();
         go.transform.position = CameraSpot(first);
         go.transform.rotation = Quaternion.Euler(36f, 0f, 0f);
+        if (!closeUp || data.eggLocations.Count < 5) return;
+        var look = (data.eggLocations[3] + data.eggLocations[4]) * 0.5f;
+        go.transform.position = look + new Vector3(0f, 3.6f, -7.5f);
+        go.transform.LookAt(look + new Vector3(0f, 0.5f, 0f));
     }
 
     /// <summary>A round yellow chick with an orange beak and a red comb, driving where the vehicle would.</summary>
