@@ -22,6 +22,8 @@ internal sealed class EggRig : IDisposable
     public readonly List<(int Collected, int Total, int Id, bool InOrder)> Collected = new();
     public readonly List<string> Order = new();
     public int GotoNext;
+    /// <summary>What the egg system held while each "EggCollected" was broadcast: remaining, out-of-order count, the egg still listed.</summary>
+    public readonly List<(int Remaining, int OutOfOrder, bool Listed)> During = new();
 
     private EggRig(DataRig? data, IEnumerable<Vector3> eggs, IEnumerable<(int Start, int Checkpoint)> screens, bool bonus)
     {
@@ -97,6 +99,7 @@ internal sealed class EggRig : IDisposable
     {
         Collected.Add((collected, total, id, inOrder));
         Order.Add($"EggCollected {id} head {Eggs.GetNextToCollectEggId()} next-screen-spawned {Eggs.GetEggByID(id + 1) != null}");
+        During.Add((Eggs.NumberOfEggsRemaining, Eggs.OutOfOrderEggs, Eggs.AllEggs.Any(e => e.EggID == id)));
     }
 
     public WhiteEgg Egg(int id) => (WhiteEgg)(Eggs.GetEggByID(id) ?? throw new InvalidOperationException("egg " + id + " is not spawned"));

@@ -60,6 +60,16 @@ public sealed class EggSystemTests
     }
 
     [Fact]
+    public void While_an_egg_is_announced_the_counts_still_hold_their_values_from_before_it_and_it_is_still_listed()
+    {
+        using var rig = EggRig.Start(10, new[] { 4, 9 });
+        rig.Host.Tick(30);
+        rig.Touch(2, 0);
+        Assert.Equal(new[] { (10, 0, true), (9, 1, true) }, rig.During);
+        Assert.Equal(8, rig.Eggs.NumberOfEggsRemaining);
+    }
+
+    [Fact]
     public void Eggs_of_the_left_screen_still_standing_go_back_to_the_pool_when_the_move_ends()
     {
         using var rig = EggRig.Start(10, new[] { 4, 9 });
