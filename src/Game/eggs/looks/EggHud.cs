@@ -159,7 +159,7 @@ key 0.2 1";
         bar.isSmoothTransition = true;
         bar.allowColorChange = true;
         bar.initialSparklePosition = initial.transform;
-        bar.particleAlphaController = border.GetComponent<AlphaAnimator>();
+        bar.particleAlphaController = border.transform.parent!.Find("BorderSparkles")!.GetComponent<AlphaAnimator>();
         bar.screenBorderColor = border;
         bar.greenLine = greenLine;
         return bar;
@@ -168,25 +168,28 @@ key 0.2 1";
     /// <summary>The glowing frame round the screen at a level-up, with its own clips and sparkles along the edges.</summary>
     private static UITexture BuildScreenBorder(GameObject hudRoot)
     {
-        var go = UIStyle.Child(hudRoot, "ScreenBorder");
-        go.AddComponent<UIPanel>().depth = 35;
+        var panel = UIStyle.Child(hudRoot, "ScreenBorderPanel");
+        panel.AddComponent<UIPanel>().depth = 35;
+        var go = UIStyle.Child(panel, "ScreenBorder");
         var tex = go.AddComponent<UITexture>();
         tex.texture = BorderTexture();
         tex.SetDimensions(1300, 740);
         tex.depth = 0;
         tex.color = StreakBar.FirstLevelYellow;
         tex.alpha = 0f;
-        var alpha = go.AddComponent<AlphaAnimator>();
-        alpha.alpha = 0f;
         var name = go.name;
         Clips(go,
             $"clip {name}_Appearance\ntrack . alpha smooth\nkey 0 0\nkey 0.25 1",
             $"clip {name}1\nwrap Loop\ntrack . alpha smooth\nkey 0 1\nkey 0.4 0.6\nkey 0.8 1",
-            $"clip {name}_Disappearance\ntrack . alpha smooth\nkey 0 0.6\nkey 0.4 0");
+            $"clip {name}_Disappearance\ntrack . alpha smooth\nkey 0 1\nkey 0.5 0.9\nkey 1.3 0",
+            $"clip {name}_Disappearance1\ntrack . alpha smooth\nkey 0 1\nkey 0.5 0.9\nkey 1.3 0");
         var copy = go.AddComponent<ParticleColorCopy>();
+        // The border's sparkles carry the effect's alpha, which the streak bar keeps under half the HUD's.
+        var sparkles = UIStyle.Child(panel, "BorderSparkles");
+        sparkles.AddComponent<AlphaAnimator>();
         foreach (var (x, y) in new[] { (0f, 350f), (0f, -350f) })
         {
-            var edge = UIStyle.Child(go, "EdgeSparkles", new Vector3(x, y, 0f));
+            var edge = UIStyle.Child(sparkles, "EdgeSparkles", new Vector3(x, y, 0f));
             var ps = UiParticles(edge, Color.white, 30f, 30f);
             ps.main.loop = true;
             ps.shape.shapeType = ParticleSystemShapeType.Box;
@@ -235,6 +238,7 @@ key 0.2 1";
         ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
         var m = new Material(Shader.Find("Particles/Additive")!) { name = "HudSparkle" };
         m.SetColor("_TintColor", Color.white);
+        m.mainTexture = EggTemplates.Dot();
         go.AddComponent<ParticleSystemRenderer>().sharedMaterial = m;
         return ps;
     }
