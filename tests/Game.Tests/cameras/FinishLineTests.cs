@@ -23,6 +23,11 @@ public sealed class FinishLineTests
         Assert.NotNull(Resources.Load<GameObject>(FinishLineController.BonusMarkerPath)?.GetComponent<BonusFinishlineAnimation>());
     }
 
+    /// <summary>The egg the ribbon holds back; what happens when it is picked up is the eggs' own business.</summary>
+    private sealed class HeldEgg : EggBase
+    {
+    }
+
     private sealed class FinishRig : IDisposable
     {
         public readonly CameraRig Rig = new();
@@ -36,7 +41,7 @@ public sealed class FinishLineTests
             if (lastEgg is { } e) Rig.Level.eggLocations[14] = e;
             Eggs = Rig.Control.gameObject.AddComponent<NewEggController>();
             new GameObject("LevelDataStore").AddComponent<LevelDataStore>().ready = true;
-            Held = new GameObject("LastEgg").AddComponent<EggBase>();
+            Held = new GameObject("LastEgg").AddComponent<HeldEgg>();
             Eggs.NumberOfEggsRemaining = 2;
             Controller = Rig.Cameras.GetComponent<FinishLineController>()!;
             Rig.Control.LevelReady = true;

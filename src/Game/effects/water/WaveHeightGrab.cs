@@ -129,7 +129,7 @@ public class WaveHeightGrab : Behaviour
             if (_worker is { IsCompleted: false }) continue;
             HandOver();
             var token = _cancel!.Token;
-            _worker = Task.Run(() => Stamp(token), token);
+            _worker = Task.Run(() => Stamp(token));
             yield return null;
         }
         yield return Wait.Until(() => _worker is null || _worker.IsCompleted);
