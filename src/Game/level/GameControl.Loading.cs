@@ -27,6 +27,8 @@ public partial class GameControl
 
     private bool _directStartApplied;
 
+    private const int SceneLoadFrames = 30;
+
     protected override void Awake()
     {
         base.Awake();
@@ -149,7 +151,14 @@ public partial class GameControl
         }
         SceneManager.LoadScene(level, LoadSceneMode.Additive);
         yield return null;
+        // A load asked for between frames takes effect at the end of the next one, so the wait is until the
+        // scene is there, not a fixed frame.
         var scene = SceneManager.GetSceneByName(level);
+        for (var i = 0; i < SceneLoadFrames && !scene.IsValid(); i++)
+        {
+            yield return null;
+            scene = SceneManager.GetSceneByName(level);
+        }
         if (!scene.IsValid() || FindObjectOfType<BrindlehopLevelData>() == null)
         {
             FailLoading("the level scene \"" + level + "\" has no level record");

@@ -96,28 +96,28 @@ public partial class GameControl
         var r = Math.Max(0f, timeLimit - playedTime);
         var t = Math.Min((int)MathF.Round(r, MidpointRounding.ToEven), scoreMaxTime);
         var timeScore = 5 * t * t;
-        if (DebugBuild.On) Log.Info("TIME_SCORE " + timeScore + "   " + timeLimit + " , " + playedTime);
+        if (BuildInfo.IsDevelopment) Log.Info("TIME_SCORE " + timeScore + "   " + timeLimit + " , " + playedTime);
         if (refuelled) timeScore = 0;
         int score;
         if (bonusLevel)
         {
             var e = Math.Max(0, bonusEggs - bonusCompleteEggs);
-            if (DebugBuild.On) Log.Info("EGG_COLLECT_SCORE " + 5 * e + "   " + e);
+            if (BuildInfo.IsDevelopment) Log.Info("EGG_COLLECT_SCORE " + 5 * e + "   " + e);
             score = (5 * e + timeScore) * 500;
         }
         else
         {
-            if (DebugBuild.On)
+            if (BuildInfo.IsDevelopment)
             {
                 Log.Info("TOTAL_STREAK_SCORE " + streakScore);
                 Log.Info("BLUE_EGG_SCORE " + 100 * blueEggs + "   " + blueEggs);
             }
             var picture = rating switch { PictureRating.Awesome => 500, PictureRating.Nice => 200, _ => 0 };
-            if (DebugBuild.On) Log.Info("PICTURE_SCORE " + picture + "   " + rating);
+            if (BuildInfo.IsDevelopment) Log.Info("PICTURE_SCORE " + picture + "   " + rating);
             score = (streakScore + 100 * blueEggs + picture + timeScore) * 150;
         }
         if (score < 1) score = 1;
-        if (DebugBuild.On) Log.Info("Score  " + score);
+        if (BuildInfo.IsDevelopment) Log.Info("Score  " + score);
         return score;
     }
 }

@@ -124,7 +124,7 @@ public partial class GameControl : TSingleton<GameControl>
 
     public virtual void SetState(States newstate, string reason)
     {
-        if (DebugBuild.On)
+        if (BuildInfo.IsDevelopment)
             Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=lime>{0} Changing state to {1} because {2}</color>", name, newstate, reason));
         laststate = state;
         state = newstate;
@@ -168,7 +168,7 @@ public partial class GameControl : TSingleton<GameControl>
 
     public void GameOver(GlobalEvents.GameOverReasons reason)
     {
-        if (DebugBuild.On) Log.Info("Got GameOver Message! " + reason);
+        if (BuildInfo.IsDevelopment) Log.Info("Got GameOver Message! " + reason);
         if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.StopGameEngine();
         Messenger.Broadcast(LevelEvents.HideHUD);
         switch (reason)
@@ -200,7 +200,7 @@ public partial class GameControl : TSingleton<GameControl>
 
     public void EndSequenceDone()
     {
-        if (DebugBuild.On) Log.Info("OutroLevelComplete_State finish sequence done");
+        if (BuildInfo.IsDevelopment) Log.Info("OutroLevelComplete_State finish sequence done");
         if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show("LevelCompleteSequence", AlertMenuController.AlertFlags.None);
         SetState(States.Idle, "EndSequenceDone called!");
     }
@@ -335,7 +335,7 @@ public partial class GameControl : TSingleton<GameControl>
                 }
             }
         }
-        if (DebugBuild.On) Log.Info("Leaving PLaying state!");
+        if (BuildInfo.IsDevelopment) Log.Info("Leaving PLaying state!");
         _playingRoutine = null;
         NextState();
     }
@@ -379,7 +379,7 @@ public partial class GameControl : TSingleton<GameControl>
             yield break;
         }
         runCounter += 1;
-        if (DebugBuild.On) Log.Info("OutroLevelComplete_State finish sequence start");
+        if (BuildInfo.IsDevelopment) Log.Info("OutroLevelComplete_State finish sequence start");
         state = States.OutroLevelComplete;
         BankStreak();
         Score = FinalUpdateScore();
@@ -389,7 +389,7 @@ public partial class GameControl : TSingleton<GameControl>
             ["Completion Time"] = LevelPlayedTime,
             ["Total Score"] = Score,
         };
-        if (DebugBuild.On) Log.Info("Setting Last Level Played Variables");
+        if (BuildInfo.IsDevelopment) Log.Info("Setting Last Level Played Variables");
         yield return Wait.Seconds(0.1f);
         if (!LevelDataStore.InstanceIsNull) LevelDataStore.Instance!.LevelWon();
         if (!LevelCompleteSequence.InstanceIsNull) LevelCompleteSequence.Instance!.FinishLineCrossed();

@@ -63,7 +63,7 @@ public class ScreenController : TSingleton<ScreenController>
     protected override void Update()
     {
         // The reset key is a developer shortcut: a player's keyboard must not reset the screen.
-        if (DebugBuild.On && Input.GetKeyDown(KeyCode.R)) RequestResetCurrentScreen();
+        if (BuildInfo.IsDevelopment && Input.GetKeyDown(KeyCode.R)) RequestResetCurrentScreen();
     }
 
     public void ReloadData()
@@ -292,7 +292,7 @@ public class ScreenController : TSingleton<ScreenController>
         yield return null;
         while (!CatalogueReady) yield return null;
         while (CutsceneLogic.IsPlaying) yield return null;
-        if (DebugBuild.On) Log.Info("CameraStartingSequence.Instance.inProgress " + (!CameraStartingSequence.InstanceIsNull && CameraStartingSequence.Instance!.inProgress));
+        if (BuildInfo.IsDevelopment) Log.Info("CameraStartingSequence.Instance.inProgress " + (!CameraStartingSequence.InstanceIsNull && CameraStartingSequence.Instance!.inProgress));
         while (!CameraStartingSequence.InstanceIsNull && CameraStartingSequence.Instance!.inProgress) yield return null;
         while (!CameraStartingSequence.InstanceIsNull && CameraStartingSequence.Instance!.initialCameraRotationPlaying) yield return null;
         while (GameControl.InstanceIsNull || !GameControl.Instance!.LevelReady || TransitionScreen.IsRunning || !GameControl.Instance.VehicleReady)

@@ -181,7 +181,7 @@ public partial class VehicleController : TSingleton<VehicleController>
     public virtual void SetState(States newstate, string reason)
     {
         if (newstate == States.PushBack && state is not (States.PlayerMoving or States.StunMode)) return;
-        if (DebugBuild.On)
+        if (BuildInfo.IsDevelopment)
             Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=lime>{0} VC Changing state to {1}, {2}</color>", name, newstate, reason));
         laststate = state;
         state = newstate;
@@ -258,7 +258,7 @@ public partial class VehicleController : TSingleton<VehicleController>
         }
         if (!SimpleSettingsController.GetSettingsBool("InvulnerabilityDisplayOn", GeneralSheet, false) && Cross != null) Cross.SetActive(false);
         if (RecordStart) Messenger<Transform, float, int>.Broadcast(GlobalEvents.RecordPositionSnapShot, MyTransform!, GameTime, CurrentScreen);
-        if (DebugBuild.On) DeveloperKeys();
+        if (BuildInfo.IsDevelopment) DeveloperKeys();
     }
 
     // Developer shortcuts exist only in development builds: a player's keyboard must not end or wreck a level.
@@ -358,7 +358,7 @@ public partial class VehicleController : TSingleton<VehicleController>
 
     public void ReloadData()
     {
-        if (DebugBuild.On) Log.Info("<color=lightblue>" + name + " Reloading data</color>");
+        if (BuildInfo.IsDevelopment) Log.Info("<color=lightblue>" + name + " Reloading data</color>");
         MaxHealthBars = SimpleSettingsController.GetSettingsInt(VechicleName + "_MaxHealthBars ", GeneralSheet, MaxHealthBars);
         StunSpeed = SimpleSettingsController.GetSettingsFloat("HardStunSpeed", GeneralSheet, StunSpeed * 1000f) / 1000f;
         ObstacleHardStunSpeed = SimpleSettingsController.GetSettingsFloat("ObstacleHardStunSpeed", GeneralSheet, ObstacleHardStunSpeed * 1000f) / 1000f;
