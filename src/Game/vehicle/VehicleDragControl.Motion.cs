@@ -181,16 +181,33 @@ public partial class VehicleDragControl
         return result;
     }
 
+    private DrawingDataController? _historyTrail;
+    private Func<int, Vector3>? _pastPosition;
+
     /// <summary>The point of the driven trail <paramref name="lookbackdistance"/> behind, walking past points from the newest.</summary>
     public Vector3 GetHistoryPoint(Vector3 currentPosition, float lookbackdistance)
     {
+        var trail = drawingDataController ?? (DrawingDataController.InstanceIsNull ? null : DrawingDataController.Instance);
+        if (trail == null) return new Vector3(currentPosition.x, 0f, currentPosition.z);
+        if (!ReferenceEquals(trail, _historyTrail))
+        {
+            _historyTrail = trail;
+            _pastPosition = trail.GetPastPosition;
+        }
+        return HistoryPoint(_pastPosition!, currentPosition, lookbackdistance);
+    }
+
+    /// <summary>
+    /// Walks the trail from <paramref name="currentPosition"/> through the past points (0 = the newest), on the
+    /// ground plane, and answers the point <paramref name="lookbackdistance"/> along it; after 150 points, the last.
+    /// </summary>
+    public static Vector3 HistoryPoint(Func<int, Vector3> pastPosition, Vector3 currentPosition, float lookbackdistance)
+    {
         var p = new Vector3(currentPosition.x, 0f, currentPosition.z);
         var walked = 0f;
-        var trail = drawingDataController ?? (DrawingDataController.InstanceIsNull ? null : DrawingDataController.Instance);
-        if (trail == null) return p;
         for (var k = 0; k < HistoryPoints; k++)
         {
-            var q = trail.GetPastPosition(k);
+            var q = pastPosition(k);
             q.y = 0f;
             var next = walked + (q - p).magnitude;
             if (next > lookbackdistance) return Vector3.Lerp(p, q, (lookbackdistance - walked) / (next - walked));
