@@ -10,6 +10,11 @@ public static class LevelLaunch
     public static string Level = "";
     public static string Vehicle = "";
 
+    static LevelLaunch()
+    {
+        GameStatics.Register(() => Set("", ""));
+    }
+
     public static void Set(string? level, string? vehicle)
     {
         Level = level ?? "";

@@ -60,4 +60,25 @@ public sealed class LevelLoadingTests
         Assert.True(VehicleController.InstanceIsNull);
         Assert.Contains(rig.Log.Of(LogLevel.Error), l => l.Contains("the model game_VehicleX of vehicle VehicleX is missing"));
     }
+
+    [Fact]
+    public void Resetting_a_screen_that_starts_at_the_last_egg_keeps_the_vehicle_in_play_instead_of_reading_past_the_eggs()
+    {
+        using var rig = LevelRig.Start(untilPlaying: false);
+        rig.Host.Scenes.Register("P1L1", _ =>
+        {
+            var data = new GameObject("P1L1").AddComponent<BrindlehopLevelData>();
+            data.level = "P1L1";
+            data.eggLocations.AddRange(new[] { new Vector3(0f, 0f, 0f), new Vector3(4f, 0f, 0f), new Vector3(8f, 0f, 0f) });
+            data.cameraScreenList.Add(new CameraScreen { startingNode = 0, checkpoint = 1 });
+            data.cameraScreenList.Add(new CameraScreen { startingNode = 2, checkpoint = 2 });
+        });
+        Assert.True(rig.Host.TickUntil(() => rig.Control.state == GameControl.States.Playing, 300));
+        Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+        rig.Host.TickSeconds(0.5f);
+        Assert.Equal(1, rig.Screens.CurrentScreen);
+        Messenger.Broadcast(LevelEvents.RequestResetCurrentScreen);
+        rig.Host.Tick(2);
+        Assert.Equal(VehicleController.States.PlayerMoving, rig.Vehicle!.state);
+    }
 }

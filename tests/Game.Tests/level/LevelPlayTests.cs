@@ -236,6 +236,30 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
+    public void A_vehicle_dragged_into_a_hay_bale_stops_against_it_instead_of_driving_through()
+    {
+        using var rig = LevelRig.Start();
+        var input = rig.Host.ScriptedInput;
+        var hay = GameObject.Find("Hay1")!.transform.position;
+        hay.y = 0f;
+        var start = rig.Drag.GetVehiclePosition();
+        var target = hay + (hay - start).normalized * 2f;
+        input.Press(rig.ScreenPoint(start));
+        rig.Host.Tick(1);
+        var closest = float.MaxValue;
+        for (var i = 1; i <= 90; i++)
+        {
+            input.MoveTo(rig.ScreenPoint(Vector3.Lerp(start, target, i / 90f)));
+            rig.Host.Tick(1);
+            var p = rig.Drag.GetVehiclePosition();
+            p.y = 0f;
+            closest = Math.Min(closest, Vector3.Distance(p, hay));
+        }
+        // The bale is a 1.1 unit block and the vehicle 1.1 by 1.5: their centres never come closer than about 1.1.
+        Assert.InRange(closest, 1.0f, 2.5f);
+    }
+
+    [Fact]
     public void An_unknown_level_falls_back_to_the_first_of_the_catalogue_with_a_log()
     {
         using var rig = LevelRig.Start(level: "NOPE", untilPlaying: false);
