@@ -466,6 +466,40 @@ public partial class GameControl : TSingleton<GameControl>
         TransitionScreen.GoToMainMenuScene();
     }
 
+    // ---- bonus restarts ----
+
+    public void BonusNotEnoughEggsExtraPlay()
+    {
+        if (VehicleController.InstanceIsNull) return;
+        var vehicle = VehicleController.Instance!;
+        vehicle.BonusCameraLookPosition = vehicle.GetPlayerPosition();
+        vehicle.SetInvulnerableTime(-1f);
+        if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.StopGameEngine();
+        var finish = FindObjectOfType<FinishLineCamera>();
+        if (finish != null) finish.StopLookAtCamera();
+        PauseTrails();
+        vehicle.SetState(VehicleController.States.BonusRestartNotEnoughEggs, "Restart Game from BonusLevelRestart");
+        SetState(States.Playing, "Going back into play mode");
+    }
+
+    public void BonusRestartAtFixedPoint(Vector3 pos)
+    {
+        if (VehicleController.InstanceIsNull) return;
+        var vehicle = VehicleController.Instance!;
+        vehicle.BonusFixedRestartPoint = pos;
+        vehicle.SetInvulnerableTime(-1f);
+        if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.StopGameEngine();
+        PauseTrails();
+        vehicle.SetState(VehicleController.States.BonusRestartFixedPoint, "Restart Game from BonusRestartAtFixedPoint");
+    }
+
+    private void PauseTrails()
+    {
+        if (TrailScreenCheck.InstanceIsNull) return;
+        TrailScreenCheck.Instance!.FadeTrails(0.1f);
+        StartCoroutine(TrailScreenCheck.Instance.PauseAllTrails(0.2f));
+    }
+
     // ---- sounds played for others ----
 
     public void PlayHitFastHard(float volume) => PlayHardHit(volume);

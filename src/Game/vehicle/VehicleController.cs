@@ -103,6 +103,7 @@ public partial class VehicleController : TSingleton<VehicleController>
         Messenger<int>.AddListener(GlobalEvents.ScreenResetStoreData, ScreenResetStoreData);
         Messenger.AddListener(GlobalEvents.IntroductionCameraFinished, IntroductionFinished);
         Messenger<Action>.AddListener(GlobalEvents.BonusCountdownStart, CountdownStart);
+        Messenger.AddListener(GlobalEvents.BonusSpeedBoost, BonusSpeedBoost);
         SimpleSettingsController.SettingsChanged += ReloadData;
     }
 
@@ -114,6 +115,7 @@ public partial class VehicleController : TSingleton<VehicleController>
         Messenger<int>.RemoveListener(GlobalEvents.ScreenResetStoreData, ScreenResetStoreData);
         Messenger.RemoveListener(GlobalEvents.IntroductionCameraFinished, IntroductionFinished);
         Messenger<Action>.RemoveListener(GlobalEvents.BonusCountdownStart, CountdownStart);
+        Messenger.RemoveListener(GlobalEvents.BonusSpeedBoost, BonusSpeedBoost);
         SimpleSettingsController.SettingsChanged -= ReloadData;
         BonusRestarted = null;
     }
@@ -337,6 +339,9 @@ public partial class VehicleController : TSingleton<VehicleController>
         if (eggsCollected > 1) Messenger<bool>.Broadcast(GlobalEvents.RenderDrawingLine, true);
         CollectedEggs = eggsCollected;
     }
+
+    /// <summary>Heard on bonus levels; the vehicle itself does nothing with a speed boost.</summary>
+    public void BonusSpeedBoost() { }
 
     public void GameOver(GlobalEvents.GameOverReasons reason) => SetState(States.LevelOver, "GameOver message");
 
