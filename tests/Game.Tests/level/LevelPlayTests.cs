@@ -227,6 +227,8 @@ public sealed class LevelPlayTests
         Assert.True(rig.Drag.IsDragging && rig.Drag.DirectDrag, "the finger on the vehicle did not start a direct drag");
         var held = rig.Drag.GetVehiclePosition();
         Assert.True(Vector3.Distance(held, target) < 1.5f, $"the vehicle at {held} did not follow the finger to {target}");
+        // It set off facing the first egg (about 36°) and has turned along its own trail toward the drag (about 80°).
+        Assert.InRange(rig.Drag.YRotation, 65f, 95f);
         input.Release();
         rig.Host.Tick(1);
         var released = rig.Drag.GetVehiclePosition();
