@@ -44,6 +44,7 @@ public static class Program
         using var host = new Host(options);
         Log.Info($"Brindlehop starting ({(cl.Headless ? "headless" : "window")}, data in {dataDir})");
         Boot.Register(host);
+        Brindlehop.LevelLaunch.Set(cl.Level, cl.Vehicle);
 
         var first = cl.Scene ?? (cl.Demo is { } d ? "demo-" + d : Boot.FirstScene(host));
         if (host.Scenes.LoadImmediate(first, LoadSceneMode.Single) is null)
@@ -78,7 +79,8 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Brindlehop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--scene NAME] [--demo NAME]\n" +
-        "                  [--data-dir DIR] [--seed N] [--size WxH] [--check-screenshot FILE]";
+        "                  [--data-dir DIR] [--seed N] [--size WxH] [--check-screenshot FILE]\n" +
+        "                  [--level ID] [--vehicle ID]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -92,6 +94,8 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public bool Help { get; private set; }
     public string? CheckScreenshot { get; private set; }
+    public string? Level { get; private set; }
+    public string? Vehicle { get; private set; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -109,6 +113,8 @@ public sealed class CommandLine
                 case "--demo": c.Demo = Next(); break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--check-screenshot": c.CheckScreenshot = Next(); break;
+                case "--level": c.Level = Next(); break;
+                case "--vehicle": c.Vehicle = Next(); break;
                 case "--seed": c.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--size":
                 {

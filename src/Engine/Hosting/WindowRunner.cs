@@ -43,6 +43,16 @@ public static class WindowRunner
     private const double MaxFrameSeconds = 0.25;
 
     /// <returns>The number of frames run.</returns>
+    /// <summary>
+    /// Hands the window's state to the host: focus as the application's focus, and minimising as the
+    /// application's pause, which is what a phone reports when the game goes to the background.
+    /// </summary>
+    public static void ApplyWindowState(Host host, bool focused, bool minimized)
+    {
+        host.SetFocus(focused);
+        host.SetPaused(minimized);
+    }
+
     /// <exception cref="InvalidOperationException">No window could be opened (no display): run headless instead.</exception>
     public static int Run(Host host, WindowRunOptions options)
     {
@@ -80,7 +90,7 @@ public static class WindowRunner
                     host.ScreenWidth = window.PixelWidth;
                     host.ScreenHeight = window.PixelHeight;
                 }
-                host.SetFocus(window.Focused);
+                ApplyWindowState(host, window.Focused, window.Minimized);
 
                 var frameStart = clock.Elapsed.TotalSeconds;
                 options.BeforeFrame?.Invoke();

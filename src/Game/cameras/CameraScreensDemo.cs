@@ -26,12 +26,11 @@ public class CameraScreensDemo : Behaviour
     private int _eggIndex = 1;
     private Vector2 _pressAt;
 
-    public const int DemoTouchLayer = 8;
+    public const int DemoTouchLayer = GameLayers.TouchCollider;
 
     protected override void Start()
     {
-        if (LayerMask.NameToLayer(GameCameraController.TouchColliderLayer) < 0)
-            LayerMask.SetLayerName(DemoTouchLayer, GameCameraController.TouchColliderLayer);
+        GameLayers.EnsureRegistered();
         SceneManager.LoadScene(level, LoadSceneMode.Additive);
         StartCoroutine(Run());
     }

@@ -2,8 +2,12 @@ using Engine;
 
 namespace Brindlehop;
 
-// The least form of what a cutscene touches of the in-level HUD, until its own subsystem lands.
+// Least form of the HUD panel that the level controller calls, until the HUD lands.
 public partial class PanelHud : TSingleton<PanelHud>
 {
     public GameObject? pauseButton;
+
+    public void HidePauseButtonInstantly() { }
+
+    public void InstantFadeOutAfterTransitionDelay() { }
 }

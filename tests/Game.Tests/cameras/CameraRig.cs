@@ -24,13 +24,12 @@ internal sealed class CameraRig : IDisposable
     public readonly GameControl Control;
     public readonly VehicleDragControl Drag;
 
-    public const int TouchLayer = 8;
+    public const int TouchLayer = GameLayers.TouchCollider;
 
     public CameraRig(int width = 1280, int height = 720, bool bonus = false)
     {
         Host = TestHost.Create(width: width, height: height);
-        if (LayerMask.NameToLayer(GameCameraController.TouchColliderLayer) < 0)
-            LayerMask.SetLayerName(TouchLayer, GameCameraController.TouchColliderLayer);
+        GameLayers.EnsureRegistered();
         var controllers = new GameObject("Controllers");
         Control = controllers.AddComponent<GameControl>();
         Drag = controllers.AddComponent<VehicleDragControl>();

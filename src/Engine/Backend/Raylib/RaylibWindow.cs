@@ -70,6 +70,7 @@ public sealed class RaylibWindow : IDisposable
 
     public bool CloseRequested => RL.WindowShouldClose();
     public bool Focused => RL.IsWindowFocused();
+    public bool Minimized => RL.IsWindowMinimized();
     public bool Resized => RL.IsWindowResized();
 
     public void SetTitle(string title) => RL.SetWindowTitle(title);

@@ -1,0 +1,99 @@
+using Brindlehop.Tests.Data;
+using Engine;
+using Engine.Hosting;
+
+namespace Brindlehop.Tests.Level;
+
+/// <summary>
+/// The game scene "VexoGame" with a level, on a test host: the long-lived services of the first scene (built-in
+/// settings, catalogue, saved data, bundle table), then the game scene itself, ticked until the level is ready
+/// and in play. Event names given to <see cref="Record"/> are written down with the game time they came at.
+/// </summary>
+internal sealed class LevelRig : IDisposable
+{
+    public readonly DataRig Data;
+    public readonly List<(float Time, string Text)> Events = new();
+    private readonly List<Action> _unsubscribe = new();
+
+    public TestHost Host => Data.Host;
+    public DataLog Log => Data.Log;
+
+    private LevelRig(DataRig data) => Data = data;
+
+    public static LevelRig Start(string level = "P1L1", string vehicle = "", bool untilPlaying = true, params (string Key, string? Value)[] sheets)
+    {
+        var rig = new LevelRig(DataRig.Start(sheets: sheets));
+        LevelLaunch.Set(level, vehicle);
+        new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
+        rig.Host.Scenes.LoadImmediate("VexoGame", LoadSceneMode.Additive);
+        if (untilPlaying)
+            Assert.True(rig.Host.TickUntil(() => rig.Control.state == GameControl.States.Playing && rig.Vehicle?.state == VehicleController.States.PlayerMoving, 300),
+                "the level did not come into play: " + string.Join(" | ", rig.Log.All().TakeLast(12)));
+        return rig;
+    }
+
+    public GameControl Control => GameControl.Instance!;
+    public VehicleController? Vehicle => VehicleController.InstanceIsNull ? null : VehicleController.Instance;
+    public VehicleDragControl Drag => VehicleDragControl.Instance!;
+    public ScreenController Screens => ScreenController.Instance!;
+    public BrindlehopLevelData LevelData => BrindlehopLevelData.Instance!;
+
+    public float Now => Time.time;
+
+    public void Record(string eventName, int arity)
+    {
+        switch (arity)
+        {
+            case 0:
+            {
+                Callback h = () => Events.Add((Now, eventName));
+                Messenger.AddListener(eventName, h);
+                _unsubscribe.Add(() => Messenger.RemoveListener(eventName, h));
+                break;
+            }
+            case 1 when eventName == GlobalEvents.GameOver:
+            {
+                Callback<GlobalEvents.GameOverReasons> h = r => Events.Add((Now, eventName + " " + r));
+                Messenger<GlobalEvents.GameOverReasons>.AddListener(eventName, h);
+                _unsubscribe.Add(() => Messenger<GlobalEvents.GameOverReasons>.RemoveListener(eventName, h));
+                break;
+            }
+            case 2:
+            {
+                Callback<int, int> h = (a, b) => Events.Add((Now, $"{eventName} {a} {b}"));
+                Messenger<int, int>.AddListener(eventName, h);
+                _unsubscribe.Add(() => Messenger<int, int>.RemoveListener(eventName, h));
+                break;
+            }
+            case 3:
+            {
+                Callback<int, int, float> h = (a, b, c) => Events.Add((Now, $"{eventName} {a} {b} {c.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}"));
+                Messenger<int, int, float>.AddListener(eventName, h);
+                _unsubscribe.Add(() => Messenger<int, int, float>.RemoveListener(eventName, h));
+                break;
+            }
+        }
+    }
+
+    public void RecordScreenEvents()
+    {
+        Record(GlobalEvents.ScreenTransitionStart, 3);
+        Record(GlobalEvents.ScreenTransitionRegainControl, 2);
+        Record(GlobalEvents.ScreenTransitionEnd, 2);
+    }
+
+    /// <summary>The screen point of a world point through the main camera.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = Engine.Rendering.Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(p.x, p.y);
+    }
+
+    public void Dispose()
+    {
+        foreach (var u in _unsubscribe) u();
+        LevelLaunch.Set("", "");
+        Time.timeScale = 1f;
+        Data.Dispose();
+    }
+}
