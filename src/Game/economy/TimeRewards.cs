@@ -56,7 +56,7 @@ public static class TimeRewards
     /// How far the test clock runs ahead of the device's: added to every device UTC reading of the rewards and to
     /// the time handed in at start. Zero in release runs; tests set it directly.
     /// </summary>
-    public static TimeSpan ClockOffset;
+    public static TimeSpan ClockOffset = OffsetFromEnvironment();
 
     static TimeRewards()
     {

@@ -33,6 +33,8 @@ public class TimeRewardsChecker : Behaviour
     {
         TimeRewards.InitTimeRewards();
         SimpleSettingsController.SettingsChanged += ReloadData;
+        // Sheets that finished loading before this start raise no further change to read the period from.
+        if (SimpleSettingsController.AllReady()) ReloadData();
         DontDestroyOnLoad(gameObject);
         StartCoroutine(FuelCanCheck());
     }
