@@ -44,6 +44,7 @@ internal sealed class EconomyRig : IDisposable
         Data = DataRig.Start();
         Data.F.FuelCans = cans;
         Data.F.SetPlayersEggCurrencyAmount(eggs);
+        Data.F.Save(false);
         TimeRewards.InitTimeRewards();
         Data.Server.TimeRequests.Single()(Result.Success, Now);
         Advertisement.Service = Adverts;
@@ -90,9 +91,9 @@ internal sealed class EconomyRig : IDisposable
     public PlayerData.AppData Stored() => Json.FromJson<PlayerData.AppData>(Host.Store.GetString("AppData"))!;
 
     /// <summary>Presses a button by its object name below the interface root.</summary>
-    public void Press(string name)
+    public void Press(string name, GameObject? under = null)
     {
-        var go = UiRoot.GetComponentsInChildren<Transform>(true).First(t => t.name == name).gameObject;
+        var go = (under ?? UiRoot).GetComponentsInChildren<Transform>(true).First(t => t.name == name).gameObject;
         var button = go.GetComponent<UIButton>();
         if (button is not null) EventDelegate.Execute(button.onClick);
         else UIEventListener.Get(go).onClick?.Invoke(go);
