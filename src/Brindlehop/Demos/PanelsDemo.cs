@@ -135,12 +135,10 @@ public static class PanelsDemo
             for (var i = 0; i < entries.Length; i++)
             {
                 var (name, text, colour, act) = entries[i];
-                var column = i < 7 ? -1f : i < 14 ? 1f : 0f;
-                var row = i % 7;
-                var b = UIStyle.Button(root, name, text, colour, 250, 62, 2, act, 26);
-                b.transform.localPosition = i < 14
-                    ? new Vector3(column * 500f, 222f - row * 74f, 0f)
-                    : new Vector3(-390f + row * 260f, -250f, 0f);
+                var column = i < 9 ? -1f : 1f;
+                var row = i % 9;
+                var b = UIStyle.Button(root, name, text, colour, 250, 52, 2, act, 24);
+                b.transform.localPosition = new Vector3(column * 500f, 246f - row * 60f, 0f);
             }
             var reset = UIStyle.Button(root, "ShowResetData", "Reset data", UIStyle.ButtonColour.Coral, 200, 52, 2, null, 22);
             reset.transform.localPosition = new Vector3(500f, -300f, 0f);

@@ -262,8 +262,10 @@ public static class EconomyPanels
         panel.remainingEggsLabel.transform.localPosition = new Vector3(30f, 2f, 0f);
         var retry = UIStyle.Button(body, "RetryButton", T("NotEnoughEggs/Retry", "Try again"), UIStyle.ButtonColour.Green, 260, 92, 20, panel.RetryButtonPressed);
         retry.transform.localPosition = new Vector3(-150f, -130f, 0f);
-        var fuel = UIStyle.Sprite(retry.gameObject, "Cost", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 40, 46, 23);
-        fuel.transform.localPosition = new Vector3(150f, 40f, 0f);
+        // A fuel can with "-1" on the retry button's corner: another try costs one.
+        var fuel = UIStyle.Sprite(retry.gameObject, "Cost", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 54, 60, 23);
+        fuel.transform.localPosition = new Vector3(112f, 36f, 0f);
+        UIStyle.Label(fuel.gameObject, "Label", "-1", 26, 50, 40, 24, outlined: true).transform.localPosition = new Vector3(0f, 2f, 0f);
         var play = UIStyle.Button(body, "PlayButton", T("NotEnoughEggs/Vehicles", "Pick a vehicle"), UIStyle.ButtonColour.Blue, 260, 92, 20, panel.VehicleSelectPlayButtonPressed);
         play.transform.localPosition = new Vector3(150f, -130f, 0f);
         Close(body, new Vector3(316f, 196f, 0f), panel.closeButtonPressed);
