@@ -44,13 +44,15 @@ public static class PanelsDemo
     }
 
     /// <summary>
-    /// The services the economy's panels read: a fresh saved record (it is not written unless a panel saves), the
+    /// The services the economy's panels read: the saved record from the data folder, the
     /// reward clock with its refill watchdog, and a level controller with a bonus level's egg counts. The demo has
     /// no game server, so it answers the reachability check itself: the advert offer is shown.
     /// </summary>
     private static void BuildEconomyServices()
     {
-        new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        var saved = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        // Without the catalogue the saved data would wait for ever before reading the record; the demo reads it now.
+        saved.playerdata.LoadFromPrefs();
         new GameObject("TimeRewardsChecker").AddComponent<TimeRewardsChecker>();
         var level = new GameObject("GameControl").AddComponent<GameControl>();
         level.BonusCompleteEggs = 40;

@@ -29,6 +29,8 @@ public class TimeRewardsChecker : Behaviour
         }
     }
 
+    private static bool RecordLoaded => !SavedDataObject.InstanceIsNull && SavedDataObject.Instance!.playerdata.LoadedFromStore;
+
     protected override void Start()
     {
         TimeRewards.InitTimeRewards();
@@ -78,7 +80,10 @@ public class TimeRewardsChecker : Behaviour
 
     private IEnumerator FuelCanCheck()
     {
-        while (!TimeRewards.Ready()) yield return null;
+        // The record must be the player's before the first count is taken: a can claimed into the fresh record that
+        // stands in until the device store has been read would be overwritten by the load, and the cans earned while
+        // the game was closed would be lost with their cleared due time.
+        while (!TimeRewards.Ready() || !RecordLoaded) yield return null;
         var previous = Cans;
         while (true)
         {

@@ -175,4 +175,24 @@ public sealed class FuelCanWatchdogTests
             dir.Delete(true);
         }
     }
+
+    [Fact]
+    public void Cans_earned_while_closed_are_not_claimed_into_the_fresh_record_that_stands_in_before_the_load()
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        var server = new FakeSaveServer();
+        SavedDataObject.Server = server;
+        host.Store.SetString("AppData", Json.ToJson(new PlayerData.AppData { FuelCans = 1 }));
+        host.Store.SetString("fuelcans", TimeRewards.EncodeTicks(Now.Ticks - 15 * Minute));
+        // No catalogue: the saved data waits before it reads the record.
+        var facade = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        new GameObject("TimeRewardsChecker").AddComponent<TimeRewardsChecker>();
+        host.Tick();
+        server.TimeRequests.Single()(Result.Success, Now);
+        host.Tick(60);
+        Assert.NotEqual(0L, TimeRewards.FindReward("fuelcans")!.GetRewardTime());
+        facade.playerdata.LoadFromPrefs();
+        host.Tick(40);
+        Assert.Equal(3, facade.FuelCans);
+    }
 }

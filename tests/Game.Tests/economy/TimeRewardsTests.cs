@@ -206,4 +206,15 @@ public sealed class TimeRewardsTests
         Assert.True(TimeRewards.ParseUTCDateTime(null, out _));
         Assert.False(TimeRewards.ParseUTCDateTime("2019-01-01 8:30:00Z", out _));
     }
+
+    [Fact]
+    public void The_first_use_in_a_run_makes_one_marker_object()
+    {
+        using var host = ReadyClock();
+        TimeRewards.InternalStoreMaxDate(T, false);
+        TimeRewards.RegisterTimeReward("extra");
+        var markers = EngineObject.FindObjectsOfType<TimeRewardsSceneController>();
+        Assert.Single(markers);
+        Assert.Equal("TimeRewardsSceneController", markers[0].gameObject.name);
+    }
 }
