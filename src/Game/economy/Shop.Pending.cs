@@ -3,7 +3,7 @@ using Engine;
 namespace Brindlehop;
 
 // The least form of the item shop, until the shop lands: only the map camera controller it holds.
-public class Shop : TAlertSingleton<Shop>
+public partial class Shop : TAlertSingleton<Shop>
 {
     public Behaviour? cameraController;
 }

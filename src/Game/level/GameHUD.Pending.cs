@@ -1,7 +1,7 @@
 namespace Brindlehop;
 
 // The least form of the in-level HUD, until level play lands.
-public class GameHUD : TSingleton<GameHUD>
+public partial class GameHUD : TSingleton<GameHUD>
 {
     public void HideMenuButton() { }
 }

@@ -1,7 +1,7 @@
 namespace Brindlehop;
 
 // The least form of the level's camera screens, until level play lands.
-public class ScreenController : TSingleton<ScreenController>
+public partial class ScreenController : TSingleton<ScreenController>
 {
     public int CurrentScreen;
 }

@@ -1,7 +1,7 @@
 namespace Brindlehop;
 
 // The least form of the no-connection popup, until the menu lands: the message with an ok, answered as a close.
-public class Nointernet : TAlertSingleton<Nointernet>
+public partial class Nointernet : TAlertSingleton<Nointernet>
 {
     public enum ReturnValues
     {

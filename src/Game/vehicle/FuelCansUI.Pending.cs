@@ -1,7 +1,7 @@
 namespace Brindlehop;
 
 // The least form of the fuel-can display, until vehicle control lands.
-public class FuelCansUI : TAlertSingleton<FuelCansUI>
+public partial class FuelCansUI : TAlertSingleton<FuelCansUI>
 {
     public int GetNumCans() => SavedDataObject.InstanceIsNull ? 0 : SavedDataObject.Instance!.FuelCans;
 

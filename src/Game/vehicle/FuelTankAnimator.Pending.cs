@@ -3,7 +3,7 @@ using Engine;
 namespace Brindlehop;
 
 // The least form of the fuel-tank gauge, until vehicle control lands.
-public class FuelTankAnimator : Behaviour
+public partial class FuelTankAnimator : Behaviour
 {
     public float currentFuel;
 

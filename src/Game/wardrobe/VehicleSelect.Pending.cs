@@ -1,7 +1,7 @@
 namespace Brindlehop;
 
 // The least form of the vehicle-select screen, until vehicle select lands.
-public class VehicleSelect : TAlertSingleton<VehicleSelect>
+public partial class VehicleSelect : TAlertSingleton<VehicleSelect>
 {
     public void PlayScoreAnimation(bool appearance) { }
 

@@ -1,7 +1,7 @@
 namespace Brindlehop;
 
 // The least form of the steering, until vehicle control lands.
-public class VehicleDragControl : TSingleton<VehicleDragControl>
+public partial class VehicleDragControl : TSingleton<VehicleDragControl>
 {
     public void StopCurrentDrag() { }
 

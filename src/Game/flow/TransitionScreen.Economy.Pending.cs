@@ -4,7 +4,7 @@ using Engine;
 namespace Brindlehop;
 
 // The least form of the transition screen, until scene flow lands.
-public class TransitionScreen : TSingleton<TransitionScreen>
+public partial class TransitionScreen : TSingleton<TransitionScreen>
 {
     public IEnumerator TransitionToLevel()
     {
