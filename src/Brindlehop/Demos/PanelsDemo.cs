@@ -11,7 +11,9 @@ namespace Brindlehop.App.Demos;
 /// "demo-panels": a sunny farm scene with two columns of buttons, one per shared panel; each shows its panel, or
 /// puts it away when it is up. A script can open any of them by name, e.g. "tap @ShowGenericPopup". The egg shop is
 /// a modal panel that saves and restores the others through the alert controller's stacks; its "Buy" button opens
-/// the generic popup over it, with the blur behind.
+/// the generic popup over it, with the blur behind. The economy's panels are there too: the fuel-can panel with no
+/// can left (its advert button plays the local advert stand-in), the rewarded advert, the egg shortage after a bonus
+/// level and a hat confirmation.
 /// </summary>
 public static class PanelsDemo
 {

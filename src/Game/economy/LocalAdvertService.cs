@@ -14,14 +14,11 @@ public sealed class LocalAdvertService : Advertisement.IAdvertService
 
     public void Show(string placement, Action<Advertisement.ShowResult> onResult)
     {
-        if (LocalAdvertPanel.Current is { } running)
+        // One advert at a time: a second request while one plays fails rather than stacking windows.
+        if (LocalAdvertPanel.Current is { IsShowing: true })
         {
-            // One advert at a time: a second request while one plays fails rather than stacking windows.
-            if (running.IsShowing)
-            {
-                onResult(Advertisement.ShowResult.Failed);
-                return;
-            }
+            onResult(Advertisement.ShowResult.Failed);
+            return;
         }
         LocalAdvertPanel.Open(placement, Seconds, onResult);
     }

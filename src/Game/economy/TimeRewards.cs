@@ -266,8 +266,7 @@ public static class TimeRewards
     {
         var text = Store.HasKey(FreeGiftNextClaimTime) ? Store.GetString(FreeGiftNextClaimTime, "") : "";
         if (string.IsNullOrEmpty(text)) return TimeSpan.Zero;
-        var next = DateTime.MinValue;
-        if (!ParseUTCDateTime(text, out next)) return TimeSpan.Zero;
+        if (!ParseUTCDateTime(text, out var next)) return TimeSpan.Zero;
         return next - UtcNow;
     }
 

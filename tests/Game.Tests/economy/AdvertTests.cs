@@ -164,4 +164,17 @@ public sealed class AdvertTests
         rig.Press("CloseAdvert");
         Assert.Single(results);
     }
+
+    [Fact]
+    public void The_local_advert_plays_one_advert_at_a_time()
+    {
+        using var rig = new EconomyRig();
+        Advertisement.Service = new LocalAdvertService();
+        var first = new List<Advertisement.ShowResult>();
+        var second = new List<Advertisement.ShowResult>();
+        Advertisement.Show("rewardedVideo", first.Add);
+        Advertisement.Show("video", second.Add);
+        Assert.Empty(first);
+        Assert.Equal(new[] { Advertisement.ShowResult.Failed }, second);
+    }
 }
