@@ -11,7 +11,9 @@ namespace Brindlehop.App.Demos;
 /// "demo-panels": a sunny farm scene with two columns of buttons, one per shared panel; each shows its panel, or
 /// puts it away when it is up. A script can open any of them by name, e.g. "tap @ShowGenericPopup". The egg shop is
 /// a modal panel that saves and restores the others through the alert controller's stacks; its "Buy" button opens
-/// the generic popup over it, with the blur behind.
+/// the generic popup over it, with the blur behind. The economy's panels are there too: the fuel-can panel with no
+/// can left (its advert button plays the local advert stand-in), the rewarded advert, the egg shortage after a bonus
+/// level and a hat confirmation.
 /// </summary>
 public static class PanelsDemo
 {
@@ -34,11 +36,30 @@ public static class PanelsDemo
         EggShopPanel.Build(controller.gameObject);
         GridPanel.Build(controller.gameObject);
         AlertPanelFactory.BuildAll(controller, rootGo);
+        EconomyPanels.BuildAll(controller, rootGo);
+        BuildEconomyServices();
 
         var director = rootGo.AddComponent<PanelsDirector>();
         director.status = UIStyle.Label(rootGo, "Status", "", 24, 1180, 40, 4, outlined: true);
         director.status.transform.localPosition = new Vector3(0f, -322f, 0f);
         director.BuildColumns(rootGo);
+    }
+
+    /// <summary>
+    /// The services the economy's panels read: the saved record from the data folder, the
+    /// reward clock with its refill watchdog, and a level controller with a bonus level's egg counts. The demo has
+    /// no game server, so it answers the reachability check itself: the advert offer is shown.
+    /// </summary>
+    private static void BuildEconomyServices()
+    {
+        var saved = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        // Without the catalogue the saved data would wait for ever before reading the record; the demo reads it now.
+        saved.playerdata.LoadFromPrefs();
+        new GameObject("TimeRewardsChecker").AddComponent<TimeRewardsChecker>();
+        var level = new GameObject("GameControl").AddComponent<GameControl>();
+        level.BonusCompleteEggs = 40;
+        level.BonusEggCount = 32;
+        NoFuelUI.ReachabilityOverride = answer => answer(Laravel.Result.Success);
     }
 
     /// <summary>The scene behind the panels: a meadow under a blue sky with a few big eggs, so the blur has something to soften.</summary>
@@ -110,14 +131,18 @@ public static class PanelsDemo
                 ("ShowComingSoon", "Coming soon", UIStyle.ButtonColour.Yellow, () => Toggle("MultiplayerComingSoon")),
                 ("ShowBlackFader", "Black fader", UIStyle.ButtonColour.Coral, () => Toggle("BlackFader")),
                 ("ShowVideoFader", "Video fader", UIStyle.ButtonColour.Coral, VideoFaderShow),
+                ("ShowFuelCans", "Fuel cans (none left)", UIStyle.ButtonColour.Coral, FuelCansPanel),
+                ("ShowRewardedAdvert", "Rewarded advert", UIStyle.ButtonColour.Blue, () => Controller?.Show("WatchAdvert", AlertMenuController.AlertFlags.None)),
+                ("ShowNotEnoughEggs", "Not enough eggs", UIStyle.ButtonColour.Yellow, () => Toggle("NotEnoughEggs")),
+                ("ShowConfirmHat", "Confirm a hat", UIStyle.ButtonColour.Green, ConfirmHat),
             };
             for (var i = 0; i < entries.Length; i++)
             {
                 var (name, text, colour, act) = entries[i];
-                var column = i < 7 ? -1f : 1f;
-                var row = i % 7;
-                var b = UIStyle.Button(root, name, text, colour, 250, 62, 2, act, 26);
-                b.transform.localPosition = new Vector3(column * 500f, 222f - row * 74f, 0f);
+                var column = i < 9 ? -1f : 1f;
+                var row = i % 9;
+                var b = UIStyle.Button(root, name, text, colour, 250, 52, 2, act, 24);
+                b.transform.localPosition = new Vector3(column * 500f, 246f - row * 60f, 0f);
             }
             var reset = UIStyle.Button(root, "ShowResetData", "Reset data", UIStyle.ButtonColour.Coral, 200, 52, 2, null, 22);
             reset.transform.localPosition = new Vector3(500f, -300f, 0f);
@@ -196,6 +221,28 @@ public static class PanelsDemo
             if (c is null) return;
             var hand = c.Show("HandMessage", AlertMenuController.AlertFlags.None) as HandPopup;
             if (hand is not null) hand.OnReadyToClose = () => Answer("hand chosen");
+        }
+
+        /// <summary>Spends every can, as failed levels would, and opens the fuel-can panel with its countdown.</summary>
+        private static void FuelCansPanel()
+        {
+            var c = Controller;
+            if (c is null) return;
+            if (c.IsActive(NoFuelUI.AlertName))
+            {
+                NoFuelUI.Instance?.CloseOnClick();
+                return;
+            }
+            if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.FuelCans = 0;
+            c.Show(NoFuelUI.AlertName, AlertMenuController.AlertFlags.None);
+        }
+
+        private void ConfirmHat()
+        {
+            var panel = EngineObject.FindObjectOfType<ConfirmUnlockHat>();
+            if (panel is null) return;
+            if (panel.isActive) { panel.PutAway(); return; }
+            panel.Show("Unlock the cowboy hat for 120 golden eggs?", () => Answer("hat unlocked"));
         }
 
         private static void VideoFaderShow()

@@ -239,10 +239,11 @@ public sealed class ProgressTests
     {
         using var rig = DataRig.Start();
         rig.Data.FuelCans = from;
-        TimeRewards.RegisterReward("fuelcans", 12345);
+        TimeRewards.InitTimeRewards();
+        TimeRewards.FindReward("fuelcans")!.SetRewardTime(12345);
         rig.F.FuelCans = set;
         Assert.Equal(stored, rig.F.FuelCans);
-        Assert.Equal(refill ? 0 : 12345, TimeRewards.GetRewardTime("fuelcans"));
+        Assert.Equal(refill ? 0 : 12345, TimeRewards.FindReward("fuelcans")!.GetRewardTime());
     }
 
     [Fact]

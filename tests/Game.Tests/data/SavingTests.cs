@@ -188,8 +188,8 @@ public sealed class SavingTests
         go.SetActive(true);
         new GameObject("LevelDataStore").AddComponent<LevelDataStore>();
         var facade = new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
-        Assert.True(host.TickUntil(() => facade.playerdata.LoadedFromStore && TimeRewards.IsReady, 60));
-        Assert.False(TimeRewards.Trusted);
+        Assert.True(host.TickUntil(() => facade.playerdata.LoadedFromStore && TimeRewards.Ready(), 60));
+        Assert.False(TimeRewards.Trusted());
         Assert.False(facade.ServerGameVersionReady);
         Assert.Equal("all", facade.GetServerGameVersion());
         facade.addValueToEggCurrency(5, false, false);
@@ -294,11 +294,11 @@ public sealed class SavingTests
 
         var server = new DateTime(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         rig.Server.TimeRequests.Single()(Result.Failed, server);
-        Assert.False(TimeRewards.Trusted);
-        Assert.True(TimeRewards.IsReady);
+        Assert.False(TimeRewards.Trusted());
+        Assert.True(TimeRewards.Ready());
         Assert.Equal(server.Ticks, TimeRewards.StoredMaxTicks());
         TimeRewards.InternalStoreMaxDate(server.Ticks - 1000, true);
-        Assert.True(TimeRewards.Trusted);
+        Assert.True(TimeRewards.Trusted());
         Assert.Equal(server.Ticks, TimeRewards.StoredMaxTicks());
     }
 
