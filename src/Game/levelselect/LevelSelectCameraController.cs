@@ -83,6 +83,16 @@ public class LevelSelectCameraController : Behaviour
             Dragging = false;
             PositionWant.z = StartPoint.z;
         }
+        SimpleSettingsController.SettingsChanged += ReadStripLength;
+        ReadStripLength();
+    }
+
+    /// <summary>
+    /// The strip's end from "LevelSelectMaxScroll". Read again when the sheets arrive: a map that is enabled in the
+    /// same frames as the settings store would otherwise keep the default length.
+    /// </summary>
+    private void ReadStripLength()
+    {
         if (pathPoints.Length > 1 && pathPoints[1] != null)
         {
             var end = pathPoints[1].position;
@@ -99,6 +109,7 @@ public class LevelSelectCameraController : Behaviour
         Gestures.SwipeEnd -= On_SwipeEnd;
         Gestures.Pinch -= OnPinch;
         Gestures.PinchEnd -= OnPinchEnd;
+        SimpleSettingsController.SettingsChanged -= ReadStripLength;
     }
 
     protected override void Start()

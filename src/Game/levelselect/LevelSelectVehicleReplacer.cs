@@ -50,6 +50,8 @@ public class LevelSelectVehicleReplacer : TSingleton<LevelSelectVehicleReplacer>
 
     public IEnumerator LoadVehicle()
     {
+        // Whether the player has played before is read from the catalogue, so the choice waits for it.
+        while (Catalogue == null || !Catalogue.ready || Saved == null || !Saved.playerdata.LoadedFromStore) yield return Wait.NextFrame;
         var saved = Saved;
         var playedBefore = saved != null && (saved.playerdata.appData.LevelScores.Count > 0
             || (Catalogue?.GetLevelIndexFromID(saved.GetCurrentLevel()) ?? 0) != 0);
@@ -170,7 +172,7 @@ public class LevelSelectVehicleReplacer : TSingleton<LevelSelectVehicleReplacer>
             _rider = Instantiate(seatedVoduded, model.transform);
             _rider.transform.localPosition = new Vector3(0f, seatedHeight, -0.15f);
             _rider.transform.localRotation = Quaternion.identity;
-            _rider.transform.localScale = Vector3.one * 0.7f;
+            _rider.transform.localScale = Vector3.one * 0.9f;
         }
         VehicleReady = true;
     }

@@ -184,7 +184,8 @@ public class PutObjectOnSpline : Behaviour
         helper.transform.position = Interp(_vectorPath, Math.Min(PathPercentage + 0.05f, 1f));
         var dir = helper.transform.position - transform.position;
         if (dir.sqrMagnitude < 1e-10f) return;
-        var target = Quaternion.LookRotation(dir, Vector3.up);
+        // Up is the frame the object stands in (the map's board leans back from the camera).
+        var target = Quaternion.LookRotation(dir, transform.parent != null ? transform.parent.up : Vector3.up);
         if (lookForwardAlongSpline)
         {
             transform.rotation = target;
