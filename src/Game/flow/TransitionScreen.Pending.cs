@@ -6,7 +6,7 @@ namespace Brindlehop;
 // Least form of the transition screen for the map's calls, until the scene-flow subsystem lands.
 public partial class TransitionScreen : TSingleton<TransitionScreen>
 {
-    private bool _transitionrunning;
+    private bool _transitionrunning = false;
 
     public static bool IsRunning => !InstanceIsNull && Instance!._transitionrunning;
 

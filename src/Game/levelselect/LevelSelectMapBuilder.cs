@@ -94,8 +94,8 @@ public partial class LevelSelectMapBuilder : Behaviour
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = UIStyle.Hex(0x8FD3FF);
         cam.depth = 0f;
-        var blur = camGo.AddComponent<Engine.Effects.MotionBlur>();
-        blur.enabled = false;
+        // No motion blur on the map camera: the zooms switch it on only when the camera carries one, and the
+        // software blur would cost far more than the zoom's half second is worth.
         var rig = camGo.AddComponent<LevelSelectCameraController>();
         rig.levelSelectCamera = cam;
         rig.planeGo = plane.transform;

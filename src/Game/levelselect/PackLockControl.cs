@@ -267,8 +267,11 @@ public class PackLockControl : Behaviour
         {
             case "init":
                 root.localScale = Vector3.zero;
+                // A closed panel is switched off as well: its buy button would still take taps at scale zero.
+                go.SetActive(false);
                 break;
             case "Open":
+                go.SetActive(true);
                 root.localScale = Vector3.one * 0.2f;
                 Tween.Scale(go, Vector3.one, 0.45f).SetEase(Ease.OutBack).SetName("Open");
                 GetComponent<PackLockAnimationEvents>()?.PlayWiggleSFX();
@@ -277,7 +280,10 @@ public class PackLockControl : Behaviour
                 Tween.Scale(go, Vector3.one * 1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong).SetDelay(0.45f).SetName("Idle");
                 break;
             case "Close":
-                Tween.Scale(go, Vector3.zero, 0.2f).SetEase(Ease.InBack).SetName("Close");
+                Tween.Scale(go, Vector3.zero, 0.2f).SetEase(Ease.InBack).SetName("Close").OnComplete(() =>
+                {
+                    if (CurrentClip == "Close") go.SetActive(false);
+                });
                 break;
         }
     }
