@@ -27,6 +27,9 @@ public partial class LevelSelectCelebrationSystem : TSingleton<LevelSelectCelebr
         while (plot.lockedLevelBase == null) yield return Wait.NextFrame;
         Destroy(plot.lockedLevelBase);
         plot.lockedLevelBase = null;
+        // The sign goes to its place beside the pad at once, without the twirl.
+        var sign = plot.button?.AnimatedSign;
+        if (sign != null && plot.signPostHintPosition != null) sign.transform.parent!.position = plot.signPostHintPosition.position;
     }
 
     public static GameObject SpawnBase(Transform parent, VehicleLevelFlags type)

@@ -76,7 +76,7 @@ public partial class LevelSelectMapBuilder
         var go = LevelSelectArt.Empty(templates, name);
         var lift = animated ? 0.55f : 0f;
         var wood = grey ? 0x9A9189 : 0xB9773E;
-        LevelSelectArt.Prim(go, "Post", PrimitiveType.Cube, new Vector3(0f, 0.32f + lift, 0f), new Vector3(0.08f, 0.64f, 0.08f), 0x6B4424);
+        var post = LevelSelectArt.Prim(go, "Post", PrimitiveType.Cube, new Vector3(0f, 0.32f + lift, 0f), new Vector3(0.08f, 0.64f, 0.08f), 0x6B4424);
         LevelSelectArt.Prim(go, "Board", PrimitiveType.Cube, new Vector3(0f, 0.62f + lift, 0f), new Vector3(0.62f, 0.3f, 0.05f), wood);
         var point = LevelSelectArt.Empty(go, "BoardPoint", new Vector3(0f, 0.62f + lift, 0f));
         var ui = LevelSelectArt.Empty(point, "SignUI");
@@ -90,7 +90,8 @@ public partial class LevelSelectMapBuilder
         {
             var helper = go.AddComponent<SignPostHelper>();
             helper.levelIndex = label;
-            go.AddComponent<Engine.Animation>();
+            // The twirl plays on the post; the show moves the post's parent, the whole sign, beside the pad.
+            post.AddComponent<Engine.Animation>();
         }
         return go;
     }

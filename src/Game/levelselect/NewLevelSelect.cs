@@ -55,6 +55,7 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
     public bool VSMode;
     public bool cameraZoomInProgress;
     private bool _startupInProgress;
+    private bool _modeChosenWithoutCatalogue;
     public bool LevelSelectPopupBusy;
     public Vector3 initialCameraPos;
     public Quaternion initialCameraRot = Quaternion.identity;
@@ -175,7 +176,9 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
         Mode = LevelSelectMode.Normal;
         var saved = Saved;
         var data = saved?.playerdata.appData;
-        var catalogue = Catalogue;
+        // A map enabled with the services in the same frames chooses again once the catalogue is ready.
+        var catalogue = Catalogue is { ready: true } ready ? ready : null;
+        _modeChosenWithoutCatalogue = catalogue == null;
         if (data != null && data.RewardGameWon && data.RewardGameWonUnlockedLevel)
         {
             Mode = LevelSelectMode.PlayReward;
@@ -223,6 +226,7 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
         _startupInProgress = true;
         yield return Wait.NextFrame;
         while (Catalogue == null || !Catalogue.ready) yield return Wait.NextFrame;
+        if (_modeChosenWithoutCatalogue) SetupLevelSelectMode();
         if (comingSoonControl != null) comingSoonControl.gameObject.SetActive(true);
         ButtonClicked = false;
         ShopAndDailyButtons.BodgeLockButtons = false;
