@@ -99,4 +99,37 @@ public sealed class StartRoadTests
         Assert.False(rig.Map.VSMode);
         Assert.True(nav.PressAllowed);
     }
+
+    [Fact]
+    public void The_back_button_leaves_for_the_main_menu_but_not_during_a_pad_tap()
+    {
+        using var rig = MapRig.Start();
+        var screens = new List<string>();
+        Messenger<string, bool>.AddListener("MenuControllerChangeScreen", (screen, _) => screens.Add(screen));
+        rig.Map.LevelPadClicked = true;
+        rig.Map.GoBackMainMenu();
+        rig.Host.Seconds(1.2f);
+        Assert.Empty(screens);
+
+        rig.Map.LevelPadClicked = false;
+        rig.Map.GoBackMainMenu();
+        rig.Host.Seconds(1.2f);
+        Assert.Equal(new[] { "MainMenu" }, screens);
+        Assert.True(MainMenuScript.fromLevelSelect);
+    }
+
+    [Fact]
+    public void A_vehicle_model_that_cannot_load_leaves_the_standing_mascot_and_the_map_ready()
+    {
+        using var rig = MapRig.Start(d => d.Data.LevelScores["SCORE_P1L1"] = 500);
+        var replacer = LevelSelectVehicleReplacer.Instance!;
+        Assert.True(rig.Host.Until(() => replacer.VehicleReady));
+        Assert.NotNull(replacer.currentVehicle);
+
+        replacer.currentasset = "ab_ui_NoSuchVehicle";
+        replacer.LoadedCallback(new AssetBundleController.AssetBundleCache { name = "all_vehicles", ResourceLoad = true });
+
+        Assert.True(replacer.VehicleReady);
+        Assert.NotNull(replacer.currentStandingVoduded);
+    }
 }
