@@ -96,6 +96,7 @@ public partial class LevelSelectMapBuilder : Behaviour
         cam.depth = 0f;
         // No motion blur on the map camera: the zooms switch it on only when the camera carries one, and the
         // software blur would cost far more than the zoom's half second is worth.
+        camGo.AddComponent<LevelSelectCameraDepthController>();
         var rig = camGo.AddComponent<LevelSelectCameraController>();
         rig.levelSelectCamera = cam;
         rig.planeGo = plane.transform;
