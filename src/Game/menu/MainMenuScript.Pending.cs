@@ -1,6 +1,8 @@
 namespace Brindlehop;
 
-// The least form of the main-menu screen controller that the scene flow polls for, until its own subsystem lands.
+// Least form of the main-menu script for the scene flow's and the map's calls, until the main menu lands.
 public partial class MainMenuScript : TSceneSingleton<MainMenuScript>
 {
+    public static bool fromLevelSelect;
+    public bool MyTolpIsActive;
 }

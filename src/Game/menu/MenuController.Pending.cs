@@ -3,6 +3,8 @@ namespace Brindlehop;
 // The least form of what the scene flow waits on in the menu screen switcher, until its own subsystem lands.
 public partial class MenuController : TSingleton<MenuController>
 {
+    public static bool navigatingFromLevel;
+
     public mmScreens MenuStartScreen = mmScreens.None;
 
     public enum mmScreens

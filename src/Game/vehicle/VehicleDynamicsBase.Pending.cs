@@ -10,4 +10,8 @@ public partial class VehicleDynamicsBase : Behaviour
     public bool useMotorCycleIdle;
 
     public virtual void UpdateVechicleMovements(float Speed, float AngleDelta, float DirectionDot, float SpeedLean) { }
+
+    public virtual void LevelSelectDrive() { }
+
+    public virtual void LevelSelectIdle() { }
 }

@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Hosting;
+using LevelSelect;
+
+namespace Brindlehop.Bench;
+
+/// <summary>
+/// One frame of the level-select map with all 36 pads in view: the camera stands far back over the middle of the
+/// strip, so every pad's stars, sign and badge are placed and drawn. The frame is the game's side of it (updates,
+/// the overlay's placement, layout and draw list); the headless rasteriser is not part of it.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelSelectMapBenchmarks
+{
+    private TestHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = TestHost.Create();
+        Engine.Content.ContentBuilder.RegisterAssembly(typeof(GameStatics).Assembly);
+        _host.Scenes.LoadImmediate("MainMenu", LoadSceneMode.Single);
+        _host.TickUntil(() => !NewLevelSelect.InstanceIsNull && NewLevelSelect.Instance!.levelPositionData.All(p => p.buttonCreated), 600);
+        _host.Tick(60);
+        var map = NewLevelSelect.Instance!;
+        var rig = map.cameraController!;
+        rig.enabled = false;
+        var cam = map.InterfaceCamera!;
+        var middle = (map.levelPositionData[0].transform.position.x + map.levelPositionData[^1].transform.position.x) * 0.5f;
+        cam.transform.position = new Vector3(middle, 0.3f, -95f);
+        cam.transform.rotation = Quaternion.LookRotation(new Vector3(0f, -0.02f, 1f), Vector3.up);
+        _host.Tick(5);
+        foreach (var plot in map.levelPositionData)
+        {
+            var v = cam.WorldToViewportPoint(plot.transform.position);
+            if (v.x <= 0f || v.x >= 1f || v.y <= 0f || v.y >= 1f) throw new InvalidOperationException("pad " + plot.LevelIndex + " is not in view");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void MapFrameAllPadsVisible() => _host.Tick();
+}

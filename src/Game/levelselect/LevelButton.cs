@@ -1,0 +1,272 @@
+using System.Collections;
+using Brindlehop;
+using Engine;
+using Engine.UI;
+
+namespace LevelSelect;
+
+/// <summary>
+/// A level pad: its sign post with the level number, its picture, stars and blue-egg count. A tap starts the
+/// map's level road; on the pad of a freshly won level the new stars pop and the reward drive begins.
+/// </summary>
+public class LevelButton : Behaviour
+{
+    // ---- set in the template ----
+    public GameObject? scoreSpriteParent;
+    public UILabel? blueEggLabel;
+    public UISprite? blueEggCompleteTick;
+    public GameObject[] stars = Array.Empty<GameObject>();
+    public GameObject? starParticleWithoutTrace;
+    public Transform? lockedSignPostPosition;
+    public UISprite? levelImageSprite;
+    public GameObject? socialFramesContainer;
+    public Transform? scoreContainer;
+
+    // ---- run time ----
+    public int LevelIndex = -1;
+    [NonSerializedField] public GameObject? newSign;
+    [NonSerializedField] private GameObject? _animatedSign;
+    [NonSerializedField] public Engine.Animation? AnimatedSign;
+    private int _numstars;
+    [NonSerializedField] private LevelRankLock? _rankLock;
+    private string _levelCompletedSprite = "";
+    private bool _skipDriving;
+
+    private static NewLevelSelect? Map => NewLevelSelect.InstanceIsNull ? null : NewLevelSelect.Instance;
+    private static SavedDataObject? Saved => SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance;
+    private static LevelDataStore? Catalogue => LevelDataStore.InstanceIsNull ? null : LevelDataStore.Instance;
+
+    private bool IsRewardStart => Map is { Mode: LevelSelectMode.PlayReward } m && m.StartIndex == LevelIndex;
+
+    /// <summary>Builds the pad's sign, picture, blue eggs and stars from the saved state.</summary>
+    public void SetupButton(GameObject? openSign, GameObject? closedSign, GameObject? animatedSign, Transform plotTransform,
+        Transform? signPostHintPosition, Transform? socialFramesHintPosition, Transform? scoreContainerHintPosition,
+        string levelCompletedSprite, LevelRankLock? rankLock, bool targetPlotDatasame)
+    {
+        var inf = Catalogue?.GetLevelFromIndex(LevelIndex);
+        _levelCompletedSprite = levelCompletedSprite;
+        if (inf == null)
+        {
+            if (levelImageSprite != null) levelImageSprite.gameObject.SetActive(false);
+            return;
+        }
+        _rankLock = rankLock;
+        var saved = Saved;
+        var blue = saved?.GetBlueEggsForLevel(inf.levelindex) ?? 0;
+        if (blueEggLabel != null && blueEggCompleteTick != null)
+        {
+            blueEggLabel.gameObject.SetActive(blue < 3);
+            blueEggCompleteTick.gameObject.SetActive(blue >= 3);
+            if (blue < 3) blueEggLabel.text = (3 - blue).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var unlocked = saved?.IsLevelUnlocked(inf.id) ?? false;
+        var score = inf.Score;
+        if (levelImageSprite != null)
+        {
+            levelImageSprite.gameObject.SetActive(score > 0);
+            if (unlocked && score >= 1 && !string.IsNullOrEmpty(levelCompletedSprite)) levelImageSprite.spriteName = levelCompletedSprite;
+        }
+        var signTemplate = unlocked ? openSign : closedSign;
+        if (signTemplate != null)
+        {
+            newSign = Instantiate(signTemplate, transform);
+            newSign.transform.localPosition = Vector3.zero;
+        }
+        var map = Map;
+        var reward = map != null && map.Mode == LevelSelectMode.PlayReward;
+        if (animatedSign != null && ((!unlocked && score <= 0) || (unlocked && score <= 0 && targetPlotDatasame && reward)))
+        {
+            _animatedSign = Instantiate(animatedSign, plotTransform);
+            _animatedSign.transform.localPosition = Vector3.zero;
+            _animatedSign.transform.localRotation = Quaternion.identity;
+            _animatedSign.transform.localScale = Vector3.one;
+            _animatedSign.GetComponentInChildren<SignPostHelper>()?.SetIndex(LevelIndex);
+            AnimatedSign = _animatedSign.GetComponentInChildren<Engine.Animation>();
+            if (AnimatedSign == null) Log.Error(string.Format("Plot Index {0} - Animated sign lacks it's animation component!", LevelIndex));
+            if (newSign != null) newSign.SetActive(false);
+        }
+        if (rankLock != null)
+        {
+            rankLock.transform.SetParent(plotTransform, false);
+            rankLock.transform.localPosition = Vector3.zero;
+            rankLock.transform.localRotation = Quaternion.identity;
+            rankLock.transform.localScale = Vector3.one;
+        }
+        if (signPostHintPosition != null && newSign != null)
+        {
+            var at = unlocked ? signPostHintPosition : lockedSignPostPosition ?? signPostHintPosition;
+            newSign.transform.position = at.position;
+        }
+        if (newSign != null && newSign.GetComponentInChildren<UILabel>(true) is { } number)
+            number.text = (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (scoreContainerHintPosition != null && scoreContainer != null)
+        {
+            scoreContainer.position = scoreContainerHintPosition.position;
+            scoreContainer.rotation = scoreContainerHintPosition.rotation;
+        }
+        if (socialFramesHintPosition != null && socialFramesContainer != null)
+            socialFramesContainer.transform.position = socialFramesHintPosition.position;
+        if (IsRewardStart)
+        {
+            Log.Info("HERE!  1");
+            var catalogue = Catalogue;
+            var data = saved?.playerdata.appData;
+            if (catalogue != null && data != null && !catalogue.IsLevelAccessible(LevelIndex + 1) && !data.playedFinal)
+            {
+                // The end of the game: the final-level popup belongs to the map's extras; until it lands the stars
+                // are shown without a drive, as its close would show them.
+                data.playedFinal = true;
+                Log.Info("HERE!  2");
+                HandleStars(inf, true);
+                NewLevelSelect.ShowHeaderUI(false);
+                return;
+            }
+            NewLevelSelect.HideHeaderUI(false);
+            map!.StartDrivePath();
+        }
+        HandleStars(inf, false);
+    }
+
+    public void HandleStars(LevelDataInf inf, bool skipDriving)
+    {
+        _numstars = inf.CalculateStarsFromScore(inf.Score);
+        if (inf.Score < 1)
+        {
+            if (scoreSpriteParent != null) scoreSpriteParent.SetActive(false);
+            if (IsRewardStart)
+            {
+                _skipDriving = skipDriving;
+                DoPopStars();
+            }
+            return;
+        }
+        if (scoreSpriteParent != null) scoreSpriteParent.SetActive(true);
+        if (IsRewardStart)
+        {
+            var data = Saved?.playerdata.appData;
+            if (data != null && !data.RewardGameWonUnlockedLevel)
+            {
+                var k = inf.CalculateStarsFromScore(data.RewardLevelWonOldScore);
+                for (var i = 0; i < stars.Length; i++) stars[i].SetActive(i < k);
+            }
+            else
+            {
+                foreach (var s in stars) s.SetActive(false);
+            }
+            _skipDriving = skipDriving;
+            DoPopStars();
+            return;
+        }
+        for (var i = 0; i < stars.Length; i++) stars[i].SetActive(i < _numstars);
+    }
+
+    public void DoPopStars()
+    {
+        if (Map is not { Mode: LevelSelectMode.PlayReward }) return;
+        if (!_skipDriving) NewLevelSelect.HideHeaderUI(false);
+        if (!RecenterCamera.InstanceIsNull) RecenterCamera.Instance!.DoQuickRecenter();
+        StartCoroutine(PopStars(_numstars));
+    }
+
+    public IEnumerator PopStars(int numStars)
+    {
+        yield return Wait.Seconds(0.3f);
+        var map = Map;
+        if (map == null) yield break;
+        map.isMovementDisabled = true;
+        while (CloudTransition.TransitionInProgress || TransitionScreen.IsRunning)
+        {
+            Log.Info("WAITING 4");
+            yield return Wait.NextFrame;
+        }
+        while (map.LevelSelectPopupBusy) yield return Wait.NextFrame;
+        var remembered = map.CurrentPlot;
+        if (_skipDriving) map.SetNormalState(this);
+        else map.BeginDrivingVehicle();
+        LevelSelectCelebrationSystem.PlayEvent(transform.position);
+        FMODInterface.PlaySFX("event:/Level Select/LevelSelect_Fireworks", 1f);
+        var profile = numStars switch
+        {
+            3 => "event:/Level Select/LevelSelect_3StarProfile",
+            2 => "event:/Level Select/LevelSelect_2StarProfile",
+            1 => "event:/Level Select/LevelSelect_1StarProfile",
+            _ => null,
+        };
+        if (profile != null) FMODInterface.PlaySFX(profile, 1f);
+        var catalogue = Catalogue;
+        if (!_skipDriving && catalogue != null && !catalogue.IsLastLevelInGame())
+        {
+            var here = catalogue.GetLevelFromIndex(remembered);
+            var next = catalogue.GetLevelFromIndex(remembered + 1);
+            if (here != null && next != null && here.pack != next.pack) LevelSelectCelebrationSystem.RunChapterCompleteEvent();
+        }
+        var c = 0;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            if (stars[i].activeSelf)
+            {
+                c++;
+                continue;
+            }
+            yield return Wait.Seconds(0.2f);
+            if (c < numStars)
+            {
+                stars[i].SetActive(true);
+                InstantiateStarParticleEffectWithoutTrace(i);
+                c++;
+            }
+            else
+            {
+                stars[i].SetActive(false);
+                break;
+            }
+        }
+        yield return Wait.Seconds(0.5f);
+        if (!_skipDriving && !LevelSelectCelebrationSystem.InstanceIsNull)
+            LevelSelectCelebrationSystem.Instance!.PlayAnimations(remembered, false);
+    }
+
+    /// <summary>A burst where a star lands; the profile panel's sparkle belongs to the social features.</summary>
+    public void InstantiateStarParticleEffectWithoutTrace(int currentStar)
+    {
+        if (starParticleWithoutTrace == null || currentStar >= stars.Length) return;
+        var star = stars[currentStar].transform;
+        var fx = Instantiate(starParticleWithoutTrace, star.position, star.rotation);
+        fx.transform.SetParent(stars[0].transform.parent, true);
+        fx.transform.localScale = Vector3.one * 95.07973f;
+        fx.name = string.Format("StarEffect {0}", currentStar);
+    }
+
+    /// <summary>The pad's click handler.</summary>
+    public void OnClick()
+    {
+        var map = Map;
+        if (map == null || map.ButtonClicked || map.isMovementDisabled) return;
+        var inf = Catalogue?.GetLevelFromIndex(LevelIndex);
+        if (inf == null || !(Saved?.IsLevelUnlocked(inf.id) ?? false)) return;
+        LevelDataStore.currentlySelectedLevel = LevelIndex + 1;
+        map.LevelPadClicked = true;
+        map.ButtonClicked = true;
+        ShopAndDailyButtons.BodgeLockButtons = true;
+        map.previousIndex = map.CurrentPlot;
+        map.CurrentPlot = map.StartIndex = map.TargetIndex = LevelIndex;
+        StartCoroutine(DelayPress());
+    }
+
+    public IEnumerator DelayPress()
+    {
+        yield return Wait.NextFrame;
+        var map = Map;
+        if (map == null) yield break;
+        map.LevelButtonClicked(LevelIndex, _rankLock);
+        map.FadeLevelButtons(this);
+    }
+
+    public void UpdateButton() { }
+
+    protected override void OnDestroy()
+    {
+        if (newSign != null) Destroy(newSign);
+        if (_animatedSign != null) Destroy(_animatedSign);
+    }
+}

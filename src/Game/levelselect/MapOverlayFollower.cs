@@ -1,0 +1,62 @@
+using Brindlehop;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace LevelSelect;
+
+/// <summary>
+/// Interface widgets that belong to an object of the 3-D map (a pad's stars, a sign's number, a rank badge). The
+/// toolkit draws over the screen, so on its first late update the group moves itself under the map's overlay
+/// root and from then on stands over its anchor as the map camera sees it. It goes when its anchor goes, and fades its
+/// panel out while the anchor is inactive or far off screen.
+/// </summary>
+public sealed class MapOverlayFollower : Behaviour
+{
+    public Transform? anchor;
+    /// <summary>World offset from the anchor to the point the group stands over.</summary>
+    public Vector3 worldOffset;
+
+    private bool _moved;
+    private bool _shown = true;
+    private UIPanel? _panel;
+
+    protected override void LateUpdate() => Place();
+
+    /// <summary>Moves the group over its anchor now (the overlay reads it before the first late update too).</summary>
+    public void Place()
+    {
+        // The anchor is the object the group was placed under when it first comes here (a badge is made loose and
+        // parented to its plot afterwards).
+        if (!_moved && anchor == null) anchor = transform.parent;
+        if (anchor == null || anchor.gameObject.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (NewLevelSelect.InstanceIsNull) return;
+        var map = NewLevelSelect.Instance!;
+        var overlay = map.mapOverlay;
+        var cam = map.InterfaceCamera;
+        if (overlay == null || cam == null) return;
+        if (!_moved)
+        {
+            _moved = true;
+            transform.SetParent(overlay.transform, false);
+            transform.localScale = Vector3.one;
+            transform.localRotation = Quaternion.identity;
+        }
+        var s = cam.WorldToScreenPoint(anchor.position + worldOffset);
+        var visible = anchor.gameObject.activeInHierarchy && s.z > 0f
+            && s.x > -0.25f * Screen.width && s.x < 1.25f * Screen.width && s.y > -0.25f * Screen.height && s.y < 1.25f * Screen.height;
+        if (visible != _shown)
+        {
+            _shown = visible;
+            _panel ??= GetComponent<UIPanel>();
+            if (_panel != null) _panel.alpha = visible ? 1f : 0f;
+        }
+        if (!visible) return;
+        var p = UISystem.Current.ScreenToLocal(overlay.transform, new Vector2(s.x, s.y));
+        transform.localPosition = new Vector3(MathF.Round(p.x), MathF.Round(p.y), 0f);
+    }
+}

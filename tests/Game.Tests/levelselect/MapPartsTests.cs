@@ -1,0 +1,84 @@
+using Brindlehop.Tests.Data;
+using Engine;
+using LevelSelect;
+
+namespace Brindlehop.Tests.LevelSelectMap;
+
+[Collection(DataStaticsCollection.Name)]
+public sealed class MapPartsTests
+{
+    [Fact]
+    public void A_path_of_two_markers_is_the_straight_line_between_them()
+    {
+        var cp = PutObjectOnSpline.ControlPoints(new[] { new Vector3(0f, 0f, 0f), new Vector3(4f, 2f, 0f) });
+        foreach (var p in new[] { 0f, 0.25f, 0.5f, 0.75f, 1f })
+        {
+            var at = PutObjectOnSpline.Interp(cp, p);
+            Assert.Equal(4f * p, at.x, 4);
+            Assert.Equal(2f * p, at.y, 4);
+        }
+    }
+
+    [Fact]
+    public void A_path_whose_ends_meet_is_closed_and_smooth_through_that_point()
+    {
+        var square = new[] { new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 0f), new Vector3(2f, 2f, 0f), new Vector3(0f, 2f, 0f), new Vector3(0f, 0f, 0f) };
+        var cp = PutObjectOnSpline.ControlPoints(square);
+        Assert.Equal(square[0], PutObjectOnSpline.Interp(cp, 0f));
+        Assert.True((PutObjectOnSpline.Interp(cp, 1f) - square[0]).magnitude < 1e-4f);
+        // Leaving and arriving point the same way: the tangent at the start equals the tangent at the end.
+        var leave = PutObjectOnSpline.Interp(cp, 0.001f) - PutObjectOnSpline.Interp(cp, 0f);
+        var arrive = PutObjectOnSpline.Interp(cp, 1f) - PutObjectOnSpline.Interp(cp, 0.999f);
+        Assert.True(Vector3.Angle(leave, arrive) < 2f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.15f)]
+    [InlineData(1f, 0.85f)]
+    [InlineData(0.5f, 0.940134f)]
+    public void The_vehicle_shrinks_toward_the_top_control_point(float t, float scale)
+    {
+        using var rig = DataRig.Start(null, false);
+        var scaler = new GameObject("Vehicle").AddComponent<LevelSelectVehicleScaler>();
+        Assert.Equal(scale, scaler.ScaleAt(2f + 4f * t, 2f, 6f), 4);
+    }
+
+    [Theory]
+    // Camera x over the map, and the chapter position the lights take: 0..1 farm, 1..2 airport, 2..3 ocean.
+    [InlineData(-5f, 0f)]
+    [InlineData(500f, 0f)]
+    public void Outside_the_chapters_the_lights_stand_at_the_start(float x, float position)
+    {
+        using var rig = MapRig.Start();
+        rig.Map.InterfaceCamera!.transform.position = new Vector3(x, 0.3f, -12f);
+        Assert.Equal(position, LevelSelectLightController.GetChapterAnimationPosition(), 3);
+    }
+
+    [Fact]
+    public void The_lights_move_through_the_chapters_with_the_camera_and_hold_while_vehicle_select_shows()
+    {
+        using var rig = MapRig.Start();
+        var plots = rig.Map.levelPositionData;
+        var cam = rig.Map.InterfaceCamera!;
+        var endOfFarm = (plots[11].transform.position.x + plots[12].transform.position.x) * 0.5f;
+        var startOfFarm = (plots[0].transform.position.x + plots[1].transform.position.x) * 0.5f;
+        // The view centre at the pads' depth lies straight ahead of a camera looking along +z.
+        rig.Map.cameraController!.enabled = false;
+        cam.transform.rotation = Quaternion.identity;
+        cam.transform.position = new Vector3(endOfFarm, 0.3f, -12f);
+        Assert.Equal(1f, LevelSelectLightController.GetChapterAnimationPosition(), 3);
+        cam.transform.position = new Vector3((startOfFarm + endOfFarm) * 0.5f, 0.3f, -12f);
+        Assert.Equal(0.5f, LevelSelectLightController.GetChapterAnimationPosition(), 3);
+        var ocean = (plots[30].transform.position.x + plots[31].transform.position.x) * 0.5f;
+        cam.transform.position = new Vector3(ocean, 0.3f, -12f);
+        Assert.InRange(LevelSelectLightController.GetChapterAnimationPosition(), 2f, 3f);
+
+        var lights = rig.Map.levelSelectLightController!;
+        lights.SetVSMode(LevelPacks.PACK2);
+        rig.Data.Host.Tick(3);
+        Assert.Equal(1f, lights.LightingAnimationTimestamp, 4);
+        lights.SetLSMode();
+        rig.Data.Host.Tick(1);
+        Assert.InRange(lights.LightingAnimationTimestamp, 2f, 3f);
+    }
+}
