@@ -15,6 +15,12 @@ internal static class ContentSystem
             if (file is null || !File.Exists(file)) return null;
             return scene => ContentBuilder.BuildScene(host, "scenes/" + name + ".scene", File.ReadAllText(file), scene);
         };
+        host.Scenes.FallbackNames = () =>
+        {
+            var dir = host.Resources.ResolveFile("scenes");
+            if (dir is null || !Directory.Exists(dir)) return Array.Empty<string>();
+            return Directory.EnumerateFiles(dir, "*.scene").Select(f => Path.GetFileNameWithoutExtension(f)).ToArray();
+        };
         host.Resources.RegisterLoader<GameObject>(path =>
         {
             var rel = path + ".template";

@@ -26,7 +26,7 @@ public static class Application
         set => H.TargetFrameRate = value;
     }
 
-    public static string persistentDataPath => H.Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "brindlehop-data");
+    public static string persistentDataPath => H.Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "engine-data");
     public static string temporaryCachePath => Path.Combine(persistentDataPath, "cache");
     public static string dataPath => H.Resources.ContentRoot ?? AppContext.BaseDirectory;
     public static string streamingAssetsPath => Path.Combine(dataPath, "streaming");

@@ -107,11 +107,16 @@ public class Host : IDisposable
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
-    /// <summary>Adds a system; one added while systems run joins from the next stage that runs, never twice in one stage.</summary>
+    /// <summary>
+    /// Adds a system; one added while systems run joins from the next stage that runs, never twice in one stage.
+    /// Systems run by stage, then by order, then in the order they were added.
+    /// </summary>
     public void AddSystem(FrameStage stage, IHostSystem system, int order = 0)
     {
-        _systems.Add((stage, order, system));
-        _systems.Sort((a, b) => a.stage != b.stage ? a.stage.CompareTo(b.stage) : a.order.CompareTo(b.order));
+        // Inserted after every system that sorts before or with it: List.Sort is unstable, this is not.
+        var at = _systems.Count;
+        while (at > 0 && (_systems[at - 1].stage > stage || (_systems[at - 1].stage == stage && _systems[at - 1].order > order))) at--;
+        _systems.Insert(at, (stage, order, system));
         _systemsSnapshot = null;
     }
 
@@ -140,12 +145,14 @@ public class Host : IDisposable
     /// </summary>
     public void Step(float realDelta)
     {
-        MakeCurrentQuietly();
+        MakeCurrent();
+        if (QuitPending) Quit();
         _realNow += Math.Max(0f, realDelta);
         Clock.BeginFrame(realDelta, RealTimeOverride?.Invoke() ?? _realNow);
 
         // input
         Input.Update(Clock.UnscaledDeltaTime, Clock.RealtimeSinceStartup);
+        if (Input.KeyDown(KeyCode.Escape)) RaiseBackButton();
         RunSystems(FrameStage.Input);
         // completions of work finished on other threads (HTTP, downloads)
         MainThread.Pump();
@@ -198,11 +205,28 @@ public class Host : IDisposable
     /// <summary>The window host reads real time from a stopwatch; headless hosts sum their fixed frame times.</summary>
     public Func<float>? RealTimeOverride { get; set; }
 
-    private void MakeCurrentQuietly()
+    /// <summary>
+    /// The platform's back button (Esc on a desktop), once per press, right after input is read. The game binds
+    /// its back and close actions here; with nothing bound the press does nothing.
+    /// </summary>
+    public event Action? BackButtonPressed;
+
+    private void RaiseBackButton()
     {
-        _current = this;
-        _threadCurrent = this;
+        try { BackButtonPressed?.Invoke(); }
+        catch (Exception e) { Log.Exception(e); }
     }
+
+    private volatile bool _quitPending;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called (from any thread) and the quit has not run yet.</summary>
+    public bool QuitPending => _quitPending && !QuitRequested;
+
+    /// <summary>
+    /// Asks for the same quit as closing the window, from any thread (a Ctrl-C or SIGTERM handler): the runner
+    /// sees it before its next frame and quits on the main thread.
+    /// </summary>
+    public void RequestQuit() => _quitPending = true;
 
     public void Quit()
     {
@@ -246,6 +270,8 @@ public sealed class HostOptions
     public IKeyValueStore? Store { get; set; }
     public TimeSpan? HttpTimeout { get; set; }
     public string? ContentRoot { get; set; }
+    /// <summary>An environment variable that may name the content folder (the executable picks its own name).</summary>
+    public string? ContentVariable { get; set; }
     public string? DataDirectory { get; set; }
     public bool Headless { get; set; } = true;
     public string Version { get; set; } = "1.0.0";

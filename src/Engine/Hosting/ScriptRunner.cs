@@ -149,6 +149,17 @@ public sealed class ScriptRunner
                     _steps.Enqueue(() => _input.Release());
                     break;
                 }
+                case "key":
+                {
+                    if (!Enum.TryParse<KeyCode>(c[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+                    {
+                        Fail($"unknown key '{c[1]}'");
+                        return;
+                    }
+                    _steps.Enqueue(() => _input.HoldKey(key));
+                    _steps.Enqueue(() => _input.ReleaseKey(key));
+                    break;
+                }
                 case "waitfor":
                 {
                     var name = c[1];

@@ -7,7 +7,8 @@ namespace Engine.Hosting;
 
 public sealed class WindowRunOptions
 {
-    public string Title { get; set; } = "Brindlehop";
+    /// <summary>The window's title; the executable names its product here.</summary>
+    public string Title { get; set; } = "";
     public bool Resizable { get; set; } = true;
     public bool VSync { get; set; }
     /// <summary>Checked before each frame; true ends the run.</summary>
@@ -53,7 +54,8 @@ public static class WindowRunner
         var previousInput = host.Input.Source;
         pipeline.SetBackend(new RaylibRenderBackend());
         // A scripted run keeps its script as the input; otherwise the window's mouse and keys are the input.
-        if (host.Options.Input is null) host.Input.Source = new RaylibInput();
+        var windowInput = new RaylibInput();
+        if (host.Options.Input is null) host.Input.Source = windowInput;
         host.ScreenWidth = window.PixelWidth;
         host.ScreenHeight = window.PixelHeight;
 
@@ -66,7 +68,7 @@ public static class WindowRunner
         {
             while (true)
             {
-                if (window.CloseRequested)
+                if (window.CloseRequested || host.QuitPending)
                 {
                     host.Quit();
                     break;
@@ -104,8 +106,13 @@ public static class WindowRunner
                 }
 
                 var rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
-                var remaining = frameStart + 1.0 / rate - clock.Elapsed.TotalSeconds;
-                if (remaining > 0.001) Thread.Sleep(TimeSpan.FromSeconds(remaining));
+                // The wait reads the window's events every millisecond or so, so a click shorter than a frame is kept.
+                var frameEnd = frameStart + 1.0 / rate;
+                while (clock.Elapsed.TotalSeconds < frameEnd - 0.0015)
+                {
+                    Thread.Sleep(1);
+                    windowInput.Sample();
+                }
             }
         }
         finally
