@@ -54,13 +54,26 @@ public class Host : IDisposable
         Http = new HttpService(MainThread, options.HttpTimeout);
         Scenes = new SceneRegistry(this);
         Resources = new ResourceRegistry(this);
-        Content.ContentSystem.Install(this);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         RandomGenerator = Engine.Random.NewGenerator(options.Seed);
         MakeCurrent();
+        InstallModules();
         StaticsReset?.Invoke(this);
     }
+
+    /// <summary>
+    /// The one place engine modules join a host, in this order: content files (scenes, templates, materials),
+    /// then the interface, tweens, animation and gestures. Each module's Install registers its loaders and systems.
+    /// </summary>
+    private void InstallModules()
+    {
+        Content.ContentSystem.Install(this);
+        AnimationContent.Install(this);
+    }
+
+    /// <summary>A scripted "@Name"'s screen point: the interface module answers for widgets, the main camera for the rest.</summary>
+    public Func<GameObject, Vector2?>? ObjectPointResolver { get; set; }
 
     public static Host Current => _threadCurrent ?? _current ?? throw new InvalidOperationException("No engine host is running.");
 
@@ -77,6 +90,7 @@ public class Host : IDisposable
     internal XorShift128 RandomGenerator;
 
     public HostOptions Options { get; }
+    internal HostStatics Statics { get; } = new();
     public Clock Clock { get; }
     public World World { get; }
     public RoutineScheduler Routines { get; }

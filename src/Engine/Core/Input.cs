@@ -173,7 +173,7 @@ public static class Input
     public static Vector3 mousePosition => S.MousePosition;
     public static Vector2 mouseScrollDelta => S.MouseScrollDelta;
     public static bool touchSupported => true;
-    public static bool multiTouchEnabled { get; set; } = true;
+    public static bool multiTouchEnabled { get => HostStatics.Current.MultiTouchEnabled; set => HostStatics.Current.MultiTouchEnabled = value; }
 
     public static bool GetMouseButton(int button) => button == 0 && S.MouseHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && S.MouseDownThisFrame;
