@@ -42,6 +42,11 @@ public static class Boot
         }
     }
 
+    /// <summary>A windowed host plays through raylib's audio device (silently when there is none).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    public static void UseDesktopAudio(HostOptions options) => options.OpenSoundDevice = Engine.Backend.RaylibAudio.RaylibSoundDevice.TryOpen;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static int RunWindow(Host host, ScriptRunner? script, CommandLine cl)
     {
         var options = new WindowRunOptions { MaxFrames = cl.Frames, Title = Program.ProductName };

@@ -45,6 +45,8 @@ public static class Program
             ScreenWidth = cl.Width,
             ScreenHeight = cl.Height,
         };
+        // Only a windowed run touches the desktop backend (and so loads raylib at all).
+        if (!cl.Headless) Boot.UseDesktopAudio(options);
         using var host = new Host(options);
         Boot.Register(host);
         var first = FirstScene(host, cl, out var unknown);

@@ -288,6 +288,8 @@ public sealed class HostOptions
     public string? ContentVariable { get; set; }
     public string? DataDirectory { get; set; }
     public bool Headless { get; set; } = true;
+    /// <summary>Opens the desktop audio device for a windowed host (the executable passes its backend's); null plays silently.</summary>
+    public Func<Audio.ISoundDevice?>? OpenSoundDevice { get; set; }
     public string Version { get; set; } = "1.0.0";
 }
 
