@@ -26,6 +26,7 @@ public sealed class BackendSeamTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
         var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).ToList();
+        Assert.True(LoadTrace.Who is null, LoadTrace.Who);
         Assert.DoesNotContain("Raylib-cs", loaded);
         Assert.DoesNotContain("Engine.Raylib", loaded);
     }

@@ -201,10 +201,15 @@ public sealed class UISystem : IHostSystem
     }
 
     /// <summary>Labels size themselves, then anchors apply, top down (targets earlier in the tree are settled first).</summary>
+    private readonly List<Transform> _layoutTops = new();
+
     public void Layout()
     {
         foreach (var r in _roots) r.UpdateScale();
-        foreach (var top in CollectTops().ToArray()) LayoutTree(top);
+        // Laying out may add interface objects (a label making its child): walk a reused copy of the trees.
+        _layoutTops.Clear();
+        _layoutTops.AddRange(CollectTops());
+        foreach (var top in _layoutTops) LayoutTree(top);
     }
 
     private static void LayoutTree(Transform t)
@@ -549,14 +554,16 @@ public sealed class UISystem : IHostSystem
                 if (ay.y < 0f) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
                 var rect = Rect.MinMaxRect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
                 if (item.Clip is { width: >= 0f } c && !rect.Overlaps(c)) continue;
-                DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip);
+                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, uv, g.Color, item.Clip, opaque: g.Opaque);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip);
             }
             else
             {
                 // Unrotated size placed at the bottom-left corner, turned about that corner.
                 var bl = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
                 var rect = new Rect(bl.x, bl.y, (g.Max.x - g.Min.x) * sx, (g.Max.y - g.Min.y) * sy);
-                DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero);
+                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, g.Uv, g.Color, item.Clip, angle, Vector2.zero, g.Opaque);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero);
             }
         }
     }
