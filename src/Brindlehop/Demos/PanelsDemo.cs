@@ -149,6 +149,7 @@ public static class PanelsDemo
             ScriptedTaps.Merge();
             if (status is null) return;
             var c = Controller;
+            if (!StatusChanged(c)) return;
             // The controller pads its stack with "NA" for "no screen"; an empty stack reads as empty.
             var open = c is null ? Enumerable.Empty<string>() : c.currentScreenStack.Where(n => n != "NA").Take(3);
             var stack = string.Join(" > ", open);
@@ -158,6 +159,27 @@ public static class PanelsDemo
         }
 
         private void Answer(string what) => _answer = what;
+
+        private readonly string?[] _shownStack = new string?[8];
+        private string? _shownFocus, _shownAnswer;
+        private bool _shownOnce;
+
+        /// <summary>Whether what the status line shows has changed since it was last written (so a still frame allocates nothing).</summary>
+        private bool StatusChanged(AlertMenuController? c)
+        {
+            var changed = !_shownOnce || !ReferenceEquals(_shownAnswer, _answer) || !ReferenceEquals(_shownFocus, c?.hasfocus);
+            var stack = c?.currentScreenStack;
+            for (var i = 0; i < _shownStack.Length; i++)
+            {
+                var now = stack is not null && i < stack.Count ? stack[i] : null;
+                if (!ReferenceEquals(now, _shownStack[i])) changed = true;
+                _shownStack[i] = now;
+            }
+            _shownOnce = true;
+            _shownAnswer = _answer;
+            _shownFocus = c?.hasfocus;
+            return changed;
+        }
 
         private static void Toggle(string alert)
         {

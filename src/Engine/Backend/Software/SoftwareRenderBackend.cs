@@ -34,6 +34,9 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         public DrawList2D? List;
         public TextMeasurer? Text;
         public Vector2 Origin;
+        public bool IsClear, ClearColor, ClearDepth;
+        public PixelRect Viewport;
+        public Color Colour;
     }
 
     private readonly List<Deferred> _deferred = new();
@@ -58,6 +61,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         foreach (var op in _running)
         {
             if (op.Call is not null) op.Call();
+            else if (op.IsClear) ClearNow(null, op.Viewport, op.ClearColor, op.ClearDepth, op.Colour);
             else if (op.Pass is not null) DrawMeshesNow(op.Pass, op.Draws!);
             else if (op.List is not null) Draw2DNow(null, op.List, op.Text!, op.Origin);
         }
@@ -157,7 +161,11 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     }
 
     public void Clear(RenderTexture? target, PixelRect viewport, bool color, bool depth, Color clearColor)
-        => OnScreen(target, () => ClearNow(target, viewport, color, depth, clearColor));
+    {
+        if (target is null && DeferScreen)
+            _deferred.Add(new Deferred { IsClear = true, Viewport = viewport, ClearColor = color, ClearDepth = depth, Colour = clearColor });
+        else ClearNow(target, viewport, color, depth, clearColor);
+    }
 
     private void ClearNow(RenderTexture? target, PixelRect viewport, bool color, bool depth, Color clearColor)
     {
