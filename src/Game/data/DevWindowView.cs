@@ -67,6 +67,7 @@ public sealed class DevWindowView : IOverlayDrawer
     private readonly List<(DevWindow window, Rect rect, string title)> _shown = new();
     private readonly List<(DevWindow window, string id, Rect screen)> _buttons = new();
     private readonly List<(DevWindow window, Rect screen)> _titleBars = new();
+    private readonly List<(DevWindow window, Rect screen)> _scrollRegions = new();
     private readonly Dictionary<DevWindow, Vector2> _moved = new();
     private DevWindow? _dragging;
     private Vector2 _dragFrom;
@@ -99,6 +100,10 @@ public sealed class DevWindowView : IOverlayDrawer
         var f = ScaleFactor;
         rect = new Rect(rect.x * f, rect.y * f, rect.width * f, rect.height * f);
         var p = (Vector2)Input.mousePosition;
+        var wheel = Input.mouseScrollDelta.y;
+        if (wheel != 0f)
+            foreach (var (w, region) in _scrollRegions)
+                if (w == window && region.Contains(p)) window.ScrollBy(-wheel * 3f * Skin.label.fixedHeight / f);
         if (Input.GetMouseButtonDown(0))
         {
             foreach (var (w, id, screen) in _buttons)
@@ -121,16 +126,28 @@ public sealed class DevWindowView : IOverlayDrawer
 
     private Vector2 Moved(DevWindow window) => _moved.TryGetValue(window, out var m) ? m : Vector2.zero;
 
+    private static Rect Intersect(Rect a, Rect b) =>
+        Rect.MinMaxRect(MathF.Max(a.xMin, b.xMin), MathF.Max(a.yMin, b.yMin), MathF.Max(MathF.Max(a.xMin, b.xMin), MathF.Min(a.xMax, b.xMax)), MathF.Max(MathF.Max(a.yMin, b.yMin), MathF.Min(a.yMax, b.yMax)));
+
     public void Build(DrawList2D list)
     {
         _buttons.Clear();
         _titleBars.Clear();
+        _scrollRegions.Clear();
         var text = RenderPipeline.For(_host).Text;
         var font = TextMeasurer.DefaultFont;
         foreach (var (window, rect, title) in _shown)
         {
             var rows = Layout(window, rect.width - 2 * Padding, text, font, Skin);
-            var contentHeight = rows.Count == 0 ? 0f : rows[^1].bottom;
+            // What a scroll view holds does not grow the window: the region does.
+            var contentHeight = 0f;
+            var inScroll = false;
+            foreach (var r in rows)
+            {
+                if (r.item.Kind == DevWindow.Kind.EndScroll) inScroll = false;
+                if (!inScroll) contentHeight = MathF.Max(contentHeight, r.bottom);
+                if (r.item.Kind == DevWindow.Kind.BeginScroll) inScroll = true;
+            }
             var height = Math.Max(rect.height, TitleHeight + contentHeight + 2 * Padding);
             // Tools give the top left in screen pixels downwards; the screen is drawn with y up.
             var top = _host.ScreenHeight - rect.y;
@@ -145,6 +162,18 @@ public sealed class DevWindowView : IOverlayDrawer
             foreach (var (item, x, y, w, h, _) in rows)
             {
                 var box = new Rect(frame.x + Padding + x, top - TitleHeight - Padding - y - h, w, h);
+                if (item.Kind == DevWindow.Kind.BeginScroll)
+                {
+                    clip = Intersect(frame, box);
+                    _scrollRegions.Add((window, clip));
+                    continue;
+                }
+                if (item.Kind == DevWindow.Kind.EndScroll)
+                {
+                    clip = frame;
+                    continue;
+                }
+                if (!box.Overlaps(clip)) continue;
                 if (item.Kind == DevWindow.Kind.Button)
                 {
                     list.Quad(box, null, new Rect(0, 0, 1, 1), ButtonFace, clip);
@@ -213,10 +242,28 @@ public sealed class DevWindowView : IOverlayDrawer
             row.Clear();
         }
 
+        var scrollTop = -1f;
+        var scrollHeight = 0f;
+        var scrollBy = 0f;
         foreach (var item in window.Items)
         {
             switch (item.Kind)
             {
+                case DevWindow.Kind.BeginScroll:
+                    // The region itself is an item (the view clips to it); what follows is placed inside it, moved up by the scroll.
+                    placed.Add((item, 0f, y, item.Width * scale, item.Height * scale, y + item.Height * scale));
+                    scrollTop = y;
+                    scrollHeight = item.Height * scale;
+                    scrollBy = float.TryParse(item.Id, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var sy) ? sy * scale : 0f;
+                    y -= scrollBy;
+                    break;
+                case DevWindow.Kind.EndScroll:
+                    if (scrollTop < 0f) break;
+                    placed.Add((item, 0f, y, 0f, 0f, scrollTop + scrollHeight));
+                    window.ScrollContentHeight = Math.Max(0f, y - gap + scrollBy - scrollTop) / scale;
+                    y = scrollTop + scrollHeight + gap;
+                    scrollTop = -1f;
+                    break;
                 case DevWindow.Kind.BeginRow:
                     inRow = true;
                     break;

@@ -106,3 +106,46 @@ public sealed class DevWindowViewTests
         Assert.Equal(reloads, tool.Reloads);
     }
 }
+
+[Collection(DataStaticsCollection.Name)]
+public sealed class DevWindowScrollTests
+{
+    private static DevWindow Pass(DevWindow w, ref Vector2 scroll, string text)
+    {
+        w.Begin();
+        w.Label("Header");
+        scroll = w.BeginScrollView(scroll, 380f, 270f);
+        w.Label(text);
+        w.EndScrollView();
+        w.End();
+        return w;
+    }
+
+    [Fact]
+    public void A_scroll_view_holds_its_content_in_380_by_270_and_scrolls_within_it()
+    {
+        using var host = TestHost.Create();
+        var text = RenderPipeline.For(host).Text;
+        var lines = string.Join("\n", Enumerable.Range(0, 40).Select(i => "key" + i + " = value"));
+        var w = new DevWindow(7);
+        var scroll = Vector2.zero;
+        var placed = DevWindowView.Layout(Pass(w, ref scroll, lines), 400f, text, TextMeasurer.DefaultFont);
+        var region = placed.Single(p => p.item.Kind == DevWindow.Kind.BeginScroll);
+        Assert.Equal((380f, 270f), (region.w, region.h));
+        var body = placed.Single(p => p.item.Text == lines);
+        Assert.Equal(region.y, body.y, 3);
+        Assert.Equal(40 * 17f, w.ScrollContentHeight, 0);
+
+        w.ScrollBy(100f);
+        placed = DevWindowView.Layout(Pass(w, ref scroll, lines), 400f, text, TextMeasurer.DefaultFont);
+        Assert.Equal(100f, scroll.y);
+        Assert.Equal(region.y - 100f, placed.Single(p => p.item.Text == lines).y, 3);
+
+        w.ScrollBy(10_000f); // no further than the end of the content
+        DevWindowView.Layout(Pass(w, ref scroll, lines), 400f, text, TextMeasurer.DefaultFont);
+        Assert.Equal(w.ScrollContentHeight - 270f, scroll.y, 0);
+        w.ScrollBy(-10_000f);
+        Pass(w, ref scroll, lines);
+        Assert.Equal(0f, scroll.y);
+    }
+}
