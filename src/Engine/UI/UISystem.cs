@@ -422,7 +422,13 @@ public sealed class UISystem : IHostSystem
         }
         _order.Sort();
         LastWidgetCount = _items.Count;
+        _drawHash = new HashCode();
+        _drawHash.Add(_widgets.Count);
+        _drawHash.Add(_hitAreas.Count);
+        _drawHash.Add(_host.ScreenWidth);
+        _drawHash.Add(_host.ScreenHeight);
         foreach (var k in _order) Emit(_items[k.Index]);
+        DrawVersion = _drawHash.ToHashCode();
     }
 
     private void VisitDraw(Transform t, Ctx ctx)
@@ -514,9 +520,24 @@ public sealed class UISystem : IHostSystem
         return Rect.MinMaxRect(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
+    private HashCode _drawHash;
+
+    /// <summary>
+    /// A digest of the last draw list (every widget's place on screen, in order) and of the interface's objects:
+    /// equal from one frame to the next when nothing in the interface moved, appeared or went.
+    /// </summary>
+    internal int DrawVersion { get; private set; }
+
     private void Emit(in DrawItem item)
     {
         var w = item.Widget;
+        _drawHash.Add(item.LocalToRoot.m03);
+        _drawHash.Add(item.LocalToRoot.m13);
+        _drawHash.Add(item.LocalToRoot.m00);
+        _drawHash.Add(item.LocalToRoot.m11);
+        _drawHash.Add(item.Clip);
+        _drawHash.Add(item.Alpha);
+        _drawHash.Add(w.GetHashCode());
         if (item.Alpha <= 0.001f) return;
         if (item.Clip is { width: >= 0f, height: >= 0f } clip && (clip.width <= 0f || clip.height <= 0f)) return;
         _geometry.Clear();
@@ -608,6 +629,7 @@ public sealed class UISystem : IHostSystem
         var frame = _host.Clock.FrameCount;
         if (_candidateFrame == frame) return _candidates;
         _candidateFrame = frame;
+        HitWalks++;
         _candidates.Clear();
         if (_cameras.Count == 0) return _candidates;
         _itemOrder = 0;
@@ -618,6 +640,9 @@ public sealed class UISystem : IHostSystem
     }
 
     internal void InvalidateHits() => _candidateFrame = -1;
+
+    /// <summary>How often the trees were walked for hit candidates (a measure for tests).</summary>
+    internal int HitWalks { get; private set; }
 
     /// <summary>Returns the highest widget depth in the subtree (a hit area without a widget of its own takes it).</summary>
     private int VisitHits(Transform t, Ctx ctx)
