@@ -3,7 +3,7 @@ using Brindlehop;
 namespace LevelSelect;
 
 /// <summary>The map scene's controller, as far as the saved data drives it: the pad the mascot stands on and the movement lock.</summary>
-public class NewLevelSelect : TSceneSingleton<NewLevelSelect>
+public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
 {
     /// <summary>The index of the level pad the mascot stands on.</summary>
     public int CurrentPlot;
