@@ -292,8 +292,11 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
     {
         if (FacebookInterface.InstanceIsNull)
         {
-            // Until the social service exists on this device there is nothing to log in to; say so.
-            GenericPopup.Instance?.ShowTranslatedGenericPopUp(_ => { }, "Options/SocialNotAvailable", false, 0, GenericPopup.FaceType.Sad);
+            // Until the social service exists on this device there is nothing to log in to; say so, with a retry.
+            ReportSocialNotAvailable(answer =>
+            {
+                if (answer == Nointernet.ReturnValues.Retry) FacebookLogin();
+            });
             return;
         }
         var fb = FacebookInterface.Instance!;
@@ -304,6 +307,15 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
             if (!LaravelInterface.InstanceIsNull) LaravelInterface.Instance!.LogOut();
         }
     }
+
+    /// <summary>The no-connection popup with the "not available" message; its answer goes to the caller.</summary>
+    public static void ReportSocialNotAvailable(Action<Nointernet.ReturnValues> answer)
+    {
+        if (Nointernet.InstanceIsNull) return;
+        Nointernet.Instance!.ShowPurchaseFail(answer, SocialNotAvailableKey, true);
+    }
+
+    public const string SocialNotAvailableKey = "Options/SocialNotAvailable";
 
     public void FacebookLogout() => _facebookLogout?.SetActive(false);
 

@@ -81,7 +81,10 @@ public class MultiplayerComingSoon : AlertBase
         if (FacebookInterface.IsFullyLoggedIn) return;
         if (FacebookInterface.InstanceIsNull)
         {
-            GenericPopup.Instance?.ShowTranslatedGenericPopUp(_ => { }, "Options/SocialNotAvailable", false, 0, GenericPopup.FaceType.Sad);
+            OptionsScene.ReportSocialNotAvailable(answer =>
+            {
+                if (answer == Nointernet.ReturnValues.Retry) ConnectPressed();
+            });
             return;
         }
         FacebookInterface.Instance!.Login(null);
