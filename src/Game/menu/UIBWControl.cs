@@ -38,7 +38,8 @@ public class UIBWControl : Behaviour
             _haveBase = true;
         }
         value = Mathf.Lerp(value, _want, 2f * Time.deltaTime);
-        var grey = _baseColor.r * 0.299f + _baseColor.g * 0.587f + _baseColor.b * 0.114f;
+        // A tint cannot desaturate a many-coloured sprite (a flag), so grey also dims it: white sprites read as greyed out too.
+        var grey = (_baseColor.r * 0.299f + _baseColor.g * 0.587f + _baseColor.b * 0.114f) * 0.62f;
         var g = new Color(grey, grey, grey, _baseColor.a);
         var c = Color.Lerp(_baseColor, g, value);
         c.a = _sprite.color.a;

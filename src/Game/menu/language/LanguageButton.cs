@@ -55,9 +55,13 @@ public class LanguageButton : Behaviour
 
     public void SetLanguage(LanguageOptionsPanel.Localization data, LanguageOptionsPanel panel)
     {
-        if (_label is not null) _label.text = Localize("Language/" + data.Code, data.Name);
+        if (_label is not null) _label.text = LanguageOptionsPanel.DisplayName(Localize("Language/" + data.Code, data.Name), data);
         _language = data.Name;
-        if (_sprite is not null && data.Flag is not null) _sprite.spriteName = data.Flag.spriteName;
+        if (_sprite is not null)
+        {
+            if (data.Flag is not null) _sprite.spriteName = data.Flag.spriteName;
+            else if (_sprite.atlas == MenuFlags.Atlas) _sprite.spriteName = MenuFlags.SpriteName(data.Code);
+        }
         if (_label is not null) _label.font = data.FontOverride ?? panel.DefaultFont;
         if (_bglabel is not null) _bglabel.font = data.FontBGOverride ?? panel.DefaultBGFont;
         UpdateCheckmark();

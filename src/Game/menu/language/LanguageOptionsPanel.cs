@@ -51,6 +51,35 @@ public class LanguageOptionsPanel : Behaviour
         ("Turkish", "tr"), ("Vietnamese", "vi"),
     };
 
+    /// <summary>
+    /// The shipped fonts cover Latin, Cyrillic and Greek letters but no Chinese, Japanese, Korean or Thai glyphs;
+    /// those languages' names are written in Latin letters instead.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> LatinNames = new Dictionary<string, string>
+    {
+        ["zh-CN"] = "Zhongwen (jianti)",
+        ["zh-TW"] = "Zhongwen (fanti)",
+        ["ja"] = "Nihongo",
+        ["ko"] = "Hangugeo",
+        ["th"] = "Phasa Thai",
+    };
+
+    /// <summary>True when the text holds letters of a script that no shipped font draws.</summary>
+    public static bool NeedsLatinName(string text)
+    {
+        foreach (var ch in text)
+        {
+            if (ch is >= '\u0E00' and <= '\u0E7F' or >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF'
+                or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF')
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The name a language button shows: its own name in its own language, in Latin letters where no font has the glyphs.</summary>
+    public static string DisplayName(string ownName, Localization data) =>
+        NeedsLatinName(ownName) ? (LatinNames.TryGetValue(data.Code, out var latin) ? latin : data.Name) : ownName;
+
     public static Localization[] BuiltInLanguages() => Table.Select(t => new Localization(t.Name, t.Code)).ToArray();
 
     public static bool IsOffered(string? name) => name is not null && Table.Any(t => t.Name == name);

@@ -151,10 +151,10 @@ public class MainMenuSceneBuilder : Behaviour
         var panel = UIStyle.Panel(go, "Card", 640, 260, 10);
         Label(panel.gameObject, "Text", text, 34, 560, 150, 14, outlined: false).transform.localPosition = new Vector3(0f, 30f, 0f);
         Button(panel.gameObject, "BackToMainMenu", T("Menu/MainMenu", "Main menu"), UIStyle.ButtonColour.Yellow, 260, 80, 16, placeholder.BackToMainMenu, new Vector3(0f, -80f, 0f), 32);
-        for (var i = 0; i < 3; i++)
+        foreach (var (x, y, w) in new[] { (-480f, 120f, 220), (470f, 150f, 170), (-380f, -250f, 160), (500f, -220f, 200) })
         {
-            var c = UIStyle.Sprite(go, "Cloud", UIStyle.SpriteCloud, 220 - i * 30, 140 - i * 20, 2, type: UISprite.Type.Simple);
-            c.transform.localPosition = new Vector3(-480f + i * 470f, 120f - (i % 2) * 240f, 0f);
+            var c = UIStyle.Sprite(go, "Cloud", UIStyle.SpriteCloud, w, (int)(w * 0.63f), 2, type: UISprite.Type.Simple);
+            c.transform.localPosition = new Vector3(x, y, 0f);
         }
         return screen;
     }

@@ -27,10 +27,12 @@ public static class MainMenuUIBuilder
         var cam = root.GetComponentInChildren<Camera>(true)!;
         cam.depth = 10f;
         r.Camera = cam;
-        var go = root.gameObject;
+        var rootGo = root.gameObject;
+        var go = UITools.AddChild(rootGo, "View");
+        go.AddComponent<MenuUIView>().viewCamera = cam;
 
         // The wipe that reveals the set: a curtain of sky that the slide mask sweeps away to the left.
-        var maskGo = UITools.AddChild(go, "SlideMask");
+        var maskGo = UITools.AddChild(rootGo, "SlideMask");
         var curtain = UIStyle.Sprite(maskGo, "Curtain", UIStyle.SpriteWhite, 1700, 1000, 1, UIStyle.Hex(0x8FD3FF), UISprite.Type.Simple);
         var cloud = UIStyle.Sprite(curtain.gameObject, "CurtainCloud", UIStyle.SpriteCloud, 300, 190, 2, type: UISprite.Type.Simple);
         cloud.transform.localPosition = new Vector3(560f, 120f, 0f);
@@ -98,20 +100,15 @@ public static class MainMenuUIBuilder
         var header = UIStyle.Sprite(side, "Header", UIStyle.SpriteHeader, 520, 100, 20);
         header.transform.localPosition = new Vector3(260f, 270f, 0f);
         Label(header.gameObject, "Title", T("Menu/MyChickenTitle", "My chicken"), 58, 480, 80, 22, outlined: true);
-        var card = UIStyle.Panel(side, "Card", 430, 300, 20);
-        card.transform.localPosition = new Vector3(340f, 20f, 0f);
+        var cardGroup = UIStyle.Child(side, "CardGroup", new Vector3(340f, 20f, 0f));
+        var card = UIStyle.Panel(cardGroup, "Card", 430, 300, 20);
         var hello = Label(card.gameObject, "Hello", T("Menu/MyChickenHello", "Cluck! This is my corner of the farm. Pick a hat in the shop and let's go driving!"), 30, 380, 200, 24, outlined: false);
         hello.transform.localPosition = new Vector3(0f, 30f, 0f);
         Button(card.gameObject, "MyTolpPlay", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 220, 86, 26, () =>
         {
             if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.GoLevelSelect();
         }, new Vector3(0f, -100f, 0f), 44);
-        Button(side, "BackToMainMenu", "<", UIStyle.ButtonColour.Coral, 96, 96, 30, () =>
-        {
-            menu.MyTolpIsActive = false;
-            menu.goMainMenu(true);
-        }, new Vector3(-560f, -280f, 0f), 52);
         var hint = Label(side, "SwipeHint", T("Menu/SwipeBack", "Swipe right to go back"), 26, 400, 40, 24, outlined: true);
-        hint.transform.localPosition = new Vector3(-300f, -280f, 0f);
+        hint.transform.localPosition = new Vector3(-420f, -290f, 0f);
     }
 }

@@ -87,12 +87,12 @@ public static class MenuAlertsBuilder
         // Two chickens racing towards each other, one a little ahead.
         foreach (var (x, flip) in new[] { (-250f, false), (250f, true) })
         {
-            var face = UIStyle.Sprite(window, "Racer", UIStyle.SpriteFaceHappy, 96, 96, 10, type: UISprite.Type.Simple);
-            face.transform.localPosition = new Vector3(x, 60f, 0f);
+            var face = UIStyle.Sprite(window, "Racer", UIStyle.SpriteFaceHappy, 84, 84, 10, type: UISprite.Type.Simple);
+            face.transform.localPosition = new Vector3(x * 1.1f, 150f, 0f);
             if (flip) face.flip = UISprite.Flip.Horizontally;
         }
-        var text = Label(window, "Message", T("Multiplayer/ComingSoon", "Racing against your friends is being built in the barn. Connect now and be first on the track!"), 30, 420, 170, 10, outlined: false);
-        text.transform.localPosition = new Vector3(0f, 50f, 0f);
+        var text = Label(window, "Message", T("Multiplayer/ComingSoon", "Racing against your friends is being built in the barn. Connect now and be first on the track!"), 30, 560, 150, 10, outlined: false);
+        text.transform.localPosition = new Vector3(0f, 30f, 0f);
         Button(window, "ConnectButton", T("Multiplayer/Connect", "Connect"), UIStyle.ButtonColour.Blue, 240, 84, 20, popup.ConnectPressed, new Vector3(-140f, -130f, 0f), 32);
         Button(window, "SkipButton", T("Multiplayer/Skip", "Skip"), UIStyle.ButtonColour.Yellow, 200, 84, 20, popup.SkipPressed, new Vector3(150f, -130f, 0f), 32);
         var close = UIStyle.Sprite(window, "CloseButton", UIStyle.SpriteClose, 72, 72, 30, type: UISprite.Type.Simple);

@@ -279,12 +279,12 @@ public static class MenuSetBuilder
     {
         var root = Group(parent, name, pos);
         root.localScale = new Vector3(size, size, size);
-        Prim(root, "LegL", PrimitiveType.Cylinder, new Vector3(0.1f, 0.07f, 0f), new Vector3(0.035f, 0.08f, 0.035f), Beak);
-        Prim(root, "LegR", PrimitiveType.Cylinder, new Vector3(-0.1f, 0.07f, 0f), new Vector3(0.035f, 0.08f, 0.035f), Beak);
-        Prim(root, "FootL", PrimitiveType.Sphere, new Vector3(0.1f, 0f, 0.05f), new Vector3(0.12f, 0.035f, 0.15f), Beak);
-        Prim(root, "FootR", PrimitiveType.Sphere, new Vector3(-0.1f, 0f, 0.05f), new Vector3(0.12f, 0.035f, 0.15f), Beak);
-
+        // Legs and feet ride with the body, so a hop lifts the whole chicken.
         var body = Group(root, "Body", new Vector3(0f, 0.14f, 0f));
+        Prim(body, "LegL", PrimitiveType.Cylinder, new Vector3(0.1f, -0.07f, 0f), new Vector3(0.035f, 0.08f, 0.035f), Beak);
+        Prim(body, "LegR", PrimitiveType.Cylinder, new Vector3(-0.1f, -0.07f, 0f), new Vector3(0.035f, 0.08f, 0.035f), Beak);
+        Prim(body, "FootL", PrimitiveType.Sphere, new Vector3(0.1f, -0.14f, 0.05f), new Vector3(0.12f, 0.035f, 0.15f), Beak);
+        Prim(body, "FootR", PrimitiveType.Sphere, new Vector3(-0.1f, -0.14f, 0.05f), new Vector3(0.12f, 0.035f, 0.15f), Beak);
         Prim(body, "Torso", PrimitiveType.Sphere, new Vector3(0f, 0.24f, 0f), new Vector3(0.6f, 0.54f, 0.56f), Feather);
         Prim(body, "Belly", PrimitiveType.Sphere, new Vector3(0f, 0.2f, 0.14f), new Vector3(0.42f, 0.38f, 0.34f), UIStyle.Hex(0xFFFDF6));
         for (var i = 0; i < 3; i++)

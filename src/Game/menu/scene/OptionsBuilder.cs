@@ -216,13 +216,14 @@ public static class OptionsBuilder
         var ub = s.gameObject.AddComponent<UIButton>();
         ub.hover = Color.white;
         ub.pressed = new Color(0.92f, 0.92f, 0.92f, 1f);
-        var flag = UIStyle.Sprite(s.gameObject, "Flag", UIStyle.SpriteFaceHappy, 64, 64, 8, UIStyle.Hex(0xFFD23F), UISprite.Type.Simple);
-        flag.transform.localPosition = new Vector3(0f, 24f, 0f);
+        var flag = UIStyle.Sprite(s.gameObject, "Flag", MenuFlags.SpriteName("en"), 96, 64, 8, type: UISprite.Type.Simple);
+        flag.atlas = MenuFlags.Atlas;
+        flag.transform.localPosition = new Vector3(0f, 22f, 0f);
         var bw = flag.gameObject.AddComponent<UIBWControl>();
         bw._sprite = flag;
         var label = Label(s.gameObject, "Name", "", 26, 184, 40, 9, outlined: false, Color.black);
         label.transform.localPosition = new Vector3(0f, -40f, 0f);
-        var check = UIStyle.Sprite(s.gameObject, "Checkmark", UIStyle.SpriteCheck, 100, 100, 10, type: UISprite.Type.Simple);
+        var check = UIStyle.Sprite(s.gameObject, "Checkmark", UIStyle.SpriteCheck, 100, 100, 10, UIStyle.GrassGreen, UISprite.Type.Simple);
         check.transform.localPosition = new Vector3(70f, 48f, 0f);
         check.transform.localScale = Vector3.zero;
         var button = s.gameObject.AddComponent<LanguageButton>();
