@@ -25,13 +25,37 @@ internal sealed class MenuRig : IDisposable
     {
         Host = TestHost.Create(width: width, height: height);
         if (store?.Store is { } s) Host.Store = s;
-        Assert.NotNull(Host.Scenes.LoadImmediate("splashscreen", LoadSceneMode.Single));
+        StartServices();
         Assert.True(Host.TickUntil(() => !SavedDataObject.InstanceIsNull && SavedDataObject.Instance!.playerdata.LoadedFromStore, 300), "the record did not load");
         beforeMenu?.Invoke(Host);
         Assert.NotNull(Host.Scenes.LoadImmediate("MainMenu", LoadSceneMode.Additive));
     }
 
-    public static MenuRig Start(IKeyValueStoreHolder? store = null, int width = 1280, int height = 720, Action<TestHost>? beforeMenu = null)
+    /// <summary>
+    /// The first scene's services, with the built-in settings handed over directly: the test host has no
+    /// network, and a settings fetch would only wait for its name lookup to fail.
+    /// </summary>
+    private void StartServices()
+    {
+        var settings = new GameObject("SimpleSettings");
+        settings.SetActive(false);
+        settings.AddComponent<SimpleSettings.SimpleSettingsController>();
+        foreach (var name in new[] { "general", "levels", "vehicles" })
+        {
+            var sheet = settings.AddComponent<SimpleSettings.SimpleSettingsSheet>();
+            sheet.sheetname = name;
+            sheet.url = name + ".txt";
+            sheet.GetSettingsFrom = SimpleSettings.SimpleSettingsSheet.LoadOptions.Custom;
+            sheet.CustomData = File.ReadAllText(Host.Resources.ResolveFile("settings/" + name + ".txt")!);
+        }
+        settings.SetActive(true);
+        new GameObject("LevelDataStore").AddComponent<LevelDataStore>();
+        new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
+        new GameObject("LaravelInterface").AddComponent<Laravel.LaravelInterface>();
+    }
+
+    public static MenuRig Start(IKeyValueStoreHolder? store = null, int width = 320, int height = 180, Action<TestHost>? beforeMenu = null)
         => new(store, width, height, beforeMenu);
 
     public MenuController Menu => MenuController.Instance!;
