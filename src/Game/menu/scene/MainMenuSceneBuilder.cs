@@ -14,7 +14,7 @@ namespace Brindlehop;
 public class MainMenuSceneBuilder : Behaviour
 {
     /// <summary>The level-select map's template; when it is not there the menu shows an empty level-select screen.</summary>
-    public string levelSelectTemplate = "templates/LevelSelect";
+    public string levelSelectTemplate = "templates/levelselect/LevelSelectMap";
 
     public static readonly string[] LitNames =
     {
@@ -124,8 +124,9 @@ public class MainMenuSceneBuilder : Behaviour
         var template = Resources.Load<GameObject>(levelSelectTemplate);
         if (template is not null)
         {
+            // Copied switched off: the map wakes when the screen switcher first shows it.
+            template.SetActive(false);
             var map = Instantiate(template);
-            map.SetActive(false);
             map.name = "NewLevelChooser";
             return map;
         }
