@@ -25,6 +25,12 @@ public class MainMenuSceneBuilder : Behaviour
 
     protected override void Awake()
     {
+        // A menu is already up (the first scene, brought up for a menu started on its own, loaded the menu again).
+        if (!MenuController.InstanceIsNull)
+        {
+            Log.Warning("The menu scene is already loaded; this copy stays empty.");
+            return;
+        }
         // Started on its own (not from the first scene), the menu first brings up the long-lived services it waits on.
         if (LevelDataStore.InstanceIsNull && SavedDataObject.InstanceIsNull && !SceneManager.GetSceneByName("splashscreen").IsValid())
         {

@@ -291,9 +291,13 @@ public static class OptionsBuilder
         var path = go.AddComponent<PutObjectOnSpline>();
         var a = new Vector3(-760f, -318f, 0f);
         var b = new Vector3(760f, -318f, 0f);
-        path.points = backwards
+        var route = backwards
             ? new[] { b, new Vector3(300f, -300f, 0f), new Vector3(-200f, -322f, 0f), a }
             : new[] { a, new Vector3(-250f, -300f, 0f), new Vector3(250f, -322f, 0f), b };
+        var markers = UIStyle.Child(root, name + "Markers");
+        for (var i = 0; i < route.Length; i++) UIStyle.Child(markers, "Marker" + i, route[i]);
+        path.markersRoot = markers.transform;
+        path.playOnStart = false;
         path.duration = 3.5f;
         return path;
     }
