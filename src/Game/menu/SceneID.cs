@@ -1,6 +1,6 @@
 namespace Brindlehop;
 
-// The least form of the scene ids until the menu's own code lands.
+/// <summary>The scenes a "ChangeScene" request names. Nothing listens to that request.</summary>
 public enum SceneID
 {
     None = 0,
