@@ -12,33 +12,22 @@ public static class TextureAtlasBuilder
         rects = new Rect[textures.Count];
         var unique = textures.Distinct().ToList();
         var order = unique.OrderByDescending(t => t.height).ThenByDescending(t => t.width).ToList();
-        var total = unique.Sum(t => (long)(t.width + padding) * (t.height + padding));
-        var width = 1;
-        while ((long)width * width < total && width < maxSize) width *= 2;
-        width = Math.Max(width, order.Count == 0 ? 1 : Math.Min(maxSize, NextPow2(order.Max(t => t.width) + padding)));
-
-        Dictionary<Texture2D, (int x, int y)> places;
-        int height;
-        while (true)
+        // Every power-of-two width from the widest texture up is tried; the smallest atlas wins (the squarer on ties).
+        var minWidth = order.Count == 0 ? 1 : Math.Min(maxSize, NextPow2(order.Max(t => t.width)));
+        Dictionary<Texture2D, (int x, int y)> places = new();
+        int width = minWidth, height = int.MaxValue;
+        for (var w = minWidth; w <= maxSize; w *= 2)
         {
-            places = new Dictionary<Texture2D, (int, int)>();
-            int x = 0, y = 0, shelf = 0;
-            foreach (var t in order)
+            var (candidate, h) = Shelve(order, w, padding);
+            if ((long)w * h < (long)width * height || ((long)w * h == (long)width * height && Math.Abs(w - h) < Math.Abs(width - height)))
             {
-                if (x + t.width > width)
-                {
-                    x = 0;
-                    y += shelf + padding;
-                    shelf = 0;
-                }
-                places[t] = (x, y);
-                x += t.width + padding;
-                shelf = Math.Max(shelf, t.height);
+                places = candidate;
+                width = w;
+                height = h;
             }
-            height = NextPow2(Math.Max(1, y + shelf));
-            if (height <= width * 2 || width >= maxSize) break;
-            width *= 2;
+            if (h <= w) break;
         }
+        if (height == int.MaxValue) height = 1;
         var atlas = new Texture2D(width, height) { name = "Atlas" };
         atlas.SetPixels32(new Color32[width * height]);
         foreach (var (t, (px, py)) in places)
@@ -50,6 +39,25 @@ public static class TextureAtlasBuilder
             rects[i] = new Rect((float)px / width, (float)py / height, (float)textures[i].width / width, (float)textures[i].height / height);
         }
         return atlas;
+    }
+
+    private static (Dictionary<Texture2D, (int x, int y)> places, int height) Shelve(List<Texture2D> order, int width, int padding)
+    {
+        var places = new Dictionary<Texture2D, (int, int)>();
+        int x = 0, y = 0, shelf = 0;
+        foreach (var t in order)
+        {
+            if (x > 0 && x + t.width > width)
+            {
+                x = 0;
+                y += shelf + padding;
+                shelf = 0;
+            }
+            places[t] = (x, y);
+            x += t.width + padding;
+            shelf = Math.Max(shelf, t.height);
+        }
+        return (places, NextPow2(Math.Max(1, y + shelf)));
     }
 
     private static int NextPow2(int v)
