@@ -21,6 +21,8 @@ public partial class PolyReducer : Behaviour
     public int m_prevRenderedWedgesCount;
     public int m_minRendereWedgesCount;
 
+    private readonly List<Triangle> _shared = new();
+
     // Wedges with a target, cheapest first, ties by list (= creation) order.
     private readonly SortedSet<Wedge> _byCost = new(CostOrder.Instance);
     private int _firstAlive;
@@ -108,7 +110,9 @@ public partial class PolyReducer : Behaviour
         m_wedges = new List<Wedge>();
         m_initialWedges = new List<Wedge>();
         BuildWedges(m_wedges, data);
-        BuildWedges(m_initialWedges, data);
+        // The initial set only receives each collapse's records and its members; its triangles and neighbours are
+        // never read, so they are not built (half the work and memory of the preparation).
+        BuildWedges(m_initialWedges, data, relations: false);
         foreach (var w in m_wedges) w.InvalidateAdjacentTriangles();
         _alive = new bool[m_wedges.Count];
         Array.Fill(_alive, true);
@@ -117,7 +121,9 @@ public partial class PolyReducer : Behaviour
         _byCost.Clear();
     }
 
-    public void BuildWedges(List<Wedge> wedges, ModelData data)
+    public void BuildWedges(List<Wedge> wedges, ModelData data) => BuildWedges(wedges, data, true);
+
+    private void BuildWedges(List<Wedge> wedges, ModelData data, bool relations)
     {
         var verts = data.Verts;
         var hasColors = data.Colors is { Length: > 0 };
@@ -133,10 +139,13 @@ public partial class PolyReducer : Behaviour
             if (hasUVs && id < data.UVs!.Length) v.m_uv = data.UVs[id];
             vertices[id] = v;
             long cx = (long)Math.Floor(p.x / cell), cy = (long)Math.Floor(p.y / cell), cz = (long)Math.Floor(p.z / cell);
+            // Only the cells that the match radius reaches into are searched: usually just the vertex's own.
+            int lx = Reach(p.x, cx, -1), hx = Reach(p.x, cx, 1), ly = Reach(p.y, cy, -1), hy = Reach(p.y, cy, 1);
+            int lz = Reach(p.z, cz, -1), hz = Reach(p.z, cz, 1);
             Wedge? found = null;
-            for (var dx = -1; dx <= 1; dx++)
-                for (var dy = -1; dy <= 1; dy++)
-                    for (var dz = -1; dz <= 1; dz++)
+            for (var dx = lx; dx <= hx; dx++)
+                for (var dy = ly; dy <= hy; dy++)
+                    for (var dz = lz; dz <= hz; dz++)
                     {
                         if (!grid.TryGetValue((cx + dx, cy + dy, cz + dz), out var list)) continue;
                         foreach (var w in list)
@@ -147,7 +156,7 @@ public partial class PolyReducer : Behaviour
                     }
             if (found is null)
             {
-                found = new Wedge(p, wedges.Count);
+                found = new Wedge(p, wedges.Count, relations);
                 wedges.Add(found);
                 var key = (cx, cy, cz);
                 if (!grid.TryGetValue(key, out var list)) grid[key] = list = new List<Wedge>();
@@ -155,7 +164,17 @@ public partial class PolyReducer : Behaviour
             }
             found.AddVertex(v);
         }
-        BuildNeighbourlyRelations(wedges, vertices, data.Tris);
+        if (relations) BuildNeighbourlyRelations(wedges, vertices, data.Tris);
+    }
+
+    private const double MatchRadius = 3.2e-4; // a little over √1e-07
+
+    /// <summary>−1 or +1 when the match radius around <paramref name="v"/> reaches the neighbouring cell on that side, else 0.</summary>
+    private static int Reach(float v, long cellIndex, int side)
+    {
+        const double cell = 1e-3;
+        var inCell = v - cellIndex * cell;
+        return side < 0 ? (inCell < MatchRadius ? -1 : 0) : (cell - inCell < MatchRadius ? 1 : 0);
     }
 
     private static double SqrDistance(Vector3 a, Vector3 b)
@@ -233,7 +252,8 @@ public partial class PolyReducer : Behaviour
     public float ComputeEdgeCollapseCost(Wedge u, Wedge v)
     {
         var length = (v.m_position - u.m_position).magnitude;
-        var shared = u.GetSharedTrianglesWithWedge(v);
+        var shared = _shared;
+        u.GetSharedTrianglesWithWedge(v, shared);
         if (shared.Count < 2) return -1f;
         var curvature = 0f;
         foreach (var f in u.m_adjacentTriangles)

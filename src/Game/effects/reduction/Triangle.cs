@@ -28,6 +28,12 @@ public class Triangle
         ComputeNormal();
     }
 
+    /// <summary>
+    /// Whether the triangle is in the adjacency list of <paramref name="w"/>: it is exactly when one of its corners
+    /// belongs to that wedge, since every wedge whose members' triangles change is rebuilt in the same collapse.
+    /// </summary>
+    internal bool TouchesWedge(Wedge w) => m_vertices[0].m_wedge == w || m_vertices[1].m_wedge == w || m_vertices[2].m_wedge == w;
+
     public bool HasVertex(Vertex v) => m_vertices[0] == v || m_vertices[1] == v || m_vertices[2] == v;
 
     public void Delete()

@@ -10,21 +10,47 @@ public class Wedge
 {
     public int m_iID;
     public List<Vertex> m_vertices = new();
-    public List<Wedge> m_neighbors = new(3);
-    public List<Triangle> m_adjacentTriangles = new(3);
+    public List<Wedge> m_neighbors;
+    public List<Triangle> m_adjacentTriangles;
     // Filled once, never removed from, so enumeration keeps insertion order.
-    public Dictionary<int, int> m_collapsedVertices = new();
-    public List<DisplacedVertex> m_displacedVertices = new();
-    public List<int> m_deletedVertices = new();
+    public Dictionary<int, int> m_collapsedVertices;
+    public List<DisplacedVertex> m_displacedVertices;
+    public List<int> m_deletedVertices;
 
     /// <summary>Whether the search's ordering structure currently lists this wedge under its cost.</summary>
     internal bool m_queued;
 
-    public Wedge(Vector3 position, int id)
+    public Wedge(Vector3 position, int id) : this(position, id, true) { }
+
+    /// <summary>
+    /// Without <paramref name="records"/> the wedge starts with shared empty record collections, for a set that only
+    /// ever receives the collections of the working wedges' collapses.
+    /// </summary>
+    internal Wedge(Vector3 position, int id, bool records)
     {
         m_position = position;
         m_iID = id;
+        if (records)
+        {
+            m_collapsedVertices = new Dictionary<int, int>();
+            m_displacedVertices = new List<DisplacedVertex>();
+            m_deletedVertices = new List<int>();
+            m_neighbors = new List<Wedge>(3);
+            m_adjacentTriangles = new List<Triangle>(3);
+        }
+        else
+        {
+            m_collapsedVertices = NoCollapses;
+            m_displacedVertices = NoDisplacements;
+            m_deletedVertices = NoDeletions;
+            m_neighbors = new List<Wedge>(0);
+            m_adjacentTriangles = new List<Triangle>(0);
+        }
     }
+
+    private static readonly Dictionary<int, int> NoCollapses = new();
+    private static readonly List<DisplacedVertex> NoDisplacements = new();
+    private static readonly List<int> NoDeletions = new();
 
     public Vector3 m_position { get; set; }
     public float m_cost { get; set; }
@@ -75,8 +101,15 @@ public class Wedge
     public List<Triangle> GetSharedTrianglesWithWedge(Wedge w)
     {
         var shared = new List<Triangle>();
-        foreach (var t in m_adjacentTriangles) if (w.m_adjacentTriangles.Contains(t)) shared.Add(t);
+        GetSharedTrianglesWithWedge(w, shared);
         return shared;
+    }
+
+    /// <summary>The shared triangles into a reused buffer (the cost search asks this for every edge it prices).</summary>
+    internal void GetSharedTrianglesWithWedge(Wedge w, List<Triangle> into)
+    {
+        into.Clear();
+        foreach (var t in m_adjacentTriangles) if (t.TouchesWedge(w)) into.Add(t);
     }
 
     public void CollapseOnWedge(Wedge w)
