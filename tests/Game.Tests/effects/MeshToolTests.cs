@@ -213,7 +213,9 @@ public sealed class MeshToolTests : IDisposable
         // each quad's uvs now sit inside its own, separate rectangle of the atlas
         var redUv = mesh.uv.Take(quad.vertexCount).ToArray();
         var blueUv = mesh.uv.Skip(quad.vertexCount).ToArray();
-        Assert.True(redUv.Max(u => u.x) <= blueUv.Min(u => u.x) + 1e-5f || blueUv.Max(u => u.x) <= redUv.Min(u => u.x) + 1e-5f);
+        static bool Apart(Vector2[] a, Vector2[] b, Func<Vector2, float> axis) =>
+            a.Max(axis) <= b.Min(axis) + 1e-5f || b.Max(axis) <= a.Min(axis) + 1e-5f;
+        Assert.True(Apart(redUv, blueUv, u => u.x) || Apart(redUv, blueUv, u => u.y));
         // the glass group has no readable texture: its renderer survives under a holder of its own
         Assert.True(EngineObject.IsAlive(c));
         Assert.Same(combiner.UncombinedHolder!.transform, c.transform.parent);

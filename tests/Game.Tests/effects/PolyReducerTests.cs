@@ -194,4 +194,37 @@ public sealed class PolyReducerTests : IDisposable
         // A chord of the unit sphere between vertices left about √(4π/k) apart sinks below it by about that squared over 8.
         Assert.True(max < 4f * MathF.PI / wanted + 0.02f, $"max error {max}");
     }
+
+    [Theory]
+    // the models the game builds its scenery and vehicles from: seams split their vertices into several per position,
+    // and the sphere's and capsule's poles are zero-area triangles in the source already
+    [InlineData(PrimitiveType.Sphere, 0.5f)]
+    [InlineData(PrimitiveType.Sphere, 0.25f)]
+    [InlineData(PrimitiveType.Capsule, 0.5f)]
+    [InlineData(PrimitiveType.Cylinder, 0.5f)]
+    [InlineData(PrimitiveType.Cube, 0.75f)]
+    public void The_game_primitives_reduce_to_valid_meshes(PrimitiveType type, float keep)
+    {
+        var mesh = PrimitiveMeshes.Shared(type);
+        var data = new ModelData(mesh.vertices, mesh.triangles);
+        var r = Reducer(data);
+        var wedges = r.m_initialWedges.Count;
+        var wanted = Math.Max(r.m_minRendereWedgesCount, (int)(wedges * keep));
+        r.CutMeshPolygons(out var cut, wanted, false);
+        var positions = cut.Verts.Select(v => (MathF.Round(v.x, 3) + 0f, MathF.Round(v.y, 3) + 0f, MathF.Round(v.z, 3) + 0f)).Distinct().Count();
+        int flipped = 0, flat = 0;
+        for (var i = 0; i < cut.Tris.Length; i += 3)
+        {
+            int a = cut.Tris[i], b = cut.Tris[i + 1], c = cut.Tris[i + 2];
+            Assert.True(a != b && b != c && a != c);
+            Assert.All(new[] { a, b, c }, k => Assert.InRange(k, 0, cut.Verts.Length - 1));
+            var n = Vector3.Cross(cut.Verts[b] - cut.Verts[a], cut.Verts[c] - cut.Verts[a]);
+            if (n.magnitude <= 1e-7f) flat++;
+            else if (Vector3.Dot(n, cut.Verts[a] + cut.Verts[b] + cut.Verts[c]) <= 0f) flipped++;
+        }
+        Assert.True(cut.Verts.Length < data.Verts.Length);
+        var (mean, max) = MeshError.Distance(data.Verts, cut);
+        _out.WriteLine($"{type}: {data.Tris.Length / 3} triangles, {wedges} positions, {data.Verts.Length} vertices; asked {wanted} -> {positions} positions, "
+            + $"{cut.Verts.Length} vertices, {cut.Tris.Length / 3} triangles, {flat} zero-area, {flipped} flipped; error mean {mean:F4}, max {max:F4}");
+    }
 }

@@ -89,9 +89,13 @@ public class Wedge
 
     public bool HasAdjacentTriangle(Triangle t) => m_adjacentTriangles.Contains(t);
 
+    /// <summary>
+    /// Adds <paramref name="w"/> unless present. A wedge is never its own neighbour: a triangle with two corners at one
+    /// position (a sphere's pole, a folded strip) would otherwise make it one, and removing it then broke the search.
+    /// </summary>
     public void AddNeighbor(Wedge w)
     {
-        if (!m_neighbors.Contains(w)) m_neighbors.Add(w);
+        if (w != this && !m_neighbors.Contains(w)) m_neighbors.Add(w);
     }
 
     public void RemoveNeighbor(Wedge w) => m_neighbors.Remove(w);
@@ -146,6 +150,6 @@ public class Wedge
 
     public void Delete()
     {
-        foreach (var n in m_neighbors) n.RemoveNeighbor(this);
+        foreach (var n in m_neighbors.ToArray()) n.RemoveNeighbor(this);
     }
 }
