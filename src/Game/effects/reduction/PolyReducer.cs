@@ -23,8 +23,10 @@ public partial class PolyReducer : Behaviour
 
     private readonly List<Triangle> _shared = new();
 
-    // Wedges with a target, cheapest first, ties by list (= creation) order.
-    private readonly SortedSet<Wedge> _byCost = new(CostOrder.Instance);
+    // Wedges with a target, cheapest first, ties by list (= creation) order. Entries are never removed in place: a
+    // wedge re-priced or removed gets a new version, and older entries are dropped when they come to the top.
+    private readonly PriorityQueue<(int id, int version), (float cost, int id)> _byCost = new();
+    private int[] _versions = Array.Empty<int>();
     private int _firstAlive;
     private bool[] _alive = Array.Empty<bool>();
 
@@ -101,7 +103,7 @@ public partial class PolyReducer : Behaviour
         if (!_alive[w.ID]) return;
         _alive[w.ID] = false;
         _removed++;
-        Dequeue(w);
+        _versions[w.ID]++;
         while (_firstAlive < _alive.Length && !_alive[_firstAlive]) _firstAlive++;
     }
 
@@ -116,6 +118,7 @@ public partial class PolyReducer : Behaviour
         foreach (var w in m_wedges) w.InvalidateAdjacentTriangles();
         _alive = new bool[m_wedges.Count];
         Array.Fill(_alive, true);
+        _versions = new int[m_wedges.Count];
         _firstAlive = 0;
         _removed = 0;
         _byCost.Clear();
@@ -129,7 +132,7 @@ public partial class PolyReducer : Behaviour
         var hasColors = data.Colors is { Length: > 0 };
         var hasUVs = data.UVs is { Length: > 0 };
         var vertices = new Vertex[verts.Length];
-        var grid = new Dictionary<(long, long, long), List<Wedge>>();
+        var grid = new Dictionary<long, List<Wedge>>();
         const double cell = 1e-3; // well above the match radius √1e-07 ≈ 3.2e-4, so only adjacent cells can match
         for (var id = 0; id < verts.Length; id++)
         {
@@ -147,7 +150,7 @@ public partial class PolyReducer : Behaviour
                 for (var dy = ly; dy <= hy; dy++)
                     for (var dz = lz; dz <= hz; dz++)
                     {
-                        if (!grid.TryGetValue((cx + dx, cy + dy, cz + dz), out var list)) continue;
+                        if (!grid.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var list)) continue;
                         foreach (var w in list)
                         {
                             if (found is not null && w.m_iID > found.m_iID) break;
@@ -158,7 +161,7 @@ public partial class PolyReducer : Behaviour
             {
                 found = new Wedge(p, wedges.Count, relations);
                 wedges.Add(found);
-                var key = (cx, cy, cz);
+                var key = CellKey(cx, cy, cz);
                 if (!grid.TryGetValue(key, out var list)) grid[key] = list = new List<Wedge>();
                 list.Add(found);
             }
@@ -166,6 +169,9 @@ public partial class PolyReducer : Behaviour
         }
         if (relations) BuildNeighbourlyRelations(wedges, vertices, data.Tris);
     }
+
+    // 21 bits a coordinate: cells that far apart may share a key, which only adds candidates the distance test rejects.
+    private static long CellKey(long x, long y, long z) => ((x & 0x1FFFFF) << 42) | ((y & 0x1FFFFF) << 21) | (z & 0x1FFFFF);
 
     private const double MatchRadius = 3.2e-4; // a little over √1e-07
 
@@ -209,7 +215,7 @@ public partial class PolyReducer : Behaviour
 
     public void ComputeEdgeCostAtWedge(Wedge w)
     {
-        Dequeue(w);
+        if (w.ID < _versions.Length) _versions[w.ID]++;
         if (w.m_neighbors.Count == 0)
         {
             w.m_cost = 0f;
@@ -236,17 +242,7 @@ public partial class PolyReducer : Behaviour
             }
         }
         if (w.m_collapse is not null && w.ID < _alive.Length && _alive[w.ID])
-        {
-            _byCost.Add(w);
-            w.m_queued = true;
-        }
-    }
-
-    private void Dequeue(Wedge w)
-    {
-        if (!w.m_queued) return;
-        _byCost.Remove(w);
-        w.m_queued = false;
+            _byCost.Enqueue((w.ID, _versions[w.ID]), (w.m_cost, w.ID));
     }
 
     public float ComputeEdgeCollapseCost(Wedge u, Wedge v)
@@ -267,7 +263,11 @@ public partial class PolyReducer : Behaviour
 
     public Wedge MinimumCostEdge()
     {
-        if (_byCost.Count > 0) return _byCost.Min!;
+        while (_byCost.TryPeek(out var entry, out _))
+        {
+            if (_alive[entry.id] && _versions[entry.id] == entry.version) return m_wedges[entry.id];
+            _byCost.Dequeue();
+        }
         return m_wedges[_firstAlive];
     }
 
@@ -340,16 +340,5 @@ public partial class PolyReducer : Behaviour
     {
         foreach (var w in wedges) if (w.m_iID == id) return w;
         return null;
-    }
-
-    private sealed class CostOrder : IComparer<Wedge>
-    {
-        public static readonly CostOrder Instance = new();
-
-        public int Compare(Wedge? a, Wedge? b)
-        {
-            var c = a!.m_cost.CompareTo(b!.m_cost);
-            return c != 0 ? c : a.m_iID.CompareTo(b.m_iID);
-        }
     }
 }

@@ -17,9 +17,6 @@ public class Wedge
     public List<DisplacedVertex> m_displacedVertices;
     public List<int> m_deletedVertices;
 
-    /// <summary>Whether the search's ordering structure currently lists this wedge under its cost.</summary>
-    internal bool m_queued;
-
     public Wedge(Vector3 position, int id) : this(position, id, true) { }
 
     /// <summary>
