@@ -4,7 +4,7 @@ using Engine.Hosting;
 
 namespace Brindlehop.Tests;
 
-/// <summary>The player's road through the shipped scenes, headless: splash, the map, a pad, the level, its finish.</summary>
+/// <summary>The player's road through the shipped scenes, headless: splash, the main menu, the map, a pad, the level, its finish.</summary>
 public sealed class PlayerRoadTests
 {
     [Fact]
@@ -13,16 +13,21 @@ public sealed class PlayerRoadTests
         using var host = TestHost.Create();
         Boot.Register(host);
         host.Scenes.LoadImmediate(Boot.FirstScene(host), LoadSceneMode.Single);
-        Assert.True(host.TickUntil(() => GameObject.Find("Plot_01") != null, 1500), "the map never came");
+        // A fresh record opens on the main menu; its play button leads to the map.
+        Assert.True(host.TickUntil(() => GameObject.Find("PlayButton") is { activeInHierarchy: true }, 1500), "the main menu never came");
+        host.Tick(90);
+        var play = new ScriptRunner("tap @PlayButton", host.ScriptedInput);
+        Assert.True(host.TickUntil(() => { play.BeforeFrame(); return play.Finished; }, 60), "the play button could not be tapped");
+        Assert.True(host.TickUntil(() => GameObject.Find("Plot_01") is { activeInHierarchy: true }, 600), "the map never came");
         Assert.True(host.TickUntil(() => EngineObject.FindObjectsOfType<SplashScreen>().Length == 0, 600), "the splash never went");
-        host.Tick(5);
+        // The map opens under its cloud cover and holds its pads back until the clouds have parted.
+        Assert.True(host.TickUntil(() => !CloudTransition.TransitionInProgress && !TransitionScreen.IsRunning, 600), "the cloud cover never parted");
+        host.Tick(60);
         // With the splash gone the map's camera is the main camera, so a tap on a pad reaches the pad.
         var main = Engine.Rendering.Camera.main!;
         Assert.Equal(LevelSelect.NewLevelSelect.Instance!.InterfaceCamera, main);
-        var p = main.WorldToScreenPoint(GameObject.Find("Plot_01")!.transform.position);
-        host.ScriptedInput.Press(new Vector2(p.x, p.y));
-        host.Tick(1);
-        host.ScriptedInput.Release();
+        var pad = new ScriptRunner("tap @Plot_01", host.ScriptedInput);
+        Assert.True(host.TickUntil(() => { pad.BeforeFrame(); return pad.Finished; }, 60), "the pad could not be tapped");
         Assert.True(host.TickUntil(() => !GameControl.InstanceIsNull && GameControl.Instance!.state == GameControl.States.Playing
             && !VehicleController.InstanceIsNull && VehicleController.Instance!.state == VehicleController.States.PlayerMoving, 1500),
             "the first level did not come into play");
