@@ -113,6 +113,7 @@ public class VehicleHolder : Behaviour
         Vgo.transform.localScale = Vector3.one;
         Vgo.transform.localRotation = Quaternion.identity;
         WardrobeLayers.SetLayerRecursively(Vgo, "VehicleSelect");
+        EnsureDisplay(Vgo);
         Loaded = true;
         var owned = !LevelDataStore.InstanceIsNull && LevelDataStore.Instance!.isVehicleAvailableForPlayerToUse(inf.id);
 
@@ -156,6 +157,30 @@ public class VehicleHolder : Behaviour
         foreach (var t in GetComponentsInChildren<TrailRenderer>(true)) t.enabled = false;
         foreach (var p in GetComponentsInChildren<ParticleSystemRenderer>(true)) p.enabled = false;
         foreach (var p in GetComponentsInChildren<ParticleTrigger>(true)) p.enabled = false;
+    }
+
+    /// <summary>Height and depth of the mascot's seat on a menu model, in the model's units.</summary>
+    public static readonly Vector3 SeatPosition = new(0f, 0.95f, -0.15f);
+
+    /// <summary>
+    /// The bundle's menu models are bare meshes; each gets the display that seats the mascot, with its seat where
+    /// the map seats its rider, unless the model brings its own.
+    /// </summary>
+    public static VehicleUI EnsureDisplay(GameObject menuModel)
+    {
+        var display = menuModel.GetComponentInChildren<VehicleUI>(true);
+        if (display != null) return display;
+        var dynamics = menuModel.GetComponentInChildren<VehicleDynamicsBase>(true) ?? menuModel.AddComponent<VehicleDynamicsBase>();
+        if (dynamics.seatedVodudedHolder == null)
+        {
+            var seat = new GameObject("SeatedVodudedHolder");
+            seat.layer = menuModel.layer;
+            seat.transform.SetParent(menuModel.transform, false);
+            seat.transform.localPosition = SeatPosition;
+            seat.transform.localScale = Vector3.one * 0.75f;
+            dynamics.seatedVodudedHolder = seat.transform;
+        }
+        return menuModel.AddComponent<VehicleUI>();
     }
 
     /// <summary>Gives a greyed model its colours back; the rotor and propeller spinners stay off.</summary>

@@ -21,7 +21,7 @@ public class VehicleSelectBuilder : Behaviour
     public static readonly Vector3 StagePosition = new(0f, -500f, 0f);
 
     /// <summary>World units per carousel unit: the carousel keeps the screen's spacing and scales in its own units.</summary>
-    public const float CarouselScale = 0.0075f;
+    public const float CarouselScale = 0.005f;
 
     private bool _built;
 
