@@ -160,7 +160,7 @@ public class VehicleHolder : Behaviour
     }
 
     /// <summary>Height and depth of the mascot's seat on a menu model, in the model's units.</summary>
-    public static readonly Vector3 SeatPosition = new(0f, 0.95f, -0.15f);
+    public static readonly Vector3 SeatPosition = new(0f, 0.62f, -0.2f);
 
     /// <summary>
     /// The bundle's menu models are bare meshes; each gets the display that seats the mascot, with its seat where

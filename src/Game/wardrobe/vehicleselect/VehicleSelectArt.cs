@@ -212,15 +212,15 @@ public static class VehicleSelectArt
     {
         var go = Empty(parent, "SparkleTrail");
         var ps = go.AddComponent<ParticleSystem>();
-        ps.main.startLifetime = 0.9f;
-        ps.main.startSpeed = 0.6f;
-        ps.main.startSize = new MinMaxCurve(0.08f, 0.18f);
+        ps.main.startLifetime = 0.6f;
+        ps.main.startSpeed = 0.5f;
+        ps.main.startSize = new MinMaxCurve(0.04f, 0.09f);
         ps.main.startColor = new MinMaxGradient(new Color(1f, 0.86f, 0.3f, 1f), new Color(1f, 1f, 0.85f, 1f));
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 60f;
+        ps.emission.rateOverTime = 25f;
         go.AddComponent<ParticleSystemRenderer>().sharedMaterial = sparkle;
         var spin = Empty(go, "Spin");
-        spin.AddComponent<SparkleSwirl>();
+        spin.AddComponent<SparkleSwirl>().trailRoot = go;
         for (var i = 0; i < 4; i++)
         {
             var a = i * 90f * Mathf.Deg2Rad;

@@ -131,7 +131,7 @@ public class VehicleSelectBuilder : Behaviour
         };
 
         // 0: the name banner with the terrain icon.
-        var banner = UIStyle.Child(root, "NameBanner", new Vector3(0f, 262f, 0f));
+        var banner = UIStyle.Child(root, "NameBanner", new Vector3(0f, 292f, 0f));
         var colours = new[] { UIStyle.ButtonColour.Green, UIStyle.ButtonColour.Blue, UIStyle.ButtonColour.Yellow, UIStyle.ButtonColour.Purple, UIStyle.ButtonColour.Coral };
         var names = new[] { "Land", "Water", "Air", "ComingSoon", "Hybrid" };
         var backs = new UIWidget?[5];
@@ -259,7 +259,9 @@ public class VehicleSelectBuilder : Behaviour
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = UIStyle.Hex(0x8FD3FF);
         cam.depth = 5f;
-        cam.cullingMask = 1 << WardrobeLayers.VehicleSelect;
+        // The unlock show puts its thrower and held balloons on the interface layer; on this far-off stage nothing
+        // else of that layer is in view.
+        cam.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer;
         var shake = camGo.AddComponent<CameraShake>();
 
         var lightGo = LevelSelectArt.Empty(stage, "Sun");
@@ -267,7 +269,7 @@ public class VehicleSelectBuilder : Behaviour
         light = lightGo.AddComponent<Light>();
         light.type = LightType.Directional;
         light.intensity = 1.05f;
-        light.cullingMask = 1 << WardrobeLayers.VehicleSelect;
+        light.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer;
 
         // The background zooms in as the screen opens.
         zoom = LevelSelectArt.Empty(stage, "Backdrop", new Vector3(0f, 0f, 0f));
