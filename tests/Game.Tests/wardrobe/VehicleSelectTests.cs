@@ -205,4 +205,37 @@ public sealed class VehicleSelectTests
         Assert.True(VehicleSelect.buybusy);
         Assert.True(rig.Screen.isActive);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0)]
+    [InlineData(2.5f, 1)]
+    public void Leaving_a_vehicle_sends_its_dwell_only_after_two_seconds_in_focus(float seconds, int events)
+    {
+        using var rig = new VehicleSelectRig(owned: "Vehicle1");
+        rig.Open("P1L1", "Vehicle1");
+        rig.Focus("Vehicle2");
+        rig.Analytics.Clear();
+        rig.Host.Tick((int)MathF.Ceiling(seconds / rig.Host.FrameTime));
+        rig.Focus("Vehicle3");
+        var dwell = rig.Analytics.Where(a => a.Name == "Vehicle Select").ToList();
+        Assert.Equal(events, dwell.Count);
+        if (events == 1) Assert.Equal(("Vehicle2", false), ((string)dwell[0].Parameters["id"], (bool)dwell[0].Parameters["selected to play level"]));
+    }
+
+    [Fact]
+    public void Swiping_during_the_intro_does_not_move_the_focus()
+    {
+        using var rig = new VehicleSelectRig(owned: "Vehicle1");
+        var level = rig.Data.Level("P1L1");
+        rig.F.SetCurrentLevel(level.id);
+        rig.F.SetCurrentVehicleType("Vehicle1");
+        VehicleSelect.SetupVechicleShowTransition(null, null, 0, 0.85f, true, true);
+        rig.Alerts.Show(VehicleSelect.AlertName, AlertMenuController.AlertFlags.None);
+        Assert.True(rig.Host.TickUntil(() => rig.Screen.currentVehicleSelection != null, 120));
+        Assert.True(rig.Screen.DoTransition);
+        var p = rig.Screen.MoveRoot!.localPosition;
+        rig.Screen.MoveRoot.localPosition = new Vector3(-3 * rig.Screen.mod, p.y, p.z);
+        rig.Host.Tick(2);
+        Assert.Equal("Vehicle1", rig.Screen.currentVehicleSelection!.inf!.id);
+    }
 }
