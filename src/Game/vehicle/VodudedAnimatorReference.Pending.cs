@@ -1,13 +1,15 @@
+using Engine;
+
 namespace Brindlehop;
 
-// The least form of the program-wide reference to the mascot's animator, until vehicle control lands.
-public static partial class VodudedAnimatorReference
+// Least form of the mascot's animator registry that the stun effect and vehicle select use, until the vehicle subsystem lands.
+public static class VodudedAnimatorReference
 {
-    private static VodudedInGameAnimator? _current;
+    public static VodudedInGameAnimator? Current;
 
-    static VodudedAnimatorReference() => GameStatics.Register(() => _current = null);
+    static VodudedAnimatorReference() => GameStatics.Register(() => Current = null);
 
-    public static VodudedInGameAnimator? Get() => _current is { IsDestroyed: false } ? _current : null;
+    public static VodudedInGameAnimator? Get() => Current != null && EngineObject.IsAlive(Current) ? Current : null;
 
-    public static void Set(VodudedInGameAnimator? animator) => _current = animator;
+    public static void Set(VodudedInGameAnimator? animator) => Current = animator;
 }

@@ -2,9 +2,10 @@ using Engine;
 
 namespace Brindlehop;
 
-// The least form of the mascot's animation component that vehicle select drives, until vehicle control lands.
+// Least form of the mascot's in-game animator that effects attach to and vehicle select drives, until the vehicle subsystem lands.
 public partial class VodudedInGameAnimator : Behaviour
 {
+    public Transform? BodyJoint;
     public bool readyForUpdate;
     public GameObject? mainVodudedObject;
 
