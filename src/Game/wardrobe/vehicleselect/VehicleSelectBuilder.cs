@@ -151,7 +151,7 @@ public class VehicleSelectBuilder : Behaviour
 
         // 1: the play button.
         var playGroup = UIStyle.Child(root, "PlayGroup", new Vector3(470f, -268f, 0f));
-        var play = UIStyle.Button(playGroup, "PlayButton", T("VehicleSelect/Play", "Play!"), UIStyle.ButtonColour.Green, 250, 110, 20, vs.PlayPressed, 44);
+        var play = UIStyle.Button(playGroup, "VehiclePlayButton", T("VehicleSelect/Play", "Play!"), UIStyle.ButtonColour.Green, 250, 110, 20, vs.PlayPressed, 44);
         var tri = VehicleSelectArt.Sprite(play.gameObject, "Arrow", VehicleSelectArt.PlayTriangle, 56, 56, 23);
         tri.transform.localPosition = new Vector3(-84f, 2f, 0f);
         var playLabel = UIStyle.ButtonLabel(play);
@@ -162,7 +162,7 @@ public class VehicleSelectBuilder : Behaviour
 
         // 2: the buy button with the price.
         var buyGroup = UIStyle.Child(root, "BuyGroup", new Vector3(0f, -276f, 0f));
-        var buy = UIStyle.Button(buyGroup, "BuyButton", T("VehicleSelect/Buy", "Buy"), UIStyle.ButtonColour.Yellow, 300, 100, 20, null, 40);
+        var buy = UIStyle.Button(buyGroup, "VehicleBuyButton", T("VehicleSelect/Buy", "Buy"), UIStyle.ButtonColour.Yellow, 300, 100, 20, null, 40);
         var buyLabel = UIStyle.ButtonLabel(buy);
         if (buyLabel != null)
         {
