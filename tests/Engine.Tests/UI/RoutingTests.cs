@@ -80,6 +80,25 @@ public sealed class RoutingTests
         Assert.Null(UICamera.Raycast(UIKit.Screen(0, 60)));
     }
 
+    /// <summary>A button scaled to nothing (popping in or out) covers no point, however far from it the press falls.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(400f, -200f)]
+    public void A_widget_scaled_to_zero_takes_no_press_anywhere(float x, float y)
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var button = UIKit.Widget<UISprite>(root.gameObject, "Shrunk", 0, 0, 100, 100, 5);
+        button.gameObject.AddComponent<UIHitArea>();
+        button.transform.localScale = Vector3.zero;
+        var recorder = button.gameObject.AddComponent<EventRecorder>();
+        host.Tick();
+
+        Assert.Null(UICamera.Raycast(UIKit.Screen(x, y)));
+        UIKit.Tap(host, UIKit.Screen(x, y));
+        Assert.Empty(recorder.Joined());
+    }
+
     [Fact]
     public void A_disabled_hit_area_lets_the_press_through_to_what_is_below()
     {
