@@ -14,9 +14,9 @@ public sealed class HudTests
     /// The level in play, without the blur behind the menus: a blur renders the whole scene every frame, which a test
     /// host does in software, and nothing here is about its look.
     /// </summary>
-    internal static LevelRig Start()
+    internal static LevelRig Start(params (string Key, string? Value)[] sheets)
     {
-        var rig = LevelRig.Start();
+        var rig = LevelRig.Start(sheets: sheets);
         Hud._pauseMenuBlur = null;
         if (!GameOverNoFuel.InstanceIsNull) GameOverNoFuel.Instance!._blur = null;
         return rig;
