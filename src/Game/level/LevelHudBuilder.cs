@@ -248,12 +248,14 @@ public class LevelHudBuilder : Behaviour
         header.transform.localPosition = new Vector3(0f, 248f, 0f);
         UIStyle.Label(header.gameObject, "Title", T("Pause/Title", "Paused"), 44, 360, 64, 9, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
 
+        // The buttons' start pose is their resting pose: the menu is up while the game clock is all but stopped.
+        AnimationClip StartPoint() => ScaleClip(GameHUD.ButtonStartState, (0f, 1f), (0.1f, 1f));
         var buttons = new List<PanelAnimation>();
         UIButton Add(string name, string text, UIStyle.ButtonColour colour, float y, Action onClick)
         {
             var b = UIStyle.Button(window, name, text, colour, 360, 86, 20, onClick, 34);
             b.transform.localPosition = new Vector3(-95f, y, 0f);
-            buttons.Add(Player(b.gameObject, PopIn(GameHUD.ButtonStartState)));
+            buttons.Add(Player(b.gameObject, StartPoint()));
             return b;
         }
         Add("ResumeButton", T("Pause/Resume", "Keep driving"), UIStyle.ButtonColour.Green, 130f, hud.CloseMenu);
@@ -267,7 +269,7 @@ public class LevelHudBuilder : Behaviour
         {
             var b = UIStyle.Button(window, name, "", UIStyle.ButtonColour.Blue, 150, 96, 20, onClick);
             b.transform.localPosition = new Vector3(205f, y, 0f);
-            buttons.Add(Player(b.gameObject, PopIn(GameHUD.ButtonStartState)));
+            buttons.Add(Player(b.gameObject, StartPoint()));
             var l = UIStyle.Label(b.gameObject, "Caption", text, 24, 140, 30, 23, outlined: true);
             l.transform.localPosition = new Vector3(0f, 24f, 0f);
             var face = UIStyle.Sprite(b.gameObject, "Face", UIStyle.SpriteCheck, 40, 40, 24, type: UISprite.Type.Simple);

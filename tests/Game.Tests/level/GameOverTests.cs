@@ -153,7 +153,7 @@ public sealed class GameOverTests
     }
 
     [Theory]
-    // bonus level, egg count -> tank-empty key, heading key (pool names stand for a key drawn from the pool)
+    // bonus level, egg count -> tank-empty key, heading key (a pool's name stands for its first key, drawn here)
     [InlineData(false, 1, "SoClose", "GetLastEgg")]
     [InlineData(false, 0, "HeadingType1LessOrEqualTo10", "HeadingType2LessOrEqualTo10")]
     [InlineData(false, 10, "HeadingType1LessOrEqualTo10", "HeadingType2LessOrEqualTo10")]
@@ -167,10 +167,18 @@ public sealed class GameOverTests
     {
         using var host = Engine.Hosting.TestHost.Create();
         var panel = new GameObject(GameOverNoFuel.AlertName).AddComponent<GameOverNoFuel>();
+        panel.Random = _ => 0;
         var (t, h, bonusHeading) = panel.ChooseTexts(bonus, count);
-        Assert.StartsWith("Fuel/" + tank, t, StringComparison.Ordinal);
-        Assert.StartsWith("Fuel/" + heading, h, StringComparison.Ordinal);
+        Assert.Equal(Text(tank), t);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(heading), count), h);
         Assert.Equal(bonus && count > 1, bonusHeading);
+        Assert.DoesNotContain("Fuel/", t + h, StringComparison.Ordinal);
+    }
+
+    private static string Text(string keyOrPool)
+    {
+        var key = keyOrPool.StartsWith("HeadingType", StringComparison.Ordinal) && keyOrPool != "HeadingType2MoreThan25" ? keyOrPool + "a" : keyOrPool;
+        return Engine.Localization.LocalizationManager.TryGetTranslation("Fuel/" + key, out var text) ? text : "Fuel/" + key;
     }
 
     [Fact]
