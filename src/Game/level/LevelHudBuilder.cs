@@ -92,12 +92,11 @@ public class LevelHudBuilder : Behaviour
         handle.transform.localPosition = new Vector3(-8f * scale, 34f * scale, 0f);
         var spout = UIStyle.Sprite(body.gameObject, "Spout", UIStyle.ButtonSprite(UIStyle.ButtonColour.Yellow), (int)(14 * scale), (int)(18 * scale), depth - 1);
         spout.transform.localPosition = new Vector3(18f * scale, 34f * scale, 0f);
-        var mark = UIStyle.Sprite(body.gameObject, "Mark", UIStyle.SpriteWhite, (int)(26 * scale), (int)(6 * scale), depth + 1, new Color(1f, 1f, 1f, 0.7f));
-        mark.transform.localPosition = new Vector3(0f, 6f * scale, 0f);
-        mark.transform.localEulerAngles = new Vector3(0f, 0f, 45f);
-        var mark2 = UIStyle.Sprite(body.gameObject, "Mark2", UIStyle.SpriteWhite, (int)(26 * scale), (int)(6 * scale), depth + 1, new Color(1f, 1f, 1f, 0.7f));
-        mark2.transform.localPosition = new Vector3(0f, 6f * scale, 0f);
-        mark2.transform.localEulerAngles = new Vector3(0f, 0f, -45f);
+        // A white band round the can with a fuel drop on it.
+        var band = UIStyle.Sprite(body.gameObject, "Band", UIStyle.SpriteWhite, (int)(46 * scale), (int)(16 * scale), depth + 1, new Color(1f, 1f, 1f, 0.85f));
+        band.transform.localPosition = new Vector3(0f, -2f * scale, 0f);
+        var drop = UIStyle.Sprite(body.gameObject, "Drop", UIStyle.SpriteCircle, (int)(12 * scale), (int)(12 * scale), depth + 2, UIStyle.Sunset, UISprite.Type.Simple);
+        drop.transform.localPosition = new Vector3(0f, -2f * scale, 0f);
         return body;
     }
 
