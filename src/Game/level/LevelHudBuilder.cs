@@ -5,12 +5,12 @@ using Engine.UI;
 namespace Brindlehop;
 
 /// <summary>
-/// Builds the game scene's interface in code, in the game's look (<see cref="UIStyle"/>): the HUD with its pause
+/// Builds the level's own interface in code, in the game's look (<see cref="UIStyle"/>): the HUD with its pause
 /// button, fuel tank and blue-egg counter, the pause menu, the return-to-game traffic light, and the panels the
-/// level shows (second chance, level failed, fuel cans, with the shared and economy alerts they open). Everything
-/// is built under an inactive root that is switched on at the end, so every component wakes with its references set.
+/// level shows (second chance, level failed, fuel cans) beside the shared and economy alerts they open. The HUD is
+/// built under an inactive holder that is switched on at the end, so every component wakes with its references set.
 /// </summary>
-public class LevelHudBuilder : Behaviour
+public static class LevelHudBuilder
 {
     public const int DepthHud = 10;
     public const int DepthCountdown = 15;
@@ -19,31 +19,26 @@ public class LevelHudBuilder : Behaviour
     public const int DepthGameOverNoFuel = 51;
     public const int DepthFuelCans = 53;
 
-    protected override void Awake()
-    {
-        if (!GameHUD.InstanceIsNull) return;
-        Build();
-    }
+    public const string HolderName = "InGameUI";
 
-    public static UIRoot Build()
+    /// <summary>The HUD and countdown under the interface root, the level's panels under the alert controller.</summary>
+    public static void Build(GameObject uiRoot, AlertMenuController controller)
     {
-        var root = UIRoot.Create("UI Root", 720, 1280);
-        var rootGo = root.gameObject;
-        rootGo.SetActive(false);
-        var controller = AlertPanelFactory.CreateController(rootGo);
+        var holder = UITools.AddChild(uiRoot, HolderName);
+        holder.SetActive(false);
+        BuildHud(holder);
+        BuildCountdown(holder);
         var alerts = controller.gameObject;
-        BuildHud(rootGo);
-        BuildCountdown(rootGo);
-        AlertPanelFactory.BuildAll(controller, rootGo);
-        EconomyPanels.BuildNoFuelUI(alerts);
-        EconomyPanels.BuildWatchAdvert(alerts, "WatchAdvert", gainFuelCan: false);
-        EconomyPanels.BuildAdvertScreen(alerts);
-        EconomyPanels.BuildNotEnoughEggs(alerts);
         BuildGameOverFail(alerts);
         BuildGameOverNoFuel(alerts);
         BuildFuelCans(alerts);
-        rootGo.SetActive(true);
-        return root;
+        holder.SetActive(true);
+        // The controller lists its alerts when it is enabled, which may have been before these were added.
+        if (controller.enabled && controller.gameObject.activeInHierarchy)
+        {
+            controller.enabled = false;
+            controller.enabled = true;
+        }
     }
 
     private static string T(string term, string fallback) =>
@@ -220,7 +215,9 @@ public class LevelHudBuilder : Behaviour
         var p = go.AddComponent<PanelHud>();
         p.blackFader = fader.gameObject;
         p.pauseHUD = pauseHud;
-        p.pauseButton = rootGo.transform.Find("GameHUD/HudView/MenuButton")?.gameObject;
+        // The panel's own pause button is not the menu button: the intro shrinks it to nothing and only a bonus
+        // countdown switches it; this scene shows the menu button alone, so the panel's holds nothing visible.
+        p.pauseButton = UITools.AddChild(go, "PauseButton");
         return p;
     }
 

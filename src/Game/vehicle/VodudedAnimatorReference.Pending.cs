@@ -1,11 +1,13 @@
+using Engine;
+
 namespace Brindlehop;
 
-// Least form of the mascot's registry that the hits call, until the mascot animator lands.
-public static partial class VodudedAnimatorReference
+// Least form of the mascot's animator registry that the stun effect and the hits read, until the mascot animator lands.
+public static class VodudedAnimatorReference
 {
-    private static VodudedInGameAnimator? _current;
+    public static VodudedInGameAnimator? Current;
 
-    public static VodudedInGameAnimator? Get() => _current;
+    public static VodudedInGameAnimator? Get() => Current != null && EngineObject.IsAlive(Current) ? Current : null;
 
-    public static void Set(VodudedInGameAnimator animator) => _current = animator;
+    public static void Set(VodudedInGameAnimator animator) => Current = animator;
 }
