@@ -107,8 +107,8 @@ public static class LevelHudBuilder
         hud._hudCamera = view;
         hud._uiPanel = panel;
 
-        // The pause button, top left.
-        var menu = RoundButton(view, "MenuButton", UIStyle.ButtonColour.Blue, 84, new Vector3(-580f, 300f, 0f), hud.OpenMenu);
+        // The pause button, top right beside the tank (the egg counters hold the top left).
+        var menu = RoundButton(view, "MenuButton", UIStyle.ButtonColour.Blue, 84, new Vector3(445f, 300f, 0f), hud.OpenMenu);
         for (var i = 0; i < 2; i++)
         {
             var bar = UIStyle.Sprite(menu.gameObject, "Bar" + i, UIStyle.SpriteWhite, 12, 36, 23, UIStyle.EggWhite);
@@ -116,8 +116,8 @@ public static class LevelHudBuilder
         }
         hud._menuButton = menu.gameObject;
 
-        // The blue-egg counter, beside the pause button.
-        var counter = UIStyle.Child(view, "BlueEggCounter", new Vector3(-450f, 305f, 0f));
+        // The blue-egg counter, under the egg bar beside the wrong-egg counter.
+        var counter = UIStyle.Child(view, "BlueEggCounter", new Vector3(-420f, 210f, 0f));
         UIStyle.Sprite(counter, "Backing", UIStyle.SpritePanel, 170, 70, 5, new Color(1f, 1f, 1f, 0.85f));
         var icons = new List<PanelAnimation>();
         for (var i = 0; i < 3; i++)
