@@ -1,0 +1,24 @@
+using System.Collections;
+using Engine;
+
+namespace Brindlehop;
+
+// Least form of the mascot's animation component that the level-end camera and panel play, until the mascot's animation lands.
+public class VodudedInGameAnimator : Behaviour
+{
+    public Animator? animator;
+
+    public IEnumerator PlayGameOverAnimation() => PlayAfter(0f, "GameOver");
+
+    public IEnumerator PlayLevelCompleted_1Animation() => PlayAfter(0.5f, "LevelCompleted_1");
+
+    public IEnumerator PlayLevelCompleted_2Animation() => PlayAfter(0.5f, "LevelCompleted_2");
+
+    public IEnumerator PlayLevelCompleted_3Animation() => PlayAfter(0.5f, "LevelCompleted_3");
+
+    private IEnumerator PlayAfter(float delay, string state)
+    {
+        if (delay > 0f) yield return Wait.Seconds(delay);
+        if (animator != null) animator.Play(state);
+    }
+}
