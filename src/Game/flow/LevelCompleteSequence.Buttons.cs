@@ -32,14 +32,14 @@ public partial class LevelCompleteSequence
         yield return Wait.Seconds(1f);
         ShareCamera?.gameObject.SetActive(true);
         var inf = Saved?.GetCurrentLevelInf();
-        if (Sharetexture != null && inf != null)
+        Texture2D? picture = null;
+        if (inf != null)
         {
-            Texture2D? picture = null;
             if (!UseLocalShot && SavedDataObject.PlayerDrawingExist(inf.packName, inf.id.ToLowerInvariant()))
                 picture = SavedDataObject.LoadPlayerDrawing(inf.packName, inf.id.ToLowerInvariant());
             else if (UseLocalShot && SavedDataObject.PlayerDrawingExist("", SavedDataObject.TempPictureName))
                 picture = SavedDataObject.LoadPlayerDrawing("", SavedDataObject.TempPictureName);
-            if (picture != null) Sharetexture.texture = picture;
+            if (picture != null && Sharetexture != null) Sharetexture.texture = picture;
         }
         Clear_SavedScreenShots();
         yield return null;
@@ -57,6 +57,11 @@ public partial class LevelCompleteSequence
             myTexture2D.ReadPixels(new Rect(0, 0, sharert.width, sharert.height), 0, 0);
             myTexture2D.Apply(false);
             RenderTexture.active = old;
+        }
+        else
+        {
+            // No share camera in the scene: the polaroid is put together from the picture directly.
+            myTexture2D = PolaroidLook.Compose(picture ?? Sharetexture?.mainTexture);
         }
         yield return null;
         if (myTexture2D != null)

@@ -49,6 +49,7 @@ public partial class LevelCompleteSequence
         var lastAngle = VexoLine.AngleInDeg(tracerMarkers[0], tracerMarkers[1]);
         var pointindex = 1;
         tracerObject = tracerObjectPrefab != null ? Instantiate(tracerObjectPrefab, tracerMarkers[0], Quaternion.identity) : null;
+        tracerObject?.SetActive(true);
         var ps = tracerObject != null ? tracerObject.GetComponentInChildren<ParticleSystem>(true) : null;
         if (ps != null)
         {

@@ -27,10 +27,34 @@ public static class TrailLook
         return new[] { body, caps };
     }
 
+    /// <summary>A soft four-pointed twinkle for the tracer's sparkles.</summary>
+    public static Texture2D SparkleTexture() => Host.Current.GetService(static _ => new Holder()).Sparkle;
+
     private sealed class Holder
     {
         public readonly Texture2D Body = MakeBody();
         public readonly Texture2D Cap = MakeCap();
+        public readonly Texture2D Sparkle = MakeSparkle();
+    }
+
+    private static Texture2D MakeSparkle()
+    {
+        const int n = 32;
+        var tex = new Texture2D(n, n, TextureFormat.RGBA32, false) { name = "TraceSparkle" };
+        var px = new Color32[n * n];
+        for (var y = 0; y < n; y++)
+        for (var x = 0; x < n; x++)
+        {
+            var dx = MathF.Abs((x + 0.5f) / n - 0.5f) * 2f;
+            var dy = MathF.Abs((y + 0.5f) / n - 0.5f) * 2f;
+            var core = Mathf.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy) * 2.2f);
+            var rays = Mathf.Clamp01(1f - dx * 9f) * (1f - dy) + Mathf.Clamp01(1f - dy * 9f) * (1f - dx);
+            var a = Mathf.Clamp01(core + rays * 0.9f);
+            px[y * n + x] = new Color32(255, 255, 255, (byte)(255f * a));
+        }
+        tex.SetPixels32(px);
+        tex.Apply();
+        return tex;
     }
 
     private static float Hash(int x, int y)
