@@ -14,7 +14,7 @@ public class LevelCompletePanelSpawner : Behaviour
         var alerts = AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
         if (alerts == null)
         {
-            Log.Warning("No alert controller in the scene: the level-complete panel is not built.");
+            Log.Info("No alert controller in the scene: the level-complete panel is not built.");
             return;
         }
         LevelCompletePanel.Build(alerts);

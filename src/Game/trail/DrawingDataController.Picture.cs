@@ -199,6 +199,22 @@ public partial class DrawingDataController
         DestroyLines(capture);
     }
 
+    /// <summary>The picture of the line as it stands, made at once (framing, ribbons, one render, read-back).</summary>
+    public Texture2D RenderPictureNow()
+    {
+        var cam = LineCamera != null ? LineCamera.GetComponent<Camera>() : null;
+        if (LineCamera != null) SetLevelScreenShotPositionData(LineCamera);
+        if (cam != null)
+        {
+            cam.clearFlags = CameraClearFlags.SolidColor;
+            cam.backgroundColor = PaperColour;
+            cam.cullingMask = LayerMask.GetMask(PictureLayer);
+        }
+        var lines = BuildPictureLines();
+        try { return RenderPicture(cam, lines.Length == 0); }
+        finally { foreach (var l in lines) l.Destroy(); }
+    }
+
     private VexoLine[] BuildPictureLines()
     {
         var points = ReducedLine.ToArray();
