@@ -35,8 +35,9 @@ public partial class LevelCompleteSequence
         Texture2D? picture = null;
         if (inf != null)
         {
-            if (!UseLocalShot && SavedDataObject.PlayerDrawingExist(inf.packName, inf.id.ToLowerInvariant()))
-                picture = SavedDataObject.LoadPlayerDrawing(inf.packName, inf.id.ToLowerInvariant());
+            // The path scheme lower-cases the id itself and accepts only ids of the catalogue as they stand.
+            if (!UseLocalShot && SavedDataObject.PlayerDrawingExist(inf.packName, inf.id))
+                picture = SavedDataObject.LoadPlayerDrawing(inf.packName, inf.id);
             else if (UseLocalShot && SavedDataObject.PlayerDrawingExist("", SavedDataObject.TempPictureName))
                 picture = SavedDataObject.LoadPlayerDrawing("", SavedDataObject.TempPictureName);
             if (picture != null && Sharetexture != null) Sharetexture.texture = picture;

@@ -28,6 +28,10 @@ public class VexoLine
     private Vector3 lastStart;
     private Vector3 lastEnd;
 
+    // While a whole trail is built in one call no mesh is shown in between, so the mesh is written once per
+    // ribbon, just before it is shown, instead of after every point (which grows as the square of the length).
+    private bool _batched;
+
     public const string NotReadyBuild = "Cannot call BuildLine, not ready for building";
     public const string NotReadyStop = "Cannot call StopBuilding, not ready for building";
     public const string NotReadyCaps = "Cannot call CreateStartEndPiece, not ready for building";
@@ -104,12 +108,17 @@ public class VexoLine
             PointIndex++;
         }
         UpdateEndLine(lastStart, lastEnd, width);
-        UpdateMesh();
+        if (!_batched) UpdateMesh();
     }
 
     public void SwapMesh()
     {
         if (mf == null) return;
+        if (_batched)
+        {
+            UpdateMesh();
+            _batched = false;
+        }
         mf.sharedMesh = mesh[meshindex];
         meshindex = meshindex == 0 ? 1 : 0;
     }
@@ -174,7 +183,7 @@ public class VexoLine
             if (m != null) m.color = col;
         var lines = new List<VexoLine>();
         if (points.Length < 2) return lines.ToArray();
-        var line = new VexoLine("line", materials, layer);
+        var line = new VexoLine("line", materials, layer) { _batched = true };
         lines.Add(line);
         line.PartialLineStart(points, width, 0);
         var previous = AngleInDeg(points[0], points[1]);
@@ -189,7 +198,7 @@ public class VexoLine
             {
                 line.SwapMesh();
                 line.StopBuilding();
-                line = new VexoLine("line" + i, materials, layer);
+                line = new VexoLine("line" + i, materials, layer) { _batched = true };
                 lines.Add(line);
                 line.PartialLineStart(points, width, i - 1);
                 continue;
