@@ -1,8 +1,14 @@
+using Engine;
+
 namespace Brindlehop;
 
-// Least form of the social login state that the level-complete panel reads, until the social features land.
-public static class FacebookInterface
+// Least form until the social service lands: never logged in; callers treat a missing instance as "not available".
+public class FacebookInterface : TSingleton<FacebookInterface>
 {
     public static bool IsFullyLoggedIn;
     public static bool IsUserInfoLoaded;
+
+    public void Login(Action? callback = null) { }
+
+    public void LogOut() => IsFullyLoggedIn = false;
 }

@@ -1,11 +1,13 @@
+using Engine;
+
 namespace Brindlehop;
 
-// Least form of the reference to the mascot's animator that the level-end parts reach, until the mascot's animation lands.
+// Least form of the mascot's animator registry that the stun effect and the level-end parts read, until the vehicle subsystem lands.
 public static class VodudedAnimatorReference
 {
-    private static VodudedInGameAnimator? _current;
+    public static VodudedInGameAnimator? Current;
 
-    public static VodudedInGameAnimator? Get() => _current != null && Engine.EngineObject.IsAlive(_current) ? _current : null;
+    public static VodudedInGameAnimator? Get() => Current != null && EngineObject.IsAlive(Current) ? Current : null;
 
-    public static void Set(VodudedInGameAnimator? animator) => _current = animator;
+    public static void Set(VodudedInGameAnimator? animator) => Current = animator;
 }

@@ -3,9 +3,11 @@ using Engine;
 
 namespace Brindlehop;
 
-// Least form of the mascot's animation component that the level-end camera and panel play, until the mascot's animation lands.
-public class VodudedInGameAnimator : Behaviour
+// Least form of the mascot's in-game animator that effects attach to and the level-end camera and panel play,
+// until the vehicle subsystem lands.
+public partial class VodudedInGameAnimator : Behaviour
 {
+    public Transform? BodyJoint;
     public Animator? animator;
 
     public IEnumerator PlayGameOverAnimation() => PlayAfter(0f, "GameOver");

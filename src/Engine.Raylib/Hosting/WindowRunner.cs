@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Engine.Backend.Raylib;
+using Engine.Backend.Software;
+using Engine.Rendering;
+
+namespace Engine.Hosting;
+
+public sealed class WindowRunOptions
+{
+    /// <summary>The window's title; the executable names its product here.</summary>
+    public string Title { get; set; } = "";
+    public bool Resizable { get; set; } = true;
+    public bool VSync { get; set; }
+    /// <summary>Checked before each frame; true ends the run.</summary>
+    public Func<bool>? StopWhen { get; set; }
+    /// <summary>Runs before each frame (the script runner feeds its input here).</summary>
+    public Action? BeforeFrame { get; set; }
+    /// <summary>Ends the run after this many frames (0: no limit).</summary>
+    public int MaxFrames { get; set; }
+
+    private readonly Queue<string> _screenshots = new();
+
+    /// <summary>Saves the next rendered frame as a PNG at this path (ScriptRunner.ScreenshotRequested fits here).</summary>
+    public void RequestScreenshot(string path)
+    {
+        lock (_screenshots) _screenshots.Enqueue(path);
+    }
+
+    internal bool TryTakeScreenshot(out string path)
+    {
+        lock (_screenshots) return _screenshots.TryDequeue(out path!);
+    }
+}
+
+/// <summary>
+/// Runs a host in a window in real time. Each frame: window events (resize, focus), the caller's
+/// before-frame step, one host step with the real elapsed time (the host's clock reads the stopwatch),
+/// the screenshots asked for (the frame has been rendered and shown by then), and a sleep to the target
+/// frame rate. Returns when the window is closed, Quit is asked, or StopWhen holds.
+/// </summary>
+public static class WindowRunner
+{
+    /// <summary>Longest frame time handed to the host, so a stall (a dragged window) does not become a leap.</summary>
+    private const double MaxFrameSeconds = 0.25;
+
+    /// <returns>The number of frames run.</returns>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display): run headless instead.</exception>
+    public static int Run(Host host, WindowRunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        using var window = RaylibWindow.Open(host.ScreenWidth, host.ScreenHeight, options.Title, options.Resizable, options.VSync);
+        var pipeline = RenderPipeline.For(host);
+        var previousInput = host.Input.Source;
+        pipeline.SetBackend(new RaylibRenderBackend());
+        // A scripted run keeps its script as the input; otherwise the window's mouse and keys are the input.
+        var windowInput = new RaylibInput();
+        if (host.Options.Input is null) host.Input.Source = windowInput;
+        host.ScreenWidth = window.PixelWidth;
+        host.ScreenHeight = window.PixelHeight;
+
+        var clock = Stopwatch.StartNew();
+        var previousRealTime = host.RealTimeOverride;
+        host.RealTimeOverride = () => (float)clock.Elapsed.TotalSeconds;
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        try
+        {
+            while (true)
+            {
+                if (window.CloseRequested || host.QuitPending)
+                {
+                    host.Quit();
+                    break;
+                }
+                if (host.QuitRequested) break;
+                if (options.StopWhen?.Invoke() == true) break;
+                if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
+
+                if (window.Resized || window.PixelWidth != host.ScreenWidth || window.PixelHeight != host.ScreenHeight)
+                {
+                    host.ScreenWidth = window.PixelWidth;
+                    host.ScreenHeight = window.PixelHeight;
+                }
+                host.ApplyWindowState(window.Focused, window.Minimized);
+
+                var frameStart = clock.Elapsed.TotalSeconds;
+                options.BeforeFrame?.Invoke();
+                var now = clock.Elapsed.TotalSeconds;
+                var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
+                last = now;
+                host.Step((float)dt);
+                frames++;
+
+                while (options.TryTakeScreenshot(out var path))
+                {
+                    try
+                    {
+                        pipeline.SaveScreenshot(path);
+                        Log.Info($"Screenshot saved: {path}");
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                    {
+                        Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+                    }
+                }
+
+                var rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
+                // The wait reads the window's events every millisecond or so, so a click shorter than a frame is kept.
+                var frameEnd = frameStart + 1.0 / rate;
+                while (clock.Elapsed.TotalSeconds < frameEnd - 0.0015)
+                {
+                    Thread.Sleep(1);
+                    windowInput.Sample();
+                }
+            }
+        }
+        finally
+        {
+            // GPU resources are freed while the window's context still exists; afterwards the host draws on the CPU
+            // again, starting from the last picture the window showed, so a screenshot taken after the run still has it.
+            var software = new SoftwareRenderBackend();
+            if (frames > 0)
+            {
+                try { software.LoadScreen(pipeline.ReadScreen()); }
+                catch (Exception e) { Log.Warning($"The last window picture could not be kept: {e.Message}"); }
+            }
+            pipeline.SetBackend(software);
+            host.Input.Source = previousInput;
+            host.RealTimeOverride = previousRealTime;
+        }
+        return frames;
+    }
+}

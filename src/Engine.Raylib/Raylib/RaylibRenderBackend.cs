@@ -1,0 +1,674 @@
+using System.Runtime.CompilerServices;
+using Engine.Imaging;
+using Engine.Rendering;
+using Num = System.Numerics;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlPixelFormat = Raylib_cs.PixelFormat;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+using EngineTexture2D = Engine.Rendering.Texture2D;
+
+namespace Engine.Backend.Raylib;
+
+/// <summary>
+/// The windowed device, on raylib's OpenGL layer. Every camera pass, 2-D list and blit draws into an
+/// off-screen target; the screen is one such target shown in the window at the end of the frame, so it can
+/// be read back after the frame as the headless screen can.
+/// <para>
+/// Conventions are converted here and nowhere else. Our projection times our view already gives OpenGL clip
+/// coordinates: the right-handed pair OpenGL would use is (P·S)(S·V) with S mirroring Z, and the two mirrors
+/// cancel, so both matrices are loaded as they are. What remains is the winding: our fronts run clockwise on
+/// screen, OpenGL's counter-clockwise, so every triangle is uploaded with two corners swapped. Targets and
+/// textures are stored bottom row first, which is OpenGL's order, so y-up needs no flip anywhere except in
+/// the one draw of the screen target into the window.
+/// </para>
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    private sealed class GpuTexture
+    {
+        public RlTexture Texture;
+        public int Version;
+        public FilterMode Filter;
+        public TextureWrapMode Wrap;
+    }
+
+    private sealed class GpuMesh
+    {
+        public RlMesh[] Subs = Array.Empty<RlMesh>();
+        public int Version = -1;
+    }
+
+    private readonly ConditionalWeakTable<EngineTexture2D, GpuTexture> _textures = new();
+    private readonly List<(WeakReference<EngineTexture2D> owner, GpuTexture gpu)> _textureList = new();
+    private readonly ConditionalWeakTable<Engine.Rendering.Mesh, GpuMesh> _meshes = new();
+    private readonly List<(WeakReference<Engine.Rendering.Mesh> owner, GpuMesh gpu)> _meshList = new();
+    private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = new(ReferenceEqualityComparer.Instance);
+    private RlRenderTexture _screen;
+    private int _screenW, _screenH;
+    private RlShader _surface;
+    private RlShader _blur;
+    private RlShader _opaque;
+    private RlMaterial _material;
+    private readonly Dictionary<string, int> _locs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _blurLocs = new(StringComparer.Ordinal);
+    private bool _disposed;
+
+    /// <summary>Call after the window is open (an OpenGL context must exist).</summary>
+    public RaylibRenderBackend()
+    {
+        _surface = RL.LoadShaderFromMemory(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
+        _blur = RL.LoadShaderFromMemory(RaylibShaders.BlurVertex, RaylibShaders.BlurFragment);
+        _opaque = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.OpaqueFragment);
+        if (!RL.IsShaderValid(_surface) || !RL.IsShaderValid(_blur))
+            Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _surface;
+    }
+
+    public bool IsHeadless => false;
+    public int ScreenWidth => _screenW;
+    public int ScreenHeight => _screenH;
+
+    // ---- uniforms ----
+
+    private int Loc(string name)
+    {
+        if (!_locs.TryGetValue(name, out var l)) _locs[name] = l = RL.GetShaderLocation(_surface, name);
+        return l;
+    }
+
+    private int BlurLoc(string name)
+    {
+        if (!_blurLocs.TryGetValue(name, out var l)) _blurLocs[name] = l = RL.GetShaderLocation(_blur, name);
+        return l;
+    }
+
+    private void SetInt(string name, int v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Int);
+    private void SetFloat(string name, float v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Float);
+    private void SetVec4(string name, Num.Vector4 v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec4);
+    private void SetVec3(string name, Num.Vector3 v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec3);
+
+    /// <summary>Our column-vector matrix as the System.Numerics value raylib-cs hands to rlgl (Mrc = row r, column c).</summary>
+    internal static Num.Matrix4x4 ToNumerics(in Matrix4x4 m) => new(
+        m.m00, m.m01, m.m02, m.m03,
+        m.m10, m.m11, m.m12, m.m13,
+        m.m20, m.m21, m.m22, m.m23,
+        m.m30, m.m31, m.m32, m.m33);
+
+    // ---- frame ----
+
+    public void BeginFrame(int screenWidth, int screenHeight)
+    {
+        if (screenWidth == _screenW && screenHeight == _screenH && _screen.Id != 0) return;
+        if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
+        _screenW = Math.Max(1, screenWidth);
+        _screenH = Math.Max(1, screenHeight);
+        _screen = RL.LoadRenderTexture(_screenW, _screenH);
+        RL.SetTextureFilter(_screen.Texture, Raylib_cs.TextureFilter.Point);
+    }
+
+    /// <summary>Shows the screen target in the window (raylib polls input here too), then frees what was dropped.</summary>
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        RL.BeginDrawing();
+        var winW = RL.GetRenderWidth();
+        var winH = RL.GetRenderHeight();
+        Rlgl.Viewport(0, 0, winW, winH);
+        // raylib's own 2-D drawing is y-down; restore its matrices for the one draw it does for us.
+        Rlgl.SetMatrixProjection(ToNumerics(Matrix4x4.Ortho(0f, RL.GetScreenWidth(), RL.GetScreenHeight(), 0f, -1f, 1f)));
+        Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        RL.ClearBackground(new RlColor(0, 0, 0, 255));
+        // A target's rows are bottom first; the negative source height shows it the right way up.
+        RL.DrawTexturePro(_screen.Texture, new Raylib_cs.Rectangle(0, 0, _screenW, -_screenH),
+            new Raylib_cs.Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Num.Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
+        RL.EndDrawing();
+        Sweep();
+    }
+
+    private void Sweep()
+    {
+        for (var i = _textureList.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = _textureList[i];
+            if (owner.TryGetTarget(out var t) && !t.IsDestroyed) continue;
+            if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+            gpu.Texture.Id = 0;
+            if (t is not null) _textures.Remove(t);
+            _textureList.RemoveAt(i);
+        }
+        for (var i = _meshList.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = _meshList[i];
+            if (owner.TryGetTarget(out var m) && !m.IsDestroyed) continue;
+            UnloadSubs(gpu);
+            if (m is not null) _meshes.Remove(m);
+            _meshList.RemoveAt(i);
+        }
+        List<RenderTexture>? dead = null;
+        foreach (var rt in _targets.Keys)
+            if (rt.IsDestroyed) (dead ??= new()).Add(rt);
+        if (dead is not null)
+            foreach (var rt in dead) ReleaseTarget(rt);
+    }
+
+    // ---- targets and textures ----
+
+    public void EnsureTarget(RenderTexture texture) => TargetOf(texture);
+
+    private RlRenderTexture TargetOf(RenderTexture? t)
+    {
+        if (t is null) return _screen;
+        if (_targets.TryGetValue(t, out var rt) && rt.Texture.Width == t.width && rt.Texture.Height == t.height) return rt;
+        if (rt.Id != 0) RL.UnloadRenderTexture(rt);
+        rt = RL.LoadRenderTexture(t.width, t.height);
+        _targets[t] = rt;
+        t.created = true;
+        ApplySampling(rt.Texture.Id, t.filterMode, t.wrapMode);
+        // A fresh target starts transparent, as the CPU one does.
+        Bind(rt, new PixelRect(0, 0, t.width, t.height));
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        return rt;
+    }
+
+    public void ReleaseTarget(RenderTexture texture)
+    {
+        if (_targets.Remove(texture, out var rt) && rt.Id != 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.UnloadRenderTexture(rt);
+        }
+        texture.created = false;
+    }
+
+    private static void ApplySampling(uint id, FilterMode filter, TextureWrapMode wrap)
+    {
+        var f = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+        var w = wrap == TextureWrapMode.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, f);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, f);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, w);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, w);
+    }
+
+    /// <summary>The GL texture for any engine texture; CPU textures are uploaded on first use and after Apply.</summary>
+    private uint TextureId(Texture? t)
+    {
+        switch (t)
+        {
+            case null:
+                return Rlgl.GetTextureIdDefault();
+            case RenderTexture rt:
+                if (rt.IsDestroyed) return Rlgl.GetTextureIdDefault();
+                var target = TargetOf(rt);
+                return target.Texture.Id;
+            case EngineTexture2D t2:
+                if (t2.IsDestroyed) return Rlgl.GetTextureIdDefault();
+                if (!_textures.TryGetValue(t2, out var gpu))
+                {
+                    gpu = new GpuTexture { Version = int.MinValue };
+                    _textures.Add(t2, gpu);
+                    _textureList.Add((new WeakReference<EngineTexture2D>(t2), gpu));
+                }
+                if (gpu.Version != t2.contentVersion || gpu.Texture.Width != t2.width || gpu.Texture.Height != t2.height || gpu.Texture.Id == 0)
+                    Upload(t2, gpu);
+                if (gpu.Filter != t2.filterMode || gpu.Wrap != t2.wrapMode)
+                {
+                    ApplySampling(gpu.Texture.Id, t2.filterMode, t2.wrapMode);
+                    gpu.Filter = t2.filterMode;
+                    gpu.Wrap = t2.wrapMode;
+                }
+                return gpu.Texture.Id;
+            default:
+                return Rlgl.GetTextureIdDefault();
+        }
+    }
+
+    private static void Upload(EngineTexture2D t, GpuTexture gpu)
+    {
+        Rlgl.DrawRenderBatchActive();
+        fixed (Color32* px = t.RawPixels)
+        {
+            if (gpu.Texture.Id != 0 && gpu.Texture.Width == t.width && gpu.Texture.Height == t.height)
+            {
+                Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, t.width, t.height, RlPixelFormat.UncompressedR8G8B8A8, px);
+            }
+            else
+            {
+                if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+                var id = Rlgl.LoadTexture(px, t.width, t.height, RlPixelFormat.UncompressedR8G8B8A8, 1);
+                gpu.Texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+            }
+        }
+        ApplySampling(gpu.Texture.Id, t.filterMode, t.wrapMode);
+        gpu.Filter = t.filterMode;
+        gpu.Wrap = t.wrapMode;
+        gpu.Version = t.contentVersion;
+    }
+
+    private static void Bind(RlRenderTexture rt, PixelRect viewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(rt.Id);
+        Rlgl.Viewport(viewport.x, viewport.y, viewport.width, viewport.height);
+    }
+
+    // ---- clears and readback ----
+
+    public void Clear(RenderTexture? target, PixelRect viewport, bool color, bool depth, Color clearColor)
+    {
+        if (!color && !depth) return;
+        var rt = TargetOf(target);
+        Bind(rt, new PixelRect(0, 0, rt.Texture.Width, rt.Texture.Height));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.x, viewport.y, viewport.width, viewport.height);
+        Color32 c = clearColor;
+        Rlgl.ClearColor(c.r, c.g, c.b, c.a);
+        if (!depth) Rlgl.DisableDepthMask();
+        if (!color) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+    }
+
+    public Image ReadPixels(RenderTexture? source, PixelRect rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var rt = TargetOf(source);
+        int w = rt.Texture.Width, h = rt.Texture.Height;
+        var img = new Image(Math.Max(1, rect.width), Math.Max(1, rect.height));
+        var data = (byte*)Rlgl.ReadTexturePixels(rt.Texture.Id, w, h, RlPixelFormat.UncompressedR8G8B8A8);
+        if (data == null) return img;
+        try
+        {
+            for (var j = 0; j < rect.height; j++)
+            {
+                var sy = rect.y + j;
+                if ((uint)sy >= (uint)h) continue;
+                for (var i = 0; i < rect.width; i++)
+                {
+                    var sx = rect.x + i;
+                    if ((uint)sx >= (uint)w) continue;
+                    var p = data + (sy * w + sx) * 4;
+                    img.Pixels[j * img.Width + i] = new Rgba32(p[0], p[1], p[2], source is null ? (byte)255 : p[3]);
+                }
+            }
+        }
+        finally
+        {
+            RL.MemFree(data);
+        }
+        return img;
+    }
+
+    // ---- blending state ----
+
+    /// <summary>
+    /// Alpha blending that also keeps destination alpha as the CPU rasteriser does (a + d·(1 − a)), so a
+    /// transparent render target shown in a panel has the same edges in both backends.
+    /// </summary>
+    private static void UseBlend(bool blended, bool additive)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!blended)
+        {
+            Rlgl.DisableColorBlend();
+            return;
+        }
+        Rlgl.EnableColorBlend();
+        if (additive)
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, 0, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        else
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    private static int KindCode(ShaderKind k) => k switch
+    {
+        ShaderKind.Unlit => 0,
+        ShaderKind.LitDiffuse => 1,
+        ShaderKind.Transparent => 2,
+        ShaderKind.Additive => 3,
+        ShaderKind.Greyscale => 4,
+        ShaderKind.Morph => 5,
+        _ => 0,
+    };
+
+    // ---- 3-D ----
+
+    public void DrawMeshes(CameraPass pass, IReadOnlyList<MeshDraw> draws)
+    {
+        var rt = TargetOf(pass.Target);
+        Bind(rt, pass.Viewport);
+        var hasDepth = pass.Target is null || pass.Target.depth > 0;
+        if (hasDepth) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(ToNumerics(pass.Projection));
+        Rlgl.SetMatrixModelView(ToNumerics(pass.View));
+        // rlgl's cull modes: 0 culls front faces, 1 back faces (the usual).
+        Rlgl.SetCullFace(pass.InvertCulling ? 0 : 1);
+
+        SetVec3("ambient", new Num.Vector3(pass.Ambient.r, pass.Ambient.g, pass.Ambient.b));
+        var n = Math.Min(RaylibShaders.MaxLights, pass.Lights.Count);
+        SetInt("lightCount", n);
+        var posType = new Num.Vector4[RaylibShaders.MaxLights];
+        var dirRange = new Num.Vector4[RaylibShaders.MaxLights];
+        var colors = new Num.Vector3[RaylibShaders.MaxLights];
+        for (var i = 0; i < n; i++)
+        {
+            var l = pass.Lights[i];
+            posType[i] = new Num.Vector4(l.Position.x, l.Position.y, l.Position.z, l.Type == LightType.Directional ? 1f : 2f);
+            dirRange[i] = new Num.Vector4(l.Direction.x, l.Direction.y, l.Direction.z, l.Range);
+            colors[i] = new Num.Vector3(l.Color.r, l.Color.g, l.Color.b);
+        }
+        RL.SetShaderValueV(_surface, Loc("lightPosType[0]") >= 0 ? Loc("lightPosType[0]") : Loc("lightPosType"), posType, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
+        RL.SetShaderValueV(_surface, Loc("lightDirRange[0]") >= 0 ? Loc("lightDirRange[0]") : Loc("lightDirRange"), dirRange, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
+        RL.SetShaderValueV(_surface, Loc("lightColor[0]") >= 0 ? Loc("lightColor[0]") : Loc("lightColor"), colors, Raylib_cs.ShaderUniformDataType.Vec3, RaylibShaders.MaxLights);
+
+        foreach (var d in draws)
+        {
+            if (d.Mesh.IsDestroyed) continue;
+            var gpu = MeshOf(d.Mesh);
+            if (d.SubMesh >= gpu.Subs.Length || gpu.Subs[d.SubMesh].VertexCount == 0) continue;
+            var state = d.Material.Resolve();
+            UseBlend(state.Blended, state.Additive);
+            if (state.Blended) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            if (state.DepthWrite) Rlgl.EnableDepthMask();
+            else Rlgl.DisableDepthMask();
+
+            SetInt("kind", KindCode(state.Kind));
+            SetInt("lit", state.Kind == ShaderKind.LitDiffuse ? 1 : 0);
+            SetInt("alphaTest", state.Blended ? 0 : 1);
+            SetFloat("mixAmount", state.Mix);
+            SetInt("hasSecond", state.SecondTexture is null ? 0 : 1);
+            SetVec4("uvTransform", new Num.Vector4(state.Scale.x, state.Scale.y, state.Offset.x, state.Offset.y));
+
+            var main = TextureId(state.MainTexture);
+            var second = state.SecondTexture is null ? 0u : TextureId(state.SecondTexture);
+            Color32 c = new Color(Math.Clamp(state.Color.r, 0f, 1f), Math.Clamp(state.Color.g, 0f, 1f), Math.Clamp(state.Color.b, 0f, 1f), Math.Clamp(state.Color.a, 0f, 1f));
+            _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+            _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
+            _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
+            RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        UseBlend(true, false);
+        Rlgl.DisableFramebuffer();
+    }
+
+    private GpuMesh MeshOf(Engine.Rendering.Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes.Add(mesh, gpu);
+            _meshList.Add((new WeakReference<Engine.Rendering.Mesh>(mesh), gpu));
+        }
+        if (gpu.Version != mesh.version) UploadMesh(mesh, gpu);
+        return gpu;
+    }
+
+    private static void UnloadSubs(GpuMesh gpu)
+    {
+        foreach (var s in gpu.Subs)
+            if (s.VaoId != 0 || s.Vertices != null) RL.UnloadMesh(s);
+        gpu.Subs = Array.Empty<RlMesh>();
+    }
+
+    /// <summary>
+    /// Each sub-mesh becomes its own unindexed raylib mesh (raylib indexes with 16 bits only), each triangle
+    /// with its last two corners swapped for OpenGL's counter-clockwise fronts.
+    /// </summary>
+    private static void UploadMesh(Engine.Rendering.Mesh mesh, GpuMesh gpu)
+    {
+        Rlgl.DrawRenderBatchActive();
+        UnloadSubs(gpu);
+        var verts = mesh.RawVertices;
+        var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : null;
+        var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : null;
+        var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : null;
+        var subs = new RlMesh[mesh.subMeshCount];
+        for (var s = 0; s < subs.Length; s++)
+        {
+            var tris = mesh.RawTriangles(s);
+            var count = 0;
+            for (var t = 0; t + 2 < tris.Length; t += 3)
+                if ((uint)tris[t] < (uint)verts.Length && (uint)tris[t + 1] < (uint)verts.Length && (uint)tris[t + 2] < (uint)verts.Length) count++;
+            if (count == 0) continue;
+            var m = new RlMesh { VertexCount = count * 3, TriangleCount = count };
+            m.Vertices = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
+            m.TexCoords = (float*)RL.MemAlloc((uint)(count * 6 * sizeof(float)));
+            m.Normals = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
+            if (cols is not null) m.Colors = (byte*)RL.MemAlloc((uint)(count * 12));
+            var k = 0;
+            for (var t = 0; t + 2 < tris.Length; t += 3)
+            {
+                int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+                if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
+                foreach (var i in stackalloc[] { a, c, b })
+                {
+                    var p = verts[i];
+                    m.Vertices[k * 3] = p.x;
+                    m.Vertices[k * 3 + 1] = p.y;
+                    m.Vertices[k * 3 + 2] = p.z;
+                    var uv = uvs is null ? Vector2.zero : uvs[i];
+                    m.TexCoords[k * 2] = uv.x;
+                    m.TexCoords[k * 2 + 1] = uv.y;
+                    var nn = normals is null ? Vector3.up : normals[i];
+                    m.Normals[k * 3] = nn.x;
+                    m.Normals[k * 3 + 1] = nn.y;
+                    m.Normals[k * 3 + 2] = nn.z;
+                    if (cols is not null)
+                    {
+                        Color32 cc = cols[i];
+                        m.Colors[k * 4] = cc.r;
+                        m.Colors[k * 4 + 1] = cc.g;
+                        m.Colors[k * 4 + 2] = cc.b;
+                        m.Colors[k * 4 + 3] = cc.a;
+                    }
+                    k++;
+                }
+            }
+            RL.UploadMesh(ref m, mesh.isDynamic);
+            subs[s] = m;
+        }
+        gpu.Subs = subs;
+        gpu.Version = mesh.version;
+    }
+
+    // ---- 2-D and blits ----
+
+    /// <summary>Our y-up pixel projection over a target region, for 2-D lists and blits.</summary>
+    private static void Use2D(RlRenderTexture rt)
+    {
+        Bind(rt, new PixelRect(0, 0, rt.Texture.Width, rt.Texture.Height));
+        Rlgl.SetMatrixProjection(ToNumerics(Matrix4x4.Ortho(0f, rt.Texture.Width, 0f, rt.Texture.Height, -1f, 1f)));
+        Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// One quad into raylib's batch. Quads of one texture run into one draw call: rlgl starts a new call only when
+    /// the texture differs from the last, and nothing here flushes the batch.
+    /// </summary>
+    private static void Quad(uint texture, float x0, float y0, float x1, float y1, Rect uv, Color32 c, float rotation, Vector2 pivot)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        var px = x0 + pivot.x * (x1 - x0);
+        var py = y0 + pivot.y * (y1 - y0);
+        var rad = rotation * MathF.PI / 180f;
+        var cos = MathF.Cos(rad);
+        var sin = MathF.Sin(rad);
+        V(x0, y0, uv.x, uv.y, rotation, px, py, cos, sin);
+        V(x1, y0, uv.x + uv.width, uv.y, rotation, px, py, cos, sin);
+        V(x1, y1, uv.x + uv.width, uv.y + uv.height, rotation, px, py, cos, sin);
+        V(x0, y1, uv.x, uv.y + uv.height, rotation, px, py, cos, sin);
+        Rlgl.End();
+
+        static void V(float x, float y, float u, float v, float rotation, float px, float py, float cos, float sin)
+        {
+            Rlgl.TexCoord2f(u, v);
+            if (rotation == 0f) Rlgl.Vertex2f(x, y);
+            else Rlgl.Vertex2f(px + (x - px) * cos - (y - py) * sin, py + (x - px) * sin + (y - py) * cos);
+        }
+    }
+
+    public void Draw2D(RenderTexture? target, DrawList2D list, TextMeasurer text, Vector2 origin)
+    {
+        var rt = TargetOf(target);
+        Use2D(rt);
+        UseBlend(true, false);
+        var scissored = false;
+        var scissor = default(PixelRect);
+        foreach (var cmd in list.Commands)
+        {
+            var hasClip = cmd.Clip.width >= 0f && cmd.Clip.height >= 0f;
+            if (hasClip)
+            {
+                var clip = PixelRect.FromRect(new Rect(cmd.Clip.x - origin.x, cmd.Clip.y - origin.y, cmd.Clip.width, cmd.Clip.height))
+                    .Intersect(new PixelRect(0, 0, rt.Texture.Width, rt.Texture.Height));
+                if (clip.IsEmpty) continue;
+                // The batch is drawn only when the cut changes: a run of commands under one clip is one batch.
+                if (!scissored || !clip.Equals(scissor))
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(clip.x, clip.y, clip.width, clip.height);
+                    scissored = true;
+                    scissor = clip;
+                }
+            }
+            else if (scissored)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                scissored = false;
+            }
+            Color32 c = cmd.Color;
+            if (cmd.Kind == DrawKind.Quad)
+            {
+                var tex = TextureId((Texture?)cmd.Texture ?? (Texture?)cmd.RenderTexture ?? EngineTexture2D.whiteTexture);
+                var r = cmd.Rect;
+                if (cmd.Opaque) RL.BeginShaderMode(_opaque);
+                Quad(tex, r.x - origin.x, r.y - origin.y, r.x + r.width - origin.x, r.y + r.height - origin.y, cmd.Uv, c, cmd.Rotation, cmd.Pivot);
+                if (cmd.Opaque)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    RL.EndShaderMode();
+                }
+            }
+            else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
+            {
+                text.Layout(cmd.Font, cmd.Text, cmd.FontSize, new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y), cmd.Spacing, (atlas, r, uv) =>
+                    Quad(TextureId(atlas), r.x, r.y, r.x + r.width, r.y + r.height, uv, c, 0f, default));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (scissored) Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Blit(Texture source, RenderTexture? target, PixelRect destination, Material? material)
+    {
+        if (destination.IsEmpty) return;
+        // Reading and writing one target at once is undefined in OpenGL: go through a copy.
+        if (source is RenderTexture srt && ReferenceEquals(srt, target))
+        {
+            var copy = new RenderTexture(srt.width, srt.height, 0) { filterMode = srt.filterMode };
+            Blit(srt, copy, new PixelRect(0, 0, srt.width, srt.height), null);
+            Blit(copy, target, destination, material);
+            ReleaseTarget(copy);
+            return;
+        }
+        var src = TextureId(source);
+        var rt = TargetOf(target);
+        Use2D(rt);
+        var state = material?.Resolve();
+        var full = new Rect(0f, 0f, 1f, 1f);
+        if (state is { Kind: ShaderKind.Blur })
+        {
+            UseBlend(false, false);
+            var dir = material!.GetVector("_BlurDirection");
+            var weights = Software.SoftwareRenderBackend.BlurWeights(material.GetFloat("_BlurRadius"), material.GetFloat("_BlurGaussian") > 0.5f);
+            var padded = new float[RaylibShaders.MaxBlurTaps];
+            Array.Copy(weights, padded, Math.Min(weights.Length, padded.Length));
+            RL.BeginShaderMode(_blur);
+            RL.SetShaderValue(_blur, BlurLoc("texelDir"), new Num.Vector2(dir.x / Math.Max(1, source.width), dir.y / Math.Max(1, source.height)), Raylib_cs.ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(_blur, BlurLoc("radius"), weights.Length / 2, Raylib_cs.ShaderUniformDataType.Int);
+            RL.SetShaderValueV(_blur, BlurLoc("weights[0]") >= 0 ? BlurLoc("weights[0]") : BlurLoc("weights"), padded, Raylib_cs.ShaderUniformDataType.Float, padded.Length);
+            Quad(src, destination.x, destination.y, destination.xMax, destination.yMax, full, new Color32(255, 255, 255, 255), 0f, default);
+            Rlgl.DrawRenderBatchActive();
+            RL.EndShaderMode();
+        }
+        else if (state is { } ms)
+        {
+            UseBlend(ms.Blended, ms.Additive);
+            RL.BeginShaderMode(_surface);
+            SetInt("kind", KindCode(ms.Kind));
+            SetInt("lit", 0);
+            SetInt("alphaTest", 0);
+            SetFloat("mixAmount", ms.Mix);
+            SetInt("hasSecond", 0);
+            SetVec4("uvTransform", new Num.Vector4(ms.Scale.x, ms.Scale.y, ms.Offset.x, ms.Offset.y));
+            Color32 c = new Color(Math.Clamp(ms.Color.r, 0f, 1f), Math.Clamp(ms.Color.g, 0f, 1f), Math.Clamp(ms.Color.b, 0f, 1f), Math.Clamp(ms.Color.a, 0f, 1f));
+            SetVec4("colDiffuse", new Num.Vector4(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f));
+            Quad(src, destination.x, destination.y, destination.xMax, destination.yMax, full, new Color32(255, 255, 255, 255), 0f, default);
+            Rlgl.DrawRenderBatchActive();
+            RL.EndShaderMode();
+        }
+        else
+        {
+            UseBlend(false, false);
+            Quad(src, destination.x, destination.y, destination.xMax, destination.yMax, full, new Color32(255, 255, 255, 255), 0f, default);
+            Rlgl.DrawRenderBatchActive();
+        }
+        UseBlend(true, false);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (_, gpu) in _textureList)
+            if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+        _textureList.Clear();
+        foreach (var (_, gpu) in _meshList) UnloadSubs(gpu);
+        _meshList.Clear();
+        foreach (var (rt, target) in _targets)
+        {
+            RL.UnloadRenderTexture(target);
+            rt.created = false;
+        }
+        _targets.Clear();
+        if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
+        _screen = default;
+        // The material's maps point at our textures: free the array ourselves rather than let raylib unload them.
+        RL.MemFree(_material.Maps);
+        RL.UnloadShader(_surface);
+        RL.UnloadShader(_blur);
+        RL.UnloadShader(_opaque);
+    }
+}

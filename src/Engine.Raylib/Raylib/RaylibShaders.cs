@@ -1,0 +1,151 @@
+namespace Engine.Backend.Raylib;
+
+/// <summary>
+/// GLSL of the windowed backend. One shader does every material kind the CPU rasteriser does, with the same
+/// formulas (per-vertex Lambert, alpha test below 0.01 for opaque kinds, greyscale by luminance, morph by mix);
+/// one does the blur pass of image effects.
+/// </summary>
+internal static class RaylibShaders
+{
+    public const int MaxLights = 8;
+    public const int MaxBlurTaps = 65;
+
+    // Kind numbers shared with RaylibRenderBackend.KindCode.
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform int lit;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec4 lightPosType[8];
+        uniform vec4 lightDirRange[8];
+        uniform vec3 lightColor[8];
+        uniform vec4 uvTransform;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            vec4 c = vertexColor;
+            if (lit == 1)
+            {
+                vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
+                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                vec3 l = ambient;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    if (lightPosType[i].w < 1.5)
+                    {
+                        l += lightColor[i] * max(0.0, -dot(n, lightDirRange[i].xyz));
+                    }
+                    else
+                    {
+                        vec3 d = lightPosType[i].xyz - wp;
+                        float dist = length(d);
+                        if (dist < lightDirRange[i].w)
+                        {
+                            float lambert = dist > 1e-6 ? max(0.0, dot(n, d / dist)) : 1.0;
+                            l += lightColor[i] * lambert * (1.0 - dist / lightDirRange[i].w);
+                        }
+                    }
+                }
+                c.rgb *= min(l, vec3(1.0));
+            }
+            fragColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform int kind;
+        uniform float mixAmount;
+        uniform int hasSecond;
+        uniform int alphaTest;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            if (kind == 5 && hasSecond == 1) t = mix(t, texture(texture1, fragTexCoord), mixAmount);
+            vec4 c = t * fragColor * colDiffuse;
+            if (kind == 4)
+            {
+                float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+                c.rgb = mix(c.rgb, vec3(g), mixAmount);
+            }
+            if (alphaTest == 1 && c.a < 0.01) discard;
+            finalColor = c;
+        }
+        """;
+
+    public const string BlurVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>A texture drawn as if its alpha were 1 everywhere, tinted (a camera picture whose clear colour had none).</summary>
+    public const string OpaqueVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string OpaqueFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0) * fragColor;
+        }
+        """;
+
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelDir;
+        uniform int radius;
+        uniform float weights[65];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 acc = vec4(0.0);
+            for (int k = -radius; k <= radius; k++)
+                acc += texture(texture0, fragTexCoord + float(k) * texelDir) * weights[k + radius];
+            finalColor = acc;
+        }
+        """;
+}
