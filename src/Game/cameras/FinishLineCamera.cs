@@ -23,6 +23,9 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
     public const float WideZoom = 4f;
     public const float InFrontAngle = 80f;
 
+    /// <summary>The share of the sideways offset to the mascot that the orthographic finish camera closes each second.</summary>
+    public const float CenteringRate = 4f;
+
     public Camera? finishLineCamera;
     public Camera? MainCamera;
     public bool allowCameraLookAt;
@@ -117,6 +120,15 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
                     Mathf.SmoothDampAngle(now.x, want.x, ref vx, 50f, float.PositiveInfinity, dt),
                     Mathf.SmoothDampAngle(now.y, want.y, ref vy, 50f, float.PositiveInfinity, dt),
                     Mathf.SmoothDampAngle(now.z, want.z, ref vz, 50f, float.PositiveInfinity, dt));
+                // An orthographic view is not brought round to the mascot by turning alone: the gentle turn
+                // above would leave it outside a 1.85-unit view. The camera also slides across its own view
+                // toward the mascot, reaching it within about a second.
+                if (finishLineCamera.orthographic)
+                {
+                    var off = currentVehicleTransform.position + new Vector3(0f, 1f, 0f) - ct.position;
+                    var across = off - Vector3.Dot(off, ct.forward) * ct.forward;
+                    ct.position += across * Mathf.Clamp01(CenteringRate * dt);
+                }
             }
         }
         if (allowCameraOffset)

@@ -55,8 +55,11 @@ public static class LevelCompletePanel
         p.levelCompleteTitle = title;
         p.levelCompleteTitleAnimator = Pop(title.gameObject);
 
-        var back = UIStyle.Panel(root, "StarsBackground", 430, 128, 2);
+        // The backdrop's shadow hangs under the backdrop so that it fades with it.
+        var back = UIStyle.Sprite(root, "StarsBackground", UIStyle.SpritePanel, 430, 128, 2);
         back.transform.localPosition = new Vector3(0f, 198f, 0f);
+        var backShadow = UIStyle.Sprite(back.gameObject, "StarsBackgroundShadow", UIStyle.SpriteShadow, 490, 188, 1, new Color(0.25f, 0.1f, 0.35f, 0.55f));
+        backShadow.transform.localPosition = new Vector3(0f, -12f, 0f);
         back.alpha = 0f;
         p.starsBackground = back;
         var stars = new List<GameObject>();
@@ -95,12 +98,12 @@ public static class LevelCompletePanel
         p.eggJumpAnimationRoot = egg.gameObject;
 
         var blueHint = UIStyle.Label(root, "BlueEggLabel", T("GameOver/BlueEggHint", "Find all 3 blue eggs for a treat!"), 22, 360, 30, 12, outlined: true, UIStyle.SkyBlue);
-        blueHint.transform.localPosition = new Vector3(-450f, -200f, 0f);
+        blueHint.transform.localPosition = new Vector3(-450f, -196f, 0f);
         blueHint.gameObject.SetActive(false);
         p.blueEggLabel = blueHint;
 
         // The picture's name, author and rating flag, under the traced line.
-        var anchor = UIStyle.Child(root, "NameAnchor", new Vector3(0f, -168f, 0f));
+        var anchor = UIStyle.Child(root, "NameAnchor", new Vector3(0f, -140f, 0f));
         var nameLabel = UIStyle.Label(anchor, "LevelName", "", 40, 560, 56, 20, outlined: true, UIStyle.EggWhite);
         nameLabel.transform.localPosition = new Vector3(0f, 18f, 0f);
         p.levelName = nameLabel;
@@ -110,7 +113,7 @@ public static class LevelCompletePanel
         anchor.SetActive(false);
         p._nameAnchor = anchor;
         var flag = UIStyle.Sprite(root, "RatingFlag", UIStyle.ButtonSprite(UIStyle.ButtonColour.Purple), 240, 56, 18);
-        flag.transform.localPosition = new Vector3(0f, -236f, 0f);
+        flag.transform.localPosition = new Vector3(0f, -202f, 0f);
         p._flagSprite = flag;
         p._green = UIStyle.ButtonSprite(UIStyle.ButtonColour.Green);
         var flagText = UIStyle.Label(flag.gameObject, "RatingText", "", 30, 220, 44, 19, outlined: true);
@@ -203,7 +206,8 @@ public static class LevelCompletePanel
 
     private static void BuildButtons(LevelCompleteSequence p, GameObject root)
     {
-        var nav = UIStyle.Child(root, "NavBox", new Vector3(0f, -310f, 0f));
+        // Above the level's own progress bar, which stays along the bottom edge.
+        var nav = UIStyle.Child(root, "NavBox", new Vector3(0f, -262f, 0f));
         nav.SetActive(false);
         p.navBox = nav;
         var ui = UIStyle.Child(nav, "UIElements");
@@ -235,7 +239,7 @@ public static class LevelCompletePanel
 
         var shop = UIStyle.Button(root, "ShopButton", T("GameOver/Shop", "Shop"), UIStyle.ButtonColour.Purple, 140, 64, 30,
             () => { if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show("Shop", AlertMenuController.AlertFlags.Shop_Button_On); }, 26);
-        shop.transform.localPosition = new Vector3(560f, -310f, 0f);
+        shop.transform.localPosition = new Vector3(560f, -262f, 0f);
         shop.gameObject.SetActive(false);
         p.shopButton = shop.gameObject;
     }

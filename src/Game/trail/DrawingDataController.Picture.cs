@@ -301,13 +301,13 @@ public partial class DrawingDataController
         StartCoroutine(MorphUpdate());
     }
 
-    /// <summary>A square of side 1 lying face up, its top toward +z, drawn over the traced line.</summary>
+    /// <summary>A square of side 1 in its local x and y, laid face up (its top toward +z) over the traced line.</summary>
     private static GameObject MakeMorphQuad()
     {
         var root = new GameObject("MorphImage");
+        root.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
         var face = new GameObject("Face");
         face.transform.SetParent(root.transform, false);
-        face.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         face.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Quad);
         var mr = face.AddComponent<MeshRenderer>();
         mr.sharedMaterial = new Material(Shader.TransparentShader) { name = "MorphMaterial" };

@@ -125,25 +125,21 @@ public static class TrailLook
     }
 
     /// <summary>
-    /// The level's perfect drawing: the smooth path through its eggs, in their order, inked in a deep blue on
-    /// cream paper, framed as the picture frames the eggs (<paramref name="centre"/>, side <paramref name="side"/>).
+    /// The level's perfect drawing: the smooth path through its eggs, in their order, in white ink on a clear
+    /// ground (the morph material's colour tints it), with a dot at each egg, framed as the picture frames the
+    /// eggs (<paramref name="centre"/>, side <paramref name="side"/>).
     /// </summary>
     public static Texture2D PerfectDrawing(IReadOnlyList<Vector3> eggs, Vector3 centre, float side, int size = 256)
     {
         var tex = new Texture2D(size, size, TextureFormat.RGBA32, false) { name = "PerfectDrawing" };
-        var paper = new Color32(252, 246, 228, 255);
         var px = new Color32[size * size];
-        for (var i = 0; i < px.Length; i++)
-        {
-            var g = Hash(i % size, i / size) < 0.06f ? (byte)8 : (byte)0;
-            px[i] = new Color32((byte)(paper.r - g), (byte)(paper.g - g), (byte)(paper.b - g), 255);
-        }
+        for (var i = 0; i < px.Length; i++) px[i] = new Color32(255, 255, 255, 0);
         if (eggs.Count >= 2 && side > 0f)
         {
             var curve = EggPath.PathControlPointGenerator(eggs);
             var steps = Math.Max(200, eggs.Count * 60);
-            var ink = new Color32(40, 70, 190, 255);
-            var radius = Math.Max(2f, size / 90f);
+            var ink = new Color32(255, 255, 255, 255);
+            var radius = Math.Max(2f, size / 110f);
             for (var k = 0; k <= steps; k++)
             {
                 var p = EggPath.Interp(curve, k / (float)steps);
@@ -155,7 +151,7 @@ public static class TrailLook
             {
                 var x = (e.x - centre.x) / side * size + size * 0.5f;
                 var y = (e.z - centre.z) / side * size + size * 0.5f;
-                Dot(px, size, x, y, radius * 2.2f, new Color32(255, 190, 40, 255));
+                Dot(px, size, x, y, radius * 2.4f, ink);
             }
         }
         tex.SetPixels32(px);

@@ -13,7 +13,7 @@ namespace Brindlehop;
 public class VexoLine
 {
     private bool building;
-    private bool ready;
+    private readonly bool ready = false;
     private GameObject? go;
     private int triIndex;
     private readonly Mesh[] mesh = new Mesh[2];
