@@ -222,6 +222,7 @@ public static class LevelCompletePanel
         mb._caption = UIStyle.ButtonLabel(morph);
         mb._showPerfectText = T("GameOver/ShowPerfect", "Real picture");
         mb._showPlayerText = T("GameOver/ShowMine", "My line");
+        mb._onClick = p.SwitchDrawings;
         EventDelegate.Add(morph.onClick, mb.OnClick);
 
         var share = UIStyle.Button(ui, "ShareButton", T("GameOver/Share", "Share"), UIStyle.ButtonColour.Yellow, 190, 78, 30, p.DisplayShareScreen);

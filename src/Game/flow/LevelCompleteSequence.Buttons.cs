@@ -169,10 +169,16 @@ public partial class LevelCompleteSequence
         {
             if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show("FuelCanPurchase", AlertMenuController.AlertFlags.None);
         }
+        else if (TransitionScreen.InstanceIsNull)
+        {
+            // Without the transition screen nothing could load the level again: the panel stays rather than
+            // leave the player on an empty view.
+            Log.Warning("Retry refused: there is no transition screen to reload the level.");
+        }
         else
         {
             PutAwayInstantly();
-            if (!TransitionScreen.InstanceIsNull) StartCoroutine(TransitionScreen.Instance!.TransitionToLevel());
+            StartCoroutine(TransitionScreen.Instance!.TransitionToLevel());
             var level = saved?.GetCurrentLevel() ?? "";
             GameControl.SendAnalytics("Level Retry", new Dictionary<string, object> { ["levelid"] = level });
             Log.Info("OnClickRetry");
