@@ -256,10 +256,10 @@ public static class LevelCompletePanel
         ps.main.playOnAwake = false;
         ps.main.startLifetime = new MinMaxCurve(0.35f, 0.8f);
         ps.main.startSpeed = new MinMaxCurve(0.5f, 2.2f);
-        ps.main.startSize = new MinMaxCurve(0.5f, 1.3f);
+        ps.main.startSize = new MinMaxCurve(1.2f, 2.6f);
         ps.main.startColor = new MinMaxGradient(new Color(1f, 0.95f, 0.6f, 1f), new Color(1f, 0.7f, 0.2f, 1f));
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 90f;
+        ps.emission.rateOverTime = 220f;
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.3f;
         ps.sizeOverLifetime.enabled = true;

@@ -2,10 +2,12 @@ using Engine;
 
 namespace Brindlehop;
 
-// Least form of the mascot's animator registry that the stun effect and the level-end parts read, until the vehicle subsystem lands.
+// Least form of the mascot's animator registry that the stun effect, vehicle select and the level-end parts use, until the vehicle subsystem lands.
 public static class VodudedAnimatorReference
 {
     public static VodudedInGameAnimator? Current;
+
+    static VodudedAnimatorReference() => GameStatics.Register(() => Current = null);
 
     public static VodudedInGameAnimator? Get() => Current != null && EngineObject.IsAlive(Current) ? Current : null;
 

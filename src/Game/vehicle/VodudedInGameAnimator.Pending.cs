@@ -3,12 +3,26 @@ using Engine;
 
 namespace Brindlehop;
 
-// Least form of the mascot's in-game animator that effects attach to and the level-end camera and panel play,
-// until the vehicle subsystem lands.
+// Least form of the mascot's in-game animator that effects attach to, vehicle select drives and the level-end
+// camera and panel play, until the vehicle subsystem lands.
 public partial class VodudedInGameAnimator : Behaviour
 {
     public Transform? BodyJoint;
+    public bool readyForUpdate;
+    public GameObject? mainVodudedObject;
     public Animator? animator;
+
+    protected override void Start() => readyForUpdate = true;
+
+    public void SetAnimator(bool isMenu) { }
+
+    public void SetIdlePose(float value) { }
+
+    public void PlayIdleAnimation() { }
+
+    public void PlayHandsInAirAnimation() { }
+
+    public void PlayVehicleSelectDropAnimation(bool flag) { }
 
     public IEnumerator PlayGameOverAnimation() => PlayAfter(0f, "GameOver");
 
