@@ -25,6 +25,7 @@ public class LevelAutopilot : Behaviour
     private bool _done;
     private int _target = -1;
     private float _stuck;
+    private float _declineAfter;
 
     protected override void Update()
     {
@@ -32,6 +33,17 @@ public class LevelAutopilot : Behaviour
         if (GameControl.InstanceIsNull || VehicleController.InstanceIsNull) return;
         var control = GameControl.Instance!;
         if (!control.LevelReady) return;
+        if (RunOutOfFuel && control.state == GameControl.States.LowFuelSecondChance)
+        {
+            // The continue offer comes up: turned down, as a player without eggs to spend would.
+            _declineAfter += Time.deltaTime;
+            if (_declineAfter > 1.5f)
+            {
+                _done = true;
+                control.GameOver(GlobalEvents.GameOverReasons.LowFuel);
+            }
+            return;
+        }
         if (control.state != GameControl.States.Playing)
         {
             if (control.state is GameControl.States.OutroLevelComplete or GameControl.States.OutroLowFuel or GameControl.States.Idle && _pressed) Finish();
