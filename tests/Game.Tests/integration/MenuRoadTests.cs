@@ -76,6 +76,27 @@ public sealed class MenuRoadTests
         Shot(host, "t6-home-by-esc");
     }
 
+    /// <summary>The menu started on its own brings up the first scene for its services only: no intro, no second menu.</summary>
+    [Fact]
+    public void The_menu_started_on_its_own_gets_the_services_without_the_splash()
+    {
+        using var host = TestHost.Create();
+        var arrivals = new List<string>();
+        host.Scenes.SceneLoaded += (s, _) => arrivals.Add(s.name);
+        host.Scenes.LoadImmediate(TransitionScreen.MainMenuScene, LoadSceneMode.Single);
+
+        Assert.True(host.TickUntil(() => !MenuController.InstanceIsNull && MenuController.Instance!.CurrentScreen is { activeSelf: true } && Active("PlayButton"), 900), "the menu did not come up");
+        host.Tick(60);
+        Assert.False(LevelDataStore.InstanceIsNull);
+        Assert.False(SavedDataObject.InstanceIsNull);
+        Assert.True(SplashScreen.InstanceIsNull);
+        Assert.False(Active("Intro"));
+        Assert.False(Active("LoadingBeanie"));
+        Assert.DoesNotContain(ActiveCameras(), c => c.gameObject.scene.name == "splashscreen");
+        Assert.Equal(1, arrivals.Count(a => a == TransitionScreen.MainMenuScene));
+        Assert.Single(EngineObject.FindObjectsOfType<MenuController>());
+    }
+
     private static bool Active(string name) => GameObject.Find(name) is { activeInHierarchy: true };
 
     private static Camera[] ActiveCameras() => EngineObject.FindObjectsOfType<Camera>().Where(c => c.isActiveAndEnabled).ToArray();
