@@ -38,6 +38,15 @@ public class SplashScreen : TSingleton<SplashScreen>
     protected override void Start()
     {
         if (Destroyed) return;
+        // The menu started on its own brings this scene up for its long-lived services only: the intro, the hat and
+        // a second load of the menu would cover the menu that is already there.
+        if (SceneManager.GetSceneByName(MenuScene).IsValid())
+        {
+            Log.Info("The menu is already up; the splash leaves only its services.");
+            ApplySavedLanguage();
+            RemoveSplash();
+            return;
+        }
         StartCoroutine(SplashStart());
     }
 
@@ -148,10 +157,15 @@ public class SplashScreen : TSingleton<SplashScreen>
         if (_zoomRoot != null) _zoomRoot.transform.localScale = Vector3.one * MathF.Min(20f, _startSize / MathF.Max(0.1f, value));
     }
 
-    private void ZoomFinished()
+    private void ZoomFinished() => RemoveSplash();
+
+    /// <summary>
+    /// The splash goes with its camera: left behind, that camera (it sees every layer and clears to the sky) would
+    /// draw its own view of the menu's set over the menu's backdrop.
+    /// </summary>
+    private void RemoveSplash()
     {
-        // The splash's camera goes with it: left behind, it would stay a main camera beside the menu's own.
-        if (uiCamera != null) Destroy(uiCamera.gameObject);
+        if (uiCamera != null && uiCamera.gameObject != gameObject && !uiCamera.transform.IsChildOf(transform)) Destroy(uiCamera.gameObject);
         Destroy(gameObject);
     }
 

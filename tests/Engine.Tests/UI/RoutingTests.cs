@@ -137,6 +137,34 @@ public sealed class RoutingTests
         Assert.Equal("Below", UICamera.Raycast(UIKit.Screen(0, 0))?.name);
     }
 
+    /// <summary>
+    /// A button whose parent is scaled to nothing (an icon shrunk away by its hide animation) covers no screen at
+    /// all: presses anywhere, on its old place or far from it, go to what is below.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void A_hit_area_scaled_to_nothing_takes_no_press(float scaleX, float scaleY)
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var below = UIKit.Widget<UISprite>(root.gameObject, "Below", 0, 0, 400, 400, 0);
+        below.autoHit = true;
+        var icon = new GameObject("Icon");
+        icon.transform.SetParent(root.transform, false);
+        icon.transform.localPosition = new Vector3(-150f, 150f, 0f);
+        var button = UIKit.Widget<UISprite>(icon, "Button", 0, 0, 100, 100, 5);
+        UIHitArea.AddTo(button.gameObject);
+        host.Tick();
+        Assert.Equal("Button", UICamera.Raycast(UIKit.Screen(-150, 150))?.name);
+
+        icon.transform.localScale = new Vector3(scaleX, scaleY, 1f);
+
+        Assert.Equal("Below", UICamera.Raycast(UIKit.Screen(-150, 150))?.name);
+        Assert.Equal("Below", UICamera.Raycast(UIKit.Screen(100, -100))?.name);
+    }
+
     [Fact]
     public void A_drag_starts_only_past_the_threshold_and_a_release_over_the_widget_still_clicks()
     {
