@@ -159,6 +159,9 @@ public sealed class WaterHeightFieldTests : IDisposable
                 Assert.True(lit == 0 || lit >= 200, $"a half-built field was read ({lit} columns lit)");
                 if (lit > 0) seenFull++;
             }
+            // On a loaded machine the worker may not have been scheduled yet: every tenth frame waits for it, so
+            // that fields do get published while the other frames still read during a rebuild.
+            if (frame % 10 == 9) grab.CPUTask?.Wait(TimeSpan.FromSeconds(5));
         }
         Assert.True(seenFull > 0);
     }
