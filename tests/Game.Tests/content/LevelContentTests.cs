@@ -1,0 +1,149 @@
+using Engine;
+using Engine.Content;
+using Engine.Hosting;
+
+namespace Brindlehop.Tests.Content;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LevelContentCollection
+{
+    public const string Name = "Level content";
+}
+
+/// <summary>
+/// The 36 shipped levels, each built from its scene file on a test host: the level loads, its screens cut the
+/// eggs in order with the checkpoint last, the game camera frames every egg of a screen at 16:9, and no egg
+/// or blue egg sits inside a terrain piece.
+/// </summary>
+[Collection(LevelContentCollection.Name)]
+public sealed class LevelContentTests : IDisposable
+{
+    private readonly TestHost _host = TestHost.Create(width: 1280, height: 720);
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>The bonus camera keeps its holder at this depth and follows the vehicle along x.</summary>
+    private const float SpeedTrackZ = -39.25f;
+
+    /// <summary>How close to the view's edge an egg may come: the HUD and the vehicle's own size need the rest.</summary>
+    private const float EdgeMargin = 0.03f;
+
+    private static readonly string[] Ids =
+        new[] { 1, 2, 3 }.SelectMany(p => Enumerable.Range(1, 12).Select(l => "P" + p + "L" + l)).ToArray();
+
+    public static IEnumerable<object[]> Levels() => Ids.Select(id => new object[] { id });
+
+    private static string ScenePath(string id) => id.StartsWith("P3", StringComparison.Ordinal)
+        ? "bundles/pack3_levels/" + id + ".scene"
+        : "scenes/" + id + ".scene";
+
+    private BrindlehopLevelData Load(string id)
+    {
+        GameLayers.EnsureRegistered();
+        // The game scene's controllers stand in, so the level does not bring the game scene up itself.
+        _ = new GameObject(LevelStructure.ControllersObjectName);
+        var rel = ScenePath(id);
+        var file = _host.Resources.ResolveFile(rel);
+        Assert.True(file != null, "no scene file " + rel);
+        _host.Scenes.Register(id, scene => ContentBuilder.BuildScene(_host, rel, File.ReadAllText(file!), scene));
+        Assert.NotNull(_host.Scenes.LoadImmediate(id, LoadSceneMode.Additive));
+        _host.Tick(2);
+        Assert.False(BrindlehopLevelData.InstanceIsNull, id + " has no level data");
+        return BrindlehopLevelData.Instance!;
+    }
+
+    private static bool CatalogueSpeedFlag(string id)
+    {
+        var sheet = File.ReadAllLines(Path.Combine(RepoRoot(), "content/settings/levels.txt"));
+        var key = sheet.Select(l => l.Split('=', 2)).Where(p => p.Length == 2 && p[1].Trim() == id && p[0].Trim().EndsWith("_id", StringComparison.Ordinal))
+            .Select(p => p[0].Trim()[..^2]).Single();
+        return sheet.Any(l => l.Replace(" ", "") == key + "SpeedFlag=true");
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Brindlehop.slnx"))) return d.FullName;
+        throw new InvalidOperationException("repository root not found");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_loads_with_its_id_pack_blue_eggs_and_the_catalogues_speed_flag(string id)
+    {
+        var data = Load(id);
+        Assert.Equal(id, data.level);
+        Assert.Equal("pack" + id[1], data.pack);
+        Assert.Equal(CatalogueSpeedFlag(id), data.BonusLevel);
+        Assert.True(data.eggLocations.Count >= 15, id + " has only " + data.eggLocations.Count + " eggs");
+        Assert.True(data.hasBlueEggs);
+        // The first level keeps the two blue eggs it was made with.
+        Assert.Equal(id == "P1L1" ? 2 : 3, EngineObject.FindObjectsOfType<BlueEgg>().Length);
+        Assert.NotNull(GameObject.Find(data.BonusLevel ? FinishLineController.BonusSpotName : data.level));
+        // The floor under the whole level is on the ground layer.
+        var floor = EngineObject.FindObjectsOfType<BoxCollider>().Where(c => c.gameObject.layer == GameLayers.Ground).ToList();
+        Assert.Single(floor);
+        foreach (var egg in data.eggLocations)
+            Assert.True(floor[0].bounds.min.x < egg.x && egg.x < floor[0].bounds.max.x && floor[0].bounds.min.z < egg.z && egg.z < floor[0].bounds.max.z);
+        if (id.StartsWith("P3", StringComparison.Ordinal)) Assert.False(WaterSystem.InstanceIsNull, id + " has no water");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Screens_take_the_eggs_in_order_and_end_on_their_checkpoint(string id)
+    {
+        var data = Load(id);
+        var screens = data.cameraScreenList;
+        Assert.NotEmpty(screens);
+        if (data.BonusLevel) Assert.Single(screens);
+        Assert.Equal(0, screens[0].startingNode);
+        for (var i = 0; i < screens.Count; i++)
+        {
+            Assert.True(screens[i].checkpoint > screens[i].startingNode, id + " screen " + i + " has fewer than two eggs");
+            if (i > 0) Assert.Equal(screens[i - 1].checkpoint + 1, screens[i].startingNode);
+        }
+        Assert.Equal(data.eggLocations.Count - 1, screens[^1].checkpoint);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_game_camera_frames_every_egg_of_a_screen_at_16_by_9(string id)
+    {
+        var data = Load(id);
+        var cameras = EngineObject.Instantiate(Resources.Load<GameObject>("templates/cameras/GameCameras")!);
+        var rig = cameras.GetComponent<GameCameraController>()!;
+        var camera = rig.gameplayCamera!;
+        foreach (var s in data.cameraScreenList)
+        {
+            rig.DisplayScreen(s);
+            for (var i = s.startingNode; i <= s.checkpoint; i++)
+            {
+                var egg = data.eggLocations[i];
+                if (data.BonusLevel)
+                    rig.cameraHolder!.transform.position = new Vector3(egg.x, 0f, SpeedTrackZ);
+                var v = camera.WorldToViewportPoint(egg);
+                Assert.True(v.x > EdgeMargin && v.x < 1f - EdgeMargin && v.y > EdgeMargin && v.y < 1f - EdgeMargin,
+                    id + " egg " + i + " at " + egg + " lies off screen " + s.id + " (viewport " + v + ")");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_egg_or_blue_egg_sits_inside_a_terrain_piece(string id)
+    {
+        var data = Load(id);
+        var terrain = EngineObject.FindObjectsOfType<Collider>()
+            .Where(c => c.gameObject.layer is GameLayers.TerrainCollisions or GameLayers.Obstacles).ToList();
+        var spots = data.eggLocations.Select((e, i) => ("egg " + i, e))
+            .Concat(EngineObject.FindObjectsOfType<BlueEgg>().Select(b => (b.name, b.transform.position)));
+        foreach (var (name, at) in spots)
+            foreach (var c in terrain)
+            {
+                // An egg stands about half a unit tall and wide: its middle must stay that far from the piece.
+                var middle = new Vector3(at.x, 0.4f, at.z);
+                var gap = Vector3.Distance(c.ClosestPoint(middle), middle);
+                Assert.True(gap > 0.4f, id + " " + name + " at " + at + " sits in " + c.name + " (gap " + gap + ")");
+            }
+    }
+}

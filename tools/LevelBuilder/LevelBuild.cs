@@ -1,0 +1,88 @@
+namespace LevelBuilder;
+
+/// <summary>One file the tool makes: where it goes (relative to the repository) and its text.</summary>
+public sealed record Output(string Path, string Text, string? Note = null);
+
+/// <summary>
+/// Builds every level description of the repository into its scene and layout record. Everything is built
+/// in memory first, so a description that fails leaves every file as it was.
+/// </summary>
+public static class LevelBuild
+{
+    public const string SourceFolder = "content/levels/src";
+    public const string LayoutFolder = "content/levels/layouts";
+    public const string CatalogueFile = "content/settings/levels.txt";
+
+    /// <summary>The catalogue's key = value lines ("//" comments, spaces in keys ignored).</summary>
+    public static Dictionary<string, string> ReadCatalogue(string root)
+    {
+        var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var path = System.IO.Path.Combine(root, CatalogueFile);
+        if (!File.Exists(path)) return values;
+        foreach (var raw in File.ReadAllLines(path))
+        {
+            var line = raw.Trim();
+            if (line.StartsWith("//", StringComparison.Ordinal)) continue;
+            var eq = line.IndexOf('=');
+            if (eq <= 0) continue;
+            values[line[..eq].Replace(" ", "")] = line[(eq + 1)..].Trim();
+        }
+        return values;
+    }
+
+    /// <summary>Where a level's scene lives: the pack's bundle folder when the catalogue names one, else the scenes folder.</summary>
+    public static string ScenePath(Dictionary<string, string> catalogue, LevelDescription d)
+    {
+        var bundle = catalogue.GetValueOrDefault("Pack" + d.PackNumber + "_bundle", "no");
+        return bundle is "" or "no" ? "content/scenes/" + d.Id + ".scene" : "content/bundles/" + bundle + "/" + d.Id + ".scene";
+    }
+
+    public static IReadOnlyList<Output> BuildAll(string root)
+    {
+        var catalogue = ReadCatalogue(root);
+        var outputs = new List<Output>();
+        var dir = System.IO.Path.Combine(root, SourceFolder);
+        foreach (var file in Directory.GetFiles(dir, "*.level").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var rel = SourceFolder + "/" + System.IO.Path.GetFileName(file);
+            outputs.AddRange(BuildOne(rel, File.ReadAllText(file), catalogue));
+        }
+        return outputs;
+    }
+
+    /// <summary>Builds one description; a catalogue that lists levels must agree with it on pack and speed flag.</summary>
+    public static IReadOnlyList<Output> BuildOne(string rel, string text, Dictionary<string, string> catalogue)
+    {
+        var d = LevelDescription.Parse(rel, text);
+        var expected = System.IO.Path.GetFileNameWithoutExtension(rel);
+        if (!string.Equals(d.Id, expected, StringComparison.Ordinal))
+            throw new LevelDescriptionException(rel, d.IdLine, "the id \"" + d.Id + "\" differs from the file's name \"" + expected + "\"");
+        if (catalogue.Count > 0)
+        {
+            var index = catalogue.FirstOrDefault(kv => kv.Key.EndsWith("_id", StringComparison.OrdinalIgnoreCase) && kv.Key.StartsWith("Level", StringComparison.OrdinalIgnoreCase) && kv.Value == d.Id).Key;
+            if (index == null) throw new LevelDescriptionException(rel, d.IdLine, "the catalogue lists no level \"" + d.Id + "\"");
+            var p = index[..^2];
+            if (catalogue.GetValueOrDefault(p + "pack", "") != "PACK" + d.PackNumber)
+                throw new LevelDescriptionException(rel, d.PackLine, "the catalogue puts " + d.Id + " in " + catalogue.GetValueOrDefault(p + "pack", "no pack"));
+            var speed = string.Equals(catalogue.GetValueOrDefault(p + "SpeedFlag", "false"), "true", StringComparison.OrdinalIgnoreCase);
+            if (speed != d.Speed)
+                throw new LevelDescriptionException(rel, d.IdLine, "the catalogue " + (speed ? "flags" : "does not flag") + " " + d.Id + " as a speed level");
+        }
+        var layout = LevelLayout.Build(d);
+        return new[]
+        {
+            new Output(ScenePath(catalogue, d), SceneWriter.Scene(layout, rel),
+                d.Id + ": " + layout.Eggs.Count + " eggs, " + layout.Screens.Count + " screens, zoom " + LevelLayout.Num(layout.Zoom)
+                + ", " + layout.Terrain.Count + " terrain, " + layout.BlueEggs.Count + " blue"),
+            new Output(LayoutFolder + "/" + d.Id + ".xml", SceneWriter.Layout(layout)),
+        };
+    }
+
+    /// <summary>The repository root above a folder: the one holding the solution file.</summary>
+    public static string? FindRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Brindlehop.slnx"))) return dir.FullName;
+        return null;
+    }
+}
