@@ -78,6 +78,43 @@ public static class LevelBuild
         };
     }
 
+    /// <summary>
+    /// Builds every description under the root and writes the files that changed (or, checking, only lists
+    /// them). 0 when all is well, 1 when a description fails (nothing is written) or a checked file is stale.
+    /// </summary>
+    public static int Run(string root, bool check, bool verbose, TextWriter output, TextWriter errors)
+    {
+        IReadOnlyList<Output> outputs;
+        try
+        {
+            outputs = BuildAll(root);
+        }
+        catch (LevelDescriptionException e)
+        {
+            errors.WriteLine(e.Message);
+            errors.WriteLine("LevelBuilder: nothing written.");
+            return 1;
+        }
+        var stale = 0;
+        foreach (var o in outputs)
+        {
+            if (verbose && o.Note != null) output.WriteLine(o.Note);
+            var path = System.IO.Path.Combine(root, o.Path);
+            if (File.Exists(path) && File.ReadAllText(path) == o.Text) continue;
+            stale++;
+            if (check)
+            {
+                output.WriteLine("out of date: " + o.Path);
+                continue;
+            }
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, o.Text);
+            output.WriteLine("wrote " + o.Path);
+        }
+        output.WriteLine(outputs.Count / 2 + " levels, " + stale + (check ? " out of date" : " written"));
+        return check && stale > 0 ? 1 : 0;
+    }
+
     /// <summary>The repository root above a folder: the one holding the solution file.</summary>
     public static string? FindRoot(string start)
     {

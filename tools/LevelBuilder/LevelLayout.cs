@@ -29,6 +29,9 @@ public sealed class LevelLayout
     /// <summary>Two consecutive eggs closer than this are the same egg (a stroke starting where the last one ended).</summary>
     public const double SameEgg = 1.0;
 
+    /// <summary>No two eggs of a level lie closer than this.</summary>
+    public const double ApartEgg = 1.8;
+
     public LevelDescription Description { get; }
     public List<Egg> Eggs { get; } = new();
     public List<ScreenPlan> Screens { get; } = new();
@@ -80,15 +83,21 @@ public sealed class LevelLayout
             if (Eggs.Count > 0 && (Eggs[^1].At - laid[0]).Length >= SameEgg)
             {
                 var jump = Corners(new List<P2> { Eggs[^1].At, laid[0] });
-                foreach (var p in jump.Skip(1).SkipLast(1)) Eggs.Add(new Egg(p, s.Line));
+                foreach (var p in jump.Skip(1).SkipLast(1)) Add(p, s.Line);
             }
-            foreach (var p in laid)
-            {
-                if (Eggs.Count > 0 && (Eggs[^1].At - p).Length < SameEgg) continue;
-                Eggs.Add(new Egg(p, s.Line));
-            }
+            foreach (var p in laid) Add(p, s.Line);
         }
         if (Eggs.Count < 2) throw Fail(Description.Strokes[0].Line, "the strokes lay fewer than two eggs");
+    }
+
+    /// <summary>
+    /// Lays an egg unless one lies close by already: where a stroke crosses or runs back over the picture, or a
+    /// loop comes home, one egg serves both and the player never meets two eggs on one spot.
+    /// </summary>
+    private void Add(P2 p, int line)
+    {
+        if (Eggs.Any(e => (e.At - p).Length < ApartEgg)) return;
+        Eggs.Add(new Egg(p, line));
     }
 
     /// <summary>A straight stroke keeps an egg on every corner and fills each side at most the spacing apart.</summary>

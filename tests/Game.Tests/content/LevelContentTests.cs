@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Brindlehop.Tests.Content;
 
@@ -86,6 +87,13 @@ public sealed class LevelContentTests : IDisposable
         foreach (var egg in data.eggLocations)
             Assert.True(floor[0].bounds.min.x < egg.x && egg.x < floor[0].bounds.max.x && floor[0].bounds.min.z < egg.z && egg.z < floor[0].bounds.max.z);
         if (id.StartsWith("P3", StringComparison.Ordinal)) Assert.False(WaterSystem.InstanceIsNull, id + " has no water");
+
+        // The layout record says the same as the scene.
+        var layout = LevelContainer.LoadFromText(File.ReadAllText(Path.Combine(RepoRoot(), "content/levels/layouts", id + ".xml")))!;
+        Assert.Equal((id, data.pack), (layout.code!.id, layout.code.packID));
+        Assert.Equal(data.eggLocations.Select(e => (MathF.Round(e.x, 3), MathF.Round(e.z, 3))), layout.dots!.Select(d => (d.x, d.y)));
+        Assert.Equal(string.Join(";", data.cameraScreenList.Select(c => c.checkpoint)), layout.checkpointList!.phone);
+        Assert.Equal(EngineObject.FindObjectsOfType<BlueEgg>().Length, layout.blueEggs!.Length);
     }
 
     [Theory]
@@ -126,6 +134,51 @@ public sealed class LevelContentTests : IDisposable
                     id + " egg " + i + " at " + egg + " lies off screen " + s.id + " (viewport " + v + ")");
             }
         }
+        if (Environment.GetEnvironmentVariable("BRINDLEHOP_SHOTS") is { Length: > 0 } dir)
+        {
+            cameras.SetActive(false);
+            SaveOverview(data, Path.Combine(dir, id + "-overview.png"));
+        }
+    }
+
+    /// <summary>The whole level seen from straight above with its ideal path drawn in, to look at the picture.</summary>
+    private void SaveOverview(BrindlehopLevelData data, string file)
+    {
+        static GameObject Shape(string mesh, string material)
+        {
+            var go = new GameObject("Overview" + mesh);
+            go.AddComponent<MeshFilter>().sharedMesh = Resources.Load<Mesh>("primitives/" + mesh);
+            go.AddComponent<MeshRenderer>().sharedMaterial = Resources.Load<Material>("bundles/all_vehicles/materials/" + material);
+            return go;
+        }
+        var eggs = data.eggLocations;
+        for (var i = 0; i < eggs.Count; i++)
+        {
+            var checkpoint = data.cameraScreenList.Any(c => c.checkpoint == i);
+            var egg = Shape("sphere", checkpoint ? "red" : "white");
+            egg.transform.position = eggs[i] + new Vector3(0f, 0.5f, 0f);
+            egg.transform.localScale = Vector3.one * (checkpoint ? 1.3f : 0.9f);
+            if (i == 0) continue;
+            var seg = Shape("cube", "orange");
+            var a = eggs[i - 1];
+            var b = eggs[i];
+            seg.transform.position = (a + b) * 0.5f + new Vector3(0f, 0.3f, 0f);
+            seg.transform.rotation = Quaternion.LookRotation(b - a);
+            seg.transform.localScale = new Vector3(0.35f, 0.1f, Vector3.Distance(a, b));
+        }
+        float x0 = eggs.Min(e => e.x), x1 = eggs.Max(e => e.x), z0 = eggs.Min(e => e.z), z1 = eggs.Max(e => e.z);
+        var cam = new GameObject("OverviewCamera").AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = MathF.Max((z1 - z0) / 2f, (x1 - x0) / 2f / (16f / 9f)) + 4f;
+        cam.nearClipPlane = -20f;
+        cam.farClipPlane = 200f;
+        cam.transform.position = new Vector3((x0 + x1) / 2f, 40f, (z0 + z1) / 2f);
+        cam.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
+        cam.backgroundColor = new Color(0.6f, 0.84f, 0.93f, 1f);
+        RenderPipeline.UseHeadless(_host);
+        _host.Tick(2);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        RenderPipeline.SaveScreenshot(_host, file);
     }
 
     [Theory]
