@@ -15,6 +15,7 @@ public class UiBenchmarks
     private TestHost _host = null!;
     private UISystem _ui = null!;
     private int _frame;
+    private UILabel _changing = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -54,6 +55,7 @@ public class UiBenchmarks
             if (i % 10 == 0) w.SetAnchor(panel, -600 + (i % 25) * 48, 0, -556 + (i % 25) * 48, 30);
         }
         _ui = UISystem.Current;
+        _changing = panel.GetComponentsInChildren<UILabel>(true)[0];
         for (var f = 0; f < 10; f++) _host.ScriptedInput.Press(new Vector2(100 + f * 100, 300), f);
         _host.Tick(3);
     }
@@ -64,6 +66,16 @@ public class UiBenchmarks
     [Benchmark]
     public int LayoutAndDrawList500()
     {
+        _ui.Layout();
+        _ui.BuildDrawList();
+        return _ui.DrawList.Commands.Count;
+    }
+
+    /// <summary>The same pass after one label's text changed.</summary>
+    [Benchmark]
+    public int LayoutAndDrawList500OneChanged()
+    {
+        _changing.text = (++_frame & 1) == 0 ? "Label a" : "Label b";
         _ui.Layout();
         _ui.BuildDrawList();
         return _ui.DrawList.Commands.Count;

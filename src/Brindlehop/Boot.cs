@@ -22,6 +22,9 @@ public static class Boot
         RenderPipeline.UseHeadless(host);
     }
 
+    /// <summary>Demo scenes are registered as this prefix and the name --demo takes.</summary>
+    public const string DemoPrefix = "demo-";
+
     public static string FirstScene(Host host) => host.Scenes.Exists("splashscreen") ? "splashscreen" : "sample";
 
     public static void SaveScreenshot(Host host, string path)
@@ -39,9 +42,14 @@ public static class Boot
         }
     }
 
+    /// <summary>A windowed host plays through raylib's audio device (silently when there is none).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    public static void UseDesktopAudio(HostOptions options) => options.OpenSoundDevice = Engine.Backend.RaylibAudio.RaylibSoundDevice.TryOpen;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static int RunWindow(Host host, ScriptRunner? script, CommandLine cl)
     {
-        var options = new WindowRunOptions { MaxFrames = cl.Frames };
+        var options = new WindowRunOptions { MaxFrames = cl.Frames, Title = Program.ProductName };
         var frame = 0;
         var shotTaken = false;
         options.BeforeFrame = () =>

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Hosting;
 using Engine.Services;
@@ -7,29 +7,32 @@ namespace Brindlehop.App;
 
 public static class Program
 {
+    /// <summary>The product's names, which the engine does not know: the data folder, the content variable, the window title.</summary>
+    public const string ProductName = "Brindlehop";
+    public const string ContentVariable = "BRINDLEHOP_CONTENT";
+
     public static int Main(string[] args)
     {
         CommandLine cl;
+        string? script;
         try
         {
             cl = CommandLine.Parse(args);
+            if (cl.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (cl.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
+            script = cl.ScriptFile is null ? null : ReadScript(cl.ScriptFile);
         }
-        catch (ArgumentException e)
+        catch (CommandLineException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return Refuse(e.Message);
         }
-        if (cl.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
-        }
-        if (cl.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
 
-        var dataDir = PerUserDataFolder.Resolve(cl.DataDir, "Brindlehop");
+        var dataDir = PerUserDataFolder.Resolve(cl.DataDir, ProductName);
         var store = new FileKeyValueStore(Path.Combine(dataDir, "prefs.json"));
-        var script = cl.ScriptFile is null ? null : File.ReadAllText(cl.ScriptFile);
         var scripted = new ScriptedInput();
         var options = new HostOptions
         {
@@ -37,21 +40,25 @@ public static class Program
             Seed = cl.Seed,
             Store = store,
             DataDirectory = dataDir,
+            ContentVariable = ContentVariable,
             Input = cl.Headless || script is not null ? scripted : null,
             ScreenWidth = cl.Width,
             ScreenHeight = cl.Height,
         };
+        // Only a windowed run touches the desktop backend (and so loads raylib at all).
+        if (!cl.Headless) Boot.UseDesktopAudio(options);
         using var host = new Host(options);
-        Log.Info($"Brindlehop starting ({(cl.Headless ? "headless" : "window")}, data in {dataDir})");
         Boot.Register(host);
         Brindlehop.LevelLaunch.Set(cl.Level, cl.Vehicle);
+        var first = FirstScene(host, cl, out var unknown);
+        if (unknown is not null) return Refuse(unknown);
 
-        var first = cl.Scene ?? (cl.Demo is { } d ? "demo-" + d : Boot.FirstScene(host));
-        if (host.Scenes.LoadImmediate(first, LoadSceneMode.Single) is null)
-        {
-            Console.Error.WriteLine($"Unknown scene '{first}'.");
-            return 2;
-        }
+        // Ctrl-C and SIGTERM quit the way closing the window does: the game's quit handlers, the final save, "stopped".
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(host));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(host));
+
+        Log.Info($"{ProductName} starting ({(cl.Headless ? "headless" : "window")}, data in {dataDir})");
+        host.Scenes.LoadImmediate(first, LoadSceneMode.Single);
 
         var runner = script is null ? null : new ScriptRunner(script, scripted);
         int code;
@@ -70,65 +77,53 @@ public static class Program
             code = Boot.RunWindow(host, runner, cl);
         }
         store.Save();
-        Log.Info("Brindlehop stopped");
+        Log.Info($"{ProductName} stopped");
         return code;
     }
-}
 
-public sealed class CommandLine
-{
-    public const string Usage =
-        "usage: Brindlehop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--scene NAME] [--demo NAME]\n" +
-        "                  [--data-dir DIR] [--seed N] [--size WxH] [--check-screenshot FILE]\n" +
-        "                  [--level ID] [--vehicle ID]";
-
-    public bool Headless { get; private set; }
-    public int Frames { get; private set; }
-    public string? ScriptFile { get; private set; }
-    public string? Screenshot { get; private set; }
-    public string? Scene { get; private set; }
-    public string? Demo { get; private set; }
-    public string? DataDir { get; private set; }
-    public int? Seed { get; private set; }
-    public int Width { get; private set; } = 1280;
-    public int Height { get; private set; } = 720;
-    public bool Help { get; private set; }
-    public string? CheckScreenshot { get; private set; }
-    public string? Level { get; private set; }
-    public string? Vehicle { get; private set; }
-
-    public static CommandLine Parse(string[] args)
+    private static int Refuse(string message)
     {
-        var c = new CommandLine();
-        for (var i = 0; i < args.Length; i++)
+        Console.Error.WriteLine(message);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    private static Action<PosixSignalContext> QuitOnSignal(Host host) => context =>
+    {
+        // The runner quits on the main thread before its next frame; the process ends when Main returns.
+        context.Cancel = true;
+        host.RequestQuit();
+    };
+
+    private static string ReadScript(string path)
+    {
+        try
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--headless": c.Headless = true; break;
-                case "--frames": c.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--script": c.ScriptFile = Next(); break;
-                case "--screenshot": c.Screenshot = Next(); break;
-                case "--scene": c.Scene = Next(); break;
-                case "--demo": c.Demo = Next(); break;
-                case "--data-dir": c.DataDir = Next(); break;
-                case "--check-screenshot": c.CheckScreenshot = Next(); break;
-                case "--level": c.Level = Next(); break;
-                case "--vehicle": c.Vehicle = Next(); break;
-                case "--seed": c.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--size":
-                {
-                    var parts = Next().Split('x');
-                    if (parts.Length != 2) throw new ArgumentException("--size takes WxH");
-                    c.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                    c.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
-                    break;
-                }
-                case "-h":
-                case "--help": c.Help = true; break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
-            }
+            return File.ReadAllText(path);
         }
-        return c;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--script: cannot read '{path}': {e.Message}");
+        }
+    }
+
+    /// <summary>The scene to start in; <paramref name="unknown"/> is the one-line refusal of a name no scene has.</summary>
+    public static string FirstScene(Host host, CommandLine cl, out string? unknown)
+    {
+        unknown = null;
+        if (cl.Scene is { } scene)
+        {
+            if (!host.Scenes.Exists(scene))
+                unknown = CommandLine.UnknownScene("--scene", scene, host.Scenes.AllNames().Where(n => !n.StartsWith(Boot.DemoPrefix, StringComparison.Ordinal)));
+            return scene;
+        }
+        if (cl.Demo is { } demo)
+        {
+            if (!host.Scenes.Exists(Boot.DemoPrefix + demo))
+                unknown = CommandLine.UnknownScene("--demo", demo, host.Scenes.AllNames()
+                    .Where(n => n.StartsWith(Boot.DemoPrefix, StringComparison.Ordinal)).Select(n => n[Boot.DemoPrefix.Length..]));
+            return Boot.DemoPrefix + demo;
+        }
+        return Boot.FirstScene(host);
     }
 }

@@ -150,19 +150,61 @@ public static class PanelsDemo
             EventDelegate.Add(reset.onClick, resetter.ResetGame);
         }
 
+        // The back actions the open panels pushed, as the game's navigation buttons keep them; Esc runs the top one.
+        private readonly NavigationActionStacks _navigation = new();
+
         protected override void Start() => MessageBox.Instance?.Initialise(Camera.main);
+
+        protected override void OnEnable()
+        {
+            _navigation.Listen();
+            Engine.Host.Current.BackButtonPressed += Back;
+        }
+
+        protected override void OnDisable()
+        {
+            _navigation.StopListening();
+            Engine.Host.Current.BackButtonPressed -= Back;
+        }
+
+        private void Back() => _navigation.TopBack?.Invoke();
 
         protected override void Update()
         {
             ScriptedTaps.Merge();
             if (status is null) return;
             var c = Controller;
-            var stack = c is null ? "" : string.Join(" > ", c.currentScreenStack.Take(3));
+            if (!StatusChanged(c)) return;
+            // The controller pads its stack with "NA" for "no screen"; an empty stack reads as empty.
+            var open = c is null ? Enumerable.Empty<string>() : c.currentScreenStack.Where(n => n != "NA").Take(3);
+            var stack = string.Join(" > ", open);
+            if (stack.Length == 0) stack = "none";
             var focus = c is null || c.hasfocus.Length == 0 ? "none" : c.hasfocus;
             status.text = string.Format(CultureInfo.InvariantCulture, "Screens: {0}   Focus: {1}   Last answer: {2}", stack, focus, _answer);
         }
 
         private void Answer(string what) => _answer = what;
+
+        private readonly string?[] _shownStack = new string?[8];
+        private string? _shownFocus, _shownAnswer;
+        private bool _shownOnce;
+
+        /// <summary>Whether what the status line shows has changed since it was last written (so a still frame allocates nothing).</summary>
+        private bool StatusChanged(AlertMenuController? c)
+        {
+            var changed = !_shownOnce || !ReferenceEquals(_shownAnswer, _answer) || !ReferenceEquals(_shownFocus, c?.hasfocus);
+            var stack = c?.currentScreenStack;
+            for (var i = 0; i < _shownStack.Length; i++)
+            {
+                var now = stack is not null && i < stack.Count ? stack[i] : null;
+                if (!ReferenceEquals(now, _shownStack[i])) changed = true;
+                _shownStack[i] = now;
+            }
+            _shownOnce = true;
+            _shownAnswer = _answer;
+            _shownFocus = c?.hasfocus;
+            return changed;
+        }
 
         private static void Toggle(string alert)
         {

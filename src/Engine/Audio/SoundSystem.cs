@@ -1,4 +1,3 @@
-using Engine.Backend.RaylibAudio;
 
 namespace Engine.Audio;
 
@@ -85,8 +84,10 @@ public sealed class SoundSystem : IHostSystem, IDisposable
 
     private static ISoundDevice OpenDevice(Host host)
     {
-        if (host.Options.Headless) return new NullSoundDevice();
-        var device = RaylibSoundDevice.TryOpen();
+        if (host.Options.Headless || host.Options.OpenSoundDevice is not { } open) return new NullSoundDevice();
+        ISoundDevice? device = null;
+        try { device = open(); }
+        catch (Exception e) { Log.Warning($"The audio device could not be opened ({e.Message})."); }
         if (device is not null) return device;
         Log.Info("No audio device is ready: sounds run silently on the null device.");
         return new NullSoundDevice();

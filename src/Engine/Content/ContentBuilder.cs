@@ -353,9 +353,39 @@ public sealed class ContentBuilder
                 var n = name.Name ?? "";
                 if (n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal)
                     || n is "mscorlib" or "netstandard" || !seen.Add(n)) continue;
+                // Only assemblies built on the engine can hold components; the rest (a desktop backend and the native
+                // wrapper under it) stay unloaded, so a headless run never loads them.
+                if (!ReferencesEngine(name)) continue;
                 try { pending.Enqueue(Assembly.Load(name)); }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
             }
+        }
+    }
+
+    /// <summary>
+    /// Whether an assembly beside the application may hold components: it references the engine and does not name
+    /// itself a backend of the engine (Engine.*). Read from its metadata without loading it; unreadable ones are tried.
+    /// </summary>
+    private static bool ReferencesEngine(AssemblyName name)
+    {
+        var engine = typeof(Component).Assembly.GetName().Name ?? "Engine";
+        var n = name.Name ?? "";
+        if (n.StartsWith(engine + ".", StringComparison.Ordinal)) return false;
+        var file = Path.Combine(AppContext.BaseDirectory, n + ".dll");
+        if (!File.Exists(file)) return true;
+        try
+        {
+            using var stream = File.OpenRead(file);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(stream);
+            if (!pe.HasMetadata) return false;
+            var md = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
+            foreach (var h in md.AssemblyReferences)
+                if (md.GetString(md.GetAssemblyReference(h).Name) == engine) return true;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
+        {
+            return true;
         }
     }
 

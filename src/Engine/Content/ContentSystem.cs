@@ -15,6 +15,12 @@ internal static class ContentSystem
             if (file is null || !File.Exists(file)) return null;
             return scene => ContentBuilder.BuildScene(host, "scenes/" + name + ".scene", File.ReadAllText(file), scene);
         };
+        host.Scenes.FallbackNames = () =>
+        {
+            var dir = host.Resources.ResolveFile("scenes");
+            if (dir is null || !Directory.Exists(dir)) return Array.Empty<string>();
+            return Directory.EnumerateFiles(dir, "*.scene").Select(f => Path.GetFileNameWithoutExtension(f)).ToArray();
+        };
         // Templates being built right now, outermost first: a template that uses itself, directly or through
         // others, would otherwise recurse until the stack overflows.
         var building = new List<string>();

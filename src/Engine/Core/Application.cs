@@ -26,7 +26,7 @@ public static class Application
         set => H.TargetFrameRate = value;
     }
 
-    public static string persistentDataPath => H.Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "brindlehop-data");
+    public static string persistentDataPath => H.Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "engine-data");
     public static string temporaryCachePath => Path.Combine(persistentDataPath, "cache");
     public static string dataPath => H.Resources.ContentRoot ?? AppContext.BaseDirectory;
     public static string streamingAssetsPath => Path.Combine(dataPath, "streaming");
@@ -34,7 +34,7 @@ public static class Application
     public static bool isPlaying => true;
     public static bool isEditor => false;
     public static bool isHeadless => H.Options.Headless;
-    public static bool runInBackground { get; set; } = true;
+    public static bool runInBackground { get => HostStatics.Current.RunInBackground; set => HostStatics.Current.RunInBackground = value; }
 
     public static RuntimePlatform platform =>
         H.Options.Headless ? RuntimePlatform.Headless
@@ -43,7 +43,7 @@ public static class Application
         : RuntimePlatform.LinuxPlayer;
 
     /// <summary>Whether the game believes the network is there; tests and the headless host may switch it.</summary>
-    public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public static NetworkReachability internetReachability { get => HostStatics.Current.InternetReachability; set => HostStatics.Current.InternetReachability = value; }
 
     public static void Quit() => H.Quit();
 }
@@ -53,9 +53,9 @@ public static class Screen
 {
     public static int width => Host.Current.ScreenWidth;
     public static int height => Host.Current.ScreenHeight;
-    public static float dpi { get; set; } = 96f;
-    public static int sleepTimeout { get; set; }
-    public static bool fullScreen { get; set; }
+    public static float dpi { get => HostStatics.Current.Dpi; set => HostStatics.Current.Dpi = value; }
+    public static int sleepTimeout { get => HostStatics.Current.SleepTimeout; set => HostStatics.Current.SleepTimeout = value; }
+    public static bool fullScreen { get => HostStatics.Current.FullScreen; set => HostStatics.Current.FullScreen = value; }
 }
 
 public static class SleepTimeout

@@ -54,13 +54,26 @@ public class Host : IDisposable
         Http = new HttpService(MainThread, options.HttpTimeout);
         Scenes = new SceneRegistry(this);
         Resources = new ResourceRegistry(this);
-        Content.ContentSystem.Install(this);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         RandomGenerator = Engine.Random.NewGenerator(options.Seed);
         MakeCurrent();
+        InstallModules();
         StaticsReset?.Invoke(this);
     }
+
+    /// <summary>
+    /// The one place engine modules join a host, in this order: content files (scenes, templates, materials),
+    /// then the interface, tweens, animation and gestures. Each module's Install registers its loaders and systems.
+    /// </summary>
+    private void InstallModules()
+    {
+        Content.ContentSystem.Install(this);
+        AnimationContent.Install(this);
+    }
+
+    /// <summary>A scripted "@Name"'s screen point: the interface module answers for widgets, the main camera for the rest.</summary>
+    public Func<GameObject, Vector2?>? ObjectPointResolver { get; set; }
 
     public static Host Current => _threadCurrent ?? _current ?? throw new InvalidOperationException("No engine host is running.");
 
@@ -77,6 +90,7 @@ public class Host : IDisposable
     internal XorShift128 RandomGenerator;
 
     public HostOptions Options { get; }
+    internal HostStatics Statics { get; } = new();
     public Clock Clock { get; }
     public World World { get; }
     public RoutineScheduler Routines { get; }
@@ -107,11 +121,16 @@ public class Host : IDisposable
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
-    /// <summary>Adds a system; one added while systems run joins from the next stage that runs, never twice in one stage.</summary>
+    /// <summary>
+    /// Adds a system; one added while systems run joins from the next stage that runs, never twice in one stage.
+    /// Systems run by stage, then by order, then in the order they were added.
+    /// </summary>
     public void AddSystem(FrameStage stage, IHostSystem system, int order = 0)
     {
-        _systems.Add((stage, order, system));
-        _systems.Sort((a, b) => a.stage != b.stage ? a.stage.CompareTo(b.stage) : a.order.CompareTo(b.order));
+        // Inserted after every system that sorts before or with it: List.Sort is unstable, this is not.
+        var at = _systems.Count;
+        while (at > 0 && (_systems[at - 1].stage > stage || (_systems[at - 1].stage == stage && _systems[at - 1].order > order))) at--;
+        _systems.Insert(at, (stage, order, system));
         _systemsSnapshot = null;
     }
 
@@ -140,12 +159,14 @@ public class Host : IDisposable
     /// </summary>
     public void Step(float realDelta)
     {
-        MakeCurrentQuietly();
+        MakeCurrent();
+        if (QuitPending) Quit();
         _realNow += Math.Max(0f, realDelta);
         Clock.BeginFrame(realDelta, RealTimeOverride?.Invoke() ?? _realNow);
 
         // input
         Input.Update(Clock.UnscaledDeltaTime, Clock.RealtimeSinceStartup);
+        if (Input.KeyDown(KeyCode.Escape)) RaiseBackButton();
         RunSystems(FrameStage.Input);
         // completions of work finished on other threads (HTTP, downloads)
         MainThread.Pump();
@@ -198,11 +219,28 @@ public class Host : IDisposable
     /// <summary>The window host reads real time from a stopwatch; headless hosts sum their fixed frame times.</summary>
     public Func<float>? RealTimeOverride { get; set; }
 
-    private void MakeCurrentQuietly()
+    /// <summary>
+    /// The platform's back button (Esc on a desktop), once per press, right after input is read. The game binds
+    /// its back and close actions here; with nothing bound the press does nothing.
+    /// </summary>
+    public event Action? BackButtonPressed;
+
+    private void RaiseBackButton()
     {
-        _current = this;
-        _threadCurrent = this;
+        try { BackButtonPressed?.Invoke(); }
+        catch (Exception e) { Log.Exception(e); }
     }
+
+    private volatile bool _quitPending;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called (from any thread) and the quit has not run yet.</summary>
+    public bool QuitPending => _quitPending && !QuitRequested;
+
+    /// <summary>
+    /// Asks for the same quit as closing the window, from any thread (a Ctrl-C or SIGTERM handler): the runner
+    /// sees it before its next frame and quits on the main thread.
+    /// </summary>
+    public void RequestQuit() => _quitPending = true;
 
     public void Quit()
     {
@@ -216,6 +254,16 @@ public class Host : IDisposable
         if (Focused == focused) return;
         Focused = focused;
         World.BroadcastApplicationEvent(HookSet.Focus, b => b.OnApplicationFocus(focused));
+    }
+
+    /// <summary>
+    /// Hands a desktop window's state to the application: focus as its focus, and minimising as its pause, which is
+    /// what a phone reports when the game goes to the background. A window that only loses focus is not paused.
+    /// </summary>
+    public void ApplyWindowState(bool focused, bool minimized)
+    {
+        SetFocus(focused);
+        SetPaused(minimized);
     }
 
     public void SetPaused(bool paused)
@@ -246,8 +294,12 @@ public sealed class HostOptions
     public IKeyValueStore? Store { get; set; }
     public TimeSpan? HttpTimeout { get; set; }
     public string? ContentRoot { get; set; }
+    /// <summary>An environment variable that may name the content folder (the executable picks its own name).</summary>
+    public string? ContentVariable { get; set; }
     public string? DataDirectory { get; set; }
     public bool Headless { get; set; } = true;
+    /// <summary>Opens the desktop audio device for a windowed host (the executable passes its backend's); null plays silently.</summary>
+    public Func<Audio.ISoundDevice?>? OpenSoundDevice { get; set; }
     public string Version { get; set; } = "1.0.0";
 }
 

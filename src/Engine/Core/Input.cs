@@ -25,6 +25,8 @@ public struct PointerSample
     public int Id;
     public Vector2 Position;
     public bool Down;
+    /// <summary>Went down since the last poll, even when it is up again by now (a click shorter than a frame).</summary>
+    public bool Pressed;
 }
 
 /// <summary>One seam per real variation: the window's mouse and keyboard, or a script.</summary>
@@ -41,12 +43,15 @@ public sealed class InputFrame
     public Vector2 MousePosition;
     public Vector2 Scroll;
     public bool MouseDown;
+    /// <summary>The button went down since the last poll, even when it is up again by now.</summary>
+    public bool MousePressed;
 
     public void Clear()
     {
         Pointers.Clear();
         KeysHeld.Clear();
         Scroll = Vector2.zero;
+        MousePressed = false;
     }
 }
 
@@ -71,6 +76,8 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _down = new();
     private readonly HashSet<KeyCode> _up = new();
     private readonly Dictionary<int, (float time, Vector2 pos, int count)> _lastTap = new();
+    private readonly HashSet<int> _seen = new();
+    private readonly List<int> _gone = new();
     private bool _mouseHeld, _mouseDown, _mouseUp;
 
     public IInputSource? Source { get; set; }
@@ -95,7 +102,8 @@ public sealed class InputState
         MouseScrollDelta = _frame.Scroll;
 
         var wasHeld = _mouseHeld;
-        _mouseHeld = _frame.MouseDown;
+        // A press released before this poll is held for this one frame, so it is a click like any other.
+        _mouseHeld = _frame.MouseDown || (_frame.MousePressed && !wasHeld);
         _mouseDown = _mouseHeld && !wasHeld;
         _mouseUp = !_mouseHeld && wasHeld;
 
@@ -108,9 +116,13 @@ public sealed class InputState
 
         // Released touches are reported once as Ended, then forgotten.
         _touches.Clear();
-        var seen = new HashSet<int>();
-        foreach (var p in _frame.Pointers)
+        var seen = _seen;
+        seen.Clear();
+        foreach (var sample in _frame.Pointers)
         {
+            var p = sample;
+            // A press already released: down for this frame, ended the next (the pointer is gone from the poll by then).
+            if (!p.Down && p.Pressed && !_live.ContainsKey(p.Id)) p.Down = true;
             seen.Add(p.Id);
             if (_live.TryGetValue(p.Id, out var t))
             {
@@ -135,9 +147,11 @@ public sealed class InputState
             else _live[p.Id] = t;
             _touches.Add(t);
         }
-        foreach (var id in _live.Keys.ToArray())
+        _gone.Clear();
+        foreach (var id in _live.Keys)
+            if (!seen.Contains(id)) _gone.Add(id);
+        foreach (var id in _gone)
         {
-            if (seen.Contains(id)) continue;
             var t = _live[id];
             t.phase = TouchPhase.Ended;
             t.deltaPosition = Vector2.zero;
@@ -159,7 +173,7 @@ public static class Input
     public static Vector3 mousePosition => S.MousePosition;
     public static Vector2 mouseScrollDelta => S.MouseScrollDelta;
     public static bool touchSupported => true;
-    public static bool multiTouchEnabled { get; set; } = true;
+    public static bool multiTouchEnabled { get => HostStatics.Current.MultiTouchEnabled; set => HostStatics.Current.MultiTouchEnabled = value; }
 
     public static bool GetMouseButton(int button) => button == 0 && S.MouseHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && S.MouseDownThisFrame;

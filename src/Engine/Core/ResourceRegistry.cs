@@ -27,7 +27,7 @@ public sealed class ResourceRegistry
     internal ResourceRegistry(Host host)
     {
         _host = host;
-        ContentRoot = ContentLocator.Find(host.Options.ContentRoot);
+        ContentRoot = ContentLocator.Find(host.Options.ContentRoot, host.Options.ContentVariable);
         RegisterLoader<TextAsset>(path =>
         {
             foreach (var ext in new[] { ".txt", ".json", ".xml", ".bytes", ".csv", "" })
@@ -102,17 +102,21 @@ public sealed class ResourceRegistry
 
 internal static class ContentLocator
 {
-    public static string? Find(string? explicitRoot)
+    /// <summary>
+    /// The explicit root; else the folder named by the environment variable the executable chose; else content/
+    /// beside the executable; else, in a source tree, the content/ folder beside a solution file.
+    /// </summary>
+    public static string? Find(string? explicitRoot, string? variable)
     {
         if (!string.IsNullOrEmpty(explicitRoot)) return Directory.Exists(explicitRoot) ? Path.GetFullPath(explicitRoot) : null;
-        var env = Environment.GetEnvironmentVariable("BRINDLEHOP_CONTENT");
+        var env = string.IsNullOrEmpty(variable) ? null : Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Brindlehop.slnx"))) return candidate;
+            if (Directory.Exists(candidate) && dir.EnumerateFiles("*.slnx").Any()) return candidate;
         }
         return null;
     }

@@ -27,6 +27,18 @@ public sealed class SceneRegistry
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
+    /// <summary>The names the fallback can resolve (the content loader lists its scene files here).</summary>
+    public Func<IEnumerable<string>>? FallbackNames { get; set; }
+
+    /// <summary>Every scene name that loads: the registered builders and the fallback's names, in ordinal order, once each.</summary>
+    public IReadOnlyList<string> AllNames()
+    {
+        var names = new SortedSet<string>(_builders.Keys, StringComparer.Ordinal);
+        if (FallbackNames is { } more)
+            foreach (var n in more()) names.Add(n);
+        return names.ToList();
+    }
+
     private SceneBuilder? Resolve(string name) =>
         _builders.TryGetValue(name, out var b) ? b : FallbackResolver?.Invoke(name);
 

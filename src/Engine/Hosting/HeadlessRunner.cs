@@ -21,6 +21,11 @@ public static class HeadlessRunner
         var limit = o.Frames > 0 ? o.Frames : o.MaxFrames;
         for (var frame = 0; frame < limit; frame++)
         {
+            if (host.QuitPending)
+            {
+                host.Quit();
+                break;
+            }
             o.Script?.BeforeFrame();
             host.Step(o.FrameTime);
             if (pendingShot is not null)

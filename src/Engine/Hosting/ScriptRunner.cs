@@ -20,7 +20,15 @@ public sealed class ScriptRunner
     private readonly Queue<Action> _steps = new();
 
     /// <summary>Finds the screen point of an object (a widget's centre, or a world object through the main camera).</summary>
-    public static Func<GameObject, Vector2?>? ObjectPointResolver { get; set; }
+    /// <summary>The current host's <see cref="Host.ObjectPointResolver"/> (kept here under its old name; tests place objects by hand).</summary>
+    public static Func<GameObject, Vector2?>? ObjectPointResolver
+    {
+        get => Host.HasCurrent ? Host.Current.ObjectPointResolver : null;
+        set
+        {
+            if (Host.HasCurrent) Host.Current.ObjectPointResolver = value;
+        }
+    }
 
     public ScriptRunner(string text, ScriptedInput input)
     {
@@ -105,7 +113,7 @@ public sealed class ScriptRunner
             i++;
             var go = GameObject.Find(name);
             if (go is null) { Fail($"no object named '{name}'"); return null; }
-            var p = ObjectPointResolver?.Invoke(go);
+            var p = Host.Current.ObjectPointResolver?.Invoke(go);
             if (p is null) { Fail($"object '{name}' has no screen point"); return null; }
             return p;
         }
@@ -147,6 +155,17 @@ public sealed class ScriptRunner
                         _steps.Enqueue(() => _input.MoveTo(Vector2.Lerp(from.Value, to.Value, t)));
                     }
                     _steps.Enqueue(() => _input.Release());
+                    break;
+                }
+                case "key":
+                {
+                    if (!Enum.TryParse<KeyCode>(c[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+                    {
+                        Fail($"unknown key '{c[1]}'");
+                        return;
+                    }
+                    _steps.Enqueue(() => _input.HoldKey(key));
+                    _steps.Enqueue(() => _input.ReleaseKey(key));
                     break;
                 }
                 case "waitfor":

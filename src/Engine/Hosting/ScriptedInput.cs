@@ -23,6 +23,16 @@ public sealed class ScriptedInput : IInputSource
         _releaseNext.Add(id);
     }
 
+    private readonly HashSet<int> _clicked = new();
+
+    /// <summary>A press and its release both before the next poll (a click shorter than a frame).</summary>
+    public void Click(Vector2 screen, int id = 0)
+    {
+        _pointers[id] = (screen, false);
+        _clicked.Add(id);
+        _releaseNext.Add(id);
+    }
+
     public void HoldKey(KeyCode k) => _keys.Add(k);
     public void ReleaseKey(KeyCode k) => _keys.Remove(k);
     public void Scroll(Vector2 delta) => _scroll += delta;
@@ -32,12 +42,14 @@ public sealed class ScriptedInput : IInputSource
         foreach (var (id, (pos, down)) in _pointers)
         {
             if (!down && !_releaseNext.Contains(id)) continue;
-            frame.Pointers.Add(new PointerSample { Id = id, Position = pos, Down = down });
-            if (id == 0) { frame.MousePosition = pos; frame.MouseDown = down; }
+            var pressed = _clicked.Contains(id);
+            frame.Pointers.Add(new PointerSample { Id = id, Position = pos, Down = down, Pressed = pressed });
+            if (id == 0) { frame.MousePosition = pos; frame.MouseDown = down; frame.MousePressed |= pressed; }
         }
         if (_pointers.TryGetValue(0, out var mouse)) frame.MousePosition = mouse.pos;
         foreach (var id in _releaseNext) if (_pointers.TryGetValue(id, out var p) && !p.down) _pointers.Remove(id);
         _releaseNext.Clear();
+        _clicked.Clear();
         foreach (var k in _keys) frame.KeysHeld.Add(k);
         frame.Scroll = _scroll;
         _scroll = Vector2.zero;

@@ -32,7 +32,7 @@ public sealed class TestHost : Host
             ContentRoot = contentRoot,
             Headless = true,
             HttpTimeout = TimeSpan.FromSeconds(2),
-            DataDirectory = Path.Combine(Path.GetTempPath(), "brindlehop-tests", Guid.NewGuid().ToString("N")),
+            DataDirectory = Path.Combine(Path.GetTempPath(), "engine-tests", Guid.NewGuid().ToString("N")),
         };
         return new TestHost(options, input);
     }

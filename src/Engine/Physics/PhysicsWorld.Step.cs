@@ -15,6 +15,8 @@ internal sealed partial class PhysicsWorld
     private Dictionary<long, Pair> _nextPairs = new();
     private readonly List<Pair> _entered = new();
     private readonly List<Pair> _stayed = new();
+    private readonly List<Pair> _stayedWalk = new();
+    private bool _walkingStayed;
     private readonly List<Pair> _exited = new();
     private readonly List<Collider> _near = new();
 
@@ -244,7 +246,26 @@ internal sealed partial class PhysicsWorld
         // Copied before the hooks run: a hook may step the physics again.
         if (_exited.Count > 0) foreach (var p in _exited.ToArray()) Dispatch(p, ContactPhase.Exit);
         if (_entered.Count > 0) foreach (var p in _entered.ToArray()) Dispatch(p, ContactPhase.Enter);
-        if (_stayed.Count > 0) foreach (var p in _stayed.ToArray()) Dispatch(p, ContactPhase.Stay);
+        // A handler may change the list: walk a reused copy (a fresh one if a handler stepped the world again).
+        if (_stayed.Count > 0 && _walkingStayed)
+        {
+            foreach (var p in _stayed.ToArray()) Dispatch(p, ContactPhase.Stay);
+        }
+        else if (_stayed.Count > 0)
+        {
+            _walkingStayed = true;
+            try
+            {
+                _stayedWalk.Clear();
+                _stayedWalk.AddRange(_stayed);
+                foreach (var p in _stayedWalk) Dispatch(p, ContactPhase.Stay);
+            }
+            finally
+            {
+                _stayedWalk.Clear();
+                _walkingStayed = false;
+            }
+        }
     }
 
     private enum ContactPhase { Enter, Stay, Exit }

@@ -41,13 +41,14 @@ public sealed class Camera : Behaviour
     public readonly List<IImageEffect> imageEffects = new();
 
     /// <summary>Raised for every camera, before it gathers renderers, before it draws, and after it has drawn.</summary>
-    public static event Action<Camera>? onPreCull;
-    public static event Action<Camera>? onPreRender;
-    public static event Action<Camera>? onPostRender;
+    // Per host: a hook left behind by one host (or test) never runs for the next.
+    public static event Action<Camera>? onPreCull { add => HostStatics.Current.PreCull += value; remove => HostStatics.Current.PreCull -= value; }
+    public static event Action<Camera>? onPreRender { add => HostStatics.Current.PreRender += value; remove => HostStatics.Current.PreRender -= value; }
+    public static event Action<Camera>? onPostRender { add => HostStatics.Current.PostRender += value; remove => HostStatics.Current.PostRender -= value; }
 
-    internal static void RaisePreCull(Camera c) => onPreCull?.Invoke(c);
-    internal static void RaisePreRender(Camera c) => onPreRender?.Invoke(c);
-    internal static void RaisePostRender(Camera c) => onPostRender?.Invoke(c);
+    internal static void RaisePreCull(Camera c) => HostStatics.Current.PreCull?.Invoke(c);
+    internal static void RaisePreRender(Camera c) => HostStatics.Current.PreRender?.Invoke(c);
+    internal static void RaisePostRender(Camera c) => HostStatics.Current.PostRender?.Invoke(c);
 
     public bool orthographic { get => _orthographic; set => _orthographic = value; }
     public float orthographicSize { get => _orthographicSize; set => _orthographicSize = value; }

@@ -17,12 +17,12 @@ public sealed class DrawList2D
             Rotation = rotationDegrees, Pivot = pivot,
         });
 
-    /// <summary>A quad showing a render texture (a 3-D view inside a panel).</summary>
-    public void RenderTextureQuad(in Rect screenRect, RenderTexture texture, in Rect uv, in Color color, in Rect clip, float rotationDegrees = 0f, Vector2 pivot = default)
+    /// <summary>A quad showing a render texture (a 3-D view inside a panel); opaque draws it as if its alpha were 1.</summary>
+    public void RenderTextureQuad(in Rect screenRect, RenderTexture texture, in Rect uv, in Color color, in Rect clip, float rotationDegrees = 0f, Vector2 pivot = default, bool opaque = false)
         => Commands.Add(new DrawCommand2D
         {
             Kind = DrawKind.Quad, Rect = screenRect, RenderTexture = texture, Uv = uv, Color = color, Clip = clip,
-            Rotation = rotationDegrees, Pivot = pivot,
+            Rotation = rotationDegrees, Pivot = pivot, Opaque = opaque,
         });
 
     public void Text(string text, FontId font, float size, Vector2 baselineLeft, in Color color, in Rect clip, float spacing = 0f)
@@ -55,6 +55,8 @@ public struct DrawCommand2D
     public Vector2 Pivot;
     /// <summary>Drawn instead of <see cref="Texture"/> when set (a camera's picture shown in a panel).</summary>
     public RenderTexture? RenderTexture;
+    /// <summary>The texture's alpha is taken as 1 (only the tint's alpha blends); the GPU backend honours it.</summary>
+    public bool Opaque;
     public string? Text;
     public FontId Font;
     public float FontSize;

@@ -17,7 +17,7 @@ public sealed class GlyphBitmap
     public bool Present;
 }
 
-/// <summary>Turns font files into glyph bitmaps on the CPU; the one implementation reads TTF/OTF through raylib's font loader.</summary>
+/// <summary>Turns font files into glyph bitmaps on the CPU (<see cref="OutlineRasteriser"/> reads TTF/OTF outlines itself).</summary>
 public interface IGlyphRasteriser
 {
     /// <summary>Glyphs of the codepoints at a pixel size, in the same order; null when the file cannot be read.</summary>
@@ -30,8 +30,19 @@ public interface IGlyphRasteriser
 /// </summary>
 public sealed class FontFace
 {
+    /// <summary>
+    /// The largest pixel size glyphs are rendered at; larger text is drawn from these glyphs scaled up. A page
+    /// of 256 glyphs at this size is a few megabytes; at the sizes a hostile or mistaken label asks for (1000 and
+    /// up) it would be gigabytes.
+    /// </summary>
+    public const int MaxPixelSize = 128;
+
+    /// <summary>Pages kept per face; past it the page used longest ago is dropped (made again if asked for).</summary>
+    public const int MaxPages = 64;
+
     private readonly object _gate = new();
     private readonly Dictionary<(int size, int page), GlyphPage> _pages = new();
+    private long _uses;
     private readonly IGlyphRasteriser? _rasteriser;
     private bool _broken;
 
@@ -68,12 +79,24 @@ public sealed class FontFace
         return page?.Glyphs[codepoint & 0xFF];
     }
 
+    /// <summary>Pages held now (at most <see cref="MaxPages"/>).</summary>
+    public int PageCount
+    {
+        get { lock (_gate) return _pages.Count; }
+    }
+
     public GlyphPage? Page(int pixelSize, int pageIndex)
     {
         if (!Usable || pageIndex < 0 || pageIndex > 0x10FF) return null;
+        pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
         lock (_gate)
         {
-            if (_pages.TryGetValue((pixelSize, pageIndex), out var p)) return p;
+            if (_pages.TryGetValue((pixelSize, pageIndex), out var p))
+            {
+                p.LastUse = ++_uses;
+                return p;
+            }
+            if (_pages.Count >= MaxPages) DropLeastRecent();
             var cps = new int[256];
             for (var i = 0; i < 256; i++) cps[i] = (pageIndex << 8) | i;
             GlyphBitmap[]? glyphs;
@@ -88,10 +111,24 @@ public sealed class FontFace
                 _broken = true;
                 return null;
             }
-            p = new GlyphPage(pixelSize, glyphs);
+            p = new GlyphPage(pixelSize, glyphs) { LastUse = ++_uses };
             _pages[(pixelSize, pageIndex)] = p;
             return p;
         }
+    }
+
+    private void DropLeastRecent()
+    {
+        var oldest = default((int, int));
+        var oldestUse = long.MaxValue;
+        foreach (var (key, page) in _pages)
+        {
+            if (page.LastUse >= oldestUse) continue;
+            oldestUse = page.LastUse;
+            oldest = key;
+        }
+        // Its atlas is freed on the GPU once nothing refers to it any more.
+        _pages.Remove(oldest);
     }
 }
 
@@ -110,6 +147,7 @@ public sealed class GlyphPage
 
     public int PixelSize { get; }
     public GlyphBitmap[] Glyphs { get; }
+    internal long LastUse;
 
     /// <summary>The atlas (white, coverage in alpha, y-up) and each glyph's uv rectangle in it.</summary>
     public (Texture2D atlas, Rect[] uv) Atlas()
@@ -194,8 +232,8 @@ internal static class FontTables
 }
 
 /// <summary>
-/// Font files by path, loaded once per process. The glyph rasteriser is raylib's CPU font loader when its
-/// native library is present; without it text is measured with fixed metrics so layout still answers.
+/// Font files by path, loaded once per process. Glyphs come from the managed outline rasteriser in every
+/// host, windowed or not, so the window draws the very glyphs the headless layout measured.
 /// </summary>
 public static class FontLibrary
 {
@@ -217,7 +255,7 @@ public static class FontLibrary
                 if (!_rasteriserChosen)
                 {
                     _rasteriserChosen = true;
-                    _rasteriser = Backend.Raylib.RaylibGlyphRasteriser.TryCreate();
+                    _rasteriser = new OutlineRasteriser();
                 }
                 return _rasteriser;
             }

@@ -131,10 +131,10 @@ public static class RenderSettings
         set => P.AmbientIntensity = value;
     }
 
-    public static bool fog { get; set; }
-    public static Color fogColor { get; set; } = Color.gray;
-    public static float fogDensity { get; set; } = 0.01f;
-    public static float fogStartDistance { get; set; }
-    public static float fogEndDistance { get; set; } = 300f;
-    public static FogMode fogMode { get; set; } = FogMode.ExponentialSquared;
+    public static bool fog { get => HostStatics.Current.Fog; set => HostStatics.Current.Fog = value; }
+    public static Color fogColor { get => HostStatics.Current.FogColor; set => HostStatics.Current.FogColor = value; }
+    public static float fogDensity { get => HostStatics.Current.FogDensity; set => HostStatics.Current.FogDensity = value; }
+    public static float fogStartDistance { get => HostStatics.Current.FogStartDistance; set => HostStatics.Current.FogStartDistance = value; }
+    public static float fogEndDistance { get => HostStatics.Current.FogEndDistance; set => HostStatics.Current.FogEndDistance = value; }
+    public static FogMode fogMode { get => HostStatics.Current.FogMode; set => HostStatics.Current.FogMode = value; }
 }

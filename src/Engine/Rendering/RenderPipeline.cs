@@ -172,6 +172,17 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         else if (stage == FrameStage.EndOfFrame) FinishFrame();
     }
 
+    private readonly List<(Camera c, int i)> _cameraOrder = new();
+
+    private static readonly Comparison<(Camera c, int i)> CameraOrder = (x, y) =>
+    {
+        var tx = x.c.targetTexture is not null ? 0 : 1;
+        var ty = y.c.targetTexture is not null ? 0 : 1;
+        if (tx != ty) return tx.CompareTo(ty);
+        var d = x.c.depth.CompareTo(y.c.depth);
+        return d != 0 ? d : x.i.CompareTo(y.i);
+    };
+
     private void RenderFrame()
     {
         var b = Backend;
@@ -179,15 +190,12 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         b.Clear(null, new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight), true, true, Color.black);
         foreach (var r in _renderers) r.isVisible = false;
 
-        var order = _cameras.Where(c => c.isActiveAndEnabled).Select((c, i) => (c, i)).ToList();
-        order.Sort((x, y) =>
-        {
-            var tx = x.c.targetTexture is not null ? 0 : 1;
-            var ty = y.c.targetTexture is not null ? 0 : 1;
-            if (tx != ty) return tx.CompareTo(ty);
-            var d = x.c.depth.CompareTo(y.c.depth);
-            return d != 0 ? d : x.i.CompareTo(y.i);
-        });
+        // Cameras into textures first, then by depth, then in the order they came (a reused list: no garbage per frame).
+        var order = _cameraOrder;
+        order.Clear();
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].isActiveAndEnabled) order.Add((_cameras[i], order.Count));
+        order.Sort(CameraOrder);
         foreach (var (c, _) in order)
         {
             if (!c.isActiveAndEnabled) continue; // a callback of an earlier camera may have turned it off

@@ -55,8 +55,7 @@ public sealed class SpriteRenderer : Renderer
     private Mesh? _quad;
     private (Sprite? sprite, Color color, bool fx, bool fy) _built;
 
-    private static Material? _defaultMaterial;
-    private static Material DefaultMaterial => _defaultMaterial ??= new Material(Shader.TransparentShader) { name = "Sprites-Default" };
+    private static Material DefaultMaterial => HostStatics.Current.DefaultSpriteMaterial ??= new Material(Shader.TransparentShader) { name = "Sprites-Default" };
 
     public Sprite? sprite { get => _sprite; set => _sprite = value; }
     public Color color { get => _color; set => _color = value; }

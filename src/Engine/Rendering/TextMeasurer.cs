@@ -62,7 +62,9 @@ public sealed class TextMeasurer : ITextMeasurer
         }
     }
 
-    internal static int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size));
+    /// <summary>The whole pixel size glyphs are rendered at for a text size: 1 .. <see cref="FontFace.MaxPixelSize"/>.</summary>
+    internal static int PixelSize(float size) =>
+        size >= FontFace.MaxPixelSize ? FontFace.MaxPixelSize : size >= 1f ? (int)MathF.Round(size) : 1;
 
     /// <summary>The glyph drawn for a codepoint: the face's own, else the fallback face's, else the face's '?'.</summary>
     internal GlyphBitmap? Resolve(FontFace face, int pixelSize, int codepoint, out FontFace usedFace, out GlyphPage? page)

@@ -42,11 +42,11 @@ public sealed class Texture2D : Texture
 
     // ---- shared single-colour textures ----
 
-    private static Texture2D? _white, _black, _gray, _clear;
-    public static Texture2D whiteTexture => _white ??= Solid("white", new Color32(255, 255, 255, 255));
-    public static Texture2D blackTexture => _black ??= Solid("black", new Color32(0, 0, 0, 255));
-    public static Texture2D grayTexture => _gray ??= Solid("gray", new Color32(128, 128, 128, 255));
-    public static Texture2D clearTexture => _clear ??= Solid("clear", new Color32(0, 0, 0, 0));
+    // Per host: a game may paint into them.
+    public static Texture2D whiteTexture => HostStatics.Current.White ??= Solid("white", new Color32(255, 255, 255, 255));
+    public static Texture2D blackTexture => HostStatics.Current.Black ??= Solid("black", new Color32(0, 0, 0, 255));
+    public static Texture2D grayTexture => HostStatics.Current.Gray ??= Solid("gray", new Color32(128, 128, 128, 255));
+    public static Texture2D clearTexture => HostStatics.Current.Clear ??= Solid("clear", new Color32(0, 0, 0, 0));
 
     private static Texture2D Solid(string n, Color32 c)
     {

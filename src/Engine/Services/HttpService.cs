@@ -50,6 +50,19 @@ public sealed class HttpService : IDisposable
     /// <summary>A larger body is refused rather than read, so a hostile server cannot exhaust memory.</summary>
     public long MaxResponseBytes { get; }
 
+    /// <summary>
+    /// A GET that blocks the calling thread until the answer or the time-out, under the same address, size and
+    /// time rules as <see cref="Get"/>; for callers that must answer at once (nothing on the main thread should).
+    /// </summary>
+    public HttpResponse GetAndWait(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return HttpResponse.Failure($"not an http or https address: '{url}'");
+        if (_disposed.IsCancellationRequested) return HttpResponse.Failure("the HTTP service was disposed", cancelled: true);
+        var request = new HttpRequest(url, null);
+        return Task.Run(() => FetchAsync(request, () => new HttpRequestMessage(HttpMethod.Get, url))).GetAwaiter().GetResult();
+    }
+
     public HttpRequest Get(string url, Action<HttpResponse>? done) =>
         Send(url, done, () => new HttpRequestMessage(HttpMethod.Get, url));
 

@@ -89,6 +89,7 @@ internal sealed class UIEventRouter
             TouchCount = 0;
             DragCount = 0;
             if (Hovered is not null) SetHovered(null);
+            _hoverPoint = new Vector2(float.NaN, float.NaN);
             return;
         }
         var input = _host.Input;
@@ -131,10 +132,19 @@ internal sealed class UIEventRouter
         }
     }
 
+    private Vector2 _hoverPoint = new(float.NaN, float.NaN);
+    private int _hoverVersion;
+
     private void UpdateHover(InputState input)
     {
         if (_touches.ContainsKey(0)) return; // a held mouse keeps its hover on what it pressed
-        var hit = Raycast(input.MousePosition);
+        // The trees are walked again only when the pointer moved or the interface changed since the last look.
+        var point = input.MousePosition;
+        var version = _ui.DrawVersion;
+        if (point == _hoverPoint && version == _hoverVersion && (Hovered is null || (!Hovered.IsDestroyed && Hovered.activeInHierarchy))) return;
+        _hoverPoint = point;
+        _hoverVersion = version;
+        var hit = Raycast(point);
         if (hit != Hovered) SetHovered(hit);
     }
 

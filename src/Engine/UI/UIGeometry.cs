@@ -16,6 +16,8 @@ public sealed class UIGeometry
         public Rect Uv;
         public Color Color;
         public Texture2D? Texture;
+        public RenderTexture? RenderTexture;
+        public bool Opaque;
         public string? Text;
         public FontId Font;
         public float Size;
@@ -33,6 +35,17 @@ public sealed class UIGeometry
     {
         if (max.x <= min.x || max.y <= min.y || color.a <= 0f) return;
         Items.Add(new Item { Min = min, Max = max, Texture = texture, Uv = uv, Color = color });
+    }
+
+    /// <summary>
+    /// A rectangle showing a render texture as it is on the GPU, with no copy to the CPU; <paramref name="opaque"/>
+    /// takes its alpha as 1 (a camera's picture whose clear colour carried none).
+    /// </summary>
+    public void Quad(Vector2 min, Vector2 max, RenderTexture texture, Rect uv, Color color, bool opaque)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (max.x <= min.x || max.y <= min.y || color.a <= 0f) return;
+        Items.Add(new Item { Min = min, Max = max, RenderTexture = texture, Opaque = opaque, Uv = uv, Color = color });
     }
 
     /// <summary>One line of text with its baseline starting at <paramref name="baselineLeft"/>.</summary>

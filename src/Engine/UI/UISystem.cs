@@ -201,10 +201,15 @@ public sealed class UISystem : IHostSystem
     }
 
     /// <summary>Labels size themselves, then anchors apply, top down (targets earlier in the tree are settled first).</summary>
+    private readonly List<Transform> _layoutTops = new();
+
     public void Layout()
     {
         foreach (var r in _roots) r.UpdateScale();
-        foreach (var top in CollectTops().ToArray()) LayoutTree(top);
+        // Laying out may add interface objects (a label making its child): walk a reused copy of the trees.
+        _layoutTops.Clear();
+        _layoutTops.AddRange(CollectTops());
+        foreach (var top in _layoutTops) LayoutTree(top);
     }
 
     private static void LayoutTree(Transform t)
@@ -417,7 +422,13 @@ public sealed class UISystem : IHostSystem
         }
         _order.Sort();
         LastWidgetCount = _items.Count;
+        _drawHash = new HashCode();
+        _drawHash.Add(_widgets.Count);
+        _drawHash.Add(_hitAreas.Count);
+        _drawHash.Add(_host.ScreenWidth);
+        _drawHash.Add(_host.ScreenHeight);
         foreach (var k in _order) Emit(_items[k.Index]);
+        DrawVersion = _drawHash.ToHashCode();
     }
 
     private void VisitDraw(Transform t, Ctx ctx)
@@ -509,9 +520,24 @@ public sealed class UISystem : IHostSystem
         return Rect.MinMaxRect(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
+    private HashCode _drawHash;
+
+    /// <summary>
+    /// A digest of the last draw list (every widget's place on screen, in order) and of the interface's objects:
+    /// equal from one frame to the next when nothing in the interface moved, appeared or went.
+    /// </summary>
+    internal int DrawVersion { get; private set; }
+
     private void Emit(in DrawItem item)
     {
         var w = item.Widget;
+        _drawHash.Add(item.LocalToRoot.m03);
+        _drawHash.Add(item.LocalToRoot.m13);
+        _drawHash.Add(item.LocalToRoot.m00);
+        _drawHash.Add(item.LocalToRoot.m11);
+        _drawHash.Add(item.Clip);
+        _drawHash.Add(item.Alpha);
+        _drawHash.Add(w.GetHashCode());
         if (item.Alpha <= 0.001f) return;
         if (item.Clip is { width: >= 0f, height: >= 0f } clip && (clip.width <= 0f || clip.height <= 0f)) return;
         _geometry.Clear();
@@ -549,14 +575,16 @@ public sealed class UISystem : IHostSystem
                 if (ay.y < 0f) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
                 var rect = Rect.MinMaxRect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
                 if (item.Clip is { width: >= 0f } c && !rect.Overlaps(c)) continue;
-                DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip);
+                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, uv, g.Color, item.Clip, opaque: g.Opaque);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip);
             }
             else
             {
                 // Unrotated size placed at the bottom-left corner, turned about that corner.
                 var bl = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
                 var rect = new Rect(bl.x, bl.y, (g.Max.x - g.Min.x) * sx, (g.Max.y - g.Min.y) * sy);
-                DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero);
+                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, g.Uv, g.Color, item.Clip, angle, Vector2.zero, g.Opaque);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero);
             }
         }
     }
@@ -601,6 +629,7 @@ public sealed class UISystem : IHostSystem
         var frame = _host.Clock.FrameCount;
         if (_candidateFrame == frame) return _candidates;
         _candidateFrame = frame;
+        HitWalks++;
         _candidates.Clear();
         if (_cameras.Count == 0) return _candidates;
         _itemOrder = 0;
@@ -611,6 +640,9 @@ public sealed class UISystem : IHostSystem
     }
 
     internal void InvalidateHits() => _candidateFrame = -1;
+
+    /// <summary>How often the trees were walked for hit candidates (a measure for tests).</summary>
+    internal int HitWalks { get; private set; }
 
     /// <summary>Returns the highest widget depth in the subtree (a hit area without a widget of its own takes it).</summary>
     private int VisitHits(Transform t, Ctx ctx)

@@ -48,11 +48,12 @@ public class CameraScreensDemo : Behaviour
         }
         for (var i = 1; i < data.eggLocations.Count; i++) MakeEgg(data.eggLocations[i], i);
         MakeCart(data);
-        if (!GameControl.InstanceIsNull)
-        {
-            GameControl.Instance!.LevelReady = true;
-            GameControl.Instance!.state = GameControl.States.Playing;
-        }
+        // The level controller comes only now, beside a level scene that is already there: it then takes the
+        // level as started directly and loads nothing. The demo has no bundle table, so the controller never
+        // goes on to load a vehicle or put the level into play; the demo says the level is ready itself, which
+        // is what the finish line and the trail recorder wait for.
+        if (GameControl.InstanceIsNull) new GameObject("GameControl").AddComponent<GameControl>();
+        GameControl.Instance!.LevelReady = true;
         Messenger<int>.Broadcast(GlobalEvents.ScreenResetStoreData, 0);
         if (intro && !CameraStartingSequence.InstanceIsNull)
         {

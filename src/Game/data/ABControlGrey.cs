@@ -16,16 +16,16 @@ public interface IGreyscaleSwitch
 public class ABControlGrey : Behaviour
 {
     public bool VehicleSelectMode;
-    public IGreyscaleSwitch? bwcontrol;
+    public UIBWControl? bwcontrol;
 
     protected override void Start()
     {
-        bwcontrol = GetComponent<IGreyscaleSwitch>();
+        bwcontrol = GetComponent<UIBWControl>();
     }
 
     protected override void Update()
     {
-        if (bwcontrol == null || (bwcontrol is EngineObject o && !IsAlive(o))) return;
+        if (bwcontrol is null || !IsAlive(bwcontrol)) return;
         bwcontrol.SetBW(VehicleSelectMode && !PackPlayable(CurrentPack()));
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text;
 
 namespace Brindlehop;
@@ -19,6 +20,8 @@ public sealed class DevWindow
         FlexibleSpace,
         BeginRow,
         EndRow,
+        BeginScroll,
+        EndScroll,
     }
 
     /// <summary>One laid-out element; <see cref="Id"/> tells apart buttons of the same caption.</summary>
@@ -64,6 +67,28 @@ public sealed class DevWindow
     public void Space(float pixels) => _items.Add(new Item(Kind.Space, "", pixels, pixels));
 
     public void FlexibleSpace() => _items.Add(new Item(Kind.FlexibleSpace, "", 0f, 0f));
+
+    private float _scrollBy;
+
+    /// <summary>The height of what the scroll view held at the last layout (the view sets it).</summary>
+    public float ScrollContentHeight { get; set; }
+
+    /// <summary>Scrolls the window's scroll view by this many pixels (down positive) at its next pass.</summary>
+    public void ScrollBy(float pixels) => _scrollBy += pixels;
+
+    /// <summary>
+    /// A width x height region whose content (up to <see cref="EndScrollView"/>) is shown from <paramref name="position"/>
+    /// down; answers the position after the user's scrolling, kept between the top and the end of the content.
+    /// </summary>
+    public Vector2 BeginScrollView(Vector2 position, float width, float height)
+    {
+        var y = Math.Clamp(position.y + _scrollBy, 0f, Math.Max(0f, ScrollContentHeight - height));
+        _scrollBy = 0f;
+        _items.Add(new Item(Kind.BeginScroll, "", width, height, y.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return new Vector2(position.x, y);
+    }
+
+    public void EndScrollView() => _items.Add(new Item(Kind.EndScroll, "", 0f, 0f));
 
     public void BeginRow() => _items.Add(new Item(Kind.BeginRow, "", 0f, 0f));
 

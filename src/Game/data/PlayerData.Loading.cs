@@ -22,8 +22,7 @@ public partial class PlayerData
         LocalOnlyData? local = null;
         if (localText.Length > 0 && !TryParseLocal(localText, out local))
         {
-            Log.Warning("LoadFromPrefs: the gift list could not be read; the game goes on with an empty one.");
-            KeepAside("applocalData", localText);
+            KeepAside("applocalData", localText, "the game goes on with an empty gift list");
             local = new LocalOnlyData();
         }
         var text = store.GetString("AppData", "");
@@ -41,7 +40,7 @@ public partial class PlayerData
         else
         {
             Log.Error("LoadFromPrefs Failed");
-            KeepAside("AppData", text);
+            KeepAside("AppData", text, "a fresh record started");
             ResetAppDataSave();
         }
         LoadedFromStore = true;
@@ -65,7 +64,7 @@ public partial class PlayerData
     }
 
     /// <summary>Copies an unreadable stored text to a new key of its own ("AppData_Unreadable_" + save number) and flushes it.</summary>
-    internal static string KeepAside(string key, string text)
+    internal static string KeepAside(string key, string text, string consequence)
     {
         var store = Host.Current.Store;
         var baseKey = key + "_Unreadable_" + SavedDataObject.CalcTimeStampValue().ToString(CultureInfo.InvariantCulture);
@@ -74,7 +73,7 @@ public partial class PlayerData
         store.SetString(aside, text);
         try { store.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error("Keeping the unreadable record failed: " + e.Message); }
-        Log.Warning("The stored \"" + key + "\" could not be read; it is kept under \"" + aside + "\".");
+        Log.Warning("The stored \"" + key + "\" could not be read; its text is kept under \"" + aside + "\" in " + (store is Engine.Services.FileKeyValueStore file ? file.FilePath : "the saved game") + ", and " + consequence + ".");
         return aside;
     }
 

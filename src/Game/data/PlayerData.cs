@@ -4,7 +4,7 @@ namespace Brindlehop;
 
 /// <summary>
 /// The player record of the run: the synchronised <see cref="AppData"/>, the device-only <see cref="LocalOnlyData"/>
-/// and the upload header <see cref="WebAppData"/>. The five fields before <see cref="appData"/> are never written to
+/// and the upload header <see cref="WebAppData"/>. The four fields before <see cref="appData"/> are never written to
 /// the store; they start from these values in every run. Read and written on the main thread only.
 /// </summary>
 public partial class PlayerData

@@ -94,7 +94,9 @@ public class SimpleSettingsGUI : Behaviour
             ViewWindow = false;
         }
         w.EndRow();
+        scrollPosition = w.BeginScrollView(scrollPosition, 380f, 270f);
         if (ViewSheet != null && IsAlive(ViewSheet)) w.Label(ViewSheet.GetValueList());
+        w.EndScrollView();
         if (w.Changed) LargeWindowRect.height = 300f;
     }
 }

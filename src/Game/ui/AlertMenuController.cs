@@ -117,7 +117,7 @@ public class AlertMenuController : TSingleton<AlertMenuController>
         {
             var a = ScreenAlerts[i];
             if (!Exists(a)) continue;
-            if (a.gameObject.name.StartsWith(s, StringComparison.CurrentCultureIgnoreCase)) return i;
+            if (a.gameObject.name.StartsWith(s, StringComparison.OrdinalIgnoreCase)) return i;
         }
         return -1;
     }
@@ -196,7 +196,8 @@ public class AlertMenuController : TSingleton<AlertMenuController>
     public void PushAllExcept(string except)
     {
         currentScreenStack.Insert(0, except);
-        foreach (var a in ScreenAlerts.ToArray())
+        // The array is replaced, never changed in place, so walking the one read here is walking a snapshot.
+        foreach (var a in ScreenAlerts)
         {
             if (!Exists(a)) continue;
             var n = a.gameObject.name;
@@ -219,7 +220,8 @@ public class AlertMenuController : TSingleton<AlertMenuController>
         var own = GetScreenAlertBaseFromName(except);
         if (own is not null && own.HasFocus) LoseFocus(own);
         hasfocus = "";
-        foreach (var a in ScreenAlerts.ToArray())
+        // The array is replaced, never changed in place, so walking the one read here is walking a snapshot.
+        foreach (var a in ScreenAlerts)
         {
             if (!Exists(a) || a.gameObject.name == except) continue;
             PopAlert(a.gameObject.name, a.DefaultPutAwayInstant);
@@ -262,7 +264,8 @@ public class AlertMenuController : TSingleton<AlertMenuController>
     {
         hasfocus = "";
         var gained = false;
-        foreach (var a in ScreenAlerts.ToArray())
+        // The array is replaced, never changed in place, so walking the one read here is walking a snapshot.
+        foreach (var a in ScreenAlerts)
         {
             if (!Exists(a) || a.ScreenElement) continue;
             var n = a.gameObject.name;

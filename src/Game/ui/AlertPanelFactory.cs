@@ -6,7 +6,8 @@ namespace Brindlehop;
 
 /// <summary>
 /// Builds the shared panels in code, in the game's look: the alert controller with its blur controller, the
-/// generic popup, the message box, the connecting icon, the hand popup, the coming-soon popup and the two faders.
+/// generic popup, the message box, the connecting icon, the hand popup, the coming-soon popup, the two faders and
+/// the gold egg tally.
 /// Each alert is an object named as the system addresses it, with its own panel depth and a "Root" child that
 /// holds what it shows (off until it is shown).
 /// </summary>
@@ -39,6 +40,7 @@ public static class AlertPanelFactory
         BuildGenericPopup(parent);
         BuildConnectIcon(parent);
         BuildVideoFader(parent);
+        EggHud.BuildGoldEggTally(parent);
         BuildMessageBox(uiRoot);
     }
 

@@ -6,18 +6,20 @@ using Engine.UI;
 namespace Brindlehop;
 
 /// <summary>
-/// The full-screen texture widget behind a panel that shows its blur control's texture. It copies the blurred
-/// picture once a frame while its control's effect runs and keeps the last copy when the effect is switched off
-/// (a displaced blur shows its frozen frame). The copy is made opaque: the camera's clear colour may carry no alpha,
-/// and a see-through blur would let the sharp panels beneath show through.
+/// The full-screen texture widget behind a panel that shows its blur control's texture, drawn opaque: the camera's
+/// clear colour may carry no alpha, and a see-through blur would let the sharp panels beneath show through. In a
+/// window the blurred render texture is drawn as it is on the GPU while its control's effect runs; the CPU renderer
+/// (and any host once the effect is switched off, when a displaced blur shows its frozen frame) draws a copy.
 /// </summary>
 public class BlurPlane : UITexture
 {
     private Texture2D? _copy;
     private int _copyFrame = -1;
 
+    private RenderTexture? _live;
+
     /// <summary>The picture the plane draws (the underlay finds the plane in the interface's draw list by it).</summary>
-    public Texture2D? shownTexture => _copy;
+    public Texture? shownTexture => (Texture?)_live ?? _copy;
 
     /// <summary>The control whose texture this plane shows, when it is the plane of one.</summary>
     [NonSerializedField] public BlurControl? control;
@@ -29,7 +31,20 @@ public class BlurPlane : UITexture
             base.OnFill(g);
             return;
         }
-        if (!rt.IsDestroyed && _copyFrame != Time.frameCount && IsLive())
+        var live = !rt.IsDestroyed && IsLive();
+        if (live && Host.Current.FindService<RenderPipeline>() is { Backend.IsHeadless: false })
+        {
+            // On the GPU: no read back, no upload; the copy is only made once the effect stops.
+            _live = rt;
+            _copyFrame = -1;
+            var dl = drawingDimensions;
+            g.Quad(new Vector2(dl.x, dl.y), new Vector2(dl.z, dl.w), rt, uvRect, drawColor, opaque: true);
+            return;
+        }
+        // The effect has just stopped: one copy of its last frame, which the plane keeps showing.
+        if (_live is not null && !_live.IsDestroyed) live = true;
+        _live = null;
+        if (live && _copyFrame != Time.frameCount && !rt.IsDestroyed)
         {
             _copyFrame = Time.frameCount;
             var pipeline = Host.Current.FindService<RenderPipeline>();

@@ -14,7 +14,7 @@ namespace Brindlehop;
 internal sealed class BlurUnderlay : IOverlayDrawer
 {
     private readonly Camera _camera;
-    private readonly HashSet<Texture2D> _markers = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture> _markers = new(ReferenceEqualityComparer.Instance);
 
     private BlurUnderlay(Camera camera) => _camera = camera;
 
@@ -56,7 +56,7 @@ internal sealed class BlurUnderlay : IOverlayDrawer
         var stop = -1;
         for (var i = 0; i < commands.Count; i++)
         {
-            if (commands[i].Texture is { } tex && _markers.Contains(tex)) { stop = i; break; }
+            if (((Texture?)commands[i].Texture ?? commands[i].RenderTexture) is { } tex && _markers.Contains(tex)) { stop = i; break; }
         }
         // No plane drawn yet (its first frame): draw nothing rather than let the popup blur itself.
         for (var i = 0; i < stop; i++) list.Commands.Add(commands[i]);

@@ -6,20 +6,12 @@ namespace Brindlehop;
 
 /// <summary>
 /// An interface texture that shows the level's blurred screenshot. The screenshot is taken and stored by the
-/// finish-line camera on the event "TakeInGameBlurScreenshot"; that camera hands its stored texture over through
-/// <see cref="ScreenshotSource"/>, and must add its listener first so the texture exists when this one reads it.
+/// finish-line camera (<see cref="FinishLineCamera.blurScreenshot"/>) on the event "TakeInGameBlurScreenshot";
+/// that camera must add its listener first so the texture exists when this one reads it.
 /// </summary>
 public class LevelBlurScreenshot : Behaviour
 {
-    /// <summary>The stored blurred screenshot (512 x 512), set by the finish-line camera; none until the first one.</summary>
-    public static Func<Texture2D?>? ScreenshotSource;
-
     private UITexture? _texture;
-
-    static LevelBlurScreenshot()
-    {
-        GameStatics.Register(() => ScreenshotSource = null);
-    }
 
     private UITexture? Widget => _texture ??= gameObject.GetComponent<UITexture>();
 
@@ -53,6 +45,7 @@ public class LevelBlurScreenshot : Behaviour
     {
         var w = Widget;
         if (w is null) return;
-        w.texture = ScreenshotSource?.Invoke();
+        var shot = FinishLineCamera.blurScreenshot;
+        w.texture = shot is not null && IsAlive(shot) ? shot : null;
     }
 }

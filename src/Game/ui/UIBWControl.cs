@@ -9,7 +9,7 @@ namespace Brindlehop;
 /// sprites the game tints, is the same as desaturating them). The shown amount moves toward the wanted one each
 /// frame, so calling <see cref="SetBW"/> every frame with the same value is harmless.
 /// </summary>
-public class UIBWControl : Behaviour
+public class UIBWControl : Behaviour, IGreyscaleSwitch
 {
     /// <summary>The shown amount, 0 colour to 1 grey.</summary>
     public float value;

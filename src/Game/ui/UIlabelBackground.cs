@@ -1,13 +1,14 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brindlehop;
 
 /// <summary>
 /// The background of a label pair: for every character of its foreground it draws a box grown around that
-/// character's cell, in its own colour, so a text gets a bubble behind each letter. Without a foreground (or with
-/// nothing to show) it is an ordinary label. The toolkit draws glyphs as text, so the boxes are plain boxes in the
-/// background's colour rather than stretched glyphs.
+/// character's cell, textured with that character's own glyph stretched over the box and coloured as this label,
+/// so a text gets a fat letter-shaped bubble behind each letter. Without a foreground (or with nothing to show) it
+/// is an ordinary label.
 /// </summary>
 public class UIlabelBackground : UILabel
 {
@@ -38,8 +39,31 @@ public class UIlabelBackground : UILabel
             return;
         }
         var c = drawColor;
+        CharacterGlyphs();
         for (var i = 0; i + 3 < boxes.Count; i += 4)
-            g.Quad(new Vector2(boxes[i].x, boxes[i].y), new Vector2(boxes[i + 2].x, boxes[i + 2].y), null, new Rect(0f, 0f, 1f, 1f), c);
+        {
+            // Box k is character k of the text; a shadow's second set of boxes starts again at the first character.
+            var glyph = _glyphs.Count > 0 ? _glyphs[i / 4 % _glyphs.Count] : default;
+            g.Quad(new Vector2(boxes[i].x, boxes[i].y), new Vector2(boxes[i + 2].x, boxes[i + 2].y), glyph.atlas, glyph.atlas is null ? new Rect(0f, 0f, 1f, 1f) : glyph.uv, c);
+        }
+    }
+
+    private readonly List<(Texture2D? atlas, Rect uv)> _glyphs = new();
+
+    /// <summary>The glyph (atlas and its rectangle) of each visible character of the text, in the order the boxes are made.</summary>
+    private void CharacterGlyphs()
+    {
+        _glyphs.Clear();
+        var m = UISystem.Current.TextMeasurer as Engine.Rendering.TextMeasurer;
+        var font = resolvedFont;
+        var size = finalFontSize;
+        foreach (var ch in processedText)
+        {
+            if (char.IsWhiteSpace(ch)) continue;
+            (Texture2D? atlas, Rect uv) found = default;
+            m?.Layout(font, ch.ToString(), size, Vector2.zero, 0f, (atlas, _, uv) => found = (atlas, uv));
+            _glyphs.Add(found);
+        }
     }
 
     /// <summary>The grown boxes from the foreground's quads; false when the background draws as an ordinary label.</summary>

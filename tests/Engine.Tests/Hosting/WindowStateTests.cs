@@ -18,11 +18,11 @@ public sealed class WindowStateTests
     {
         using var host = TestHost.Create();
         var listener = new GameObject("Listener").AddComponent<PauseListener>();
-        WindowRunner.ApplyWindowState(host, focused: true, minimized: false);
+        host.ApplyWindowState(focused: true, minimized: false);
         Assert.Empty(listener.Heard);
-        WindowRunner.ApplyWindowState(host, focused: false, minimized: true);
-        WindowRunner.ApplyWindowState(host, focused: false, minimized: true);
-        WindowRunner.ApplyWindowState(host, focused: true, minimized: false);
+        host.ApplyWindowState(focused: false, minimized: true);
+        host.ApplyWindowState(focused: false, minimized: true);
+        host.ApplyWindowState(focused: true, minimized: false);
         Assert.Equal(new[] { "focus False", "pause True", "focus True", "pause False" }, listener.Heard);
         Assert.False(host.Paused);
     }
@@ -32,7 +32,7 @@ public sealed class WindowStateTests
     {
         using var host = TestHost.Create();
         var listener = new GameObject("Listener").AddComponent<PauseListener>();
-        WindowRunner.ApplyWindowState(host, focused: false, minimized: false);
+        host.ApplyWindowState(focused: false, minimized: false);
         Assert.Equal(new[] { "focus False" }, listener.Heard);
         Assert.False(host.Paused);
     }

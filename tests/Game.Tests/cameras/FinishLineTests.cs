@@ -45,10 +45,11 @@ public sealed class FinishLineTests
             Eggs.NumberOfEggsRemaining = 2;
             Controller = Rig.Cameras.GetComponent<FinishLineController>()!;
             Rig.Control.LevelReady = true;
-            Rig.Control.state = GameControl.States.Playing;
             var vehicle = new GameObject("Vehicle").AddComponent<VehicleController>();
             vehicle.state = VehicleController.States.PlayerMoving;
             Rig.Host.Tick(3);
+            // After the level controller's start, which opens every level in Idle.
+            Rig.Control.state = GameControl.States.Playing;
         }
 
         public finishline Line => Controller.FinishGo!.GetComponent<finishline>()!;

@@ -292,12 +292,6 @@ public sealed class AssetBundleTests
         Assert.Equal(playable, rig.Bundles.CanAccessGame(pack));
     }
 
-    private sealed class GreySwitch : Behaviour, IGreyscaleSwitch
-    {
-        public readonly List<bool> Calls = new();
-        public void SetBW(bool bw) => Calls.Add(bw);
-    }
-
     [Fact]
     public void A_third_pack_level_unlocked_before_this_run_is_not_greyed_out_for_ever()
     {
@@ -308,13 +302,18 @@ public sealed class AssetBundleTests
         store.SetString("AppData", data.ToJson());
         using var rig = BundleRig.Start(store: store);
         var button = new GameObject("PlayButton");
-        var sw = button.AddComponent<GreySwitch>();
+        var sprite = button.AddComponent<Engine.UI.UISprite>();
+        sprite.color = new Color(1f, 0.2f, 0.1f, 1f);
+        var sw = button.AddComponent<UIBWControl>();
         button.AddComponent<ABControlGrey>().VehicleSelectMode = true;
         rig.Host.Tick();
-        Assert.True(sw.Calls[^1]);
+        Assert.Equal(1f, sw._want);
+        rig.Host.Tick(2);
+        Assert.True(sw.value > 0f);
+        Assert.True(sprite.color.r < 0.95f && sprite.color.g > 0.25f); // the red button is fading to grey
         rig.TickUntilPrepared();
         rig.Host.Tick();
-        Assert.False(sw.Calls[^1]);
+        Assert.Equal(0f, sw._want);
         Assert.True(rig.Bundles.CanAccessGame(LevelPacks.PACK3));
     }
 }

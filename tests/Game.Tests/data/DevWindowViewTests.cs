@@ -32,6 +32,7 @@ public sealed class DevWindowViewTests
         using var host = TestHost.Create(width: 1280, height: 720);
         RenderPipeline.UseHeadless(host);
         var tool = new GameObject("Tool").AddComponent<Tool>();
+        DevWindowView.For(host).Visible = true;
         host.Tick(2);
         // The window's top is 150 px below the screen's top; under its 20 px title and 6 px padding the row's
         // first button spans x 6..66 and 176..206 px from the top, which is 514..544 with y up.
@@ -59,5 +60,92 @@ public sealed class DevWindowViewTests
         Assert.Equal(208f, plus.x + plus.w, 3);
         var label = placed.Single(p => p.item.Kind == DevWindow.Kind.Label);
         Assert.Equal(34f, label.y, 3); // below the 30 px row and its 4 px gap
+    }
+
+    private static void Click(TestHost host, Vector2 at)
+    {
+        host.ScriptedInput.Press(at);
+        host.Tick();
+        host.ScriptedInput.Release();
+        host.Tick(2);
+    }
+
+    [Fact]
+    public void The_windows_stay_hidden_until_the_toggle_key_and_take_no_clicks_meanwhile()
+    {
+        using var host = TestHost.Create(width: 1280, height: 720);
+        RenderPipeline.UseHeadless(host);
+        var tool = new GameObject("Tool").AddComponent<Tool>();
+        host.Tick(2);
+        Click(host, new Vector2(36f, 529f));
+        Assert.Equal(0, tool.Reloads);
+        Assert.False(DevWindowView.For(host).Visible);
+
+        host.ScriptedInput.HoldKey(DevWindowView.ToggleKey);
+        host.Tick();
+        host.ScriptedInput.ReleaseKey(DevWindowView.ToggleKey);
+        host.Tick(2);
+        Assert.Equal(BuildInfo.IsDevelopment, DevWindowView.For(host).Visible);
+        Click(host, new Vector2(36f, 529f));
+        Assert.Equal(BuildInfo.IsDevelopment ? 1 : 0, tool.Reloads);
+    }
+
+    /// <summary>On a screen twice the virtual size everything doubles: the Reload button now spans 12..132 by 1028..1088 (y up).</summary>
+    [Theory]
+    [InlineData(1280, 720, 36f, 529f, 1)]
+    [InlineData(2560, 1440, 72f, 1058f, 1)]
+    [InlineData(2560, 1440, 36f, 529f, 0)]
+    public void The_windows_are_laid_out_in_the_virtual_size(int width, int height, float x, float y, int reloads)
+    {
+        using var host = TestHost.Create(width: width, height: height);
+        RenderPipeline.UseHeadless(host);
+        var tool = new GameObject("Tool").AddComponent<Tool>();
+        DevWindowView.For(host).Visible = true;
+        host.Tick(2);
+        Click(host, new Vector2(x, y));
+        Assert.Equal(reloads, tool.Reloads);
+    }
+}
+
+[Collection(DataStaticsCollection.Name)]
+public sealed class DevWindowScrollTests
+{
+    private static DevWindow Pass(DevWindow w, ref Vector2 scroll, string text)
+    {
+        w.Begin();
+        w.Label("Header");
+        scroll = w.BeginScrollView(scroll, 380f, 270f);
+        w.Label(text);
+        w.EndScrollView();
+        w.End();
+        return w;
+    }
+
+    [Fact]
+    public void A_scroll_view_holds_its_content_in_380_by_270_and_scrolls_within_it()
+    {
+        using var host = TestHost.Create();
+        var text = RenderPipeline.For(host).Text;
+        var lines = string.Join("\n", Enumerable.Range(0, 40).Select(i => "key" + i + " = value"));
+        var w = new DevWindow(7);
+        var scroll = Vector2.zero;
+        var placed = DevWindowView.Layout(Pass(w, ref scroll, lines), 400f, text, TextMeasurer.DefaultFont);
+        var region = placed.Single(p => p.item.Kind == DevWindow.Kind.BeginScroll);
+        Assert.Equal((380f, 270f), (region.w, region.h));
+        var body = placed.Single(p => p.item.Text == lines);
+        Assert.Equal(region.y, body.y, 3);
+        Assert.Equal(40 * 17f, w.ScrollContentHeight, 0);
+
+        w.ScrollBy(100f);
+        placed = DevWindowView.Layout(Pass(w, ref scroll, lines), 400f, text, TextMeasurer.DefaultFont);
+        Assert.Equal(100f, scroll.y);
+        Assert.Equal(region.y - 100f, placed.Single(p => p.item.Text == lines).y, 3);
+
+        w.ScrollBy(10_000f); // no further than the end of the content
+        DevWindowView.Layout(Pass(w, ref scroll, lines), 400f, text, TextMeasurer.DefaultFont);
+        Assert.Equal(w.ScrollContentHeight - 270f, scroll.y, 0);
+        w.ScrollBy(-10_000f);
+        Pass(w, ref scroll, lines);
+        Assert.Equal(0f, scroll.y);
     }
 }

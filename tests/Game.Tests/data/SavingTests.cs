@@ -105,6 +105,9 @@ public sealed class SavingTests
         Assert.True(rig.Log.Contains("LoadFromPrefs Failed"));
         var aside = store.Keys.Single(k => k.StartsWith("AppData_Unreadable_", StringComparison.Ordinal));
         Assert.Equal("{\"eggCurrencyAmount\": \"lots\", \"LevelScores\": {\"SCORE_P1L1\": 900}", store.GetString(aside));
+        // One warning says where the unreadable text went and that a fresh record started.
+        Assert.Equal(1, rig.Log.Count("its text is kept under \"" + aside + "\""));
+        Assert.True(rig.Log.Contains("a fresh record started"));
         Assert.Equal(50, Stored(store).eggCurrencyAmount);
         // The gifts did not depend on the broken progress and are kept.
         Assert.Equal("Ann", rig.F.playerdata.applocalData.giftingData.Single().from);

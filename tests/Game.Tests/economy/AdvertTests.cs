@@ -79,6 +79,8 @@ public sealed class AdvertTests
         rig.F.SetCurrentLevel("P1L2");
         var levelFuel = rig.Data.Level("P1L2").fuel;
         var control = new GameObject("GameControl").AddComponent<GameControl>();
+        // The level controller clamps the fuel to its start fuel: a tank twice the level's shows the gain unclamped.
+        control.StartLevelFuel = 2f * levelFuel;
         control.LevelFuel = 3f;
         var inLevel = EconomyPanels.BuildWatchAdvert(rig.Alerts.gameObject, "WatchAdvertRefuel", gainFuelCan: false);
         var resumed = 0;

@@ -65,3 +65,50 @@ public sealed class OceanLevelTests : IDisposable
         }
     }
 }
+
+/// <summary>The tank's model lays its treads round its tracks and keeps them running as it drives.</summary>
+[Collection(EffectsCollection.Name)]
+public sealed class TankTreadTests : IDisposable
+{
+    private readonly TestHost _host = TestHost.Create();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_tank_lays_a_running_tread_on_each_side_that_goes_with_it()
+    {
+        var template = Resources.Load<GameObject>("bundles/all_vehicles/game_Vehicle11");
+        Assert.NotNull(template);
+        var tank = EngineObject.Instantiate(template!);
+        _host.Tick(2);
+        var creators = tank.GetComponentsInChildren<TankTrackCreator>();
+        Assert.Equal(2, creators.Length);
+        Assert.All(creators, c => Assert.Equal(24, c.currentTracks.Count));
+        var link = creators[0].currentTracks[0].transform;
+        var start = link.localPosition;
+        _host.TickSeconds(0.5f);
+        Assert.True(Vector3.Distance(start, link.localPosition) > 0.05f, "the tread does not run");
+        tank.transform.position = new Vector3(10f, 0f, 0f);
+        _host.Tick();
+        Assert.InRange(link.position.x, 8.5f, 11.5f);
+
+        if (Environment.GetEnvironmentVariable("BRINDLEHOP_SHOTS") is { Length: > 0 } dir)
+        {
+            tank.transform.position = Vector3.zero;
+            tank.transform.rotation = Quaternion.Euler(0f, 60f, 0f);
+            var cam = new GameObject("ShotCamera").AddComponent<Camera>();
+            cam.orthographic = true;
+            cam.orthographicSize = 1.6f;
+            cam.transform.position = new Vector3(-3f, 3f, -3f);
+            cam.transform.LookAt(new Vector3(0f, 0.5f, 0f));
+            cam.backgroundColor = new Color(0.55f, 0.8f, 0.45f, 1f);
+            var light = new GameObject("ShotLight").AddComponent<Light>();
+            light.type = LightType.Directional;
+            light.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+            RenderPipeline.UseHeadless(_host);
+            _host.Tick(2);
+            Directory.CreateDirectory(dir);
+            RenderPipeline.SaveScreenshot(_host, Path.Combine(dir, "tank-treads.png"));
+        }
+    }
+}

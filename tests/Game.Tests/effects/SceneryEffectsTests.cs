@@ -212,6 +212,11 @@ public sealed class SplineAndTrackTests : IDisposable
         _host.TickSeconds(1f);
         Assert.True(first.transform.position.x > 0.05f);
 
+        // The tread goes where its vehicle goes: its slots are the builder's own.
+        tank.transform.position = new Vector3(0f, 0f, 50f);
+        _host.TickSeconds(1f);
+        Assert.InRange(first.transform.position.z, 49f, 51f);
+
         creator.RigTracks = true;
         _host.Tick(2);
         Assert.Equal(10, EngineObject.FindObjectsOfType<TrackBehaviour>().Length);

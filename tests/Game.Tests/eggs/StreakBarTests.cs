@@ -33,6 +33,13 @@ public sealed class StreakBarTests
             Rig.Host.TickSeconds(0.3f);
         }
 
+        /// <summary>An egg taken in order: the level controller announces the streak itself; then the bar's 0.15 s step.</summary>
+        public void TakeInOrder(int id)
+        {
+            Rig.Touch(id);
+            Rig.Host.TickSeconds(0.3f);
+        }
+
         public float Value => Streak.streakBarProgressBar!.value;
 
         public List<string> Played(string prefix) => Sound.Events.Select(e => e.Path).Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList();
@@ -142,8 +149,7 @@ public sealed class StreakBarTests
         bar.Rig.Host.Tick();
         for (var i = 0; i < 10; i++)
         {
-            bar.Rig.Touch(i);
-            bar.InOrder(i + 1);
+            bar.TakeInOrder(i);
         }
         bar.Rig.EndMove();
         Assert.Equal(GreenLinePowerUp.GreenLinePhase.ANIMATING, bar.Green.phase);
@@ -165,8 +171,7 @@ public sealed class StreakBarTests
         using var bar = new Bar(20, new[] { 9, 19 });
         for (var i = 0; i < 10; i++)
         {
-            bar.Rig.Touch(i);
-            bar.InOrder(i + 1);
+            bar.TakeInOrder(i);
         }
         Messenger.Broadcast(StreakBar.ResetStreakEvent);
         bar.Rig.EndMove();

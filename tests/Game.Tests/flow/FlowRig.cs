@@ -38,6 +38,12 @@ internal sealed class FlowRig : IDisposable
     {
         var rig = new FlowRig(withData);
         if (menu) rig.Host.Scenes.Register(TransitionScreen.MainMenuScene, _ => new GameObject("MainMenuScript").AddComponent<MainMenuScript>());
+        else
+        {
+            // Without a menu the shipped menu scene must not stand in for it either.
+            var shipped = rig.Host.Scenes.FallbackResolver;
+            rig.Host.Scenes.FallbackResolver = name => name == TransitionScreen.MainMenuScene ? null : shipped?.Invoke(name);
+        }
         if (game)
             rig.Host.Scenes.Register(TransitionScreen.GameScene, _ =>
             {

@@ -73,7 +73,7 @@ public sealed class LevelLoadingTests
             data.cameraScreenList.Add(new CameraScreen { startingNode = 0, checkpoint = 1 });
             data.cameraScreenList.Add(new CameraScreen { startingNode = 2, checkpoint = 2 });
         });
-        Assert.True(rig.Host.TickUntil(() => rig.Control.state == GameControl.States.Playing, 300));
+        Assert.True(rig.Host.TickUntil(() => rig.InPlay, 420));
         Messenger.Broadcast(GlobalEvents.GotoNextScreen);
         rig.Host.TickSeconds(0.5f);
         Assert.Equal(1, rig.Screens.CurrentScreen);

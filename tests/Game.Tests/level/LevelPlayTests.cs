@@ -99,16 +99,21 @@ public sealed class LevelPlayTests
     public void The_camera_blends_between_screens_along_a_quarter_sine()
     {
         using var rig = LevelRig.Start();
-        var cam = Engine.Rendering.Camera.main!.transform;
-        var x0 = cam.position.x;
+        // The rig stands on the target screen's position for the whole change and blends its zoom: the next
+        // screen is given twice the zoom so that the view's size shows how far the blend has come.
+        var next = rig.LevelData.GetCameraScreen(1);
+        next.zoomAmount *= 2f;
+        var cam = Engine.Rendering.Camera.main!;
+        var size0 = cam.orthographicSize;
         Messenger.Broadcast(GlobalEvents.GotoNextScreen);
         rig.Host.Tick(5);
-        var share = (cam.position.x - x0) / 34f;
-        // After 4 to 5 frames of the 0.35 s the camera has come sin(p·π/2) of the way (0.56 to 0.70), ahead of
+        var share = (cam.orthographicSize - size0) / size0;
+        // After 4 to 5 frames of the 0.35 s the view has come sin(p·π/2) of the way (0.56 to 0.70), ahead of
         // the straight share p (0.38 to 0.48): it eases out.
         Assert.InRange(share, 0.55f, 0.71f);
         rig.Host.TickSeconds(0.5f);
-        Assert.Equal(x0 + 34f, cam.position.x, 2);
+        Assert.Equal(2f * size0, cam.orthographicSize, 2);
+        Assert.Equal(next.mainPosition.x, GameCameraController.Instance!.cameraHolder!.transform.position.x, 2);
     }
 
     [Fact]

@@ -27,10 +27,17 @@ internal sealed class LevelRig : IDisposable
         new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
         rig.Host.Scenes.LoadImmediate("VexoGame", LoadSceneMode.Additive);
         if (untilPlaying)
-            Assert.True(rig.Host.TickUntil(() => rig.Control.state == GameControl.States.Playing && rig.Vehicle?.state == VehicleController.States.PlayerMoving, 300),
+            Assert.True(rig.Host.TickUntil(() => rig.InPlay, 420),
                 "the level did not come into play: " + string.Join(" | ", rig.Log.All().TakeLast(12)));
         return rig;
     }
+
+    /// <summary>
+    /// The level is in play: the intro camera has landed, the vehicle is steerable and the playing routine runs
+    /// (the state reads Playing already while the intro camera still flies in, before fuel burns).
+    /// </summary>
+    public bool InPlay => !GameControl.InstanceIsNull && Control.state == GameControl.States.Playing && Control.hasStarted
+        && Vehicle?.state == VehicleController.States.PlayerMoving;
 
     public GameControl Control => GameControl.Instance!;
     public VehicleController? Vehicle => VehicleController.InstanceIsNull ? null : VehicleController.Instance;

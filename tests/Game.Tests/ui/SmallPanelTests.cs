@@ -203,4 +203,28 @@ public sealed class SmallPanelTests
         Assert.Equal(new Vector3(x0, y0, 0f), bg.boxes[0]);
         Assert.Equal(new Vector3(x1, y1, 0f), bg.boxes[2]);
     }
+
+    [Fact]
+    public void Each_background_box_is_textured_with_its_own_characters_glyph()
+    {
+        using var host = TestHost.Create();
+        Engine.Rendering.RenderPipeline.UseHeadless(host);
+        var root = UIRoot.Create("UI Root", 720, 1280);
+        var fg = UITools.AddChild(root.gameObject, "Text").AddComponent<UILabelForeground>();
+        fg.fontSize = 40;
+        fg.SetDimensions(300, 60);
+        var bg = UITools.AddChild(fg.gameObject, "Back").AddComponent<UIlabelBackground>();
+        bg.fontSize = 40;
+        bg.SetDimensions(300, 60);
+        bg.color = new Color(1f, 0.5f, 0f, 1f);
+        fg.text = "Hi y";
+        host.Tick(3);
+
+        var boxes = UISystem.Current.DrawList.Commands
+            .Where(c => c.Kind == Engine.Rendering.DrawKind.Quad && c.Color.g is > 0.45f and < 0.55f && c.Texture is not null)
+            .ToList();
+        Assert.Equal(3, boxes.Count);                                     // H, i, y: the space has none
+        Assert.All(boxes, b => Assert.StartsWith("glyphs", b.Texture!.name));
+        Assert.Equal(3, boxes.Select(b => b.Uv).Distinct().Count());     // three different glyphs
+    }
 }

@@ -25,27 +25,80 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     /// </summary>
     public bool DeferScreen { get; set; } = true;
 
-    private readonly List<Action> _deferred = new();
+    /// <summary>One piece of recorded screen work: a mesh pass, a 2-D list, or anything else as a call.</summary>
+    private struct Deferred
+    {
+        public Action? Call;
+        public CameraPass? Pass;
+        public List<MeshDraw>? Draws;
+        public DrawList2D? List;
+        public TextMeasurer? Text;
+        public Vector2 Origin;
+        public bool IsClear, ClearColor, ClearDepth;
+        public PixelRect Viewport;
+        public Color Colour;
+    }
+
+    private readonly List<Deferred> _deferred = new();
+    private readonly List<Deferred> _running = new();
+    // The copies recorded work keeps are reused frame after frame, so recording allocates nothing once warm.
+    private readonly Stack<CameraPass> _passPool = new();
+    private readonly Stack<List<MeshDraw>> _drawsPool = new();
+    private readonly Stack<DrawList2D> _listPool = new();
 
     private void OnScreen(RenderTexture? target, Action draw)
     {
-        if (target is null && DeferScreen) _deferred.Add(draw);
+        if (target is null && DeferScreen) _deferred.Add(new Deferred { Call = draw });
         else draw();
     }
 
     private void FlushScreen()
     {
         if (_deferred.Count == 0) return;
-        var ops = _deferred.ToArray();
+        _running.Clear();
+        _running.AddRange(_deferred);
         _deferred.Clear();
-        foreach (var op in ops) op();
+        foreach (var op in _running)
+        {
+            if (op.Call is not null) op.Call();
+            else if (op.IsClear) ClearNow(null, op.Viewport, op.ClearColor, op.ClearDepth, op.Colour);
+            else if (op.Pass is not null) DrawMeshesNow(op.Pass, op.Draws!);
+            else if (op.List is not null) Draw2DNow(null, op.List, op.Text!, op.Origin);
+        }
+        Recycle(_running);
+        _running.Clear();
+    }
+
+    /// <summary>Drops recorded work nobody read, keeping its copies for reuse.</summary>
+    private void DropDeferred()
+    {
+        Recycle(_deferred);
+        _deferred.Clear();
+    }
+
+    private void Recycle(List<Deferred> ops)
+    {
+        foreach (var op in ops)
+        {
+            if (op.Pass is not null) _passPool.Push(op.Pass);
+            if (op.Draws is not null)
+            {
+                op.Draws.Clear();
+                _drawsPool.Push(op.Draws);
+            }
+            if (op.List is not null)
+            {
+                op.List.Clear();
+                _listPool.Push(op.List);
+            }
+        }
     }
 
     /// <summary>Makes an image the screen's contents (what a closing window last showed stays readable).</summary>
     public void LoadScreen(Image image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        _deferred.Clear();
+        DropDeferred();
         _screen = new Surface(image.Width, image.Height, true);
         for (var i = 0; i < image.Pixels.Length; i++)
         {
@@ -56,7 +109,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {
-        _deferred.Clear();
+        DropDeferred();
         if (screenWidth != _screen.Width || screenHeight != _screen.Height)
             _screen = new Surface(Math.Max(1, screenWidth), Math.Max(1, screenHeight), true);
     }
@@ -108,7 +161,11 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     }
 
     public void Clear(RenderTexture? target, PixelRect viewport, bool color, bool depth, Color clearColor)
-        => OnScreen(target, () => ClearNow(target, viewport, color, depth, clearColor));
+    {
+        if (target is null && DeferScreen)
+            _deferred.Add(new Deferred { IsClear = true, Viewport = viewport, ClearColor = color, ClearDepth = depth, Colour = clearColor });
+        else ClearNow(target, viewport, color, depth, clearColor);
+    }
 
     private void ClearNow(RenderTexture? target, PixelRect viewport, bool color, bool depth, Color clearColor)
     {
@@ -164,18 +221,27 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         if (pass.Target is null && DeferScreen)
         {
             // The pipeline reuses its pass and draw list: keep copies for the replay.
-            var copy = new CameraPass
-            {
-                Target = null, Viewport = pass.Viewport, View = pass.View, Projection = pass.Projection,
-                CameraPosition = pass.CameraPosition, Ambient = pass.Ambient, InvertCulling = pass.InvertCulling,
-            };
+            var copy = _passPool.Count > 0 ? _passPool.Pop() : new CameraPass();
+            copy.Target = null;
+            copy.Viewport = pass.Viewport;
+            copy.View = pass.View;
+            copy.Projection = pass.Projection;
+            copy.CameraPosition = pass.CameraPosition;
+            copy.Ambient = pass.Ambient;
+            copy.InvertCulling = pass.InvertCulling;
+            copy.Lights.Clear();
             copy.Lights.AddRange(pass.Lights);
-            var drawsCopy = draws.ToArray();
-            _deferred.Add(() => DrawMeshesNow(copy, drawsCopy));
+            var drawsCopy = _drawsPool.Count > 0 ? _drawsPool.Pop() : new List<MeshDraw>(draws.Count);
+            for (var i = 0; i < draws.Count; i++) drawsCopy.Add(draws[i]);
+            _deferred.Add(new Deferred { Pass = copy, Draws = drawsCopy });
             return;
         }
         DrawMeshesNow(pass, draws);
     }
+
+    // Transformed vertices of the mesh being drawn, reused across draws.
+    private Vtx[] _vtx = new Vtx[64];
+    private readonly List<Vtx> _clipped = new(64);
 
     private void DrawMeshesNow(CameraPass pass, IReadOnlyList<MeshDraw> draws)
     {
@@ -183,7 +249,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         var vp = pass.Viewport.Intersect(s.Bounds);
         if (vp.IsEmpty) return;
         var viewProj = pass.Projection * pass.View;
-        var buffer = new List<Vtx>(64);
+        var buffer = _clipped;
+        buffer.Clear();
         foreach (var d in draws)
         {
             var mesh = d.Mesh;
@@ -199,7 +266,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             var lit = state.Kind == ShaderKind.LitDiffuse;
             var normalMatrix = lit ? d.LocalToWorld.inverse.transpose : default;
 
-            var v = new Vtx[verts.Length];
+            if (_vtx.Length < verts.Length) _vtx = new Vtx[Math.Max(verts.Length, _vtx.Length * 2)];
+            var v = _vtx;
             for (var i = 0; i < verts.Length; i++)
             {
                 var p = verts[i];
@@ -221,7 +289,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             for (var t = 0; t + 2 < tris.Length; t += 3)
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
-                if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
+                if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
                 buffer.Clear();
                 buffer.Add(v[a]);
                 buffer.Add(v[b]);
@@ -396,9 +464,9 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     {
         if (target is null && DeferScreen)
         {
-            var copy = new DrawList2D();
+            var copy = _listPool.Count > 0 ? _listPool.Pop() : new DrawList2D();
             copy.Commands.AddRange(list.Commands);
-            _deferred.Add(() => Draw2DNow(null, copy, text, origin));
+            _deferred.Add(new Deferred { List = copy, Text = text, Origin = origin });
             return;
         }
         Draw2DNow(target, list, text, origin);

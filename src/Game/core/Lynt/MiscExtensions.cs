@@ -30,6 +30,28 @@ public static class MiscExtensions
         return string.Format("{0} at {1}", day, time.TimeOfDay.ToString());
     }
 
+    /// <summary>
+    /// Scales every style of an immediate-mode skin once (a style reachable as a property and as a custom style
+    /// too is scaled once): font size to the nearest whole size (halves to even), fixed width and height and the
+    /// content offset by the factor.
+    /// </summary>
+    public static void Scale(this Engine.UI.GUISkin skin, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(skin);
+        var styles = new HashSet<Engine.UI.GUIStyle>(ReferenceEqualityComparer.Instance);
+        foreach (var p in typeof(Engine.UI.GUISkin).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.PropertyType == typeof(Engine.UI.GUIStyle) && p.GetValue(skin) is Engine.UI.GUIStyle s) styles.Add(s);
+        foreach (var s in skin.customStyles)
+            if (s is not null) styles.Add(s);
+        foreach (var s in styles)
+        {
+            s.fontSize = (int)Math.Round(s.fontSize * scale, MidpointRounding.ToEven);
+            s.fixedHeight *= scale;
+            s.fixedWidth *= scale;
+            s.contentOffset *= scale;
+        }
+    }
+
     /// <summary>"1st", "22nd", "13rd", "0th": only the last digit decides, as the callers' texts expect.</summary>
     public static string ToPlace(this int input)
     {

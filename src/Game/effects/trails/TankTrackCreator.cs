@@ -34,6 +34,11 @@ public class TankTrackCreator : Behaviour
     public Transform[] splineMarkers = Array.Empty<Transform>();
     public int totalTracks = 22;
     public List<GameObject> currentTracks = new();
+
+    /// <summary>
+    /// The slots of the tread, one per piece at build time. Kept in the builder's own frame, not the world's: the
+    /// tread rides on a vehicle, and world slots would leave the pieces running round the spot where it was built.
+    /// </summary>
     public List<Vector3> SavedPositions = new();
     public bool RigTracks;
     public float lookAtpathPercentage;
@@ -87,7 +92,7 @@ public class TankTrackCreator : Behaviour
                 }
                 currentPathPercentage = lookAtpathPercentage;
                 TrackBehaviour.RollFlip(piece.transform);
-                SavedPositions.Add(piece.transform.position);
+                SavedPositions.Add(piece.transform.localPosition);
             }
         }
         RigTracks = false;
@@ -124,12 +129,12 @@ public class TrackBehaviour : Behaviour
         if (slots.Count == 0 || pieces.Count == 0) return;
         if (!(trackID < n - 1 && IDToTrack < n - 1) && IDToTrack >= n) IDToTrack = 0;
         var next = trackID + 1 < pieces.Count ? pieces[trackID + 1] : pieces[0];
-        if (IsAlive(next)) transform.LookAt(next.transform.position);
+        if (IsAlive(next)) transform.LookAt(next.transform.position, creator.transform.up);
         if (IDToTrack < slots.Count)
         {
             var slot = slots[IDToTrack];
-            transform.position = Vector3.Lerp(transform.position, slot, Mathf.Clamp01(duration));
-            if (Vector3.Distance(transform.position, slot) < 0.1f)
+            transform.localPosition = Vector3.Lerp(transform.localPosition, slot, Mathf.Clamp01(duration));
+            if (Vector3.Distance(transform.localPosition, slot) < 0.1f)
             {
                 IDToTrack++;
                 duration = 0f;

@@ -53,6 +53,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private int _screenW, _screenH;
     private RlShader _surface;
     private RlShader _blur;
+    private RlShader _opaque;
     private RlMaterial _material;
     private readonly Dictionary<string, int> _locs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _blurLocs = new(StringComparer.Ordinal);
@@ -63,6 +64,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         _surface = RL.LoadShaderFromMemory(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
         _blur = RL.LoadShaderFromMemory(RaylibShaders.BlurVertex, RaylibShaders.BlurFragment);
+        _opaque = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.OpaqueFragment);
         if (!RL.IsShaderValid(_surface) || !RL.IsShaderValid(_blur))
             Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
         _material = RL.LoadMaterialDefault();
@@ -502,6 +504,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>
+    /// One quad into raylib's batch. Quads of one texture run into one draw call: rlgl starts a new call only when
+    /// the texture differs from the last, and nothing here flushes the batch.
+    /// </summary>
     private static void Quad(uint texture, float x0, float y0, float x1, float y1, Rect uv, Color32 c, float rotation, Vector2 pivot)
     {
         Rlgl.SetTexture(texture);
@@ -512,18 +518,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var rad = rotation * MathF.PI / 180f;
         var cos = MathF.Cos(rad);
         var sin = MathF.Sin(rad);
-        void V(float x, float y, float u, float v)
+        V(x0, y0, uv.x, uv.y, rotation, px, py, cos, sin);
+        V(x1, y0, uv.x + uv.width, uv.y, rotation, px, py, cos, sin);
+        V(x1, y1, uv.x + uv.width, uv.y + uv.height, rotation, px, py, cos, sin);
+        V(x0, y1, uv.x, uv.y + uv.height, rotation, px, py, cos, sin);
+        Rlgl.End();
+
+        static void V(float x, float y, float u, float v, float rotation, float px, float py, float cos, float sin)
         {
             Rlgl.TexCoord2f(u, v);
             if (rotation == 0f) Rlgl.Vertex2f(x, y);
             else Rlgl.Vertex2f(px + (x - px) * cos - (y - py) * sin, py + (x - px) * sin + (y - py) * cos);
         }
-        V(x0, y0, uv.x, uv.y);
-        V(x1, y0, uv.x + uv.width, uv.y);
-        V(x1, y1, uv.x + uv.width, uv.y + uv.height);
-        V(x0, y1, uv.x, uv.y + uv.height);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void Draw2D(RenderTexture? target, DrawList2D list, TextMeasurer text, Vector2 origin)
@@ -532,6 +538,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Use2D(rt);
         UseBlend(true, false);
         var scissored = false;
+        var scissor = default(PixelRect);
         foreach (var cmd in list.Commands)
         {
             var hasClip = cmd.Clip.width >= 0f && cmd.Clip.height >= 0f;
@@ -540,10 +547,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 var clip = PixelRect.FromRect(new Rect(cmd.Clip.x - origin.x, cmd.Clip.y - origin.y, cmd.Clip.width, cmd.Clip.height))
                     .Intersect(new PixelRect(0, 0, rt.Texture.Width, rt.Texture.Height));
                 if (clip.IsEmpty) continue;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(clip.x, clip.y, clip.width, clip.height);
-                scissored = true;
+                // The batch is drawn only when the cut changes: a run of commands under one clip is one batch.
+                if (!scissored || !clip.Equals(scissor))
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(clip.x, clip.y, clip.width, clip.height);
+                    scissored = true;
+                    scissor = clip;
+                }
             }
             else if (scissored)
             {
@@ -556,7 +568,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 var tex = TextureId((Texture?)cmd.Texture ?? (Texture?)cmd.RenderTexture ?? EngineTexture2D.whiteTexture);
                 var r = cmd.Rect;
+                if (cmd.Opaque) RL.BeginShaderMode(_opaque);
                 Quad(tex, r.x - origin.x, r.y - origin.y, r.x + r.width - origin.x, r.y + r.height - origin.y, cmd.Uv, c, cmd.Rotation, cmd.Pivot);
+                if (cmd.Opaque)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    RL.EndShaderMode();
+                }
             }
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
             {
@@ -651,5 +669,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.MemFree(_material.Maps);
         RL.UnloadShader(_surface);
         RL.UnloadShader(_blur);
+        RL.UnloadShader(_opaque);
     }
 }

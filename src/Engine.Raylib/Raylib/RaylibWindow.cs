@@ -108,27 +108,70 @@ public sealed class RaylibInput : IInputSource
         return list.ToArray();
     }
 
+    private readonly HashSet<KeyCode> _keysSeen = new();
+    private readonly bool[] _buttonsSeen = new bool[3];
+    private bool _pressedSince;
+    private System.Numerics.Vector2 _wheel;
+
+    /// <summary>
+    /// Reads the window's events now and keeps every edge since the last frame: raylib keeps only the state at
+    /// each read, so a press and release between two frames would otherwise vanish. The window runner calls this
+    /// while a frame waits; <see cref="Poll"/> reports what was kept.
+    /// </summary>
+    public void Sample()
+    {
+        RL.PollInputEvents();
+        Collect(readWheel: true);
+        _sampled = true;
+    }
+
+    private bool _sampled;
+
+    private void Collect(bool readWheel)
+    {
+        if (RL.IsMouseButtonDown(MouseButton.Left))
+        {
+            if (!_wasDown) _pressedSince = true;
+            _buttonsSeen[0] = true;
+        }
+        if (RL.IsMouseButtonDown(MouseButton.Right)) _buttonsSeen[1] = true;
+        if (RL.IsMouseButtonDown(MouseButton.Middle)) _buttonsSeen[2] = true;
+        foreach (var (ours, theirs) in Keys)
+            if (RL.IsKeyDown(theirs)) _keysSeen.Add(ours);
+        // Keys pressed and released within one read are still queued as presses.
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            foreach (var (ours, theirs) in Keys)
+                if ((int)theirs == k) _keysSeen.Add(ours);
+        // The wheel is what the last read of events brought; read once per read, or it counts twice.
+        if (readWheel) _wheel += RL.GetMouseWheelMoveV();
+    }
+
     public void Poll(InputFrame frame)
     {
         var screenW = Math.Max(1, RL.GetScreenWidth());
         var screenH = Math.Max(1, RL.GetScreenHeight());
         var pixelW = Math.Max(1, RL.GetRenderWidth());
         var pixelH = Math.Max(1, RL.GetRenderHeight());
+        // Without a read while waiting, the last read was the end of the previous frame's drawing, not yet counted.
+        Collect(readWheel: !_sampled);
+        _sampled = false;
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X * pixelW / screenW, pixelH - m.Y * pixelH / screenH);
-        // raylib keeps only the button state at each poll: a press and release both inside one frame (shorter
-        // than a real click) is not seen.
         var down = RL.IsMouseButtonDown(MouseButton.Left);
+        var pressed = _pressedSince && !_wasDown;
         frame.MousePosition = pos;
         frame.MouseDown = down;
-        if (down || _wasDown) frame.Pointers.Add(new PointerSample { Id = 0, Position = pos, Down = down });
+        frame.MousePressed = pressed;
+        if (down || _wasDown || pressed) frame.Pointers.Add(new PointerSample { Id = 0, Position = pos, Down = down, Pressed = pressed });
         _wasDown = down;
-        foreach (var (ours, theirs) in Keys)
-            if (RL.IsKeyDown(theirs)) frame.KeysHeld.Add(ours);
-        if (RL.IsMouseButtonDown(MouseButton.Left)) frame.KeysHeld.Add(KeyCode.Mouse0);
-        if (RL.IsMouseButtonDown(MouseButton.Right)) frame.KeysHeld.Add(KeyCode.Mouse1);
-        if (RL.IsMouseButtonDown(MouseButton.Middle)) frame.KeysHeld.Add(KeyCode.Mouse2);
-        var wheel = RL.GetMouseWheelMoveV();
-        frame.Scroll = new Vector2(wheel.X, wheel.Y);
+        foreach (var k in _keysSeen) frame.KeysHeld.Add(k);
+        if (_buttonsSeen[0]) frame.KeysHeld.Add(KeyCode.Mouse0);
+        if (_buttonsSeen[1]) frame.KeysHeld.Add(KeyCode.Mouse1);
+        if (_buttonsSeen[2]) frame.KeysHeld.Add(KeyCode.Mouse2);
+        frame.Scroll = new Vector2(_wheel.X, _wheel.Y);
+        _keysSeen.Clear();
+        Array.Clear(_buttonsSeen);
+        _pressedSince = false;
+        _wheel = default;
     }
 }

@@ -24,6 +24,8 @@ public sealed class RaylibSoundDevice : ISoundDevice
     {
         try
         {
+            Engine.Backend.Raylib.RaylibNative.QuietLogs();
+            Engine.Backend.Raylib.RaylibNative.QuietAlsa();
             RL.InitAudioDevice();
             // A device that did not open needs no closing (raylib would only complain that it is not open).
             return RL.IsAudioDeviceReady() ? new RaylibSoundDevice() : null;

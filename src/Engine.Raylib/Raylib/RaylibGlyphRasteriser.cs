@@ -81,13 +81,73 @@ public sealed class RaylibGlyphRasteriser : IGlyphRasteriser
 
 internal static class RaylibNative
 {
-    private static bool _quiet;
+    private static bool _routed;
+    private static readonly object Gate = new();
 
-    /// <summary>raylib prints every load at INFO; the engine's log is the one place messages go.</summary>
-    public static void QuietLogs()
+    /// <summary>
+    /// raylib's own log goes into the engine's log: its warnings and errors as such, its INFO chatter (every
+    /// load) and the font packer's per-glyph size notes dropped, so the engine's log is the one place messages go.
+    /// </summary>
+    public static unsafe void QuietLogs()
     {
-        if (_quiet) return;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        _quiet = true;
+        lock (Gate)
+        {
+            if (_routed) return;
+            _routed = true;
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetTraceLogCallback(&OnRaylibLog);
+        }
     }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static unsafe void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            Route((TraceLogLevel)level, message);
+        }
+        catch
+        {
+            // Nothing may unwind into native code.
+        }
+    }
+
+    /// <summary>Where one raylib message goes; null when it is dropped.</summary>
+    internal static LogLevel? LevelFor(TraceLogLevel level, string message)
+    {
+        if (level < TraceLogLevel.Warning) return null;
+        // Packing glyphs at a size, raylib notes every glyph taller than the size (accents, descenders): not a fault.
+        if (message.Contains("size is bigger than expected font size", StringComparison.Ordinal)) return null;
+        return level == TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Error;
+    }
+
+    private static void Route(TraceLogLevel level, string message)
+    {
+        switch (LevelFor(level, message))
+        {
+            case LogLevel.Warning: Log.Warning("raylib: " + message); break;
+            case LogLevel.Error: Log.Error("raylib: " + message); break;
+        }
+    }
+
+    private static bool _alsaQuiet;
+
+    /// <summary>
+    /// The ALSA library prints its own errors to stderr (several lines when there is no sound card) before the
+    /// audio device reports that it did not open; that report is the one the engine logs.
+    /// </summary>
+    public static unsafe void QuietAlsa()
+    {
+        if (_alsaQuiet || !OperatingSystem.IsLinux()) return;
+        _alsaQuiet = true;
+        try { snd_lib_error_set_handler(&OnAlsaError); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static unsafe void OnAlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* format) { }
+
+    [System.Runtime.InteropServices.DllImport("libasound.so.2")]
+    private static extern unsafe int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
 }

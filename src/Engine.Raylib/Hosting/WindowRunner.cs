@@ -7,7 +7,8 @@ namespace Engine.Hosting;
 
 public sealed class WindowRunOptions
 {
-    public string Title { get; set; } = "Brindlehop";
+    /// <summary>The window's title; the executable names its product here.</summary>
+    public string Title { get; set; } = "";
     public bool Resizable { get; set; } = true;
     public bool VSync { get; set; }
     /// <summary>Checked before each frame; true ends the run.</summary>
@@ -43,16 +44,6 @@ public static class WindowRunner
     private const double MaxFrameSeconds = 0.25;
 
     /// <returns>The number of frames run.</returns>
-    /// <summary>
-    /// Hands the window's state to the host: focus as the application's focus, and minimising as the
-    /// application's pause, which is what a phone reports when the game goes to the background.
-    /// </summary>
-    public static void ApplyWindowState(Host host, bool focused, bool minimized)
-    {
-        host.SetFocus(focused);
-        host.SetPaused(minimized);
-    }
-
     /// <exception cref="InvalidOperationException">No window could be opened (no display): run headless instead.</exception>
     public static int Run(Host host, WindowRunOptions options)
     {
@@ -63,7 +54,8 @@ public static class WindowRunner
         var previousInput = host.Input.Source;
         pipeline.SetBackend(new RaylibRenderBackend());
         // A scripted run keeps its script as the input; otherwise the window's mouse and keys are the input.
-        if (host.Options.Input is null) host.Input.Source = new RaylibInput();
+        var windowInput = new RaylibInput();
+        if (host.Options.Input is null) host.Input.Source = windowInput;
         host.ScreenWidth = window.PixelWidth;
         host.ScreenHeight = window.PixelHeight;
 
@@ -76,7 +68,7 @@ public static class WindowRunner
         {
             while (true)
             {
-                if (window.CloseRequested)
+                if (window.CloseRequested || host.QuitPending)
                 {
                     host.Quit();
                     break;
@@ -90,7 +82,7 @@ public static class WindowRunner
                     host.ScreenWidth = window.PixelWidth;
                     host.ScreenHeight = window.PixelHeight;
                 }
-                ApplyWindowState(host, window.Focused, window.Minimized);
+                host.ApplyWindowState(window.Focused, window.Minimized);
 
                 var frameStart = clock.Elapsed.TotalSeconds;
                 options.BeforeFrame?.Invoke();
@@ -114,8 +106,13 @@ public static class WindowRunner
                 }
 
                 var rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
-                var remaining = frameStart + 1.0 / rate - clock.Elapsed.TotalSeconds;
-                if (remaining > 0.001) Thread.Sleep(TimeSpan.FromSeconds(remaining));
+                // The wait reads the window's events every millisecond or so, so a click shorter than a frame is kept.
+                var frameEnd = frameStart + 1.0 / rate;
+                while (clock.Elapsed.TotalSeconds < frameEnd - 0.0015)
+                {
+                    Thread.Sleep(1);
+                    windowInput.Sample();
+                }
             }
         }
         finally

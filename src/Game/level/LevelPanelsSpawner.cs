@@ -1,0 +1,33 @@
+using Engine;
+using Engine.UI;
+
+namespace Brindlehop;
+
+/// <summary>
+/// Builds the game scene's interface in code: the interface root, the level's alert controller with the shared
+/// panels (the gold egg tally among them) and the economy's panels, and the egg HUD of the level in play (the
+/// streak bar with its egg counter, the progress bar and the wrong-egg counter). The rewarded advert of a level
+/// refuels the running level instead of granting a fuel can.
+/// </summary>
+public class LevelPanelsSpawner : Behaviour
+{
+    public const string UIRootName = "UI Root";
+    public const string HudName = "EggHud";
+
+    public AlertMenuController? alerts;
+    public StreakBar? streakBar;
+
+    protected override void Awake()
+    {
+        var root = UIRoot.Create(UIRootName, 720, 1280).gameObject;
+        root.transform.SetParent(transform, false);
+        alerts = AlertPanelFactory.CreateController(root);
+        AlertPanelFactory.BuildAll(alerts, root);
+        EconomyPanels.BuildAll(alerts, root);
+        if (alerts.GetScreenAlertBaseFromName("WatchAdvert") is WatchAdvert advert) advert.GainFuelCan = false;
+        var hud = UIStyle.Child(root, HudName, Vector3.zero);
+        streakBar = EggHud.BuildStreakBar(hud);
+        EggHud.BuildProgressBar(hud);
+        EggHud.BuildWrongEggCounter(hud);
+    }
+}

@@ -1,0 +1,63 @@
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class GlyphTests
+{
+    /// <summary>Huge or absurd sizes render glyphs no larger than the largest page size and scale them up.</summary>
+    [Theory]
+    [InlineData(1000f)]
+    [InlineData(2000f)]
+    [InlineData(2147483647f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void Glyph_sizes_are_clamped_to_what_a_screen_can_show(float size)
+    {
+        using var host = TestHost.Create();
+        var measurer = new TextMeasurer(host.Resources.ContentRoot);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var width = measurer.Measure(TextMeasurer.DefaultFont, "Egg", size).x;
+        var quads = 0;
+        measurer.Layout(TextMeasurer.DefaultFont, "Egg", size, Vector2.zero, 0f, (atlas, rect, uv) =>
+        {
+            quads++;
+            Assert.True(atlas.height <= 4096);
+        });
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64L << 20); // tens of megabytes at most, never gigabytes
+        Assert.True(TextMeasurer.PixelSize(size) <= FontFace.MaxPixelSize);
+        if (size is > 0f and < float.PositiveInfinity) Assert.Equal(3, quads);
+        if (size == 1000f) Assert.True(width > 1000f); // drawn at its size, from smaller glyphs
+    }
+
+    [Fact]
+    public void The_glyph_page_cache_of_a_face_is_bounded()
+    {
+        using var host = TestHost.Create();
+        var measurer = new TextMeasurer(host.Resources.ContentRoot);
+        var face = measurer.Face(TextMeasurer.DefaultFont)!;
+        for (var size = 1; size <= FontFace.MaxPixelSize; size++) measurer.Advance(TextMeasurer.DefaultFont, 'a', size);
+        Assert.True(face.PageCount <= FontFace.MaxPages);
+        // A dropped page comes back when it is asked for again, with the same glyphs.
+        var a = face.Glyph(12, 'a', out _)!;
+        Assert.True(a.Present);
+        Assert.True(a.Advance > 0);
+    }
+
+    /// <summary>The managed rasteriser reads both shipped fonts: the CFF face and the TrueType fallback.</summary>
+    [Theory]
+    [InlineData("ComicNeue-Bold.otf")]
+    [InlineData("DejaVuSans-Bold.ttf")]
+    public void Both_shipped_fonts_rasterise(string file)
+    {
+        using var host = TestHost.Create();
+        var data = File.ReadAllBytes(Path.Combine(host.Resources.ContentRoot!, "fonts", file));
+        var glyphs = new OutlineRasteriser().Rasterise(data, 24, new int[] { 'A', 'g', ' ', 0x10FFFF })!;
+        Assert.True(glyphs[0].Present && glyphs[0].Width > 5 && glyphs[0].Height > 10);
+        Assert.Contains(glyphs[0].Coverage, c => c == 255);
+        Assert.True(glyphs[1].OffsetY + glyphs[1].Height > 24 * 0.75f); // a descender reaches below the baseline
+        Assert.Equal(glyphs[2].Advance, glyphs[2].Width);
+        Assert.False(glyphs[3].Present);
+        Assert.Null(new OutlineRasteriser().Rasterise(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, 24, new int[] { 'A' }));
+    }
+}
