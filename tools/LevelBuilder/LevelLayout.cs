@@ -39,6 +39,12 @@ public sealed class LevelLayout
     public List<P2> BlueEggs { get; } = new();
     public double Zoom { get; private set; }
 
+    /// <summary>Where the ocean's water template stands (its waves are made around it).</summary>
+    public P2 WaterCentre { get; private set; }
+
+    /// <summary>A buoy this far from the water's middle rides the swell of the water's ripple maker beside it.</summary>
+    public static readonly P2 SwellBuoy = new(5, -8);
+
     /// <summary>The ground rectangle under the level: every screen's view and a border around it.</summary>
     public (P2 Min, P2 Max) Extent { get; private set; }
 
@@ -55,9 +61,11 @@ public sealed class LevelLayout
         if (d.Speed) l.SpeedScreen();
         else if (d.ScreenSpots.Count > 0) l.PlacedScreens();
         else l.AutoScreens();
+        l.CheckStart();
         l.Extent = l.ComputeExtent();
         l.PlaceTerrain();
         l.PlaceBlueEggs();
+        l.WaterCentre = l.PlaceWater();
         return l;
     }
 
@@ -207,6 +215,11 @@ public sealed class LevelLayout
         for (var i = 0; i < runs.Count; i++)
         {
             var (min, max) = Box(runs[i].First, runs[i].Last);
+            if (i == 0)
+            {
+                min = new P2(Math.Min(min.X, Start.X), Math.Min(min.Z, Start.Z));
+                max = new P2(Math.Max(max.X, Start.X), Math.Max(max.Z, Start.Z));
+            }
             Screens.Add(new ScreenPlan(i, Round((min + max) * 0.5), zoom, runs[i].First, runs[i].Last));
             for (var e = runs[i].First; e <= runs[i].Last; e++)
                 if (!Frames(Screens[i].Centre, zoom, Eggs[e].At))
@@ -221,7 +234,8 @@ public sealed class LevelLayout
         var h = HalfDepth(zoom, Description.Angle) * MarginZ * 2;
         var runs = new List<(int, int)>();
         var first = 0;
-        double x0 = double.MaxValue, x1 = double.MinValue, z0 = double.MaxValue, z1 = double.MinValue;
+        // The first screen also shows where the vehicle starts.
+        double x0 = Start.X, x1 = Start.X, z0 = Start.Z, z1 = Start.Z;
         for (var e = 0; e < Eggs.Count; e++)
         {
             var p = Eggs[e].At;
@@ -294,6 +308,23 @@ public sealed class LevelLayout
         var s = Screens[screen];
         if (Description.Speed) return Math.Abs(p.Z - SpeedTrackZ) <= HalfDepth(Zoom, Description.Angle) * MarginZ && p.X >= Extent.Min.X && p.X <= Extent.Max.X;
         return Math.Abs(p.X - s.Centre.X) <= HalfWidth(s.Zoom) * MarginX && Math.Abs(p.Z - s.Centre.Z) <= HalfDepth(s.Zoom, Description.Angle) * MarginZ;
+    }
+
+    /// <summary>The vehicle starts this far behind the first egg, facing it.</summary>
+    public const double StartBehind = 3;
+
+    public P2 Start => Eggs[0].At + (Eggs[0].At - Eggs[1].At) * (StartBehind / Math.Max(1e-9, (Eggs[0].At - Eggs[1].At).Length));
+
+    /// <summary>The vehicle must start in view: the player has to touch it.</summary>
+    private void CheckStart()
+    {
+        var start = Start;
+        var s = Screens[0];
+        var inView = Description.Speed
+            ? Math.Abs(start.Z - SpeedTrackZ) <= HalfDepth(Zoom, Description.Angle) * MarginZ
+            : Math.Abs(start.X - s.Centre.X) <= HalfWidth(s.Zoom) * 0.95 && Math.Abs(start.Z - s.Centre.Z) <= HalfDepth(s.Zoom, Description.Angle) * 0.9;
+        if (!inView)
+            throw Fail(Eggs[0].Line, "the vehicle would start at (" + Num(start.X) + ", " + Num(start.Z) + "), off the first screen");
     }
 
     private (P2, P2) ComputeExtent()
@@ -423,6 +454,29 @@ public sealed class LevelLayout
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// The water goes near the level's middle, shifted so the buoy that rides the ripples lies clear of the
+    /// drive, the terrain and the blue eggs, and in view.
+    /// </summary>
+    private P2 PlaceWater()
+    {
+        var (min, max) = Extent;
+        var middle = new P2(Math.Round((min.X + max.X) / 2), Math.Round((min.Z + max.Z) / 2));
+        if (Description.Pack != "ocean") return middle;
+        var candidates = new List<P2>();
+        for (var dx = -10; dx <= 10; dx++)
+            for (var dz = -10; dz <= 10; dz++) candidates.Add(new P2(dx, dz));
+        foreach (var d in candidates.OrderBy(c => c.Length).ThenBy(c => c.X).ThenBy(c => c.Z))
+        {
+            var buoy = middle + d + SwellBuoy;
+            if (PathDistance(buoy) < 2.5 || Eggs.Any(e => (e.At - buoy).Length < 2.5)) continue;
+            if (Terrain.Any(t => (t.At - buoy).Length < t.Radius + 1.5) || BlueEggs.Any(b => (b - buoy).Length < 2)) continue;
+            if (!Screens.Select((_, i) => i).Any(i => InView(i, buoy))) continue;
+            return middle + d;
+        }
+        return middle;
     }
 
     public static P2 Round(P2 p) => new(Math.Round(p.X, 3), Math.Round(p.Z, 3));

@@ -51,6 +51,8 @@ public static class SceneWriter
         Ground(s, l);
         Borders(s, l);
         s.Open("object Sun");
+        s.Line("// Replaced by the pack's lighting set once the level is ready.");
+        s.Line("tag LightingPack");
         s.Line("rotation 50 -30 0");
         s.Open("component Light");
         s.Line("type = Directional");
@@ -125,7 +127,7 @@ public static class SceneWriter
             s.Close();
             s.Close();
             s.Open("object Water from templates/effects/OceanWater");
-            s.Line("position " + SceneText.V(cx, 0, cz));
+            s.Line("position " + SceneText.V(l.WaterCentre.X, 0, l.WaterCentre.Z));
             s.Close();
             return;
         }

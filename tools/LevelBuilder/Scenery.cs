@@ -55,9 +55,6 @@ public static class Scenery
         }
     }
 
-    /// <summary>Where the water template keeps its ripple and swell makers, from the water's middle.</summary>
-    private static readonly P2[] RippleMakers = { new(-30, 9), new(5, -10), new(30, 11), new(-15, -12), new(20, 13) };
-
     private sealed record Kind(string Name, double Radius, double Weight, int Max);
 
     private static Kind[] Kinds(string pack) => pack switch
@@ -81,23 +78,12 @@ public static class Scenery
         var placed = 0;
         if (d.Pack == "ocean")
         {
-            // Buoys next to the water's ripple makers bob the most: each maker gets one where the drive allows.
-            var (min, max) = l.Extent;
-            var water = new P2((min.X + max.X) / 2, (min.Z + max.Z) / 2);
-            foreach (var maker in RippleMakers)
-            {
-                foreach (var offset in new[] { new P2(1.5, 0), new P2(-1.5, 0), new P2(0, 1.5), new P2(0, -1.5), new P2(3, 2), new P2(-3, -2) })
-                {
-                    var at = LevelLayout.Round(water + maker + offset);
-                    if (l.PathDistance(at) < 2.2 || l.Eggs.Any(e => (e.At - at).Length < 2.4)) continue;
-                    if (taken.Any(t => (t.At - at).Length < t.R + 1.4)) continue;
-                    taken.Add((at, 0.8));
-                    used["buoy"] = used.GetValueOrDefault("buoy") + 1;
-                    placed++;
-                    Piece(s, "buoy", at, 0, random, placed);
-                    break;
-                }
-            }
+            // A buoy beside the water's ripple maker rides its swell.
+            var at = LevelLayout.Round(l.WaterCentre + LevelLayout.SwellBuoy);
+            taken.Add((at, 0.8));
+            used["buoy"] = 1;
+            placed++;
+            Piece(s, "buoy", at, 0, random, placed);
         }
         for (var attempt = 0; attempt < 2000 && placed < d.Decor; attempt++)
         {

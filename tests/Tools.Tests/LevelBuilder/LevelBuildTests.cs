@@ -56,8 +56,11 @@ public sealed class LevelBuildTests : IDisposable
         var eggs = layout.Eggs.Select(e => e.At).ToList();
         foreach (var corner in new P2[] { new(0, 0), new(16, 0), new(16, 12), new(0, 12) })
             Assert.Contains(corner, eggs);
-        Assert.Equal(eggs[0], eggs[^1]);
+        // The loop comes home to the first egg, which is not laid twice.
+        Assert.Equal(new P2(0, 4), eggs[^1]);
         for (var i = 1; i < eggs.Count; i++) Assert.InRange((eggs[i] - eggs[i - 1]).Length, 1, 4.0001);
+        for (var i = 0; i < eggs.Count; i++)
+            for (var j = i + 1; j < eggs.Count; j++) Assert.True((eggs[i] - eggs[j]).Length >= LevelLayout.ApartEgg);
         Assert.Equal(2, layout.Screens.Count);
         Assert.Equal(0, layout.Screens[0].StartingNode);
         Assert.Equal(layout.Screens[0].Checkpoint + 1, layout.Screens[1].StartingNode);
