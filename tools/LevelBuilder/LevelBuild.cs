@@ -37,7 +37,8 @@ public static class LevelBuild
         return bundle is "" or "no" ? "content/scenes/" + d.Id + ".scene" : "content/bundles/" + bundle + "/" + d.Id + ".scene";
     }
 
-    public static IReadOnlyList<Output> BuildAll(string root)
+    /// <summary>Builds every description; with <paramref name="errors"/> a failing one is noted there and the rest go on.</summary>
+    public static IReadOnlyList<Output> BuildAll(string root, List<LevelDescriptionException>? errors = null)
     {
         var catalogue = ReadCatalogue(root);
         var outputs = new List<Output>();
@@ -45,7 +46,14 @@ public static class LevelBuild
         foreach (var file in Directory.GetFiles(dir, "*.level").OrderBy(f => f, StringComparer.Ordinal))
         {
             var rel = SourceFolder + "/" + System.IO.Path.GetFileName(file);
-            outputs.AddRange(BuildOne(rel, File.ReadAllText(file), catalogue));
+            try
+            {
+                outputs.AddRange(BuildOne(rel, File.ReadAllText(file), catalogue));
+            }
+            catch (LevelDescriptionException e) when (errors != null)
+            {
+                errors.Add(e);
+            }
         }
         return outputs;
     }
@@ -84,14 +92,11 @@ public static class LevelBuild
     /// </summary>
     public static int Run(string root, bool check, bool verbose, TextWriter output, TextWriter errors)
     {
-        IReadOnlyList<Output> outputs;
-        try
+        var failed = new List<LevelDescriptionException>();
+        var outputs = BuildAll(root, failed);
+        if (failed.Count > 0)
         {
-            outputs = BuildAll(root);
-        }
-        catch (LevelDescriptionException e)
-        {
-            errors.WriteLine(e.Message);
+            foreach (var e in failed) errors.WriteLine(e.Message);
             errors.WriteLine("LevelBuilder: nothing written.");
             return 1;
         }

@@ -29,6 +29,9 @@ public sealed class LevelLayout
     /// <summary>Two consecutive eggs closer than this are the same egg (a stroke starting where the last one ended).</summary>
     public const double SameEgg = 1.0;
 
+    /// <summary>An egg closer than this to the drive between two other eggs is in the way.</summary>
+    public const double OnTheDrive = 1.3;
+
     /// <summary>No two eggs of a level lie closer than this.</summary>
     public const double ApartEgg = 1.8;
 
@@ -62,6 +65,7 @@ public sealed class LevelLayout
         else if (d.ScreenSpots.Count > 0) l.PlacedScreens();
         else l.AutoScreens();
         l.CheckStart();
+        l.CheckDrives();
         l.Extent = l.ComputeExtent();
         l.PlaceTerrain();
         l.PlaceBlueEggs();
@@ -308,6 +312,19 @@ public sealed class LevelLayout
         var s = Screens[screen];
         if (Description.Speed) return Math.Abs(p.Z - SpeedTrackZ) <= HalfDepth(Zoom, Description.Angle) * MarginZ && p.X >= Extent.Min.X && p.X <= Extent.Max.X;
         return Math.Abs(p.X - s.Centre.X) <= HalfWidth(s.Zoom) * MarginX && Math.Abs(p.Z - s.Centre.Z) <= HalfDepth(s.Zoom, Description.Angle) * MarginZ;
+    }
+
+    /// <summary>
+    /// An egg still to come on the screen must not lie on the straight drive between two eggs before it: the
+    /// vehicle would take it out of order. Eggs already taken, and eggs of later screens, are not there yet.
+    /// </summary>
+    private void CheckDrives()
+    {
+        foreach (var s in Screens)
+            for (var i = Math.Max(1, s.StartingNode); i <= s.Checkpoint; i++)
+                for (var j = i + 1; j <= s.Checkpoint; j++)
+                    if (SegmentDistance(Eggs[j].At, Eggs[i - 1].At, Eggs[i].At) < OnTheDrive)
+                        throw Fail(Eggs[i].Line, "egg " + j + " lies on the drive from egg " + (i - 1) + " to egg " + i + ", before its turn");
     }
 
     /// <summary>The vehicle starts this far behind the first egg, facing it.</summary>

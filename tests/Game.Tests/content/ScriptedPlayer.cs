@@ -38,11 +38,13 @@ internal sealed class ScriptedPlayer
             var pressed = false;
             for (var next = 0; next < eggs.Count && over == null; next++)
             {
-                var egg = eggs[next];
-                egg.y = 0f;
                 var frames = 0;
                 while (over == null && EggsCollected <= next)
                 {
+                    // The egg the game waits for: the player's own count would run on past an egg it missed.
+                    var want = NewEggController.InstanceIsNull ? next : NewEggController.Instance!.GetNextToCollectEggId();
+                    var egg = eggs[want < 0 ? next : want];
+                    egg.y = 0f;
                     if (++frames > PatienceFrames)
                     {
                         var ec = NewEggController.Instance!;
