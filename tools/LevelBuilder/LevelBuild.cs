@@ -1,7 +1,17 @@
 namespace LevelBuilder;
 
 /// <summary>One file the tool makes: where it goes (relative to the repository) and its text.</summary>
-public sealed record Output(string Path, string Text, string? Note = null);
+public sealed record Output(string Path, string Text, string? Note = null, byte[]? Bytes = null)
+{
+    /// <summary>Whether a file on disk already holds exactly this output.</summary>
+    public bool SameAs(string file) => File.Exists(file) && (Bytes != null ? File.ReadAllBytes(file).AsSpan().SequenceEqual(Bytes) : File.ReadAllText(file) == Text);
+
+    public void WriteTo(string file)
+    {
+        if (Bytes != null) File.WriteAllBytes(file, Bytes);
+        else File.WriteAllText(file, Text);
+    }
+}
 
 /// <summary>
 /// Builds every level description of the repository into its scene and layout record. Everything is built
@@ -11,6 +21,8 @@ public static class LevelBuild
 {
     public const string SourceFolder = "content/levels/src";
     public const string LayoutFolder = "content/levels/layouts";
+    public const string MorphFolder = "content/MorphImages";
+    public const string ContactSheetFile = "docs/morph-images.png";
     public const string CatalogueFile = "content/settings/levels.txt";
 
     /// <summary>The catalogue's key = value lines ("//" comments, spaces in keys ignored).</summary>
@@ -42,24 +54,37 @@ public static class LevelBuild
     {
         var catalogue = ReadCatalogue(root);
         var outputs = new List<Output>();
+        var layouts = new List<LevelLayout>();
         var dir = System.IO.Path.Combine(root, SourceFolder);
         foreach (var file in Directory.GetFiles(dir, "*.level").OrderBy(f => f, StringComparer.Ordinal))
         {
             var rel = SourceFolder + "/" + System.IO.Path.GetFileName(file);
             try
             {
-                outputs.AddRange(BuildOne(rel, File.ReadAllText(file), catalogue));
+                outputs.AddRange(BuildOne(rel, File.ReadAllText(file), catalogue, layouts));
             }
             catch (LevelDescriptionException e) when (errors != null)
             {
                 errors.Add(e);
             }
         }
+        if (layouts.Count > 0 && (errors == null || errors.Count == 0))
+        {
+            var ordered = layouts.OrderBy(l => l.Description.PackNumber).ThenBy(l => LevelNumber(l.Description.Id)).ThenBy(l => l.Description.Id, StringComparer.Ordinal).ToList();
+            outputs.Add(new Output(ContactSheetFile, "", Bytes: MorphImage.ContactSheet(ordered)));
+        }
         return outputs;
     }
 
+    /// <summary>The level's number within its pack ("P2L11" is 11); 0 for an id of another shape.</summary>
+    private static int LevelNumber(string id)
+    {
+        var l = id.LastIndexOf('L');
+        return l >= 0 && int.TryParse(id[(l + 1)..], out var n) ? n : 0;
+    }
+
     /// <summary>Builds one description; a catalogue that lists levels must agree with it on pack and speed flag.</summary>
-    public static IReadOnlyList<Output> BuildOne(string rel, string text, Dictionary<string, string> catalogue)
+    public static IReadOnlyList<Output> BuildOne(string rel, string text, Dictionary<string, string> catalogue, List<LevelLayout>? layouts = null)
     {
         var d = LevelDescription.Parse(rel, text);
         var expected = System.IO.Path.GetFileNameWithoutExtension(rel);
@@ -77,12 +102,14 @@ public static class LevelBuild
                 throw new LevelDescriptionException(rel, d.IdLine, "the catalogue " + (speed ? "flags" : "does not flag") + " " + d.Id + " as a speed level");
         }
         var layout = LevelLayout.Build(d);
+        layouts?.Add(layout);
         return new[]
         {
             new Output(ScenePath(catalogue, d), SceneWriter.Scene(layout, rel),
                 d.Id + ": " + layout.Eggs.Count + " eggs, " + layout.Screens.Count + " screens, zoom " + LevelLayout.Num(layout.Zoom)
                 + ", " + layout.Terrain.Count + " terrain, " + layout.BlueEggs.Count + " blue"),
             new Output(LayoutFolder + "/" + d.Id + ".xml", SceneWriter.Layout(layout)),
+            new Output(MorphFolder + "/" + d.Id.ToUpperInvariant() + ".png", "", Bytes: MorphImage.Render(layout)),
         };
     }
 
@@ -105,7 +132,7 @@ public static class LevelBuild
         {
             if (verbose && o.Note != null) output.WriteLine(o.Note);
             var path = System.IO.Path.Combine(root, o.Path);
-            if (File.Exists(path) && File.ReadAllText(path) == o.Text) continue;
+            if (o.SameAs(path)) continue;
             stale++;
             if (check)
             {
@@ -113,10 +140,10 @@ public static class LevelBuild
                 continue;
             }
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, o.Text);
+            o.WriteTo(path);
             output.WriteLine("wrote " + o.Path);
         }
-        output.WriteLine(outputs.Count / 2 + " levels, " + stale + (check ? " out of date" : " written"));
+        output.WriteLine(outputs.Count(o => o.Path.EndsWith(".scene", StringComparison.Ordinal)) + " levels, " + stale + (check ? " out of date" : " written"));
         return check && stale > 0 ? 1 : 0;
     }
 

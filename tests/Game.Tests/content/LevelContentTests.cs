@@ -88,6 +88,11 @@ public sealed class LevelContentTests : IDisposable
             Assert.True(floor[0].bounds.min.x < egg.x && egg.x < floor[0].bounds.max.x && floor[0].bounds.min.z < egg.z && egg.z < floor[0].bounds.max.z);
         if (id.StartsWith("P3", StringComparison.Ordinal)) Assert.False(WaterSystem.InstanceIsNull, id + " has no water");
 
+        // The level's own picture, for the morph.
+        RenderPipeline.For(_host);
+        var morph = Resources.Load<Texture2D>("MorphImages/" + id.ToUpperInvariant());
+        Assert.True(morph != null && morph.width == 512 && morph.height == 512, id + " has no 512 x 512 morph picture");
+
         // The layout record says the same as the scene.
         var layout = LevelContainer.LoadFromText(File.ReadAllText(Path.Combine(RepoRoot(), "content/levels/layouts", id + ".xml")))!;
         Assert.Equal((id, data.pack), (layout.code!.id, layout.code.packID));

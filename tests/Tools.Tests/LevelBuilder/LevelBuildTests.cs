@@ -40,12 +40,13 @@ public sealed class LevelBuildTests : IDisposable
     {
         var root = RepoRoot();
         var outputs = LevelBuild.BuildAll(root);
-        Assert.Equal(72, outputs.Count);
+        // A scene, a layout record and a morph picture per level, and the sheet of all pictures.
+        Assert.Equal(36 * 3 + 1, outputs.Count);
         foreach (var o in outputs)
         {
             var path = Path.Combine(root, o.Path);
             Assert.True(File.Exists(path), o.Path + " is not checked in");
-            Assert.True(File.ReadAllText(path) == o.Text, o.Path + " differs from what its description makes; run tools/LevelBuilder");
+            Assert.True(o.SameAs(path), o.Path + " differs from what its description makes; run tools/LevelBuilder");
         }
     }
 
