@@ -150,24 +150,37 @@ public static class PanelsDemo
             EventDelegate.Add(reset.onClick, resetter.ResetGame);
         }
 
-        // The back actions the open panels pushed, as the game's navigation buttons keep them; Esc runs the top one.
-        private readonly NavigationActionStacks _navigation = new();
+        // The back actions the open panels pushed, kept as the game's navigation buttons keep them (the demo has no
+        // navigation strip of its own); Esc runs the top one.
+        private readonly List<Action?> _backs = new();
+
+        private void PushBack(Action? back, Action? mainMenu, Action? levelSelect) => _backs.Insert(0, back);
+
+        private void PopBack()
+        {
+            if (_backs.Count > 0) _backs.RemoveAt(0);
+        }
 
         protected override void Start() => MessageBox.Instance?.Initialise(Camera.main);
 
         protected override void OnEnable()
         {
-            _navigation.Listen();
+            Messenger<Action?, Action?, Action?>.AddListener(NavigationActionStacks.PushEvent, PushBack);
+            Messenger.AddListener(NavigationActionStacks.PopEvent, PopBack);
             Engine.Host.Current.BackButtonPressed += Back;
         }
 
         protected override void OnDisable()
         {
-            _navigation.StopListening();
+            Messenger<Action?, Action?, Action?>.RemoveListener(NavigationActionStacks.PushEvent, PushBack);
+            Messenger.RemoveListener(NavigationActionStacks.PopEvent, PopBack);
             Engine.Host.Current.BackButtonPressed -= Back;
         }
 
-        private void Back() => _navigation.TopBack?.Invoke();
+        private void Back()
+        {
+            if (_backs.Count > 0) _backs[0]?.Invoke();
+        }
 
         protected override void Update()
         {

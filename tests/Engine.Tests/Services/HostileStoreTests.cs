@@ -21,8 +21,9 @@ public sealed class HostileStoreTests : IDisposable
     public void Dispose()
     {
         Log.ResetForTests();
-        foreach (var d in Directory.EnumerateDirectories(_dir, "*", SearchOption.AllDirectories))
-            try { File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); } catch (IOException) { }
+        if (!OperatingSystem.IsWindows())
+            foreach (var d in Directory.EnumerateDirectories(_dir, "*", SearchOption.AllDirectories))
+                try { File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); } catch (IOException) { }
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
@@ -96,7 +97,8 @@ public sealed class HostileStoreTests : IDisposable
     [Fact]
     public void A_read_only_folder_saves_nothing_and_never_throws()
     {
-        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return; // root writes through modes
+        if (OperatingSystem.IsWindows()) return;
+        if (Environment.UserName == "root") return; // root writes through modes
         var locked = Path.Combine(_dir, "locked");
         Directory.CreateDirectory(locked);
         File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);

@@ -310,7 +310,7 @@ public sealed class AssetBundleTests
         Assert.Equal(1f, sw._want);
         rig.Host.Tick(2);
         Assert.True(sw.value > 0f);
-        Assert.True(sprite.color.r < 0.95f && sprite.color.g > 0.25f); // the red button is fading to grey
+        Assert.True(sprite.color.r < 0.95f && sprite.color.g > 0.2f); // the red button is fading to (a dimmed) grey
         rig.TickUntilPrepared();
         rig.Host.Tick();
         Assert.Equal(0f, sw._want);

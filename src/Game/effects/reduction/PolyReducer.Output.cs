@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.Rendering;
+
+namespace PolyReduction;
+
+public partial class PolyReducer
+{
+    /// <summary>
+    /// The folder the model export writes into; the file "PlaneData.cs" is always placed directly inside it.
+    /// Empty means the per-user data folder's "exports" folder.
+    /// </summary>
+    public string exportFolder = "";
+
+    protected override void Update()
+    {
+        if (m_data is null) return;
+        if (m_renderedWedgesCount < m_minRendereWedgesCount) m_renderedWedgesCount = m_minRendereWedgesCount;
+        if (m_renderedWedgesCount > m_initialWedges.Count) m_renderedWedgesCount = m_initialWedges.Count;
+        if (m_renderedWedgesCount != m_prevRenderedWedgesCount)
+        {
+            RenderModel();
+            m_prevRenderedWedgesCount = m_renderedWedgesCount;
+        }
+    }
+
+    public void RenderModel()
+    {
+        ModelData data;
+        if (m_renderedWedgesCount == 3)
+        {
+            var watch = Stopwatch.StartNew();
+            CutMeshPolygons(out data, 3, true);
+            Log.Info("cutting down model to " + 3 + " wedges lasts " + watch.ElapsedMilliseconds + " ms");
+        }
+        else CutMeshPolygons(out data, m_renderedWedgesCount, false);
+        RefreshModel(data);
+    }
+
+    public void CutMeshPolygons(out ModelData cutData, int maxWedges, bool bStopWatch)
+    {
+        var source = m_data!;
+        if (maxWedges >= m_initialWedges.Count)
+        {
+            cutData = source;
+            return;
+        }
+        var watch = bStopWatch ? Stopwatch.StartNew() : null;
+        var deleted = FindDeletedVertices(maxWedges);
+        var displaced = FindDisplacedVertices(maxWedges);
+        var collapsed = MapVertices(maxWedges);
+
+        var removedList = new List<int>(collapsed.Count + deleted.Length);
+        foreach (var c in collapsed) removedList.Add(c.m_initialIndex);
+        removedList.AddRange(deleted);
+        // Sorted and without repeats: a vertex counted twice would shift every later index one place too far.
+        var removed = removedList.Distinct().ToArray();
+        Array.Sort(removed);
+        if (watch is not null)
+        {
+            Log.Info("STEP1 took " + watch.ElapsedMilliseconds + " ms");
+            watch.Restart();
+        }
+
+        var displacedById = new Dictionary<int, Vector3>();
+        foreach (var d in displaced) displacedById.TryAdd(d.m_index, d.m_targetPosition);
+        var slots = new Vertex?[source.Verts.Length];
+        var top = -1;
+        foreach (var wedge in m_initialWedges)
+            foreach (var member in wedge.m_vertices)
+            {
+                var id = member.m_iID;
+                if (Array.BinarySearch(removed, id) >= 0) continue;
+                var copy = new Vertex(member);
+                if (displacedById.TryGetValue(id, out var target)) copy.m_position = target;
+                var slot = GetShiftedID(removed, id);
+                top = Math.Max(top, slot);
+                slots[slot] ??= copy;
+            }
+        Array.Resize(ref slots, top + 1);
+        if (watch is not null) Log.Info("STEP2 took " + watch.ElapsedMilliseconds + " ms");
+
+        var deletedSet = new HashSet<int>(deleted);
+        var collapseOf = new Dictionary<int, int>();
+        foreach (var c in collapsed) collapseOf.TryAdd(c.m_initialIndex, c.m_collapsedIndex);
+        int Map(int corner) => GetShiftedID(removed, collapseOf.TryGetValue(corner, out var to) ? to : corner);
+        var tris = new List<int>();
+        var st = source.Tris;
+        for (var i = 0; i + 2 < st.Length; i += 3)
+        {
+            if (deletedSet.Contains(st[i]) || deletedSet.Contains(st[i + 1]) || deletedSet.Contains(st[i + 2])) continue;
+            int a = Map(st[i]), b = Map(st[i + 1]), c = Map(st[i + 2]);
+            if (a == b || b == c || a == c) continue;
+            tris.Add(a);
+            tris.Add(b);
+            tris.Add(c);
+        }
+
+        cutData = new ModelData(slots.Select(v => v?.m_position ?? Vector3.zero).ToArray(), tris.ToArray());
+        if (source.Colors is not null) cutData.Colors = slots.Select(v => v?.m_color ?? default).ToArray();
+        if (source.UVs is not null) cutData.UVs = slots.Select(v => v?.m_uv ?? default).ToArray();
+    }
+
+    public int[] FindDeletedVertices(int maxWedges)
+    {
+        var result = new List<int>();
+        for (var i = m_initialWedges.Count - 1; i >= maxWedges; i--) result.AddRange(m_initialWedges[i].m_deletedVertices);
+        return result.ToArray();
+    }
+
+    public List<DisplacedVertex> FindDisplacedVertices(int maxWedges)
+    {
+        var result = new List<DisplacedVertex>();
+        var at = new Dictionary<int, int>();
+        for (var i = m_initialWedges.Count - 1; i >= maxWedges; i--)
+            foreach (var d in m_initialWedges[i].m_displacedVertices)
+            {
+                // The latest displacement of a vertex wins, in the place of its first.
+                if (at.TryGetValue(d.m_index, out var slot)) result[slot] = d;
+                else
+                {
+                    at[d.m_index] = result.Count;
+                    result.Add(d);
+                }
+            }
+        return result;
+    }
+
+    public List<CollapsedVertex> MapVertices(int maxWedges)
+    {
+        var result = new List<CollapsedVertex>();
+        for (var i = m_initialWedges.Count - 1; i >= maxWedges; i--)
+        {
+            var start = m_initialWedges[i];
+            foreach (var member in start.m_vertices.ToArray())
+            {
+                var x = member;
+                var remembered = -1;
+                var wedge = start;
+                var counter = 0;
+                while (counter <= 99)
+                {
+                    if (wedge is null || wedge.ID < maxWedges || wedge.m_collapse is null) break;
+                    var mapped = wedge.MapVertex(x);
+                    if (mapped is not null)
+                    {
+                        x = mapped;
+                        remembered = mapped.m_iID;
+                    }
+                    wedge = wedge.m_collapse;
+                    counter++;
+                }
+                if (counter >= 99) Log.Info("stopIndex:" + counter);
+                if (remembered >= 0) result.Add(new CollapsedVertex(member.m_iID, remembered));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The id less the number of entries of the sorted <paramref name="vertices"/> below it.</summary>
+    public static int GetShiftedID(int[] vertices, int id)
+    {
+        var lo = 0;
+        var hi = vertices.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (vertices[mid] < id) lo = mid + 1;
+            else hi = mid;
+        }
+        return id - lo;
+    }
+
+    public static int GetCollapseIDForID(List<CollapsedVertex> collapsed, int id)
+    {
+        foreach (var c in collapsed) if (c.m_initialIndex == id) return c.m_collapsedIndex;
+        return id;
+    }
+
+    public void RefreshModel(ModelData data)
+    {
+        var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        Mesh mesh;
+        if (filter.sharedMesh is null)
+        {
+            mesh = new Mesh { name = "Reduced" };
+            m_mesh = mesh;
+            filter.sharedMesh = mesh;
+        }
+        else
+        {
+            mesh = filter.sharedMesh;
+            mesh.Clear();
+        }
+        mesh.vertices = data.Verts;
+        mesh.triangles = data.Tris;
+        if (data.Colors is { Length: > 0 }) mesh.colors = data.Colors;
+        if (data.UVs is { Length: > 0 }) mesh.uv = data.UVs;
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+    }
+
+    /// <summary>Writes the model as a source text of two number tables into "PlaneData.cs" inside <paramref name="folder"/>.</summary>
+    public string WriteModelDataToFile(float scale) => WriteModelDataToFile(scale, ExportFolder());
+
+    public string WriteModelDataToFile(float scale, string folder)
+    {
+        var data = m_data ?? throw new InvalidOperationException("No model data to export.");
+        var text = ModelSource(data, scale);
+        var root = Path.GetFullPath(folder);
+        Directory.CreateDirectory(root);
+        // A fixed file name joined to the full folder path: nothing the model holds can steer the write elsewhere.
+        var path = Path.Combine(root, "PlaneData.cs");
+        File.WriteAllText(path, text + "\n");
+        return path;
+    }
+
+    private string ExportFolder() =>
+        !string.IsNullOrEmpty(exportFolder) ? exportFolder : Path.Combine(Application.persistentDataPath, "exports");
+
+    public static string ModelSource(ModelData data, float scale)
+    {
+        static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+        var sb = new StringBuilder();
+        sb.Append("using Engine;\n\n");
+        sb.Append("namespace PolyReduction\n{\n\tpublic class PlaneData\n\t{\n\t\tpublic static float[,] plane_vertices =\n\t\t{\n");
+        for (var i = 0; i < data.Verts.Length; i++)
+        {
+            var v = data.Verts[i];
+            sb.Append("\t\t\t{").Append(F(v.x * scale)).Append("f,").Append(F(v.y * scale)).Append("f,").Append(F(v.z * scale)).Append("f}");
+            if (i < data.Verts.Length - 1) sb.Append(',');
+            sb.Append('\n');
+        }
+        sb.Append("\t\t};\n\n\t\tpublic static int[,] plane_triangles =\n\t\t{\n");
+        var count = data.Tris.Length / 3;
+        for (var t = 0; t < count; t++)
+        {
+            sb.Append("\t\t\t{").Append(data.Tris[3 * t]).Append(',').Append(data.Tris[3 * t + 1]).Append(',').Append(data.Tris[3 * t + 2]).Append('}');
+            if (t < count - 1) sb.Append(',');
+            sb.Append('\n');
+        }
+        sb.Append("\t\t};\n\t}\n}");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,344 @@
+using Engine;
+using Engine.Rendering;
+
+namespace PolyReduction;
+
+/// <summary>
+/// Progressive-mesh reduction after Melax (cost = edge length × curvature; always collapse the cheapest edge) over
+/// wedges, the groups of mesh vertices sharing one position. The search runs once when the component starts and
+/// records a collapse order; any wedge budget is then produced from the records (see the other half of this class).
+/// Lookups that the method describes as scans (wedge for a vertex, cheapest wedge) use a back-reference and an ordered
+/// set that give the same answers, since the working set only ever loses wedges and so keeps creation order.
+/// </summary>
+public partial class PolyReducer : Behaviour
+{
+    public List<Wedge> m_initialWedges = new();
+    public List<Wedge> m_wedges = new();
+    public int[] m_collapseMap = Array.Empty<int>();
+    public ModelData? m_data;
+    public Mesh? m_mesh;
+    public int m_renderedWedgesCount;
+    public int m_prevRenderedWedgesCount;
+    public int m_minRendereWedgesCount;
+
+    private readonly List<Triangle> _shared = new();
+
+    // Wedges with a target, cheapest first, ties by list (= creation) order. Entries are never removed in place: a
+    // wedge re-priced or removed gets a new version, and older entries are dropped when they come to the top.
+    private readonly PriorityQueue<(int id, int version), (float cost, int id)> _byCost = new();
+    private int[] _versions = Array.Empty<int>();
+    private int _firstAlive;
+    private bool[] _alive = Array.Empty<bool>();
+
+    protected override void Start() => PrepareModel();
+
+    public void PrepareModel()
+    {
+        try
+        {
+            Prepare(GetMeshData());
+        }
+        catch (InvalidOperationException e)
+        {
+            // A failed preparation leaves no model, so the per-frame check never renders half-built records.
+            m_data = null;
+            Log.Error(e.Message);
+            return;
+        }
+        m_renderedWedgesCount = m_prevRenderedWedgesCount = m_initialWedges.Count;
+        Log.Info("model setup with %i:" + m_initialWedges.Count + " vertices");
+    }
+
+    /// <summary>Runs the search on model data given directly (tools and benchmarks that hold no mesh object).</summary>
+    public void Prepare(ModelData data)
+    {
+        m_data = data;
+        ProgressiveMesh(data, out m_collapseMap, out var permutation);
+        PermuteWedges(permutation);
+        m_renderedWedgesCount = m_prevRenderedWedgesCount = m_initialWedges.Count;
+    }
+
+    public ModelData GetMeshData()
+    {
+        var filter = GetComponent<MeshFilter>();
+        if (filter?.sharedMesh is { } shared) m_mesh = shared;
+        if (m_mesh is null)
+            throw new InvalidOperationException("A mesh has to be added to this object MeshFilter component in order to perform a polygon reduction on it");
+        return new ModelData(m_mesh.vertices, m_mesh.triangles) { Colors = m_mesh.colors, UVs = m_mesh.uv };
+    }
+
+    public void ProgressiveMesh(ModelData data, out int[] map, out int[] permutation)
+    {
+        PrepareMeshData(data);
+        ComputeAllEdgeCollapseCosts();
+        map = new int[m_wedges.Count];
+        permutation = new int[m_wedges.Count];
+        while (m_wedges.Count - CountRemoved() > 0)
+        {
+            var w = MinimumCostEdge();
+            var n = m_wedges.Count - CountRemoved();
+            var target = w.m_collapse;
+            permutation[w.ID] = n - 1;
+            map[n - 1] = target is null ? -1 : target.ID;
+            Collapse(w, target);
+            var initial = w.ID < m_initialWedges.Count && m_initialWedges[w.ID].ID == w.ID ? m_initialWedges[w.ID] : WedgeForID(m_initialWedges, w.ID);
+            if (initial is not null)
+            {
+                initial.m_collapsedVertices = w.m_collapsedVertices;
+                initial.m_displacedVertices = w.m_displacedVertices;
+                initial.m_deletedVertices = w.m_deletedVertices;
+            }
+        }
+        for (var i = 0; i < map.Length; i++) if (map[i] != -1) map[i] = permutation[map[i]];
+        m_wedges.Clear();
+        _removed = 0;
+    }
+
+    // The working set drops wedges by marking them; a list removal per collapse would make the search quadratic.
+    private int _removed;
+    private int CountRemoved() => _removed;
+
+    private void RemoveWorking(Wedge w)
+    {
+        if (!_alive[w.ID]) return;
+        _alive[w.ID] = false;
+        _removed++;
+        _versions[w.ID]++;
+        while (_firstAlive < _alive.Length && !_alive[_firstAlive]) _firstAlive++;
+    }
+
+    public void PrepareMeshData(ModelData data)
+    {
+        m_wedges = new List<Wedge>();
+        m_initialWedges = new List<Wedge>();
+        BuildWedges(m_wedges, data);
+        // The initial set only receives each collapse's records and its members; its triangles and neighbours are
+        // never read, so they are not built (half the work and memory of the preparation).
+        BuildWedges(m_initialWedges, data, relations: false);
+        foreach (var w in m_wedges) w.InvalidateAdjacentTriangles();
+        _alive = new bool[m_wedges.Count];
+        Array.Fill(_alive, true);
+        _versions = new int[m_wedges.Count];
+        _firstAlive = 0;
+        _removed = 0;
+        _byCost.Clear();
+    }
+
+    public void BuildWedges(List<Wedge> wedges, ModelData data) => BuildWedges(wedges, data, true);
+
+    private void BuildWedges(List<Wedge> wedges, ModelData data, bool relations)
+    {
+        var verts = data.Verts;
+        var hasColors = data.Colors is { Length: > 0 };
+        var hasUVs = data.UVs is { Length: > 0 };
+        var vertices = new Vertex[verts.Length];
+        var grid = new Dictionary<long, List<Wedge>>();
+        const double cell = 1e-3; // well above the match radius √1e-07 ≈ 3.2e-4, so only adjacent cells can match
+        for (var id = 0; id < verts.Length; id++)
+        {
+            var p = verts[id];
+            var v = new Vertex(p, id);
+            if (hasColors && id < data.Colors!.Length) v.m_color = data.Colors[id];
+            if (hasUVs && id < data.UVs!.Length) v.m_uv = data.UVs[id];
+            vertices[id] = v;
+            long cx = (long)Math.Floor(p.x / cell), cy = (long)Math.Floor(p.y / cell), cz = (long)Math.Floor(p.z / cell);
+            // Only the cells that the match radius reaches into are searched: usually just the vertex's own.
+            int lx = Reach(p.x, cx, -1), hx = Reach(p.x, cx, 1), ly = Reach(p.y, cy, -1), hy = Reach(p.y, cy, 1);
+            int lz = Reach(p.z, cz, -1), hz = Reach(p.z, cz, 1);
+            Wedge? found = null;
+            for (var dx = lx; dx <= hx; dx++)
+                for (var dy = ly; dy <= hy; dy++)
+                    for (var dz = lz; dz <= hz; dz++)
+                    {
+                        if (!grid.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var list)) continue;
+                        foreach (var w in list)
+                        {
+                            if (found is not null && w.m_iID > found.m_iID) break;
+                            if (SqrDistance(w.m_position, p) < 1e-07) { found = w; break; }
+                        }
+                    }
+            if (found is null)
+            {
+                found = new Wedge(p, wedges.Count, relations);
+                wedges.Add(found);
+                var key = CellKey(cx, cy, cz);
+                if (!grid.TryGetValue(key, out var list)) grid[key] = list = new List<Wedge>();
+                list.Add(found);
+            }
+            found.AddVertex(v);
+        }
+        if (relations) BuildNeighbourlyRelations(wedges, vertices, data.Tris);
+    }
+
+    // 21 bits a coordinate: cells that far apart may share a key, which only adds candidates the distance test rejects.
+    private static long CellKey(long x, long y, long z) => ((x & 0x1FFFFF) << 42) | ((y & 0x1FFFFF) << 21) | (z & 0x1FFFFF);
+
+    private const double MatchRadius = 3.2e-4; // a little over √1e-07
+
+    /// <summary>−1 or +1 when the match radius around <paramref name="v"/> reaches the neighbouring cell on that side, else 0.</summary>
+    private static int Reach(float v, long cellIndex, int side)
+    {
+        const double cell = 1e-3;
+        var inCell = v - cellIndex * cell;
+        return side < 0 ? (inCell < MatchRadius ? -1 : 0) : (cell - inCell < MatchRadius ? 1 : 0);
+    }
+
+    private static double SqrDistance(Vector3 a, Vector3 b)
+    {
+        double dx = (double)a.x - b.x, dy = (double)a.y - b.y, dz = (double)a.z - b.z;
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    public void BuildNeighbourlyRelations(List<Wedge> wedges, Vertex[] vertices, int[] tris)
+    {
+        for (var i = 0; i + 2 < tris.Length; i += 3)
+        {
+            Vertex va = vertices[tris[i]], vb = vertices[tris[i + 1]], vc = vertices[tris[i + 2]];
+            var t = new Triangle(va, vb, vc);
+            va.AddAdjacentTriangle(t);
+            vb.AddAdjacentTriangle(t);
+            vc.AddAdjacentTriangle(t);
+            Wedge wa = va.m_wedge!, wb = vb.m_wedge!, wc = vc.m_wedge!;
+            wa.AddNeighbor(wb);
+            wa.AddNeighbor(wc);
+            wb.AddNeighbor(wa);
+            wb.AddNeighbor(wc);
+            wc.AddNeighbor(wa);
+            wc.AddNeighbor(wb);
+        }
+    }
+
+    public void ComputeAllEdgeCollapseCosts()
+    {
+        foreach (var w in m_wedges) ComputeEdgeCostAtWedge(w);
+    }
+
+    public void ComputeEdgeCostAtWedge(Wedge w)
+    {
+        if (w.ID < _versions.Length) _versions[w.ID]++;
+        if (w.m_neighbors.Count == 0)
+        {
+            w.m_cost = 0f;
+            w.m_collapse = null;
+            return;
+        }
+        w.m_cost = 1000000f;
+        w.m_collapse = null;
+        var pinned = false;
+        foreach (var n in w.m_neighbors)
+        {
+            var x = ComputeEdgeCollapseCost(w, n);
+            // A border edge pins the wedge for good: no later neighbour may give it a target again.
+            if (x < 0f)
+            {
+                w.m_cost = 0f;
+                w.m_collapse = null;
+                pinned = true;
+            }
+            else if (!pinned && x < w.m_cost)
+            {
+                w.m_collapse = n;
+                w.m_cost = x;
+            }
+        }
+        if (w.m_collapse is not null && w.ID < _alive.Length && _alive[w.ID])
+            _byCost.Enqueue((w.ID, _versions[w.ID]), (w.m_cost, w.ID));
+    }
+
+    public float ComputeEdgeCollapseCost(Wedge u, Wedge v)
+    {
+        var length = (v.m_position - u.m_position).magnitude;
+        var shared = _shared;
+        u.GetSharedTrianglesWithWedge(v, shared);
+        if (shared.Count < 2) return -1f;
+        var curvature = 0f;
+        foreach (var f in u.m_adjacentTriangles)
+        {
+            var m = 1f;
+            foreach (var n in shared) m = Math.Min(m, (1f - Vector3.Dot(f.m_normal, n.m_normal)) * 0.5f);
+            curvature = Math.Max(curvature, m);
+        }
+        return length * curvature;
+    }
+
+    public Wedge MinimumCostEdge()
+    {
+        while (_byCost.TryPeek(out var entry, out _))
+        {
+            if (_alive[entry.id] && _versions[entry.id] == entry.version) return m_wedges[entry.id];
+            _byCost.Dequeue();
+        }
+        return m_wedges[_firstAlive];
+    }
+
+    public void Collapse(Wedge u, Wedge? v)
+    {
+        if (v is null)
+        {
+            u.Delete();
+            RemoveWorking(u);
+            return;
+        }
+        foreach (var x in u.m_vertices)
+        {
+            var p = x.FindVertexToCollapseOn(v);
+            if (p is not null) u.m_collapsedVertices[x.m_iID] = p.m_iID;
+            else u.m_displacedVertices.Add(new DisplacedVertex(x.m_iID, v.m_position));
+        }
+        foreach (var t in u.GetSharedTrianglesWithWedge(v))
+        {
+            t.Delete();
+            foreach (var y in t.m_vertices)
+            {
+                if (y.m_wedge == u || y.m_wedge == v || y.m_adjacentTriangles.Count > 0) continue;
+                y.m_wedge?.RemoveVertex(y);
+                u.m_deletedVertices.Add(y.m_iID);
+            }
+        }
+        u.CollapseOnWedge(v);
+        var former = u.m_neighbors.ToArray();
+        foreach (var n in former)
+        {
+            if (n == v) continue;
+            v.AddNeighbor(n);
+            n.AddNeighbor(v);
+        }
+        foreach (var n in former) n.InvalidateAdjacentTriangles();
+        u.Delete();
+        RemoveWorking(u);
+        foreach (var n in former) ComputeEdgeCostAtWedge(n);
+    }
+
+    public void PermuteWedges(int[] permutation)
+    {
+        if (m_initialWedges.Count != permutation.Length)
+            throw new InvalidOperationException("permutation list and initial wedges are not of the same size");
+        var copy = new Wedge[m_initialWedges.Count];
+        for (var i = 0; i < copy.Length; i++) copy[permutation[i]] = m_initialWedges[i];
+        m_initialWedges = copy.ToList();
+        for (var i = 0; i < copy.Length; i++) copy[i].m_collapse = m_collapseMap[i] == -1 ? null : copy[m_collapseMap[i]];
+        for (var i = 0; i < copy.Length; i++) copy[i].ID = i;
+        var pinned = 0;
+        while (pinned < m_collapseMap.Length && m_collapseMap[pinned] == -1) pinned++;
+        m_minRendereWedgesCount = Math.Max(pinned, 3);
+        Log.Info(pinned + " vertices cannot collapse");
+    }
+
+    public static Wedge? GetWedgeHoldingVertex(List<Wedge> wedges, Vertex v)
+    {
+        foreach (var w in wedges) if (w.m_vertices.Contains(v)) return w;
+        return null;
+    }
+
+    public static Wedge? WedgeForPosition(List<Wedge> wedges, Vector3 position)
+    {
+        foreach (var w in wedges) if (SqrDistance(w.m_position, position) < 1e-07) return w;
+        return null;
+    }
+
+    public static Wedge? WedgeForID(List<Wedge> wedges, int id)
+    {
+        foreach (var w in wedges) if (w.m_iID == id) return w;
+        return null;
+    }
+}

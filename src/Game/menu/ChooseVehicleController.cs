@@ -1,0 +1,6 @@
+namespace Brindlehop;
+
+/// <summary>An empty screen component.</summary>
+public class ChooseVehicleController : SceneBase
+{
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>An empty component without behaviour.</summary>
+public class OptionsController : Behaviour
+{
+}

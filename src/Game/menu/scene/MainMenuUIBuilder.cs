@@ -1,0 +1,114 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using static Brindlehop.MenuLook;
+
+namespace Brindlehop;
+
+/// <summary>The main menu's buttons over the set: the logo, the play button, options and drawings, the multiplayer entry and, beside them, the personal screen's buttons.</summary>
+public static class MainMenuUIBuilder
+{
+    public sealed class Result
+    {
+        public UIRoot Root = null!;
+        public Camera Camera = null!;
+        public List<Animation> Parts = new();
+        public GameObject Logo = null!;
+        public GameObject Twinkle = null!;
+        public MaskSlider Mask = null!;
+    }
+
+    public static Result Build(Transform parent, MainMenuScript menu)
+    {
+        var r = new Result();
+        var root = UIRoot.Create("MainMenu UI", 720, 1280, withCamera: true);
+        root.transform.SetParent(parent, false);
+        r.Root = root;
+        var cam = root.GetComponentInChildren<Camera>(true)!;
+        cam.depth = 10f;
+        r.Camera = cam;
+        var rootGo = root.gameObject;
+        var go = UITools.AddChild(rootGo, "View");
+        go.AddComponent<MenuUIView>().viewCamera = cam;
+
+        // The wipe that reveals the set: a curtain of sky that the slide mask sweeps away to the left.
+        var maskGo = UITools.AddChild(rootGo, "SlideMask");
+        var curtain = UIStyle.Sprite(maskGo, "Curtain", UIStyle.SpriteWhite, 1700, 1000, 1, UIStyle.Hex(0x8FD3FF), UISprite.Type.Simple);
+        var cloud = UIStyle.Sprite(curtain.gameObject, "CurtainCloud", UIStyle.SpriteCloud, 300, 190, 2, type: UISprite.Type.Simple);
+        cloud.transform.localPosition = new Vector3(560f, 120f, 0f);
+        var mask = maskGo.AddComponent<MaskSlider>();
+        mask.wipe = maskGo.transform;
+        mask.FromXOffset = 0f;
+        mask.ToXOffset = 1f;
+        mask.wipeTravel = -1900f;
+        mask.slideTime = 0.7f;
+        mask.delay = 0.3f;
+        r.Mask = mask;
+
+        // Logo.
+        var logo = UIStyle.Child(go, "logo", new Vector3(190f, 248f, 0f));
+        var ribbon = UIStyle.Sprite(logo, "Ribbon", UIStyle.SpriteHeader, 640, 132, 20);
+        var title = Label(logo, "Title", "Brindlehop", 92, 600, 120, 22, outlined: true, UIStyle.SunnyYellow);
+        title.transform.localPosition = new Vector3(0f, 4f, 0f);
+        foreach (var (x, y, s) in new[] { (-300f, 50f, 52), (300f, -46f, 44) })
+        {
+            var egg = UIStyle.Sprite(logo, "LogoEgg", UIStyle.SpriteGoldEgg, s, (int)(s * 1.25f), 23, type: UISprite.Type.Simple);
+            egg.transform.localPosition = new Vector3(x, y, 0f);
+        }
+        var box = logo.AddComponent<BoxCollider>();
+        box.size = new Vector3(640f, 132f, 20f);
+        r.Logo = logo;
+        r.Parts.Add(AnimatedPart(logo, 0.25f));
+
+        // The play button comes first among the parts: its idle animation is switched on and off by name.
+        var playPart = UIStyle.Child(go, "PlayButtonIconAnimator", new Vector3(330f, 40f, 0f));
+        Button(playPart, "PlayButton", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 330, 140, 30, menu.GoLevelChooser, Vector3.zero, 70);
+        foreach (var (x, y) in new[] { (-170f, 60f), (172f, -56f) })
+        {
+            var star = UIStyle.Sprite(playPart, "Star", UIStyle.SpriteStar, 52, 52, 34, type: UISprite.Type.Simple);
+            star.transform.localPosition = new Vector3(x, y, 0f);
+        }
+        r.Parts.Insert(0, AnimatedPart(playPart, 0.45f));
+
+        var stuff = UIStyle.Child(go, "stuff", new Vector3(330f, -118f, 0f));
+        Button(stuff, "OptionsButton", T("Menu/Options", "Options"), UIStyle.ButtonColour.Blue, 200, 80, 30, menu.OnClickOptions, new Vector3(-106f, 0f, 0f), 32);
+        Button(stuff, "DrawingsButton", T("Menu/Drawings", "Drawings"), UIStyle.ButtonColour.Purple, 200, 80, 30, menu.GoMyDrawings, new Vector3(106f, 0f, 0f), 32);
+        r.Parts.Add(AnimatedPart(stuff, 0.6f));
+
+        var multi = UIStyle.Child(go, "multiplayer", new Vector3(330f, -222f, 0f));
+        Button(multi, "MultiplayerButton", T("Menu/Multiplayer", "Race friends"), UIStyle.ButtonColour.Yellow, 300, 74, 30, menu.GoMultiplayer, Vector3.zero, 32);
+        r.Parts.Add(AnimatedPart(multi, 0.75f));
+
+        var mine = UIStyle.Child(go, "MyTolpButton", new Vector3(-470f, -282f, 0f));
+        Button(mine, "GoMyTolp", T("Menu/MyChicken", "My chicken  >"), UIStyle.ButtonColour.Coral, 270, 70, 30, menu.GoMyTolp, Vector3.zero, 30);
+        r.Parts.Add(AnimatedPart(mine, 0.9f));
+
+        var twinkle = UIStyle.Sprite(go, "Twinkle", UIStyle.SpriteStar, 70, 70, 40, UIStyle.Hex(0xFFF4B0), UISprite.Type.Simple);
+        twinkle.transform.localPosition = new Vector3(480f, 110f, 0f);
+        twinkle.transform.localScale = Vector3.zero;
+        twinkle.gameObject.AddComponent<TwinkleAnimationBehaviour>();
+        r.Twinkle = twinkle.gameObject;
+
+        BuildMyTolpSide(go, menu);
+        return r;
+    }
+
+    /// <summary>The personal screen's buttons, one screen width to the right.</summary>
+    private static void BuildMyTolpSide(GameObject root, MainMenuScript menu)
+    {
+        var side = UIStyle.Child(root, "MyTolpUI", new Vector3(1875f, 0f, 0f));
+        var header = UIStyle.Sprite(side, "Header", UIStyle.SpriteHeader, 520, 100, 20);
+        header.transform.localPosition = new Vector3(260f, 270f, 0f);
+        Label(header.gameObject, "Title", T("Menu/MyChickenTitle", "My chicken"), 58, 480, 80, 22, outlined: true);
+        var cardGroup = UIStyle.Child(side, "CardGroup", new Vector3(340f, 20f, 0f));
+        var card = UIStyle.Panel(cardGroup, "Card", 430, 300, 20);
+        var hello = Label(card.gameObject, "Hello", T("Menu/MyChickenHello", "Cluck! This is my corner of the farm. Pick a hat in the shop and let's go driving!"), 30, 380, 200, 24, outlined: false);
+        hello.transform.localPosition = new Vector3(0f, 30f, 0f);
+        Button(card.gameObject, "MyTolpPlay", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 220, 86, 26, () =>
+        {
+            if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.GoLevelSelect();
+        }, new Vector3(0f, -100f, 0f), 44);
+        var hint = Label(side, "SwipeHint", T("Menu/SwipeBack", "Swipe right to go back"), 26, 400, 40, 24, outlined: true);
+        hint.transform.localPosition = new Vector3(-420f, -290f, 0f);
+    }
+}

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Brindlehop;
+
+// Least form until the social service lands: never logged in; callers treat a missing instance as "not available".
+public class FacebookInterface : TSingleton<FacebookInterface>
+{
+    public static bool IsFullyLoggedIn;
+
+    public void Login(Action? callback = null) { }
+
+    public void LogOut() => IsFullyLoggedIn = false;
+}

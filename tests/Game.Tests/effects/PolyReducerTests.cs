@@ -1,0 +1,230 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using PolyReduction;
+using Xunit.Abstractions;
+
+namespace Brindlehop.Tests.Effects;
+
+[Collection(EffectsCollection.Name)]
+public sealed class PolyReducerTests : IDisposable
+{
+    private readonly TestHost _host = TestHost.Create();
+    private readonly ITestOutputHelper _out;
+
+    public PolyReducerTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>A reducer on an object whose mesh holds the data; it prepares itself when it starts.</summary>
+    private PolyReducer Reducer(ModelData data)
+    {
+        var go = new GameObject("Reduced");
+        var mesh = new Mesh { vertices = data.Verts, triangles = data.Tris };
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = go.AddComponent<PolyReducer>();
+        _host.Tick();
+        Assert.NotNull(r.m_data);
+        return r;
+    }
+
+    /// <summary>Orders every triangle so that its normal points away from the origin (a convex solid around it).</summary>
+    private static int[] Outward(Vector3[] v, int[] tris)
+    {
+        var t = (int[])tris.Clone();
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            if (Vector3.Dot(n, v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) < 0f) (t[i + 1], t[i + 2]) = (t[i + 2], t[i + 1]);
+        }
+        return t;
+    }
+
+    private static ModelData Tetrahedron() => new(
+        new[] { new Vector3(1, 1, 1), new Vector3(1, -1, -1), new Vector3(-1, 1, -1), new Vector3(-1, -1, 1) },
+        Outward(new[] { new Vector3(1, 1, 1), new Vector3(1, -1, -1), new Vector3(-1, 1, -1), new Vector3(-1, -1, 1) },
+            new[] { 0, 1, 2, 0, 3, 1, 0, 2, 3, 1, 3, 2 }));
+
+    // +x, -x, +y, -y, +z, -z
+    private static readonly Vector3[] OctaVerts =
+        { new(1, 0, 0), new(-1, 0, 0), new(0, 1, 0), new(0, -1, 0), new(0, 0, 1), new(0, 0, -1) };
+
+    private static ModelData Octahedron() => new(OctaVerts, Outward(OctaVerts, new[]
+    {
+        4, 0, 2, 4, 2, 1, 4, 1, 3, 4, 3, 0, 5, 2, 0, 5, 1, 2, 5, 3, 1, 5, 0, 3,
+    }));
+
+    /// <summary>3 × 3 grid of unit cells' corners, ids row by row from the bottom left; one interior vertex (4).</summary>
+    private static ModelData Grid()
+    {
+        var v = new Vector3[9];
+        for (var i = 0; i < 9; i++) v[i] = new Vector3(i % 3, i / 3, 0f);
+        return new ModelData(v, new[] { 0, 3, 1, 1, 3, 4, 1, 4, 2, 2, 4, 5, 3, 6, 4, 4, 6, 7, 4, 7, 5, 5, 7, 8 });
+    }
+
+    public static TheoryData<string, int, int, float> EdgeCosts => new()
+    {
+        // regular tetrahedron: length 2√2, the third face of u against the shared pair gives (1 + 1/3)/2 = 2/3
+        { "tetrahedron", 0, 1, 2f * MathF.Sqrt(2f) * 2f / 3f },
+        // octahedron +z onto +x: length √2, the two unshared faces of +z are 1/3 away from the nearer shared face
+        { "octahedron", 4, 0, MathF.Sqrt(2f) / 3f },
+        // the grid is flat: an interior edge costs nothing
+        { "grid", 4, 1, 0f },
+        // a border edge (one triangle) reports −1
+        { "grid", 1, 0, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeCosts))]
+    public void Edge_costs_of_small_meshes_match_hand_worked_values(string mesh, int u, int v, float expected)
+    {
+        var data = mesh switch { "tetrahedron" => Tetrahedron(), "octahedron" => Octahedron(), _ => Grid() };
+        var r = new GameObject("R").AddComponent<PolyReducer>();
+        r.PrepareMeshData(data);
+        Assert.Equal(expected, r.ComputeEdgeCollapseCost(r.m_wedges[u], r.m_wedges[v]), 4);
+    }
+
+    [Theory]
+    // source id -> rank: the interior vertex collapses first (highest rank), the pinned border leaves in list order
+    [InlineData(4, 8)]
+    [InlineData(0, 7)]
+    [InlineData(1, 6)]
+    [InlineData(2, 5)]
+    [InlineData(3, 4)]
+    [InlineData(5, 3)]
+    [InlineData(8, 0)]
+    public void The_collapse_map_ranks_the_cheapest_collapse_highest_and_pinned_wedges_lowest(int sourceId, int rank)
+    {
+        var r = Reducer(Grid());
+        var w = r.m_initialWedges[rank];
+        Assert.Equal(sourceId, w.m_vertices[0].ID);
+        Assert.Equal(rank, w.ID);
+        Assert.Equal(new[] { -1, -1, -1, -1, -1, -1, -1, -1, 6 }, r.m_collapseMap);
+        Assert.Equal(8, r.m_minRendereWedgesCount);
+        // The centre's first neighbour (from triangle 1, 3, 4) is vertex 1, at rank 6.
+        Assert.Same(r.m_initialWedges[6], r.m_initialWedges[8].m_collapse);
+    }
+
+    [Fact]
+    public void Cutting_the_grid_drops_the_centre_merges_its_triangles_and_keeps_indices_dense()
+    {
+        var r = Reducer(Grid());
+        r.CutMeshPolygons(out var cut, 8, false);
+        Assert.Equal(8, cut.Verts.Length);
+        Assert.Equal(new Vector3(2, 2, 0), cut.Verts[7]);
+        // 4 -> 1, then 5..8 shift down by one; two triangles fold flat and vanish
+        Assert.Equal(new[] { 0, 3, 1, 2, 1, 4, 3, 5, 1, 1, 5, 6, 1, 6, 4, 4, 6, 7 }, cut.Tris);
+        // no colours on the source: the cut still carries an (all-zero) colour per vertex
+        Assert.Equal(8, cut.Colors!.Length);
+        r.CutMeshPolygons(out var full, 9, false);
+        Assert.Same(r.m_data, full);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 5 }, 3, 2)]
+    [InlineData(new[] { 2, 5 }, 4, 3)]
+    [InlineData(new[] { 2, 5 }, 6, 4)]
+    [InlineData(new[] { 2, 5 }, 7, 5)]
+    [InlineData(new int[0], 7, 7)]
+    public void Shifted_ids_stay_dense(int[] removed, int id, int shifted) =>
+        Assert.Equal(shifted, PolyReducer.GetShiftedID(removed, id));
+
+    [Fact]
+    public void The_requested_count_is_clamped_and_rendered_on_the_next_frame()
+    {
+        var r = Reducer(Grid());
+        r.m_renderedWedgesCount = 1;
+        _host.Tick();
+        Assert.Equal(8, r.m_renderedWedgesCount);
+        Assert.Equal(8, r.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
+        r.m_renderedWedgesCount = 50;
+        _host.Tick();
+        Assert.Equal(9, r.m_renderedWedgesCount);
+        Assert.Equal(9, r.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
+    }
+
+    [Fact]
+    public void A_missing_mesh_fails_preparation_and_nothing_renders()
+    {
+        var go = new GameObject("Empty");
+        var r = go.AddComponent<PolyReducer>();
+        _host.Tick(2);
+        Assert.Null(r.m_data);
+    }
+
+    [Fact]
+    public void A_cube_with_split_normals_forms_eight_wedges_of_three()
+    {
+        var cube = PrimitiveMeshes.Shared(PrimitiveType.Cube);
+        var r = new GameObject("R").AddComponent<PolyReducer>();
+        r.PrepareMeshData(new ModelData(cube.vertices, cube.triangles));
+        Assert.Equal(8, r.m_wedges.Count);
+        Assert.All(r.m_wedges, w => Assert.Equal(3, w.m_vertices.Count));
+    }
+
+    [Theory]
+    [InlineData(5, 0.5f)]
+    [InlineData(5, 0.1f)]
+    [InlineData(5, 0.01f)]
+    public void A_dense_sphere_reduces_to_exact_counts_without_degenerate_or_flipped_triangles(int subdivisions, float keep)
+    {
+        Icosphere.Build(subdivisions, out var verts, out var tris);
+        var data = new ModelData(verts.ToArray(), tris.ToArray());
+        var r = Reducer(data);
+        var wanted = (int)(verts.Count * keep);
+        r.CutMeshPolygons(out var cut, wanted, false);
+
+        Assert.Equal(wanted, cut.Verts.Length);
+        var used = new bool[cut.Verts.Length];
+        var flipped = 0;
+        for (var i = 0; i < cut.Tris.Length; i += 3)
+        {
+            int a = cut.Tris[i], b = cut.Tris[i + 1], c = cut.Tris[i + 2];
+            Assert.True(a != b && b != c && a != c);
+            var n = Vector3.Cross(cut.Verts[b] - cut.Verts[a], cut.Verts[c] - cut.Verts[a]);
+            Assert.True(n.magnitude > 1e-7f, $"degenerate triangle {a}, {b}, {c}");
+            if (Vector3.Dot(n, cut.Verts[a] + cut.Verts[b] + cut.Verts[c]) <= 0f) flipped++;
+            used[a] = used[b] = used[c] = true;
+        }
+        Assert.Equal(0, flipped);
+        Assert.All(used, Assert.True);
+        // Every source vertex for the heavy reductions; a sample of them where the reduced mesh is still large.
+        var (mean, max) = MeshError.Distance(data.Verts, cut, keep > 0.2f ? 7 : 1);
+        _out.WriteLine($"{data.Tris.Length / 3} triangles, {data.Verts.Length} vertices -> {cut.Verts.Length} vertices, {cut.Tris.Length / 3} triangles; error mean {mean:F5}, max {max:F5}");
+        // A chord of the unit sphere between vertices left about √(4π/k) apart sinks below it by about that squared over 8.
+        Assert.True(max < 4f * MathF.PI / wanted + 0.02f, $"max error {max}");
+    }
+
+    [Theory]
+    // the models the game builds its scenery and vehicles from: seams split their vertices into several per position,
+    // and the sphere's and capsule's poles are zero-area triangles in the source already
+    [InlineData(PrimitiveType.Sphere, 0.5f)]
+    [InlineData(PrimitiveType.Sphere, 0.25f)]
+    [InlineData(PrimitiveType.Capsule, 0.5f)]
+    [InlineData(PrimitiveType.Cylinder, 0.5f)]
+    [InlineData(PrimitiveType.Cube, 0.75f)]
+    public void The_game_primitives_reduce_to_valid_meshes(PrimitiveType type, float keep)
+    {
+        var mesh = PrimitiveMeshes.Shared(type);
+        var data = new ModelData(mesh.vertices, mesh.triangles);
+        var r = Reducer(data);
+        var wedges = r.m_initialWedges.Count;
+        var wanted = Math.Max(r.m_minRendereWedgesCount, (int)(wedges * keep));
+        r.CutMeshPolygons(out var cut, wanted, false);
+        var positions = cut.Verts.Select(v => (MathF.Round(v.x, 3) + 0f, MathF.Round(v.y, 3) + 0f, MathF.Round(v.z, 3) + 0f)).Distinct().Count();
+        int flipped = 0, flat = 0;
+        for (var i = 0; i < cut.Tris.Length; i += 3)
+        {
+            int a = cut.Tris[i], b = cut.Tris[i + 1], c = cut.Tris[i + 2];
+            Assert.True(a != b && b != c && a != c);
+            Assert.All(new[] { a, b, c }, k => Assert.InRange(k, 0, cut.Verts.Length - 1));
+            var n = Vector3.Cross(cut.Verts[b] - cut.Verts[a], cut.Verts[c] - cut.Verts[a]);
+            if (n.magnitude <= 1e-7f) flat++;
+            else if (Vector3.Dot(n, cut.Verts[a] + cut.Verts[b] + cut.Verts[c]) <= 0f) flipped++;
+        }
+        Assert.True(cut.Verts.Length < data.Verts.Length);
+        var (mean, max) = MeshError.Distance(data.Verts, cut);
+        _out.WriteLine($"{type}: {data.Tris.Length / 3} triangles, {wedges} positions, {data.Verts.Length} vertices; asked {wanted} -> {positions} positions, "
+            + $"{cut.Verts.Length} vertices, {cut.Tris.Length / 3} triangles, {flat} zero-area, {flipped} flipped; error mean {mean:F4}, max {max:F4}");
+    }
+}
