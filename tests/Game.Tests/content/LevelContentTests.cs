@@ -88,6 +88,11 @@ public sealed class LevelContentTests : IDisposable
             Assert.True(floor[0].bounds.min.x < egg.x && egg.x < floor[0].bounds.max.x && floor[0].bounds.min.z < egg.z && egg.z < floor[0].bounds.max.z);
         if (id.StartsWith("P3", StringComparison.Ordinal)) Assert.False(WaterSystem.InstanceIsNull, id + " has no water");
 
+        // A level's tip is the one the loading screen shows for it.
+        if (data.Message.Length > 0)
+            Assert.Equal(Engine.Localization.LocalizationManager.GetTranslation("LevelTips/" + id), data.Message);
+        if (id is "P1L2" or "P2L1" or "P3L1") Assert.NotEmpty(data.Message);
+
         // The level's own picture, for the morph.
         RenderPipeline.For(_host);
         var morph = Resources.Load<Texture2D>("MorphImages/" + id.ToUpperInvariant());
