@@ -219,11 +219,10 @@ public sealed class LevelLayout
         for (var i = 0; i < runs.Count; i++)
         {
             var (min, max) = Box(runs[i].First, runs[i].Last);
-            if (i == 0)
-            {
-                min = new P2(Math.Min(min.X, Start.X), Math.Min(min.Z, Start.Z));
-                max = new P2(Math.Max(max.X, Start.X), Math.Max(max.Z, Start.Z));
-            }
+            // The first screen shows where the vehicle starts, each later one the checkpoint where it waits.
+            var waits = i == 0 ? Start : Eggs[runs[i].First - 1].At;
+            min = new P2(Math.Min(min.X, waits.X), Math.Min(min.Z, waits.Z));
+            max = new P2(Math.Max(max.X, waits.X), Math.Max(max.Z, waits.Z));
             Screens.Add(new ScreenPlan(i, Round((min + max) * 0.5), zoom, runs[i].First, runs[i].Last));
             for (var e = runs[i].First; e <= runs[i].Last; e++)
                 if (!Frames(Screens[i].Centre, zoom, Eggs[e].At))
@@ -249,8 +248,10 @@ public sealed class LevelLayout
             {
                 runs.Add((first, e - 1));
                 first = e;
-                nx0 = nx1 = p.X;
-                nz0 = nz1 = p.Z;
+                // A screen also shows the checkpoint before it: the vehicle waits there when the camera moves on.
+                var waits = Eggs[e - 1].At;
+                nx0 = Math.Min(p.X, waits.X); nx1 = Math.Max(p.X, waits.X);
+                nz0 = Math.Min(p.Z, waits.Z); nz1 = Math.Max(p.Z, waits.Z);
             }
             (x0, x1, z0, z1) = (nx0, nx1, nz0, nz1);
         }
@@ -342,6 +343,13 @@ public sealed class LevelLayout
             : Math.Abs(start.X - s.Centre.X) <= HalfWidth(s.Zoom) * 0.95 && Math.Abs(start.Z - s.Centre.Z) <= HalfDepth(s.Zoom, Description.Angle) * 0.9;
         if (!inView)
             throw Fail(Eggs[0].Line, "the vehicle would start at (" + Num(start.X) + ", " + Num(start.Z) + "), off the first screen");
+        for (var i = 1; i < Screens.Count; i++)
+        {
+            var waits = Eggs[Screens[i - 1].Checkpoint];
+            if (!Frames(Screens[i].Centre, Screens[i].Zoom, waits.At))
+                throw Fail(Description.ScreenSpots.Count > i ? Description.ScreenSpots[i].Line : waits.Line,
+                    "screen " + i + " does not show checkpoint egg " + Screens[i - 1].Checkpoint + ", where the vehicle waits for it");
+        }
     }
 
     private (P2, P2) ComputeExtent()

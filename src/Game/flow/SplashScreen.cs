@@ -148,7 +148,12 @@ public class SplashScreen : TSingleton<SplashScreen>
         if (_zoomRoot != null) _zoomRoot.transform.localScale = Vector3.one * MathF.Min(20f, _startSize / MathF.Max(0.1f, value));
     }
 
-    private void ZoomFinished() => Destroy(gameObject);
+    private void ZoomFinished()
+    {
+        // The splash's camera goes with it: left behind, it would stay a main camera beside the menu's own.
+        if (uiCamera != null) Destroy(uiCamera.gameObject);
+        Destroy(gameObject);
+    }
 
     internal void SetZoomRoot(GameObject root) => _zoomRoot = root;
 }

@@ -177,14 +177,8 @@ public partial class NewLevelSelect
         var mask = LayerMask.GetMask("TransparentFX", "UI", "TerrainCollisions") | (1 << Engine.UI.UIRoot.UILayer);
         VehicleSelect.SetupVechicleShowTransition(VehicleAndSocialCamera,
             LevelSelectVehicleReplacer.InstanceIsNull ? null : LevelSelectVehicleReplacer.Instance!.Root, mask, 0.85f, true, true);
-        var alerts = Alerts;
-        if (alerts?.GetScreenAlertBaseFromName("VehicleSelect") != null)
-        {
-            alerts.Show("VehicleSelect", AlertMenuController.AlertFlags.None);
-            return;
-        }
-        // Until vehicle select exists, the road goes straight on to the level with the current vehicle.
-        VehicleSelectPlayButtonPressed();
+        // Vehicle select runs the stored callback from its play button.
+        Alerts?.Show("VehicleSelect", AlertMenuController.AlertFlags.None);
     }
 
     /// <summary>The play callback handed to vehicle select.</summary>

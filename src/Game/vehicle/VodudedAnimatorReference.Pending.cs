@@ -2,10 +2,14 @@ using Engine;
 
 namespace Brindlehop;
 
-// Least form of the mascot's animator registry that the stun effect reads, until the vehicle subsystem lands.
+// Least form of the mascot's animator registry that the stun effect and vehicle select use, until the vehicle subsystem lands.
 public static class VodudedAnimatorReference
 {
     public static VodudedInGameAnimator? Current;
 
+    static VodudedAnimatorReference() => GameStatics.Register(() => Current = null);
+
     public static VodudedInGameAnimator? Get() => Current != null && EngineObject.IsAlive(Current) ? Current : null;
+
+    public static void Set(VodudedInGameAnimator? animator) => Current = animator;
 }

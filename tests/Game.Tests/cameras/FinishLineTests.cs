@@ -17,6 +17,9 @@ public sealed class FinishLineTests
         var line = template!.GetComponent<finishline>();
         Assert.NotNull(line);
         Assert.True(template.CompareTag("FinishLineRibbon"));
+        // The vehicle's egg casts are what meet the ribbon: it must lie on one of their layers.
+        GameLayers.EnsureRegistered();
+        Assert.NotEqual(0, LayerMask.GetMask("Egg", "VezizEggs") & (1 << template.layer));
         Assert.NotNull(line!.anim);
         Assert.NotNull(line.anim!.clip);
         Assert.True(template.GetComponent<BoxCollider>()!.isTrigger);

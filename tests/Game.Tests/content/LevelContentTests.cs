@@ -134,7 +134,9 @@ public sealed class LevelContentTests : IDisposable
         foreach (var s in data.cameraScreenList)
         {
             rig.DisplayScreen(s);
-            for (var i = s.startingNode; i <= s.checkpoint; i++)
+            // A later screen also shows the checkpoint egg before it: the vehicle waits there for the camera.
+            var first = s.id > 0 && !data.BonusLevel ? s.startingNode - 1 : s.startingNode;
+            for (var i = first; i <= s.checkpoint; i++)
             {
                 var egg = data.eggLocations[i];
                 if (data.BonusLevel)

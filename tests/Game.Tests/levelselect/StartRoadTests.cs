@@ -75,6 +75,10 @@ public sealed class StartRoadTests
         using var rig = MapRig.Start(d => d.F.FuelCans = 0);
         rig.Pad(0).OnClick();
         rig.Host.Seconds(3f);
+        // Vehicle select's play press runs the callback the map stored.
+        Assert.NotNull(VehicleSelect.selectCallBack);
+        VehicleSelect.selectCallBack!();
+        rig.Host.Seconds(1.5f);
         Assert.False(rig.Map.VSMode);
         Assert.False(rig.Map.isMovementDisabled);
     }

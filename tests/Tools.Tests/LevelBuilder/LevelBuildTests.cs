@@ -91,7 +91,8 @@ public sealed class LevelBuildTests : IDisposable
         { "egg off every placed screen", "screens = 2", "screen = 0,0\nscreen = 50,0", 9, "egg 3 at (12, 0) lies outside every screen" },
         { "egg in a hay bale", "terrain = hay 8,4", "terrain = hay 8,0.5", 9, "egg 2 lies inside the hay" },
         { "not a point", "terrain = hay 8,4", "terrain = hay 8;4", 9, "\"8;4\" is not a number" },
-        { "picture too big for its screens", "spacing = 4", "spacing = 4\nscale = 4", 9, "egg 16 does not fit on 2 screens even at zoom 10; add screens" },
+        { "placed screen misses the checkpoint where the vehicle waits", "screens = 2\nzoom = 7\nspacing = 4\nstroke = 0,0 16,0 16,12 0,12 0,0", "screen = 6,1\nscreen = 6,11\nzoom = 7\nspacing = 4\nstroke = 0,0 16,0 16,12 0,12", 6, "screen 1 does not show checkpoint egg 5, where the vehicle waits for it" },
+        { "picture too big for its screens", "spacing = 4", "spacing = 4\nscale = 4", 9, "egg 15 does not fit on 2 screens even at zoom 10; add screens" },
     };
 
     [Theory]
