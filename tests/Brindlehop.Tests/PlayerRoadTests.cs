@@ -7,6 +7,12 @@ namespace Brindlehop.Tests;
 /// <summary>The player's road through the shipped scenes, headless: splash, the main menu, the map, a pad, the level, its finish.</summary>
 public sealed class PlayerRoadTests
 {
+    private static void Tap(TestHost host, string name)
+    {
+        var run = new ScriptRunner("tap @" + name, host.ScriptedInput);
+        Assert.True(host.TickUntil(() => { run.BeforeFrame(); return run.Finished; }, 60), name + " could not be tapped");
+    }
+
     [Fact]
     public void From_the_splash_a_tap_on_pad_one_plays_the_first_level_to_its_finish_line()
     {
@@ -16,8 +22,7 @@ public sealed class PlayerRoadTests
         // A fresh record opens on the main menu; its play button leads to the map.
         Assert.True(host.TickUntil(() => GameObject.Find("PlayButton") is { activeInHierarchy: true }, 1500), "the main menu never came");
         host.Tick(90);
-        var play = new ScriptRunner("tap @PlayButton", host.ScriptedInput);
-        Assert.True(host.TickUntil(() => { play.BeforeFrame(); return play.Finished; }, 60), "the play button could not be tapped");
+        Tap(host, "PlayButton");
         Assert.True(host.TickUntil(() => GameObject.Find("Plot_01") is { activeInHierarchy: true }, 600), "the map never came");
         Assert.True(host.TickUntil(() => EngineObject.FindObjectsOfType<SplashScreen>().Length == 0, 600), "the splash never went");
         // The map opens under its cloud cover and holds its pads back until the clouds have parted.
@@ -26,8 +31,16 @@ public sealed class PlayerRoadTests
         // With the splash gone the map's camera is the main camera, so a tap on a pad reaches the pad.
         var main = Engine.Rendering.Camera.main!;
         Assert.Equal(LevelSelect.NewLevelSelect.Instance!.InterfaceCamera, main);
-        var pad = new ScriptRunner("tap @Plot_01", host.ScriptedInput);
-        Assert.True(host.TickUntil(() => { pad.BeforeFrame(); return pad.Finished; }, 60), "the pad could not be tapped");
+        Tap(host, "Plot_01");
+        // The pad opens vehicle select over the map; a fresh record is first asked which hand steers.
+        Assert.True(host.TickUntil(() => GameObject.Find("VehiclePlayButton") is { activeInHierarchy: true }, 900), "vehicle select never opened");
+        host.Tick(60);
+        Tap(host, "VehiclePlayButton");
+        if (host.TickUntil(() => GameObject.Find("RightButton") is { activeInHierarchy: true }, 90))
+        {
+            host.Tick(30);
+            Tap(host, "RightButton");
+        }
         Assert.True(host.TickUntil(() => !GameControl.InstanceIsNull && GameControl.Instance!.state == GameControl.States.Playing
             && !VehicleController.InstanceIsNull && VehicleController.Instance!.state == VehicleController.States.PlayerMoving, 1500),
             "the first level did not come into play");

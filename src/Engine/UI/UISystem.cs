@@ -605,6 +605,9 @@ public sealed class UISystem : IHostSystem
         public readonly bool Contains(Vector2 p)
         {
             if (Clip is { width: >= 0f, height: >= 0f } c && !(p.x >= c.xMin && p.x <= c.xMax && p.y >= c.yMin && p.y <= c.yMax)) return false;
+            // A box squeezed to nothing (a widget scaled to zero while it pops in or out) covers no point; without
+            // this every edge test below reads 0, and a zero-scale button would take taps anywhere on the screen.
+            if (MathF.Abs(Vector2.Cross(P2 - P0, P3 - P1)) < 1e-6f) return false;
             var s0 = Vector2.Cross(P1 - P0, p - P0);
             var s1 = Vector2.Cross(P2 - P1, p - P1);
             var s2 = Vector2.Cross(P3 - P2, p - P2);

@@ -78,7 +78,11 @@ public static class EconomyPanels
         shine.transform.localPosition = new Vector3(-38f, 0f, 0f);
         var cap = UIStyle.Sprite(tank, "Cap", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 70, 34, 12);
         cap.transform.localPosition = new Vector3(0f, 124f, 0f);
-        panel.fuelTankAnimator = tank.AddComponent<FuelTankAnimator>();
+        // The panel's own tank lives beside the level's gauge and shows what the panel writes into it.
+        var tankAnimator = tank.AddComponent<FuelTankAnimator>();
+        tankAnimator._allowExtraInstance = true;
+        tankAnimator.isInGame = false;
+        panel.fuelTankAnimator = tankAnimator;
         var gauge = tank.AddComponent<FuelTankGauge>();
         gauge.source = panel.fuelTankAnimator;
         gauge.fill = fill;

@@ -21,4 +21,6 @@ public static class LevelEvents
     public const string SnapFinishLine = "SnapFinishLine";
     public const string VehicleInPositionInit = "VehicleInPositionInit";
     public const string PlayerHit = "PlayerHit";
+    public const string HideAllIngameMessages = "HideAllIngameMessages";
+    public const string HideMajorDialogs = "HideMajorDialogs";
 }

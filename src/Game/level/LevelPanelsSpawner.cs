@@ -6,8 +6,9 @@ namespace Brindlehop;
 /// <summary>
 /// Builds the game scene's interface in code: the interface root, the level's alert controller with the shared
 /// panels (the gold egg tally among them) and the economy's panels, and the egg HUD of the level in play (the
-/// streak bar with its egg counter, the progress bar and the wrong-egg counter). The rewarded advert of a level
-/// refuels the running level instead of granting a fuel can.
+/// streak bar with its egg counter, the progress bar and the wrong-egg counter), and the level's own HUD, pause menu,
+/// countdown and game-over panels. The rewarded advert of a level refuels the running level instead of granting a
+/// fuel can.
 /// </summary>
 public class LevelPanelsSpawner : Behaviour
 {
@@ -29,5 +30,6 @@ public class LevelPanelsSpawner : Behaviour
         streakBar = EggHud.BuildStreakBar(hud);
         EggHud.BuildProgressBar(hud);
         EggHud.BuildWrongEggCounter(hud);
+        LevelHudBuilder.Build(root, alerts);
     }
 }

@@ -33,8 +33,14 @@ public partial class VehicleController : TSingleton<VehicleController>
     /// <summary>The record sent with "PlayerHit".</summary>
     public struct HitInfo
     {
-        public VehicleDragControl.ColliderHitData Hit;
-        public bool HardHit;
+        public HitInfo(VehicleDragControl.ColliderHitData hit, bool hardHit)
+        {
+            Hit = hit;
+            HardHit = hardHit;
+        }
+
+        public VehicleDragControl.ColliderHitData Hit { get; set; }
+        public bool HardHit { get; set; }
     }
 
     public const string GeneralSheet = "general";
@@ -273,6 +279,7 @@ public partial class VehicleController : TSingleton<VehicleController>
             PushBackPosition = GetPlayerPosition() + new Vector3(2f, 0f, 0f);
             SetState(States.PushBack, "Because it did");
         }
+        if (Input.GetKeyDown(KeyCode.D)) DebugForceHitHard();
         if (Input.GetKeyDown(KeyCode.G)) Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.LowFuel);
     }
 

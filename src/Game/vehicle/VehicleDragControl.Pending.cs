@@ -4,6 +4,7 @@ namespace Brindlehop;
 public partial class VehicleDragControl
 {
     public float BonusForwardSpeed;
+    public float BonusForwardSpeed01;
     public float BonusMaxSpeed = 0.15f;
     public float BonusOverLevelBoost = 0.3f;
     public float BonusAngleTurnSpeed = 0.2f;

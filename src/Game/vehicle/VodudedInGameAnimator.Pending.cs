@@ -2,7 +2,7 @@ using Engine;
 
 namespace Brindlehop;
 
-// Least form of the mascot's in-game animator that effects attach to and vehicle select drives, until the vehicle subsystem lands.
+// Least form of the mascot's in-game animator that effects attach to, vehicle select drives and the hits play, until the vehicle subsystem lands.
 public partial class VodudedInGameAnimator : Behaviour
 {
     public Transform? BodyJoint;
@@ -20,4 +20,8 @@ public partial class VodudedInGameAnimator : Behaviour
     public void PlayHandsInAirAnimation() { }
 
     public void PlayVehicleSelectDropAnimation(bool flag) { }
+
+    public void PlayHardHitAnimation() { }
+
+    public void PlayLightHitAnimation() { }
 }

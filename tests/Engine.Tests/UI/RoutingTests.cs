@@ -61,6 +61,27 @@ public sealed class RoutingTests
         Assert.Equal(expected, hit?.name);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 1f)]   // squashed to a line
+    public void A_widget_scaled_to_nothing_takes_no_press_anywhere(float sx, float sy)
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var backdrop = UIKit.Widget<UISprite>(root.gameObject, "Backdrop", 0, 0, 1280, 720, 0);
+        backdrop.autoHit = true;
+        var button = UIKit.Widget<UISprite>(root.gameObject, "Button", -500, 300, 80, 80, 5);
+        button.autoHit = true;
+        button.transform.localScale = new Vector3(sx, sy, 1f);
+        host.Tick();
+
+        Assert.Equal("Backdrop", UICamera.Raycast(UIKit.Screen(0, 0))?.name);
+        Assert.Equal("Backdrop", UICamera.Raycast(UIKit.Screen(-500, 300))?.name);
+        button.transform.localScale = Vector3.one;
+        host.Tick();
+        Assert.Equal("Button", UICamera.Raycast(UIKit.Screen(-500, 300))?.name);
+    }
+
     [Fact]
     public void Clip_offset_moves_the_region_with_scrolled_content()
     {
@@ -78,6 +99,25 @@ public sealed class RoutingTests
 
         Assert.Equal("Row", UICamera.Raycast(UIKit.Screen(0, 0))?.name);
         Assert.Null(UICamera.Raycast(UIKit.Screen(0, 60)));
+    }
+
+    /// <summary>A button scaled to nothing (popping in or out) covers no point, however far from it the press falls.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(400f, -200f)]
+    public void A_widget_scaled_to_zero_takes_no_press_anywhere(float x, float y)
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var button = UIKit.Widget<UISprite>(root.gameObject, "Shrunk", 0, 0, 100, 100, 5);
+        button.gameObject.AddComponent<UIHitArea>();
+        button.transform.localScale = Vector3.zero;
+        var recorder = button.gameObject.AddComponent<EventRecorder>();
+        host.Tick();
+
+        Assert.Null(UICamera.Raycast(UIKit.Screen(x, y)));
+        UIKit.Tap(host, UIKit.Screen(x, y));
+        Assert.Empty(recorder.Joined());
     }
 
     [Fact]

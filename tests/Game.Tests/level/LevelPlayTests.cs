@@ -54,9 +54,11 @@ public sealed class LevelPlayTests
         Assert.Equal(paused, rig.Control.LevelFuel);
         Assert.Equal(played, rig.Control.LevelPlayedTime);
 
+        // Resuming runs the return-to-game countdown, which holds the pause until its lights are done.
         Messenger.Broadcast(GlobalEvents.ResumeGame);
-        Assert.False(GameControl.GameIsPaused);
         Assert.Equal(1f, Time.timeScale);
+        Assert.True(CountDownReturnToGame.Counting);
+        Assert.True(rig.Host.TickUntil(() => !GameControl.GameIsPaused, 200));
         rig.Host.Tick(3);
         Assert.True(rig.Control.LevelFuel < paused);
     }
@@ -193,8 +195,11 @@ public sealed class LevelPlayTests
         rig.Host.SetFocus(false);
         rig.Host.Tick(1);
         Assert.False(GameControl.GameIsPaused);
+        // Regaining focus during play counts the player back in; the pause lasts only as long as the lights.
         rig.Host.SetFocus(true);
         rig.Host.Tick(1);
+        Assert.True(CountDownReturnToGame.Counting);
+        Assert.True(rig.Host.TickUntil(() => !CountDownReturnToGame.Counting, 200));
         Assert.False(GameControl.GameIsPaused);
 
         rig.Host.SetPaused(true);

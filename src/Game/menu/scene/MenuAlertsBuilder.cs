@@ -32,6 +32,12 @@ public static class MenuAlertsBuilder
         BuildMultiplayerComingSoon(go);
         BuildMultiplayerIcon(go);
         BuildNoConnection(go);
+        // The map's start road opens vehicle select; play with no fuel cans opens the fuel-can panel; the header
+        // shows the egg tally and the fuel cans.
+        VehicleSelectBuilder.BuildUnder(go);
+        EggHud.BuildGoldEggTally(go);
+        EconomyPanels.BuildNoFuelUI(go);
+        LevelHudBuilder.BuildFuelCans(go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
         go.SetActive(true);

@@ -1,0 +1,194 @@
+using Brindlehop.Tests.Data;
+using Engine;
+
+namespace Brindlehop.Tests.Level;
+
+/// <summary>The second-chance and level-failed panels in P1L1 on a test host.</summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class GameOverTests
+{
+    private static GameOverNoFuel Panel => GameOverNoFuel.Instance!;
+
+    private static LevelRig OutOfFuel(bool free, int eggs, int cans = 3, params (string Key, string? Value)[] sheets)
+    {
+        var rig = HudTests.Start(sheets);
+        var saved = rig.Data.F;
+        saved.GetCurrentLevelInf()!.FreeIfNotPlayedLevelIndex = free ? 0 : -1;
+        rig.Data.Data.eggCurrencyAmount = eggs;
+        saved.FuelCans = cans;
+        rig.Control.LevelFuel = 0.05f;
+        Assert.True(rig.Host.TickUntil(() => rig.Control.state == GameControl.States.LowFuelSecondChance, 30));
+        Assert.True(rig.Host.TickUntil(() => Panel.AlertRoot!.activeSelf && rig.Vehicle!.state == VehicleController.States.LowFuelPause, 60),
+            "the second-chance panel opens");
+        return rig;
+    }
+
+    public static TheoryData<int, int> Prices()
+    {
+        var data = new TheoryData<int, int>();
+        int[] expected = { 30, 45, 60, 75, 90, 105, 120, 135, 150, 165, 165, 165 };
+        for (var i = 0; i < expected.Length; i++) data.Add(i, expected[i]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Prices))]
+    public void The_continue_price_rises_by_15_from_30_and_stops_at_the_tenth_purchase(int bought, int price)
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        var panel = new GameObject(GameOverNoFuel.AlertName).AddComponent<GameOverNoFuel>();
+        panel.noTimesEggsBought = Math.Min(bought, GameOverNoFuel.MaxPurchasesCounted);
+        panel.HandleEggCost();
+        Assert.Equal(price, panel.eggCost);
+    }
+
+    [Fact]
+    public void Paying_takes_the_eggs_refuels_half_the_tank_and_plays_on_after_the_countdown()
+    {
+        using var rig = OutOfFuel(free: false, eggs: 100);
+        Assert.Equal(30, Panel.eggCost);
+        Assert.Equal("30", Panel.goldEggCostLabels[0].text);
+        var levelFuel = rig.Data.F.GetCurrentLevelInf()!.fuel;
+        Panel.BigButtonPressed();
+        Panel.BigButtonPressed();
+        Assert.Equal(70, rig.Data.F.GetEggCurrency());
+        Assert.Equal(1, Panel.noTimesEggsBought);
+        Assert.Equal(levelFuel * 0.5f, rig.Control.LevelFuel, 2);
+        Assert.True(rig.Control.HasRefuelled);
+        Assert.True(rig.Host.TickUntil(() => CountDownReturnToGame.Counting, 60), "the countdown starts once the panel is gone");
+        Assert.False(Panel.AlertRoot!.activeSelf);
+        Assert.True(GameControl.GameIsPaused);
+        Assert.True(rig.Host.TickUntil(() => !CountDownReturnToGame.Counting, 200));
+        Assert.False(GameControl.GameIsPaused);
+        Assert.Equal(GameControl.States.Playing, rig.Control.state);
+        Assert.Equal(VehicleController.States.PlayerMoving, rig.Vehicle!.state);
+        Assert.False(Panel.pressed);
+    }
+
+    [Fact]
+    public void Too_few_eggs_for_the_price_leave_the_panel_up_and_the_eggs_untouched()
+    {
+        using var rig = OutOfFuel(free: false, eggs: 29);
+        Panel.BigButtonPressed();
+        rig.Host.Tick(5);
+        Assert.Equal(29, rig.Data.F.GetEggCurrency());
+        Assert.Equal(0f, rig.Control.LevelFuel);
+        Assert.True(Panel.AlertRoot!.activeSelf);
+        Assert.False(Panel.pressed);
+        Assert.True(Panel.textColorTween!.enabled);
+    }
+
+    [Fact]
+    public void The_free_continue_fills_the_whole_tank_once_however_often_it_is_pressed()
+    {
+        // A quarter of the tank per continue, so that a second refuel would show.
+        using var rig = OutOfFuel(free: true, eggs: 0, sheets: ("general:BuyWithEggsFuelGain", "25"));
+        Assert.True(Panel.FreeText!.activeSelf);
+        Assert.False(Panel.Insert!.activeSelf);
+        Assert.Equal("", Panel.goldEggCostLabels[0].text);
+        var levelFuel = rig.Data.F.GetCurrentLevelInf()!.fuel;
+        Panel.BigButtonPressedFree();
+        Panel.BigButtonPressedFree();
+        Assert.Equal(levelFuel * 0.25f, rig.Control.LevelFuel, 2);
+        Assert.True(rig.Host.TickUntil(() => !CountDownReturnToGame.Counting && rig.Control.state == GameControl.States.Playing && !GameControl.GameIsPaused, 300));
+        Assert.False(Panel.pressed);
+    }
+
+    [Theory]
+    // free level -> cans after giving up and the level-failed panel
+    [InlineData(true, 2)]
+    [InlineData(false, 2)]
+    public void Giving_up_plays_the_can_loss_and_the_level_costs_one_can_in_all(bool free, int cansAfter)
+    {
+        using var rig = OutOfFuel(free, eggs: 0, cans: 3);
+        rig.Record(GlobalEvents.GameOver, 1);
+        Panel.EndLevelClick();
+        Assert.True(rig.Host.TickUntil(() => FuelCansUI.Instance!.DecreaseSequenceInProgress, 60));
+        Assert.True(rig.Host.TickUntil(() => rig.Events.Any(e => e.Text == "GameOver LowFuel"), 120));
+        Assert.Equal(free ? 2 : 3, rig.Data.F.FuelCans);
+        AlertMenuController.Instance!.Show(GameOverFail.AlertName, AlertMenuController.AlertFlags.None);
+        Assert.Equal(cansAfter, rig.Data.F.FuelCans);
+        Assert.True(FuelCansUI.Instance!.isActive, "the level-failed panel shows the fuel cans");
+    }
+
+    [Fact]
+    public void A_second_press_on_the_failed_panel_while_a_transition_starts_is_ignored()
+    {
+        using var rig = HudTests.Start();
+        rig.Data.F.FuelCans = 2;
+        var fail = (GameOverFail)AlertMenuController.Instance!.Show(GameOverFail.AlertName, AlertMenuController.AlertFlags.None)!;
+        var retries = 0;
+        MemoryWarningLogger.SendAnalyticsEvent = (name, _) =>
+        {
+            if (name == "Level Retry") retries++;
+            return "";
+        };
+        try
+        {
+            fail.OnClickRetry();
+            fail.OnClickRetry();
+            fail.OnClickMainMenu();
+            Assert.Equal(1, retries);
+            Assert.True(fail.busy);
+            fail.Show();
+            Assert.False(fail.busy);
+        }
+        finally
+        {
+            MemoryWarningLogger.SendAnalyticsEvent = null;
+        }
+    }
+
+    [Fact]
+    public void Retry_without_a_can_opens_the_fuel_can_purchase_instead()
+    {
+        using var rig = HudTests.Start();
+        rig.Data.F.FuelCans = 1;
+        rig.Data.F.GetCurrentLevelInf()!.FreeIfNotPlayedLevelIndex = -1;
+        var fail = (GameOverFail)AlertMenuController.Instance!.Show(GameOverFail.AlertName, AlertMenuController.AlertFlags.None)!;
+        Assert.Equal(0, rig.Data.F.FuelCans);
+        fail.OnClickRetry();
+        Assert.True(AlertMenuController.Instance.IsActive(NoFuelUI.AlertName));
+        Assert.False(fail.busy);
+    }
+
+    [Theory]
+    // bonus level, egg count -> tank-empty key, heading key (a pool's name stands for its first key, drawn here)
+    [InlineData(false, 1, "SoClose", "GetLastEgg")]
+    [InlineData(false, 0, "HeadingType1LessOrEqualTo10", "HeadingType2LessOrEqualTo10")]
+    [InlineData(false, 10, "HeadingType1LessOrEqualTo10", "HeadingType2LessOrEqualTo10")]
+    [InlineData(false, 11, "HeadingType1Great10LessOrEqual25", "HeadingType2Great10LessOrEqual25")]
+    [InlineData(false, 25, "HeadingType1Great10LessOrEqual25", "HeadingType2Great10LessOrEqual25")]
+    [InlineData(false, 26, "HeadingType1MoreThan25", "HeadingType2MoreThan25")]
+    [InlineData(true, 0, "SoClose", "GetMoreFuel")]
+    [InlineData(true, 1, "SoClose", "GetLastEgg")]
+    [InlineData(true, 40, "HeadingType1LessOrEqualTo10", "HeadingType2LessOrEqualTo10")]
+    public void The_headings_follow_the_eggs_still_to_get(bool bonus, int count, string tank, string heading)
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        var panel = new GameObject(GameOverNoFuel.AlertName).AddComponent<GameOverNoFuel>();
+        panel.Random = _ => 0;
+        var (t, h, bonusHeading) = panel.ChooseTexts(bonus, count);
+        Assert.Equal(Text(tank), t);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(heading), count), h);
+        Assert.Equal(bonus && count > 1, bonusHeading);
+        Assert.DoesNotContain("Fuel/", t + h, StringComparison.Ordinal);
+    }
+
+    private static string Text(string keyOrPool)
+    {
+        var key = keyOrPool.StartsWith("HeadingType", StringComparison.Ordinal) && keyOrPool != "HeadingType2MoreThan25" ? keyOrPool + "a" : keyOrPool;
+        return Engine.Localization.LocalizationManager.TryGetTranslation("Fuel/" + key, out var text) ? text : "Fuel/" + key;
+    }
+
+    [Fact]
+    public void A_heading_pool_gives_every_key_once_before_any_comes_again()
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        var panel = new GameObject(GameOverNoFuel.AlertName).AddComponent<GameOverNoFuel>();
+        var list = new List<string>();
+        var drawn = Enumerable.Range(0, 3).Select(_ => panel.GetUniqueItem(GameOverNoFuel.HeadingType2LessOrEqualTo10, list)).ToList();
+        Assert.Equal(GameOverNoFuel.HeadingType2LessOrEqualTo10.OrderBy(k => k), drawn.OrderBy(k => k));
+        Assert.Empty(list);
+    }
+}

@@ -1,0 +1,171 @@
+using Brindlehop.Tests.Data;
+using Engine;
+
+namespace Brindlehop.Tests.Level;
+
+/// <summary>The in-level HUD, the pause menu and the return-to-game countdown in P1L1 on a test host.</summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class HudTests
+{
+    private static GameHUD Hud => GameHUD.Instance!;
+    private static CountDownReturnToGame Countdown => CountDownReturnToGame.Instance!;
+
+    /// <summary>
+    /// The level in play, without the blur behind the menus: a blur renders the whole scene every frame, which a test
+    /// host does in software, and nothing here is about its look.
+    /// </summary>
+    internal static LevelRig Start(params (string Key, string? Value)[] sheets)
+    {
+        var rig = LevelRig.Start(sheets: sheets);
+        Hud._pauseMenuBlur = null;
+        if (!GameOverNoFuel.InstanceIsNull) GameOverNoFuel.Instance!._blur = null;
+        return rig;
+    }
+
+    private static int LightOn()
+    {
+        var lights = Countdown._lightHintPosition;
+        for (var i = 0; i < lights.Length; i++)
+            if (lights[i].gameObject.activeSelf) return i;
+        return -1;
+    }
+
+    [Fact]
+    public void Opening_the_pause_menu_pauses_the_level_hides_the_button_and_shows_the_menu()
+    {
+        using var rig = Start();
+        rig.Host.TickSeconds(0.2f);
+        Assert.True(Hud.MenuButtonActive());
+        Hud.OpenMenu();
+        rig.Host.Tick(2);
+        Assert.True(GameControl.GameIsPaused);
+        Assert.Equal(GameControl.PausedTimeScale, Time.timeScale);
+        Assert.True(Hud.temporaryMenu!.activeSelf);
+        Assert.False(Hud.MenuButtonActive());
+        var fuel = rig.Control.LevelFuel;
+        rig.Host.Tick(30);
+        Assert.Equal(fuel, rig.Control.LevelFuel, 3);
+    }
+
+    [Theory]
+    // seconds after the traffic light has opened -> the light that is on (-1 none), level still paused
+    [InlineData(0.1f, 0, true)]
+    [InlineData(0.9f, 0, true)]
+    [InlineData(1.1f, 1, true)]
+    [InlineData(2.1f, 2, true)]
+    [InlineData(3.1f, -1, true)]
+    [InlineData(3.5f, -1, false)]
+    public void Closing_the_menu_counts_back_in_with_three_lights_a_second_apart(float after, int light, bool paused)
+    {
+        using var rig = Start();
+        rig.Host.TickSeconds(0.2f);
+        Hud.OpenMenu();
+        rig.Host.Tick(2);
+        Hud.CloseMenu();
+        Assert.Equal(1f, Time.timeScale);
+        rig.Host.Tick(1);
+        Assert.True(CountDownReturnToGame.Counting);
+        Assert.True(GameControl.GameIsPaused);
+        // The open clip of the traffic light runs first; the seconds count from its end.
+        Assert.True(rig.Host.TickUntil(() => !Countdown._trafficLightDisappear!.IsPlaying(CountDownReturnToGame.OpenClip), 60));
+        rig.Host.TickSeconds(after);
+        Assert.Equal(light, LightOn());
+        Assert.Equal(paused, GameControl.GameIsPaused);
+        Assert.Equal(paused, CountDownReturnToGame.Counting);
+        Assert.Equal(!paused, Hud.MenuButtonActive());
+        if (!paused) Assert.False(rig.Drag._cancelAllMovement);
+    }
+
+    [Fact]
+    public void A_second_countdown_request_while_one_runs_is_ignored_and_its_action_never_called()
+    {
+        using var rig = Start();
+        var first = 0;
+        var second = 0;
+        Messenger<Action>.Broadcast(GlobalEvents.StartReturnToGameCountdown, () => first++);
+        rig.Host.Tick(2);
+        Messenger<Action>.Broadcast(GlobalEvents.StartReturnToGameCountdown, () => second++);
+        Assert.True(rig.Host.TickUntil(() => !CountDownReturnToGame.Counting, 300));
+        Assert.Equal(1, first);
+        Assert.Equal(0, second);
+    }
+
+    [Fact]
+    public void Each_switch_press_flips_the_stored_state_and_the_face_shows_it()
+    {
+        using var rig = Start();
+        var saved = rig.Data.F;
+        var music = saved.GetMusicState();
+        Hud.ToggleMusic();
+        Assert.Equal(!music, saved.GetMusicState());
+        Assert.Equal(music ? Hud.music_Off : Hud.music_On, Hud.music_Sprite!.spriteName);
+        var effects = saved.GetSoundEffectsState();
+        Hud.ToggleSFX();
+        Hud.ToggleSFX();
+        Assert.Equal(effects, saved.GetSoundEffectsState());
+        Assert.Equal(effects ? Hud.effects_On : Hud.effects_Off, Hud.effects_Sprite!.spriteName);
+    }
+
+    [Fact]
+    public void The_HUD_fades_out_quickly_on_HideHUD_and_back_in_slowly_on_ShowHUD()
+    {
+        using var rig = Start();
+        var panel = Hud._uiPanel!;
+        Messenger.Broadcast(LevelEvents.HideHUD);
+        Assert.Equal(7.5f, Hud._uiFadeSpeed);
+        rig.Host.TickSeconds(1f);
+        Assert.True(panel.alpha < 0.01f);
+        Hud.ShowHUD(false);
+        Messenger.Broadcast(LevelEvents.ShowHUD);
+        Assert.True(Hud._hudCamera!.activeSelf);
+        Assert.Equal(2f, Hud._uiFadeSpeed);
+        rig.Host.TickSeconds(0.3f);
+        Assert.InRange(panel.alpha, 0.2f, 0.8f);
+        rig.Host.TickSeconds(3f);
+        Assert.True(panel.alpha > 0.99f);
+    }
+
+    [Theory]
+    // the level is free to play -> cans after the restart's end (the failed panel takes the paid level's can)
+    [InlineData(true, 2)]
+    [InlineData(false, 2)]
+    public void Restart_plays_the_can_loss_sequence_and_every_restart_costs_exactly_one_can(bool free, int cansAfter)
+    {
+        using var rig = Start();
+        var saved = rig.Data.F;
+        saved.FuelCans = 3;
+        var level = saved.GetCurrentLevelInf()!;
+        level.FreeIfNotPlayedLevelIndex = free ? 0 : -1;
+        rig.Record(GlobalEvents.GameOver, 1);
+        Hud.OpenMenu();
+        rig.Host.Tick(2);
+        Hud.RestartLevel();
+        rig.Host.Tick(1);
+        var cans = FuelCansUI.Instance!;
+        Assert.True(cans.DecreaseSequenceInProgress);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(rig.Host.TickUntil(() => cans.isActive, 60), "the fuel cans are shown");
+        Assert.Equal(3, saved.FuelCans);
+        Assert.True(rig.Host.TickUntil(() => rig.Events.Any(e => e.Text == "GameOver LowFuel"), 120));
+        Assert.Equal(free ? 2 : 3, saved.FuelCans);
+        // The failed-level panel then shows and takes the can of a paid level only.
+        AlertMenuController.Instance!.Show(GameOverFail.AlertName, AlertMenuController.AlertFlags.None);
+        Assert.Equal(cansAfter, saved.FuelCans);
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_menu_resumes_before_leaving_and_costs_no_can()
+    {
+        using var rig = Start();
+        var saved = rig.Data.F;
+        saved.FuelCans = 4;
+        rig.Record(GlobalEvents.ResumeGame, 0);
+        rig.Record(GlobalEvents.ExitGameToLevelScene, 0);
+        Hud.OpenMenu();
+        rig.Host.Tick(2);
+        Hud.QuitToLevelSelect();
+        Assert.Equal(new[] { GlobalEvents.ResumeGame, GlobalEvents.ExitGameToLevelScene }, rig.Events.Select(e => e.Text));
+        Assert.Equal(4, saved.FuelCans);
+        Assert.False(Hud.temporaryMenu!.activeSelf);
+    }
+}
