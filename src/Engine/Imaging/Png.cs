@@ -21,7 +21,7 @@ public static class Png
         int w = image.Width, h = image.Height, stride = checked(w * 4);
 
         using var compressed = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
             var raw = new byte[stride];
             var prior = new byte[stride];
@@ -40,13 +40,7 @@ public static class Png
                 long bestScore = long.MaxValue;
                 for (byte f = 0; f <= 4; f++)
                 {
-                    long score = 0;
-                    for (int i = 0; i < stride; i++)
-                    {
-                        byte a = i >= 4 ? raw[i - 4] : (byte)0, b = prior[i], c = i >= 4 ? prior[i - 4] : (byte)0;
-                        trial[i] = (byte)(raw[i] - Predict(f, a, b, c));
-                        score += Math.Abs((int)(sbyte)trial[i]);
-                    }
+                    long score = FilterRow(f, raw, prior, trial);
                     if (score < bestScore) { bestScore = score; bestFilter = f; (best, trial) = (trial, best); }
                 }
                 z.WriteByte(bestFilter);
@@ -66,6 +60,41 @@ public static class Png
         WriteChunk(png, "IDAT", compressed.ToArray());
         WriteChunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>
+    /// One row through one filter into <paramref name="output"/>; returns the sum of the signed magnitudes.
+    /// Each filter has its own loop: a predictor chosen per byte made encoding several times slower.
+    /// </summary>
+    private static long FilterRow(byte f, byte[] raw, byte[] prior, byte[] output)
+    {
+        long score = 0;
+        int n = raw.Length;
+        switch (f)
+        {
+            case 0:
+                for (int i = 0; i < n; i++) { output[i] = raw[i]; score += Math.Abs((int)(sbyte)raw[i]); }
+                break;
+            case 1:
+                for (int i = 0; i < n; i++) { var v = (byte)(raw[i] - (i >= 4 ? raw[i - 4] : 0)); output[i] = v; score += Math.Abs((int)(sbyte)v); }
+                break;
+            case 2:
+                for (int i = 0; i < n; i++) { var v = (byte)(raw[i] - prior[i]); output[i] = v; score += Math.Abs((int)(sbyte)v); }
+                break;
+            case 3:
+                for (int i = 0; i < n; i++) { var v = (byte)(raw[i] - (((i >= 4 ? raw[i - 4] : 0) + prior[i]) >> 1)); output[i] = v; score += Math.Abs((int)(sbyte)v); }
+                break;
+            default:
+                for (int i = 0; i < n; i++)
+                {
+                    byte a = i >= 4 ? raw[i - 4] : (byte)0, b = prior[i], c = i >= 4 ? prior[i - 4] : (byte)0;
+                    var v = (byte)(raw[i] - Predict(4, a, b, c));
+                    output[i] = v;
+                    score += Math.Abs((int)(sbyte)v);
+                }
+                break;
+        }
+        return score;
     }
 
     public static bool TryDecode(byte[] data, out Image? image, out string? error, int maxPixels = DefaultMaxPixels)

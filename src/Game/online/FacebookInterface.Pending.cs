@@ -6,6 +6,7 @@ namespace Brindlehop;
 public class FacebookInterface : TSingleton<FacebookInterface>
 {
     public static bool IsFullyLoggedIn;
+    public static bool IsUserInfoLoaded;
 
     public void Login(Action? callback = null) { }
 

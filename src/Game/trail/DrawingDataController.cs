@@ -71,6 +71,8 @@ public partial class DrawingDataController : TSingleton<DrawingDataController>
     {
         while (GameControl.InstanceIsNull || !GameControl.Instance!.LevelReady) yield return null;
         yield return null;
+        InitAccuracyData();
+        FindLineCamera();
         PictureAccuracyPoints = 0;
     }
 
@@ -96,6 +98,7 @@ public partial class DrawingDataController : TSingleton<DrawingDataController>
     {
         if (!Initdone) Init();
         var p = t.position;
+        UpdateAccuracy(screennumber, p);
         if (FullReducedLine.Count > 0 && isDuplicate(FullReducedLine[^1], p)) return;
         FullReducedLine.Add(p);
         if (VaccumOn) return;

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Brindlehop;
 
-// Least form of the mascot's animator registry that the stun effect, vehicle select and the hits use, until the vehicle subsystem lands.
+// Least form of the mascot's animator registry that the stun effect, vehicle select the hits and the level-end parts use, until the vehicle subsystem lands.
 public static class VodudedAnimatorReference
 {
     public static VodudedInGameAnimator? Current;

@@ -138,9 +138,9 @@ public sealed class LevelPlayTests
         Assert.True(rig.Control.Score >= 1);
         Assert.True(rig.Data.F.IsLevelUnlocked("P1L2"), "winning P1L1 did not unlock P1L2");
         Assert.True(rig.Data.Data.RewardGameWon);
-        // One upload of the record with the win, from the outro.
-        var upload = Assert.Single(rig.Data.Server.Uploads);
-        Assert.Contains("PURCHASEDLEVEL_P1L2", upload.Data);
+        // Two uploads of the record with the win: the outro's, and the level picture's once it is stored.
+        Assert.Equal(2, rig.Data.Server.Uploads.Count);
+        Assert.All(rig.Data.Server.Uploads, upload => Assert.Contains("PURCHASEDLEVEL_P1L2", upload.Data));
         // The finish-line camera ends the outro.
         Messenger.Broadcast(GlobalEvents.FinishedGameEndSequence);
         Assert.Equal(GameControl.States.Idle, rig.Control.state);

@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>
+/// Adds the level-complete panel to the game scene's alert controller once that exists, unless the scene
+/// carries one already.
+/// </summary>
+public class LevelCompletePanelSpawner : Behaviour
+{
+    protected override void Start()
+    {
+        if (!LevelCompleteSequence.InstanceIsNull) return;
+        var alerts = AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
+        if (alerts == null)
+        {
+            Log.Info("No alert controller in the scene: the level-complete panel is not built.");
+            return;
+        }
+        LevelCompletePanel.Build(alerts);
+    }
+}

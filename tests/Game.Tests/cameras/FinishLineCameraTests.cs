@@ -1,0 +1,146 @@
+using Engine;
+
+namespace Brindlehop.Tests.Cameras;
+
+[Collection(CameraStaticsCollection.Name)]
+public sealed class FinishLineCameraTests
+{
+    private sealed class NamedAlert : AlertBase
+    {
+    }
+
+    /// <summary>The camera rig with the level-end camera from the game scene's template, and an alert controller holding the failure panels.</summary>
+    private sealed class EndRig : IDisposable
+    {
+        public readonly CameraRig Rig;
+        public readonly FinishLineCamera Finish;
+        public readonly AlertMenuController Alerts;
+        public readonly List<float> Finished = new();
+
+        public EndRig(bool bonus = false)
+        {
+            Rig = new CameraRig(bonus: bonus);
+            Rig.UseThreeScreens();
+            Finish = Rig.Cameras.GetComponentInChildren<FinishLineCamera>()!;
+            var go = new GameObject("Alerts");
+            go.SetActive(false);
+            foreach (var name in new[] { FinishLineCamera.GameOverFailAlert, FinishLineCamera.GameOverBonusAlert })
+            {
+                var a = new GameObject(name);
+                a.transform.SetParent(go.transform, false);
+                a.AddComponent<NamedAlert>().AlertRoot = a;
+            }
+            Alerts = go.AddComponent<AlertMenuController>();
+            go.SetActive(true);
+            Messenger.AddListener(GlobalEvents.FinishedGameEndSequence, OnFinished);
+            Rig.Host.Tick();
+        }
+
+        private void OnFinished() => Finished.Add(Time.time);
+
+        public bool Shown(string name) => Alerts.IsActive(name);
+
+        public void Dispose()
+        {
+            Messenger.RemoveListener(GlobalEvents.FinishedGameEndSequence, OnFinished);
+            Rig.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2048, 1536, 1.15f)]
+    public void Narrow_displays_widen_the_final_framing(int w, int h, float factor) =>
+        Assert.Equal(factor, FinishLineCamera.ScreenFactor(h / (float)w));
+
+    [Fact]
+    public void The_final_framing_takes_the_larger_half_extent_and_adds_a_tenth()
+    {
+        var eggs = new List<Vector3> { new(-10f, 0f, -5f), new(10f, 0f, 5f), new(0f, 0f, 0f) };
+        var centre = new Vector3(0f, 0f, -2f);
+        Assert.Equal(11f, FinishLineCamera.FramingZoom(eggs, centre, 1f), 4);
+    }
+
+    [Fact]
+    public void A_won_level_orbits_then_releases_the_panel_at_three_seconds_and_frames_the_level_for_the_trace()
+    {
+        using var rig = new EndRig();
+        var start = Time.time;
+        Messenger<bool>.Broadcast(GlobalEvents.PlayGameEndSequence, true);
+        var cam = rig.Finish.finishLineCamera!;
+        rig.Rig.Host.TickSeconds(1.1f);
+        Assert.True(cam.gameObject.activeInHierarchy);
+        Assert.False(rig.Rig.Camera.enabled);
+        Assert.Equal(FinishLineCamera.CelebrationZoom, cam.orthographicSize, 2);
+        Assert.NotNull(GameObject.Find("LookAtPoint"));
+        rig.Rig.Host.TickSeconds(2.2f);
+        Assert.Single(rig.Finished);
+        Assert.InRange(rig.Finished[0] - start, 2.9f, 3.2f);
+        Assert.False(rig.Finish.ReadyToTrace);
+        Assert.True(rig.Rig.Host.TickUntil(() => rig.Finish.ReadyToTrace, 200));
+        Assert.InRange(Time.time - start, 8.4f, 8.8f);
+        rig.Finish.CalculateFinalCameraVars(out var zoom, out var centre);
+        Assert.Equal(zoom, cam.orthographicSize, 2);
+        Assert.Equal(centre.x, cam.transform.position.x, 2);
+        Assert.Equal(90f, cam.transform.eulerAngles.x, 1);
+    }
+
+    [Fact]
+    public void A_failed_level_shows_game_over_and_backs_away_to_where_it_started()
+    {
+        using var rig = new EndRig();
+        rig.Rig.Camera.transform.SetPositionAndRotation(new Vector3(0f, 14f, -14f), Quaternion.Euler(45f, 0f, 0f));
+        var start = Time.time;
+        Messenger<bool>.Broadcast(GlobalEvents.PlayGameEndSequence, false);
+        rig.Rig.Host.TickSeconds(4.3f);
+        Assert.False(rig.Shown(FinishLineCamera.GameOverFailAlert));
+        // Bring the camera well in, as a close celebration view would have it, so that it has ground to give back.
+        var fcam = rig.Finish.finishLineCamera!.transform;
+        var lookAt = rig.Finish.currentVehicleTransform!.position;
+        fcam.position = lookAt + (fcam.position - lookAt).normalized * 12f;
+        Assert.True(rig.Rig.Host.TickUntil(() => rig.Shown(FinishLineCamera.GameOverFailAlert), 30));
+        Assert.InRange(Time.time - start, 4.4f, 4.7f);
+        Assert.Empty(rig.Finished);
+        var cam = rig.Finish.finishLineCamera!;
+        var look = rig.Finish.currentVehicleTransform!;
+        Assert.InRange(rig.Finish.initailCamDistance, 19f, 21f);
+        float Distance() => Vector3.Distance(cam.transform.position, look.position);
+        Assert.True(rig.Rig.Host.TickUntil(() => Distance() >= rig.Finish.initailCamDistance - 1e-3f, 300));
+        // The retreat stops on the starting distance (only the rise of the same moment may add a hair).
+        Assert.InRange(Distance() - rig.Finish.initailCamDistance, -1e-3f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(40, false, true)]
+    [InlineData(40, true, false)]
+    public void A_bonus_level_short_of_eggs_offers_to_go_on_unless_the_player_quit(int eggs, bool quit, bool offerAtOnce)
+    {
+        using var rig = new EndRig(bonus: true);
+        rig.Rig.Control.BonusEggCount = eggs;
+        rig.Rig.Control.BonusCompleteEggs = 100;
+        rig.Rig.Control.BonusForceQuit = quit;
+        var size = rig.Rig.Camera.orthographicSize;
+        Messenger<bool>.Broadcast(GlobalEvents.PlayGameEndSequence, false);
+        rig.Rig.Host.Tick();
+        Assert.Equal(offerAtOnce, rig.Shown(FinishLineCamera.GameOverBonusAlert));
+        if (offerAtOnce)
+        {
+            rig.Rig.Host.TickSeconds(2f);
+            Assert.Equal(size, rig.Rig.Camera.orthographicSize, 3);
+            return;
+        }
+        rig.Rig.Host.TickSeconds(8f);
+        Assert.False(rig.Shown(FinishLineCamera.GameOverFailAlert));
+        Assert.True(rig.Rig.Host.TickUntil(() => rig.Shown(FinishLineCamera.GameOverFailAlert), 60));
+        Assert.False(rig.Finish.ReadyToTrace);
+    }
+
+    [Fact]
+    public void A_key_missing_from_a_later_reload_keeps_the_speed_read_before()
+    {
+        using var rig = new EndRig();
+        rig.Finish.fastRotationSpeed = 55f;
+        rig.Finish.ReloadData();
+        Assert.Equal(55f, rig.Finish.fastRotationSpeed);
+    }
+}
