@@ -4,7 +4,16 @@ namespace LevelBuilder;
 public sealed record Output(string Path, string Text, string? Note = null, byte[]? Bytes = null)
 {
     /// <summary>Whether a file on disk already holds exactly this output.</summary>
-    public bool SameAs(string file) => File.Exists(file) && (Bytes != null ? File.ReadAllBytes(file).AsSpan().SequenceEqual(Bytes) : File.ReadAllText(file) == Text);
+    public bool SameAs(string file)
+    {
+        if (!File.Exists(file)) return false;
+        if (Bytes == null) return File.ReadAllText(file) == Text;
+        var old = File.ReadAllBytes(file);
+        if (old.AsSpan().SequenceEqual(Bytes)) return true;
+        // A picture is the same when its pixels are: another PNG encoder may pack the same pixels differently.
+        if (!Engine.Imaging.Png.TryDecode(old, out var a, out _) || !Engine.Imaging.Png.TryDecode(Bytes, out var b, out _)) return false;
+        return a!.Width == b!.Width && a.Height == b.Height && a.Pixels.AsSpan().SequenceEqual(b.Pixels);
+    }
 
     public void WriteTo(string file)
     {
