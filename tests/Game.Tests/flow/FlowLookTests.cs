@@ -31,6 +31,8 @@ public sealed class FlowLookTests
         var cam = new GameObject("Camera").AddComponent<Camera>();
         cam.backgroundColor = new Color(0f, 0.3f, 0f, 1f);
         cam.clearFlags = CameraClearFlags.SolidColor;
+        // Far below the ground, looking away from whatever level scene the flow brings up: only its colour shows.
+        cam.transform.position = new Vector3(0f, -500f, 0f);
         DontDestroy(cam.gameObject);
         return rig;
     }

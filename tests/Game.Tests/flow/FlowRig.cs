@@ -47,7 +47,7 @@ internal sealed class FlowRig : IDisposable
         if (game)
             rig.Host.Scenes.Register(TransitionScreen.GameScene, _ =>
             {
-                var go = new GameObject("GameControl");
+                var go = new GameObject(LevelStructure.ControllersObjectName);
                 go.AddComponent<GameControl>();
                 go.AddComponent<ReadyAfterFrames>().frames = rig.LevelReadyAfterFrames;
             });

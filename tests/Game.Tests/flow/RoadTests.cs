@@ -31,7 +31,8 @@ public sealed class RoadTests
         Assert.True(rig.Host.TickUntil(() => rig.Arrivals.Count(a => a.Scene == TransitionScreen.MainMenuScene) == 2, 600));
         Assert.True(rig.Host.TickUntil(() => !TransitionScreen.IsRunning, 300));
         Assert.False(rig.CoverUp);
-        Assert.Equal(new[] { "MainMenu", "TransitionScreen", "VexoGame", "TransitionScreen", "MainMenu" },
+        // The level's own scene comes up beside the game scene.
+        Assert.Equal(new[] { "MainMenu", "TransitionScreen", "VexoGame", "P1L2", "TransitionScreen", "MainMenu" },
             rig.Arrivals.Select(a => a.Scene).ToArray());
     }
 }
