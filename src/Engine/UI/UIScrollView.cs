@@ -345,6 +345,19 @@ public class UIScrollView : Behaviour
         if (!smoothDragStart || _dragStarted) onDragFinished?.Invoke();
     }
 
+    /// <summary>
+    /// The world offset one drag step moves the content by, before it is restricted to the view's movement; a
+    /// derived view can make its content heavier to drag (the default moves it with the finger).
+    /// </summary>
+    protected virtual Vector3 AdjustDragOffset(Vector3 offset) => offset;
+
+    /// <summary>The wheel amount still to be scrolled.</summary>
+    public float scrollAmount
+    {
+        get => _scroll;
+        set => _scroll = value;
+    }
+
     /// <summary>One drag step of the current touch.</summary>
     public void Drag()
     {
@@ -361,7 +374,7 @@ public class UIScrollView : Behaviour
         }
         var screen = smoothDragStart ? touch.pos - _dragStartOffset : touch.pos;
         var now = UISystem.Current.ScreenToWorld(transform, screen);
-        var offset = now - _lastPos;
+        var offset = AdjustDragOffset(now - _lastPos);
         _lastPos = now;
         if (offset.x != 0f || offset.y != 0f)
         {

@@ -12,11 +12,17 @@ public sealed class ScrollViewTests
 {
     private const float Dt = 1f / 30f;
 
-    private static (TestHost host, UIScrollView view, UIPanel panel) List()
+    /// <summary>A view whose content drags half as far as the finger moves.</summary>
+    private sealed class HeavyScrollView : UIScrollView
+    {
+        protected override Vector3 AdjustDragOffset(Vector3 offset) => offset * 0.5f;
+    }
+
+    private static (TestHost host, UIScrollView view, UIPanel panel) List(bool heavy = false)
     {
         var (host, root, _) = UIKit.Create();
         var panel = UIKit.Panel(root.gameObject, "List", 1, UIClipping.SoftClip, new Vector4(0, 0, 200, 200));
-        var view = panel.gameObject.AddComponent<UIScrollView>();
+        var view = heavy ? panel.gameObject.AddComponent<HeavyScrollView>() : panel.gameObject.AddComponent<UIScrollView>();
         view.movement = UIScrollView.Movement.Vertical;
         for (var i = 0; i < 10; i++)
         {
@@ -98,6 +104,16 @@ public sealed class ScrollViewTests
         host.Tick(40);
         Assert.Equal(-4f, view.transform.localPosition.y);
         Assert.False(view.GetComponent<SpringPanel>()!.enabled);
+    }
+
+    [Fact]
+    public void A_view_can_make_its_content_heavier_to_drag()
+    {
+        var (host, view, _) = List(heavy: true);
+        using var _h = host;
+        // The same 100 px drag as below: the heavy view follows half of the nine steps past the threshold.
+        UIKit.Drag(host, UIKit.Screen(0, 0), UIKit.Screen(0, 100), 10);
+        Assert.InRange(view.transform.localPosition.y, 45f, 55f);
     }
 
     [Fact]
