@@ -7,8 +7,11 @@ namespace Brindlehop;
 public class FuelColourChange : Behaviour
 {
     public Material? fuelMat;
-    /// <summary>Kept on the float scale as the tank was tuned, not divided by 255: every channel saturates.</summary>
-    public Color fuelColor = new(124f, 235f, 76f, 1f);
+    /// <summary>
+    /// The fuel's green, (124, 235, 76) in bytes. Written on the float scale those numbers would saturate every
+    /// channel and paint the liquid almost white, so they are read as the byte colour they plainly are.
+    /// </summary>
+    public Color fuelColor = new(124f / 255f, 235f / 255f, 76f / 255f, 1f);
 
     protected override void Update()
     {
