@@ -173,4 +173,35 @@ public sealed class OldTallyTests
         Assert.Equal(LevelComplete.Phase.Phase2, rig.Panel.currentPhase);
         Assert.Empty(rig.Shown);
     }
+
+    [Fact]
+    public void The_built_panel_plays_its_three_pages_and_pays_the_tally()
+    {
+        using var data = DataRig.Start();
+        data.F.SetCurrentLevel("P1L1");
+        var inf = data.F.GetCurrentLevelInf()!;
+        data.Data.LevelScores["SCORE_P1L1"] = inf.threeStarScore;
+        data.F.setLastLevelCompletedTotalEggs(40);
+        var alerts = new GameObject("Alerts").AddComponent<AlertMenuController>();
+        var panel = OldTallyPanel.Build(alerts);
+        panel.starBonusLabel!.text = "25";
+        data.Host.Tick();
+        Assert.False(panel.Phase3MorphRoot!.activeSelf);
+        var before = data.F.GetEggCurrency();
+        panel.Show();
+        data.Host.TickSeconds(11f);
+        Assert.Equal(3, panel.stars.Count(s => s.activeSelf));
+        Assert.True(panel.eggJumpAnimationRoot!.activeSelf);
+        data.Host.TickSeconds(20f);
+        Assert.Equal(before + 65, data.F.GetEggCurrency());
+        Assert.Equal("80%", panel.accuracyLabel!.text);
+        Assert.Equal("P1L1", panel.levelNameLabel!.text);
+        Assert.Equal(LevelComplete.Phase.Phase3, panel.currentPhase);
+        Assert.True(panel.Phase3MorphRoot.activeSelf && panel.Phase3ShareRoot!.activeSelf && panel.Phase3SocialRoot!.activeSelf);
+        Assert.False(panel._shareOptions!.activeSelf);
+        Messenger.Broadcast(LevelComplete.EggCountOrBagButtonClicked);
+        data.Host.TickSeconds(3f);
+        Assert.Equal(LevelComplete.Phase.NotVisible, panel.currentPhase);
+        Assert.False(panel.Phase3MorphRoot.activeSelf);
+    }
 }
