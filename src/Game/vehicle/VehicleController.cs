@@ -167,15 +167,40 @@ public partial class VehicleController : TSingleton<VehicleController>
     public void initVodudedGfx(Transform? vodudedHolder)
     {
         var template = GlobalTemplates.InstanceIsNull ? null : GlobalTemplates.Instance!.SeatedVoduded;
+        template ??= Resources.Load<GameObject>(SeatedVodudedResource);
         if (template != null && vodudedHolder != null)
         {
             var mascot = (GameObject)Instantiate(template, vodudedHolder);
+            mascot.name = SeatedVodudedName;
             mascot.transform.localPosition = Vector3.zero;
             mascot.transform.localRotation = Quaternion.identity;
             VodudedDynamicsBase = mascot.GetComponentInChildren<VehicleDynamicsBase>(true);
             if (VodudedDynamicsBase == null) Log.Warning("VodudedDynamicsBase not found!");
+            var animator = mascot.GetComponentInChildren<VodudedInGameAnimator>(true);
+            if (animator != null)
+            {
+                VodudedAnimatorReference.Set(animator);
+                animator.SetAnimator(false);
+                animator.SetIdlePose(VehicleDynamicsBase != null && VehicleDynamicsBase.useMotorCycleIdle ? 1f : 0f);
+            }
         }
+        NameAfterVehicle();
         SetLayer(gameObject, GameLayers.PlayersVehicle);
+    }
+
+    /// <summary>The seated mascot of every level's vehicle, when the program-wide templates hold none.</summary>
+    public const string SeatedVodudedResource = "vehicle/SeatedVoduded";
+    public const string SeatedVodudedName = "SeatedVoduded";
+
+    /// <summary>
+    /// The crash show and the damage meter read the vehicle's number from the eighth character of this object's
+    /// name (as in "Vehicle3"), so the level's vehicle carries its id at the front of its name.
+    /// </summary>
+    private void NameAfterVehicle()
+    {
+        var id = GameControl.InstanceIsNull ? null : GameControl.Instance!.currentVehicleInf?.id;
+        if (string.IsNullOrEmpty(id) || name.StartsWith(id, StringComparison.Ordinal)) return;
+        name = id + " " + name;
     }
 
     private static void SetLayer(GameObject go, int layer)
