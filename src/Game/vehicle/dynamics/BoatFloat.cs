@@ -46,18 +46,21 @@ public sealed class BoatFloat
         return n.normalized;
     }
 
-    /// <summary>Floats <paramref name="t"/>; false when there is no drag controller, corner or water to float on.</summary>
-    public bool Float(Transform t, VehicleDragControl? dc, WaterSystem? water)
+    /// <summary>Floats <paramref name="t"/> on the level's water; false when there is nothing to float on.</summary>
+    public bool Float(Transform t, VehicleDragControl? dc, WaterSystem? water) => Float(t, dc, water == null ? null : water.GetHeight);
+
+    /// <summary>Floats <paramref name="t"/> on a water surface given by its height at a point; false when there is no drag controller, corner or water.</summary>
+    public bool Float(Transform t, VehicleDragControl? dc, Func<Vector3, float>? heightAt)
     {
-        if (dc == null || water == null || dc.backLeft == null || dc.backRight == null || dc.frontLeft == null || dc.frontRight == null) return false;
+        if (dc == null || heightAt == null || dc.backLeft == null || dc.backRight == null || dc.frontLeft == null || dc.frontRight == null) return false;
         Follow(ref posa, dc.backLeft.position);
         Follow(ref posb, dc.backRight.position);
         Follow(ref posc, dc.frontLeft.position);
         Follow(ref posd, dc.frontRight.position);
-        Spring(ref posa, ref vela, water.GetHeight(posa), OffsetY, mass);
-        Spring(ref posb, ref velb, water.GetHeight(posb), OffsetY, mass);
-        Spring(ref posc, ref velc, water.GetHeight(posc), OffsetY, mass);
-        Spring(ref posd, ref veld, water.GetHeight(posd), OffsetY, mass);
+        Spring(ref posa, ref vela, heightAt(posa), OffsetY, mass);
+        Spring(ref posb, ref velb, heightAt(posb), OffsetY, mass);
+        Spring(ref posc, ref velc, heightAt(posc), OffsetY, mass);
+        Spring(ref posd, ref veld, heightAt(posd), OffsetY, mass);
         var target = (posa.y + posb.y + posc.y + posd.y) / 4f;
         var dt = Time.deltaTime;
         t.localPosition = new Vector3(0f, Mathf.SmoothDamp(t.localPosition.y, target, ref PosVel, Damping, float.PositiveInfinity, dt), 0f);
