@@ -171,7 +171,7 @@ public partial class VehicleController : TSingleton<VehicleController>
         if (template != null && vodudedHolder != null)
         {
             var mascot = (GameObject)Instantiate(template, vodudedHolder);
-            mascot.name = SeatedVodudedName;
+            mascot.name = SeatedMascotName();
             mascot.transform.localPosition = Vector3.zero;
             mascot.transform.localRotation = Quaternion.identity;
             VodudedDynamicsBase = mascot.GetComponentInChildren<VehicleDynamicsBase>(true);
@@ -184,7 +184,6 @@ public partial class VehicleController : TSingleton<VehicleController>
                 animator.SetIdlePose(VehicleDynamicsBase != null && VehicleDynamicsBase.useMotorCycleIdle ? 1f : 0f);
             }
         }
-        NameAfterVehicle();
         SetLayer(gameObject, GameLayers.PlayersVehicle);
     }
 
@@ -193,14 +192,14 @@ public partial class VehicleController : TSingleton<VehicleController>
     public const string SeatedVodudedName = "SeatedVoduded";
 
     /// <summary>
-    /// The crash show and the damage meter read the vehicle's number from the eighth character of this object's
-    /// name (as in "Vehicle3"), so the level's vehicle carries its id at the front of its name.
+    /// The crash show and the damage meter read the vehicle's number from the eighth character of a name; the
+    /// vehicle's own name is what scripts and tools look it up by, so its seated mascot carries the number
+    /// ("Voduded3" in Vehicle3).
     /// </summary>
-    private void NameAfterVehicle()
+    private static string SeatedMascotName()
     {
         var id = GameControl.InstanceIsNull ? null : GameControl.Instance!.currentVehicleInf?.id;
-        if (string.IsNullOrEmpty(id) || name.StartsWith(id, StringComparison.Ordinal)) return;
-        name = id + " " + name;
+        return id != null && id.StartsWith("Vehicle", StringComparison.Ordinal) ? "Voduded" + id["Vehicle".Length..] : SeatedVodudedName;
     }
 
     private static void SetLayer(GameObject go, int layer)

@@ -23,6 +23,23 @@ public sealed class DamageAndCrashTests
         Assert.Equal(number, VehicleNumber.FromName(name));
     }
 
+    [Fact]
+    public void The_level_vehicle_keeps_its_name_and_its_seated_mascot_carries_the_number()
+    {
+        using var host = TestHost.Create();
+        var root = new GameObject("PlayersVehicle") { tag = "Ruzozor" };
+        var strut = new GameObject("Strut0.3");
+        strut.transform.SetParent(root.transform, false);
+        var seat = new GameObject("Seat");
+        seat.transform.SetParent(root.transform, false);
+        new GameObject("Voduded8").transform.SetParent(seat.transform, false);
+        Assert.Equal(8, VehicleNumber.Of(root));
+        // An object's own name comes first; beneath it only a mascot's name is read.
+        Assert.Equal(3, VehicleNumber.Of(strut));
+        Assert.Equal(0, VehicleNumber.Of(new GameObject("Car")));
+        Assert.Equal(0, VehicleNumber.Of(null));
+    }
+
     private static UIProgressBar Bar(GameObject parent, string name)
     {
         var go = new GameObject(name);

@@ -28,7 +28,7 @@ public class HardCrash : Behaviour
     {
         currentVehicleMesh = GameObject.FindWithTag("Vehicle");
         currentVehicle = GameObject.FindWithTag("Ruzozor");
-        currentVehicleID = VehicleNumber.FromName(currentVehicle != null ? currentVehicle.name : null);
+        currentVehicleID = VehicleNumber.Of(currentVehicle);
         SwitchVehicleMesh();
     }
 

@@ -23,7 +23,7 @@ public class DamageMeter : Behaviour
             if (bar != null) bar.gameObject.SetActive(false);
         GameObject? vehicle;
         while ((vehicle = GameObject.FindWithTag("Ruzozor")) == null) yield return null;
-        currentVehicleId = VehicleNumber.FromName(vehicle.name);
+        currentVehicleId = VehicleNumber.Of(vehicle);
         DisplayDamageBar(currentVehicleId);
     }
 
