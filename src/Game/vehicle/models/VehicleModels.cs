@@ -90,12 +90,10 @@ public static class VehicleModels
         Tube(b, "Chimney", new Vector3(0.18f, 0.98f, 0.5f), new Vector3(0.07f, 0.2f, 0.07f), Dark);
         Ball(b, "ChimneyCap", new Vector3(0.18f, 1.18f, 0.5f), new Vector3(0.1f, 0.04f, 0.1f), Dark);
         Puffs(b, "Exhaust", new Vector3(0.18f, 1.2f, 0.5f), new Color(0.55f, 0.55f, 0.58f, 0.7f), 3f, 0.16f, 1.2f, 0.5f, true, new Vector3(-90f, 0f, 0f));
-        foreach (var x in new[] { -0.34f, 0.34f })
-        {
-            Tube(b, x < 0f ? "PostBL" : "PostBR", new Vector3(x, 1.05f, -0.55f), new Vector3(0.04f, 0.3f, 0.04f), 0xFFD23F);
-            Tube(b, x < 0f ? "PostFL" : "PostFR", new Vector3(x, 1.05f, -0.1f), new Vector3(0.04f, 0.3f, 0.04f), 0xFFD23F);
-        }
-        Box(b, "Roof", new Vector3(0f, 1.36f, -0.32f), new Vector3(0.82f, 0.06f, 0.6f), 0xFFD23F);
+        // An open seat with a sunshade behind it, so the driver shows from above.
+        Tube(b, "ShadePole", new Vector3(-0.3f, 1.0f, -0.62f), new Vector3(0.03f, 0.32f, 0.03f), 0xFFD23F);
+        Ball(b, "Sunshade", new Vector3(-0.3f, 1.34f, -0.62f), new Vector3(0.5f, 0.1f, 0.5f), 0xFFD23F);
+        Box(b, "SeatBack", new Vector3(0f, 0.88f, -0.6f), new Vector3(0.4f, 0.3f, 0.06f), 0x3A3F4A);
         Box(b, "FenderL", new Vector3(-0.5f, 0.78f, -0.45f), new Vector3(0.26f, 0.05f, 0.6f), 0xE8473C);
         Box(b, "FenderR", new Vector3(0.5f, 0.78f, -0.45f), new Vector3(0.26f, 0.05f, 0.6f), 0xE8473C);
         BrakeLights(b, new Vector3(-0.28f, 0.62f, -0.64f), new Vector3(0.28f, 0.62f, -0.64f), new Vector3(0.1f, 0.08f, 0.03f));
@@ -163,18 +161,18 @@ public static class VehicleModels
     private static VehicleDynamicsBase Helicopter(GameObject b)
     {
         Hull(Ball(b, "Cabin", new Vector3(0f, 0.62f, 0.1f), new Vector3(0.8f, 0.72f, 1.0f), 0xFFD23F));
-        Ball(b, "Bubble", new Vector3(0f, 0.78f, 0.3f), new Vector3(0.62f, 0.5f, 0.6f), Glass);
+        Ball(b, "Windscreen", new Vector3(0f, 0.72f, 0.52f), new Vector3(0.56f, 0.34f, 0.16f), Glass);
         Box(b, "Stripe", new Vector3(0f, 0.46f, 0.1f), new Vector3(0.82f, 0.08f, 0.8f), 0x3C9BE0);
         Tube(b, "Boom", new Vector3(0f, 0.72f, -0.7f), new Vector3(0.14f, 0.5f, 0.14f), 0xFFD23F, new Vector3(90f, 0f, 0f));
         Box(b, "Fin", new Vector3(0f, 0.9f, -1.12f), new Vector3(0.04f, 0.3f, 0.16f), 0x3C9BE0);
-        Tube(b, "Mast", new Vector3(0f, 1.02f, 0.1f), new Vector3(0.08f, 0.08f, 0.08f), Dark);
+        Tube(b, "Mast", new Vector3(0f, 1.1f, -0.25f), new Vector3(0.06f, 0.25f, 0.06f), Dark);
         foreach (var x in new[] { -0.32f, 0.32f })
         {
             Tube(b, x < 0f ? "SkidL" : "SkidR", new Vector3(x, 0.12f, 0.08f), new Vector3(0.05f, 0.48f, 0.05f), Dark, new Vector3(90f, 0f, 0f));
             Tube(b, x < 0f ? "StrutL" : "StrutR", new Vector3(x * 0.8f, 0.25f, 0.08f), new Vector3(0.035f, 0.12f, 0.035f), Dark);
         }
         var d = b.AddComponent<VehicleDynamicsHelicopter>();
-        var main = Empty(b, "MainRotor", new Vector3(0f, 1.1f, 0.1f));
+        var main = Empty(b, "MainRotor", new Vector3(0f, 1.36f, -0.25f));
         Ball(main, "HubCap", Vector3.zero, new Vector3(0.12f, 0.08f, 0.12f), 0xE8473C);
         Box(main, "BladeA", Vector3.zero, new Vector3(2.1f, 0.02f, 0.12f), Dark);
         Box(main, "BladeB", Vector3.zero, new Vector3(0.12f, 0.02f, 2.1f), Dark);
@@ -183,7 +181,7 @@ public static class VehicleModels
         Box(tail, "BladeB", Vector3.zero, new Vector3(0.02f, 0.06f, 0.42f), Dark);
         d.MainRotor = main.transform;
         d.TailRotor = tail.transform;
-        d.seatedVodudedHolder = Seat(b, new Vector3(0f, 0.42f, 0.2f), 0.55f);
+        d.seatedVodudedHolder = Seat(b, new Vector3(0f, 0.7f, 0.18f), 0.5f);
         return d;
     }
 
