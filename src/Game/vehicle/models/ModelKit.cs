@@ -49,6 +49,7 @@ public static class ModelKit
         var m = new Material(Shader.Find("Particles/Alpha Blended") ?? Shader.Find("Particles/Additive") ?? Shader.TransparentShader) { name = "VehicleParticles" };
         m.SetColor("_TintColor", c);
         m.color = c;
+        m.mainTexture = EggTemplates.Dot();
         return m;
     }
 

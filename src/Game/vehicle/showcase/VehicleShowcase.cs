@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using LevelSelect;
 
 namespace Brindlehop;
@@ -21,6 +22,7 @@ public class VehicleShowcase : Behaviour
 
     public bool drive = true;
     public float driveSpeed = 0.12f;
+    public float healthStep = 0.6f;
 
     private readonly List<VehicleDynamicsBase> _vehicles = new();
     private readonly List<VodudedInGameAnimator> _mascots = new();
@@ -74,6 +76,25 @@ public class VehicleShowcase : Behaviour
             if (a != null) _mascots.Add(a);
         }
         _replay = 0.5f;
+        // The health displays read the vehicle's number from the tagged object's name: a medium-class vehicle.
+        new GameObject("Vehicle5 Showcase") { tag = "Ruzozor" };
+        var ui = UIRoot.Create("ShowcaseUI", 720, 1280);
+        ui.transform.SetParent(transform, false);
+        DamageHud.Build(ui.gameObject, new Vector3(0f, 300f, 0f));
+        StartCoroutine(HealthCycle());
+    }
+
+    /// <summary>Full health, then one bar (smoke, blinking), then none (the wrench), and round again.</summary>
+    private System.Collections.IEnumerator HealthCycle()
+    {
+        while (true)
+        {
+            foreach (var h in new[] { 2, 1, 0 })
+            {
+                Messenger<int, int>.Broadcast(GlobalEvents.PlayerHealthChanged, h, 2);
+                yield return Wait.Seconds(healthStep);
+            }
+        }
     }
 
     protected override void Update()
