@@ -418,7 +418,7 @@ public static class VehicleModels
     private static GameObject Track(GameObject b, string name, float x)
     {
         var track = Empty(b, name, new Vector3(x, 0f, 0f));
-        Box(track, "Belt", new Vector3(0f, 0.2f, 0f), new Vector3(0.22f, 0.3f, 1.35f), 0x2E2A2B);
+        Box(track, "Belt", new Vector3(0f, 0.2f, 0f), new Vector3(0.2f, 0.28f, 1.3f), 0x2E2A2B);
         Tube(track, "FrontRound", new Vector3(0f, 0.2f, 0.67f), new Vector3(0.3f, 0.11f, 0.3f), 0x2E2A2B, new Vector3(0f, 0f, 90f));
         Tube(track, "BackRound", new Vector3(0f, 0.2f, -0.67f), new Vector3(0.3f, 0.11f, 0.3f), 0x2E2A2B, new Vector3(0f, 0f, 90f));
         var tracks = new List<(string, ClipProperty, float, float)>();
@@ -429,13 +429,19 @@ public static class VehicleModels
             Box(w, "Spoke", new Vector3(x < 0f ? -0.02f : 0.02f, 0f, 0f), new Vector3(0.01f, 0.18f, 0.04f), 0x2E2A2B);
             tracks.Add(("RoadWheel" + i, ClipProperty.LocalEulerX, 0f, 360f));
         }
-        const float spacing = 0.19f;
-        for (var i = 0; i < 7; i++)
-        {
-            var z = -0.57f + i * spacing;
-            Box(track, "Cleat" + i, new Vector3(0f, 0.36f, z), new Vector3(0.24f, 0.03f, 0.06f), 0x4A4548);
-            tracks.Add(("Cleat" + i, ClipProperty.LocalPositionZ, z + spacing, z));
-        }
+        // The tread: links laid round the track that keep running, from the effects' tread layer.
+        var tread = Empty(track, "Tread");
+        var path = Empty(track, "TreadPath", new Vector3(0f, 0.38f, 0.72f));
+        var loop = new[] { (0f, -0.1f, 0.04f), (0f, -0.3f, -0.04f), (0f, -0.34f, -0.72f), (0f, -0.3f, -1.4f), (0f, -0.1f, -1.48f), (0f, 0f, -1.42f), (0f, 0.01f, -0.72f), (0f, 0f, 0f) };
+        for (var i = 0; i < loop.Length; i++) Empty(path, "P" + (i + 1), new Vector3(loop[i].Item1, loop[i].Item2, loop[i].Item3));
+        var creator = tread.AddComponent<TankTrackCreator>();
+        creator.singleTrack = Resources.Load<GameObject>("templates/effects/TreadPiece");
+        creator.splineRoot = path.transform;
+        creator.totalTracks = 24;
+        creator.trackLength = 0.15f;
+        creator.moveSpeed = 2.5f;
+        creator.RigTracks = true;
+        creator.moveTracks = true;
         var animator = track.AddComponent<Animator>();
         var c = new AnimatorController("TrackRun");
         var l = c.AddLayer("Base Layer");
