@@ -263,6 +263,26 @@ public sealed class DamageAndCrashTests
     }
 
     [Fact]
+    public void The_crash_template_in_play_bursts_crumples_the_hull_and_throws_the_pieces_of_its_vehicle()
+    {
+        using var host = TestHost.Create();
+        new GameObject("Voduded2") { tag = "Ruzozor" };
+        var hull = new GameObject("Hull") { tag = "Vehicle" };
+        hull.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Cube);
+        var go = (GameObject)EngineObject.Instantiate(Resources.Load<GameObject>("vehicle/HardCrash")!, new Vector3(2f, 0f, 0f), Quaternion.identity);
+        var crash = go.GetComponent<HardCrash>()!;
+        host.Tick();
+        Assert.Equal(2, crash.currentVehicleID);
+        Assert.Equal("CrumpledCube", hull.GetComponent<MeshFilter>()!.sharedMesh!.name);
+        Assert.True(crash._paricles!.activeInHierarchy);
+        Assert.True(crash._paricles.GetComponentsInChildren<ParticleSystem>().Sum(p => p.particleCount) > 0);
+        var piece = crash.brokenPiecesGO!.transform.GetChild(0);
+        var start = piece.position;
+        host.TickSeconds(0.3f);
+        Assert.True(Vector3.Distance(start, piece.position) > 0.1f, "the pieces do not fly");
+    }
+
+    [Fact]
     public void The_touch_shapes_go_on_the_touch_layer_a_second_after_they_start()
     {
         using var host = TestHost.Create();

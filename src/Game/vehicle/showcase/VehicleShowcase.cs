@@ -23,6 +23,7 @@ public class VehicleShowcase : Behaviour
     public bool drive = true;
     public float driveSpeed = 0.12f;
     public float healthStep = 0.6f;
+    public float crashAfter = 0.7f;
 
     private readonly List<VehicleDynamicsBase> _vehicles = new();
     private readonly List<VodudedInGameAnimator> _mascots = new();
@@ -76,12 +77,21 @@ public class VehicleShowcase : Behaviour
             if (a != null) _mascots.Add(a);
         }
         _replay = 0.5f;
-        // The health displays read the vehicle's number from the tagged object's name: a medium-class vehicle.
-        new GameObject("Vehicle5 Showcase") { tag = "Ruzozor" };
+        // The health displays and the crash show read the vehicle's number from the tagged object's name: the lawnmower.
+        new GameObject("Vehicle1 Showcase") { tag = "Ruzozor" };
         var ui = UIRoot.Create("ShowcaseUI", 720, 1280);
         ui.transform.SetParent(transform, false);
         DamageHud.Build(ui.gameObject, new Vector3(0f, 300f, 0f));
         StartCoroutine(HealthCycle());
+        if (crashAfter > 0f) StartCoroutine(Crash());
+    }
+
+    /// <summary>The lawnmower (the first hull tagged "Vehicle") takes a hard knock: burst, crumpled deck, flying pieces.</summary>
+    private System.Collections.IEnumerator Crash()
+    {
+        yield return Wait.Seconds(crashAfter);
+        var show = Resources.Load<GameObject>("vehicle/HardCrash");
+        if (show != null && _vehicles.Count > 0) Instantiate(show, _vehicles[0].transform.position + new Vector3(0f, 0.3f, 0f), Quaternion.identity);
     }
 
     /// <summary>Full health, then one bar (smoke, blinking), then none (the wrench), and round again.</summary>
