@@ -26,7 +26,7 @@ internal sealed class CollapseSearch
     private readonly int[] _target;                // -1: none
     private readonly bool[] _alive;
     private readonly int[] _versions;
-    private readonly PriorityQueue<(int id, int version), long> _byCost = new();
+    private readonly PriorityQueue<(int id, int version), long> _byCost;
     private int _firstAlive;
     private int _aliveCount;
 
@@ -64,6 +64,8 @@ internal sealed class CollapseSearch
         Collapsed = new Dictionary<int, int>?[wedgeCount];
         Displaced = new List<DisplacedVertex>?[wedgeCount];
         Deleted = new List<int>?[wedgeCount];
+        // Each collapse re-prices about seven wedges: sized once, the queue never regrows through the large-object heap.
+        _byCost = new PriorityQueue<(int id, int version), long>(8 * wedgeCount + 16);
 
         for (var w = 0; w < wedgeCount; w++)
         {
