@@ -7,6 +7,12 @@ public class VehicleDynamicsAnimatorBoat : VehicleDynamicsAnimator
 {
     public BoatFloat floating = new();
 
+    // The floating's settings under the names the boat models are authored with.
+    public float Damping { get => floating.Damping; set => floating.Damping = value; }
+    public float OffsetY { get => floating.OffsetY; set => floating.OffsetY = value; }
+    public float mass { get => floating.mass; set => floating.mass = value; }
+    public Vector3 upDir => floating.upDir;
+
     private VehicleDragControl? _drag;
 
     protected override void Start()

@@ -13,6 +13,12 @@ public class VehicleDynamicsBoat : VehicleDynamicsBase
     public float BankMax = 1f;
     public float zvel, zcurr;
     public BoatFloat floating = new();
+
+    // The floating's settings under the names the boat models are authored with.
+    public float Damping { get => floating.Damping; set => floating.Damping = value; }
+    public float OffsetY { get => floating.OffsetY; set => floating.OffsetY = value; }
+    public float mass { get => floating.mass; set => floating.mass = value; }
+    public Vector3 upDir => floating.upDir;
     public GameObject? idleFX;
     public ParticleSystem? ps_IdleFX;
     public Vector3 idleFXPos, idleFXRot, idleFXScale;

@@ -31,7 +31,13 @@ public class VehicleModelBuilder : Behaviour
     public static VehicleDynamicsBase Build(GameObject root, int vehicle, bool menu)
     {
         var d = VehicleModels.Build(root, vehicle);
-        if (menu) return d;
+        if (menu)
+        {
+            // The running treads are laid at the model's first frame, after vehicle select has greyed a locked
+            // model; the menu tank shows its belts and road wheels instead.
+            foreach (var t in root.GetComponentsInChildren<TankTrackCreator>(true)) DestroyImmediate(t.gameObject);
+            return d;
+        }
         var touch = new GameObject("TouchCollider");
         touch.transform.SetParent(d.transform, false);
         var box = touch.AddComponent<BoxCollider>();

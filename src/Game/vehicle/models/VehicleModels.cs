@@ -345,7 +345,7 @@ public static class VehicleModels
         Box(b, "Prop", new Vector3(0f, 0.35f, -0.84f), new Vector3(0.3f, 0.05f, 0.02f), Dark);
         var d = b.AddComponent<VehicleDynamicsBoat>();
         d.BankMax = 4f;
-        d.floating.OffsetY = -0.12f;
+        d.OffsetY = -0.12f;
         WakeSpawn(d, b, "Submarine", new Vector3(0f, 0.3f, -0.9f));
         d.seatedVodudedHolder = Seat(b, new Vector3(0f, 0.88f, 0.05f), 0.5f);
         return d;
