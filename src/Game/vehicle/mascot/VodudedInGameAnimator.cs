@@ -68,11 +68,18 @@ public partial class VodudedInGameAnimator : Behaviour
         return !VehicleDragControl.InstanceIsNull && VehicleDragControl.Instance!.SpeedAverage > BonusMovingSpeed;
     }
 
-    private static bool HasParameter(Animator a, string name)
+    private AnimatorController? _checkedController;
+    private bool _hasBonusParameter;
+
+    /// <summary>Whether the animator's controller has the parameter, looked up again only when the controller changes.</summary>
+    private bool HasParameter(Animator a, string name)
     {
+        if (_checkedController == a.runtimeAnimatorController) return _hasBonusParameter;
+        _checkedController = a.runtimeAnimatorController;
+        _hasBonusParameter = false;
         foreach (var p in a.parameters)
-            if (p.name == name) return true;
-        return false;
+            if (p.name == name) _hasBonusParameter = true;
+        return _hasBonusParameter;
     }
 
     public void SetAnimator(bool isMenu)
