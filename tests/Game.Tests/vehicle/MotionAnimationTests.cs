@@ -132,6 +132,29 @@ public sealed class MotionAnimationTests
     }
 
     [Fact]
+    public void The_tractors_rear_axle_leaves_the_rolling_body_after_two_frames_where_it_stood()
+    {
+        using var host = TestHost.Create();
+        var root = new GameObject("Tractor");
+        root.SetActive(false);
+        var d = (VehicleDynamics4WheelsLeanFixedRear)VehicleModels.Build(root, 2);
+        root.transform.position = new Vector3(3f, 0f, 1f);
+        root.SetActive(true);
+        var axle = d.rl!;
+        var world = axle.position;
+        Assert.Same(d.transform, axle.parent);
+        host.Tick(3);
+        Assert.True(d.rearready);
+        Assert.Same(root.transform, axle.parent);
+        Assert.True(Vector3.Distance(world, axle.position) < 1e-4f);
+        for (var i = 0; i < 40; i++) d.UpdateVechicleMovements(0.4f, 12f, 1f, 0.4f);
+        // The body rolls and pitches back; the axle does not.
+        Assert.True(Mathf.DeltaAngle(0f, d.transform.localEulerAngles.z) > 2f);
+        Assert.True(Mathf.DeltaAngle(0f, d.transform.localEulerAngles.x) < -4f);
+        Assert.True(Vector3.Angle(axle.right, Vector3.right) < 0.05f, "the axle rolls about its own axis only");
+    }
+
+    [Fact]
     public void A_wheel_rests_on_the_ground_and_keeps_its_place_over_a_gap()
     {
         using var host = TestHost.Create();
