@@ -41,7 +41,7 @@ public sealed class LaravelBusyAndTransportTests
     public void A_transport_error_frees_the_busy_flag()
     {
         // Nothing listens on this port: the connection is refused at once.
-        using var rig = new LaravelRig(baseUrl: "http://127.0.0.1:" + LaravelTestServer.FreePort());
+        using var rig = new LaravelRig(baseUrl: "http://127.0.0.1:" + LoopbackGameServer.FreePort());
         var results = new List<Result>();
 
         Assert.True(rig.Client.Login("hen", "pw", results.Add));
