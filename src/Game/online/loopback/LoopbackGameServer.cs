@@ -87,6 +87,12 @@ public sealed class LoopbackGameServer : IDisposable
         lock (_gate) _scripted[path] = reply;
     }
 
+    /// <summary>Answers <paramref name="path"/> by the protocol again.</summary>
+    public void Unscript(string path)
+    {
+        lock (_gate) _scripted.Remove(path);
+    }
+
     /// <summary>Takes requests to <paramref name="path"/> and never answers them.</summary>
     public void Hang(string path)
     {
