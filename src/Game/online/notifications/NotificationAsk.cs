@@ -30,9 +30,12 @@ public class NotificationAsk : TAlertSingleton<NotificationAsk>
         FMODInterface.PlaySFX("event:/Common/Menu_WooshOpen");
     }
 
+    private bool _stripWasShown;
+
     public void PushAlerts()
     {
         var c = Alerts;
+        _stripWasShown = NavigationStrip.IsShown(c);
         if (c is null) return;
         c.PushAllExcept(gameObject.name);
         c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
@@ -42,7 +45,12 @@ public class NotificationAsk : TAlertSingleton<NotificationAsk>
         c.PutAwayInstantly("ShopAndDailyButtons", AlertMenuController.AlertFlags.None);
     }
 
-    public void PopAlerts() => Alerts?.PopAllExcept(gameObject.name);
+    public void PopAlerts()
+    {
+        var c = Alerts;
+        c?.PopAllExcept(gameObject.name);
+        NavigationStrip.Restore(c, _stripWasShown);
+    }
 
     public override void PutAway()
     {

@@ -83,13 +83,21 @@ public class NotificationList : AlertBase
         view?.ResetPosition();
     }
 
+    private bool _stripWasShown;
+
     public void PushAlerts()
     {
         var c = Alerts;
+        _stripWasShown = NavigationStrip.IsShown(c);
         if (c is null) return;
         c.PushAllExcept(gameObject.name);
         c.PutAllAway();
     }
 
-    public void PopAlerts() => Alerts?.PopAllExcept(gameObject.name);
+    public void PopAlerts()
+    {
+        var c = Alerts;
+        c?.PopAllExcept(gameObject.name);
+        NavigationStrip.Restore(c, _stripWasShown);
+    }
 }

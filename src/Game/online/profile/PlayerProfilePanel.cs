@@ -154,7 +154,11 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
                 avatar.texture = (FacebookInterface.IsFullyLoggedIn ? FacebookInterface.GetFacebookAvatarFromID("", SocialUser.ImageSize.Square) : null) ?? defaultAvatar;
             if (rankLabel is not null) rankLabel.text = "Rank " + rank;
             var stars = PlayerStars();
-            if (starsLabel is not null) starsLabel.text = stars.ToString();
+            if (starsLabel is not null)
+            {
+                starsLabel.gameObject.SetActive(true);
+                starsLabel.text = stars.ToString();
+            }
             if (statsLabel is not null) statsLabel.text = PlayerStats(rank, stars);
         }
         else
@@ -168,7 +172,8 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
             if (avatar is not null) avatar.texture = FacebookInterface.GetFriendImage(FBID, SocialUser.ImageSize.Square) ?? defaultAvatar;
             var level = !LaravelInterface.InstanceIsNull && LaravelInterface.Instance!.friendsCurrentLevels.TryGetValue(FBID, out var l) ? l : -1;
             if (rankLabel is not null) rankLabel.text = level >= 0 ? "Level " + (level + 1) : "";
-            if (starsLabel is not null) starsLabel.text = "";
+            // A friend's stars are not among what the server tells of them.
+            starsLabel?.gameObject.SetActive(false);
             if (statsLabel is not null) statsLabel.text = level >= 0 ? "Furthest level: " + (level + 1) : "Playing Brindlehop with you!";
         }
     }
@@ -247,9 +252,12 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
         foreach (var w in fadingWidgets) if (w is not null) w.alpha = value;
     }
 
+    private bool _stripWasShown;
+
     public void PushAlerts()
     {
         var c = Alerts;
+        _stripWasShown = NavigationStrip.IsShown(c);
         if (c is not null)
         {
             c.PushAllExcept(gameObject.name);
@@ -304,6 +312,7 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
         if (c is not null)
         {
             c.PopAllExcept(gameObject.name);
+            NavigationStrip.Restore(c, _stripWasShown);
             if (blackFaderActive)
             {
                 c.PutAway("BlackFader", AlertMenuController.AlertFlags.None);

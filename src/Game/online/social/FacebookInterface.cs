@@ -103,6 +103,8 @@ public class FacebookInterface : TSingleton<FacebookInterface>
     protected override void Start()
     {
         if (Destroyed) return;
+        // The login lasts the whole run, whichever scene is shown.
+        DontDestroyOnLoad(gameObject);
         StartCoroutine(StartUp());
     }
 
