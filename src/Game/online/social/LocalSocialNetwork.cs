@@ -70,6 +70,8 @@ public sealed class LocalSocialNetwork : ISocialNetwork
 
     public int LoginRequests { get; private set; }
 
+    public int AppRequests { get; private set; }
+
     /// <summary>Answers a login that is still waiting now (a login that timed out, answered late).</summary>
     public bool AnswerPendingLoginNow(bool loggedIn)
     {
@@ -182,6 +184,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     public void AppRequest(string message, IReadOnlyList<string>? recipients, IReadOnlyList<string> filters, IReadOnlyList<string>? exclusions,
         int? maxRecipients, string data, string title, Action<SocialAppRequestResult> done)
     {
+        AppRequests++;
         // The stand-in's sheet picks every friend on file who is not playing yet; here that is whoever the request names.
         var to = recipients?.ToArray() ?? Array.Empty<string>();
         Later(() => done(_loggedIn

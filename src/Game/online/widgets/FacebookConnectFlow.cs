@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Laravel;
 
 namespace Brindlehop;
@@ -46,6 +47,11 @@ public class FacebookConnectFlow : Behaviour
 
     protected override void Update()
     {
+        // Opened while already connected: the connect page has nothing to offer, the connected page shows the friends.
+        var shown = panel ?? GetComponent<FacebookConnect>();
+        if (shown is not null && shown.isActive && !shown.puttingAway && FacebookInterface.IsFullyLoggedIn && UITools.GetActive(shown._connectPage))
+            shown!.ShowConnectedPage(null);
+
         // The social login went through but the chain stopped later (server or save): nothing more will come.
         if (!_waiting || FacebookInterface.IsFullyLoggedIn || FacebookInterface.isAttemptingLogin || FacebookInterface.LoginProcessRunning) return;
         if (!FacebookInterface.IsAuthorized) return;
