@@ -202,3 +202,20 @@ public sealed class SocialWidgetsTests
         Assert.Null(nav.MainMenuPressedActions[0]);
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class DeviceIdTests
+{
+    [Fact]
+    public void The_device_id_is_made_once_kept_and_never_the_system_user_name()
+    {
+        using var host = TestHost.Create();
+        var laravel = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        var first = laravel.GetiCloudUDID();
+        Assert.True(Guid.TryParse(first, out _));
+        Assert.NotEqual(Environment.UserName, first);
+        laravel.InitiCloudUDID();
+        Assert.Equal(first, laravel.GetiCloudUDID());
+        Assert.Equal(first, host.Store.GetString(LaravelInterface.DeviceIdKey, ""));
+    }
+}

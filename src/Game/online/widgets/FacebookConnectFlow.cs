@@ -12,6 +12,9 @@ public class FacebookConnectFlow : Behaviour
 {
     public const string FailedText = "We couldn't connect you. Check your connection and try again.";
 
+    private static string Failure() =>
+        Engine.Localization.LocalizationManager.TryGetTranslation("Social/Failed", out var text) ? text : FailedText;
+
     public FacebookConnect? panel;
     private bool _waiting;
 
@@ -34,7 +37,7 @@ public class FacebookConnectFlow : Behaviour
         }
         if (FacebookInterface.InstanceIsNull)
         {
-            p.ShowErrorMessage(FailedText, Connect, null);
+            p.ShowErrorMessage(Failure(), Connect, null);
             return;
         }
         p.ShowConnectingPage();
@@ -65,7 +68,7 @@ public class FacebookConnectFlow : Behaviour
         if (!_waiting) return;
         _waiting = false;
         var p = panel ?? GetComponent<FacebookConnect>();
-        p?.ShowErrorMessage(FailedText, Connect, null);
+        p?.ShowErrorMessage(Failure(), Connect, null);
     }
 
     private void Completed()
