@@ -17,6 +17,7 @@ public sealed class FacebookLoginChainTests
         ServerLoginRefused,
         SaveLoadFailed,
         UserDataFailed,
+        FriendsFailed,
     }
 
     [Theory]
@@ -27,6 +28,7 @@ public sealed class FacebookLoginChainTests
     [InlineData(Ending.ServerLoginRefused)]
     [InlineData(Ending.SaveLoadFailed)]
     [InlineData(Ending.UserDataFailed)]
+    [InlineData(Ending.FriendsFailed)]
     public void The_login_chain_ends_with_the_icon_away_and_the_flags_of_its_ending(Ending ending)
     {
         using var rig = SocialRig.Start();
@@ -39,6 +41,7 @@ public sealed class FacebookLoginChainTests
             case Ending.ServerLoginRefused: rig.Server.Script("/loginfb", "ERR:refused"); break;
             case Ending.SaveLoadFailed: rig.Server.Script("/getdata", "ERR:down"); break;
             case Ending.UserDataFailed: rig.Net.UserDataFails = true; break;
+            case Ending.FriendsFailed: rig.Net.FriendsFail = true; break;
         }
         var answers = new List<bool>();
         rig.Facebook.Login(answers.Add);
@@ -51,13 +54,19 @@ public sealed class FacebookLoginChainTests
         Assert.Equal(new[] { socialOk }, answers);
         Assert.Equal(socialOk, FacebookInterface.IsAuthorized);
         Assert.Equal(socialOk, SavedDataObject.HasConnectedToFB());
-        Assert.Equal(ending == Ending.FullyLoggedIn, FacebookInterface.IsFullyLoggedIn);
-        Assert.Equal(ending == Ending.FullyLoggedIn ? 1 : 0, rig.LoginsCompleted);
+        var complete = ending is Ending.FullyLoggedIn or Ending.FriendsFailed;
+        Assert.Equal(complete, FacebookInterface.IsFullyLoggedIn);
+        Assert.Equal(complete ? 1 : 0, rig.LoginsCompleted);
         Assert.False(FacebookInterface.isAttemptingLogin);
         Assert.False(rig.IconShown);
         Assert.Equal(socialOk && ending != Ending.UserDataFailed ? 1 : 0, rig.Server.Requests("/loginfb").Length);
-        Assert.Equal(ending is Ending.FullyLoggedIn or Ending.SaveLoadFailed ? 1 : 0, rig.Server.Requests("/getdata").Length);
-        Assert.Equal(ending is Ending.FullyLoggedIn or Ending.SaveLoadFailed, LaravelInterface.LoggedIn);
+        Assert.Equal(complete || ending == Ending.SaveLoadFailed ? 1 : 0, rig.Server.Requests("/getdata").Length);
+        Assert.Equal(complete || ending == Ending.SaveLoadFailed, LaravelInterface.LoggedIn);
+        if (ending == Ending.FriendsFailed)
+        {
+            Assert.False(FacebookInterface.IsFrindsInfoLoaded);
+            Assert.Null(FacebookInterface.GetFaceBookFriend("fb-ann"));
+        }
         if (ending == Ending.FullyLoggedIn)
         {
             Assert.True(FacebookInterface.IsFrindsInfoLoaded);
@@ -106,6 +115,19 @@ public sealed class FacebookLoginChainTests
         Assert.Equal(new[] { true }, first);
         Assert.Empty(second);
         Assert.Equal(1, rig.Net.LoginRequests);
+    }
+
+    [Fact]
+    public void A_second_authentication_event_is_ignored()
+    {
+        using var rig = SocialRig.Start();
+        rig.Facebook.Login();
+        rig.TickUntil(() => FacebookInterface.IsFullyLoggedIn);
+        rig.Settle();
+        rig.Facebook.OnAuthenticationComplete(new SocialLoginResult(true, false, ""));
+        rig.Settle();
+        Assert.Single(rig.Server.Requests("/loginfb"));
+        Assert.Equal(1, rig.LoginsCompleted);
     }
 
     [Fact]

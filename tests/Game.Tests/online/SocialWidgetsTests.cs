@@ -219,3 +219,28 @@ public sealed class DeviceIdTests
         Assert.Equal(first, host.Store.GetString(LaravelInterface.DeviceIdKey, ""));
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class NotificationListTests
+{
+    [Fact]
+    public void The_inbox_lists_the_kept_gifts_newest_first_and_empties_when_closed_and_reopened()
+    {
+        using var rig = SocialRig.Start(facebook: false);
+        var list = SocialPanels.BuildNotificationList(rig.Alerts.gameObject);
+        rig.Alerts.enabled = false;
+        rig.Alerts.enabled = true;
+        rig.Alerts.Show("NotificationList", AlertMenuController.AlertFlags.None);
+        Assert.Empty(list.gridlist);
+        Assert.True(list.emptyLabel!.gameObject.activeSelf);
+        list.CloseWindow();
+
+        rig.Laravel.AddGiftData(PlayerData.GiftType.Gift, "fb-ann", "Ann sent you a gift!", "EGGS_3", 3);
+        rig.Laravel.AddGiftData(PlayerData.GiftType.InviteReward, "", "Bob has accepted your invitation!", "EGGS_10", 10);
+        rig.Alerts.Show("NotificationList", AlertMenuController.AlertFlags.None);
+        Assert.Equal(["Bob has accepted your invitation!", "Ann sent you a gift!"],
+            list.gridlist.Select(r => r.GetComponent<NotificationItem>()!.label!.text));
+        Assert.Equal("+10", list.gridlist[0].GetComponent<NotificationItem>()!.eggsLabel!.text);
+        Assert.False(list.emptyLabel.gameObject.activeSelf);
+    }
+}
