@@ -386,6 +386,10 @@ public static class SocialPanels
         box.transform.localPosition = new Vector3(0f, y, 0f);
         var field = box.gameObject.AddComponent<TextField>();
         field.label = Label(box.gameObject, "Text", placeholder, 26, 420, 44, 11, false, Vector3.zero);
+        box.autoHit = true;
+        var press = box.gameObject.AddComponent<UIButton>();
+        press.hover = Color.white;
+        EventDelegate.Add(press.onClick, field.Focus);
         field.placeholder = placeholder;
         field.password = password;
         return field;

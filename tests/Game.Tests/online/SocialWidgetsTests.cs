@@ -244,3 +244,39 @@ public sealed class NotificationListTests
         Assert.False(list.emptyLabel.gameObject.activeSelf);
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class TextFieldTests
+{
+    [Fact]
+    public void A_pressed_field_takes_typing_and_backspace_and_masks_a_password()
+    {
+        using var host = TestHost.Create();
+        TextField Make(bool password)
+        {
+            var f = new GameObject("Field").AddComponent<TextField>();
+            f.label = UITools.AddWidget<UILabel>(f.gameObject);
+            f.password = password;
+            f.placeholder = "Password";
+            return f;
+        }
+        var name = Make(false);
+        var pass = Make(true);
+        host.Tick();
+        Assert.Equal("Password", pass.label!.text);
+        name.Focus();
+        host.ScriptedInput.Type("[b]Hen");
+        host.Tick(2);
+        Assert.Equal(("[b]Hen", "[b]Hen|", false), (name.value, name.label!.text, name.label.supportEncoding));
+        pass.Focus();
+        Assert.False(name.HasFocus);
+        host.ScriptedInput.Type("s3cret");
+        host.Tick(2);
+        host.ScriptedInput.HoldKey(KeyCode.Backspace);
+        host.Tick();
+        host.ScriptedInput.ReleaseKey(KeyCode.Backspace);
+        host.Tick();
+        Assert.Equal(("s3cre", "*****|"), (pass.value, pass.label.text));
+        Assert.Equal("[b]Hen", name.value);
+    }
+}
