@@ -1,3 +1,4 @@
+#if DEBUG
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -5,7 +6,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace Brindlehop.Tests.Online;
+namespace Laravel;
 
 /// <summary>
 /// A game server on 127.0.0.1 that speaks the client's protocol with its state in memory: accounts and
@@ -15,7 +16,7 @@ namespace Brindlehop.Tests.Online;
 /// Every request is recorded with its fields in the order they arrived. A path can be given a scripted
 /// reply, or made to hang so that it is never answered.
 /// </summary>
-internal sealed class LaravelTestServer : IDisposable
+public sealed class LoopbackGameServer : IDisposable
 {
     private HttpListener _listener = new();
     private readonly Thread _loop;
@@ -33,7 +34,7 @@ internal sealed class LaravelTestServer : IDisposable
     private readonly List<Invite> _invites = new();
     private int _drawingCounter;
 
-    public LaravelTestServer()
+    public LoopbackGameServer()
     {
         // The free port can be taken between probing and listening; retry on a clash.
         for (var attempt = 0; ; attempt++)
@@ -47,7 +48,7 @@ internal sealed class LaravelTestServer : IDisposable
                 _listener = new HttpListener();
             }
         }
-        _loop = new Thread(Serve) { IsBackground = true, Name = "Laravel test server" };
+        _loop = new Thread(Serve) { IsBackground = true, Name = "Loopback game server" };
         _loop.Start();
     }
 
@@ -86,6 +87,12 @@ internal sealed class LaravelTestServer : IDisposable
         lock (_gate) _scripted[path] = reply;
     }
 
+    /// <summary>Answers <paramref name="path"/> by the protocol again.</summary>
+    public void Unscript(string path)
+    {
+        lock (_gate) _scripted.Remove(path);
+    }
+
     /// <summary>Takes requests to <paramref name="path"/> and never answers them.</summary>
     public void Hang(string path)
     {
@@ -113,6 +120,58 @@ internal sealed class LaravelTestServer : IDisposable
         // Closing can report the port as taken when another test's listener has just claimed it.
         try { _listener.Close(); }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { }
+    }
+
+    // ---- seeding, for a demonstration or a test that needs players who are already there ----
+
+    /// <summary>
+    /// Adds a player known by a social id, as if they had logged in before: their stored save text (whose "PV_"
+    /// and "PH_" keys are their unlocks) and their highest level index.
+    /// </summary>
+    public void SeedPlayer(string fbid, string name, string saveJson = "", int maxLevel = 0)
+    {
+        lock (_gate) _accounts.Add(new Account { Name = name, FbId = fbid, SaveJson = saveJson, MaxLevel = maxLevel });
+    }
+
+    /// <summary>Adds a highscore row of a seeded player, with an optional picture kept for /drawings/.</summary>
+    public void SeedScore(string fbid, int levelnum, int score, string vehicle = "", byte[]? png = null, string locale = "en_GB")
+    {
+        lock (_gate)
+        {
+            var owner = _accounts.First(a => a.FbId == fbid);
+            var file = "";
+            if (png != null)
+            {
+                file = "d" + (++_drawingCounter).ToString(CultureInfo.InvariantCulture) + ".png";
+                _drawings[file] = png;
+            }
+            _scores.Add(new ScoreRow(owner, locale, new RowData
+            {
+                facebook_id = fbid, name = owner.Name, CurrentVehicleType = vehicle, Score = score, levelnum = levelnum, filename = file,
+            }));
+        }
+    }
+
+    /// <summary>A gift from one social id to another, collected by the receiver's next /getgifts.</summary>
+    public void SeedGift(string fromFbid, string toFbid, int reward = 0)
+    {
+        lock (_gate) _gifts.Add(new Gift(fromFbid, toFbid, reward));
+    }
+
+    /// <summary>An invitation of <paramref name="inviterFbid"/>'s that <paramref name="inviteeFbid"/> has already accepted.</summary>
+    public void SeedAcceptedInvite(string inviterFbid, string inviteeFbid)
+    {
+        lock (_gate)
+        {
+            var inviter = _accounts.First(a => a.FbId == inviterFbid);
+            _invites.Add(new Invite(inviter, inviteeFbid, "invite") { Accepted = true });
+        }
+    }
+
+    /// <summary>The stored save text of the player with that social id; null when there is none.</summary>
+    public string? SaveOf(string fbid)
+    {
+        lock (_gate) return _accounts.FirstOrDefault(a => a.FbId == fbid)?.SaveJson;
     }
 
     // ---- transport ----
@@ -394,7 +453,7 @@ internal sealed class LaravelTestServer : IDisposable
 }
 
 /// <summary>One request as the server received it: fields in arrival order, file parts apart.</summary>
-internal sealed class RecordedRequest
+public sealed class RecordedRequest
 {
     public required string Method { get; init; }
     public required string Path { get; init; }
@@ -475,4 +534,5 @@ internal sealed class RecordedRequest
     }
 }
 
-internal sealed record FilePart(string Field, string FileName, string ContentType, byte[] Data);
+public sealed record FilePart(string Field, string FileName, string ContentType, byte[] Data);
+#endif
