@@ -183,8 +183,9 @@ public sealed class ObstacleBaseTests
         }
         Assert.True(p.IsDestroyed);
         Assert.Equal(new[] { false, true, false, true, false, true }, changes.Select(c => c.On));
-        for (var i = 0; i < changes.Count; i++) Assert.InRange(changes[i].T, 0.1f * (i + 1) - 0.001f, 0.1f * (i + 1) + 0.03f);
-        Assert.InRange(Time.time - start, 0.6f - 0.001f, 0.65f);
+        // Each wait ends on the first frame at or after its half period, so the schedule may trail by a frame per wait.
+        for (var i = 0; i < changes.Count; i++) Assert.InRange(changes[i].T, 0.1f * (i + 1) - 0.001f, 0.1f * (i + 1) + 0.011f * (i + 1) + 0.01f);
+        Assert.InRange(Time.time - start, 0.6f - 0.001f, 0.7f);
     }
 
     [Fact]
