@@ -196,6 +196,22 @@ public static class Obstacles
         s.Close();
     }
 
+    /// <summary>Where the obstacles walk and stand, kept clear of scenery so no tree hides an animal.</summary>
+    public static IEnumerable<(P2 At, double R)> Footprint(LevelLayout l)
+    {
+        foreach (var o in l.Description.Obstacles)
+        {
+            if (o.Key == "trigger") continue;
+            if (o.Key == "standing")
+            {
+                yield return (o.Points[0], 1.5);
+                continue;
+            }
+            var closed = o.Key == "herd" || o.Flags.GetValueOrDefault("loop") == "restart";
+            foreach (var p in Resample(o.Points, closed).Points) yield return (p, 1.4);
+        }
+    }
+
     /// <summary>
     /// The authored path as a smooth curve resampled at even spacing, with one end control beyond each end (on
     /// a closed path the neighbours across the seam), and the curve's length between the first and last inner point.
