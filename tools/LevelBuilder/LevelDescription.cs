@@ -119,7 +119,7 @@ public sealed class LevelDescription
                 case "decor": d.Decor = Count(file, n, value); break;
                 case "terrain": d.Terrain.Add(Place(file, n, words)); break;
                 case "scenery": d.Scenery.Add(Place(file, n, words)); break;
-                case "herd" or "walker" or "flyer" or "standing" or "trigger": d.Obstacles.Add(LevelBuilder.Obstacles.Parse(file, n, key, words)); break;
+                case "herd" or "walker" or "flyer" or "flock" or "standing" or "trigger": d.Obstacles.Add(LevelBuilder.Obstacles.Parse(file, n, key, words)); break;
                 default: throw new LevelDescriptionException(file, n, "unknown key \"" + key + "\"");
             }
         }

@@ -12,12 +12,17 @@ public sealed record ObstacleLine(string Key, string Kind, IReadOnlyDictionary<s
 ///   walker = cow on=1 [loop=pingpong|restart|none] [wait=T1] x,z ... a follower (cow, sheep, pig, chicken,
 ///                                                                     harvester, stuntplane)
 ///   flyer = wingplane on=2 [loop=...] x,z ...                        a wing man
+///   flock = chicken on=0 [loop=...] x,z ...                          a leader and two wings beside its path
 ///   standing = scarecrow on=0 x,z [turn=30]                          a decoration (scarecrow, grazingsheep, grazingpig)
+/// Walkers, flyers and decorations may be alternatives: group=NAME [chances=N] keeps one of each group, by weight.
 ///   trigger = T1 on=1 x,z [turn=90] [width=6]                        a box trigger across the drive
 /// </summary>
 public static class Obstacles
 {
-    public static readonly string[] Keys = { "herd", "walker", "flyer", "standing", "trigger" };
+    public static readonly string[] Keys = { "herd", "walker", "flyer", "flock", "standing", "trigger" };
+
+    /// <summary>A flock's wings walk paths this far to the left and the right of the leader's.</summary>
+    public const double WingOffset = 1.3;
 
     /// <summary>Path points are resampled this far apart.</summary>
     public const double Spacing = 0.5;
@@ -47,7 +52,7 @@ public static class Obstacles
         var kind = key == "trigger" ? words[0] : words[0].ToLowerInvariant();
         switch (key)
         {
-            case "herd" or "walker" or "flyer":
+            case "herd" or "walker" or "flyer" or "flock":
                 if (!Walkers.ContainsKey(kind)) throw new LevelDescriptionException(file, n, "unknown walker \"" + kind + "\"");
                 if (points.Count < 2) throw new LevelDescriptionException(file, n, "a path needs at least two points");
                 break;
@@ -84,6 +89,31 @@ public static class Obstacles
         !o.Flags.TryGetValue(name, out var v) ? fallback
         : double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var x) ? x
         : throw new LevelDescriptionException(file, o.Line, name + "=" + v + " is not a number");
+
+    /// <summary>The alternative-group membership of an obstacle, when its line names a group.</summary>
+    private static void Group(SceneText s, ObstacleLine o, string file)
+    {
+        if (!o.Flags.TryGetValue("group", out var g)) return;
+        s.Open("component ObstacleGroup");
+        s.Line("Group = \"" + g + "\"");
+        s.Line("ChancesOn = " + (int)Flag(o, "chances", 1, file));
+        s.Close();
+    }
+
+    /// <summary>A path moved sideways by <paramref name="by"/> (left of the way it runs when positive).</summary>
+    private static List<P2> Beside(List<P2> path, double by)
+    {
+        var result = new List<P2>();
+        for (var i = 0; i < path.Count; i++)
+        {
+            var d = path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)];
+            var len = Math.Max(1e-9, d.Length);
+            result.Add(LevelLayout.Round(path[i] + new P2(-d.Z / len, d.X / len) * by));
+        }
+        return result;
+    }
+
+    private static string Points(IEnumerable<P2> points) => "[" + string.Join(", ", points.Select(p => SceneText.T(p.X, 0, p.Z))) + "]";
 
     public static void Write(SceneText s, LevelLayout l)
     {
@@ -132,6 +162,7 @@ public static class Obstacles
                     s.Open("component ObstacleDecoration");
                     s.Line("ActiveOnScreens = " + screens);
                     s.Close();
+                    Group(s, o, file);
                     s.Close();
                     break;
                 }
@@ -159,6 +190,41 @@ public static class Obstacles
                         s.Close();
                         break;
                     }
+                    var loopText = o.Flags.GetValueOrDefault("loop", "pingpong") switch
+                    {
+                        "none" => "None",
+                        "restart" => "Restart",
+                        "pingpong" => "PingPong",
+                        var other => throw new LevelDescriptionException(file, o.Line, "loop=" + other + " is none, pingpong or restart"),
+                    };
+                    if (o.Key == "flock")
+                    {
+                        var name = template + "Flock" + count[o.Kind];
+                        var left = Beside(points, WingOffset);
+                        var right = Beside(points, -WingOffset);
+                        s.Open("object " + name);
+                        s.Line("position " + SceneText.V(points[1].X, 0, points[1].Z));
+                        s.Open("component ObstacleSplineFollowerGroup");
+                        s.Line("webId = \"" + o.Kind + "flock\"");
+                        s.Line("ObstacleTemplate = template(templates/obstacles/" + template + ")");
+                        s.Line("Speed = " + SceneText.N(speed));
+                        s.Line("looptype = " + loopText);
+                        s.Line("SplineLength = " + SceneText.N(Math.Round(length, 3)));
+                        s.Line("ActiveOnScreens = " + screens);
+                        s.Line("MyTransform = [@" + name + "Leader, @" + name + "Left, @" + name + "Right]");
+                        s.Line("ConstantLengthSplinePoints = " + pointText);
+                        s.Line("ConstantLengthSplinePointsWingMenLeft = " + Points(left));
+                        s.Line("ConstantLengthSplinePointsWingMenRight = " + Points(right));
+                        s.Close();
+                        foreach (var (part, p) in new[] { ("Leader", points[1]), ("Left", left[1]), ("Right", right[1]) })
+                        {
+                            s.Open("object " + part + " #" + name + part);
+                            s.Line("position " + SceneText.V(p.X - points[1].X, 0, p.Z - points[1].Z));
+                            s.Close();
+                        }
+                        s.Close();
+                        break;
+                    }
                     var cls = o.Kind switch
                     {
                         "harvester" => "ObstacleSplineHarvester",
@@ -166,13 +232,7 @@ public static class Obstacles
                         "wingplane" => "ObstacleSplineFollowerWingMan",
                         _ => "ObstacleSplineFollower",
                     };
-                    var loop = o.Flags.GetValueOrDefault("loop", "pingpong") switch
-                    {
-                        "none" => "None",
-                        "restart" => "Restart",
-                        "pingpong" => "PingPong",
-                        var other => throw new LevelDescriptionException(file, o.Line, "loop=" + other + " is none, pingpong or restart"),
-                    };
+                    var loop = loopText;
                     s.Open("object " + template + count[o.Kind] + " from templates/obstacles/" + template);
                     s.Line("position " + SceneText.V(points[1].X, 0, points[1].Z));
                     s.Open("component " + cls);
@@ -188,6 +248,7 @@ public static class Obstacles
                     }
                     s.Line("ConstantLengthSplinePoints = " + pointText);
                     s.Close();
+                    Group(s, o, file);
                     s.Close();
                     break;
                 }
@@ -208,7 +269,7 @@ public static class Obstacles
                 continue;
             }
             var closed = o.Key == "herd" || o.Flags.GetValueOrDefault("loop") == "restart";
-            foreach (var p in Resample(o.Points, closed).Points) yield return (p, 1.4);
+            foreach (var p in Resample(o.Points, closed).Points) yield return (p, o.Key == "flock" ? 1.4 + WingOffset : 1.4);
         }
     }
 
