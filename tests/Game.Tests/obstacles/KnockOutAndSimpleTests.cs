@@ -347,3 +347,25 @@ public sealed class KnockOutAndSimpleTests
         Assert.Equal(1, taps);
     }
 }
+
+[Collection(ObstaclesStaticsCollection.Name)]
+public sealed class DeveloperKeyTests
+{
+    [Fact]
+    public void The_developer_key_hard_hits_an_obstacle_with_the_older_knock_out_only_in_debug_builds()
+    {
+        using var rig = ObstacleRig.Start();
+        var go = new GameObject("Target");
+        var o = go.AddComponent<ObstacleDecoration>();
+        go.AddComponent<KnockOutEffect>();
+        rig.Tick();
+        rig.Host.ScriptedInput.HoldKey(KeyCode.K);
+        rig.Tick();
+        rig.Host.ScriptedInput.ReleaseKey(KeyCode.K);
+#if DEBUG
+        Assert.Equal(ObstacleBase.State.HitHardByPlayer, o.state);
+#else
+        Assert.Equal(ObstacleBase.State.Waiting, o.state);
+#endif
+    }
+}
