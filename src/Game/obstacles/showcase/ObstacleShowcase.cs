@@ -6,22 +6,33 @@ namespace Brindlehop;
 /// <summary>
 /// The farm's obstacles on a meadow of their own, for looking at them close by: each walker on a short
 /// back-and-forth path, a sheep herd round a ring, the planes on their loops and the decorations idling, all
-/// made from their templates and switched on the way a level's first screen switches them on.
+/// made from their templates and switched on the way a level's first screen switches them on. With
+/// <see cref="hitDemo"/> the cow is hit hard after <see cref="hardHitAt"/> seconds (it is knocked off the screen)
+/// and the sheep lightly after <see cref="lightHitAt"/> (it flashes and vanishes), as the vehicle's hits would.
 /// </summary>
 public class ObstacleShowcase : Behaviour
 {
+    public bool hitDemo = true;
+    public float hardHitAt = 3f;
+    public float lightHitAt = 4f;
+
+    private readonly Dictionary<string, ObstacleBase> _made = new();
+
     private static readonly string[] Walkers = { "Cow", "Sheep", "Pig", "Chicken", "Harvester" };
     private static readonly string[] Standing = { "Scarecrow", "GrazingSheep", "GrazingPig" };
 
     protected override void Start()
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        // Orthographic and tilted like a level's camera, so a knock-out flies off the screen's edge as in play.
         var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
+        camera.orthographic = true;
+        camera.orthographicSize = 7.5f;
+        camera.nearClipPlane = -20f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.56f, 0.83f, 1f, 1f);
-        cam.transform.position = new Vector3(0f, 11f, -13f);
-        cam.transform.rotation = Quaternion.Euler(38f, 0f, 0f);
+        cam.transform.position = new Vector3(0f, 14f, -16f);
+        cam.transform.rotation = Quaternion.Euler(42f, 0f, 0f);
 
         var ground = new GameObject("Meadow");
         ground.transform.localScale = new Vector3(6f, 1f, 6f);
@@ -44,19 +55,33 @@ public class ObstacleShowcase : Behaviour
         }
         Messenger<int, int, float>.Broadcast(GlobalEvents.ScreenTransitionStart, -1, 0, 0f);
         Messenger<int, int>.Broadcast(GlobalEvents.ScreenTransitionEnd, -1, 0);
+        if (!hitDemo) return;
+        Invoke(nameof(HardHitCow), hardHitAt);
+        Invoke(nameof(LightHitSheep), lightHitAt);
     }
 
-    private static ObstacleBase Spawn(string template, Vector3 at)
+    public void HardHitCow() => Hit("Cow", true);
+
+    public void LightHitSheep() => Hit("Sheep", false);
+
+    private void Hit(string name, bool hard)
+    {
+        if (!_made.TryGetValue(name, out var o) || o.IsDestroyed) return;
+        o.SendMessage("PlayerHit", new VehicleController.HitInfo(new VehicleDragControl.ColliderHitData(), hard), SendMessageOptions.DontRequireReceiver);
+    }
+
+    private ObstacleBase Spawn(string template, Vector3 at)
     {
         var t = Resources.Load<GameObject>("templates/obstacles/" + template)!;
         var go = Instantiate(t, at, Quaternion.identity);
         go.name = template;
         var o = go.GetComponent<ObstacleBase>()!;
         o.ActiveOnScreens.Add(0);
+        _made[template] = o;
         return o;
     }
 
-    private static void Walker(string template, Vector3 from, Vector3 to, LoopTypes loop)
+    private void Walker(string template, Vector3 from, Vector3 to, LoopTypes loop)
     {
         var w = (ObstacleSplineWalker)Spawn(template, from);
         var points = new Vector3[13];
@@ -67,7 +92,7 @@ public class ObstacleShowcase : Behaviour
         w.StartDelay = 0.3f;
     }
 
-    private static void Ring(string template, Vector3 centre, float radius)
+    private void Ring(string template, Vector3 centre, float radius)
     {
         var w = (ObstacleSplineWalker)Spawn(template, centre + new Vector3(radius, 0f, 0f));
         var points = new Vector3[27];
