@@ -37,6 +37,7 @@ public static class MenuAlertsBuilder
         VehicleSelectBuilder.BuildUnder(go);
         EggHud.BuildGoldEggTally(go);
         EconomyPanels.BuildNoFuelUI(go);
+        PowerUpLooks.BuildPurchasePopup(go);
         LevelHudBuilder.BuildFuelCans(go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
