@@ -13,7 +13,7 @@ namespace Brindlehop;
 public static class PowerUpLooks
 {
     public const int DepthPurchase = 58;
-    public const float ColumnSpacing = 92f;
+    public const float ColumnSpacing = 84f;
 
     private static string T(string term, string fallback) => LocalizationManager.TryGetTranslation(term, out var t) ? t : fallback;
 
@@ -52,8 +52,8 @@ public static class PowerUpLooks
     {
         var bar = UIStyle.Child(screenRoot, "PowerUpBar", new Vector3(-572f, 0f, 0f));
         var title = UIStyle.Label(bar, "Title", T("PowerUps/Title", "Power-ups"), 24, 150, 34, 14, outlined: true, UIStyle.SunnyYellow);
-        title.transform.localPosition = new Vector3(0f, 236f, 0f);
-        var gridGo = UIStyle.Child(bar, "Grid", new Vector3(0f, 200f - PowerUpButton.UnselectedHeight, 0f));
+        title.transform.localPosition = new Vector3(0f, 232f, 0f);
+        var gridGo = UIStyle.Child(bar, "Grid", new Vector3(0f, 174f - PowerUpButton.UnselectedHeight, 0f));
         var grid = gridGo.AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Vertical;
         grid.cellWidth = 100f;
@@ -79,11 +79,11 @@ public static class PowerUpLooks
         var button = go.AddComponent<PowerUpButton>();
         var rootGo = UIStyle.Child(go, "ButtonRoot", new Vector3(0f, PowerUpButton.UnselectedHeight, 0f));
         button.currentButtonRoot = rootGo;
-        var frame = PowerUpArt.Sprite(rootGo, "Frame", PowerUpArt.Frame, 116, 116, 20);
+        var frame = PowerUpArt.Sprite(rootGo, "Frame", PowerUpArt.Frame, 106, 106, 20);
         frame.alpha = 0f;
         button.currentButtonFrame = frame;
         var iconGo = UIStyle.Child(rootGo, "Press");
-        var icon = PowerUpArt.Sprite(iconGo, "Icon", PowerUpArt.Shield, 84, 84, 21);
+        var icon = PowerUpArt.Sprite(iconGo, "Icon", PowerUpArt.Shield, 76, 76, 21);
         icon.autoHit = true;
         button.icon = icon;
         var ub = icon.gameObject.AddComponent<UIButton>();
@@ -93,22 +93,22 @@ public static class PowerUpLooks
         button.buttonAnimation = Clips(iconGo, Punch("Select", 1f, 1.25f, 1f, 0.35f));
 
         var count = UIStyle.Sprite(rootGo, "CountBadge", UIStyle.SpriteCircle, 38, 38, 23, UIStyle.Purple, UISprite.Type.Simple);
-        count.transform.localPosition = new Vector3(30f, -28f, 0f);
+        count.transform.localPosition = new Vector3(27f, -25f, 0f);
         var amount = UIStyle.Label(count.gameObject, "Amount", "0", 24, 36, 30, 24, outlined: false);
         button.currentAmount = amount;
         var plus = PowerUpArt.Sprite(rootGo, "Plus", PowerUpArt.Plus, 40, 40, 24);
-        plus.transform.localPosition = new Vector3(30f, -28f, 0f);
+        plus.transform.localPosition = new Vector3(27f, -25f, 0f);
         button.plusButton = plus.gameObject;
 
         var selected = UIStyle.Child(rootGo, "Selected");
         var tick = PowerUpArt.Sprite(selected, "Tick", PowerUpArt.Tick, 40, 40, 25);
-        tick.transform.localPosition = new Vector3(-30f, 30f, 0f);
+        tick.transform.localPosition = new Vector3(-27f, 27f, 0f);
         button.tickMarkAnimation = Clips(tick.gameObject, Punch("Reveal", 0f, 1.3f, 1f, 0.3f), Punch("TakeOut", 1f, 1.2f, 0f, 0.25f));
         selected.SetActive(false);
         button.selectedRoot = selected;
         var unselected = UIStyle.Child(rootGo, "Unselected");
-        var shadow = UIStyle.Sprite(unselected, "Shadow", UIStyle.SpriteCircle, 70, 16, 19, new Color(0.25f, 0.1f, 0.35f, 0.3f), UISprite.Type.Simple);
-        shadow.transform.localPosition = new Vector3(0f, -46f, 0f);
+        var shadow = UIStyle.Sprite(unselected, "Shadow", UIStyle.SpriteCircle, 64, 14, 19, new Color(0.25f, 0.1f, 0.35f, 0.3f), UISprite.Type.Simple);
+        shadow.transform.localPosition = new Vector3(0f, -42f, 0f);
         button.unselectedRoot = unselected;
         return go;
     }

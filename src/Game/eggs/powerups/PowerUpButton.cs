@@ -51,8 +51,14 @@ public class PowerUpButton : Behaviour
     {
         data = newData;
         if (icon == null) return;
+        // Named after the power-up, so scripts and logs can tell the buttons apart.
+        icon.gameObject.name = "PowerUpIcon_" + newData.identifier;
         icon.gameObject.SetActive(newData.icon_on != null);
-        if (newData.icon_on != null) icon.spriteName = newData.icon_on.name;
+        if (newData.icon_on == null) return;
+        icon.spriteName = newData.icon_on.name;
+        // The icon is also the pressed control: its looks by state are this icon, not the template's.
+        if (icon.GetComponent<UIButton>() is { } press)
+            press.normalSprite = press.hoverSprite = press.pressedSprite = press.disabledSprite = newData.icon_on.name;
     }
 
     public int GetPowerUpAmount() =>

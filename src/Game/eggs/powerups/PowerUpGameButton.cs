@@ -28,6 +28,8 @@ public class PowerUpGameButton : Behaviour
     {
         data = newData;
         if (icon == null) return;
+        // Named after the power-up, so scripts and logs can tell the buttons apart.
+        icon.gameObject.name = "PowerUpGame_" + newData.identifier;
         icon.gameObject.SetActive(newData.icon_on != null);
         if (newData.icon_on != null) icon.spriteName = newData.icon_on.name;
     }

@@ -31,7 +31,9 @@ public class PowerUpInteraction : TSingleton<PowerUpInteraction>
                 if (IsAlive(go) && go.GetComponent<PowerUpButton>() is { } b) yield return b;
             yield break;
         }
-        foreach (var b in GetComponentsInChildren<PowerUpButton>(true)) yield return b;
+        // Only buttons that show a definition: a template kept beside them is not one of the screen's buttons.
+        foreach (var b in GetComponentsInChildren<PowerUpButton>(true))
+            if (b.data != null) yield return b;
     }
 
     public PowerUpButton? FindOldest() => Buttons().FirstOrDefault(b => b.selected && b.PowerUpId == 1);
