@@ -25,7 +25,12 @@ public class PowerUpLevelSpawner : Behaviour
     {
         var ui = GameObject.Find(LevelPanelsSpawner.UIRootName);
         if (ui == null) Log.Warning("PowerUpLevelSpawner: no interface root; the level has no power-up buttons");
-        else manager = PowerUpLooks.BuildGameButtons(ui);
+        else
+        {
+            manager = PowerUpLooks.BuildGameButtons(ui);
+            // The older toggle interface sits beside them; its gate hides it unless its switch is on.
+            TogglePowerUpLooks.Build(ui, new Vector3(560f, 160f, 0f));
+        }
         StartCoroutine(AttachShield());
     }
 
