@@ -191,7 +191,7 @@ public static class PowerUpLooks
     /// <summary>The in-level column of power-up buttons at the right edge, with the level's manager.</summary>
     public static PowerUpManager BuildGameButtons(GameObject uiRoot)
     {
-        var go = UIStyle.Child(uiRoot, "PowerUps", new Vector3(580f, 150f, 0f));
+        var go = UIStyle.Child(uiRoot, "PowerUps", new Vector3(585f, 30f, 0f));
         go.AddComponent<UIPanel>().depth = 45;
         var gridGo = UIStyle.Child(go, "Grid");
         var grid = gridGo.AddComponent<UIGrid>();
