@@ -99,7 +99,8 @@ public class PowerUpManager : TSingleton<PowerUpManager>
     {
         if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v))
             return (PowerUpTypes)v;
-        if (Enum.TryParse<PowerUpTypes>(text, false, out var t) && Enum.IsDefined(t)) return t;
+        foreach (var t in Enum.GetValues<PowerUpTypes>())
+            if (t.ToString() == text) return t;
         Log.Info("Bad PowerUp data, couldn't parse, setting to default for safety: Requested value '" + text + "' was not found.");
         return PowerUpTypes.Bomb;
     }
