@@ -75,6 +75,8 @@ key 0.3 0";
     {
         // The tap area is a bare widget: a widget's alpha carries down to the egg's picture below it.
         var eggGo = UIStyle.Child(parent, "HiddenEgg_" + eggId, position);
+        // Switched on once its fields are set: the egg decides when it is enabled whether it was found before.
+        eggGo.SetActive(false);
         var egg = eggGo.AddComponent<UIWidget>();
         egg.SetDimensions(60, 70);
         egg.depth = 30;
@@ -91,6 +93,7 @@ key 0.3 0";
         var reveal = BuildReveal(revealParent, parent, eggId);
         button.blueEggAnimation = reveal.gameObject;
         button.blueEggAnimationRoot = reveal;
+        eggGo.SetActive(true);
         return button;
     }
 
