@@ -12,6 +12,9 @@ namespace Brindlehop;
 /// </summary>
 public class BlueEggOptionsAnimation : Behaviour
 {
+    /// <summary>A linear value tween driven by this component's object.</summary>
+    private Tween Lin(float from, float to, float time, Action<float> apply) => Tween.Value(gameObject, from, to, time, apply).SetEase(Ease.Linear);
+
     public const string GlareRoutine = nameof(LoopGoldEggGlare);
 
     public Animation? blueEggRewardAnimation;
@@ -130,17 +133,17 @@ public class BlueEggOptionsAnimation : Behaviour
 
         SetActive(SpiralDustAnimation, true);
         SpiralDustAnimation?.Play("OptionsSpiralAnimation");
-        Tween.Value(gameObject, 0f, 0.18f, 0.5f, EggSpinWindCallBack).SetDelay(1f);
-        Tween.Value(gameObject, 0f, 0.5f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(0.75f);
+        Lin(0f, 0.18f, 0.5f, EggSpinWindCallBack).SetDelay(1f);
+        Lin(0f, 0.5f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(0.75f);
         yield return Wait.Seconds(1f);
 
         SetActive(outerEggLight, true);
-        Tween.Value(gameObject, 0f, 1f, duration, OuterEggLightIntensityCallback);
-        Tween.Value(gameObject, 0f, 1f, duration, GoldEggFadeCallBack).OnComplete(AssignFinalMaterial);
-        Tween.Value(gameObject, 0.18f, 0f, 1f, EggSpinWindCallBack).SetDelay(0.5f);
-        Tween.Value(gameObject, 0.5f, 0f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(0.5f);
+        Lin(0f, 1f, duration, OuterEggLightIntensityCallback);
+        Lin(0f, 1f, duration, GoldEggFadeCallBack).OnComplete(AssignFinalMaterial);
+        Lin(0.18f, 0f, 1f, EggSpinWindCallBack).SetDelay(0.5f);
+        Lin(0.5f, 0f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(0.5f);
         SetActive(goldEggGlow, true);
-        Tween.Value(gameObject, 0f, 0.5f, 0.8f, GoldEggGlowCallBack);
+        Lin(0f, 0.5f, 0.8f, GoldEggGlowCallBack);
         yield return Wait.Seconds(0.6f);
 
         StartCoroutine(GlareRoutine);
@@ -156,9 +159,9 @@ public class BlueEggOptionsAnimation : Behaviour
 
     public IEnumerator LoopGoldEggGlare()
     {
-        Tween.Value(gameObject, 0f, 0.05f, 0.6f, GoldEggGlareCallBack);
+        Lin(0f, 0.05f, 0.6f, GoldEggGlareCallBack);
         yield return Wait.Seconds(0.6f);
-        Tween.Value(gameObject, 0.05f, 0f, 0.6f, GoldEggGlareCallBack);
+        Lin(0.05f, 0f, 0.6f, GoldEggGlareCallBack);
         yield return Wait.Seconds(1.6f);
         StartCoroutine(GlareRoutine);
     }
@@ -183,11 +186,11 @@ public class BlueEggOptionsAnimation : Behaviour
 
     public IEnumerator ActivatePhase2Animation()
     {
-        Tween.Value(gameObject, 0.5f, 0f, 0.3f, ShineParticlesFadeCallBack).SetDelay(0.1f);
-        Tween.Value(gameObject, 0.2f, 0f, 0.3f, GoldEggGlowCallBack).SetDelay(0.5f).OnComplete(DestroyGoldGlowEffect);
+        Lin(0.5f, 0f, 0.3f, ShineParticlesFadeCallBack).SetDelay(0.1f);
+        Lin(0.2f, 0f, 0.3f, GoldEggGlowCallBack).SetDelay(0.5f).OnComplete(DestroyGoldGlowEffect);
         StopCoroutine(GlareRoutine);
         var from = goldEggGlares.Length > 0 && goldEggGlares[0] != null ? goldEggGlares[0].alpha / 12f : 0f;
-        Tween.Value(gameObject, from, 0f, 0.5f, GoldEggGlareCallBack);
+        Lin(from, 0f, 0.5f, GoldEggGlareCallBack);
         yield return Wait.Seconds(0.1f);
 
         GoldEggGlowCallBack(0.2f);
@@ -241,7 +244,7 @@ public class BlueEggOptionsAnimation : Behaviour
         var i = eggCount - 1;
         if (i >= 0 && i < eggTallyEggGlows.Length && eggTallyEggGlows[i] is { } glow && glow.transform.parent != null)
             Tween.RotateEuler(glow.transform.parent.gameObject, new Vector3(0f, 0f, angle), 0.15f).SetEase(Ease.InSine);
-        Tween.Value(gameObject, 0.25f, 0f, 0.125f, EggTallyGlowFadeCallback);
+        Lin(0.25f, 0f, 0.125f, EggTallyGlowFadeCallback);
         yield return Wait.Seconds(0.15f);
 
         if (currentEgg.GetComponentInChildren<SmallEggParticleBehaviour>(true) is { } small) small.eggAnimationHasStarted = true;

@@ -13,6 +13,9 @@ namespace Brindlehop;
 /// </summary>
 public class BlueEggReward : Behaviour
 {
+    /// <summary>A linear value tween driven by this component's object.</summary>
+    private Tween Lin(float from, float to, float time, Action<float> apply) => Tween.Value(gameObject, from, to, time, apply).SetEase(Ease.Linear);
+
     public Animation? blueEggRewardAnimation;
     public Animation? SpiralDustAnimation;
     public TickMarkBehaviour? tickMarkBehaviourScript;
@@ -102,22 +105,22 @@ public class BlueEggReward : Behaviour
         yield return Wait.Seconds(1f);
 
         SetActive(goldEgg, false);
-        Tween.Value(gameObject, 0f, 1f, 0.75f, BlueEggFadeCallBack).OnComplete(EnableBlueEggRewardAnimation);
+        Lin(0f, 1f, 0.75f, BlueEggFadeCallBack).OnComplete(EnableBlueEggRewardAnimation);
         while (!readyForAnimation) yield return null;
 
-        Tween.Value(gameObject, 0f, 0.5f, 1f, BlackFaderCallBack);
+        Lin(0f, 0.5f, 1f, BlackFaderCallBack);
         blueEggRewardAnimation?.Play("BlueEggReward_Intro");
         SpiralDustAnimation?.Play("SpiralAnimation");
-        Tween.Value(gameObject, 0f, 0.18f, 0.5f, EggSpinWindCallBack).SetDelay(2f);
-        Tween.Value(gameObject, 0f, 0.3f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(1.5f);
+        Lin(0f, 0.18f, 0.5f, EggSpinWindCallBack).SetDelay(2f);
+        Lin(0f, 0.3f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(1.5f);
         yield return Wait.Seconds(delay);
 
-        Tween.Value(gameObject, 0f, 1f, duration, GoldEggFadeCallBack).OnComplete(AssignFinalMaterial);
-        Tween.Value(gameObject, 0.18f, 0f, 1f, EggSpinWindCallBack).SetDelay(0.5f);
-        Tween.Value(gameObject, 0.4f, 0f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(1f);
+        Lin(0f, 1f, duration, GoldEggFadeCallBack).OnComplete(AssignFinalMaterial);
+        Lin(0.18f, 0f, 1f, EggSpinWindCallBack).SetDelay(0.5f);
+        Lin(0.4f, 0f, 0.75f, OuterMagicalParticleFadeCallBack).SetDelay(1f);
         yield return Wait.Seconds(1f);
 
-        Tween.Value(gameObject, 0f, 0.05f, 0.5f, GoldEggGlareCallBack).OnComplete(ReverseEggGlareEffect);
+        Lin(0f, 0.05f, 0.5f, GoldEggGlareCallBack).OnComplete(ReverseEggGlareEffect);
         SetGoldEggSparklesActiveOrInActive(true);
         yield return Wait.Seconds(1.5f);
 
@@ -184,7 +187,7 @@ public class BlueEggReward : Behaviour
     {
         SetActive(button, false);
         PayReward();
-        Tween.Value(gameObject, 0.2f, 0f, 0.3f, GoldEggGlowCallBack).SetDelay(0.5f).OnComplete(DestroyGoldGlowEffect);
+        Lin(0.2f, 0f, 0.3f, GoldEggGlowCallBack).SetDelay(0.5f).OnComplete(DestroyGoldGlowEffect);
         yield return Wait.Seconds(0.1f);
 
         GoldEggGlowCallBack(0.2f);
@@ -212,7 +215,7 @@ public class BlueEggReward : Behaviour
         if (Activator is { } a) a.blueEggRewardinProgress = false;
         tickMarkBehaviourScript?.FadeTickMarkBackground(1f, 0f, 1f);
         foreach (var g in eggTallyEggGlows) g?.SetActive(false);
-        Tween.Value(gameObject, 0.5f, 0f, 1f, BlackFaderCallBack);
+        Lin(0.5f, 0f, 1f, BlackFaderCallBack);
         blueEggLight?.SetActive(false);
     }
 
@@ -230,7 +233,7 @@ public class BlueEggReward : Behaviour
             var parent = glow.transform.parent != null ? glow.transform.parent.gameObject : glow;
             Tween.RotateEuler(parent, new Vector3(0f, 0f, angle), 0.15f).SetEase(Ease.InSine);
         }
-        Tween.Value(gameObject, 0.25f, 0f, 0.125f, EggTallyGlowFadeCallback);
+        Lin(0.25f, 0f, 0.125f, EggTallyGlowFadeCallback);
         yield return Wait.Seconds(0.15f);
 
         if (currentEgg.GetComponentInChildren<SmallEggParticleBehaviour>(true) is { } small) small.eggAnimationHasStarted = true;
@@ -263,7 +266,7 @@ public class BlueEggReward : Behaviour
         ActivateOrDeactivateEggCrackParticles(true, eggCrackDustParticles);
         if (goldEgg != null) Destroy(goldEgg.gameObject);
         SetActive(goldEggGlow, true);
-        Tween.Value(gameObject, 0f, 0.5f, 0.3f, GoldEggGlowCallBack);
+        Lin(0f, 0.5f, 0.3f, GoldEggGlowCallBack);
         shineParticles?.SetActive(true);
         var anim = animatedEgg != null ? animatedEgg.GetComponent<Animation>() : null;
         while (anim != null && anim.IsPlaying("Take 001")) yield return null;
@@ -308,7 +311,7 @@ public class BlueEggReward : Behaviour
         foreach (var g in goldEggGlares) Alpha(g, v * 12f);
     }
 
-    public void ReverseEggGlareEffect() => Tween.Value(gameObject, 0.05f, 0f, 0.5f, GoldEggGlareCallBack);
+    public void ReverseEggGlareEffect() => Lin(0.05f, 0f, 0.5f, GoldEggGlareCallBack);
 
     public void SetGoldEggSparklesActiveOrInActive(bool isActive) => goldEggSparkleParticles?.SetActive(isActive);
 

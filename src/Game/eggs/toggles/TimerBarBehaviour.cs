@@ -11,6 +11,9 @@ namespace Brindlehop;
 /// </summary>
 public class TimerBarBehaviour : Behaviour
 {
+    /// <summary>A linear value tween driven by this component's object.</summary>
+    private Tween Lin(float from, float to, float time, Action<float> apply) => Tween.Value(gameObject, from, to, time, apply).SetEase(Ease.Linear);
+
     public const string PowerupFinished = "PowerupFinished";
     public const float EndCapX = -161.07f;
 
@@ -35,14 +38,14 @@ public class TimerBarBehaviour : Behaviour
     public void ActivateTimerBar()
     {
         if (mainBarSprite != null)
-            Tween.Value(gameObject, 1f, 0f, duration, v => mainBarSprite.fillAmount = v).OnComplete(() => StartCoroutine(ResetBar()));
-        if (Frame is { } f) Tween.Value(gameObject, 0f, 1f, 0.2f, v => f.alpha = v);
+            Lin(1f, 0f, duration, v => mainBarSprite.fillAmount = v).OnComplete(() => StartCoroutine(ResetBar()));
+        if (Frame is { } f) Lin(0f, 1f, 0.2f, v => f.alpha = v);
         if (barEndSprite != null)
         {
             var p = barEndSprite.transform.localPosition;
-            Tween.MoveLocal(barEndSprite, new Vector3(EndCapX, p.y, p.z), duration + 0.15f);
+            Tween.MoveLocal(barEndSprite, new Vector3(EndCapX, p.y, p.z), duration + 0.15f).SetEase(Ease.Linear);
             var cap = EndSprite;
-            Tween.Value(gameObject, 1f, 0f, maskingDuration, v => { if (cap != null) cap.fillAmount = v; })
+            Lin(1f, 0f, maskingDuration, v => { if (cap != null) cap.fillAmount = v; })
                 .SetDelay(maskDelayTime).OnComplete(TimerFinished);
             barEndSprite.GetComponent<Animation>()?.Play("ColorChange");
         }
@@ -52,7 +55,7 @@ public class TimerBarBehaviour : Behaviour
     {
         yield return Wait.Seconds(0.17f);
         mainBarSprite?.gameObject.SetActive(false);
-        if (Frame is { } f) Tween.Value(gameObject, 1f, 0f, 0.2f, v => f.alpha = v);
+        if (Frame is { } f) Lin(1f, 0f, 0.2f, v => f.alpha = v);
         yield return Wait.Seconds(0.3f);
         if (mainBarSprite != null)
         {
