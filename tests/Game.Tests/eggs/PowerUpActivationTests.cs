@@ -161,4 +161,35 @@ public sealed class PowerUpActivationTests
         Messenger<bool, PowerUpTypes>.Broadcast(PowerUpGameButton.PowerUpControlEvent, true, PowerUpTypes.Bomb);
         Assert.Equal(2, rig.Log.Count("PowerUpControl :True"));
     }
+
+    [Theory]
+    // uses owned at the start, levels played with the same choice (no visit to vehicle select between) ->
+    // buttons offered per level, uses left
+    [InlineData(2, 3, "1 1 0", 0)]
+    [InlineData(1, 2, "1 0", 0)]
+    [InlineData(3, 2, "1 1", 1)]
+    public void A_choice_carried_into_later_levels_offers_its_button_only_while_uses_are_left(int owned, int levels, string offered, int left)
+    {
+        using var rig = PowerUpRig.Start();
+        rig.F.AddPowerUpUse("shield", owned);
+        rig.Load();
+        PowerUpManager.SelectPowerUp("shield");
+        var perLevel = new List<int>();
+        for (var level = 0; level < levels; level++)
+        {
+            var ui = new GameObject("UI Root " + level);
+            ui.AddComponent<UIRoot>();
+            var manager = PowerUpLooks.BuildGameButtons(ui);
+            rig.Host.Tick(2);
+            manager.CreateGameButtons();
+            var buttons = manager.gameGrid!.GetComponentsInChildren<PowerUpGameButton>();
+            perLevel.Add(buttons.Length);
+            foreach (var b in buttons) b.OnClick();
+            EngineObject.Destroy(ui);
+            rig.Host.Tick();
+        }
+        Assert.Equal(offered, string.Join(" ", perLevel));
+        Assert.Equal(left, rig.F.GetPowerUpAmount("shield"));
+        Assert.Equal(new[] { "shield" }, PowerUpManager.selectedPowerUps);
+    }
 }
