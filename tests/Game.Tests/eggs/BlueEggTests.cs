@@ -141,4 +141,24 @@ public sealed class BlueEggTests
         Assert.InRange(forward.x, 0.95f, 1.01f);
         Assert.InRange(MathF.Abs(forward.y), 0f, 0.01f);
     }
+
+    [Fact]
+    public void The_tutorial_ring_shows_on_request_and_bursts_when_the_egg_is_collected()
+    {
+        using var l = new Level();
+        var egg = l.Egg(2);
+        l.Ready();
+        var ring = egg.blueEggRingAnimator!;
+        Assert.False(ring.gameObject.activeSelf);
+        egg.PlayTutorialPress();
+        l.Rig.Host.Tick();
+        Assert.True(ring.gameObject.activeSelf);
+        Assert.True(ring.GetCurrentAnimatorStateInfo(0).IsName("BlueEggRingPressSimulator"));
+        egg.PlayTutorialIdle();
+        l.Rig.Host.Tick();
+        Assert.True(ring.GetCurrentAnimatorStateInfo(0).IsName("BlueEggRingIdle"));
+        egg.PlayerTappedEgg();
+        l.Rig.Host.Tick();
+        Assert.True(ring.GetCurrentAnimatorStateInfo(0).IsName("BlueEggRingRelease"));
+    }
 }

@@ -124,6 +124,47 @@ key 0 0
 key 0.5 1.4
 key 1 2";
 
+    private static AnimationClip Clip(string name, bool loop, float length, params (ClipProperty property, float[] values)[] tracks)
+    {
+        var clip = new AnimationClip(name) { wrapMode = loop ? WrapMode.Loop : WrapMode.Once };
+        foreach (var (property, values) in tracks)
+        {
+            var keys = new Keyframe[values.Length];
+            for (var i = 0; i < values.Length; i++) keys[i] = new Keyframe(length * i / Math.Max(1, values.Length - 1), values[i]);
+            clip.AddTrack("", property, new AnimationCurve(keys));
+        }
+        return clip;
+    }
+
+    /// <summary>
+    /// The tutorial ring round the egg: a soft pulse while it waits, quick squeezes that show a finger pressing, and
+    /// a burst outward when the egg is collected. Switched off until a tutorial asks for it.
+    /// </summary>
+    private static Animator Ring(Transform egg)
+    {
+        var ring = Node("TutorialRing", egg, new Vector3(0f, 0.05f, 0f));
+        var mat = new Material(Shader.TransparentShader) { name = "BlueEggRing" };
+        mat.SetColor("_Color", new Color(0.85f, 0.95f, 1f, 0.55f));
+        ring.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Cylinder);
+        ring.AddComponent<MeshRenderer>().sharedMaterial = mat;
+        (ClipProperty, float[])[] Scale(params float[] v) => new[] { (ClipProperty.LocalScaleX, v), (ClipProperty.LocalScaleZ, v), (ClipProperty.LocalScaleY, v.Select(_ => 0.02f).ToArray()) };
+        var idle = Clip("BlueEggRingIdle", true, 1.2f, Scale(1.5f, 1.8f, 1.5f));
+        var press = Clip("BlueEggRingPressSimulator", false, 0.9f, Scale(1.8f, 1.1f, 1.8f, 1.1f, 1.6f));
+        var release = Clip("BlueEggRingRelease", false, 0.35f, Scale(1.6f, 3f, 0f));
+        var controller = new AnimatorController("BlueEggRing");
+        var layer = controller.AddLayer("Base Layer");
+        layer.defaultState = idle.name;
+        layer.states.Add(new AnimatorState { name = idle.name, motion = idle });
+        var pressState = new AnimatorState { name = press.name, motion = press };
+        pressState.transitions.Add(new AnimatorStateTransition { destinationState = idle.name, hasExitTime = true, exitTime = 1f, duration = 0.1f });
+        layer.states.Add(pressState);
+        layer.states.Add(new AnimatorState { name = release.name, motion = release });
+        var animator = ring.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        ring.SetActive(false);
+        return animator;
+    }
+
     /// <summary>Gives a scene's bare blue egg its look, its clips and its tap collider.</summary>
     public static void Dress(BlueEgg egg)
     {
@@ -190,6 +231,7 @@ key 1 2";
         wave.AddComponent<ParticleSystemRenderer>().sharedMaterial = Sparkle();
         wave.SetActive(false);
         egg.blueWave = wave;
+        egg.blueEggRingAnimator = Ring(t);
         egg.blueEgg = visual;
         egg.DestroyDelay = 1.2f;
     }
