@@ -167,15 +167,39 @@ public partial class VehicleController : TSingleton<VehicleController>
     public void initVodudedGfx(Transform? vodudedHolder)
     {
         var template = GlobalTemplates.InstanceIsNull ? null : GlobalTemplates.Instance!.SeatedVoduded;
+        template ??= Resources.Load<GameObject>(SeatedVodudedResource);
         if (template != null && vodudedHolder != null)
         {
             var mascot = (GameObject)Instantiate(template, vodudedHolder);
+            mascot.name = SeatedMascotName();
             mascot.transform.localPosition = Vector3.zero;
             mascot.transform.localRotation = Quaternion.identity;
             VodudedDynamicsBase = mascot.GetComponentInChildren<VehicleDynamicsBase>(true);
             if (VodudedDynamicsBase == null) Log.Warning("VodudedDynamicsBase not found!");
+            var animator = mascot.GetComponentInChildren<VodudedInGameAnimator>(true);
+            if (animator != null)
+            {
+                VodudedAnimatorReference.Set(animator);
+                animator.SetAnimator(false);
+                animator.SetIdlePose(VehicleDynamicsBase != null && VehicleDynamicsBase.useMotorCycleIdle ? 1f : 0f);
+            }
         }
         SetLayer(gameObject, GameLayers.PlayersVehicle);
+    }
+
+    /// <summary>The seated mascot of every level's vehicle, when the program-wide templates hold none.</summary>
+    public const string SeatedVodudedResource = "vehicle/SeatedVoduded";
+    public const string SeatedVodudedName = "SeatedVoduded";
+
+    /// <summary>
+    /// The crash show and the damage meter read the vehicle's number from the eighth character of a name; the
+    /// vehicle's own name is what scripts and tools look it up by, so its seated mascot carries the number
+    /// ("Voduded3" in Vehicle3).
+    /// </summary>
+    private static string SeatedMascotName()
+    {
+        var id = GameControl.InstanceIsNull ? null : GameControl.Instance!.currentVehicleInf?.id;
+        return id != null && id.StartsWith("Vehicle", StringComparison.Ordinal) ? "Voduded" + id["Vehicle".Length..] : SeatedVodudedName;
     }
 
     private static void SetLayer(GameObject go, int layer)

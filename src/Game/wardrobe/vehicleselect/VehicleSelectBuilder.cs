@@ -292,11 +292,7 @@ public class VehicleSelectBuilder : Behaviour
         h.model = model;
         h.spinner = model;
 
-        var seated = VehicleSelectArt.Mascot(templates, "SeatedVoduded", false, out _, out _, out _, out _);
-        seated.AddComponent<VehicleDynamicsBase>();
-        var seatedAnimator = seated.AddComponent<VodudedInGameAnimator>();
-        seatedAnimator.mainVodudedObject = seated.transform.GetChild(0).gameObject;
-        seated.transform.localScale = Vector3.one * 0.8f;
+        var seated = VodudedModel.Build(templates, "SeatedVoduded");
         VehicleUI.SeatedTemplate = seated;
 
         unlock = BuildUnlockShow(stage, templates, shake);
