@@ -11,4 +11,11 @@ public class FacebookInterface : TSingleton<FacebookInterface>
     public void Login(Action? callback = null) { }
 
     public void LogOut() => IsFullyLoggedIn = false;
+
+    public void HideConnectionIcon(bool instant)
+    {
+        if (AlertMenuController.InstanceIsNull || !AlertMenuController.Instance!.IsActive("ConnectIcon")) return;
+        if (instant) AlertMenuController.Instance!.PutAwayInstantly("ConnectIcon", AlertMenuController.AlertFlags.None);
+        else AlertMenuController.Instance!.PutAway("ConnectIcon", AlertMenuController.AlertFlags.None);
+    }
 }
