@@ -41,7 +41,7 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
     public int premiumAmount = 25;
     public GameObject? premiumGiftTemplate;
     public ShopSetup? AvailableItems;
-    public PanelAnimation? rootAnimation;
+    public PanelClipGroup? rootAnimation;
     public PanelAnimation? titleAnimation;
     public PanelAnimation? infoAnimation;
     public PanelAnimation? tvSpriteAnimation;
@@ -109,7 +109,7 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         rootAnimation?.Stop();
         FMODInterface.PlaySFX("event:/Gift/Gifts_MenuOpen");
         SetupFreeGiftButton();
-        PopupClips.Play(rootAnimation, "BannerOpen");
+        rootAnimation?.Play("BannerOpen");
         Invoke(nameof(PlayAnimationsDelayed), ClipLength(rootAnimation, "BannerOpen"));
         base.Show();
         GestureService.For(Host.Current).Enabled = false;
@@ -128,7 +128,7 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         FMODInterface.PlaySFX("event:/Gift/Gifts_MenuClose");
         rootAnimation?.Stop();
         if (watchAdButton != null && watchAdButton.activeInHierarchy) tvSpriteAnimation?.Stop();
-        PopupClips.Play(rootAnimation, "Close");
+        rootAnimation?.Play("Close");
         PopupClips.Play(titleAnimation, "TitleClose");
         PopupClips.Play(infoAnimation, "GiftInfoDisappearAnimation");
         var point = smallGiftPoint?.GetComponent<PanelAnimation>();
@@ -206,11 +206,12 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         var open = ClipLength(rootAnimation, "SmallGiftOpen");
         if (smallGiftInactiveSprite == null || !smallGiftInactiveSprite.activeInHierarchy)
         {
-            PopupClips.Play(rootAnimation, "SmallGiftOpen");
+            rootAnimation?.Play("SmallGiftOpen");
             if (available)
             {
                 if (freeIcon != null) freeIcon.transform.localScale = Vector3.zero;
-                Invoke(nameof(FreeIconOpen), open);
+                // "FreeOpen" follows the gift's own opening at 1.25 times its speed: the badge pops in as it lands.
+                Invoke(nameof(PlayFreeOpen), open / 1.25f);
             }
             else Invoke(nameof(FreeIconOpen), open);
         }
@@ -222,7 +223,9 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         freeIcon?.SetActive(available);
         if (offerAdvert)
         {
+            rootAnimation?.Play("SmallGiftOpen");
             watchAdButton?.SetActive(true);
+            rootAnimation?.Play("AdOpen");
             if (tvSpriteAnimation != null)
             {
                 tvSpriteAnimation.gameObject.SetActive(true);
@@ -246,12 +249,14 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         if (giftbuttonbusy) return;
         giftbuttonbusy = true;
         ClaimGift();
-        PopupClips.Play(rootAnimation, "FreeClose");
+        rootAnimation?.Play("FreeClose");
         FMODInterface.PlaySFX("event:/Gift/Gifts_GiftBoxTapExt");
         onFreeGiftClaimed?.Invoke();
         if (freeGiftTemplate != null && smallGiftClaimButton != null)
         {
-            var box = Instantiate(freeGiftTemplate, smallGiftClaimButton.transform.localPosition, Quaternion.identity);
+            // Made where the claim button is on screen (the panel's own scale is not one, so its local position
+            // read as a world position would be off the screen).
+            var box = Instantiate(freeGiftTemplate, smallGiftClaimButton.transform.position, Quaternion.identity);
             box.transform.SetParent(transform, true);
             box.transform.localScale = Vector3.one;
             box.SetActive(true);
@@ -342,7 +347,7 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
     private IEnumerator InactiveGiftCloseSequence()
     {
         smallGiftPoint?.GetComponent<PanelAnimation>()?.Play("FreeGiftBoxDisappear");
-        if (watchAdButton != null && watchAdButton.activeSelf && !IsAdGiftClaimed()) PopupClips.Play(rootAnimation, "AdClose");
+        if (watchAdButton != null && watchAdButton.activeSelf && !IsAdGiftClaimed()) rootAnimation?.Play("AdClose");
         yield return Wait.Seconds(0.75f);
         countDownTimerRoot?.SetActive(false);
         watchAdButton?.SetActive(false);
@@ -436,7 +441,7 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
             {
                 var box = Instantiate(premiumGiftTemplate, transform);
                 box.transform.localScale = Vector3.one;
-                box.transform.localPosition = new Vector3(0f, 0f, 1650f);
+                box.transform.localPosition = Vector3.zero;
                 box.SetActive(true);
                 var claim = box.GetComponentInChildren<PremiumGiftClaimAnimation>(true);
                 lastPremiumGiftBox = claim;
@@ -483,13 +488,18 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
 
     public void PlayAnimationsDelayed()
     {
-        PopupClips.Play(rootAnimation, "PremiumGiftOpen");
+        rootAnimation?.Play("PremiumGiftOpen");
     }
 
     public IEnumerator PlayPriceAnimation(float delay)
     {
         yield return Wait.Seconds(delay);
-        PopupClips.Play(rootAnimation, "GoldEggOpen");
+        rootAnimation?.Play("GoldEggOpen");
+    }
+
+    public void PlayFreeOpen()
+    {
+        if (rootAnimation?.Play("FreeOpen") != true) FreeIconOpen();
     }
 
     public void FreeIconOpen()
@@ -509,5 +519,5 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         }
     }
 
-    private static float ClipLength(PanelAnimation? anim, string clip) => anim?.GetClip(clip)?.length ?? 0f;
+    private static float ClipLength(PanelClipGroup? anim, string clip) => anim?.GetClip(clip)?.length ?? 0f;
 }

@@ -37,7 +37,7 @@ public class FreeGiftClaimAnimation : Behaviour
         var gifts = DailyGifts.Instance;
         gifts?.smallGiftObject?.SetActive(false);
         gifts?.watchAdButton?.SetActive(false);
-        gifts?.rootAnimation?.Stop();
+        gifts?.rootAnimation?.Stop("PremiumGiftBounce");
         giftBoxAnimation ??= GetComponent<PanelAnimation>();
         PopupClips.Play(giftBoxAnimation, "FreeGiftBoxScalingAnimation");
         rootClone = transform.parent != null ? transform.parent.gameObject : gameObject;
@@ -116,7 +116,7 @@ public class FreeGiftClaimAnimation : Behaviour
         {
             gifts.smallGiftObject?.SetActive(true);
             if (!gifts.IsAdGiftClaimed()) gifts.watchAdButton?.SetActive(true);
-            PopupClips.Play(gifts.rootAnimation, "PremiumGiftBounce");
+            gifts.rootAnimation?.Play("PremiumGiftBounce");
         }
         yield return Wait.Seconds(0.5f);
         if (!NavigationButtons.InstanceIsNull) NavigationButtons.Instance!.Show();

@@ -160,7 +160,7 @@ public class PremiumGiftClaimAnimation : Behaviour
         spin.direction = new Vector3(0f, 1f, 0f);
         if (model == null) shown.AddComponent<TiltLoop>().Begin(0f);
         itemName = premiumReward.GetComponentInChildren<UILabel>(true);
-        if (itemName != null) itemName.text = LocalizationManager.GetTranslation("Wearables/" + WearableConfig.displayName);
+        if (itemName != null) itemName.text = RewardLook.ItemName(WearableConfig);
         if (!WearableConfig.isHat) shown.transform.localPosition += new Vector3(0f, 80f, 0f);
         if (placeholder != null) DestroyImmediate(placeholder.gameObject);
     }

@@ -33,7 +33,12 @@ public class Quest_Container : Behaviour
             var daily = SavedDataObject.Instance!.playerdata.appData.dailyTrackedItems;
             if (daily.TryGetValue(data.trackID, out var v)) progress = v;
         }
-        if (questSprite != null && data.questIcon != null) questSprite.spriteName = data.questIcon;
+        if (questSprite != null)
+        {
+            var (sprite, colour) = IconSprite(data.questIcon);
+            questSprite.spriteName = sprite;
+            questSprite.color = colour;
+        }
         if (descriptionLabel != null)
         {
             var term = LocalizationManager.GetTranslation("DailyQuests/" + data.questIdentifier);
@@ -68,6 +73,17 @@ public class Quest_Container : Behaviour
             }
         }
     }
+
+    /// <summary>The interface sprite and tint that draw a quest picture of the given name.</summary>
+    public static (string sprite, Color colour) IconSprite(string? icon) => icon switch
+    {
+        "Quest_NormalEgg" => (UIStyle.SpriteWhiteEgg, Color.white),
+        "Quest_BlueEgg" => (UIStyle.SpriteWhiteEgg, UIStyle.SkyBlue),
+        "Quest_Star" => (UIStyle.SpriteStar, UIStyle.Gold),
+        "Quest_Gift" => (UIStyle.SpriteHand, Color.white),
+        "Quest_Picture" => (UIStyle.SpriteSky, Color.white),
+        _ => (UIStyle.SpriteGoldEgg, Color.white),
+    };
 
     /// <summary>The term used as a format with {0} = the amount; a term that is not a valid format is shown as it is.</summary>
     public static string FormatDescription(string term, int amount)

@@ -32,6 +32,10 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
     public WearableDataInf? _wearableConfig;
     public List<string> _potentialItems = new();
 
+    /// <summary>Where the mirror's mascot wears the item (its drawn picture while the worn-item display cannot show it).</summary>
+    public Transform? _mirrorItemHolder;
+    public UILabel? _priceLabel;
+
     /// <summary>Drawn in place of the spinning model when the item has none (the item's picture on the rotator).</summary>
     public bool drawMissingModel = true;
 
@@ -64,7 +68,7 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
     public static string OfferLine(WearableDataInf w)
     {
         var format = Localize(string.Format("Wearables/LookGood{0}", w.isHat ? "Hat" : "Glasses"));
-        var name = Localize("Wearables/" + w.displayName);
+        var name = RewardLook.ItemName(w);
         try { return string.Format(format, name); }
         catch (FormatException) { return format; }
     }
@@ -81,6 +85,13 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
             else display.OverrideGlassesAppearance(w.name);
         }
         if (!ChangeItemRotator()) return;
+        if (_priceLabel != null) _priceLabel.text = w.cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_mirrorItemHolder != null)
+        {
+            for (var i = _mirrorItemHolder.childCount - 1; i >= 0; i--) DestroyImmediate(_mirrorItemHolder.GetChild(i).gameObject);
+            var worn = WearableIcon.Build(_mirrorItemHolder.gameObject, w, 110);
+            if (!w.isHat) worn.transform.localPosition = new Vector3(0f, -70f, 0f);
+        }
         _vodudedMirrorAnimation?.gameObject.SetActive(true);
         var a = Alerts;
         if (a != null)

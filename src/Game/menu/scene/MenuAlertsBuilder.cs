@@ -38,6 +38,8 @@ public static class MenuAlertsBuilder
         EggHud.BuildGoldEggTally(go);
         EconomyPanels.BuildNoFuelUI(go);
         LevelHudBuilder.BuildFuelCans(go);
+        // The daily rewards: gifts, quests, gift popup, level-ten offer, social rewards, achievements, egg flights.
+        DailyRewardsPanels.BuildAll(go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
         go.SetActive(true);
