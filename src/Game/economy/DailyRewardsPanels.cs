@@ -82,7 +82,7 @@ public static class DailyRewardsPanels
         var freeLabel = UIStyle.Label(free, "FreeLabel", T("Gifts/FreeGift", "Your free gift!"), 32, 380, 44, 10, outlined: false);
         freeLabel.transform.localPosition = new Vector3(0f, -80f, 0f);
         gifts.smallGiftLabel = freeLabel.gameObject;
-        var claim = Button(free, "ClaimButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 250, 84, new Vector3(0f, -150f, 0f), gifts.SmallGiftPressed);
+        var claim = Button(free, "FreeGiftClaimButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 250, 84, new Vector3(0f, -150f, 0f), gifts.SmallGiftPressed);
         gifts.smallGiftClaimButton = claim;
         var countdownRoot = UIStyle.Child(free, "Countdown", new Vector3(0f, -80f, 0f));
         var next = UIStyle.Label(countdownRoot, "Next", T("Gifts/NextGift", "Next free gift in"), 26, 380, 36, 10, outlined: false);
@@ -103,7 +103,7 @@ public static class DailyRewardsPanels
 
         // The premium gift.
         var premium = UIStyle.Child(window, "PremiumGift", new Vector3(245f, 10f, 0f));
-        group.players.Add(Clips(premium, Pop("PremiumGiftOpen"), Squish("PremiumGiftBounce"), Pop("GoldEggOpen", "BuyButton/Price")));
+        group.players.Add(Clips(premium, Pop("PremiumGiftOpen")));
         var pcard = UIStyle.Sprite(premium, "Card", UIStyle.SpritePanel, 440, 420, 2, UIStyle.Hex(0xEFE3FF));
         var pbox = GiftBoxLook.Build(premium, "Box", UIStyle.Purple, UIStyle.Gold, 210, 4);
         pbox.transform.localPosition = new Vector3(0f, 60f, 0f);
@@ -113,6 +113,7 @@ public static class DailyRewardsPanels
         plabel.transform.localPosition = new Vector3(0f, -78f, 0f);
         var buy = Button(premium, "BuyButton", "", UIStyle.ButtonColour.Yellow, 250, 84, new Vector3(0f, -150f, 0f), gifts.PremiumGiftPressed);
         var price = UIStyle.Child(buy.gameObject, "Price");
+        group.players.Add(Clips(price, Pop("GoldEggOpen")));
         UIStyle.Sprite(price, "Egg", UIStyle.SpriteGoldEgg, 40, 50, 23, type: UISprite.Type.Simple).transform.localPosition = new Vector3(-50f, 2f, 0f);
         gifts.premiumAmountLabel = UIStyle.Label(price, "Amount", "150", 38, 110, 56, 23, outlined: true);
         gifts.premiumAmountLabel.transform.localPosition = new Vector3(30f, 3f, 0f);
@@ -125,6 +126,7 @@ public static class DailyRewardsPanels
         gifts.premiumTweener = warn;
         var anims = pbox.AddComponent<DailyGiftsButtonAnimation>();
         anims.anim = Clips(pbox, Squish("PremiumGiftPressed"), Squish("PremiumGiftReleased"), Squish("SmallGiftPressed"), Squish("SmallGiftReleased"), Squish("PremiumGiftBounce"));
+        group.players.Add(anims.anim);
         gifts.premiumGiftObjects = new GameObject?[] { pbox, buy.gameObject, plabel.gameObject };
         _ = pcard;
         gifts.AvailableItems = ShopPages(window);
@@ -151,7 +153,7 @@ public static class DailyRewardsPanels
         root.AddComponent<UIPanel>().depth = DepthBoxes;
         var dim = AlertPanelFactory.FullScreen(root, "Dim", new Color(0.16f, 0.08f, 0.26f, 0.45f), -10);
         dim.autoHit = true;
-        var box = UIStyle.Child(root, "Box");
+        var box = UIStyle.Child(root, "Box", new Vector3(0f, 40f, 0f));
         box.transform.localEulerAngles = new Vector3(0f, 0f, 10f);
         var claim = box.AddComponent<FreeGiftClaimAnimation>();
         claim.giftBoxAnimation = Clips(box,
@@ -170,7 +172,7 @@ public static class DailyRewardsPanels
         }
         sparks.SetActive(false);
         claim.boxParticles = sparks;
-        var button = Button(root, "ClaimButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -230f, 0f), claim.FreeEggsPressed, 20, 34);
+        var button = Button(root, "FreeBoxOpenButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -230f, 0f), claim.FreeEggsPressed, 20, 34);
         claim.claimButton = button.gameObject;
         Clips(button.gameObject, Shrink("ClaimButtonDisappearAnimation"));
         var glow = UIStyle.Sprite(parent, "GoldGlow", UIStyle.SpriteCircle, 420, 420, 1, new Color(1f, 0.86f, 0.3f, 0.45f), UISprite.Type.Simple);
@@ -193,7 +195,7 @@ public static class DailyRewardsPanels
         var glow = UIStyle.Sprite(box, "Glow", UIStyle.SpriteCircle, 360, 360, 1, new Color(0.85f, 0.7f, 1f, 0.5f), UISprite.Type.Simple);
         claim.premiumGlow = glow.gameObject;
         claim.boxBase = GiftBoxLook.Build(box, "BoxBase", UIStyle.Purple, UIStyle.Gold, 240, 4);
-        var button = Button(root, "ClaimButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -240f, 0f), claim.FreeEggsPressed, 20, 34);
+        var button = Button(root, "PremiumBoxOpenButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -240f, 0f), claim.FreeEggsPressed, 20, 34);
         claim.claimButton = button.gameObject;
         Clips(button.gameObject, Shrink("ClaimButtonDisappearAnimation"));
         var explode = UIStyle.Child(box, "BoxExplode");
@@ -324,7 +326,7 @@ public static class DailyRewardsPanels
         UIStyle.Sprite(reward, "Egg", UIStyle.SpriteGoldEgg, 52, 64, 2, type: UISprite.Type.Simple).transform.localPosition = new Vector3(-50f, 0f, 0f);
         entry.rewardLabel = UIStyle.Label(reward, "Amount", "5", 56, 120, 70, 3, outlined: true, color: UIStyle.SunnyYellow);
         entry.rewardLabel.transform.localPosition = new Vector3(30f, 0f, 0f);
-        var claim = Button(go, "ClaimButton", T("DailyQuests/Claim", "Claim!"), UIStyle.ButtonColour.Green, 260, 120, new Vector3(460f, -30f, 0f), entry.OnClaimPressed, 5, 52);
+        var claim = Button(go, "QuestClaimButton", T("DailyQuests/Claim", "Claim!"), UIStyle.ButtonColour.Green, 260, 120, new Vector3(460f, -30f, 0f), entry.OnClaimPressed, 5, 52);
         claim.gameObject.AddComponent<ClaimButton>();
         entry.claimButton = claim.gameObject;
         entry.claimButtonAnimation = Clips(claim.gameObject, Pop("ClaimPop"));
@@ -434,7 +436,7 @@ public static class DailyRewardsPanels
         var item = UIStyle.Child(window, "GiftItemRoot", new Vector3(0f, 90f, 0f));
         item.AddComponent<UIPanel>().depth = DepthGiftOpening + 2;
         popup.giftItemRoot = item.transform;
-        var claim = Button(window, "ClaimButton", T("Gifts/Claim", "Claim!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -280f, 0f), popup.ClaimPressed, 40, 34);
+        var claim = Button(window, "GiftClaimButton", T("Gifts/Claim", "Claim!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -280f, 0f), popup.ClaimPressed, 40, 34);
         popup.claimButton = claim.gameObject;
         return popup;
     }
@@ -519,7 +521,7 @@ public static class DailyRewardsPanels
         popup.messageDescription = desc;
         popup.message = UIStyle.Label(window, "Activity", "", 22, 200, 30, 10, outlined: false, color: UIStyle.Purple);
         popup.message.transform.localPosition = new Vector3(-270f, -190f, 0f);
-        var claim = Button(window, "ClaimButton", T("Social/Claim", "Collect!"), UIStyle.ButtonColour.Green, 280, 92, new Vector3(130f, -130f, 0f), popup.ClaimButtonPressed);
+        var claim = Button(window, "SocialClaimButton", T("Social/Claim", "Collect!"), UIStyle.ButtonColour.Green, 280, 92, new Vector3(130f, -130f, 0f), popup.ClaimButtonPressed);
         UIStyle.Sprite(claim.gameObject, "Egg", UIStyle.SpriteGoldEgg, 40, 50, 23, type: UISprite.Type.Simple).transform.localPosition = new Vector3(110f, 2f, 0f);
         popup.claimButtonCollider = claim;
         popup.claimButton = claim.gameObject;

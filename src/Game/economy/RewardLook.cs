@@ -13,6 +13,18 @@ public static class RewardLook
     /// <summary>The item's localised name ("Wearables/" + display name), its display name when there is no term.</summary>
     public static string ItemName(WearableDataInf w) => T("Wearables/" + w.displayName, w.displayName);
 
+    /// <summary>
+    /// Points a button at an action of its own copy. A copy made from a template shares the template's press
+    /// handlers (they are not objects the cloner maps), so each copy binds its buttons again when it starts.
+    /// </summary>
+    public static void Rebind(GameObject? button, Action onClick)
+    {
+        var b = button?.GetComponent<UIButton>();
+        if (b == null) return;
+        b.onClick = new List<EventDelegate>();
+        EventDelegate.Add(b.onClick, onClick);
+    }
+
     public static UILabel Title(GameObject window, string text, float y, int width = 460, int depth = 8)
     {
         var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, width, 88, depth);

@@ -9,7 +9,7 @@ namespace Brindlehop;
 /// The scene "RewardsDemo": the menu's alerts (the daily rewards among them) over a sunny meadow, with a row of
 /// buttons that open each reward panel, since the shop and daily button bar that opens them in the menu is not
 /// part of this scene. Today's quest counters and two achievements get some progress, so the panels have something
-/// to show; nothing else of the saved record is changed.
+/// to show, the purse holds at least 400 eggs for the premium gift and the offer, and the player has reached rank 9.
 /// </summary>
 public class RewardsDemoStandIn : Behaviour
 {
@@ -54,6 +54,9 @@ public class RewardsDemoStandIn : Behaviour
         var progress = f.playerdata.appData.Achievements;
         if (!progress.ContainsKey("bh.10eggs")) progress["bh.10eggs"] = 1f;
         if (!progress.ContainsKey("bh.100eggs")) progress["bh.100eggs"] = 0.34f;
+        if (f.GetEggCurrency() < 400) f.SetPlayersEggCurrencyAmount(400);
+        // The premium gift gives only what the player's rank may buy; the demo player has reached rank 9.
+        if (f.GetRank(true) < 9) f.DebugSetRank(9);
         f.playerdata.dirty = true;
         f.Save(false);
         AlertMenuController.Instance?.Show("GoldEggTally", AlertMenuController.AlertFlags.None);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Localization;
 using Engine.Services;
+using Engine.Tweening;
 using Engine.UI;
 using Laravel;
 using SimpleSettings;
@@ -254,12 +255,20 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         onFreeGiftClaimed?.Invoke();
         if (freeGiftTemplate != null && smallGiftClaimButton != null)
         {
-            // Made where the claim button is on screen (the panel's own scale is not one, so its local position
-            // read as a world position would be off the screen).
-            var box = Instantiate(freeGiftTemplate, smallGiftClaimButton.transform.position, Quaternion.identity);
-            box.transform.SetParent(transform, true);
+            // Made over the panel; the box itself comes out of the claim button and settles in the middle (the
+            // panel's own scale is not one, so the button's local position read as a world position would be off
+            // the screen).
+            var box = Instantiate(freeGiftTemplate, AlertRoot != null ? AlertRoot.transform : transform);
+            box.transform.localPosition = Vector3.zero;
             box.transform.localScale = Vector3.one;
             box.SetActive(true);
+            var claim = box.GetComponentInChildren<FreeGiftClaimAnimation>(true);
+            if (claim != null)
+            {
+                var home = claim.transform.localPosition;
+                claim.transform.position = smallGiftClaimButton.transform.position;
+                Tween.MoveLocal(claim.gameObject, home, 0.35f).SetEase(Ease.OutQuad);
+            }
             lastFreeGiftBox = box.GetComponentInChildren<FreeGiftClaimAnimation>(true);
         }
         if (!GoldEggTally.InstanceIsNull) GoldEggTally.Instance!.HidePlusButton();
@@ -315,7 +324,9 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
 
     public void DoOnWatchAdPressed()
     {
-        if (giftbuttonbusy) return;
+        // Once per cycle, whatever shows the button: an advert already started this cycle (or a gift that is free
+        // anyway) offers no advert gift.
+        if (giftbuttonbusy || IsAdGiftClaimed() || IsFreeGiftAvailable()) return;
         giftbuttonbusy = true;
         if (!Advertisement.IsReady(Advertisement.RewardedPlacement))
         {
@@ -439,7 +450,7 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
             var done = false;
             if (premiumGiftTemplate != null)
             {
-                var box = Instantiate(premiumGiftTemplate, transform);
+                var box = Instantiate(premiumGiftTemplate, AlertRoot != null ? AlertRoot.transform : transform);
                 box.transform.localScale = Vector3.one;
                 box.transform.localPosition = Vector3.zero;
                 box.SetActive(true);

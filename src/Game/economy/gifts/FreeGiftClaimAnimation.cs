@@ -41,6 +41,7 @@ public class FreeGiftClaimAnimation : Behaviour
         giftBoxAnimation ??= GetComponent<PanelAnimation>();
         PopupClips.Play(giftBoxAnimation, "FreeGiftBoxScalingAnimation");
         rootClone = transform.parent != null ? transform.parent.gameObject : gameObject;
+        RewardLook.Rebind(claimButton, FreeEggsPressed);
         if (!NavigationButtons.InstanceIsNull) NavigationButtons.Instance!.PutAway();
         _blur?.BlurTo(-1f);
     }
@@ -62,7 +63,7 @@ public class FreeGiftClaimAnimation : Behaviour
         giftBoxAnimation?.Stop();
         FMODInterface.PlaySFX(OpenSfx);
         var baseTarget = Quaternion.Euler(0f, 0f, 0f);
-        while (Quaternion.Angle(transform.localRotation, Quaternion.identity) > 0.1f)
+        while (Quaternion.Angle(transform.localRotation, Quaternion.identity) > 0.5f)
         {
             transform.localRotation = Quaternion.Lerp(transform.localRotation, Quaternion.identity, 0.15f);
             if (boxBase != null) boxBase.localRotation = Quaternion.Lerp(boxBase.localRotation, baseTarget, 0.15f);

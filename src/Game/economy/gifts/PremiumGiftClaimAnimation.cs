@@ -52,6 +52,9 @@ public class PremiumGiftClaimAnimation : Behaviour
         giftBoxAnimation ??= GetComponent<PanelAnimation>();
         PopupClips.Play(giftBoxAnimation, "PremiumGiftBoxScalingAnimation");
         rootClone = transform.parent != null ? transform.parent.gameObject : gameObject;
+        RewardLook.Rebind(claimButton, FreeEggsPressed);
+        RewardLook.Rebind(equipNowOrLaterButtons?.transform.Find("NowButton")?.gameObject, NowButtonPressed);
+        RewardLook.Rebind(equipNowOrLaterButtons?.transform.Find("LaterButton")?.gameObject, LaterButtonPressed);
         if (!NavigationButtons.InstanceIsNull) NavigationButtons.Instance!.PutAway();
         if (!GoldEggTally.InstanceIsNull) GoldEggTally.Instance!.HidePlusButton();
         _blur?.BlurTo(-1f);

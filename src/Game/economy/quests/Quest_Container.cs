@@ -45,6 +45,7 @@ public class Quest_Container : Behaviour
             descriptionLabel.text = FormatDescription(term, data.requiredAmountInt);
         }
         if (rewardLabel != null) rewardLabel.text = data.rewardAmount.ToString(CultureInfo.InvariantCulture);
+        RewardLook.Rebind(claimButton, OnClaimPressed);
         var cb = claimButton?.GetComponent<ClaimButton>();
         if (cb != null) cb.questContainer = this;
         normalEggsBlinking?.SetActive(false);
