@@ -60,6 +60,7 @@ public static class RewardLook
         var curve = new AnimationCurve(keys.Select(k => new Keyframe(k.t, k.v)).ToArray());
         c.AddTrack(path, ClipProperty.LocalScaleX, curve);
         c.AddTrack(path, ClipProperty.LocalScaleY, new AnimationCurve(curve.keys));
+        c.AddTrack(path, ClipProperty.LocalScaleZ, new AnimationCurve(curve.keys));
         return c;
     }
 

@@ -28,6 +28,7 @@ internal sealed class RewardsRig : IDisposable
     public readonly ScriptedAdverts Adverts = new();
     public Result Reachability = Result.Success;
     public readonly Engine.Rendering.Camera Camera;
+    public readonly UICamera InputCamera;
 
     public RewardsRig(int eggs = 100, IKeyValueStore? store = null, params (string Key, string? Value)[] sheets)
     {
@@ -72,6 +73,8 @@ internal sealed class RewardsRig : IDisposable
         MenuAlertsBuilder.BuildNavigationButtons(go);
         EggHud.BuildGoldEggTally(go);
         DailyRewardsPanels.BuildAll(go);
+        // The controller blocks input during claims by switching the interface camera below it off.
+        InputCamera = UITools.AddChild(go, "InputCamera").AddComponent<UICamera>();
         Alerts = go.AddComponent<AlertMenuController>();
         go.SetActive(true);
         QuestEggSpawner.Instance!.tallyCam = Camera;
