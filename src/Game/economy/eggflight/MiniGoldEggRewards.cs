@@ -26,6 +26,7 @@ public class MiniGoldEggRewards : TSingleton<MiniGoldEggRewards>
     public static float rangeMultiplier = 0.2f;
 
     private static EggCredit? _pendingCredit;
+    private readonly List<EggCredit> _flights = new();
 
     static MiniGoldEggRewards()
     {
@@ -86,6 +87,7 @@ public class MiniGoldEggRewards : TSingleton<MiniGoldEggRewards>
     {
         var credit = _pendingCredit ?? EggCredit.Credit(noEggsToSpawn);
         _pendingCredit = null;
+        _flights.Add(credit);
         if (goldEggTemplate == null || miniEggExplosion == null)
         {
             Log.Warning(goldEggTemplate == null ? "MiniGoldEggRewards: the gold egg template is missing." : "MiniGoldEggRewards: the burst resource was not found.");
@@ -149,6 +151,21 @@ public class MiniGoldEggRewards : TSingleton<MiniGoldEggRewards>
         AddGoldEgg();
         for (var i = 0; i < worth; i++) credit?.Land();
         if (IsAlive(egg)) Destroy(egg);
+    }
+
+    // The routines end with this object: eggs still in the air show on the tally at once.
+    protected override void OnDisable() => FinishFlights();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        FinishFlights();
+    }
+
+    private void FinishFlights()
+    {
+        foreach (var f in _flights) f.Finish();
+        _flights.Clear();
     }
 
     public void AddGoldEgg()
