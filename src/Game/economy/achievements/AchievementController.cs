@@ -40,13 +40,16 @@ public class AchievementController : TSingleton<AchievementController>
         for (var i = 0; i < n; i++)
         {
             var prefix = i.ToString("000", CultureInfo.InvariantCulture) + "_";
-            list[i] = new AchievementData
-            {
-                id = SimpleSettingsController.GetSettingsString(prefix + "id", Sheet, prefix),
-                desc = SimpleSettingsController.GetSettingsString(prefix + "desc", Sheet, prefix),
-            };
+            list[i] = new AchievementData { id = Read(prefix + "id", prefix), desc = Read(prefix + "desc", prefix) };
         }
         return list;
+    }
+
+    // The store answers "ERROR" for a key its ready sheet lacks; a missing id or text shows its key prefix instead.
+    private static string Read(string key, string prefix)
+    {
+        var text = SimpleSettingsController.GetSettingsString(key, Sheet, prefix);
+        return text == "ERROR" ? prefix : text;
     }
 
     public AchievementData[] GetAll() => achievementData ?? Array.Empty<AchievementData>();

@@ -43,6 +43,7 @@ public class GiftOpening : TAlertSingleton<GiftOpening>
 
     private static readonly HashSet<LevelSelectGiftData> Claimed = new(ReferenceEqualityComparer.Instance);
     private bool _claimedThisSequence;
+    private bool _openedThisSequence;
     private Routine? _autoClaim;
 
     static GiftOpening()
@@ -98,6 +99,7 @@ public class GiftOpening : TAlertSingleton<GiftOpening>
         GiftIsOpen = true;
         giftData = data;
         _claimedThisSequence = false;
+        _openedThisSequence = false;
         if (!NewLevelSelect.InstanceIsNull) NewLevelSelect.Instance!.LockScreenMovement();
         if (Message != null) Message.text = "";
         if (startingObject != null) FlyIn(startingObject);
@@ -137,6 +139,9 @@ public class GiftOpening : TAlertSingleton<GiftOpening>
     public void OpenUpGift()
     {
         if (giftOpenButton != null) giftOpenButton.isEnabled = false;
+        // One opening per gift: a gift already opened or claimed gives nothing when it is tapped again.
+        if (_openedThisSequence || giftData is null || Claimed.Contains(giftData)) return;
+        _openedThisSequence = true;
         StartCoroutine(OpenRoutine());
     }
 

@@ -39,6 +39,8 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
     /// <summary>Drawn in place of the spinning model when the item has none (the item's picture on the rotator).</summary>
     public bool drawMissingModel = true;
 
+    private bool _buying;
+
     private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
 
     public bool ShouldShow()
@@ -163,7 +165,9 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
         var w = _wearableConfig;
         if (w == null || SavedDataObject.InstanceIsNull) yield break;
         var f = SavedDataObject.Instance!;
-        if (f.GetEggCurrency() < w.cost) yield break;
+        // A second press while the purchase runs, or after it, must not pay again for an item already owned.
+        if (_buying || f.GetWearablePurchased(w.name) || f.GetEggCurrency() < w.cost) yield break;
+        _buying = true;
         // Marked before the price is taken, so the one save the price makes (server copy included) carries both.
         f.SetWearablePurchased(w.name);
         f.reduceEggCurrency(w.cost);
@@ -172,6 +176,7 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
         AlertRoot?.SetActive(false);
         yield return null;
         while (ShopUp) yield return null;
+        _buying = false;
         PutAwayInstantly();
     }
 
