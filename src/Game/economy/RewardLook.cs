@@ -25,6 +25,20 @@ public static class RewardLook
         EventDelegate.Add(b.onClick, onClick);
     }
 
+    /// <summary>
+    /// A copy of a template made under a parent at a world position, keeping the template's own local scale and
+    /// rotation. Interface objects live under a root scaled to the screen: a copy made at the top of the scene and
+    /// then moved under it would keep its world size and come out hundreds of times too big.
+    /// </summary>
+    public static GameObject Spawn(GameObject template, Transform parent, Vector3 worldPosition, Quaternion? localRotation = null)
+    {
+        var go = EngineObject.Instantiate(template, parent);
+        go.transform.position = worldPosition;
+        if (localRotation is { } r) go.transform.localRotation = r;
+        go.SetActive(true);
+        return go;
+    }
+
     public static UILabel Title(GameObject window, string text, float y, int width = 460, int depth = 8)
     {
         var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, width, 88, depth);

@@ -27,9 +27,7 @@ public class ActivityEggSpawner : TSingleton<ActivityEggSpawner>
         if (!GoldEggTally.InstanceIsNull) GoldEggTally.Instance!.tallyTotalTime = 1.4f;
         if (eggSwarm != null)
         {
-            var go = Instantiate(eggSwarm.gameObject, eggSwarmStartPos, Quaternion.identity);
-            go.transform.SetParent(eggSwarm.parent, true);
-            go.SetActive(true);
+            var go = RewardLook.Spawn(eggSwarm.gameObject, eggSwarm.parent ?? transform, eggSwarmStartPos);
             activeSwarm = go.transform;
             Log.Info("eggSwarmStartPos " + eggSwarmStartPos);
             if (activeSwarm.childCount > 0) activeSwarm.GetChild(0).gameObject.SetActive(true);

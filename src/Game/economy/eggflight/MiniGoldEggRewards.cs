@@ -94,21 +94,16 @@ public class MiniGoldEggRewards : TSingleton<MiniGoldEggRewards>
             credit.Finish();
             yield break;
         }
-        var burst = Instantiate(miniEggExplosion, startPos, Quaternion.identity);
-        burst.transform.SetParent(transform, true);
-        burst.SetActive(true);
+        var burst = RewardLook.Spawn(miniEggExplosion, transform, startPos);
         Destroy(burst, 3f);
         var shown = Math.Min(noEggsToSpawn, MaxEggsFlown);
         var eggs = new List<GameObject>();
-        var scale = transform.lossyScale.x <= 0f ? 1f : transform.lossyScale.x;
         for (var i = 0; i < shown; i++)
         {
-            var egg = Instantiate(goldEggTemplate, startPos, Quaternion.identity);
-            egg.transform.SetParent(transform, true);
-            egg.SetActive(true);
+            var egg = RewardLook.Spawn(goldEggTemplate, transform, startPos);
             // The burst is measured in the world units of a phone screen's height; here that height is the interface's.
             var r = new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-1f, 1f), Engine.Random.Range(0f, 1f)) * rangeMultiplier;
-            var local = egg.transform.localPosition + r * (EggFlightShared.BurstUnit / scale);
+            var local = egg.transform.localPosition + r * EggFlightShared.BurstUnit;
             Tween.MoveLocal(egg, local, startDelay).SetEase(Ease.OutSine);
             eggs.Add(egg);
         }

@@ -68,9 +68,7 @@ public class QuestEggSpawner : TSingleton<QuestEggSpawner>
         else if (credit && !SavedDataObject.InstanceIsNull)
             SavedDataObject.Instance!.addValueToEggCurrency(eggsToAdd, false, false);
         if (eggSwarm == null) yield break;
-        var swarm = Instantiate(eggSwarm, start, Quaternion.identity);
-        swarm.transform.SetParent(eggSwarm.transform.parent, true);
-        swarm.SetActive(true);
+        var swarm = RewardLook.Spawn(eggSwarm, eggSwarm.transform.parent ?? transform, start);
         if (tallyCam == null) yield break;
         if (eggSwarmTarget != null) PlaceTarget();
         var eggs = swarm.GetComponentsInChildren<QuestEggSwarmMovement>(true);

@@ -218,7 +218,12 @@ public class DailyGifts : TAlertSingleton<DailyGifts>
         }
         StartCoroutine(PlayPriceAnimation(open));
         countDownTimerRoot?.SetActive(!available);
-        if (smallGiftClaimButton != null) smallGiftClaimButton.isEnabled = available;
+        if (smallGiftClaimButton != null)
+        {
+            smallGiftClaimButton.isEnabled = available;
+            // Out of the way of the advert button while the gift waits.
+            smallGiftClaimButton.gameObject.SetActive(available);
+        }
         if (available) SetAdGiftClaimed(0);
         var offerAdvert = !available && !IsAdGiftClaimed();
         freeIcon?.SetActive(available);

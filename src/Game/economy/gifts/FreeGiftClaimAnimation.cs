@@ -90,9 +90,7 @@ public class FreeGiftClaimAnimation : Behaviour
         var eggs = new List<GameObject>();
         for (var i = 0; i < eggValue; i++)
         {
-            var e = Instantiate(goldEggTemplate, startPoint, Quaternion.Euler(0f, 0f, Engine.Random.Range(-30, 30)));
-            e.transform.SetParent(transform.parent, true);
-            e.SetActive(true);
+            var e = RewardLook.Spawn(goldEggTemplate, transform.parent ?? transform, startPoint, Quaternion.Euler(0f, 0f, Engine.Random.Range(-30, 30)));
             var offset = i < eggPositionValue.Length ? eggPositionValue[i] : Vector3.zero;
             Tween.MoveLocal(e, e.transform.localPosition + offset, startDelay).SetEase(Ease.OutSine);
             eggs.Add(e);

@@ -278,9 +278,7 @@ public class DailyQuests : TAlertSingleton<DailyQuests>
         {
             if (f != null && f.HasQuestBeenCompleted(q.questIdentifier)) continue;
             if (questTemplate is null || questHolderStartTrans is null) break;
-            var entry = Instantiate(questTemplate, questHolderStartTrans.position, Quaternion.identity);
-            entry.transform.SetParent(questHolderStartTrans, true);
-            entry.SetActive(true);
+            var entry = RewardLook.Spawn(questTemplate, questHolderStartTrans, questHolderStartTrans.position);
             containers.Add(entry);
             entry.GetComponent<Quest_Container>()?.SetupContainer(q);
         }
