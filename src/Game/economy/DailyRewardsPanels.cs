@@ -273,7 +273,7 @@ public static class DailyRewardsPanels
         Clips(empty, Pop("EmptyLabelsAppearance"));
         empty.SetActive(false);
         board.questsEmptyLabels = empty;
-        board._outerBackButton = RewardLook.CloseButton(window, new Vector3(370f, 300f, 0f), board.CloseQuests);
+        board._outerBackButton = RewardLook.CloseButton(window, new Vector3(-372f, 300f, 0f), board.CloseQuests);
 
         var list = UIStyle.Child(window, "QuestList", new Vector3(0f, -60f, 0f));
         var panel = list.AddComponent<UIPanel>();
@@ -425,10 +425,17 @@ public static class DailyRewardsPanels
         popup.phase3_largeBox = large;
         popup.buldge = Clips(large, ScaleClip("Buldge", "", (0f, 1f), (0.15f, 1.2f), (0.3f, 0.95f), (0.4f, 1f)));
         popup.open = Clips(large.transform.Find("Lid")!.gameObject, ScaleClip("Open", "", (0f, 1f), (0.3f, 0f)));
-        var hit = UIStyle.Sprite(box, "OpenButton", UIStyle.SpriteWhite, 320, 320, 30, new Color(1f, 1f, 1f, 0.01f));
-        hit.autoHit = true;
-        var open = hit.gameObject.AddComponent<UIButton>();
+        // The large box itself is the open button.
+        var body = large.transform.Find("Body")!.GetComponent<UISprite>()!;
+        body.autoHit = true;
+        body.SetDimensions(body.width, body.height + 60);
+        var open = body.gameObject.AddComponent<UIButton>();
+        open.name = "OpenButton";
+        body.gameObject.name = "OpenButton";
         EventDelegate.Add(open.onClick, popup.OpenUpGift);
+        // The box keeps its colour whether it can be tapped or not.
+        open.defaultColor = open.hover = open.disabledColor = body.color;
+        open.pressed = body.color * 0.9f;
         popup.giftOpenButton = open;
         var sparkles = Sparkle(box, "Sparkles", UIStyle.SunnyYellow);
         sparkles.transform.localScale = Vector3.one * 2f;
@@ -462,7 +469,7 @@ public static class DailyRewardsPanels
         UIStyle.Sprite(mirror, "Glint", UIStyle.SpriteWhite, 20, 160, 4, new Color(1f, 1f, 1f, 0.5f)).transform.localEulerAngles = new Vector3(0f, 0f, -30f);
         var idle = Chick(mirror, "IdleChick", 190, 6);
         idle.transform.localPosition = new Vector3(0f, -40f, 0f);
-        var wear = UIStyle.Child(idle.gameObject, "WornItem", new Vector3(0f, 92f, 0f));
+        var wear = UIStyle.Child(idle.gameObject, "WornItem", new Vector3(0f, 140f, 0f));
         wear.AddComponent<PlayersHatUIDisplay>();
         offer._mirrorItemHolder = wear.transform;
         offer._vodudedIdleMesh.Add(null);

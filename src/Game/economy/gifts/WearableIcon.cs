@@ -21,36 +21,37 @@ public static class WearableIcon
         return Colours[(h & 0x7fffffff) % Colours.Length];
     }
 
-    public static GameObject Build(GameObject parent, WearableDataInf w, int size) => Build(parent, w.name, w.isHat, size);
+    public static GameObject Build(GameObject parent, WearableDataInf w, int size, int depth = 3) => Build(parent, w.name, w.isHat, size, depth);
 
-    public static GameObject Build(GameObject parent, string name, bool hat, int size)
+    public static GameObject Build(GameObject parent, string name, bool hat, int size, int depth = 3)
     {
+        var d = depth - 3;
         var go = UIStyle.Child(parent, "WearableIcon_" + name);
         var colour = ColourOf(name);
         var s = size / 220f;
         if (hat)
         {
-            var brim = UIStyle.Sprite(go, "Brim", UIStyle.SpritePanel, (int)(220 * s), (int)(46 * s), 3, colour * 0.8f + Color.black * 0.2f);
+            var brim = UIStyle.Sprite(go, "Brim", UIStyle.SpritePanel, (int)(220 * s), (int)(46 * s), d + 3, colour * 0.8f + Color.black * 0.2f);
             brim.transform.localPosition = new Vector3(0f, -60f * s, 0f);
-            var crown = UIStyle.Sprite(go, "Crown", UIStyle.SpritePanel, (int)(140 * s), (int)(130 * s), 4, colour);
+            var crown = UIStyle.Sprite(go, "Crown", UIStyle.SpritePanel, (int)(140 * s), (int)(130 * s), d + 4, colour);
             crown.transform.localPosition = new Vector3(0f, 20f * s, 0f);
-            var band = UIStyle.Sprite(go, "Band", UIStyle.SpriteWhite, (int)(140 * s), (int)(24 * s), 5, UIStyle.SunnyYellow);
+            var band = UIStyle.Sprite(go, "Band", UIStyle.SpriteWhite, (int)(140 * s), (int)(24 * s), d + 5, UIStyle.SunnyYellow);
             band.transform.localPosition = new Vector3(0f, -28f * s, 0f);
-            var shine = UIStyle.Sprite(go, "Shine", UIStyle.SpriteWhite, (int)(16 * s), (int)(80 * s), 5, new Color(1f, 1f, 1f, 0.35f));
+            var shine = UIStyle.Sprite(go, "Shine", UIStyle.SpriteWhite, (int)(16 * s), (int)(80 * s), d + 5, new Color(1f, 1f, 1f, 0.35f));
             shine.transform.localPosition = new Vector3(-42f * s, 30f * s, 0f);
         }
         else
         {
             foreach (var x in new[] { -55f, 55f })
             {
-                var rim = UIStyle.Sprite(go, "Rim", UIStyle.SpriteCircle, (int)(100 * s), (int)(100 * s), 3, colour, UISprite.Type.Simple);
+                var rim = UIStyle.Sprite(go, "Rim", UIStyle.SpriteCircle, (int)(100 * s), (int)(100 * s), d + 3, colour, UISprite.Type.Simple);
                 rim.transform.localPosition = new Vector3(x * s, 0f, 0f);
-                var lens = UIStyle.Sprite(go, "Lens", UIStyle.SpriteCircle, (int)(76 * s), (int)(76 * s), 4, UIStyle.Hex(0x2B2B44), UISprite.Type.Simple);
+                var lens = UIStyle.Sprite(go, "Lens", UIStyle.SpriteCircle, (int)(76 * s), (int)(76 * s), d + 4, UIStyle.Hex(0x2B2B44), UISprite.Type.Simple);
                 lens.transform.localPosition = new Vector3(x * s, 0f, 0f);
-                var glint = UIStyle.Sprite(go, "Glint", UIStyle.SpriteCircle, (int)(20 * s), (int)(20 * s), 5, new Color(1f, 1f, 1f, 0.8f), UISprite.Type.Simple);
+                var glint = UIStyle.Sprite(go, "Glint", UIStyle.SpriteCircle, (int)(20 * s), (int)(20 * s), d + 5, new Color(1f, 1f, 1f, 0.8f), UISprite.Type.Simple);
                 glint.transform.localPosition = new Vector3((x - 16f) * s, 16f * s, 0f);
             }
-            var bridge = UIStyle.Sprite(go, "Bridge", UIStyle.SpriteWhite, (int)(30 * s), (int)(12 * s), 3, colour);
+            var bridge = UIStyle.Sprite(go, "Bridge", UIStyle.SpriteWhite, (int)(30 * s), (int)(12 * s), d + 3, colour);
             bridge.transform.localPosition = new Vector3(0f, 12f * s, 0f);
         }
         return go;

@@ -236,9 +236,10 @@ public class GiftOpening : TAlertSingleton<GiftOpening>
     public void GiveEggs(int amount)
     {
         var start = giftItemRoot != null ? giftItemRoot.position : transform.position;
-        MiniGoldEggRewards.SpawnGoldEggs(amount, start, 3f, 1f, 0.2f, null);
+        // The tally first: showing it refreshes its label, which would otherwise count the eggs still in the air.
         Alerts?.Show("GoldEggTally", AlertMenuController.AlertFlags.None);
         if (!GoldEggTally.InstanceIsNull) GoldEggTally.Instance!.HidePlusButton();
+        MiniGoldEggRewards.SpawnGoldEggs(amount, start, 3f, 1f, 0.2f, null);
         claimButton?.SetActive(false);
         if (_autoClaim != null) StopCoroutine(_autoClaim);
         _autoClaim = StartCoroutine(AutoClaim());

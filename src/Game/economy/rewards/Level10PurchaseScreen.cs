@@ -91,7 +91,8 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
         if (_mirrorItemHolder != null)
         {
             for (var i = _mirrorItemHolder.childCount - 1; i >= 0; i--) DestroyImmediate(_mirrorItemHolder.GetChild(i).gameObject);
-            var worn = WearableIcon.Build(_mirrorItemHolder.gameObject, w, 110);
+            var worn = WearableIcon.Build(_mirrorItemHolder.gameObject, w, 120, 30);
+            // Glasses sit on the eyes, a hat on top of the head.
             if (!w.isHat) worn.transform.localPosition = new Vector3(0f, -70f, 0f);
         }
         _vodudedMirrorAnimation?.gameObject.SetActive(true);
