@@ -34,10 +34,23 @@ public sealed class SocialAndAchievementTests
         rig.Host.TickSeconds(3f);
         Assert.Equal(100 + eggs, rig.Eggs);
         Assert.False(popup.isActive);
+        Assert.Equal(heading, popup.lastHeading);
     }
 
     [Fact]
-    public void Closing_without_claiming_pays_nothing_and_gives_touch_and_the_plus_button_back()
+    public void A_reward_replaced_before_its_claim_is_paid_all_the_same()
+    {
+        using var rig = new RewardsRig(eggs: 100);
+        var popup = FreeEggsActivityCompleted.Instance!;
+        popup.LikeActivitySuccess(10);
+        popup.TwitterActivitySuccess(5);
+        popup.ClaimButtonPressed();
+        rig.Host.TickSeconds(3f);
+        Assert.Equal(115, rig.Eggs);
+    }
+
+    [Fact]
+    public void Closing_without_claiming_pays_the_recorded_reward_once_and_gives_touch_and_the_plus_button_back()
     {
         using var rig = new RewardsRig(eggs: 100);
         var gestures = GestureService.For(rig.Host);
@@ -52,7 +65,7 @@ public sealed class SocialAndAchievementTests
         popup.CloseFreeEggsActivityCompletedPopup();
         popup.CloseFreeEggsActivityCompletedPopup();
         rig.Host.TickSeconds(1f);
-        Assert.Equal(100, rig.Eggs);
+        Assert.Equal(110, rig.Eggs);
         Assert.True(gestures.Enabled);
         Assert.True(plus.activeSelf);
     }

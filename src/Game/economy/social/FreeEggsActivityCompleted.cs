@@ -8,7 +8,8 @@ namespace Brindlehop;
 /// <summary>
 /// The reward popup of a social action (connecting, liking, following, an accepted invitation): a dancing mascot
 /// announces the eggs, and its claim button flies them to the tally and credits them. The callers decide whether a
-/// reward is due and record it; the popup pays what it is handed, once per showing.
+/// reward is due and record it; the popup pays what it is handed, once per showing (closed without its claim, it
+/// pays without the flight, since the callers have already recorded the reward as claimed).
 /// </summary>
 public class FreeEggsActivityCompleted : TAlertSingleton<FreeEggsActivityCompleted>
 {
@@ -40,7 +41,11 @@ public class FreeEggsActivityCompleted : TAlertSingleton<FreeEggsActivityComplet
     public bool PlusButton;
     public bool TuringinOff;
 
+    /// <summary>The heading of the last announced reward.</summary>
+    public string lastHeading = "";
+
     private bool _claimed;
+    private bool _owed;
 
     private static string N(int eggs) => eggs.ToString(CultureInfo.InvariantCulture);
 
@@ -57,11 +62,24 @@ public class FreeEggsActivityCompleted : TAlertSingleton<FreeEggsActivityComplet
 
     private void Announce(string heading, string description, float dance, int eggs)
     {
+        // A reward still waiting for its claim is paid before the next one replaces it.
+        PayOwed();
+        lastHeading = heading;
         SetText(messageHeading, heading);
         SetText(messageDescription, description);
         danceVariation = dance;
         eggsreward = eggs;
+        _owed = eggs > 0;
         Show();
+    }
+
+    // The callers record a reward as claimed before they announce it: a popup closed (or replaced) without its
+    // claim pays the eggs without the flight rather than lose them.
+    private void PayOwed()
+    {
+        if (!_owed) return;
+        _owed = false;
+        if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.addValueToEggCurrency(eggsreward, false, true);
     }
 
     private static void SetText(GameObject? holder, string text)
@@ -116,6 +134,7 @@ public class FreeEggsActivityCompleted : TAlertSingleton<FreeEggsActivityComplet
     {
         if (_claimed || TuringinOff) return;
         _claimed = true;
+        _owed = false;
         StartCoroutine(Claim());
     }
 
@@ -139,6 +158,7 @@ public class FreeEggsActivityCompleted : TAlertSingleton<FreeEggsActivityComplet
     {
         if (TuringinOff) return;
         TuringinOff = true;
+        PayOwed();
         _blur?.BlurTo(0f);
         PopupClips.Play(popUpAnimation, "FreeEggsActivityCompletedDisappearance");
         Log.Info("FreeEggsActivityCompleted TURN OFF!!!!");
@@ -156,6 +176,7 @@ public class FreeEggsActivityCompleted : TAlertSingleton<FreeEggsActivityComplet
     public override void PutAwayInstantly()
     {
         Log.Info("FreeEggsActivityCompleted TURN OFF!!!!");
+        PayOwed();
         base.PutAwayInstantly();
     }
 
