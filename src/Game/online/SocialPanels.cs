@@ -514,6 +514,8 @@ public static class SocialPanels
     /// <summary>The reward popup's object; it speaks through the shared popup.</summary>
     public static FreeEggsActivityCompleted BuildRewardPopup(GameObject parent)
     {
+        // The daily rewards build the popup in full when they are there; a second one would only destroy itself.
+        if (parent.transform.Find(FreeEggsActivityCompleted.AlertName)?.GetComponent<FreeEggsActivityCompleted>() is { } built) return built;
         var (popup, _) = AlertPanelFactory.NewAlert<FreeEggsActivityCompleted>(parent, "FreeEggsActivityCompleted", DepthFreeEggs);
         popup.StackIgnore = true;
         return popup;

@@ -195,7 +195,7 @@ public sealed class MergeTests
         var store = new CountingStore();
         using var rig = DataRig.Start(store);
         DailyQuests.Now = () => new DateTime(2024, 3, 10, 9, 0, 0);
-        var today = (new DateTime(2024, 3, 10) - new DateTime(2018, 1, 1)).Days;
+        var today = (new DateTime(2024, 3, 10) - DailyQuests.ReferenceDate).Days;
         rig.Server.SocialUserId = User;
         rig.Server.IsLoggedIn = true;
         rig.F.playerdata.appData = Rec("", 100, d =>

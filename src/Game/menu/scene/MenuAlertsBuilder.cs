@@ -39,6 +39,8 @@ public static class MenuAlertsBuilder
         EconomyPanels.BuildNoFuelUI(go);
         PowerUpLooks.BuildPurchasePopup(go);
         LevelHudBuilder.BuildFuelCans(go);
+        // The daily rewards: gifts, quests, gift popup, level-ten offer, social rewards, achievements, egg flights.
+        DailyRewardsPanels.BuildAll(go);
         // The profile badge and panel, the social connect panel, notifications and the free-eggs screen.
         SocialPanels.BuildUnder(go);
         var controller = go.AddComponent<AlertMenuController>();

@@ -1,0 +1,199 @@
+using Engine;
+using Engine.Services;
+using Laravel;
+
+namespace Brindlehop.Tests.Economy;
+
+[Collection(EconomyStaticsCollection.Name)]
+public sealed class DailyGiftsTests
+{
+    private static void StoreNext(IKeyValueStore store, string? text)
+    {
+        if (text == null) store.DeleteKey(TimeRewards.FreeGiftNextClaimTime);
+        else store.SetString(TimeRewards.FreeGiftNextClaimTime, text);
+    }
+
+    public static TheoryData<string, string?, int, DailyGifts.GiftAreaState> Timestamps => new()
+    {
+        { "nothing stored: a first run", null, 0, DailyGifts.GiftAreaState.Claimable },
+        { "an empty text", "", 0, DailyGifts.GiftAreaState.Claimable },
+        { "an unreadable text", "tomorrow-ish", 0, DailyGifts.GiftAreaState.Claimable },
+        { "a time already passed", "+-1", 0, DailyGifts.GiftAreaState.Claimable },
+        { "a time still ahead, no advert yet", "+5", 0, DailyGifts.GiftAreaState.AdvertOffered },
+        { "a time still ahead, advert started this cycle", "+5", 1, DailyGifts.GiftAreaState.AdvertSpent },
+        { "a time just reached", "+0", 1, DailyGifts.GiftAreaState.Claimable },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timestamps))]
+    public void The_free_gift_area_follows_the_stored_next_claim_time(string why, string? next, int adClaimed, DailyGifts.GiftAreaState state)
+    {
+        using var rig = new RewardsRig();
+        var store = rig.Host.Store;
+        var text = next is { } t && t.StartsWith('+') ? TimeRewards.FormatTimestamp(TimeRewards.UtcNow.AddMinutes(int.Parse(t[1..]))) : next;
+        StoreNext(store, text);
+        store.SetInt(DailyGifts.AdGiftClaimedKey, adClaimed);
+        rig.Show(DailyGifts.AlertName);
+        Assert.True(state == rig.Gifts.AreaState, why);
+        var g = rig.Gifts;
+        var claimable = state == DailyGifts.GiftAreaState.Claimable;
+        Assert.Equal(claimable, g.smallGiftClaimButton!.isEnabled);
+        Assert.Equal(!claimable, g.countDownTimerRoot!.activeSelf);
+        Assert.Equal(state == DailyGifts.GiftAreaState.AdvertOffered, g.watchAdButton!.activeSelf);
+        // A claimable gift starts a fresh cycle: the advert gift is offered again after the next claim.
+        if (claimable) Assert.Equal(0, store.GetInt(DailyGifts.AdGiftClaimedKey, 0));
+    }
+
+    [Fact]
+    public void Claiming_the_free_gift_starts_a_twenty_minute_countdown_offers_the_advert_and_tells_the_listeners_once()
+    {
+        using var rig = new RewardsRig();
+        var told = 0;
+        rig.Show(DailyGifts.AlertName);
+        rig.Gifts.onFreeGiftClaimed += () => told++;
+        rig.Press("FreeGiftClaimButton");
+        rig.Gifts.SmallGiftPressed();
+        Assert.Equal(1, told);
+        var left = TimeRewards.TimeToNextDailyGiftClaim();
+        Assert.InRange(left.TotalMinutes, 19.9, 20.0);
+        Assert.Equal(DailyGifts.GiftAreaState.AdvertOffered, rig.Gifts.AreaState);
+        Assert.True(rig.Gifts.watchAdButton!.activeSelf);
+        Assert.NotNull(rig.Gifts.lastFreeGiftBox);
+        Assert.Single(rig.All<FreeGiftClaimAnimation>(), a => a.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_free_gift_timer_holds_across_restarts_and_frees_the_gift_when_it_has_run_out()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = new RewardsRig(store: store))
+        {
+            first.Show(DailyGifts.AlertName);
+            first.Press("FreeGiftClaimButton");
+            Assert.False(DailyGifts.IsFreeGiftAvailable());
+        }
+        using (var second = new RewardsRig(store: store))
+        {
+            second.Show(DailyGifts.AlertName);
+            Assert.Equal(DailyGifts.GiftAreaState.AdvertOffered, second.Gifts.AreaState);
+            Assert.InRange(TimeRewards.TimeToNextDailyGiftClaim().TotalMinutes, 19.5, 20.0);
+        }
+        // A run 21 minutes later (the test clock runs ahead) finds the gift claimable again.
+        using (var third = new RewardsRig(store: store))
+        {
+            TimeRewards.ClockOffset = TimeSpan.FromMinutes(21);
+            third.Show(DailyGifts.AlertName);
+            Assert.Equal(DailyGifts.GiftAreaState.Claimable, third.Gifts.AreaState);
+            Assert.True(third.Gifts.smallGiftClaimButton!.isEnabled);
+        }
+    }
+
+    [Fact]
+    public void The_advert_gift_is_offered_once_per_cycle_whether_the_advert_is_watched_or_skipped()
+    {
+        using var rig = new RewardsRig();
+        rig.Show(DailyGifts.AlertName);
+        rig.Press("FreeGiftClaimButton");
+        var next = rig.Host.Store.GetString(TimeRewards.FreeGiftNextClaimTime, "");
+        rig.Host.TickSeconds(1.1f);
+
+        // Watched to its end: the same gift box at once, the timer left as it was, the advert spent.
+        rig.Gifts.OnWatchAdPressed();
+        var advert = Assert.Single(rig.Adverts.Shown);
+        Assert.Equal(Advertisement.RewardedPlacement, advert.Placement);
+        Assert.False(rig.Gifts.watchAdButton!.activeSelf);
+        var boxes = rig.All<FreeGiftClaimAnimation>().Length;
+        advert.End(Advertisement.ShowResult.Finished);
+        Assert.Equal(boxes + 1, rig.All<FreeGiftClaimAnimation>().Length);
+        Assert.Equal(next, rig.Host.Store.GetString(TimeRewards.FreeGiftNextClaimTime, ""));
+        Assert.Equal(DailyGifts.GiftAreaState.AdvertSpent, rig.Gifts.AreaState);
+        rig.Host.TickSeconds(1.1f);
+        rig.Gifts.OnWatchAdPressed();
+        Assert.Single(rig.Adverts.Shown);
+
+        // The countdown's end frees the gift and the next cycle's advert.
+        TimeRewards.ClockOffset = TimeSpan.FromMinutes(21);
+        rig.Gifts.OnTimerFinished();
+        rig.Host.TickSeconds(0.8f);
+        Assert.Equal(DailyGifts.GiftAreaState.Claimable, rig.Gifts.AreaState);
+        Assert.Equal(0, rig.Host.Store.GetInt(DailyGifts.AdGiftClaimedKey, 1));
+    }
+
+    [Fact]
+    public void A_skipped_advert_gives_nothing_and_spends_the_cycles_advert_gift()
+    {
+        using var rig = new RewardsRig();
+        rig.Show(DailyGifts.AlertName);
+        rig.Press("FreeGiftClaimButton");
+        rig.Host.TickSeconds(1.1f);
+        var boxes = rig.All<FreeGiftClaimAnimation>().Length;
+        rig.Gifts.OnWatchAdPressed();
+        rig.Adverts.Shown.Single().End(Advertisement.ShowResult.Skipped);
+        Assert.Equal(boxes, rig.All<FreeGiftClaimAnimation>().Length);
+        Assert.Equal(DailyGifts.GiftAreaState.AdvertSpent, rig.Gifts.AreaState);
+        Assert.False(rig.Gifts.giftbuttonbusy);
+    }
+
+    [Fact]
+    public void No_connection_hides_the_advert_and_gives_nothing()
+    {
+        using var rig = new RewardsRig();
+        rig.Show(DailyGifts.AlertName);
+        rig.Press("FreeGiftClaimButton");
+        rig.Host.TickSeconds(1.1f);
+        rig.Reachability = Result.Failed;
+        rig.Gifts.OnWatchAdPressed();
+        Assert.Empty(rig.Adverts.Shown);
+        Assert.False(rig.Gifts.watchAdButton!.activeSelf);
+        Assert.True(rig.Log.Contains("Failed to connect to internet!"));
+        Assert.Equal(DailyGifts.GiftAreaState.AdvertOffered, rig.Gifts.AreaState);
+    }
+
+    [Theory]
+    [InlineData(150, 9, true, 0)]
+    [InlineData(151, 9, true, 1)]
+    [InlineData(150, 0, false, 150)]
+    [InlineData(149, 9, false, 149)]
+    public void The_premium_gift_is_one_rank_eligible_item_or_the_price_back(int eggs, int rank, bool wearable, int left)
+    {
+        using var rig = new RewardsRig(eggs);
+        rig.F.DebugSetRank(rank);
+        var owned = rig.Catalogue.GetAllWearable().Count(w => w.IsUnlocked);
+        rig.Show(DailyGifts.AlertName);
+        rig.Gifts.PremiumGiftPressed();
+        rig.Gifts.PremiumGiftPressed();
+        rig.Host.Tick(3);
+        var box = rig.Gifts.lastPremiumGiftBox;
+        Assert.Equal(wearable, box != null);
+        if (box != null)
+        {
+            var item = box.WearableConfig!;
+            Assert.True(item.cost >= 150 && item.rankneeded <= rank);
+            Assert.True(rig.F.GetWearablePurchased(item.name));
+            Assert.Contains(item.name, DailyRewardsPanels.PremiumHats.Concat(DailyRewardsPanels.PremiumGlasses));
+            Assert.True(rig.Gifts.giftbuttonbusy);
+            box.FreeEggsPressed();
+            rig.Host.TickSeconds(3f);
+            Assert.NotNull(box.equipNowOrLaterButtons);
+            Assert.True(box.equipNowOrLaterButtons!.activeSelf);
+            Assert.True(rig.Log.Contains("Unable to load asset at path: " + PremiumGiftClaimAnimation.ModelResourcePath(item)));
+            box.LaterButtonPressed();
+            rig.Host.TickSeconds(1.5f);
+            Assert.False(rig.Gifts.giftbuttonbusy);
+            Assert.Equal(owned + 1, rig.Catalogue.GetAllWearable().Count(w => w.IsUnlocked));
+        }
+        else rig.Host.TickSeconds(2f);
+        Assert.Equal(left, rig.Eggs);
+        Assert.Equal(left, rig.Stored().eggCurrencyAmount);
+        Assert.False(rig.Gifts.giftbuttonbusy);
+    }
+
+    [Theory]
+    [InlineData("Hat", true, "Wearables/Crown_Voduded")]
+    [InlineData("Glasses", false, "Wearables/Monocle_Glasses_Voduded")]
+    public void The_premium_reveal_asks_for_the_models_resource_by_kind(string kind, bool hat, string path)
+    {
+        var w = new WearableDataInf { name = hat ? "Crown" : "Monocle", isHat = hat };
+        Assert.True(path == PremiumGiftClaimAnimation.ModelResourcePath(w), kind);
+    }
+}
