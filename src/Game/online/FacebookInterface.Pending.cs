@@ -11,4 +11,6 @@ public class FacebookInterface : TSingleton<FacebookInterface>
     public void Login(Action? callback = null) { }
 
     public void LogOut() => IsFullyLoggedIn = false;
+
+    public void GetFriendsOnMaxLevel(Laravel.LaravelInterface.DataCallBack callback) => callback(Laravel.Result.Failed, null);
 }

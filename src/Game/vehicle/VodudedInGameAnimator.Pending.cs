@@ -36,6 +36,10 @@ public partial class VodudedInGameAnimator : Behaviour
 
     public IEnumerator PlayLevelCompleted_3Animation() => PlayAfter(0.5f, "LevelCompleted_3");
 
+    public void PlayNoMovement_1Animation() { if (animator != null) animator.Play("NoMovement_1"); }
+
+    public void PlayNoMovement_2Animation() { }
+
     private IEnumerator PlayAfter(float delay, string state)
     {
         if (delay > 0f) yield return Wait.Seconds(delay);
