@@ -1,6 +1,7 @@
 using Brindlehop;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using SimpleSettings;
 
 namespace LevelSelect;
@@ -51,11 +52,28 @@ public partial class ComingSoonControl : Behaviour
         if (plot == null || mapCamera == null || ViewportCloudRoot == null || LocationContainer == null || LocationContainerOff == null) return;
         var world = plot.transform.position + new Vector3(XOffset, 0f, 0f);
         var viewport = mapCamera.WorldToViewportPoint(world);
-        var overlay = _alertCamera ?? mapCamera;
-        var cloudWorld = overlay.ViewportToWorldPoint(viewport);
-        var p = ViewportCloudRoot.position;
-        ViewportCloudRoot.position = new Vector3(cloudWorld.x, p.y, p.z);
-        var lx = ViewportCloudRoot.localPosition.x;
+        float lx;
+        if (_alertCamera != null)
+        {
+            var cloudWorld = _alertCamera.ViewportToWorldPoint(viewport);
+            var p = ViewportCloudRoot.position;
+            ViewportCloudRoot.position = new Vector3(cloudWorld.x, p.y, p.z);
+            lx = ViewportCloudRoot.localPosition.x;
+        }
+        else
+        {
+            // The map's overlay draws without a camera of its own: the screen point maps straight into the clouds' parent.
+            var parent = ViewportCloudRoot.parent;
+            var screen = new Vector2(viewport.x * Screen.width, viewport.y * Screen.height);
+            lx = parent != null ? UISystem.Current.ScreenToLocal(parent, screen).x : screen.x;
+        }
+        Place(lx);
+    }
+
+    /// <summary>The clouds stand at the pad's place, but never further in than their resting place nor out past the far one.</summary>
+    public void Place(float lx)
+    {
+        if (ViewportCloudRoot == null || LocationContainer == null || LocationContainerOff == null) return;
         var rest = LocationContainer.localPosition.x;
         On = lx < rest;
         var lp = ViewportCloudRoot.localPosition;

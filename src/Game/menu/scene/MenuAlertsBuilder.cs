@@ -38,6 +38,7 @@ public static class MenuAlertsBuilder
         EggHud.BuildGoldEggTally(go);
         EconomyPanels.BuildNoFuelUI(go);
         LevelHudBuilder.BuildFuelCans(go);
+        LevelSelect.MapPopupsBuilder.BuildAll(go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
         go.SetActive(true);
