@@ -178,10 +178,10 @@ public partial class LevelSelectMapBuilder
 
     // ---- gift boxes ----
 
-    /// <summary>The boxes along the way: the first on the road from pad 1 to pad 2, then further on.</summary>
+    /// <summary>The boxes along the way: the first on the road from pad 2 to pad 3, then further on.</summary>
     public static List<LevelSelectGiftData> MapGifts() => new()
     {
-        new LevelSelectGiftData { giftBoxLevel = 1, giftBoxItemStr = "EGGS_5", Position = 0.55f },
+        new LevelSelectGiftData { giftBoxLevel = 2, giftBoxItemStr = "EGGS_5", Position = 0.3f },
         new LevelSelectGiftData { giftBoxLevel = 4, giftBoxItemStr = "EGGS_10", Position = 0.5f },
         new LevelSelectGiftData { giftBoxLevel = 9, giftBoxItemStr = "EGGS_15", Position = 0.5f },
         new LevelSelectGiftData { giftBoxLevel = 16, giftBoxItemStr = "EGGS_20", Position = 0.5f },
