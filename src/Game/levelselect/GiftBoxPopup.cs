@@ -40,7 +40,9 @@ public static class GiftBoxPopup
     {
         if (GenericPopup.InstanceIsNull)
         {
+            // Nothing can show the gift: the drive that stopped for the box goes on rather than waiting for ever.
             Log.Warning("No popup to show the gift " + gift.giftBoxItemStr);
+            if (!NewLevelSelect.InstanceIsNull) NewLevelSelect.Instance!.vehicleMapController?.Resume();
             return;
         }
         GiftOpening.GiftIsOpen = true;

@@ -37,4 +37,61 @@ public static class MapPopupsBuilder
         close.transform.localPosition = new Vector3(0f, -150f, 0f);
         return popup;
     }
+
+    public const int DepthStartLevel = 44;
+
+    /// <summary>
+    /// The start box for the current level, with the current-level labels: the pad's number under its title, the
+    /// stars, the best score and the blue eggs still to find.
+    /// </summary>
+    public static NewLevelSelectStartLevel BuildStartLevelBox(GameObject parent, string name = "NewLevelSelectStartLevel")
+    {
+        var (box, root) = AlertPanelFactory.NewAlert<NewLevelSelectStartLevel>(parent, name, DepthStartLevel);
+        box._blur = AlertPanelFactory.Blur(root, DepthStartLevel);
+        var (window, anim) = AlertPanelFactory.Window(root);
+        box._animation = anim;
+        UIStyle.Panel(window, "Window", 620, 460, 2);
+        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 420, 96, 8);
+        header.transform.localPosition = new Vector3(0f, 228f, 0f);
+        var title = UIStyle.Label(header.gameObject, "Title", "", 40, 300, 60, 9, true);
+        title.transform.localPosition = new Vector3(-40f, 4f, 0f);
+        var number = UIStyle.Label(header.gameObject, "Number", "", 48, 100, 64, 9, true);
+        number.transform.localPosition = new Vector3(130f, 4f, 0f);
+        var n = number.gameObject.AddComponent<UpdateCurrentLevelNumber>();
+        n.titleName = title;
+        var description = UIStyle.Label(window, "Description", "", 26, 520, 40, 10, false);
+        description.transform.localPosition = new Vector3(0f, 150f, 0f);
+        box.Description = description;
+        var stars = new UISprite?[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 90f;
+            var slot = UIStyle.Sprite(window, "Slot" + i, UIStyle.SpriteStar, 80, 80, 10, new Color(0.25f, 0.18f, 0.35f, 0.35f), UISprite.Type.Simple);
+            slot.transform.localPosition = new Vector3(x, 70f + (i == 1 ? 12f : 0f), 0f);
+            stars[i] = UIStyle.Sprite(window, "Star" + i, UIStyle.SpriteStar, 80, 80, 11, UIStyle.SunnyYellow, UISprite.Type.Simple);
+            stars[i]!.transform.localPosition = slot.transform.localPosition;
+        }
+        window.AddComponent<UpdateCurrentLevelStars>().stars = stars;
+        var score = UIStyle.Label(window, "Score", "", 44, 420, 60, 10, true, UIStyle.SunnyYellow);
+        score.transform.localPosition = new Vector3(0f, -10f, 0f);
+        score.gameObject.AddComponent<UpdateCurrentLevelScore>();
+        var egg = LevelSelectArt.Sprite(window, "BlueEgg", LevelSelectArt.BlueEgg, 34, 42, 10);
+        egg.transform.localPosition = new Vector3(-120f, -80f, 0f);
+        var toFind = UIStyle.Label(window, "ToFind", LocalizationManager.GetTranslation("StartLevel/BlueEggsToFind"), 26, 240, 40, 10, false);
+        toFind.transform.localPosition = new Vector3(40f, -80f, 0f);
+        var missing = UIStyle.Label(window, "BlueEggsMissing", "", 34, 60, 44, 11, true);
+        missing.transform.localPosition = new Vector3(-80f, -80f, 0f);
+        var tick = UIStyle.Sprite(window, "BlueEggTick", UIStyle.SpriteCheck, 40, 40, 11, UIStyle.GrassGreen, UISprite.Type.Simple);
+        tick.transform.localPosition = new Vector3(-80f, -80f, 0f);
+        var m = missing.gameObject.AddComponent<UpdateCurrentLevelBlueEggsMissing>();
+        m.completionTick = tick.gameObject;
+        m.toFindText = toFind;
+        m.hasTick = true;
+        var play = UIStyle.Button(window, "StartLevelPlayButton", LocalizationManager.GetTranslation("StartLevel/Play"), UIStyle.ButtonColour.Green, 220, 84, 20, box.ClosePressed, 34);
+        play.transform.localPosition = new Vector3(-120f, -170f, 0f);
+        var skip = UIStyle.Button(window, "StartLevelSkipButton", LocalizationManager.GetTranslation("StartLevel/Skip"), UIStyle.ButtonColour.Yellow, 200, 84, 20, box.SkipPressed, 34);
+        skip.transform.localPosition = new Vector3(130f, -170f, 0f);
+        return box;
+    }
 }
+

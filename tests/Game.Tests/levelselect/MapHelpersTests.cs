@@ -130,4 +130,46 @@ public sealed class MapHelpersTests : IDisposable
         Assert.Equal(1f, page._panel.alpha);
         Assert.InRange(frames, 40, 46);
     }
+
+    [Fact]
+    public void The_download_widget_reads_play_once_complete_and_its_button_then_does_nothing()
+    {
+        var go = new GameObject("LevelWidget");
+        var widget = go.AddComponent<LevelWidget>();
+        var button = UIStyle.Button(go, "DownloadButton", "", UIStyle.ButtonColour.Green, 100, 40, 1, null);
+        widget.DownloadButton = button;
+        widget.DownloadButtonText = UIStyle.Label(go, "ButtonText", "", 20, 100, 30, 2, false);
+        widget.PercentageText = UIStyle.Label(go, "Percent", "", 20, 100, 30, 2, false);
+        _host.Tick(2);
+        Assert.Equal("Download Now", widget.DownloadButtonText.text);
+        Assert.Single(button.onClick);
+        widget.Manager!.Progress = 42f;
+        _host.Tick();
+        Assert.Equal("Downloading 42%", widget.PercentageText.text);
+        widget.Manager.IsDownloadComplete = true;
+        _host.Tick();
+        Assert.Equal("Play", widget.DownloadButtonText.text);
+        Assert.True(widget.DownloadCompletedCalled);
+        Assert.True(button.gameObject.activeSelf);
+        EventDelegate.Execute(button.onClick);
+        Assert.True(widget.DownloadCompletedCalled);
+    }
+
+    [Theory]
+    [InlineData(new[] { false, false }, new[] { false, false })]
+    [InlineData(new[] { true, true }, new[] { false, true })]
+    [InlineData(new[] { false, true }, new[] { false, false })]
+    public void The_social_window_closer_closes_the_first_open_frame_only(bool[] open, bool[] after)
+    {
+        var closer = new GameObject("Closer").AddComponent<LevelSelectSocialWindowCloser>();
+        closer.levels = open.Select((o, i) =>
+        {
+            var c = new GameObject("Frames" + i).AddComponent<LevelSocialContainer>();
+            c.isOpen = o;
+            return c;
+        }).ToArray();
+        closer.CloseSocialWindow();
+        Assert.Equal(after, closer.levels.Select(c => c.isOpen));
+    }
 }
+

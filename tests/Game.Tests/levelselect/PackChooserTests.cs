@@ -39,6 +39,20 @@ public sealed class PackChooserTests : IDisposable
         Assert.Equal(page * globe.angleBetweenPacks, globe.targetXRotation);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_release_of_a_touch_on_a_page_button_turns_only_by_the_button(bool clickBeforeRelease)
+    {
+        var globe = Globe(0);
+        globe.StartingDrag();
+        globe.pageButtonTouched = true;
+        if (clickBeforeRelease) globe.GoRight();
+        globe.StopDragging(0f);
+        if (!clickBeforeRelease) globe.GoRight();
+        Assert.Equal(1, globe.currentPage);
+    }
+
     [Fact]
     public void A_release_while_a_page_button_is_held_turns_nothing()
     {

@@ -71,6 +71,19 @@ public class GlobeSwipingController : Behaviour
     /// <summary>Whether a page button is held down; a release then turns nothing by itself.</summary>
     public Func<bool> PageButtonHeld = () => false;
 
+    /// <summary>
+    /// The touch being released went down on a page button. The toolkit may end the button's pressed state (and
+    /// turn the page by its click) before the release reaches the swipe, so the press is remembered until the
+    /// swipe's release has been handled.
+    /// </summary>
+    public bool pageButtonTouched;
+
+    protected override void Awake()
+    {
+        foreach (var b in new[] { _leftButton, _rightButton })
+            if (b != null) UIEventListener.Get(b).onPress += (_, down) => { if (down) pageButtonTouched = true; };
+    }
+
     public void StopDragging(float delta)
     {
         isDragging = false;
@@ -81,7 +94,7 @@ public class GlobeSwipingController : Behaviour
             else GoRight();
             return;
         }
-        if (IsHeld(_leftButton) || IsHeld(_rightButton) || PageButtonHeld()) return;
+        if (pageButtonTouched || IsHeld(_leftButton) || IsHeld(_rightButton) || PageButtonHeld()) return;
         k = currentRotationAngle - targetXRotation;
         if (Math.Abs(k) > 1f)
         {

@@ -76,5 +76,6 @@ public class PackSwipeController : Behaviour
             isTouchDown = false;
         }
         startedDraggingFarEnoughToChangePack = false;
+        if (_GlobeSwipingControllerRef != null) _GlobeSwipingControllerRef.pageButtonTouched = false;
     }
 }
