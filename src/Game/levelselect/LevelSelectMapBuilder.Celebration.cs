@@ -32,9 +32,30 @@ public partial class LevelSelectMapBuilder
         return list;
     }
 
-    private static Material SparkMaterial(Color c)
+    /// <summary>A soft glowing dot with a four-pointed twinkle, white, for the sparks to be tinted.</summary>
+    private static Texture2D SparkTexture()
+    {
+        const int size = 32;
+        var tex = new Texture2D(size, size) { name = "MapSpark" };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var u = (x + 0.5f) / size * 2f - 1f;
+                var v = (y + 0.5f) / size * 2f - 1f;
+                var r = MathF.Sqrt(u * u + v * v);
+                var glow = MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.6f);
+                var rays = Math.Clamp(1f - MathF.Min(MathF.Abs(u), MathF.Abs(v)) * 9f, 0f, 1f) * Math.Clamp(1f - r, 0f, 1f);
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(glow + rays, 0f, 1f)));
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    private static Material SparkMaterial(Color c, bool glow = true)
     {
         var m = new Material(Shader.Find("Particles/Alpha Blended") ?? Shader.Find("Particles/Additive") ?? Shader.TransparentShader) { name = "MapSparks" };
+        // Confetti are paper squares; sparks glow.
+        if (glow) m.mainTexture = SparkTexture();
         m.SetColor("_TintColor", c);
         m.color = c;
         return m;
@@ -72,7 +93,7 @@ public partial class LevelSelectMapBuilder
         for (var i = 0; i < at.Length; i++)
         {
             var name = "Burst" + i;
-            var burst = Burst(go, name, at[i], Festive[i % Festive.Length], 46, 1.7f, 0.09f, 1.2f, 0.12f);
+            var burst = Burst(go, name, at[i], Festive[i % Festive.Length], 80, 2.2f, 0.2f, 1.5f, 0.12f);
             burst.gameObject.SetActive(false);
             var t = 0.05f + i * 0.32f;
             clip.AddTrack(name, ClipProperty.Active, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(t - 0.01f, 0f), new Keyframe(t, 1f), new Keyframe(2.9f, 1f)));
@@ -88,7 +109,7 @@ public partial class LevelSelectMapBuilder
     private static GameObject StarsTemplate(GameObject templates)
     {
         var go = LevelSelectArt.Empty(templates, "Stars");
-        var ps = Burst(go, "StarSparkles", new Vector3(0f, 0.3f, -0.3f), UIStyle.SunnyYellow, 36, 1.1f, 0.11f, 1.6f, -0.05f);
+        var ps = Burst(go, "StarSparkles", new Vector3(0f, 0.3f, -0.3f), UIStyle.SunnyYellow, 50, 1.6f, 0.2f, 1.8f, -0.05f);
         ps.shape.shapeType = ParticleSystemShapeType.Hemisphere;
         ps.shape.radius = 0.5f;
         ps.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -99,10 +120,10 @@ public partial class LevelSelectMapBuilder
     private static GameObject SpiralTemplate(GameObject templates)
     {
         var go = LevelSelectArt.Empty(templates, "UnlockSpiral");
-        var ps = Burst(go, "Spiral", new Vector3(0f, 0.1f, 0f), UIStyle.Hex(0xFFF3B0), 0, 1.4f, 0.08f, 1.1f, 0f);
+        var ps = Burst(go, "Spiral", new Vector3(0f, 0.1f, 0f), UIStyle.Hex(0xFFE066), 0, 2f, 0.17f, 1.2f, 0f);
         ps.main.duration = 1.4f;
         ps.emission.SetBursts(Array.Empty<Burst>());
-        ps.emission.rateOverTime = 60f;
+        ps.emission.rateOverTime = 110f;
         ps.shape.shapeType = ParticleSystemShapeType.Circle;
         ps.shape.radius = 0.6f;
         ps.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -132,7 +153,7 @@ public partial class LevelSelectMapBuilder
             ps.main.duration = 1f;
             ps.main.startLifetime = new MinMaxCurve(3f, 4.5f);
             ps.main.startSpeed = new MinMaxCurve(0.2f, 0.8f);
-            ps.main.startSize = new MinMaxCurve(0.08f, 0.16f);
+            ps.main.startSize = new MinMaxCurve(0.14f, 0.26f);
             ps.main.startRotation = new MinMaxCurve(0f, 360f);
             ps.main.startColor = Festive[i];
             ps.main.gravityModifier = 0.035f;
@@ -140,7 +161,7 @@ public partial class LevelSelectMapBuilder
             ps.emission.rateOverTime = 22f;
             ps.shape.shapeType = ParticleSystemShapeType.Box;
             ps.shape.scale = new Vector3(16f, 0.2f, 1f);
-            go.AddComponent<ParticleSystemRenderer>().sharedMaterial = SparkMaterial(Festive[i]);
+            go.AddComponent<ParticleSystemRenderer>().sharedMaterial = SparkMaterial(Festive[i], glow: false);
             go.SetActive(false);
             list.Add(go);
         }

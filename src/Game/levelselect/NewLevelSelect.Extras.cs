@@ -35,6 +35,7 @@ public partial class NewLevelSelect
     private void PlayStretch(int i)
     {
         var entry = musicSwitchData[i];
+        if (BuildInfo.IsDevelopment) Log.Info(string.Format("<color=cyan>Map music {0}: {1}</color>", i, entry.MusicEvent));
         PlayLSMusic(entry.MusicEvent);
         ambientSound?.Stop(true);
         ambientSound = null;
