@@ -105,6 +105,25 @@ public sealed class PackChooserTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-10f, 0f, 1)]
+    [InlineData(10f, 0f, 0)]
+    [InlineData(-10f, 1f, 0)]
+    [InlineData(-1f, 0f, 0)]
+    public void A_flick_released_where_the_finger_last_moved_turns_by_that_last_movement(float held, float release, int page)
+    {
+        var globe = Globe(0);
+        var swipe = new GameObject("Swipe").AddComponent<PackSwipeController>();
+        swipe._GlobeSwipingControllerRef = globe;
+        swipe.StartScene();
+        _host.TickSeconds(0.4f);
+        swipe.OnTouchStart(new Gesture());
+        swipe.OnTouchDown(new Gesture { deltaPosition = new Vector2(held, 0f) });
+        swipe.OnTouchUp(new Gesture { deltaPosition = new Vector2(release, 0f) });
+        Assert.Equal(page, globe.currentPage);
+        swipe.ExitScene();
+    }
+
+    [Theory]
     [InlineData(PackChooserCameraController.STATE.ZOOM_FROM_IN_TO_MAIN, 3.65f, 6.32f)]
     [InlineData(PackChooserCameraController.STATE.ZOOM_FROM_OUT_TO_MAIN, 8.1f, 6.32f)]
     [InlineData(PackChooserCameraController.STATE.ZOOM_FROM_MAIN_TO_OUT, 6.32f, 8.1f)]

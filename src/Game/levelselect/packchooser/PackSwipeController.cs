@@ -13,6 +13,9 @@ public class PackSwipeController : Behaviour
     public float allowInteractionTime;
     public bool sceneIsActive;
 
+    /// <summary>The finger's horizontal movement in the last held frame before the release.</summary>
+    public float lastHeldDelta;
+
     public const float StartGrace = 0.3f;
     public const float FarEnough = 5f;
 
@@ -52,6 +55,7 @@ public class PackSwipeController : Behaviour
         isTouchDown = true;
         _GlobeSwipingControllerRef?.StartingDrag();
         startedDraggingFarEnoughToChangePack = false;
+        lastHeldDelta = 0f;
     }
 
     public void OnTouchDown(Gesture gesture)
@@ -63,6 +67,7 @@ public class PackSwipeController : Behaviour
             isTouchDown = true;
         }
         var d = gesture.deltaPosition.x;
+        lastHeldDelta = d;
         if (Math.Abs(d) > FarEnough) startedDraggingFarEnoughToChangePack = true;
         if (startedDraggingFarEnoughToChangePack) _GlobeSwipingControllerRef?.MoveMenuByDistance(d);
     }
@@ -72,7 +77,10 @@ public class PackSwipeController : Behaviour
         if (Time.time <= allowInteractionTime) return;
         if (isTouchDown)
         {
-            _GlobeSwipingControllerRef?.StopDragging(gesture.deltaPosition.x);
+            // A finger (or mouse) lifted where it last moved reports no movement of its own on the release frame;
+            // the flick is then the movement of the frame before.
+            var d = gesture.deltaPosition.x != 0f ? gesture.deltaPosition.x : lastHeldDelta;
+            _GlobeSwipingControllerRef?.StopDragging(d);
             isTouchDown = false;
         }
         startedDraggingFarEnoughToChangePack = false;
