@@ -5,6 +5,9 @@ using Engine.UI;
 
 namespace Brindlehop;
 
+// The name is the one scenes already use for it.
+#pragma warning disable CS8981
+
 /// <summary>
 /// A small immediate-mode panel with "Get invite rewards" and "Invite"; the replies go to the log. Shown in the
 /// developer window layer (F12 in development builds).
