@@ -137,7 +137,7 @@ public partial class NewLevelSelect
         }
         else
         {
-            GiftBoxPopup.Show(giftData);
+            GiftBoxPopup.Show(giftData, message);
         }
         yield return Wait.Seconds(0.5f);
     }

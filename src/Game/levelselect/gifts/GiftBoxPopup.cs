@@ -36,7 +36,7 @@ public static class GiftBoxPopup
         return string.Format(LocalizationManager.GetTranslation("LevelSelect/GiftItem"), string.IsNullOrEmpty(name) ? item : name);
     }
 
-    public static void Show(LevelSelectGiftData gift)
+    public static void Show(LevelSelectGiftData gift, string message = "")
     {
         if (GenericPopup.InstanceIsNull)
         {
@@ -49,7 +49,8 @@ public static class GiftBoxPopup
         if (!NewLevelSelect.InstanceIsNull) NewLevelSelect.Instance!.LockScreenMovement();
         var item = gift.giftBoxItemStr;
         if (item.Contains("Vehicle", StringComparison.Ordinal) && !LevelDataStore.InstanceIsNull) LevelDataStore.Instance!.unlockVehicle(item);
-        GenericPopup.Instance!.ShowUntranslatedGenericPopUp(_ => Closed(), Describe(gift), false, EggsOf(gift), GenericPopup.FaceType.Happy);
+        var text = string.IsNullOrWhiteSpace(message) ? Describe(gift) : Describe(gift) + "\n" + message;
+        GenericPopup.Instance!.ShowUntranslatedGenericPopUp(_ => Closed(), text, false, EggsOf(gift), GenericPopup.FaceType.Happy);
     }
 
     private static void Closed()
