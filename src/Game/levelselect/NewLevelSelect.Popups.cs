@@ -55,9 +55,14 @@ public partial class NewLevelSelect
                 continue;
             }
             if (gift.giftType == PlayerData.GiftType.InviteReward)
-                FreeEggsActivityCompleted.InviteFriendsActivitySuccess(InviteRewardTitle, gift.message, gift.eggs);
+            {
+                if (!FreeEggsActivityCompleted.InstanceIsNull)
+                    FreeEggsActivityCompleted.Instance!.InviteFriendsActivitySuccess(InviteRewardTitle, gift.message, gift.eggs);
+            }
             else
+            {
                 StartCoroutine(GetGift(gift.rewardstring, gift.message));
+            }
             gift.used = true;
             // The gift's own routine waits a frame before it shows its panel.
             yield return Wait.NextFrame;

@@ -39,6 +39,8 @@ public static class MenuAlertsBuilder
         EconomyPanels.BuildNoFuelUI(go);
         LevelHudBuilder.BuildFuelCans(go);
         LevelSelect.MapPopupsBuilder.BuildAll(go);
+        // The profile badge and panel, the social connect panel, notifications and the free-eggs screen.
+        SocialPanels.BuildUnder(go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
         go.SetActive(true);
