@@ -113,12 +113,28 @@ public class LevelButton : Behaviour
             var data = saved?.playerdata.appData;
             if (catalogue != null && data != null && !catalogue.IsLevelAccessible(LevelIndex + 1) && !data.playedFinal)
             {
-                // The end of the game: the final-level popup belongs to the map's extras; until it lands the stars
-                // are shown without a drive, as its close would show them.
                 data.playedFinal = true;
                 Log.Info("HERE!  2");
-                HandleStars(inf, true);
-                NewLevelSelect.ShowHeaderUI(false);
+                var final = FinalLevelPopup.InstanceIsNull ? null : FinalLevelPopup.Instance;
+                if (final != null)
+                {
+                    final.OnClose = () =>
+                    {
+                        HandleStars(inf, true);
+                        NewLevelSelect.ShowHeaderUI(false);
+                    };
+                }
+                // Without the popup in the scene the stars come at once, as its close would bring them.
+                LevelSelectCelebrationSystem.RunConfettiOnly(() =>
+                {
+                    if (final != null && !AlertMenuController.InstanceIsNull)
+                        AlertMenuController.Instance!.Show(FinalLevelPopup.AlertName, AlertMenuController.AlertFlags.None);
+                });
+                if (final == null)
+                {
+                    HandleStars(inf, true);
+                    NewLevelSelect.ShowHeaderUI(false);
+                }
                 return;
             }
             NewLevelSelect.HideHeaderUI(false);

@@ -31,7 +31,7 @@ public class LevelPositionData : Behaviour
     [NonSerializedField] public bool buttonCreated;
     [NonSerializedField] public LevelRankLock? RankLock;
     [NonSerializedField] public GameObject? lockedLevelBase;
-    [NonSerializedField] public Behaviour? giftBox;
+    [NonSerializedField] public GiftBoxManager? giftBox;
     private PackLevels? _levelPack;
     private Routine? _creating;
 
@@ -150,13 +150,25 @@ public class LevelPositionData : Behaviour
         if (inf.HasFlag(VehicleLevelFlags.Air)) lockedLevelBase = LevelSelectCelebrationSystem.SpawnBase(unlockedLevelBase, VehicleLevelFlags.Water);
     }
 
-    public void SetGiftBox(Behaviour gift) => giftBox = gift;
+    public void SetGiftBox(GiftBoxManager gift) => giftBox = gift;
 
-    /// <summary>Opens the gift box on this plot's path as the reward drive leaves it; the map extras place the boxes.</summary>
+    /// <summary>Opens the gift box on this plot's path as the reward drive leaves it: the vehicle stops at the box and it opens.</summary>
     public void TriggerGiftBoxOpening()
     {
         if (giftBox == null) return;
         Invoke(nameof(StopVehicle), 0.8f);
+        Invoke(nameof(OpenGift), 1f);
+    }
+
+    /// <summary>Opens the box once: the box is forgotten as it opens, so a second drive past it finds none.</summary>
+    public void OpenGift()
+    {
+        var box = giftBox;
+        giftBox = null;
+        if (box == null || !EngineObject.IsAlive(box)) return;
+        var visible = box.phase2Root;
+        box.StartGiftClaimSequence();
+        if (visible != null) Destroy(visible);
     }
 
     public void StopVehicle()

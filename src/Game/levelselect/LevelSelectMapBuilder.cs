@@ -110,7 +110,15 @@ public partial class LevelSelectMapBuilder : Behaviour
         var vehicle = BuildVehicle(board, templates, cam);
         var overlay = BuildOverlay(root, vehicle, rig, out var recenter, out var packLock);
 
+        BuildCelebration(root, templates, cam, overlay, celebration);
+        var gifts = LevelSelectArt.Empty(root, "Gifts").AddComponent<Event_LevelSelectGifts>();
+        gifts.giftPrefab = GiftTemplate(templates);
+        gifts.GiftData = MapGifts();
+        var comingSoon = ComingSoonClouds(overlay.gameObject);
+
         var map = root.AddComponent<NewLevelSelect>();
+        map.comingSoonControl = comingSoon;
+        map.musicSwitchData = MusicStretches(root.transform.position.x);
         map.InterfaceCamera = cam;
         map.VehicleAndSocialCamera = cam;
         map.cameraController = rig;

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Effects;
 using Engine.Rendering;
 using Engine.Tweening;
+using Laravel;
 
 namespace LevelSelect;
 
@@ -151,11 +152,16 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
         DoStartUp();
         StartCoroutine(CheckCo(fromMenu));
         EliasInterface.PlayAction("Stop All Music", false);
+        CurrentMusicIndex = -1;
+        LaravelInterface.OnFacebookLoginComplete += RefreshLevelSelect;
+        if (FacebookInterface.IsFullyLoggedIn) UpdateSocialContainers();
     }
 
     protected override void OnDisable()
     {
         SimpleSettings.SimpleSettingsController.SettingsChanged -= UpdateValues;
+        LaravelInterface.OnFacebookLoginComplete -= RefreshLevelSelect;
+        FadeOffAllLSMusic();
         MenuController.navigatingFromLevel = false;
         if (packedLockControl != null) packedLockControl.gameObject.SetActive(false);
         if (comingSoonControl != null) comingSoonControl.gameObject.SetActive(false);
@@ -243,6 +249,7 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
         // A map without plots has no pad to wait for (a bare controller, as the save merge's tests make one).
         while (levelPositionData.Length > 0 && PlotOrNull(CurrentPlot)?.button == null) yield return Wait.NextFrame;
         if (PlotOrNull(CurrentPlot)?.button is { } pad) FadeLevelButtons(pad);
+        PlaceGiftBoxes();
         if (Mode == LevelSelectMode.PlayReward)
             while (CloudTransition.TransitionInProgress) yield return Wait.NextFrame;
         var target = Catalogue?.GetLevelFromIndex(TargetIndex);
@@ -326,36 +333,9 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
     }
 
     /// <summary>
-    /// What comes up after arrival. The gift, notification and friends' offers belong to the map's extras; here the
-    /// chain waits for the arrival to settle, shows the header and the fuel cans and saves.
-    /// </summary>
-    public IEnumerator CheckCo(bool FromMenu)
-    {
-        LevelSelectPopupBusy = true;
-        yield return Wait.Seconds(1f);
-        while (CloudTransition.TransitionInProgress) yield return Wait.NextFrame;
-        while (vehicleDriving) yield return Wait.NextFrame;
-        while (!HasFocus && MenuScreensManageFocus) yield return Wait.NextFrame;
-        if (Mode == LevelSelectMode.PlayReward) yield return Wait.Seconds(1f);
-        StartCoroutine(DisplayFuelCanWhenReady(FromMenu));
-        Saved?.Save(true);
-        LevelSelectPopupBusy = false;
-    }
-
-    /// <summary>
     /// Without a menu controller nothing gives the map its focus (the map's own scene, tests); the map then counts as focused.
     /// </summary>
     private static bool MenuScreensManageFocus => AlertMenuController.MenuFocus != null;
-
-    public IEnumerator DisplayFuelCanWhenReady(bool fromMenu)
-    {
-        yield return Wait.NextFrame;
-        yield return Wait.NextFrame;
-        ShowHeaderUI(fromMenu);
-        ForceBackButtonOn();
-        yield return Wait.Seconds(0.5f);
-        ShowFuelCans();
-    }
 
     public static void ShowFuelCans() => Alerts?.Show("FuelCans", AlertMenuController.AlertFlags.None);
 
@@ -363,8 +343,20 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
 
     // ---- each frame ----
 
+    /// <summary>Each visit places the boxes anew, so the pad the reward drive leaves keeps its box for that drive.</summary>
+    private void PlaceGiftBoxes()
+    {
+        var gifts = GetComponentInChildren<Event_LevelSelectGifts>(true);
+        if (gifts == null) return;
+        foreach (var box in gifts.spawnedGiftBoxes)
+            if (box != null && EngineObject.IsAlive(box)) Destroy(box.gameObject);
+        gifts.spawnedGiftBoxes.Clear();
+        gifts.SpawnGiftBoxes();
+    }
+
     protected override void Update()
     {
+        if (cameraController != null) CheckEliasMusic(cameraController.GetCurrentPosition());
         if (VSMode || cameraZoomInProgress || vehicleTeleportControlPoint == null || vehicleMapController == null) return;
         var v = vehicleMapController.transform.position;
         var p = vehicleTeleportControlPoint.position;
@@ -376,6 +368,7 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
     public void OnGainFocus()
     {
         HasFocus = true;
+        RestartMusic();
         ButtonClicked = false;
         ShopAndDailyButtons.BodgeLockButtons = false;
         EliasInterface.PlayAction("Stop All Music", false);
@@ -571,11 +564,4 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
     }
 
     public void HideWorldArt() { }
-
-    /// <summary>Stops the map's music; the music itself follows the camera in the map's extras.</summary>
-    public static void StopLSMusic()
-    {
-        if (InstanceIsNull) return;
-        EliasInterface.PlayAction("Stop All Music", false);
-    }
 }

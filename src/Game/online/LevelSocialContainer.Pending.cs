@@ -11,5 +11,5 @@ public partial class LevelSocialContainer : Behaviour
 
     public void UpdateContainer(string[] friends) { }
 
-    public void OnClosed() { }
+    public void OnClosed() => isOpen = false;
 }

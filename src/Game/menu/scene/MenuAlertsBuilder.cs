@@ -41,6 +41,7 @@ public static class MenuAlertsBuilder
         LevelHudBuilder.BuildFuelCans(go);
         // The daily rewards: gifts, quests, gift popup, level-ten offer, social rewards, achievements, egg flights.
         DailyRewardsPanels.BuildAll(go);
+        LevelSelect.MapPopupsBuilder.BuildAll(go);
         // The profile badge and panel, the social connect panel, notifications and the free-eggs screen.
         SocialPanels.BuildUnder(go);
         var controller = go.AddComponent<AlertMenuController>();
