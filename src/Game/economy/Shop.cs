@@ -412,6 +412,8 @@ public partial class Shop : TAlertSingleton<Shop>
         {
             c.PushAllExcept(gameObject.name);
             c.PutAwayInstantly("MultiplayerIcon", none);
+            // The fuel cans' header would sit over the shop's title; it comes back with the other states.
+            if (!c.currentScreenStack.Contains("GameOverFail")) c.PutAway("FuelCans", none);
             c.Show("GoldEggTally", AlertMenuController.AlertFlags.All_On);
             c.Show("NavigationButtons", none);
             c.PutAway("ShopAndDailyButtons", none);

@@ -45,6 +45,19 @@ public static class ShopBuilder
         var stage = BuildStage(shop, out var stageAnchors);
         shop.stage = stage;
         shop.stagePositions = stageAnchors;
+        // The stage is shown through a model view at the bottom of the shop's panel: the shop covers the menus'
+        // own interface, and its prices and buttons draw over the models.
+        var view = UITools.AddChild<UIModelView>(root);
+        view.name = "ShopView";
+        view.SetDimensions(1280, 720);
+        view.depth = -10;
+        view.model = stage;
+        view.modelLayer = WardrobeLayers.Messages;
+        view.orthographic = true;
+        view.orthographicSize = 360f / PixelsPerUnit;
+        view.cameraOffset = new Vector3(0f, 0f, -30f);
+        view.background = UIStyle.Hex(0xD9C8F5);
+        if (alerts.GetComponentInParent<UIRoot>() is { } viewRoot) view.SetAnchor(viewRoot.transform);
 
         // A catcher under everything: touches on the shop never reach the menus beneath.
         var veil = AlertPanelFactory.FullScreen(root, "Catcher", new Color(1f, 1f, 1f, 0.004f), -5);
@@ -87,6 +100,13 @@ public static class ShopBuilder
         return shop;
     }
 
+    /// <summary>A clip that copies of the object keep too (the clip list is what a copy is built from).</summary>
+    public static void AddClip(Animation a, AnimationClip clip)
+    {
+        a.clips.Add(clip);
+        a.AddClip(clip, clip.name);
+    }
+
     private static AnimationClip Pop(string name, float time, float from, float to)
     {
         var clip = new AnimationClip(name) { wrapMode = WrapMode.Once };
@@ -108,7 +128,7 @@ public static class ShopBuilder
         group.comingSoonDisplay = comingSoon;
         EventDelegate.Add(b.onClick, group.OnClick);
         // The toggle is on while the group is not chosen: a pale veil dims the button.
-        var veil = UIStyle.Sprite(b.gameObject, "Unchosen", UIStyle.ButtonSprite(UIStyle.ButtonColour.Yellow), 200, 70, 14, new Color(1f, 1f, 1f, 0.55f));
+        var veil = UIStyle.Sprite(b.gameObject, "Unchosen", UIStyle.ButtonSprite(colour), 200, 70, 11, new Color(0.75f, 0.75f, 0.85f, 0.6f));
         var toggle = b.gameObject.AddComponent<UIToggle>();
         toggle.activeSprite = veil;
         toggle.value = true;
@@ -133,7 +153,10 @@ public static class ShopBuilder
         var go = UIStyle.Child(templates, "WearableHolder");
         var holder = go.AddComponent<WearableHolder>();
         // 0: the press area over the shelf spot.
-        var press = UIStyle.Sprite(go, "EquipButton", UIStyle.SpriteWhite, 160, 160, 2, new Color(1f, 1f, 1f, 0.004f));
+        var press = UITools.AddChild<UIWidget>(go);
+        press.name = "EquipButton";
+        press.SetDimensions(160, 160);
+        press.depth = 2;
         UIHitArea.AddTo(press.gameObject);
         var button = press.gameObject.AddComponent<UIButton>();
         button.tweenTarget = null;
@@ -142,29 +165,35 @@ public static class ShopBuilder
         var equip = press.gameObject.AddComponent<EquipButton>();
         _ = equip;
         // 1: the price: an egg and the number on a cream pill.
-        var cost = UIStyle.Child(go, "Cost", new Vector3(-52f, -66f, 0f));
-        var pill = UIStyle.Sprite(cost, "PriceBackground", UIStyle.SpritePanel, 96, 34, 6, UIStyle.Hex(0xFFF8E7));
-        var egg = UIStyle.Sprite(pill.gameObject, "Egg", UIStyle.SpriteGoldEgg, 22, 28, 7, null, UISprite.Type.Simple);
-        egg.transform.localPosition = new Vector3(-30f, 0f, 0f);
-        var label = UIStyle.Label(pill.gameObject, "Price", "0", 24, 64, 30, 8, outlined: true);
-        label.transform.localPosition = new Vector3(12f, 1f, 0f);
+        var cost = UIStyle.Child(go, "Cost", new Vector3(0f, -62f, 0f));
+        var pill = UIStyle.Sprite(cost, "PriceBackground", UIStyle.SpritePanel, 100, 34, 6, UIStyle.Hex(0xFFF8E7));
+        _ = pill;
+        // The egg and the number, re-centred on the pill for the number's width.
+        var content = UIStyle.Child(cost, "PriceContent");
+        var egg = UIStyle.Sprite(content, "Egg", UIStyle.SpriteGoldEgg, 20, 26, 7, null, UISprite.Type.Simple);
+        egg.transform.localPosition = new Vector3(0f, 0f, 0f);
+        var label = UIStyle.Label(content, "Price", "0", 24, 64, 30, 8, outlined: true);
+        label.pivot = UIWidget.Pivot.Left;
+        label.transform.localPosition = new Vector3(14f, 1f, 0f);
         label.overflowMethod = UILabel.Overflow.ResizeFreely;
-        UIHitArea.AddTo(cost).enabled = true;
+        var costArea = UIHitArea.AddTo(cost);
+        costArea.size = new Vector3(100f, 34f, 0f);
         holder.costObject = cost;
-        holder.centerObject = pill.gameObject;
+        holder.centerObject = content;
         holder.costLabel = label;
-        holder.adjustmentRatio = 0.44f;
-        holder.initialEggBackgroundPosition = 23.19f;
+        holder.adjustmentRatio = 0.5f;
+        holder.initialEggBackgroundPosition = -44f;
         holder.offset = 42f;
         // 2: the equip root (the press area's group).
         holder.equipRoot = press.gameObject;
         var spare = UIStyle.Child(go, "Spare");
         _ = spare;
         // 3: the light shaft over the shelf spot.
-        var shaft = UIStyle.Sprite(go, "LightShaft", UIStyle.SpriteWhite, 120, 150, 1, new Color(1f, 0.97f, 0.8f, 0.18f));
+        var shaft = UIStyle.Sprite(go, "LightShaft", UIStyle.SpriteWhite, 110, 130, 1, new Color(1f, 0.97f, 0.8f, 0.12f));
         shaft.transform.localPosition = new Vector3(0f, 20f, 0f);
         holder._lightShaftAnimator = shaft.gameObject;
         holder.rankLockTemplate = RankLockTemplate(templates);
+        holder.rankLockDepth = DepthShop + 6;
         // The model's root, hung on the stage when the slot is made.
         var wr = new GameObject("WearableRoot");
         wr.transform.SetParent(go.transform, false);
@@ -173,7 +202,7 @@ public static class ShopBuilder
         rotate.speed = 40f;
         var sweep = wr.AddComponent<Animation>();
         sweep.playAutomatically = false;
-        sweep.AddClip(SweepClip(Rotate.SweepClip, 180f, 40f, 3f), Rotate.SweepClip);
+        AddClip(sweep, SweepClip(Rotate.SweepClip, 180f, 40f, 3f));
         sweep.clip = sweep.GetClip(Rotate.SweepClip);
         holder.wearableRoot = wr.transform;
         holder.stageScale = 1f;
@@ -195,7 +224,7 @@ public static class ShopBuilder
     {
         var go = UIStyle.Child(templates, "RankLock");
         var panel = go.AddComponent<UIPanel>();
-        panel.depth = 25;
+        panel.depth = DepthShop + 6;
         var rankLock = go.AddComponent<LevelRankLock>();
         var container = UIStyle.Child(go, "Container", new Vector3(0f, -22f, 0f));
         var shield = LevelSelectArt.Sprite(container, "Shield", LevelSelectArt.Shield, 50, 58, 5);
@@ -244,14 +273,14 @@ public static class ShopBuilder
         var dot = UIStyle.Child(templates, "Dot");
         var dotPop = dot.AddComponent<Animation>();
         dotPop.playAutomatically = false;
-        dotPop.AddClip(Pop("Appear", 0.25f, 0f, 1f), "Appear");
+        AddClip(dotPop, Pop("Appear", 0.25f, 0f, 1f));
         dotPop.clip = dotPop.GetClip("Appear");
         UIStyle.Sprite(dot, "Off", UIStyle.SpriteCircle, 24, 24, 30, UIStyle.Hex(0xFFFFFF, 0.8f));
         var lit = UIStyle.Sprite(dot, "Lit", UIStyle.SpriteCircle, 24, 24, 31, UIStyle.Hex(0xFF6B5B));
         var litAnim = lit.gameObject.AddComponent<Animation>();
         litAnim.playAutomatically = false;
-        litAnim.AddClip(Pop("Indicator_Apperance", 0.2f, 0f, 1f), "Indicator_Apperance");
-        litAnim.AddClip(Pop("Indicator_Disapperance", 0.2f, 1f, 0f), "Indicator_Disapperance");
+        AddClip(litAnim, Pop("Indicator_Apperance", 0.2f, 0f, 1f));
+        AddClip(litAnim, Pop("Indicator_Disapperance", 0.2f, 1f, 0f));
         lit.transform.localScale = Vector3.zero;
         row.pageIndicatorTemplate = dot;
         row.leftTabButtonAnimation = Arrow(root, "LeftArrow", "<", -590f, row.PreviousPageButtonPressed, "L_Arrow");
@@ -304,18 +333,6 @@ public static class ShopBuilder
         var stage = new GameObject("ShopStage");
         stage.transform.position = StagePosition;
         var mask = 1 << WardrobeLayers.Messages;
-        var camGo = new GameObject("ShopCamera");
-        camGo.transform.SetParent(stage.transform, false);
-        camGo.transform.localPosition = new Vector3(0f, 0f, -30f);
-        var cam = camGo.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 360f / PixelsPerUnit;
-        cam.nearClipPlane = 0.1f;
-        cam.farClipPlane = 80f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = UIStyle.Hex(0xD9C8F5);
-        cam.depth = 30f;
-        cam.cullingMask = mask;
         StageLight(stage, mask);
 
         // The wardrobe: striped wallpaper, wooden shelves under the rows, and a floor when it opens over the main menu.
@@ -369,7 +386,6 @@ public static class ShopBuilder
         var panel = go.AddComponent<NewEquipPanel>();
 
         var dimmer = AlertPanelFactory.FullScreen(go, "Dimmer", new Color(0.24f, 0.12f, 0.36f, 0.55f), 0);
-        UIHitArea.AddTo(dimmer.gameObject).fitToWidget = true;
         dimmer.alpha = 0f;
         panel.dimmer = dimmer;
 
@@ -404,8 +420,12 @@ public static class ShopBuilder
         UIHitArea.AddTo(close.gameObject);
         var cb = close.gameObject.AddComponent<UIButton>();
         EventDelegate.Add(cb.onClick, panel.CloseButtonPressed);
-        var catcher = dimmer.gameObject.AddComponent<UIButton>();
-        panel.catcher = catcher;
+        var catcherWidget = UITools.AddChild<UIWidget>(go);
+        catcherWidget.name = "Catcher";
+        catcherWidget.SetDimensions(1280, 720);
+        catcherWidget.depth = 1;
+        UIHitArea.AddTo(catcherWidget.gameObject).fitToWidget = true;
+        panel.catcher = catcherWidget.gameObject.AddComponent<UIButton>();
 
         // The stage, shown through a model view over the whole screen.
         var stage = new GameObject("EquipStage");

@@ -37,6 +37,8 @@ public class WearableHolder : Behaviour
     public bool loadAsync;
     public GameObject? _lightShaftAnimator;
     public Shop? shop;
+    /// <summary>The rank lock's own panel depth: above the shop's panel, which draws the models beneath.</summary>
+    public int rankLockDepth = 25;
 
     /// <summary>Scale of the model on the stage: the stage is in world units, the shop's sizes in its own.</summary>
     public float stageScale = 1f;
@@ -54,6 +56,12 @@ public class WearableHolder : Behaviour
         if (equipRoot == null && equipButton != null) equipRoot = equipButton.gameObject;
         if (_lightShaftAnimator == null && transform.childCount > 3) _lightShaftAnimator = transform.GetChild(3).gameObject;
         greyscaleShader ??= Shader.Find(VehicleHolder.GreyShaderName) ?? Shader.Find("Unlit/Greyscale");
+        // A slot is a copy of the template: its press must reach this slot, not the template's.
+        if (equipButton != null)
+        {
+            equipButton.onClick.Clear();
+            EventDelegate.Add(equipButton.onClick, EquipButtonPressed);
+        }
     }
 
     /// <summary>Hangs the slot's model root on the stage at <paramref name="anchor"/>.</summary>
@@ -84,7 +92,7 @@ public class WearableHolder : Behaviour
                 _rankMessage = Instantiate(rankLockTemplate, transform);
                 _rankMessage.SetActive(true);
                 _levelRankLock = _rankMessage.GetComponent<LevelRankLock>();
-                if (_rankMessage.GetComponent<UIPanel>() is { } panel) panel.depth = 25;
+                if (_rankMessage.GetComponent<UIPanel>() is { } panel) panel.depth = rankLockDepth;
             }
             if (_levelRankLock != null)
             {

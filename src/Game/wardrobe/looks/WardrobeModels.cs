@@ -76,4 +76,29 @@ public static class WardrobeModels
     /// <summary>The hat point of <see cref="Egg"/>: its upper half is the head.</summary>
     public static Transform EggPoint(GameObject egg) =>
         WardrobeAttachment.AddPoint(egg.transform, false, new Vector3(0f, 0.52f, 0f), 0.3f);
+
+    /// <summary>A worn-item display on a menu chicken and, when given, the menu's little egg beside it.</summary>
+    public static PlayersHatUIDisplay AddDisplay(MascotAnimator chicken, Transform? egg)
+    {
+        var holder = DressChicken(chicken, out var crest);
+        var eggPoint = egg != null ? DressMenuEgg(egg) : null;
+        var display = chicken.gameObject.AddComponent<PlayersHatUIDisplay>();
+        display.playersHatHolder = holder.gameObject;
+        display.vodudedCrest = crest;
+        display.eggHatHolder = eggPoint?.gameObject;
+        display.useHighQualityBeanie = true;
+        // Shown at once when the component is added on a live object; a switched-off screen catches up when shown.
+        if (chicken.gameObject.activeInHierarchy) display.UpdateCurrentHatDisplay();
+        return display;
+    }
+
+    /// <summary>A worn-item display on the plump mascot of vehicle select and the map.</summary>
+    public static PlayersHatUIDisplay AddStandingDisplay(GameObject mascot)
+    {
+        var holder = DressStandingMascot(mascot, out var crest);
+        var display = mascot.AddComponent<PlayersHatUIDisplay>();
+        display.playersHatHolder = holder.gameObject;
+        display.vodudedCrest = crest;
+        return display;
+    }
 }

@@ -242,7 +242,7 @@ public static class WearableLooks
 
     private static void PilotCap(GameObject m)
     {
-        Prim(m, "Cap", Engine.Rendering.PrimitiveType.Sphere, new Vector3(0f, 0.16f, -0.03f), new Vector3(1.1f, 0.92f, 1.1f), 0x8A5230);
+        Prim(m, "Cap", Engine.Rendering.PrimitiveType.Sphere, new Vector3(0f, 0.24f, -0.08f), new Vector3(1.1f, 0.82f, 1.1f), 0x8A5230);
         Prim(m, "Seam", Engine.Rendering.PrimitiveType.Cube, new Vector3(0f, 0.44f, -0.03f), new Vector3(0.04f, 0.3f, 1.0f), 0x6E3E22);
         foreach (var side in new[] { -1f, 1f })
         {

@@ -296,6 +296,7 @@ public class VehicleSelectBuilder : Behaviour
         var seatedAnimator = seated.AddComponent<VodudedInGameAnimator>();
         seatedAnimator.mainVodudedObject = seated.transform.GetChild(0).gameObject;
         seated.transform.localScale = Vector3.one * 0.8f;
+        WardrobeModels.AddStandingDisplay(seated);
         VehicleUI.SeatedTemplate = seated;
 
         unlock = BuildUnlockShow(stage, templates, shake);
