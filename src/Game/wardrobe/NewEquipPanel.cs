@@ -72,6 +72,8 @@ public class NewEquipPanel : Behaviour
 
     protected override void OnEnable()
     {
+        // The little stage (its light too) is only up while the panel is.
+        stageRoot?.gameObject.SetActive(true);
         MoveBlurCamera();
         if (isPurchaseEquip)
         {
@@ -280,6 +282,7 @@ public class NewEquipPanel : Behaviour
         }
         openedWithWearable = false;
         if (dimmer != null) dimmer.alpha = 0f;
+        stageRoot?.gameObject.SetActive(false);
     }
 
     public void SetModelsParent()

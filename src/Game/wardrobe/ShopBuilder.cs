@@ -113,6 +113,7 @@ public static class ShopBuilder
         var c = new AnimationCurve(new Keyframe(0f, from), new Keyframe(time, to));
         clip.AddTrack("", ClipProperty.LocalScaleX, c);
         clip.AddTrack("", ClipProperty.LocalScaleY, new AnimationCurve(c.keys));
+        clip.AddTrack("", ClipProperty.LocalScaleZ, new AnimationCurve(c.keys));
         return clip;
     }
 
@@ -504,7 +505,7 @@ public static class ShopBuilder
         panel.stageRoot = stage.transform;
 
         WardrobeLayers.SetLayerRecursively(stage, WardrobeLayers.Messages);
-        stage.SetActive(true);
+        stage.SetActive(false);
         return panel;
     }
 

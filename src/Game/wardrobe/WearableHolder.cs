@@ -96,7 +96,7 @@ public class WearableHolder : Behaviour
             }
             if (_levelRankLock != null)
             {
-                _levelRankLock.TransformOverride(RankLockPosition, Quaternion.Euler(53f, 0f, 0f), Vector3.one);
+                _levelRankLock.TransformOverride(RankLockPosition, RankLockRotation, Vector3.one);
                 _levelRankLock.OverrideContainerZ(-385f);
                 _levelRankLock.OverrideMessageX(0f);
                 _levelRankLock.SetRank(config.rankneeded);
@@ -112,6 +112,12 @@ public class WearableHolder : Behaviour
 
     /// <summary>Where the rank lock sits in the slot: under the model, on the shelf.</summary>
     public static Vector3 RankLockPosition = new(0f, -40f, 0f);
+
+    /// <summary>
+    /// The rank lock's turn. A shelf seen at a slant would tilt it back by 53 degrees about x; the shop's slots are
+    /// drawn flat on the screen, where that tilt would only lift the badge out of its slot.
+    /// </summary>
+    public static Quaternion RankLockRotation = Quaternion.identity;
 
     public void CheckIfUnlocked()
     {

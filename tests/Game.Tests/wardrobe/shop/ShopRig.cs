@@ -46,6 +46,8 @@ internal sealed class ShopRig : IDisposable
             Shop.pageNavigationButtons!.CountPages();
         }
         Bar = ShopBarBuilder.BuildUnder(go);
+        // The model views only draw the stages into pictures; the tests look at the objects, not the pixels.
+        foreach (var view in go.GetComponentsInChildren<UIModelView>(true)) EngineObject.DestroyImmediate(view);
         Alerts = go.AddComponent<AlertMenuController>();
         go.SetActive(true);
         Host.Tick(3);
