@@ -52,6 +52,8 @@ public class NewEquipPanel : Behaviour
 
     /// <summary>A dark veil standing in for the blur when the panel has no blur of its own.</summary>
     public UIWidget? dimmer;
+    /// <summary>How dark the veil gets: the shop stays in sight behind the panel.</summary>
+    public float dimmerAlpha = 0.6f;
     /// <summary>The shop's stage and this panel's stage: a slot's place in one is the same place in the other.</summary>
     public Transform? shopStageRoot;
     public Transform? stageRoot;
@@ -289,6 +291,7 @@ public class NewEquipPanel : Behaviour
     {
         if (models == null || eggPointParent == null) return;
         models.SetParent(eggPointParent, false);
+        models.gameObject.SetActive(true);
         models.localPosition = modelsHome;
         models.localRotation = Quaternion.identity;
         models.localScale = Vector3.one;
@@ -306,6 +309,8 @@ public class NewEquipPanel : Behaviour
         if (hintRotator == null || rotator == null) return;
         var t = wearableScaleUpTime + wearableDisplayTime;
         var hint = HintInStage(hintRotator.position);
+        // The mascot and its egg wait out of sight until the panel opens round the item.
+        models?.gameObject.SetActive(false);
         if (purchaseGlow != null)
         {
             purchaseGlow.transform.position = hint - new Vector3(0f, 0.02f, 1.2f) * stageUnit;
@@ -369,7 +374,7 @@ public class NewEquipPanel : Behaviour
         }
         if (dimmer == null) return;
         Tween.Stop(dimmer.gameObject);
-        Tween.Value(dimmer.gameObject, dimmer.alpha, 1f, 0.25f, a => dimmer.alpha = a);
+        Tween.Value(dimmer.gameObject, dimmer.alpha, dimmerAlpha, 0.25f, a => dimmer.alpha = a);
     }
 
     private void BlurOff()

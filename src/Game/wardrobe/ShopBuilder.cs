@@ -493,7 +493,6 @@ public static class ShopBuilder
             var part = new GameObject(name);
             part.transform.SetParent(liveGlow.transform, false);
             part.transform.localScale = Vector3.one * size;
-            part.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
             part.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Quad);
             part.AddComponent<MeshRenderer>().sharedMaterial = GlowMaterial(c);
             part.AddComponent<GlowAlpha>();

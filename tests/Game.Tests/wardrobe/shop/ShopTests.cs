@@ -38,6 +38,21 @@ public class ShopTests
     }
 
     [Fact]
+    public void Locked_items_show_grey_and_a_bought_one_turns_to_colour()
+    {
+        using var rig = new ShopRig(eggs: 50);
+        rig.Open();
+        static bool Grey(WearableHolder h) => h.currentWearable!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
+            .All(r => VehicleHolder.IsGreyShader(r.sharedMaterial!.shader));
+        Assert.False(Grey(rig.Slot(0)));
+        Assert.True(Grey(rig.Slot(1)));
+        rig.Press(1);
+        Assert.False(Grey(rig.Slot(1)));
+        Assert.All(rig.Slot(1).currentWearable!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(),
+            r => Assert.False(VehicleHolder.IsGreyShader(r.sharedMaterial!.shader)));
+    }
+
+    [Fact]
     public void A_purchase_is_stored_with_both_its_price_and_the_item_in_one_save()
     {
         var store = new MemoryKeyValueStore();
