@@ -510,7 +510,7 @@ public static class ShopBuilder
 
     private static Material GlowMaterial(Color c)
     {
-        var m = new Material(Shader.Find("Particles/Additive")!) { name = "ShopGlow" };
+        var m = new Material(Shader.TransparentShader) { name = "ShopGlow" };
         m.color = c;
         m.SetColor("_TintColor", c);
         m.mainTexture = EggTemplates.Dot();
