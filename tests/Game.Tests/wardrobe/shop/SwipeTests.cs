@@ -39,4 +39,18 @@ public class SwipeTests
         Swipe(rig, fromX, toX, frames);
         Assert.Equal(page, rig.Shop.CurrentPage);
     }
+
+    [Fact]
+    public void A_tap_on_a_slot_reaches_that_slot_and_not_the_template_it_was_copied_from()
+    {
+        using var rig = new ShopRig(eggs: 50);
+        rig.Open();
+        var p = Engine.UI.UITools.ScreenPointOf(rig.Slot(1).equipButton!.gameObject)!.Value;
+        rig.Host.ScriptedInput.Press(p);
+        rig.Host.Tick();
+        rig.Host.ScriptedInput.Release();
+        rig.Host.Tick(3);
+        Assert.Equal(20, rig.F.GetEggCurrency());
+        Assert.True(rig.F.GetWearablePurchased("Cowboy"));
+    }
 }
