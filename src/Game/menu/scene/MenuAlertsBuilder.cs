@@ -40,6 +40,7 @@ public static class MenuAlertsBuilder
         ShopBuilder.BuildUnder(go);
         ShopBarBuilder.BuildUnder(go);
         EconomyPanels.BuildNoFuelUI(go);
+        PowerUpLooks.BuildPurchasePopup(go);
         LevelHudBuilder.BuildFuelCans(go);
         // The profile badge and panel, the social connect panel, notifications and the free-eggs screen.
         SocialPanels.BuildUnder(go);
