@@ -129,7 +129,7 @@ public static class DailyRewardsPanels
         group.players.Add(anims.anim);
         gifts.premiumGiftObjects = new GameObject?[] { pbox, buy.gameObject, plabel.gameObject };
         _ = pcard;
-        gifts.AvailableItems = ShopPages(window);
+        gifts.AvailableItems = ShopPages();
 
         // The templates of the two boxes.
         var templates = UIStyle.Child(root, "Templates");
@@ -139,11 +139,11 @@ public static class DailyRewardsPanels
         return gifts;
     }
 
-    private static ShopSetup ShopPages(GameObject window)
+    private static ShopSetup ShopPages()
     {
-        var setup = window.AddComponent<ShopSetup>();
-        setup.hatPages.Add(new PageOrder { items = PremiumHats.ToList() });
-        setup.glassesPages.Add(new PageOrder { items = PremiumGlasses.ToList() });
+        var setup = new ShopSetup();
+        setup.hatPages.Add(new PageOrder { items = PremiumHats.ToArray() });
+        setup.glassesPages.Add(new PageOrder { items = PremiumGlasses.ToArray() });
         return setup;
     }
 

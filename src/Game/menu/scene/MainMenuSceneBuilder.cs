@@ -128,6 +128,9 @@ public class MainMenuSceneBuilder : Behaviour
         tap.menu = menu;
         tap.sceneCamera = set.SceneCamera;
         sun = set.Lights[0];
+        // The mascot and its egg wear the saved hat and glasses, on the main menu and on the personal screen.
+        WardrobeModels.AddDisplay(set.Mascot, set.Egg.transform);
+        WardrobeModels.AddDisplay(set.MyTolpMascot, null);
         set.MyTolpRoot.SetActive(false);
         return screen;
     }

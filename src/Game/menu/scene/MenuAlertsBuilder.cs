@@ -36,6 +36,9 @@ public static class MenuAlertsBuilder
         // shows the egg tally and the fuel cans.
         VehicleSelectBuilder.BuildUnder(go);
         EggHud.BuildGoldEggTally(go);
+        // The item shop with its equip panel, and the shop and daily button bar.
+        ShopBuilder.BuildUnder(go);
+        ShopBarBuilder.BuildUnder(go);
         EconomyPanels.BuildNoFuelUI(go);
         PowerUpLooks.BuildPurchasePopup(go);
         LevelHudBuilder.BuildFuelCans(go);

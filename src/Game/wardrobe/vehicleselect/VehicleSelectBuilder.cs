@@ -293,6 +293,7 @@ public class VehicleSelectBuilder : Behaviour
         h.spinner = model;
 
         var seated = VodudedModel.Build(templates, "SeatedVoduded");
+        WardrobeModels.AddVodudedDisplay(seated);
         VehicleUI.SeatedTemplate = seated;
 
         unlock = BuildUnlockShow(stage, templates, shake);

@@ -1,0 +1,7 @@
+namespace Brindlehop;
+
+public enum WearableType
+{
+    HAT = 0,
+    GLASSES = 1,
+}
