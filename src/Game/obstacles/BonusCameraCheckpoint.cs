@@ -13,7 +13,11 @@ public class BonusCameraCheckpoint : ObstacleBase
     public float Duration = 2f;
     public float Angle = 25f;
 
-    protected override void Start() => BonusMarker.RaiseBox(gameObject);
+    protected override void Start()
+    {
+        base.Start();
+        BonusMarker.RaiseBox(gameObject);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

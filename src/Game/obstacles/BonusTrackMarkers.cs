@@ -34,7 +34,11 @@ public class BonusTutorial : ObstacleBase
 {
     public int TutorialNumber;
 
-    protected override void Start() => BonusMarker.RaiseBox(gameObject);
+    protected override void Start()
+    {
+        base.Start();
+        BonusMarker.RaiseBox(gameObject);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -17,9 +17,9 @@ public class BonusEggsUI : Behaviour
     public UILabel? currentEggslabel;
     public Transform? effectsParent;
     public AnimationCurve? effectsYPostionCurve;
-    public Animation? labelAnimation;
+    public PanelAnimation? labelAnimation;
     public Transform? eggsRoot;
-    public Animation[] topRowAnimation = Array.Empty<Animation>();
+    public PanelAnimation[] topRowAnimation = Array.Empty<PanelAnimation>();
     public int _eggJarCount;
     public int _totalEggsInJar;
     public int _previousEggCount;
@@ -99,7 +99,7 @@ public class BonusEggsUI : Behaviour
             var icon = _eggsInJar[_eggJarCount];
             icon.gameObject.SetActive(true);
             FMODInterface.PlaySFX("event:/Mini-Game/MiniGame_EggMeterEggFill", 1f);
-            icon.GetComponent<Animation>()?.Play();
+            icon.GetComponent<PanelAnimation>()?.Play();
             if (effectsParent != null)
             {
                 var p = effectsParent.localPosition;
