@@ -13,6 +13,11 @@ public class TutorialLevelData : TSingleton<TutorialLevelData>
 
     public List<TutorialScreen> tutorialScreens = new();
 
+    /// <summary>Whether a level loads its tutorial presentation at all; a test host that drives levels turns it off.</summary>
+    public static bool PresentationEnabled = true;
+
+    static TutorialLevelData() => GameStatics.Register(() => PresentationEnabled = true);
+
     public static bool DoesLevelHaveTutorials() => !InstanceIsNull && Instance!.tutorialScreens is { Count: > 0 };
 
     public List<TutorialScreen> GetTutorialsForScreen(int screen) => tutorialScreens.Where(t => t != null && t.displayScreen == screen).ToList();
@@ -29,7 +34,7 @@ public class TutorialLevelData : TSingleton<TutorialLevelData>
     private IEnumerator LoadPresentation()
     {
         yield return null;
-        if (tutorialScreens == null || SavedDataObject.InstanceIsNull || tutorialScreens.Count < 1) yield break;
+        if (!PresentationEnabled || tutorialScreens == null || SavedDataObject.InstanceIsNull || tutorialScreens.Count < 1) yield break;
         if (!ShowFor(SavedDataObject.Instance!.GetCurrentLevelInf())) yield break;
         if (!Host.Current.Scenes.Exists(TutorialSceneName))
         {

@@ -117,9 +117,9 @@ public class TutorialSceneBuilder : Behaviour
         hud.imageObject = image;
         hud.tutorialBubble = bubble;
         hud.blackFader = fader;
-        hud.TextOffset = new Vector3(-673f - 40f, 0f, 0f);
+        hud.TextOffset = new Vector3(-673f, 0f, 0f);
         hud.TextWidthWithImage = 520;
-        hud.TextWidthWithoutImage = 700;
+        hud.TextWidthWithoutImage = 680;
         hud.BubbleOffset = new Vector3(1107f, 0f, 0f);
         EventDelegate.Add(tap.onClick, hud.OnCloseTutorial);
         EventDelegate.Add(ok.onClick, hud.OnCloseTutorial);
