@@ -13,12 +13,12 @@ public static class BonusTrack
     public const double RestartPointSpacing = 30;
     public const double GroupSpacing = 5.2;
     public const int DefaultEggsNeeded = 150;
-    public const double EggShare = 1.3;
+    public const double EggShare = 1.25;
     public const double EggStep = 0.75;
     public const double LaneClearance = 1.4;
 
     /// <summary>The lane offsets the groups cycle through, from the track's middle (up the screen is +).</summary>
-    public static readonly double[] GroupOffsets = { 7.5, -7, 3.5, -3.5, 0, 7, -7.5, 2, -2 };
+    public static readonly double[] GroupOffsets = { 7.5, -7.5, 5, -5, 0, 7, -7, 3, -3 };
 
     public sealed record Layout(double StartX, double EndX, double Centre, IReadOnlyList<double> RestartXs, IReadOnlyList<double> Lanes,
         IReadOnlyList<(P2 At, int Group)> Eggs);
