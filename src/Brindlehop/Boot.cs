@@ -19,6 +19,10 @@ public static class Boot
             var register = type.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, new[] { typeof(Host) });
             register?.Invoke(null, new object[] { host });
         }
+#if DEBUG
+        // The developer's scenes and menu screens exist in development builds only; release builds leave the code out.
+        Brindlehop.DebugScenes.Register(host);
+#endif
         RenderPipeline.UseHeadless(host);
     }
 

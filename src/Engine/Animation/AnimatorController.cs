@@ -42,6 +42,36 @@ public sealed class AnimatorController : EngineObject
     /// <summary>Every clip the states use.</summary>
     public AnimationClip[] animationClips => layers.SelectMany(l => l.states).Select(s => s.motion).OfType<AnimationClip>().Distinct().ToArray();
 
+    /// <summary>
+    /// A copy of this controller in which every state that plays the clip named <paramref name="originalClipName"/>
+    /// plays <paramref name="replacement"/> instead (what an override controller does); this one is left as it is.
+    /// </summary>
+    public AnimatorController Override(string originalClipName, AnimationClip replacement)
+    {
+        var copy = new AnimatorController(name + " (override)");
+        foreach (var p in parameters)
+            copy.parameters.Add(new AnimatorControllerParameter { name = p.name, type = p.type, defaultFloat = p.defaultFloat, defaultInt = p.defaultInt, defaultBool = p.defaultBool });
+        foreach (var layer in layers)
+        {
+            var l = new AnimatorControllerLayer { name = layer.name, defaultWeight = layer.defaultWeight, defaultState = layer.defaultState };
+            l.anyStateTransitions.AddRange(layer.anyStateTransitions);
+            foreach (var state in layer.states)
+            {
+                var st = new AnimatorState
+                {
+                    name = state.name,
+                    motion = state.motion is { } clip && clip.name == originalClipName ? replacement : state.motion,
+                    speed = state.speed,
+                    tag = state.tag,
+                };
+                st.transitions.AddRange(state.transitions);
+                l.states.Add(st);
+            }
+            copy.layers.Add(l);
+        }
+        return copy;
+    }
+
     public AnimatorControllerParameter AddParameter(string paramName, AnimatorControllerParameterType type)
     {
         var p = new AnimatorControllerParameter { name = paramName, type = type };

@@ -37,6 +37,9 @@ public sealed class SoundSystem : IHostSystem, IDisposable
     }
 
     /// <summary>The host's sound system, made on first use from the content's manifest.</summary>
+    /// <summary>The clips made so far, one per recipe.</summary>
+    internal IEnumerable<SoundClip> LoadedClips => _clips.Values;
+
     public static SoundSystem For(Host host) => host.GetService(static h =>
     {
         var s = new SoundSystem(h, LoadManifest(h), OpenDevice(h));

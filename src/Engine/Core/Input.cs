@@ -63,6 +63,8 @@ public enum KeyCode
     Delete = 127, UpArrow = 273, DownArrow, RightArrow, LeftArrow,
     F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift = 304, RightShift = 303, LeftControl = 306, RightControl = 305,
+    RightAlt = 307, LeftAlt = 308,
+    Keypad0 = 256, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
     Mouse0 = 323, Mouse1, Mouse2,
 }
 
@@ -79,11 +81,14 @@ public sealed class InputState
     private readonly HashSet<int> _seen = new();
     private readonly List<int> _gone = new();
     private bool _mouseHeld, _mouseDown, _mouseUp;
+    private bool _polledOnce;
 
     public IInputSource? Source { get; set; }
 
     public IReadOnlyList<Touch> Touches => _touches;
     public Vector2 MousePosition { get; private set; }
+    /// <summary>How far the mouse moved since the last frame, in pixels (zero on the first frame).</summary>
+    public Vector2 MouseDelta { get; private set; }
     public Vector2 MouseScrollDelta { get; private set; }
     public bool MouseHeld => _mouseHeld;
     public bool MouseDownThisFrame => _mouseDown;
@@ -98,6 +103,8 @@ public sealed class InputState
     {
         _frame.Clear();
         if (Enabled) Source?.Poll(_frame);
+        MouseDelta = _polledOnce ? _frame.MousePosition - MousePosition : Vector2.zero;
+        _polledOnce = true;
         MousePosition = _frame.MousePosition;
         MouseScrollDelta = _frame.Scroll;
 
@@ -175,9 +182,31 @@ public static class Input
     public static bool touchSupported => true;
     public static bool multiTouchEnabled { get => HostStatics.Current.MultiTouchEnabled; set => HostStatics.Current.MultiTouchEnabled = value; }
 
-    public static bool GetMouseButton(int button) => button == 0 && S.MouseHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && S.MouseDownThisFrame;
-    public static bool GetMouseButtonUp(int button) => button == 0 && S.MouseUpThisFrame;
+    // The left button is the touch pointer; the right (1) and middle (2) buttons arrive as the keys Mouse1 and Mouse2.
+    public static bool GetMouseButton(int button) => button == 0 ? S.MouseHeld : button is 1 or 2 && S.KeyHeld(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonDown(int button) => button == 0 ? S.MouseDownThisFrame : button is 1 or 2 && S.KeyDown(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonUp(int button) => button == 0 ? S.MouseUpThisFrame : button is 1 or 2 && S.KeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>A pixel of mouse movement is this much of a mouse axis; a wheel notch is ten times as much.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    /// <summary>
+    /// The named input axes: "Mouse X" and "Mouse Y" (the mouse's movement this frame, right and up positive),
+    /// "Mouse ScrollWheel" (the wheel this frame, away from the player positive), "Horizontal" and "Vertical"
+    /// (−1, 0 or 1 from the arrow keys or A/D and S/W). Any other name is a programming error.
+    /// </summary>
+    public static float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse X" => S.MouseDelta.x * MouseAxisPerPixel,
+        "Mouse Y" => S.MouseDelta.y * MouseAxisPerPixel,
+        "Mouse ScrollWheel" => S.MouseScrollDelta.y * MouseAxisPerPixel,
+        "Horizontal" => KeyAxis(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A),
+        "Vertical" => KeyAxis(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S),
+        _ => throw new ArgumentException($"Input axis '{axisName}' is not set up.", nameof(axisName)),
+    };
+
+    private static float KeyAxis(KeyCode plus, KeyCode plus2, KeyCode minus, KeyCode minus2) =>
+        (S.KeyHeld(plus) || S.KeyHeld(plus2) ? 1f : 0f) - (S.KeyHeld(minus) || S.KeyHeld(minus2) ? 1f : 0f);
     public static bool GetKey(KeyCode key) => S.KeyHeld(key);
     public static bool GetKeyDown(KeyCode key) => S.KeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.KeyUp(key);

@@ -98,6 +98,9 @@ public sealed class ResourceRegistry
 
     /// <summary>Drops cached file loads; assets registered by code stay.</summary>
     public void UnloadUnused() => _cache.Clear();
+
+    /// <summary>What the cache holds now (templates, meshes, materials, textures loaded by path).</summary>
+    internal IEnumerable<object> Cached => _cache.Values;
 }
 
 internal static class ContentLocator

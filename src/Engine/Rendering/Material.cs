@@ -11,6 +11,11 @@ public sealed class Material : EngineObject
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>The textures its properties name.</summary>
+    internal int PropertyCount => _floats.Count + _vectors.Count + _textures.Count;
+
+    internal IEnumerable<Texture> Textures => _textures.Values.Where(t => t is not null)!;
     private readonly Dictionary<string, Vector2> _offsets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> _scales = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);

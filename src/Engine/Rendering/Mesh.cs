@@ -47,6 +47,14 @@ public sealed class Mesh : EngineObject
     public bool isReadable => true;
     public int vertexCount => _vertices.Length;
 
+    /// <summary>The bytes its vertex streams and index lists hold.</summary>
+    internal long MemoryBytes()
+    {
+        long bytes = _vertices.Length * 12L + _normals.Length * 12L + _tangents.Length * 16L + _uv.Length * 8L + _uv2.Length * 8L + _colors.Length * 16L;
+        foreach (var sub in _subMeshes) bytes += sub.Length * 4L;
+        return bytes;
+    }
+
     /// <summary>Setting fewer vertices than the triangles use leaves those triangles undrawn until they are set again.</summary>
     public Vector3[] vertices
     {

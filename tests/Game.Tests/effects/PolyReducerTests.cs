@@ -162,6 +162,63 @@ public sealed class PolyReducerTests : IDisposable
         Assert.All(r.m_wedges, w => Assert.Equal(3, w.m_vertices.Count));
     }
 
+    public static TheoryData<string> SearchModels => new() { "grid", "octahedron", "sphere", "capsule", "cylinder", "cube", "icosphere", "bumpy icosphere" };
+
+    private static ModelData SearchModel(string name)
+    {
+        switch (name)
+        {
+            case "grid": return Grid();
+            case "octahedron": return Octahedron();
+            case "sphere": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Sphere));
+            case "capsule": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Capsule));
+            case "cylinder": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cylinder));
+            case "cube": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cube));
+        }
+        Icosphere.Build(3, out var verts, out var tris);
+        var v = verts.ToArray();
+        if (name == "bumpy icosphere")
+        {
+            // Uneven radii break the sphere's many equal costs, so the order really depends on every price.
+            var random = new System.Random(5);
+            for (var i = 0; i < v.Length; i++) v[i] *= 1f + 0.2f * (float)random.NextDouble();
+        }
+        return new ModelData(v, tris.ToArray());
+
+        static ModelData FromMesh(Mesh m) => new(m.vertices, m.triangles);
+    }
+
+    [Theory]
+    [MemberData(nameof(SearchModels))]
+    public void The_array_search_collapses_exactly_as_the_wedge_objects_do(string model)
+    {
+        var data = SearchModel(model);
+        var fast = new GameObject("Fast").AddComponent<PolyReducer>();
+        var reference = new GameObject("Reference").AddComponent<PolyReducer>();
+        fast.ProgressiveMesh(data, out var map, out var permutation);
+        reference.ProgressiveMeshOnObjects(data, out var referenceMap, out var referencePermutation);
+
+        Assert.Equal(referenceMap, map);
+        Assert.Equal(referencePermutation, permutation);
+        Assert.Equal(reference.m_initialWedges.Count, fast.m_initialWedges.Count);
+        for (var i = 0; i < fast.m_initialWedges.Count; i++)
+        {
+            Wedge a = fast.m_initialWedges[i], b = reference.m_initialWedges[i];
+            Assert.Equal(b.m_collapsedVertices.ToArray(), a.m_collapsedVertices.ToArray());
+            Assert.Equal(b.m_displacedVertices, a.m_displacedVertices);
+            Assert.Equal(b.m_deletedVertices, a.m_deletedVertices);
+        }
+    }
+
+    [Fact]
+    public void A_triangle_naming_a_missing_vertex_fails_preparation_with_a_log()
+    {
+        var r = new GameObject("Broken").AddComponent<PolyReducer>();
+        var bad = new ModelData(new[] { Vector3.zero, Vector3.right, Vector3.up }, new[] { 0, 1, 7 });
+        var e = Assert.Throws<InvalidOperationException>(() => r.Prepare(bad));
+        Assert.Contains("vertex the model does not have", e.Message);
+    }
+
     [Theory]
     [InlineData(5, 0.5f)]
     [InlineData(5, 0.1f)]

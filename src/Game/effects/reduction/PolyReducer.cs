@@ -69,6 +69,27 @@ public partial class PolyReducer : Behaviour
 
     public void ProgressiveMesh(ModelData data, out int[] map, out int[] permutation)
     {
+        m_wedges = new List<Wedge>();
+        m_initialWedges = new List<Wedge>();
+        BuildWedges(m_initialWedges, data, relations: false);
+        var search = new CollapseSearch(data.Verts, data.Tris, m_initialWedges);
+        search.Run(out map, out permutation);
+        for (var i = 0; i < m_initialWedges.Count; i++)
+        {
+            var initial = m_initialWedges[i];
+            if (search.Collapsed[i] is { } collapsed) initial.m_collapsedVertices = collapsed;
+            if (search.Displaced[i] is { } displaced) initial.m_displacedVertices = displaced;
+            if (search.Deleted[i] is { } deleted) initial.m_deletedVertices = deleted;
+        }
+        _removed = 0;
+    }
+
+    /// <summary>
+    /// The same search step by step on the wedge, vertex and triangle objects: slower, but each step is the method's
+    /// own, so it stays the reference the array search is held to.
+    /// </summary>
+    internal void ProgressiveMeshOnObjects(ModelData data, out int[] map, out int[] permutation)
+    {
         PrepareMeshData(data);
         ComputeAllEdgeCollapseCosts();
         map = new int[m_wedges.Count];
@@ -81,13 +102,10 @@ public partial class PolyReducer : Behaviour
             permutation[w.ID] = n - 1;
             map[n - 1] = target is null ? -1 : target.ID;
             Collapse(w, target);
-            var initial = w.ID < m_initialWedges.Count && m_initialWedges[w.ID].ID == w.ID ? m_initialWedges[w.ID] : WedgeForID(m_initialWedges, w.ID);
-            if (initial is not null)
-            {
-                initial.m_collapsedVertices = w.m_collapsedVertices;
-                initial.m_displacedVertices = w.m_displacedVertices;
-                initial.m_deletedVertices = w.m_deletedVertices;
-            }
+            var initial = m_initialWedges[w.ID];
+            initial.m_collapsedVertices = w.m_collapsedVertices;
+            initial.m_displacedVertices = w.m_displacedVertices;
+            initial.m_deletedVertices = w.m_deletedVertices;
         }
         for (var i = 0; i < map.Length; i++) if (map[i] != -1) map[i] = permutation[map[i]];
         m_wedges.Clear();

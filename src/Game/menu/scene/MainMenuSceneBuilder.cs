@@ -59,6 +59,12 @@ public class MainMenuSceneBuilder : Behaviour
             if (root.GetComponent<Camera>() is not null || root.GetComponent<UIRoot>() is not null) root.SetActive(false);
     }
 
+    /// <summary>
+    /// Builds the two developer screens and the main menu's way into them; development builds set it at start, and
+    /// release builds have neither.
+    /// </summary>
+    public static Func<Transform?, GameObject, (GameObject? first, GameObject? second)>? DeveloperScreens;
+
     private void Build()
     {
         var controllerGo = new GameObject("MenuController");
@@ -86,7 +92,8 @@ public class MainMenuSceneBuilder : Behaviour
         var personal = new GameObject("MyBrindlehop");
         personal.AddComponent<MyBrindlehopScene>();
 
-        controller.Screens = new[] { mainMenu, options.gameObject, drawings, levelSelect, null, null };
+        var developer = DeveloperScreens?.Invoke(transform.parent, mainMenu) ?? (null, null);
+        controller.Screens = new[] { mainMenu, options.gameObject, drawings, levelSelect, developer.first, developer.second };
         lights.lights = LitNames.Select(_ => (Light?)sun).ToArray();
         lights.names = LitNames;
         MenuAlertsBuilder.Build(transform);

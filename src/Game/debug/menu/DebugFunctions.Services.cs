@@ -1,0 +1,216 @@
+using System.Globalization;
+using Engine;
+using Laravel;
+using Engine.Rendering;
+
+namespace Brindlehop;
+
+public partial class DebugFunctions
+{
+    public const string NotAvailable = "not available";
+
+    // ---- scene shortcuts ----
+
+    public void LoadEmpty() => SceneManager.LoadScene("TransitionScreen");
+
+    public void LoadAnim() => SceneManager.LoadScene("AnimEditor");
+
+    public void LoadBonus() => SceneManager.LoadScene("P1BONUS");
+
+    public void LoadFBTest() => SceneManager.LoadScene("FBTEST");
+
+    public void LoadTest1() => SceneManager.LoadScene("Tools_1");
+
+    public void LoadTest2() => SceneManager.LoadScene("Tools_2");
+
+    // ---- memory ----
+
+    public void MemCheck()
+    {
+        Resources.UnloadUnusedAssets();
+        for (var i = 0; i < 3; i++) GC.Collect();
+        Log.Info("Object Counts: ================================================");
+        Log.Info(ObjectCountReport());
+        Log.Info("Memory: =======================================================");
+        Log.Info(MemorySizeReport());
+    }
+
+    public void MemoryClear()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Resources.UnloadUnusedAssets();
+            GC.Collect();
+        }
+    }
+
+    /// <summary>Each kind's byte total of the last size report (kept, as the report does; nothing reads it).</summary>
+    public readonly Dictionary<string, long> MemoryByKind = new(StringComparer.Ordinal);
+
+    private static readonly (string name, Func<(int count, long bytes)> sample)[] Kinds =
+    {
+        ("Objects", RuntimeMemory.Sample<EngineObject>),
+        ("Textures", RuntimeMemory.Sample<Texture>),
+        ("AudioClips", RuntimeMemory.Sample<Engine.Audio.SoundClip>),
+        ("Meshes", RuntimeMemory.Sample<Mesh>),
+        ("Materials", RuntimeMemory.Sample<Material>),
+        ("GameObjects", RuntimeMemory.Sample<GameObject>),
+        ("Components", RuntimeMemory.Sample<Component>),
+    };
+
+    public static string ObjectCountReport()
+    {
+        var lines = new List<string>();
+        long total = 0;
+        foreach (var (name, sample) in Kinds)
+        {
+            var (count, _) = sample();
+            total += count;
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1:N0}", name, count));
+        }
+        lines.Add(string.Format(CultureInfo.InvariantCulture, "TOTAL: {0:N0}", total));
+        return string.Join("\n", lines);
+    }
+
+    public string MemorySizeReport()
+    {
+        var lines = new List<string>();
+        long total = 0;
+        foreach (var (name, sample) in Kinds)
+        {
+            var (_, bytes) = sample();
+            total += bytes;
+            MemoryByKind[name] = bytes;
+            lines.Add(SizeLine(name, bytes));
+        }
+        lines.Add(SizeLine("TOTAL", total));
+        return string.Join("\n", lines);
+    }
+
+    public static string SizeLine(string name, long bytes)
+    {
+        var kb = bytes / 1024.0;
+        return string.Format(CultureInfo.InvariantCulture, "{0}: Bytes {1:N0}, KB {2:N1}, MB {3:N1}", name, bytes, kb, kb / 1024.0);
+    }
+
+    // ---- service tests: results go to the log ----
+
+    private static bool SocialAvailable(string what)
+    {
+        if (!FacebookInterface.InstanceIsNull) return true;
+        Log.Info(what + ": " + NotAvailable);
+        return false;
+    }
+
+    public void FBLOGIN()
+    {
+        if (SocialAvailable("FBLOGIN") && !FacebookInterface.IsFullyLoggedIn) FacebookInterface.Instance!.Login();
+    }
+
+    public void FBLOGOUT()
+    {
+        if (SocialAvailable("FBLOGOUT")) FacebookInterface.Instance!.LogOut();
+    }
+
+    public void FBPost() => Log.Info("FBPost: " + NotAvailable);
+
+    public void RegisterForPush() => Log.Info("RegisterForPush: " + NotAvailable);
+
+    public void SendTestNotification()
+    {
+        if (LaravelInterface.InstanceIsNull) Log.Info("SendTestNotification: " + NotAvailable);
+        else if (!LaravelInterface.Instance!.SendTestNotification()) Log.Info("SendTestNotification refused");
+    }
+
+    public static string LocalTestMessage(DateTime local) =>
+        "Local Test Sent " + local.ToString(CultureInfo.CurrentCulture) + ". you got 3 eggs";
+
+    public void SendTestLocalNotification() =>
+        NotificationInterface.RequestLocalNotification("debug", LocalTestMessage(DateTime.Now), 0, 2, true);
+
+    public void ShowNotificationAlert() => ShowAlert("NotificationAsk");
+
+    public void RateApp() => ShowAlert("RateApp");
+
+    private static void ShowAlert(string name)
+    {
+        if (AlertMenuController.InstanceIsNull) Log.Info(name + ": " + NotAvailable);
+        else AlertMenuController.Instance!.Show(name, AlertMenuController.AlertFlags.None);
+    }
+
+    /// <summary>The device's account name is no identity the game keeps; the test only shows that it is there.</summary>
+    public void iCloudTest()
+    {
+        var has = !LaravelInterface.InstanceIsNull && LaravelInterface.Instance!.GetiCloudUDID().Length > 0;
+        var text = "iCloud UDID!! " + (has ? "(present)" : "(none)");
+        Log.Info(text);
+        if (temp is not null) temp.text = text;
+    }
+
+    public void SendHighscores()
+    {
+        if (LaravelInterface.InstanceIsNull || !ServerIsLoopback())
+        {
+            Log.Info("SendHighscores: " + NotAvailable + " (only a game server on this machine takes test scores)");
+            return;
+        }
+        LaravelInterface.Instance!.SubmitHighscore(Array.Empty<byte>(), Engine.Random.Range(100, 1000), 0, Engine.Random.Range(1, 10), "", 0, 0, 0, 0, "", null);
+    }
+
+    public void PullHighscores()
+    {
+        if (LaravelInterface.InstanceIsNull)
+        {
+            Log.Info("PullHighscores: " + NotAvailable);
+            return;
+        }
+        LaravelInterface.Instance!.GetFriendHighscores(1, 3, Array.Empty<string>(), PullHighscores2);
+    }
+
+    public void PullHighscores2(Result result, object?[]? data)
+    {
+        Log.Info("PullHighscores " + result);
+        LaravelInterface.Instance?.GetHighscoresByLocale(1, 3, "", PullHighscores3);
+    }
+
+    public void PullHighscores3(Result result, object?[]? data)
+    {
+        Log.Info("PullHighscores2 " + result);
+        LaravelInterface.Instance?.GetHighscoresGlobal(1, 3, null);
+    }
+
+    public void FacebookGiftTest() => Log.Info("FacebookGiftTest: " + NotAvailable);
+
+    public void FacebookGiftTest2() => Log.Info("FacebookGiftTest2: " + NotAvailable);
+
+    public void FacebookGiftGet() => Log.Info("FacebookGiftGet: " + NotAvailable);
+
+    public void PostToFacebookTest() => Popup("Posted to Facebook!", GenericPopup.FaceType.Happy);
+
+    public void FailedTopostToFacebookTest() => Popup("Post to Facebook was unsuccessful!", GenericPopup.FaceType.Sad);
+
+    private static void Popup(string text, GenericPopup.FaceType face)
+    {
+        if (GenericPopup.InstanceIsNull) return;
+        GenericPopup.Instance!.ShowUntranslatedGenericPopUp(DialogInteracted, text, false, 0, face);
+    }
+
+    public static void DialogInteracted(bool answer) => Log.Info("Message closed");
+
+    public void SimpleSettingsReload() => SimpleSettings.SimpleSettingsController.ReloadAll();
+
+    public void StartTestDownload()
+    {
+        if (!AssetBundleController.InstanceIsNull) AssetBundleController.Instance!.CheckBundles();
+    }
+
+    public void ResetAB()
+    {
+        if (!AssetBundleController.InstanceIsNull) AssetBundleController.Instance!.DebugResetAB();
+    }
+
+    public void TurnABwindowOn()
+    {
+        if (!AssetBundleController.InstanceIsNull) AssetBundleController.Instance!.WindowOn = true;
+    }
+}

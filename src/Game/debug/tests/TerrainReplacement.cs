@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>A placeholder kept in a test scene; it does nothing.</summary>
+public class TerrainReplacement : Behaviour
+{
+}
