@@ -78,6 +78,26 @@ public sealed class BonusExtraPlayTests
     }
 
     [Fact]
+    public void The_rewind_look_fades_in_plays_its_flipbooks_and_hides_them_when_off()
+    {
+        using var host = TestHost.Create();
+        var root = Engine.UI.UIRoot.Create("UI Root", 720, 1280).gameObject;
+        var rewind = BonusPanelsBuilder.BuildRewind(root);
+        Assert.Same(rewind, RewindController.Instance);
+        rewind.Playing = true;
+        host.TickSeconds(0.5f);
+        Assert.Equal(1f, rewind._textWidget!.alpha, 3);
+        Assert.True(rewind._sprite!.enabled);
+        Assert.NotNull(rewind._sprite.texture);
+        var index = rewind._index;
+        rewind.Playing = false;
+        host.TickSeconds(0.5f);
+        Assert.Equal(0f, rewind._textWidget.alpha, 3);
+        Assert.False(rewind._sprite.enabled);
+        Assert.Equal(index, rewind._index);
+    }
+
+    [Fact]
     public void The_rewind_index_wraps_round_its_frames()
     {
         var acc = 1f;
