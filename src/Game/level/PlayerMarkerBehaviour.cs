@@ -127,7 +127,14 @@ public class PlayerMarkerBehaviour : TSingleton<PlayerMarkerBehaviour>
         bob.transform.localPosition = new Vector3(0f, 3.2f, 0f);
         Piece(bob, "Arrow", PrimitiveType.Cylinder, coral, new Vector3(0f, 0.5f, 0f), new Vector3(0.35f, 0.5f, 0.35f));
         Piece(bob, "Head", PrimitiveType.Cube, coral, new Vector3(0f, -0.25f, 0f), new Vector3(0.75f, 0.75f, 0.75f), new Vector3(45f, 0f, 45f));
-        Piece(root, "Ring", PrimitiveType.Cylinder, yellow, new Vector3(0f, 0.05f, 0f), new Vector3(2.6f, 0.03f, 2.6f));
+        // A ring of bright beads round the vehicle, so the marker frames it without hiding it.
+        var ring = new GameObject("Ring");
+        ring.transform.SetParent(root.transform, false);
+        for (var i = 0; i < 14; i++)
+        {
+            var a = i * MathF.PI * 2f / 14f;
+            Piece(ring, "Bead" + i, PrimitiveType.Sphere, i % 2 == 0 ? yellow : coral, new Vector3(MathF.Sin(a) * 1.5f, 0.15f, MathF.Cos(a) * 1.5f), new Vector3(0.3f, 0.3f, 0.3f));
+        }
         root.AddComponent<MarkerBob>().bob = bob.transform;
         root.SetActive(false);
         return root;
@@ -158,8 +165,9 @@ public class MarkerBob : Behaviour
         var ring = transform.Find("Ring");
         if (ring != null)
         {
-            var s = 2.6f + 0.3f * MathF.Sin(_t * 4f);
-            ring.localScale = new Vector3(s, 0.03f, s);
+            var s = 1f + 0.12f * MathF.Sin(_t * 4f);
+            ring.localScale = new Vector3(s, 1f, s);
+            ring.localEulerAngles = new Vector3(0f, _t * 40f, 0f);
         }
     }
 }
