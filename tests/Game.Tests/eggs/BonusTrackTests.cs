@@ -38,6 +38,22 @@ public sealed class BonusTrackTests
         Assert.Equal(expected, TwoLanes().GetZFromX(new Vector3(x, 0f, z)), 4);
     }
 
+    [Theory]
+    // Without a restart line: the nearest restart point behind the vehicle, or the first listed when none is behind.
+    [InlineData(40f, 30f)]
+    [InlineData(75f, 70f)]
+    [InlineData(31f, 30f)]
+    [InlineData(5f, 10f)]
+    public void Without_a_restart_line_a_restart_takes_the_nearest_point_behind(float x, float expected)
+    {
+        using var host = TestHost.Create();
+        foreach (var px in new[] { 10f, 30f, 70f })
+            new GameObject("RestartPoint" + px).AddComponent<BonusRestartPoint>().transform.position = new Vector3(px, 0f, -39f);
+        var eggs = new GameObject("Eggs").AddComponent<NewEggController>();
+        Assert.Equal(expected, eggs.GetClosestEggSpawnIndex(new Vector3(x, 0f, -39f)).x);
+        Assert.Equal(10f, eggs.BonusCameraCheckpointGetStartX());
+    }
+
     [Fact]
     public void Points_listed_right_to_left_still_make_segments_left_to_right()
     {

@@ -50,6 +50,47 @@ public sealed class BonusRunTests
     public void An_extra_play_rewinds_less_after_an_advert(bool advert, float share) => Assert.Equal(share, VehicleController.RewindShare(advert));
 
     /// <summary>
+    /// A crash restarts after the birds, the teleport and the hidden move (about 1 s); leaving the band restarts
+    /// at once with only the teleport-off (about 0.3 s). Both come back at the crash's x on a restart lane,
+    /// heading along the track, and tell the obstacles once.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.95f, 1.3f)]
+    [InlineData(false, 0.25f, 0.6f)]
+    public void A_crash_or_leaving_the_band_puts_the_vehicle_back_on_the_track(bool crash, float least, float most)
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var restarts = new List<float>();
+        Action<float> onRestart = x => restarts.Add(x);
+        VehicleController.BonusRestarted += onRestart;
+        var birds = new List<bool>();
+        Callback<bool> onBirds = b => birds.Add(b);
+        Messenger<bool>.AddListener(LevelEvents.DisplayBirds, onBirds);
+        try
+        {
+            rig.Host.TickSeconds(1f);
+            var vehicle = rig.Vehicle!;
+            var x = vehicle.GetPlayerPosition().x;
+            var t0 = rig.Now;
+            if (crash) vehicle.BonusCollisionHit(new VehicleDragControl.ColliderHitData { point = vehicle.GetPlayerPosition() });
+            else vehicle.SetState(VehicleController.States.BonusOffScreen, "test");
+            Assert.NotEqual(VehicleController.States.PlayerMoving, vehicle.state);
+            Assert.True(rig.Host.TickUntil(() => vehicle.state == VehicleController.States.PlayerMoving, 120));
+            Assert.InRange(rig.Now - t0, least, most);
+            Assert.Equal(x, Assert.Single(restarts), 1);
+            Assert.Equal(crash ? new[] { true, false } : Array.Empty<bool>(), birds.ToArray());
+            Assert.Equal(90f, rig.Drag.YRotation, 3);
+            var p = vehicle.GetPlayerPosition();
+            Assert.Equal(BonusRestartLine.Instance!.GetZFromX(p), p.z, 3);
+        }
+        finally
+        {
+            VehicleController.BonusRestarted -= onRestart;
+            Messenger<bool>.RemoveListener(LevelEvents.DisplayBirds, onBirds);
+        }
+    }
+
+    /// <summary>
     /// P1L6 (never scored, so with its countdown): the vehicle drives itself along +X at about 4 units a second
     /// with the default curve, takes bonus eggs and gains progress; holding the finger sends it up the band until it
     /// leaves it and is put back on a restart lane, heading along the track, with the obstacles told the x.
