@@ -98,6 +98,49 @@ public sealed class TutorialTests
         Assert.False(TutorialHUD.IsTutorialOpen);
     }
 
+    /// <summary>
+    /// A blue-egg tutorial: with all three of the level's blue eggs found it does nothing at all; with some missing
+    /// it opens, shows no close button, and closes itself the frame the last one is recorded.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_blue_egg_tutorial_waits_for_the_missing_blue_eggs(int found)
+    {
+        using var data = DataRig.Start();
+        data.F.SetCurrentLevel("P1L2");
+        var index = data.Level("P1L2").levelindex;
+        for (var i = 0; i < found; i++) data.F.SetBlueEggCollected(i, index);
+        var root = Engine.UI.UIRoot.Create("UI Root", 720, 1280).gameObject;
+        var hud = TutorialSceneBuilder.BuildHud(root);
+        var opened = 0;
+        Callback onOpen = () => opened++;
+        Messenger.AddListener(TutorialEvents.TutorialOpened, onOpen);
+        try
+        {
+            hud.Setup(new TutorialScreen { tutorialText = "Blue", isBlueEggsTutorial = true, noOkButton = true });
+            if (found == 3)
+            {
+                Assert.False(TutorialHUD.IsTutorialOpen);
+                Assert.Equal(0, opened);
+                return;
+            }
+            Assert.True(TutorialHUD.IsTutorialOpen && TutorialHUD.IsBlueEggsTutorials);
+            Assert.False(hud.closeButton!.activeSelf);
+            data.Host.Tick(3);
+            Assert.True(TutorialHUD.IsTutorialOpen);
+            for (var i = found; i < 3; i++) data.F.SetBlueEggCollected(i, index);
+            data.Host.Tick(2);
+            Assert.False(TutorialHUD.IsTutorialOpen);
+        }
+        finally
+        {
+            Messenger.RemoveListener(TutorialEvents.TutorialOpened, onOpen);
+            TutorialHUD.IsTutorialOpen = false;
+        }
+    }
+
     [Fact]
     public void A_scored_level_loads_no_tutorials()
     {
