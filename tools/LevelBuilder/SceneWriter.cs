@@ -78,6 +78,7 @@ public static class SceneWriter
         s.Open("object Scenery");
         Scenery.Decorate(s, l);
         s.Close();
+        Obstacles.Write(s, l);
         s.Open("object BHEdit");
         s.Close();
         s.Close();

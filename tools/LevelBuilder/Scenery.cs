@@ -75,6 +75,7 @@ public static class Scenery
         var taken = new List<(P2 At, double R)>();
         taken.AddRange(l.Terrain.Select(t => (t.At, t.Radius)));
         taken.AddRange(l.BlueEggs.Select(b => (b, 0.8)));
+        taken.AddRange(Obstacles.Footprint(l));
         // Nothing stands where the vehicle starts.
         taken.Add((l.Start, 2.0));
         var placed = 0;

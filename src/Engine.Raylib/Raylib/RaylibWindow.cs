@@ -111,6 +111,7 @@ public sealed class RaylibInput : IInputSource
     }
 
     private readonly HashSet<KeyCode> _keysSeen = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly bool[] _buttonsSeen = new bool[3];
     private bool _pressedSince;
     private System.Numerics.Vector2 _wheel;
@@ -144,6 +145,9 @@ public sealed class RaylibInput : IInputSource
         for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
             foreach (var (ours, theirs) in Keys)
                 if ((int)theirs == k) _keysSeen.Add(ours);
+        // Typed characters are queued by the window like key presses; printable ones only (control keys are keys).
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         // The wheel is what the last read of events brought; read once per read, or it counts twice.
         if (readWheel) _wheel += RL.GetMouseWheelMoveV();
     }
@@ -171,6 +175,8 @@ public sealed class RaylibInput : IInputSource
         if (_buttonsSeen[1]) frame.KeysHeld.Add(KeyCode.Mouse1);
         if (_buttonsSeen[2]) frame.KeysHeld.Add(KeyCode.Mouse2);
         frame.Scroll = new Vector2(_wheel.X, _wheel.Y);
+        frame.Text.Append(_typed);
+        _typed.Clear();
         _keysSeen.Clear();
         Array.Clear(_buttonsSeen);
         _pressedSince = false;

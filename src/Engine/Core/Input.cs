@@ -45,6 +45,8 @@ public sealed class InputFrame
     public bool MouseDown;
     /// <summary>The button went down since the last poll, even when it is up again by now.</summary>
     public bool MousePressed;
+    /// <summary>The characters typed since the last poll, in order (text entry, not key states).</summary>
+    public readonly System.Text.StringBuilder Text = new();
 
     public void Clear()
     {
@@ -52,6 +54,7 @@ public sealed class InputFrame
         KeysHeld.Clear();
         Scroll = Vector2.zero;
         MousePressed = false;
+        Text.Clear();
     }
 }
 
@@ -99,6 +102,9 @@ public sealed class InputState
     public bool KeyDown(KeyCode k) => _down.Contains(k);
     public bool KeyUp(KeyCode k) => _up.Contains(k);
 
+    /// <summary>The text typed during the last frame.</summary>
+    public string InputString { get; private set; } = "";
+
     internal void Update(float dt, float now)
     {
         _frame.Clear();
@@ -107,6 +113,7 @@ public sealed class InputState
         _polledOnce = true;
         MousePosition = _frame.MousePosition;
         MouseScrollDelta = _frame.Scroll;
+        InputString = _frame.Text.ToString();
 
         var wasHeld = _mouseHeld;
         // A press released before this poll is held for this one frame, so it is a click like any other.
@@ -207,6 +214,8 @@ public static class Input
 
     private static float KeyAxis(KeyCode plus, KeyCode plus2, KeyCode minus, KeyCode minus2) =>
         (S.KeyHeld(plus) || S.KeyHeld(plus2) ? 1f : 0f) - (S.KeyHeld(minus) || S.KeyHeld(minus2) ? 1f : 0f);
+    /// <summary>The characters typed during this frame (control keys such as Backspace are keys, not text).</summary>
+    public static string inputString => S.InputString;
     public static bool GetKey(KeyCode key) => S.KeyHeld(key);
     public static bool GetKeyDown(KeyCode key) => S.KeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.KeyUp(key);

@@ -37,6 +37,11 @@ public sealed class ScriptedInput : IInputSource
     public void ReleaseKey(KeyCode k) => _keys.Remove(k);
     public void Scroll(Vector2 delta) => _scroll += delta;
 
+    private readonly System.Text.StringBuilder _text = new();
+
+    /// <summary>Characters typed, delivered with the next poll.</summary>
+    public void Type(string text) => _text.Append(text);
+
     public void Poll(InputFrame frame)
     {
         foreach (var (id, (pos, down)) in _pointers)
@@ -53,5 +58,7 @@ public sealed class ScriptedInput : IInputSource
         foreach (var k in _keys) frame.KeysHeld.Add(k);
         frame.Scroll = _scroll;
         _scroll = Vector2.zero;
+        frame.Text.Append(_text);
+        _text.Clear();
     }
 }

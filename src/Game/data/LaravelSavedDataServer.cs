@@ -5,8 +5,7 @@ namespace Brindlehop;
 /// <summary>
 /// The saved data's server calls through the game-server client of the scene. Without a client every call
 /// behaves as the client does while logged out: login calls are refused, the others report
-/// <see cref="Result.Failed"/> through their callback. The social login is not connected here; until it is,
-/// nobody counts as logged in socially.
+/// <see cref="Result.Failed"/> through their callback. The social login is the social service's.
 /// </summary>
 public sealed class LaravelSavedDataServer : ISavedDataServer
 {
@@ -16,13 +15,13 @@ public sealed class LaravelSavedDataServer : ISavedDataServer
 
     public bool IsLoggedIn => Client?.IsLoggedIn() ?? false;
 
-    public bool IsSocialLoginComplete => false;
+    public bool IsSocialLoginComplete => FacebookInterface.IsFullyLoggedIn;
 
-    public string? SocialUserId => "";
+    public string? SocialUserId => FacebookInterface.UserId;
 
-    public bool DeviceIdMode => false;
+    public bool DeviceIdMode => FacebookInterface.UDIDMODE;
 
-    public string SocialLocale => "";
+    public string SocialLocale => FacebookInterface.UserLocale;
 
     public bool SaveAppData(string data, PlayerData.WebAppData webdata, int localSaveNumber, Action<Result> callback)
     {
@@ -66,5 +65,8 @@ public sealed class LaravelSavedDataServer : ISavedDataServer
             eggCurrentHat, currentAccessory, eggCurrentAccessory, locale, null);
     }
 
-    public void SendDeviceToken() { }
+    public void SendDeviceToken()
+    {
+        if (!NotificationInterface.InstanceIsNull) NotificationInterface.Instance!.SendDeviceToken();
+    }
 }

@@ -18,7 +18,8 @@ public sealed partial class LaravelClient
         TakeBusy();
         LogDebug(" Login " + username);
         LoginToken = "";
-        Post("/login", form, exclusive: true, reply => ReadLogin(reply, username, newUserStatus: null, callback));
+        var generation = _loginGeneration;
+        Post("/login", form, exclusive: true, reply => ReadLogin(reply, username, newUserStatus: null, callback, generation));
         return true;
     }
 
@@ -41,13 +42,22 @@ public sealed partial class LaravelClient
         TakeBusy();
         LogDebug(" FBLogin " + username);
         LoginToken = "";
-        Post("/loginfb", form, exclusive: true, reply => ReadLogin(reply, username, newUserStatus: "NE", callback));
+        var generation = _loginGeneration;
+        Post("/loginfb", form, exclusive: true, reply => ReadLogin(reply, username, newUserStatus: "NE", callback, generation));
         return true;
     }
 
-    private Action? ReadLogin(LaravelReply reply, string username, string? newUserStatus, LaravelInterface.CallBack? callback)
+    private Action? ReadLogin(LaravelReply reply, string username, string? newUserStatus, LaravelInterface.CallBack? callback, int generation)
     {
         var result = Result.Failed;
+        if (generation != _loginGeneration)
+        {
+            // Logged out while this login was on its way: its token is the server's to forget, not ours to keep.
+            if (reply.Begins("OK") || (newUserStatus != null && reply.Begins(newUserStatus)))
+                _pendingServerLogout = new LaravelForm().Add("name", username).Add("duid", reply.Payload());
+            LogUnexpected("login (logged out meanwhile)", LaravelReply.NotSent);
+            return () => callback?.Invoke(Result.Failed);
+        }
         if (reply.Begins("OK"))
         {
             LoginToken = reply.Payload();
@@ -98,10 +108,22 @@ public sealed partial class LaravelClient
         return true;
     }
 
-    /// <summary>Logs out at once on the device; the server's answer only releases the busy flag.</summary>
+    /// <summary>
+    /// Logs out at once on the device; the server's answer only releases the busy flag. While another exclusive
+    /// call is in flight the device still logs out at once (later saves must not go to the old account), the
+    /// reply of that call can no longer log it back in, and the server is told once the call has ended.
+    /// </summary>
     public bool LogOut()
     {
-        if (_busy) return false;
+        if (_busy)
+        {
+            LogDebug(" LogOut while busy: logged out on the device, the server is told when the running call ends");
+            if (IsLoggedIn) _pendingServerLogout = new LaravelForm().Add("name", userName).Add("duid", LoginToken);
+            userName = "";
+            LoginToken = "";
+            _loginGeneration++;
+            return false;
+        }
         var form = new LaravelForm().Add("name", userName).Add("duid", LoginToken);
         TakeBusy();
         LogDebug(" LogOut");
@@ -113,6 +135,23 @@ public sealed partial class LaravelClient
             return null;
         });
         return true;
+    }
+
+    private int _loginGeneration;
+    private LaravelForm? _pendingServerLogout;
+
+    /// <summary>Sends a logout that had to wait for a running call; called when the busy flag is released.</summary>
+    private void SendPendingLogout()
+    {
+        var form = _pendingServerLogout;
+        if (form == null || _busy) return;
+        _pendingServerLogout = null;
+        TakeBusy();
+        Post("/logout", form, exclusive: true, reply =>
+        {
+            LogDebug(" logout return:" + (reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
+            return null;
+        });
     }
 
     /// <summary>Diagnostic text; shows the name only, never the token.</summary>

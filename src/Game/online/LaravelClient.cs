@@ -219,6 +219,7 @@ public sealed partial class LaravelClient
             if (exclusive) _busy = false;
         }
         callback?.Invoke();
+        if (exclusive) SendPendingLogout();
     }
 
     /// <summary>A call found its success status: the server is reachable.</summary>

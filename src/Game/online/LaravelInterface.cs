@@ -163,20 +163,37 @@ public partial class LaravelInterface : TSingleton<LaravelInterface>
 
     public static string Md5Sum(string text) => LaravelClient.Md5Sum(text);
 
-    /// <summary>The operating system's name of the device's user.</summary>
+    /// <summary>The device store key of this device's own id.</summary>
+    public const string DeviceIdKey = "DeviceUDID";
+
+    /// <summary>
+    /// This device's id: a random one made on first use and kept in the device store. The operating system's user
+    /// name is someone's identity on the machine, not the game's, so it is never used for this.
+    /// </summary>
     public string GetiCloudUDID()
     {
-        var name = Environment.UserName;
-        Log.Info("GetiCloudUDID " + name);
-        return name;
+        var id = DeviceId(out _);
+        Log.Info("GetiCloudUDID " + id);
+        return id;
     }
 
     public void InitiCloudUDID()
     {
         Log.Info("icloud:InitiCloudUDID");
-        var name = Environment.UserName;
-        if (!string.IsNullOrEmpty(name)) Log.Info("icloud:found udid:" + name);
-        else Log.Info("icloud:making new udid:" + Guid.NewGuid());
+        var id = DeviceId(out var made);
+        Log.Info((made ? "icloud:making new udid:" : "icloud:found udid:") + id);
+    }
+
+    private static string DeviceId(out bool made)
+    {
+        var store = Host.Current.Store;
+        var id = store.GetString(DeviceIdKey, "");
+        made = id.Length == 0;
+        if (!made) return id;
+        id = Guid.NewGuid().ToString();
+        store.SetString(DeviceIdKey, id);
+        store.Save();
+        return id;
     }
 
     // ---- cloud save ----

@@ -19,7 +19,6 @@ public sealed class LaravelBusyAndTransportTests
         Assert.False(rig.Client.SaveAppData("{}", 0, 1, r => calls.Add("save " + r)));
         Assert.False(rig.Client.GetServerSaveNumber((r, _) => calls.Add("number " + r)));
         Assert.False(rig.Client.Login("hen", "s3cret", r => calls.Add("login " + r)));
-        Assert.False(rig.Client.LogOut());
         Assert.False(rig.Client.SetUrl("https://elsewhere.example"));
         Assert.Equal(rig.Server.BaseUrl, rig.Client.URL);
         // A non-exclusive call goes out beside it.
@@ -38,10 +37,25 @@ public sealed class LaravelBusyAndTransportTests
     }
 
     [Fact]
+    public void A_logout_while_busy_ends_the_login_on_the_device_at_once()
+    {
+        using var rig = new LaravelRig();
+        rig.LogIn();
+        var calls = new List<string>();
+        Assert.True(rig.Client.LoadAppData((r, _) => calls.Add("load " + r)));
+        // Refused as a request (the server hears of it once the download has ended), but nobody is logged in any more.
+        Assert.False(rig.Client.LogOut());
+        Assert.False(rig.Client.IsLoggedIn);
+        Assert.Equal("Logged Out", rig.Client.GetInfo());
+        rig.PumpUntil(() => calls.Count == 1 && rig.Server.Requests("/logout").Length == 1);
+        Assert.False(rig.Client.IsLoggedIn);
+    }
+
+    [Fact]
     public void A_transport_error_frees_the_busy_flag()
     {
         // Nothing listens on this port: the connection is refused at once.
-        using var rig = new LaravelRig(baseUrl: "http://127.0.0.1:" + LaravelTestServer.FreePort());
+        using var rig = new LaravelRig(baseUrl: "http://127.0.0.1:" + LoopbackGameServer.FreePort());
         var results = new List<Result>();
 
         Assert.True(rig.Client.Login("hen", "pw", results.Add));

@@ -10,7 +10,7 @@ public sealed class LaravelFriendsTests
     [Fact]
     public void A_friends_unlock_keys_are_read_from_their_stored_record_in_order()
     {
-        using var server = new LaravelTestServer();
+        using var server = new LoopbackGameServer();
         using var me = new LaravelRig(server);
         using var friend = new LaravelRig(server);
         using var plain = new LaravelRig(server);
@@ -39,7 +39,7 @@ public sealed class LaravelFriendsTests
     [Fact]
     public void Friends_levels_are_capped_at_the_final_level_while_the_callback_sees_the_servers_numbers()
     {
-        using var server = new LaravelTestServer();
+        using var server = new LoopbackGameServer();
         using var me = new LaravelRig(server);
         using var f1 = new LaravelRig(server);
         using var f2 = new LaravelRig(server);
@@ -119,7 +119,7 @@ public sealed class LaravelFriendsTests
     [Fact]
     public void Gifts_are_sent_counted_and_collected_once()
     {
-        using var server = new LaravelTestServer();
+        using var server = new LoopbackGameServer();
         using var ann = new LaravelRig(server);
         using var bob = new LaravelRig(server);
         ann.LogInFacebook("fb-ann", "Ann");
@@ -158,7 +158,7 @@ public sealed class LaravelFriendsTests
     [Fact]
     public void An_invitation_is_rewarded_once_after_the_friend_joins()
     {
-        using var server = new LaravelTestServer();
+        using var server = new LoopbackGameServer();
         using var ann = new LaravelRig(server);
         using var bob = new LaravelRig(server);
         ann.LogInFacebook("fb-ann", "Ann");

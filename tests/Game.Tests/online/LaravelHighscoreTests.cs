@@ -30,7 +30,7 @@ public sealed class LaravelHighscoreTests
     [Fact]
     public void Highscores_with_pictures_come_back_highest_first_and_their_drawings_download()
     {
-        using var server = new LaravelTestServer();
+        using var server = new LoopbackGameServer();
         using var a = new LaravelRig(server);
         using var b = new LaravelRig(server);
         using var c = new LaravelRig(server);

@@ -65,7 +65,7 @@ public sealed class LaravelInterfaceComponentTests
     [Fact]
     public void One_component_serves_the_run_and_its_login_is_the_class_wide_login()
     {
-        using var server = new LaravelTestServer();
+        using var server = new LoopbackGameServer();
         using var host = TestHost.Create();
         var first = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
         var second = new GameObject("LaravelInterface (2)").AddComponent<LaravelInterface>();

@@ -15,17 +15,17 @@ internal sealed class LaravelRig : IDisposable
     private readonly bool _ownsServer;
 
     /// <param name="server">A server shared with another rig (two players); a new one when null.</param>
-    public LaravelRig(LaravelTestServer? server = null, string? baseUrl = null, Func<double>? clock = null)
+    public LaravelRig(LoopbackGameServer? server = null, string? baseUrl = null, Func<double>? clock = null)
     {
         _ownsServer = server == null;
-        Server = server ?? new LaravelTestServer();
+        Server = server ?? new LoopbackGameServer();
         Queue = new MainThreadQueue();
         Http = new HttpService(Queue, TimeSpan.FromMilliseconds(TimeoutMs));
         Client = new LaravelClient(Http, Queue, allowLoopbackHttp: true, clock);
         Client.SetUrl(baseUrl ?? Server.BaseUrl);
     }
 
-    public LaravelTestServer Server { get; }
+    public LoopbackGameServer Server { get; }
     public MainThreadQueue Queue { get; }
     public HttpService Http { get; }
     public LaravelClient Client { get; }

@@ -104,7 +104,7 @@ public partial class DebugFunctions
 
     public void FBLOGIN()
     {
-        if (SocialAvailable("FBLOGIN") && !FacebookInterface.IsFullyLoggedIn) FacebookInterface.Instance!.Login();
+        if (SocialAvailable("FBLOGIN") && !FacebookInterface.IsAuthorized) FacebookInterface.Instance!.Login();
     }
 
     public void FBLOGOUT()
@@ -112,9 +112,20 @@ public partial class DebugFunctions
         if (SocialAvailable("FBLOGOUT")) FacebookInterface.Instance!.LogOut();
     }
 
-    public void FBPost() => Log.Info("FBPost: " + NotAvailable);
+    /// <summary>Logs in when needed and at once shares the first level's picture with a test text.</summary>
+    public void FBPost()
+    {
+        if (!SocialAvailable("FBPost")) return;
+        if (!FacebookInterface.IsAuthorized) FacebookInterface.Instance!.Login();
+        var picture = Resources.Load<Engine.Rendering.Texture2D>("LevelScreenshots/P1L1") ?? Engine.Rendering.Texture2D.whiteTexture;
+        FacebookInterface.PostImageToFeedSimple(picture.ToImage(), "Test Facebook Post");
+    }
 
-    public void RegisterForPush() => Log.Info("RegisterForPush: " + NotAvailable);
+    public void RegisterForPush()
+    {
+        if (NotificationInterface.InstanceIsNull) Log.Info("RegisterForPush: " + NotAvailable);
+        else NotificationInterface.Instance!.DisplayNotificationMessage();
+    }
 
     public void SendTestNotification()
     {

@@ -149,8 +149,8 @@ public partial class DebugFunctions : Behaviour
         return text + "ABS:" + server + "\n";
     }
 
-    /// <summary>The device's push token; none until the notification service holds one.</summary>
-    public static Func<string> PushToken = static () => "";
+    /// <summary>The device's push token; empty while the notification service holds none.</summary>
+    public static string PushToken() => NotificationInterface.InstanceIsNull ? "" : NotificationInterface.Instance!.GetHexToken();
 
     /// <summary>A token is a secret of the device: all but its last four characters are starred.</summary>
     public static string MaskToken(string token) =>

@@ -8,5 +8,6 @@ public class ButtonFBLoadUserData : Behaviour
     public void OnClick()
     {
         if (FacebookInterface.InstanceIsNull) Log.Info("ButtonFBLoadUserData: " + DebugFunctions.NotAvailable);
+        else FacebookInterface.Instance!.LoadUserData(null);
     }
 }

@@ -26,8 +26,11 @@ public class fbtest : Behaviour
         Window.Begin();
         if (Window.Button("Get invite rewards", 220f, 30f) && !LaravelInterface.InstanceIsNull)
             LaravelInterface.Instance!.GetInviteRewards(GetInviteRewardsCallback);
-        if (Window.Button("Invite", 220f, 30f) && FacebookInterface.InstanceIsNull)
-            Log.Info("Invite: " + DebugFunctions.NotAvailable);
+        if (Window.Button("Invite", 220f, 30f))
+        {
+            if (FacebookInterface.InstanceIsNull) Log.Info("Invite: " + DebugFunctions.NotAvailable);
+            else FacebookInterface.Instance!.InvitePlayers(null, "", "Get Rewarded");
+        }
         Window.End();
         DevWindowView.For(Host.Current).Show(Window, WindowRect, "Social tests");
     }

@@ -108,6 +108,7 @@ public static class MainMenuUIBuilder
         {
             if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.GoLevelSelect();
         }, new Vector3(0f, -100f, 0f), 44);
+        MyBrindlehopButtons.Build(side);
         var hint = Label(side, "SwipeHint", T("Menu/SwipeBack", "Swipe right to go back"), 26, 400, 40, 24, outlined: true);
         hint.transform.localPosition = new Vector3(-420f, -290f, 0f);
     }

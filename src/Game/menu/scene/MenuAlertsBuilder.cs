@@ -38,6 +38,8 @@ public static class MenuAlertsBuilder
         EggHud.BuildGoldEggTally(go);
         EconomyPanels.BuildNoFuelUI(go);
         LevelHudBuilder.BuildFuelCans(go);
+        // The profile badge and panel, the social connect panel, notifications and the free-eggs screen.
+        SocialPanels.BuildUnder(go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
         go.SetActive(true);

@@ -1,0 +1,134 @@
+#if DEBUG
+using Brindlehop;
+using Engine;
+using Laravel;
+
+namespace Brindlehop.App.Demos;
+
+/// <summary>
+/// "--demo social": the real game (splash, then the menu) with a game server of its own: the loopback protocol
+/// server starts in this process, seeded with a stored save of the player's, three friends who play (their unlocks,
+/// highest levels and scores), two gifts and an accepted invitation. The local social account and friends list are
+/// written into the data folder on the first run ("social/account.txt", "social/friends.txt"); edit them to change
+/// the names or to make logins fail ("login = refuse", "cancel" or "timeout"). Run it twice with the same
+/// --data-dir: the second start logs in by itself.
+/// Keys in the demo: F5 earns five stars (the badge slides in again and animates them), F6 comes back to the game
+/// after a page was opened (pays a like or follow), F7 opens the inbox, F8 the notification prompt.
+/// </summary>
+public static class SocialDemo
+{
+    public const string SceneName = "demo-social";
+    public const string PlayerId = "local-hen";
+
+    private static LoopbackGameServer? _server;
+
+    public static void Register(Host host) => host.Scenes.Register(SceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        WriteSocialFiles();
+        _server ??= StartServer();
+        var go = new GameObject("SocialDemoDirector");
+        var director = go.AddComponent<SocialDemoDirector>();
+        director.serverUrl = _server.BaseUrl;
+        // A page the player opens is only logged: the demo never starts a browser.
+        SocialRewardsButton.OpenPage = url =>
+        {
+            Log.Info("Social demo: the page " + url + " would open in the browser now.");
+            return true;
+        };
+    }
+
+    private static void WriteSocialFiles()
+    {
+        var folder = Path.Combine(Application.persistentDataPath, "social");
+        Directory.CreateDirectory(folder);
+        var account = Path.Combine(folder, LocalSocialNetwork.AccountFile);
+        if (!File.Exists(account))
+            File.WriteAllText(account, "# The local social account of this device. login = accept | refuse | cancel | timeout\n" +
+                "id = " + PlayerId + "\nname = Henrietta Hen\nfirst_name = Henrietta\nlocale = en_GB\nlogin = accept\n");
+        var friends = Path.Combine(folder, LocalSocialNetwork.FriendsFile);
+        if (!File.Exists(friends))
+            File.WriteAllText(friends, "# Friends who play: id | name\n" +
+                "fb-annie | Annie Featherstone\nfb-bob | Bob Quackers\nfb-dot | Dot [b]Speckle[/b] <3\n");
+    }
+
+    private static LoopbackGameServer StartServer()
+    {
+        var server = new LoopbackGameServer();
+        server.SeedPlayer(PlayerId, "Henrietta Hen", Save(320, ("PV_Vehicle4", 1), ("PH_Cowboy", 1)), 3);
+        server.SeedPlayer("fb-annie", "Annie Featherstone",
+            Save(100, ("PV_Vehicle1", 1), ("PV_Vehicle2", 1), ("PV_Vehicle5", 1), ("PV_Vehicle7", 1), ("PH_TopHat", 1), ("PH_Crown", 1), ("PH_SunGlasses", 1), ("PH_Monocle", 1)), 11);
+        server.SeedPlayer("fb-bob", "Bob Quackers", Save(50, ("PV_Vehicle1", 1), ("PV_Vehicle10", 1), ("PH_PirateHat", 1), ("PH_HeartGlasses", 1)), 5);
+        server.SeedPlayer("fb-dot", "Dot [b]Speckle[/b] <3", Save(10, ("PV_Vehicle1", 1)), 1);
+        server.SeedScore("fb-annie", 0, 5400, "Vehicle2");
+        server.SeedScore("fb-bob", 0, 3100, "Vehicle1");
+        server.SeedGift("fb-annie", PlayerId);
+        server.SeedGift("fb-bob", PlayerId);
+        server.SeedAcceptedInvite(PlayerId, "fb-dot");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Dispose();
+        return server;
+    }
+
+    /// <summary>A stored save with some eggs and unlocks; far in the future, so the server's copy is the newer one.</summary>
+    private static string Save(int eggs, params (string key, int value)[] unlocks)
+    {
+        var data = new PlayerData.AppData { eggCurrencyAmount = eggs, LocalSaveNumber = 1_000_000_000 };
+        foreach (var (key, value) in unlocks) data.ItemUnlocked[key] = value;
+        return data.ToJson();
+    }
+}
+
+/// <summary>Starts the game proper, points its server client at the loopback server, and takes the demo's keys.</summary>
+public sealed class SocialDemoDirector : Behaviour
+{
+    public string serverUrl = "";
+    private bool _loaded;
+    private bool _levelsAsked;
+
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    protected override void Start()
+    {
+        LaravelInterface.OnFacebookLoginComplete += AskFriendsLevels;
+        SceneManager.LoadScene("splashscreen");
+        _loaded = true;
+    }
+
+    protected override void OnDestroy() => LaravelInterface.OnFacebookLoginComplete -= AskFriendsLevels;
+
+    // The profile of a friend shows how far they got; the map asks for that, the demo asks at once.
+    private void AskFriendsLevels()
+    {
+        if (_levelsAsked || FacebookInterface.InstanceIsNull) return;
+        _levelsAsked = true;
+        FacebookInterface.Instance!.GetFriendsOnMaxLevel(null);
+    }
+
+    protected override void Update()
+    {
+        if (!_loaded) return;
+        if (!LaravelInterface.InstanceIsNull && LaravelInterface.Instance!.URL != serverUrl) LaravelInterface.Instance!.SetUrl(serverUrl);
+        if (Input.GetKeyDown(KeyCode.F5)) EarnStars();
+        if (Input.GetKeyDown(KeyCode.F6))
+            foreach (var b in FindObjectsOfType<SocialRewardsButton>()) b.ReturnedToGame();
+        if (Input.GetKeyDown(KeyCode.F7)) Show("NotificationList");
+        if (Input.GetKeyDown(KeyCode.F8)) Show("NotificationAsk");
+    }
+
+    private static void Show(string alert)
+    {
+        if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show(alert, AlertMenuController.AlertFlags.None);
+    }
+
+    private void EarnStars()
+    {
+        if (SavedDataObject.InstanceIsNull) return;
+        SavedDataObject.Instance!.DebugAddXP(5);
+        if (AlertMenuController.InstanceIsNull) return;
+        var c = AlertMenuController.Instance!;
+        c.PutAway("PlayerProfile", AlertMenuController.AlertFlags.None);
+        CoroutineUtils.AfterSecondsCoroutine(1.1f, () => c.Show("PlayerProfile", AlertMenuController.AlertFlags.None));
+    }
+}
+#endif

@@ -1,0 +1,80 @@
+using System.Collections;
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>The popup that asks the player to allow notifications ("NotificationAsk"); enabling starts the registration.</summary>
+public class NotificationAsk : TAlertSingleton<NotificationAsk>
+{
+    public BlurControl? _blur;
+    public PanelAnimation? anim;
+
+    private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
+
+    public override void Show() => StartCoroutine(ShowRoutine());
+
+    private IEnumerator ShowRoutine()
+    {
+        base.Show();
+        PushAlerts();
+        if (anim is not null) anim.gameObject.SetActive(false);
+        _blur?.BlurTo(-1f);
+        FMODInterface.PlaySFX("event:/zOLD/ZI_Vivov/PopUpAppear");
+        while (_blur is not null && !_blur.isBlurFinished) yield return null;
+        if (anim is not null)
+        {
+            anim.gameObject.SetActive(true);
+            anim.Stop();
+            anim.Play(PopupClips.Open);
+        }
+        FMODInterface.PlaySFX("event:/Common/Menu_WooshOpen");
+    }
+
+    private bool _stripWasShown;
+
+    public void PushAlerts()
+    {
+        var c = Alerts;
+        _stripWasShown = NavigationStrip.IsShown(c);
+        if (c is null) return;
+        c.PushAllExcept(gameObject.name);
+        c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
+        c.PutAway("GoldEggTally", AlertMenuController.AlertFlags.None);
+        c.PutAway("PlayerProfile", AlertMenuController.AlertFlags.None);
+        c.PutAwayInstantly("NavigationButtons", AlertMenuController.AlertFlags.None);
+        c.PutAwayInstantly("ShopAndDailyButtons", AlertMenuController.AlertFlags.None);
+    }
+
+    public void PopAlerts()
+    {
+        var c = Alerts;
+        c?.PopAllExcept(gameObject.name);
+        NavigationStrip.Restore(c, _stripWasShown);
+    }
+
+    public override void PutAway()
+    {
+        _blur?.BlurTo(0f);
+        anim?.Play(PopupClips.Close);
+        FMODInterface.PlaySFX("event:/Common/Menu_WooshClose");
+        state = AlertBaseState.Waiting;
+        isActive = false;
+        if (isActiveAndEnabled) StartCoroutine(DisablePanelAfterDelay(0.6f));
+        else DisablePanel();
+        PopAlerts();
+    }
+
+    public override void PutAwayInstantly()
+    {
+        Log.Error("Dont Use!");
+        base.PutAwayInstantly();
+    }
+
+    public void NotNowPressed() => PutAway();
+
+    public void EnablePressed()
+    {
+        if (!NotificationInterface.InstanceIsNull) NotificationInterface.Instance!.DisplayNotificationMessage();
+        PutAway();
+    }
+}
