@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
-"""Gives the saved game in a data folder some gold eggs (for the scripted runs that buy things): seed-eggs.py DIR EGGS"""
-import json, sys
-path = sys.argv[1] + "/prefs.json"
-eggs = int(sys.argv[2])
-prefs = json.load(open(path))
+"""Writes a save into DIR with AMOUNT gold eggs, for the power-up scripts. Usage: seed-eggs.py DIR AMOUNT TEMPLATE_PREFS
+(the template is any prefs.json the game wrote)."""
+import json, sys, os
+d, amount, src = sys.argv[1], int(sys.argv[2]), sys.argv[3]
+prefs = json.load(open(src))
 app = json.loads(prefs["strings"]["AppData"])
-app["eggCurrencyAmount"] = eggs
+app["eggCurrencyAmount"] = amount
 prefs["strings"]["AppData"] = json.dumps(app)
-json.dump(prefs, open(path, "w"))
+os.makedirs(d, exist_ok=True)
+json.dump(prefs, open(os.path.join(d, "prefs.json"), "w"))

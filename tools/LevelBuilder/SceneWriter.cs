@@ -64,11 +64,7 @@ public static class SceneWriter
         TutorialSpec.Write(s, d);
 
         s.Open("object BlueEggs");
-        for (var i = 0; i < l.BlueEggs.Count; i++)
-        {
-            var b = l.BlueEggs[i];
-            s.Prim("BlueEgg" + (i + 1), "sphere", "eggblue", (b.X, 0.36, b.Z), (0.55, 0.72, 0.55), extra: "component BlueEgg\nend");
-        }
+        BlueEggWriter.Write(s, l.BlueEggs);
         s.Close();
 
         s.Open("object Terrain");

@@ -78,8 +78,8 @@ public sealed class LevelContentTests : IDisposable
         Assert.Equal(CatalogueSpeedFlag(id), data.BonusLevel);
         Assert.True(data.eggLocations.Count >= 15, id + " has only " + data.eggLocations.Count + " eggs");
         Assert.True(data.hasBlueEggs);
-        // The first level keeps the two blue eggs it was made with.
-        Assert.Equal(id == "P1L1" ? 2 : 3, EngineObject.FindObjectsOfType<BlueEgg>().Length);
+        // Every level hides three blue eggs, so every level can earn the all-blue-eggs reward.
+        Assert.Equal(3, EngineObject.FindObjectsOfType<BlueEgg>().Length);
         Assert.NotNull(GameObject.Find(data.BonusLevel ? FinishLineController.BonusSpotName : data.level));
         // The floor under the whole level is on the ground layer.
         var floor = EngineObject.FindObjectsOfType<BoxCollider>().Where(c => c.gameObject.layer == GameLayers.Ground).ToList();

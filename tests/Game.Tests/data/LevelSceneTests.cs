@@ -170,7 +170,7 @@ public sealed class LevelSceneTests
             for (var i = s.startingNode; i <= s.checkpoint; i++)
                 Assert.InRange(data.eggLocations[i].x - s.mainPosition.x, -15f, 15f);
         Assert.True(data.hasBlueEggs);
-        Assert.Equal(2, EngineObject.FindObjectsOfType<BlueEgg>().Length);
+        Assert.Equal(3, EngineObject.FindObjectsOfType<BlueEgg>().Length);
         Assert.NotNull(GameObject.Find("Meadow")?.GetComponent<Engine.Rendering.MeshRenderer>());
         Assert.DoesNotContain(rig.Log.Of(LogLevel.Error), e => e.StartsWith("CameraScreen", StringComparison.Ordinal));
 

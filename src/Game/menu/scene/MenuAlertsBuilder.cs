@@ -37,6 +37,7 @@ public static class MenuAlertsBuilder
         VehicleSelectBuilder.BuildUnder(go);
         EggHud.BuildGoldEggTally(go);
         EconomyPanels.BuildNoFuelUI(go);
+        PowerUpLooks.BuildPurchasePopup(go);
         LevelHudBuilder.BuildFuelCans(go);
         // The profile badge and panel, the social connect panel, notifications and the free-eggs screen.
         SocialPanels.BuildUnder(go);

@@ -45,6 +45,9 @@ public static class OptionsBuilder
         zoom.AddClip(clip, OptionsScene.BackgroundZoomOut);
         options._backgroundAnimation = zoom;
 
+        // A blue egg peeks out from the panel's corner; the first tap reveals its gold eggs.
+        HiddenEggLooks.Place(window, "HiddenEggOptions", new Vector3(478f, -200f, 0f));
+
         var entries = new (string name, string text, UIStyle.ButtonColour colour, Action act)[]
         {
             ("AudioEntry", T("Options/Audio", "Audio"), UIStyle.ButtonColour.Green, options.ShowAudioPanel),

@@ -270,7 +270,8 @@ public partial class VehicleSelect : TAlertSingleton<VehicleSelect>
         // The focus change ran while the elements were hidden; show what it chose.
         if (currentVehicleSelection != null) RefreshButtons(currentVehicleSelection);
         var zoom = PlayZoom(true);
-        if (powerUpBarAnim != null) powerUpBarAnim.SetActive(false);
+        // Closed while the fly-in runs (its end opens it); once it has ended, or without one, the power-ups show.
+        if (powerUpBarAnim != null) powerUpBarAnim.SetActive(introPlayed);
         if (!NewLevelSelect.InstanceIsNull) NewLevelSelect.Instance!.HideWorldArt();
         yield return Wait.NextFrame;
 

@@ -234,6 +234,7 @@ public class VehicleSelectBuilder : Behaviour
         catcher.SetActive(false);
         vs.vehicleSpinPressCatcher = catcher;
 
+        vs.powerUpBarAnim = PowerUpLooks.BuildSelectionBar(root);
         var back = UIStyle.Button(root, "InGameLevelSelect", T("VehicleSelect/Map", "Map"), UIStyle.ButtonColour.Blue, 160, 70, 20, vs.OnMainMenuClicked, 30);
         back.transform.localPosition = new Vector3(-540f, 300f, 0f);
         vs.inGamelevelselectButton = back.gameObject;

@@ -19,6 +19,7 @@ public class VehicleSelectMenuStandIn : Behaviour
         EconomyPanels.BuildAll(controller, rootGo);
         EggHud.BuildGoldEggTally(controller.gameObject);
         VehicleSelectBuilder.BuildUnder(controller.gameObject);
+        PowerUpLooks.BuildPurchasePopup(controller.gameObject);
         controller.enabled = false;
         controller.enabled = true;
     }

@@ -1,6 +1,6 @@
 namespace Brindlehop;
 
-// Least form of the power-up kinds that the trail recorder hears, until the eggs subsystem lands.
+/// <summary>The kind of effect a power-up switches; it travels with "PowerUpControl".</summary>
 public enum PowerUpTypes
 {
     Shield = 0,

@@ -1,0 +1,253 @@
+using Engine;
+using Engine.Localization;
+using Engine.UI;
+
+namespace Brindlehop;
+
+/// <summary>
+/// The all-blue-eggs cinematic built in code on the level-complete panel: a dimming backdrop, a spiral of dust and
+/// glows, the blue egg that turns into a smiling gold egg with glares and sparkles, the tap target, the cracking
+/// halves, the burst and the row of small gold eggs that fly to the egg tally.
+/// </summary>
+public static class BlueEggRewardLooks
+{
+    public const int Depth = 55;
+    public const int SmallEggs = 10;
+
+    private static string T(string term, string fallback) => LocalizationManager.TryGetTranslation(term, out var t) ? t : fallback;
+
+    internal static Animation Clips(GameObject go, bool autoPlay, params string[] texts)
+    {
+        var anim = go.AddComponent<Animation>();
+        anim.playAutomatically = autoPlay;
+        foreach (var t in texts)
+        {
+            var c = AnimationClip.Parse(t);
+            anim.AddClip(c, c.name);
+            anim.clip ??= c;
+        }
+        return anim;
+    }
+
+    private const string Intro = @"clip BlueEggReward_Intro
+track GoldEgg active
+key 0 1
+track . localScale.x smooth
+key 0 0.6
+key 0.5 1.12
+key 0.8 1
+key 3 1.06
+track . localScale.y smooth
+key 0 0.6
+key 0.5 1.12
+key 0.8 1
+key 3 1.06
+track . localPosition.y smooth
+key 0 -40
+key 0.8 10
+key 2 0
+key 3 6";
+
+    private const string SpiralClip = @"clip SpiralAnimation
+track . localEulerAngles.z
+key 0 0
+key 5 -900
+track . localScale.x smooth
+key 0 0.3
+key 2 1.2
+key 5 1.5
+track . localScale.y smooth
+key 0 0.3
+key 2 1.2
+key 5 1.5
+track . alpha smooth
+key 0 0
+key 1 0.7
+key 4 0.5
+key 5 0";
+
+    private const string GlareLoop = @"clip GlareLoop
+wrap Loop
+track . localPosition.x smooth
+key 0 -90
+key 1.2 90
+key 2 90
+track . alpha smooth
+key 0 0
+key 0.4 0.9
+key 1.2 0
+key 2 0";
+
+    private const string Twinkle = @"clip Twinkle
+wrap Loop
+track . localScale.x smooth
+key 0 0.4
+key 0.4 1.2
+key 0.8 0.4
+track . localScale.y smooth
+key 0 0.4
+key 0.4 1.2
+key 0.8 0.4";
+
+    private const string Crack = @"clip Take 001
+track Top localPosition.y smooth
+key 0 0
+key 0.08 10
+key 0.4 160
+track Top localEulerAngles.z smooth
+key 0 0
+key 0.4 -35
+track Top alpha
+key 0 1
+key 0.3 1
+key 0.45 0
+track Bottom localPosition.y smooth
+key 0 0
+key 0.4 -70
+track Bottom alpha
+key 0 1
+key 0.3 1
+key 0.45 0";
+
+    private const string Burst = @"clip Burst
+track . localScale.x smooth
+key 0 0.2
+key 0.5 4
+track . localScale.y smooth
+key 0 0.2
+key 0.5 4
+track . alpha smooth
+key 0 1
+key 0.5 0";
+
+    private const string TapHint = @"clip TapHint
+wrap Loop
+track . localScale.x smooth
+key 0 1
+key 0.5 1.1
+key 1 1
+track . localScale.y smooth
+key 0 1
+key 0.5 1.1
+key 1 1";
+
+    public static BlueEggReward Build(BlueEggRewardActivator activator)
+    {
+        var holder = activator.gameObject;
+        var go = UIStyle.Child(holder, "BlueEggRewardRoot");
+        go.SetActive(false);
+        go.AddComponent<UIPanel>().depth = Depth;
+        var r = go.AddComponent<BlueEggReward>();
+        var centre = new Vector3(0f, 20f, 0f);
+
+        r.blackFader = AlertPanelFactory.FullScreen(go, "BlackFader", Color.black, 0);
+        r.blackFader.alpha = 0f;
+        var spiral = BlueEggArt.Sprite(go, "SpiralDust", BlueEggArt.Spiral, 560, 560, 2, UIStyle.Hex(0xBFE4FF));
+        spiral.transform.localPosition = centre;
+        spiral.alpha = 0f;
+        r.SpiralDustAnimation = Clips(spiral.gameObject, false, SpiralClip);
+        var outer = BlueEggArt.Sprite(go, "OuterMagic", BlueEggArt.Glow, 560, 560, 3, UIStyle.Hex(0x8FD0FF));
+        outer.transform.localPosition = centre;
+        r.outerEggMagicalParticles = outer;
+        var glow = BlueEggArt.Sprite(go, "GoldEggGlow", BlueEggArt.Glow, 440, 440, 4, UIStyle.Hex(0xFFE066));
+        glow.transform.localPosition = centre;
+        r.goldEggGlow = glow;
+        var wind = BlueEggArt.Sprite(go, "EggSpinWind", BlueEggArt.Spiral, 380, 380, 5, Color.white);
+        wind.transform.localPosition = centre;
+        wind.gameObject.AddComponent<PowerUpModelWobble>().angle = 40f;
+        r.eggSpinWind = wind;
+        var light = UIStyle.Child(go, "BlueEggLight", centre);
+        BlueEggArt.Sprite(light, "Light", BlueEggArt.Glow, 620, 620, 1, new Color(0.6f, 0.85f, 1f, 0.45f));
+        light.SetActive(false);
+        r.blueEggLight = light;
+
+        var stage = UIStyle.Child(go, "EggStage", centre);
+        r.blueEggRewardAnimation = Clips(stage, false, Intro);
+        var texture = BlueEggArt.Sprite(stage, "BlueEggTexture", BlueEggArt.BlueEgg, 200, 240, 10);
+        texture.alpha = 0f;
+        r.blueEggTexture = texture;
+        var blue = BlueEggArt.Sprite(stage, "BlueEgg", BlueEggArt.BlueEgg, 200, 240, 10);
+        r.blueEgg = blue.gameObject;
+        var gold = BlueEggArt.Sprite(stage, "GoldEgg", BlueEggArt.GoldEgg, 200, 240, 11);
+        r.goldEgg = gold;
+        var glares = new List<UIWidget>();
+        foreach (var (x, y, s) in new[] { (-50f, 70f, 60), (55f, 40f, 44), (-20f, -60f, 36) })
+        {
+            var g = BlueEggArt.Sprite(stage, "Glare", BlueEggArt.Sparkle, s, s, 13);
+            g.transform.localPosition = new Vector3(x, y, 0f);
+            g.alpha = 0f;
+            glares.Add(g);
+        }
+        r.goldEggGlares = glares.ToArray();
+        var moving = BlueEggArt.Sprite(stage, "AnimatedGlare", BlueEggArt.Glow, 90, 220, 12, new Color(1f, 1f, 1f, 0.8f));
+        Clips(moving.gameObject, true, GlareLoop);
+        r.animatedGoldEggGlare = moving;
+        var glareAnim = Clips(UIStyle.Child(stage, "StaticGlare"), true, Twinkle);
+        BlueEggArt.Sprite(glareAnim.gameObject, "Star", BlueEggArt.Sparkle, 70, 70, 14).transform.localPosition = Vector3.zero;
+        glareAnim.transform.localPosition = new Vector3(60f, 80f, 0f);
+        r.staticGoldEggGlareAnimation = glareAnim;
+        var sparkles = UIStyle.Child(stage, "GoldEggSparkles");
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f + 0.3f;
+            var s = BlueEggArt.Sprite(sparkles, "Sparkle", BlueEggArt.Sparkle, 34, 34, 14, UIStyle.Hex(0xFFF3A0));
+            s.transform.localPosition = new Vector3(MathF.Cos(a) * 140f, MathF.Sin(a) * 160f, 0f);
+            var anim = Clips(s.gameObject, true, Twinkle);
+            anim["Twinkle"]!.time = i * 0.13f;
+        }
+        r.goldEggSparkleParticles = sparkles;
+
+        var tap = UIStyle.Child(stage, "TapTarget");
+        var hit = tap.AddComponent<UIWidget>();
+        hit.SetDimensions(260, 300);
+        hit.depth = 20;
+        hit.autoHit = true;
+        var tapButton = tap.AddComponent<UIButton>();
+        EventDelegate.Add(tapButton.onClick, r.BlueEggRewardPressed);
+        var hint = UIStyle.Label(tap, "TapHint", T("BlueEggReward/Tap", "Tap the golden egg!"), 34, 420, 48, 21, outlined: true, UIStyle.SunnyYellow);
+        hint.transform.localPosition = new Vector3(0f, -175f, 0f);
+        Clips(hint.gameObject, true, TapHint);
+        r.button = tapButton;
+
+        var cracking = UIStyle.Child(stage, "AnimatedEgg");
+        BlueEggArt.Sprite(cracking, "Top", BlueEggArt.GoldTop, 200, 240, 11);
+        BlueEggArt.Sprite(cracking, "Bottom", BlueEggArt.GoldBottom, 200, 240, 11);
+        Clips(cracking, true, Crack);
+        r.animatedEgg = cracking;
+        var dust = new List<GameObject>();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            var d = BlueEggArt.Sprite(stage, "CrackDust", BlueEggArt.Glow, 60, 60, 15, new Color(1f, 0.95f, 0.8f, 0.9f));
+            d.transform.localPosition = new Vector3(MathF.Cos(a) * 60f, MathF.Sin(a) * 40f, 0f);
+            dust.Add(d.gameObject);
+        }
+        r.eggCrackDustParticles = dust.ToArray();
+        var explode = BlueEggArt.Sprite(stage, "ExplodeEgg", BlueEggArt.Glow, 200, 200, 16, UIStyle.Hex(0xFFF3A0));
+        Clips(explode.gameObject, true, Burst);
+        r.explodeEgg = explode.gameObject;
+        var inner = BlueEggArt.Sprite(stage, "InnerBurst", BlueEggArt.Sparkle, 160, 160, 17, Color.white);
+        Clips(inner.gameObject, true, Burst);
+        r.innerEggMagicalExplosionParticles = inner.gameObject;
+
+        var eggs = new List<GameObject>();
+        var glows = new List<GameObject>();
+        for (var i = 0; i < SmallEggs; i++)
+        {
+            var a = MathF.PI * (0.12f + 0.76f * i / (SmallEggs - 1));
+            var pos = centre + new Vector3(MathF.Cos(a) * 230f, MathF.Sin(a) * 150f - 30f, 0f);
+            var pivot = UIStyle.Child(go, "EggGlowPivot" + i, pos);
+            var eggGlow = BlueEggArt.Sprite(pivot, "Glow", BlueEggArt.Glow, 96, 96, 18, UIStyle.Hex(0xFFE066));
+            eggGlow.alpha = 0.25f;
+            glows.Add(eggGlow.gameObject);
+            var egg = BlueEggArt.Sprite(go, "SmallGoldEgg" + i, BlueEggArt.SmallGold, 48, 58, 19);
+            egg.transform.localPosition = pos;
+            UIStyle.Child(egg.gameObject, "Particles").AddComponent<SmallEggParticleBehaviour>();
+            eggs.Add(egg.gameObject);
+        }
+        r.eggTallyEggs = eggs.ToArray();
+        r.eggTallyEggGlows = glows.ToArray();
+        activator.root = go;
+        return r;
+    }
+}
