@@ -99,6 +99,7 @@ public static class LevelBuild
         var expected = System.IO.Path.GetFileNameWithoutExtension(rel);
         if (!string.Equals(d.Id, expected, StringComparison.Ordinal))
             throw new LevelDescriptionException(rel, d.IdLine, "the id \"" + d.Id + "\" differs from the file's name \"" + expected + "\"");
+        var bonusEggs = BonusTrack.DefaultEggsNeeded;
         if (catalogue.Count > 0)
         {
             var index = catalogue.FirstOrDefault(kv => kv.Key.EndsWith("_id", StringComparison.OrdinalIgnoreCase) && kv.Key.StartsWith("Level", StringComparison.OrdinalIgnoreCase) && kv.Value == d.Id).Key;
@@ -109,12 +110,13 @@ public static class LevelBuild
             var speed = string.Equals(catalogue.GetValueOrDefault(p + "SpeedFlag", "false"), "true", StringComparison.OrdinalIgnoreCase);
             if (speed != d.Speed)
                 throw new LevelDescriptionException(rel, d.IdLine, "the catalogue " + (speed ? "flags" : "does not flag") + " " + d.Id + " as a speed level");
+            if (int.TryParse(catalogue.GetValueOrDefault(p + "BonusCompleteEggs", ""), out var needed)) bonusEggs = needed;
         }
         var layout = LevelLayout.Build(d);
         layouts?.Add(layout);
         return new[]
         {
-            new Output(ScenePath(catalogue, d), SceneWriter.Scene(layout, rel),
+            new Output(ScenePath(catalogue, d), SceneWriter.Scene(layout, rel, bonusEggs),
                 d.Id + ": " + layout.Eggs.Count + " eggs, " + layout.Screens.Count + " screens, zoom " + LevelLayout.Num(layout.Zoom)
                 + ", " + layout.Terrain.Count + " terrain, " + layout.BlueEggs.Count + " blue"),
             new Output(LayoutFolder + "/" + d.Id + ".xml", SceneWriter.Layout(layout)),

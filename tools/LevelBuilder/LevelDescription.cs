@@ -48,6 +48,7 @@ public sealed class LevelDescription
     public int Hazards;
     public int Blues;
     public int Decor = 12;
+    public readonly List<TutorialSpec> Tutorials = new();
     public readonly List<ObstacleLine> Obstacles = new();
 
     public static readonly string[] Packs = { "farm", "airport", "ocean" };
@@ -119,6 +120,7 @@ public sealed class LevelDescription
                 case "decor": d.Decor = Count(file, n, value); break;
                 case "terrain": d.Terrain.Add(Place(file, n, words)); break;
                 case "scenery": d.Scenery.Add(Place(file, n, words)); break;
+                case "tutorial": d.Tutorials.Add(TutorialSpec.Parse(file, n, words)); break;
                 case "herd" or "walker" or "flyer" or "flock" or "standing" or "trigger": d.Obstacles.Add(LevelBuilder.Obstacles.Parse(file, n, key, words)); break;
                 default: throw new LevelDescriptionException(file, n, "unknown key \"" + key + "\"");
             }

@@ -12,7 +12,7 @@ public static class SceneWriter
 
     public static string PackKey(LevelDescription d) => "pack" + d.PackNumber;
 
-    public static string Scene(LevelLayout l, string sourcePath)
+    public static string Scene(LevelLayout l, string sourcePath, int bonusEggsNeeded = BonusTrack.DefaultEggsNeeded)
     {
         var d = l.Description;
         var s = new SceneText();
@@ -60,16 +60,8 @@ public static class SceneWriter
         s.Line("intensity = " + light.Intensity);
         s.Close();
         s.Close();
-        if (d.Speed)
-        {
-            var last = l.Eggs[^1].At;
-            var before = l.Eggs[^2].At;
-            var yaw = Math.Atan2(last.X - before.X, last.Z - before.Z) * 180 / Math.PI;
-            s.Open("object " + BonusFinishName);
-            s.Line("position " + SceneText.V(last.X, 0, last.Z));
-            s.Line("rotation 0 " + SceneText.N(Math.Round(yaw, 1)) + " 0");
-            s.Close();
-        }
+        if (d.Speed) BonusTrack.Write(s, l, bonusEggsNeeded);
+        TutorialSpec.Write(s, d);
 
         s.Open("object BlueEggs");
         BlueEggWriter.Write(s, l.BlueEggs);

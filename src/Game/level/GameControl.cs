@@ -171,6 +171,7 @@ public partial class GameControl : TSingleton<GameControl>
         if (BuildInfo.IsDevelopment) Log.Info("Got GameOver Message! " + reason);
         if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.StopGameEngine();
         Messenger.Broadcast(LevelEvents.HideHUD);
+        FindObjectOfType<TutorialRenderer>()?.ForceTutorialCameraOff();
         switch (reason)
         {
             case GlobalEvents.GameOverReasons.CrossedFinishLine: SetState(States.OutroLevelComplete, "GameOver - Outro"); break;
@@ -436,6 +437,7 @@ public partial class GameControl : TSingleton<GameControl>
     public void PauseGame()
     {
         GameIsPaused = true;
+        FindObjectOfType<TutorialRenderer>()?.ForceTutorialCameraOff();
         Time.timeScale = PausedTimeScale;
     }
 

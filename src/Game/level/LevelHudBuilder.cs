@@ -32,6 +32,8 @@ public static class LevelHudBuilder
         BuildGameOverFail(alerts);
         BuildGameOverNoFuel(alerts);
         BuildFuelCans(alerts);
+        BonusPanelsBuilder.BuildNotEnoughEggs(alerts);
+        BonusPanelsBuilder.BuildRewind(uiRoot);
         holder.SetActive(true);
         // The controller lists its alerts when it is enabled, which may have been before these were added.
         if (controller.enabled && controller.gameObject.activeInHierarchy)
@@ -137,6 +139,7 @@ public static class LevelHudBuilder
 
         var bonus = UIStyle.Child(view, "BonusParent", new Vector3(0f, 120f, 0f));
         hud.BonusParent = bonus.transform;
+        BonusPanelsBuilder.BuildEggMeter(view);
 
         BuildFuelTank(view, new Vector3(575f, 235f, 0f));
         BuildPanelHud(rootGo);

@@ -139,6 +139,7 @@ public class ScreenController : TSingleton<ScreenController>
         }
         if (doMainLogic)
         {
+            SwitchOffHand();
             TransitionActive = true;
             Messenger<int, int, float>.Broadcast(GlobalEvents.ScreenTransitionStart, previous, screen, 0f);
         }
@@ -152,8 +153,14 @@ public class ScreenController : TSingleton<ScreenController>
     }
 
     /// <summary>The timeline of a screen change, in game seconds from the request.</summary>
+    private static void SwitchOffHand()
+    {
+        if (!TutorialHandAnimator.InstanceIsNull) TutorialHandAnimator.Instance!.SwitchOffHandTutorialInstantly();
+    }
+
     public IEnumerator TransitionCamera(int lastscreen, int screen, float time, float earlytime)
     {
+        SwitchOffHand();
         TransitionActive = true;
         Messenger<int, int, float>.Broadcast(GlobalEvents.ScreenTransitionStart, lastscreen, screen, time - earlytime);
         var data = Data;
@@ -205,6 +212,9 @@ public class ScreenController : TSingleton<ScreenController>
     public void SetupTutorials()
     {
         tutorialScreens = null;
+        if (!TutorialLevelData.DoesLevelHaveTutorials()) return;
+        var level = SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance!.GetCurrentLevelInf();
+        if (TutorialLevelData.ShowFor(level)) tutorialScreens = TutorialLevelData.Instance!.tutorialScreens;
     }
 
     public bool CheckScreenForTutorial(int screenID)
@@ -272,11 +282,11 @@ public class ScreenController : TSingleton<ScreenController>
         if (Data is { BonusLevel: true }) yield break;
         while (TutorialHUD.InstanceIsNull) yield return null;
         while (GameControl.InstanceIsNull || GameControl.Instance!.state != GameControl.States.Playing) yield return null;
-        if (tutorialScreens == null) yield break;
+        if (tutorialScreens == null || TutorialLevelData.InstanceIsNull) yield break;
         asyncTutorialScreens = new List<TutorialScreen>();
-        foreach (var t in tutorialScreens)
+        foreach (var t in TutorialLevelData.Instance!.GetTutorialsForScreen(currentScreen))
         {
-            if (t == null || t.displayScreen != currentScreen) continue;
+            if (t == null) continue;
             if (t.hasLinkedEgg)
             {
                 SubscribeEggs();

@@ -179,7 +179,8 @@ public partial class VehicleDragControl : TSingleton<VehicleDragControl>
         MyTransform = transform;
         ReloadData();
         LocalDirectDragDistance *= SimpleSettingsController.GetSettingsFloat("GlobalVehicleScale", GeneralSheet, 1f);
-        if (!bonus) BuildScreenEdgeDetectionBox3();
+        if (bonus) InitBonusTrack();
+        else BuildScreenEdgeDetectionBox3();
         _started = true;
         yield return null;
     }

@@ -66,6 +66,9 @@ public sealed class BonusCameraTests
         {
             vehicle.transform.position = new Vector3(30f, 0f, -39f);
             rig.Host.Tick();
+            // The camera alone is under test: the vehicle's own restart routine (which picks its own look
+            // position) is kept from starting.
+            vehicle.StopAllCoroutines();
             vehicle.state = VehicleController.States.BonusRestart;
             vehicle.BonusCameraLookPosition = new Vector3(0f, 0f, -39f);
             rig.Host.TickSeconds(0.25f);

@@ -20,9 +20,14 @@ internal sealed class LevelRig : IDisposable
 
     private LevelRig(DataRig data) => Data = data;
 
-    public static LevelRig Start(string level = "P1L1", string vehicle = "", bool untilPlaying = true, params (string Key, string? Value)[] sheets)
+    public static LevelRig Start(string level = "P1L1", string vehicle = "", bool untilPlaying = true, params (string Key, string? Value)[] sheets) =>
+        Start(level, vehicle, untilPlaying, tutorials: false, sheets);
+
+    /// <summary>As above; <paramref name="tutorials"/> loads the level's tutorial presentation (off by default, so play is not held).</summary>
+    public static LevelRig Start(string level, string vehicle, bool untilPlaying, bool tutorials, params (string Key, string? Value)[] sheets)
     {
         var rig = new LevelRig(DataRig.Start(sheets: sheets));
+        TutorialLevelData.PresentationEnabled = tutorials;
         LevelLaunch.Set(level, vehicle);
         new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
         rig.Host.Scenes.LoadImmediate("VexoGame", LoadSceneMode.Additive);

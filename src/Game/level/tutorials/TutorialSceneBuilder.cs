@@ -1,0 +1,173 @@
+using Engine;
+using Engine.Localization;
+using Engine.UI;
+
+namespace Brindlehop;
+
+/// <summary>
+/// Builds the tutorial presentation in code when the "Tutorial" scene loads: the speech bubble with the chicken
+/// mascot, its fader, OK and close buttons and picture (<see cref="TutorialHUD"/>), the tutorial camera switch
+/// (<see cref="TutorialRenderer"/>) and the gesture hand (<see cref="TutorialHandAnimator"/>), on the level's
+/// interface root.
+/// </summary>
+public class TutorialSceneBuilder : Behaviour
+{
+    public const int DepthTutorial = 40;
+    public const int DepthHand = 44;
+    public const int SwipeDots = 14;
+
+    protected override void Awake()
+    {
+        var root = GameObject.Find(LevelPanelsSpawner.UIRootName) ?? UIRoot.Create(LevelPanelsSpawner.UIRootName, 720, 1280).gameObject;
+        BuildHud(root);
+        BuildHand(root);
+        var renderer = new GameObject("TutorialRenderer");
+        renderer.transform.SetParent(transform, false);
+        renderer.AddComponent<TutorialRenderer>();
+    }
+
+    private static string T(string term, string fallback) =>
+        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+
+    private static AnimationCurve Curve(params (float T, float V)[] keys) => new(keys.Select(k => new Keyframe(k.T, k.V)).ToArray());
+
+    private static AnimationClip Clip(string name, params (ClipProperty P, AnimationCurve C)[] tracks)
+    {
+        var c = new AnimationClip(name) { wrapMode = WrapMode.Once };
+        foreach (var (p, curve) in tracks) c.AddTrack("", p, curve);
+        return c;
+    }
+
+    private static (ClipProperty, AnimationCurve)[] Scale(params (float T, float V)[] keys) =>
+        new[] { (ClipProperty.LocalScaleX, Curve(keys)), (ClipProperty.LocalScaleY, Curve(keys)) };
+
+    /// <summary>The mascot's five entrances, its two idles and its exit, all moving the bubble's holder.</summary>
+    public static IEnumerable<AnimationClip> BubbleClips()
+    {
+        yield return Clip("Enter_Screen_02", (ClipProperty.LocalPositionY, Curve((0f, -420f), (0.3f, 20f), (0.42f, 0f))));
+        yield return Clip("Enter_Screen_03", (ClipProperty.LocalPositionX, Curve((0f, -900f), (0.35f, 25f), (0.5f, 0f))));
+        yield return Clip("Jumping", Scale((0f, 0f), (0.2f, 1.15f), (0.32f, 0.95f), (0.42f, 1f)).Append((ClipProperty.LocalPositionY, Curve((0f, -60f), (0.2f, 30f), (0.42f, 0f)))).ToArray());
+        yield return Clip("Slide In", (ClipProperty.LocalPositionX, Curve((0f, 900f), (0.35f, -25f), (0.5f, 0f))));
+        yield return Clip("Jumping Right", Scale((0f, 0f), (0.2f, 1.15f), (0.42f, 1f)).Append((ClipProperty.LocalPositionX, Curve((0f, 120f), (0.42f, 0f)))).ToArray());
+        yield return Clip("Idle No Eye Movement", Scale((0f, 1f), (0.6f, 1.02f), (1.2f, 1f)));
+        yield return Clip("Idle", Scale((0f, 1f), (0.5f, 1.03f), (1f, 1f)));
+        yield return Clip("Close", Scale((0f, 1f), (0.08f, 1.08f), (0.3f, 0f)).Append((ClipProperty.Alpha, Curve((0f, 1f), (0.3f, 0f)))).ToArray());
+    }
+
+    public static TutorialHUD BuildHud(GameObject uiRoot)
+    {
+        var go = UITools.AddChild(uiRoot, "TutorialHUD");
+        go.AddComponent<UIPanel>().depth = DepthTutorial;
+        var fader = AlertPanelFactory.FullScreen(go, "BlackFader", new Color(0.05f, 0.03f, 0.12f, 1f), -10);
+        fader.alpha = 0f;
+
+        var anim = UIStyle.Child(go, "TutorialAnimation");
+        anim.AddComponent<UIWidget>().SetDimensions(2, 2);
+        var player = anim.AddComponent<PanelAnimation>();
+        foreach (var c in BubbleClips()) player.AddClip(c, c.name);
+
+        // The mascot, bottom left: a round white chicken with a red comb, a beak that talks and rosy cheeks.
+        var mascot = UIStyle.Child(anim, "Mascot", new Vector3(-470f, -190f, 0f));
+        UIStyle.Sprite(mascot, "Body", UIStyle.SpriteCircle, 190, 180, 4, UIStyle.EggWhite, UISprite.Type.Simple);
+        for (var i = 0; i < 3; i++)
+            UIStyle.Sprite(mascot, "Comb" + i, UIStyle.SpriteCircle, 44, 44, 3, UIStyle.Coral, UISprite.Type.Simple)
+                .transform.localPosition = new Vector3(-30f + 30f * i, 96f + (i == 1 ? 10f : 0f), 0f);
+        foreach (var x in new[] { -36f, 36f })
+        {
+            UIStyle.Sprite(mascot, "Eye", UIStyle.SpriteCircle, 26, 32, 6, UIStyle.Hex(0x2A1E3A), UISprite.Type.Simple).transform.localPosition = new Vector3(x, 24f, 0f);
+            UIStyle.Sprite(mascot, "Twinkle", UIStyle.SpriteCircle, 9, 9, 7, Color.white, UISprite.Type.Simple).transform.localPosition = new Vector3(x + 5f, 31f, 0f);
+            UIStyle.Sprite(mascot, "Cheek", UIStyle.SpriteCircle, 30, 20, 6, UIStyle.Pink, UISprite.Type.Simple).transform.localPosition = new Vector3(x * 1.65f, -8f, 0f);
+        }
+        var beak = UIStyle.Sprite(mascot, "Beak", UIStyle.ButtonSprite(UIStyle.ButtonColour.Yellow), 44, 30, 7);
+        beak.transform.localPosition = new Vector3(0f, -10f, 0f);
+        var speech = beak.gameObject.AddComponent<PanelAnimation>();
+        var talk = Clip("Talk", (ClipProperty.LocalScaleY, Curve((0f, 1f), (0.12f, 0.55f), (0.24f, 1f), (0.36f, 0.6f), (0.5f, 1f))));
+        speech.AddClip(talk, talk.name);
+        speech.clip = talk;
+        UIStyle.Sprite(mascot, "Wing", UIStyle.SpriteCircle, 60, 80, 5, UIStyle.Cream, UISprite.Type.Simple).transform.localPosition = new Vector3(88f, -40f, 0f);
+
+        // The speech bubble beside it; the whole bubble is the tap area that turns the page.
+        var bubble = UIStyle.Child(anim, "Bubble", new Vector3(90f, -190f, 0f));
+        var tail = UIStyle.Sprite(bubble, "Tail", UIStyle.SpriteCircle, 60, 60, 4, Color.white, UISprite.Type.Simple);
+        tail.transform.localPosition = new Vector3(-395f, -20f, 0f);
+        var textBubble = UIStyle.Panel(bubble, "TextBubble", 780, 230, 5);
+        textBubble.autoHit = true;
+        var tap = textBubble.gameObject.AddComponent<UIButton>();
+        var text = UIStyle.Child(bubble, "Text", new Vector3(0f, 18f, 0f));
+        var label = UIStyle.Label(text, "Label", "", 34, 700, 150, 8, outlined: false, color: UIStyle.DeepPurple);
+        var image = UIStyle.Child(bubble, "ImageBubble", new Vector3(300f, 20f, 0f));
+        UIStyle.Sprite(image, "Frame", UIStyle.SpritePanel, 150, 150, 6, UIStyle.Cream);
+        var picture = UIStyle.Sprite(image, "Picture", UIStyle.SpriteWhiteEgg, 100, 120, 7, type: UISprite.Type.Simple);
+        var buttons = UIStyle.Child(bubble, "Buttons");
+        var ok = UIStyle.Button(buttons, "OkButton", T("ok", "OK"), UIStyle.ButtonColour.Green, 170, 70, 12, null, 30);
+        ok.transform.localPosition = new Vector3(270f, -82f, 0f);
+        var close = UIStyle.Button(buttons, "CloseButton", "X", UIStyle.ButtonColour.Coral, 70, 70, 12, null, 34);
+        close.transform.localPosition = new Vector3(360f, 100f, 0f);
+        var bonusPart = UIStyle.Child(bubble, "BonusPart");
+
+        var hud = go.AddComponent<TutorialHUD>();
+        hud.tutorialAnimation = player;
+        hud.vodudedSpeechAnimation = speech;
+        hud.tutorialImage = picture;
+        hud.tutorialLabel = label;
+        hud.tutorialObjects = new[] { mascot, buttons, bubble, tail.gameObject, image, bonusPart };
+        hud.okButton = ok.gameObject;
+        hud.closeButton = close.gameObject;
+        hud.textObject = text;
+        hud.imageObject = image;
+        hud.tutorialBubble = bubble;
+        hud.blackFader = fader;
+        hud.TextOffset = new Vector3(-673f, 0f, 0f);
+        hud.TextWidthWithImage = 520;
+        hud.TextWidthWithoutImage = 680;
+        hud.BubbleOffset = new Vector3(1107f, 0f, 0f);
+        EventDelegate.Add(tap.onClick, hud.OnCloseTutorial);
+        EventDelegate.Add(ok.onClick, hud.OnCloseTutorial);
+        EventDelegate.Add(close.onClick, hud.OnCloseTutorial);
+        anim.SetActive(false);
+        return hud;
+    }
+
+    public static TutorialHandAnimator BuildHand(GameObject uiRoot)
+    {
+        var go = UITools.AddChild(uiRoot, "TutorialHand");
+        go.AddComponent<UIPanel>().depth = DepthHand;
+        var rig = UIStyle.Child(go, "HandRig");
+        var line = UIStyle.Child(rig, "SwipeLine");
+        var lineWidget = line.AddComponent<UIWidget>();
+        lineWidget.SetDimensions(2, 2);
+        var dots = new List<UIWidget>();
+        for (var i = 0; i < SwipeDots; i++)
+        {
+            var d = UIStyle.Sprite(line, "Dot" + i, UIStyle.SpriteCircle, 18, 18, 2, new Color(1f, 1f, 1f, 0.9f), UISprite.Type.Simple);
+            d.gameObject.SetActive(false);
+            dots.Add(d);
+        }
+        var root = UIStyle.Child(rig, "HandRoot");
+        var glow = UIStyle.Sprite(root, "FingerGlow", UIStyle.SpriteCircle, 60, 60, 3, new Color(1f, 0.95f, 0.5f, 0.8f), UISprite.Type.Simple);
+        var tapSmall = UIStyle.Sprite(root, "TapCircle", UIStyle.SpriteCircle, 50, 50, 3, new Color(1f, 1f, 1f, 0.8f), UISprite.Type.Simple);
+        var tapBig = UIStyle.Sprite(root, "TapCircleBig", UIStyle.SpriteCircle, 90, 90, 2, new Color(1f, 1f, 1f, 0.5f), UISprite.Type.Simple);
+        tapSmall.gameObject.SetActive(false);
+        tapBig.gameObject.SetActive(false);
+        var hand = UIStyle.Sprite(root, "Hand", UIStyle.SpriteHand, 110, 130, 5, type: UISprite.Type.Simple);
+        // The fingertip is the root's point: the hand hangs below and to the right of it.
+        hand.transform.localPosition = new Vector3(30f, -58f, 0f);
+        var handAnim = hand.gameObject.AddComponent<PanelAnimation>();
+        var tapClip = Clip("Tap", Scale((0f, 1f), (0.25f, 0.85f), (0.45f, 1f), (0.7f, 0.85f), (0.9f, 1f)));
+        handAnim.AddClip(tapClip, tapClip.name);
+
+        var animator = go.AddComponent<TutorialHandAnimator>();
+        animator.handAnimation = handAnim;
+        animator.handMesh = hand;
+        animator.fingerGlow = glow;
+        animator.fingerTapGlow = tapSmall;
+        animator.fingerTapGlowBig = tapBig;
+        animator.swipeLine = lineWidget;
+        animator.swipeDots = dots.ToArray();
+        animator.bone_Parent = root.transform;
+        hand.gameObject.SetActive(false);
+        line.SetActive(false);
+        glow.gameObject.SetActive(false);
+        return animator;
+    }
+}

@@ -1,0 +1,126 @@
+using Brindlehop.Tests.Data;
+using Brindlehop.Tests.Level;
+using Engine;
+
+namespace Brindlehop.Tests.Vehicle;
+
+/// <summary>The bonus run: its speed, heading and turning rules, and a real run on a speed level.</summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class BonusRunTests
+{
+    [Theory]
+    // curve value, top speed, boost earned, level factor -> speed per 0.02 s
+    [InlineData(1f, 0.1f, 0f, 1f, 0.1f)]
+    [InlineData(0.5f, 0.1f, 0f, 1f, 0.05f)]
+    [InlineData(1f, 0.1f, 0.15f, 1f, 0.25f)]
+    [InlineData(0.2f, 0.1f, 0.1f, 0.5f, 0.02f)]
+    [InlineData(0f, 0.1f, 0.3f, 1f, 0f)]
+    public void The_forward_speed_follows_the_curve_top_speed_boost_and_factor(float curve, float max, float boost, float mult, float expected) =>
+        Assert.Equal(expected, VehicleDragControl.BonusSpeedFor(curve, max, boost, mult), 5);
+
+    [Theory]
+    // A finger down heads toward +Z (a negative offset), none toward -Z.
+    [InlineData(-1, 45f)]
+    [InlineData(55, -45f)]
+    [InlineData(0, -45f)]
+    public void The_finger_chooses_between_the_two_diagonals(int touchId, float expected) =>
+        Assert.Equal(expected, VehicleDragControl.ZigZagWant(new SingleTouch { touchId = touchId }));
+
+    [Theory]
+    [InlineData(0.1f, 0.2f)]
+    [InlineData(0f, 0.7f)]
+    [InlineData(0.05f, 0.45f)]
+    public void Turning_is_slower_the_further_below_top_speed(float speed, float expected) =>
+        Assert.Equal(expected, VehicleDragControl.BonusTurnTime(0.2f, 5f, 0.1f, speed), 5);
+
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(45f, 0.70710677f, -0.70710677f)]
+    [InlineData(-45f, 0.70710677f, 0.70710677f)]
+    public void A_positive_heading_offset_turns_toward_minus_z(float angle, float x, float z)
+    {
+        var d = VehicleDragControl.BonusDirection(angle);
+        Assert.Equal(x, d.x, 5);
+        Assert.Equal(z, d.z, 5);
+    }
+
+    [Theory]
+    [InlineData(true, 0.2f)]
+    [InlineData(false, 0.4f)]
+    public void An_extra_play_rewinds_less_after_an_advert(bool advert, float share) => Assert.Equal(share, VehicleController.RewindShare(advert));
+
+    /// <summary>
+    /// A crash restarts after the birds, the teleport and the hidden move (about 1 s); leaving the band restarts
+    /// at once with only the teleport-off (about 0.3 s). Both come back at the crash's x on a restart lane,
+    /// heading along the track, and tell the obstacles once.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.95f, 1.3f)]
+    [InlineData(false, 0.25f, 0.6f)]
+    public void A_crash_or_leaving_the_band_puts_the_vehicle_back_on_the_track(bool crash, float least, float most)
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var restarts = new List<float>();
+        Action<float> onRestart = x => restarts.Add(x);
+        VehicleController.BonusRestarted += onRestart;
+        var birds = new List<bool>();
+        Callback<bool> onBirds = b => birds.Add(b);
+        Messenger<bool>.AddListener(LevelEvents.DisplayBirds, onBirds);
+        try
+        {
+            rig.Host.TickSeconds(1f);
+            var vehicle = rig.Vehicle!;
+            var x = vehicle.GetPlayerPosition().x;
+            var t0 = rig.Now;
+            if (crash) vehicle.BonusCollisionHit(new VehicleDragControl.ColliderHitData { point = vehicle.GetPlayerPosition() });
+            else vehicle.SetState(VehicleController.States.BonusOffScreen, "test");
+            Assert.NotEqual(VehicleController.States.PlayerMoving, vehicle.state);
+            Assert.True(rig.Host.TickUntil(() => vehicle.state == VehicleController.States.PlayerMoving, 120));
+            Assert.InRange(rig.Now - t0, least, most);
+            Assert.Equal(x, Assert.Single(restarts), 1);
+            Assert.Equal(crash ? new[] { true, false } : Array.Empty<bool>(), birds.ToArray());
+            Assert.Equal(90f, rig.Drag.YRotation, 3);
+            var p = vehicle.GetPlayerPosition();
+            Assert.Equal(BonusRestartLine.Instance!.GetZFromX(p), p.z, 3);
+        }
+        finally
+        {
+            VehicleController.BonusRestarted -= onRestart;
+            Messenger<bool>.RemoveListener(LevelEvents.DisplayBirds, onBirds);
+        }
+    }
+
+    /// <summary>
+    /// P1L6 (never scored, so with its countdown): the vehicle drives itself along +X at about 4 units a second
+    /// with the default curve, takes bonus eggs and gains progress; holding the finger sends it up the band until it
+    /// leaves it and is put back on a restart lane, heading along the track, with the obstacles told the x.
+    /// </summary>
+    [Fact]
+    public void A_bonus_level_drives_itself_takes_eggs_and_restarts_after_leaving_the_band()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var restarts = new List<float>();
+        Action<float> onRestart = x => restarts.Add(x);
+        VehicleController.BonusRestarted += onRestart;
+        var drag = rig.Drag;
+        var x0 = rig.Vehicle!.GetPlayerPosition().x;
+        var t0 = rig.Now;
+        rig.Host.TickUntil(() => rig.Now - t0 >= 2f, 200);
+        var pace = (rig.Vehicle.GetPlayerPosition().x - x0) / (rig.Now - t0);
+        Assert.InRange(pace, 2.5f, 7f);
+        Assert.True(rig.Control.BonusEggCount > 0, "no bonus egg taken");
+        Assert.True(drag.GetDistanceThoughBonusLevel() > 0f);
+
+        rig.Host.ScriptedInput.Press(new Vector2(640f, 360f));
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle.state == VehicleController.States.BonusRestart, 400), "the vehicle never left the band");
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle.state == VehicleController.States.PlayerMoving, 60));
+        rig.Host.ScriptedInput.Release();
+        Assert.NotEmpty(restarts);
+        var p = rig.Vehicle.GetPlayerPosition();
+        Assert.Equal(restarts[^1], p.x, 3);
+        Assert.Equal(90f, drag.YRotation, 3);
+        var line = BonusRestartLine.Instance!;
+        Assert.Equal(line.GetZFromX(p), p.z, 3);
+        VehicleController.BonusRestarted -= onRestart;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace LevelBuilder;
+
+/// <summary>
+/// One tutorial of a level as written: "tutorial = screen term [term2] [egg=N] [blue] [start] [noreset]
+/// [mult=X] [enter=N] [image=Sprite] [flip] [nook]". The terms are looked up under "Tutorials/".
+/// </summary>
+public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg, bool Blue, bool Start, bool ResetSpeed,
+    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line)
+{
+    public static TutorialSpec Parse(string file, int n, string[] words)
+    {
+        if (words.Length < 2 || !int.TryParse(words[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) || screen < 0)
+            throw new LevelDescriptionException(file, n, "tutorial = screen term [term2] [options]");
+        var text = words[1];
+        var text2 = "";
+        int egg = -1, entrance = 0;
+        bool blue = false, start = false, reset = true, flip = false, noOk = false;
+        double mult = 1;
+        var image = "";
+        foreach (var w in words.Skip(2))
+        {
+            var eq = w.IndexOf('=');
+            var key = eq < 0 ? w : w[..eq];
+            var v = eq < 0 ? "" : w[(eq + 1)..];
+            switch (key)
+            {
+                case "egg": egg = Int(file, n, v); break;
+                case "enter": entrance = Int(file, n, v);
+                    if (entrance is < 0 or > 4) throw new LevelDescriptionException(file, n, "enter runs from 0 to 4 (the mascot's five entrances)");
+                    break;
+                case "mult":
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out mult)) throw new LevelDescriptionException(file, n, "\"" + v + "\" is not a number");
+                    break;
+                case "image": image = v; break;
+                case "blue": blue = true; break;
+                case "start": start = true; break;
+                case "noreset": reset = false; break;
+                case "flip": flip = true; break;
+                case "nook": noOk = true; break;
+                default:
+                    if (eq >= 0 || text2.Length > 0) throw new LevelDescriptionException(file, n, "unknown tutorial option \"" + w + "\"");
+                    text2 = w;
+                    break;
+            }
+        }
+        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n);
+    }
+
+    private static int Int(string file, int n, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var x) && x >= 0 ? x : throw new LevelDescriptionException(file, n, "\"" + v + "\" is not a count");
+
+    /// <summary>The level's tutorial records on its scene (nothing for a level without tutorials).</summary>
+    public static void Write(SceneText s, LevelDescription d)
+    {
+        if (d.Tutorials.Count == 0) return;
+        s.Open("object Tutorials");
+        s.Open("component TutorialLevelData");
+        s.Open("tutorialScreens = [");
+        for (var i = 0; i < d.Tutorials.Count; i++)
+        {
+            var t = d.Tutorials[i];
+            var parts = new List<string>
+            {
+                "displayScreen = " + t.Screen,
+                "tutorialText = \"" + t.Text + "\"",
+            };
+            if (t.Text2.Length > 0) parts.Add("tutorialText2 = \"" + t.Text2 + "\"");
+            if (t.Egg >= 0) parts.Add("hasLinkedEgg = true; eggIDOnScreen = " + t.Egg);
+            if (t.Blue) parts.Add("isBlueEggsTutorial = true");
+            if (t.Start) parts.Add("BonusStartTutorial = true");
+            if (!t.ResetSpeed) parts.Add("ResetBonusSpeed = false");
+            if (t.SpeedMult != 1) parts.Add("BonusSpeedMult = " + SceneText.N(t.SpeedMult));
+            if (t.Entrance != 0) parts.Add("selectedValue = " + t.Entrance);
+            if (t.Image.Length > 0) parts.Add("tutorialImage = \"" + t.Image + "\"");
+            if (t.Flip) parts.Add("isFlipped = true");
+            if (t.NoOk) parts.Add("noOkButton = true");
+            s.Line("{ " + string.Join("; ", parts) + " }" + (i + 1 < d.Tutorials.Count ? "," : ""));
+        }
+        s.Close("]");
+        s.Close();
+        s.Close();
+    }
+}
