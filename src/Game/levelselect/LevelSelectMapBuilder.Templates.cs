@@ -163,6 +163,8 @@ public partial class LevelSelectMapBuilder
         LevelSelectArt.Prim(go, "LegR", PrimitiveType.Cylinder, new Vector3(0.12f, 0.08f, 0f), new Vector3(0.05f, 0.08f, 0.05f), 0xFFA41B);
         LevelSelectArt.Prim(go, "FootL", PrimitiveType.Cube, new Vector3(-0.12f, 0.01f, -0.06f), new Vector3(0.12f, 0.02f, 0.16f), 0xFFA41B);
         LevelSelectArt.Prim(go, "FootR", PrimitiveType.Cube, new Vector3(0.12f, 0.01f, -0.06f), new Vector3(0.12f, 0.02f, 0.16f), 0xFFA41B);
+        // The map's mascot wears the saved hat and glasses like every other model of it.
+        Brindlehop.WardrobeModels.AddStandingDisplay(go);
         return go;
     }
 

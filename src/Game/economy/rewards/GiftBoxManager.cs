@@ -52,7 +52,10 @@ public class GiftBoxManager : Behaviour
             SavedDataObject.Instance!.Save(false);
         }
         SelectItemForGift(giftData);
+        // Without the gift-opening panel the map's own popup shows the gift, so the drive that stopped for the box
+        // goes on instead of waiting for a panel that is not there.
         if (!GiftOpening.InstanceIsNull) GiftOpening.Instance!.StartGiftSequence(phase2Root, giftData);
+        else LevelSelect.GiftBoxPopup.Show(giftData);
         FMODInterface.PlaySFX("event:/Level Select/LevelSelect_GiftPickUp");
         Destroy(gameObject);
     }
