@@ -46,11 +46,20 @@ public sealed class DebugLines : IOverlayDrawer
 
     public void Clear() => _lines.Clear();
 
+    // Runs every frame from the overlay: kept free of allocation, and of work when nothing is drawn.
     private void Prune()
     {
+        if (_lines.Count == 0) return;
         var now = Time.time;
         var frame = Time.frameCount;
-        _lines.RemoveAll(l => l.Frame != frame && l.Until <= now);
+        var kept = 0;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var l = _lines[i];
+            if (l.Frame != frame && l.Until <= now) continue;
+            _lines[kept++] = l;
+        }
+        _lines.RemoveRange(kept, _lines.Count - kept);
     }
 
     public int Depth => int.MaxValue - 1;

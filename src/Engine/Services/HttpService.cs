@@ -123,9 +123,16 @@ public sealed class HttpService : IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host)) return false;
         if (uri.Scheme == Uri.UriSchemeHttps) return true;
         if (uri.Scheme != Uri.UriSchemeHttp || !allowLoopbackHttp) return false;
-        if (string.Equals(uri.Host, "localhost", StringComparison.OrdinalIgnoreCase)) return true;
-        return IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip);
+        return IsLoopbackHost(uri);
     }
+
+    /// <summary>Whether <paramref name="url"/> names a host on this machine (127.0.0.0/8, ::1, localhost).</summary>
+    public static bool IsLoopbackAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && IsLoopbackHost(uri);
+
+    private static bool IsLoopbackHost(Uri uri) =>
+        string.Equals(uri.Host, "localhost", StringComparison.OrdinalIgnoreCase)
+        || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
 
     /// <summary>
     /// Where a redirect answer sends the request next, resolved against the address that answered; null when the

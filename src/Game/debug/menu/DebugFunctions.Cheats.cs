@@ -33,14 +33,8 @@ public partial class DebugFunctions
     }
 
     /// <summary>Whether the game-server address is on this machine (where edited saves may go).</summary>
-    public static bool ServerIsLoopback()
-    {
-        if (LaravelInterface.InstanceIsNull) return false;
-        var url = LaravelInterface.Instance!.Client.URL;
-        return Uri.TryCreate(url, UriKind.Absolute, out var uri)
-            && (string.Equals(uri.Host, "localhost", StringComparison.OrdinalIgnoreCase)
-                || (System.Net.IPAddress.TryParse(uri.DnsSafeHost, out var ip) && System.Net.IPAddress.IsLoopback(ip)));
-    }
+    public static bool ServerIsLoopback() =>
+        !LaravelInterface.InstanceIsNull && Engine.Services.HttpService.IsLoopbackAddress(LaravelInterface.Instance!.Client.URL);
 
     public void AddCan()
     {

@@ -22,7 +22,6 @@ internal sealed class CollapseSearch
     private readonly SmallLists _wedgeVertices;
     private readonly SmallLists _neighbours;
     private readonly SmallLists _wedgeTriangles;
-    private readonly float[] _cost;
     private readonly int[] _target;                // -1: none
     private readonly bool[] _alive;
     private readonly int[] _versions;
@@ -57,7 +56,6 @@ internal sealed class CollapseSearch
         _wedgeVertices = new SmallLists(wedgeCount, 2);
         _neighbours = new SmallLists(wedgeCount, 6);
         _wedgeTriangles = new SmallLists(wedgeCount, 6);
-        _cost = new float[wedgeCount];
         _target = new int[wedgeCount];
         _alive = new bool[wedgeCount];
         _versions = new int[wedgeCount];
@@ -105,8 +103,8 @@ internal sealed class CollapseSearch
     /// <summary>Collapses every wedge, cheapest first; <paramref name="map"/> and <paramref name="permutation"/> as the reducer records them.</summary>
     public void Run(out int[] map, out int[] permutation)
     {
-        map = new int[_cost.Length];
-        permutation = new int[_cost.Length];
+        map = new int[_target.Length];
+        permutation = new int[_target.Length];
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
@@ -172,7 +170,6 @@ internal sealed class CollapseSearch
         var neighbours = _neighbours.Span(w);
         if (neighbours.Length == 0)
         {
-            _cost[w] = 0f;
             _target[w] = -1;
             return;
         }
@@ -230,7 +227,6 @@ internal sealed class CollapseSearch
                 cost = x;
             }
         }
-        _cost[w] = cost;
         _target[w] = target;
         if (target != -1 && _alive[w]) _byCost.Enqueue((w, _versions[w]), Priority(cost, w));
     }
