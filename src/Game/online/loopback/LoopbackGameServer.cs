@@ -183,8 +183,10 @@ public sealed class LoopbackGameServer : IDisposable
             HttpListenerContext ctx;
             try { ctx = _listener.GetContext(); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            // A reply the listener has already sent or aborted (a client that gave up, the server stopping) ends that
+            // request only: an exception on this thread would take the whole process down.
             try { Handle(ctx); }
-            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException) { }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException) { }
         }
     }
 
