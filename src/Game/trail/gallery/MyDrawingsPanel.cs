@@ -75,6 +75,7 @@ public partial class MyDrawingsPanel : TSingleton<MyDrawingsPanel>
         myDrawingsItems = myDrawingsItemsRoot != null
             ? myDrawingsItemsRoot.GetComponentsInChildren<MyDrawingsItem>(true)
             : Array.Empty<MyDrawingsItem>();
+        PlayChapterButtonSounds.AllowButtonSounds = static () => allowButtonSounds;
         base.Awake();
     }
 

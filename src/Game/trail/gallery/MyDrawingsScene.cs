@@ -34,6 +34,8 @@ public class MyDrawingsScene : SceneBase
             alerts.PutAway("FuelCans", AlertMenuController.AlertFlags.None);
             alerts.PutAway("GoldEggTally", AlertMenuController.AlertFlags.None);
             alerts.Show("ShopAndDailyButtons", AlertMenuController.AlertFlags.All_On);
+            // The shared back and level-select buttons carry the actions pushed below; nothing else brings them up here.
+            alerts.Show("NavigationButtons", AlertMenuController.AlertFlags.None);
         }
         NavigationActionStacks.BroadcastPush(BackToMyTolpMenu, null, GoLevelSelect);
         FMODInterface.PlaySFX(OpenSound, 1f, null, 1f);

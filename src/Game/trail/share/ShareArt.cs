@@ -37,12 +37,44 @@ public static class ShareArt
         foreach (var (name, light, deep) in Colours)
             if (res.Load<Texture2D>(name) == null) res.Register(name, Background(name, UIStyle.Hex(light), UIStyle.Hex(deep)));
         if (res.Load<Texture2D>(SpeedFlagName) == null) res.Register(SpeedFlagName, SpeedFlag());
+        if (res.Load<Texture2D>(StarName) == null) res.Register(StarName, Star());
     }
 
     public static Texture2D SpeedFlagTexture()
     {
         EnsureRegistered();
         return Resources.Load<Texture2D>(SpeedFlagName)!;
+    }
+
+    public const string StarName = "UI/ShareStar";
+
+    public static Texture2D StarTexture()
+    {
+        EnsureRegistered();
+        return Resources.Load<Texture2D>(StarName)!;
+    }
+
+    /// <summary>A white five-pointed star on a clear ground, tinted by the material that shows it.</summary>
+    private static Texture2D Star()
+    {
+        const int n = 64;
+        var px = new Color32[n * n];
+        for (var y = 0; y < n; y++)
+        for (var x = 0; x < n; x++)
+        {
+            var dx = (x + 0.5f) / n * 2f - 1f;
+            var dy = (y + 0.5f) / n * 2f - 1f;
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            var a = MathF.Atan2(dx, dy);
+            // Distance to the star's edge in this direction: between the inner and outer radii, five times round.
+            var t = MathF.Abs(((a / (2f * MathF.PI) * 5f) % 1f + 1f) % 1f - 0.5f) * 2f;
+            var edge = 0.42f + (0.95f - 0.42f) * t;
+            px[y * n + x] = r <= edge ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
+        }
+        var tex = new Texture2D(n, n, TextureFormat.RGBA32, false) { name = "ShareStar" };
+        tex.SetPixels32(px);
+        tex.Apply();
+        return tex;
     }
 
     private static Texture2D Background(string name, Color light, Color deep)
