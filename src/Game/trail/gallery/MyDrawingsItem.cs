@@ -44,8 +44,8 @@ public class MyDrawingsItem : Behaviour
             SavedDataObject.HighscoreServer.GetMyHighscore(index, levelName, pack, MergeScoreLoadingCallback);
             return;
         }
-        if (!SavedDataObject.PlayerDrawingExist(pack, levelName.ToLowerInvariant())) return;
-        var stored = SavedDataObject.LoadPlayerDrawing(pack, levelName.ToLowerInvariant());
+        if (!SavedDataObject.PlayerDrawingExist(pack, levelName)) return;
+        var stored = SavedDataObject.LoadPlayerDrawing(pack, levelName);
         if (stored == null && overrideTexture == null) return;
         Show(overrideTexture ?? stored);
         _score = LevelScore(levelID);
@@ -68,9 +68,9 @@ public class MyDrawingsItem : Behaviour
         }
         Log.Info(string.Format("Local higher L:{0} R:{1}  {2}", local, remote, level));
         if (local == 0) return;
-        if (SavedDataObject.PlayerDrawingExist(pack, level.ToLowerInvariant()))
+        if (SavedDataObject.PlayerDrawingExist(pack, level))
         {
-            var stored = SavedDataObject.LoadPlayerDrawing(pack, level.ToLowerInvariant());
+            var stored = SavedDataObject.LoadPlayerDrawing(pack, level);
             if (stored == null) return;
             var shown = overrideTexture ?? stored;
             Show(shown);

@@ -96,9 +96,9 @@ public class InGameShare : AlertBase
         var found = saved.GetBlueEggsForLevel(inf.levelindex).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (blueEggLabel != null) blueEggLabel.text = found == "3" ? "" : found;
         tickMark?.SetActive(found == "3");
-        if (SavedDataObject.PlayerDrawingExist(inf.packName, inf.id.ToLowerInvariant()))
+        if (SavedDataObject.PlayerDrawingExist(inf.packName, inf.id))
         {
-            var tex = SavedDataObject.LoadPlayerDrawing(inf.packName, inf.id.ToLowerInvariant());
+            var tex = SavedDataObject.LoadPlayerDrawing(inf.packName, inf.id);
             if (picture != null) picture.texture = tex;
             if (sharepicture != null) sharepicture.texture = tex;
         }
