@@ -73,9 +73,12 @@ internal sealed class GalleryRig : IDisposable
     public readonly MyDrawingsBuilder.Parts Gallery;
     public readonly string Pictures;
 
-    public GalleryRig(bool open = true)
+    public GalleryRig(bool open = true, params (string Key, string? Value)[] sheets)
     {
-        Data = DataRig.Start();
+        Data = DataRig.Start(null, true, sheets);
+        // A small screen: the blur behind the polaroid is drawn on the processor every frame.
+        Data.Host.ScreenWidth = 192;
+        Data.Host.ScreenHeight = 108;
         Uploads = new UploadRecorder(Data.Server);
         SavedDataObject.Server = Uploads;
         SavedDataObject.HighscoreServer = Exchange;

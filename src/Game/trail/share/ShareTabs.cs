@@ -101,12 +101,12 @@ public class ShareTabs : Behaviour
     {
         busy = true;
         var path = ShareFilePath;
-        var waited = 0f;
+        var start = Time.time;
         var timeout = ShareTimeout;
         // The file is written as the tab is pressed; one that never comes is reported, not waited on for ever.
         while (!File.Exists(path))
         {
-            if (waited >= timeout)
+            if (Time.time - start >= timeout)
             {
                 Log.Warning("The share picture never arrived at " + path);
                 busy = false;
@@ -114,7 +114,6 @@ public class ShareTabs : Behaviour
                 yield break;
             }
             yield return Wait.Seconds(0.05f);
-            waited += 0.05f;
         }
         var shared = ShareSheet.Share(path, Localize("Social/PoleroidDrawnSubject"), Localize("Social/PoleroidDrawnBody2"));
         Saved?.IncrementTrackedAmount("pictureshare", 1);

@@ -73,11 +73,11 @@ public class ShopShareTabs : Behaviour
     {
         nativesharebusy = true;
         var path = ShareTabs.ShareFilePath;
-        var waited = 0f;
+        var start = Time.time;
         var timeout = ShareTabs.ShareTimeout;
         while (!File.Exists(path))
         {
-            if (waited >= timeout)
+            if (Time.time - start >= timeout)
             {
                 Log.Warning("The share picture never arrived at " + path);
                 nativesharebusy = false;
@@ -85,7 +85,6 @@ public class ShopShareTabs : Behaviour
                 yield break;
             }
             yield return Wait.Seconds(0.05f);
-            waited += 0.05f;
         }
         ShareSheet.Share(path, ShareTabs.Localize("Social/PoleroidVodudedSubject"), ShareTabs.Localize("Social/PoleroidVodudedBody"));
         nativesharebusy = false;
