@@ -93,8 +93,10 @@ public class InstantiateVodudedAndHats : Behaviour
         currentVehicle.transform.localRotation = Quaternion.identity;
         SetObjectLayer(currentVehicle, LayerName);
 
-        var ui = currentVehicle.GetComponentInChildren<VehicleUI>(true);
-        var mascot = ui?.VodudedDynamicsBase != null ? ui.VodudedDynamicsBase.GetComponentInChildren<VodudedInGameAnimator>(true) : null;
+        // The bundle's menu models are bare; they get the seat display that vehicle select gives them.
+        var ui = VehicleHolder.EnsureDisplay(currentVehicle);
+        var seated = SeatMascot(ui);
+        var mascot = seated != null ? seated.GetComponentInChildren<VodudedInGameAnimator>(true) : null;
         mascot ??= currentVehicle.GetComponentInChildren<VodudedInGameAnimator>(true);
         if (mascot != null)
         {
@@ -110,6 +112,7 @@ public class InstantiateVodudedAndHats : Behaviour
         var level = selectedLevel;
         var saved = Saved;
         var dresser = currentVehicle.GetComponentInChildren<PlayersHatUIDisplay>(true);
+        if (dresser == null && seated != null) dresser = WardrobeModels.AddVodudedDisplay(seated);
         GameObject? crest = null;
         if (dresser != null)
         {
@@ -182,6 +185,35 @@ public class InstantiateVodudedAndHats : Behaviour
             if (go != null) eggsCurrentGlassesObject = Place(go, eggHatRoot.transform, WardrobeManager.eggHatPos, WardrobeManager.eggHatScale, WardrobeManager.eggHatRot);
             else Log.Warning("Couldn't find resource for: " + path);
         }
+    }
+
+    /// <summary>
+    /// The mascot in the vehicle's seat. A menu model seats one from the program-wide templates when it wakes; before
+    /// any screen has made those, the gallery seats the level's own seated mascot itself.
+    /// </summary>
+    private GameObject? SeatMascot(VehicleUI? ui)
+    {
+        if (ui == null) return null;
+        var holder = ui.VehicleDynamicsBase != null ? ui.VehicleDynamicsBase.seatedVodudedHolder : null;
+        if (ui.VodudedDynamicsBase != null)
+        {
+            var t = ui.VodudedDynamicsBase.transform;
+            while (holder != null && t.parent != null && t.parent != holder) t = t.parent;
+            return t.gameObject;
+        }
+        if (holder == null) return null;
+        var template = Resources.Load<GameObject>(VehicleController.SeatedVodudedResource);
+        if (template == null) return null;
+        var go = Instantiate(template, holder);
+        go.name = VehicleController.SeatedVodudedName;
+        go.SetActive(true);
+        go.transform.localPosition = Vector3.zero;
+        go.transform.localRotation = Quaternion.identity;
+        go.transform.localScale = Vector3.one;
+        SetObjectLayer(go, LayerName);
+        var animator = go.GetComponentInChildren<VodudedInGameAnimator>(true);
+        animator?.SetIdlePose(ui.useMotorcyclePose ? 1f : 0f);
+        return go;
     }
 
     private GameObject Place(GameObject template, Transform parent, Vector3 pos, Vector3 scale, Vector3 angles)

@@ -21,7 +21,7 @@ public static class MyDrawingsBuilder
     public const int ThumbSpacingY = 162;
     public const int ShareImageSize = 640;
     /// <summary>The page slides by the spec'd offsets of the book's own units; one unit is this many pixels.</summary>
-    public const float PageUnit = 6f;
+    public const float PageUnit = 4f;
 
     public static readonly Vector3 DisplayPosition = new(-4000f, 0f, 0f);
     public static readonly Vector3 SharePhotoPosition = new(2000f, 0f, 0f);
@@ -87,7 +87,7 @@ public static class MyDrawingsBuilder
         panel.mainPanel = mainPanel;
         panel.shareTab = shareTab;
         panel.speedFlagTexture = ShareArt.SpeedFlagTexture();
-        panel._pageAnimation = PageClips(mainPanel);
+        panel._pageAnimation = PageClips(panelGo);
 
         BuildPage(panelGo);
         BuildTabs(panelGo, panel);
@@ -98,12 +98,12 @@ public static class MyDrawingsBuilder
         panel.vodudedAndHatsScript = parts.Display;
         var view = UITools.AddChild<UIModelView>(panel.MyPictures!);
         view.name = "VehicleView";
-        view.SetDimensions(330, 270);
+        view.SetDimensions(380, 250);
         view.depth = 30;
-        view.transform.localPosition = new Vector3(250f, -90f, 0f);
+        view.transform.localPosition = new Vector3(250f, -140f, 0f);
         view.model = displayRoot;
         view.modelLayer = WardrobeLayers.Messages;
-        view.cameraOffset = new Vector3(-2.2f, 1.6f, 4.2f);
+        view.cameraOffset = new Vector3(1.6f, 1.5f, -4.4f);
         view.fieldOfView = 30f;
 
         parts.Tabs = BuildShareTab(shareTab, panel, screen, parts);
@@ -122,7 +122,7 @@ public static class MyDrawingsBuilder
         var spine = UIStyle.Sprite(page, "Spine", UIStyle.SpriteWhite, 6, 560, 5, UIStyle.Hex(0xE8D6AE));
         spine.transform.localPosition = new Vector3(-330f, 0f, 0f);
         var header = UIStyle.Sprite(page, "Header", UIStyle.SpriteHeader, 420, 90, 12);
-        header.transform.localPosition = new Vector3(70f, 300f, 0f);
+        header.transform.localPosition = new Vector3(150f, 300f, 0f);
         Label(header.gameObject, "Title", T("Drawings/Title", "My Drawings"), 48, 380, 70, 14, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
     }
 
@@ -282,8 +282,8 @@ public static class MyDrawingsBuilder
 
         panel.ArrowButtons = new UIButton?[]
         {
-            Arrow(view, "NextArrow", new Vector3(22f, 10f, 0f), false, panel.NextArrowPressed),
-            Arrow(view, "BackArrow", new Vector3(-462f, 10f, 0f), true, panel.BackArrowPressed),
+            Arrow(view, "NextArrow", new Vector3(-20f, 10f, 0f), false, panel.NextArrowPressed),
+            Arrow(view, "BackArrow", new Vector3(-420f, 10f, 0f), true, panel.BackArrowPressed),
         };
         view.SetActive(false);
     }
@@ -323,11 +323,11 @@ public static class MyDrawingsBuilder
     {
         var tabPanel = shareTab.AddComponent<UIPanel>();
         tabPanel.depth = 5;
-        var tabs = UIStyle.Child(shareTab, "Tabs", new Vector3(470f, 0f, 0f));
+        var tabs = UIStyle.Child(shareTab, "Tabs", new Vector3(440f, 0f, 0f));
         var tabsWidget = tabs.AddComponent<UIWidget>();
         tabsWidget.SetDimensions(2, 2);
         panel.tabsWidget = tabsWidget;
-        UIStyle.Panel(tabs, "Card", 230, 560, 2);
+        UIStyle.Panel(tabs, "Card", 206, 560, 2);
         var share = UIStyle.Child(tabs, "SharePreview", new Vector3(0f, 170f, 0f));
         var frame = UIStyle.Sprite(share, "Frame", UIStyle.SpritePanel, 170, 170, 6, Color.white);
         var sharepicture = UITools.AddChild<UITexture>(frame.gameObject);
@@ -342,12 +342,12 @@ public static class MyDrawingsBuilder
         st.picture = sharepicture;
         var entries = new (string name, string text, UIStyle.ButtonColour colour, Action act)[]
         {
-            ("ShareTab", T("Drawings/Share", "Share"), UIStyle.ButtonColour.Green, st.NativeTabPressed),
+            ("NativeShareTab", T("Drawings/Share", "Share"), UIStyle.ButtonColour.Green, st.NativeTabPressed),
             ("FacebookTab", "Facebook", UIStyle.ButtonColour.Blue, st.FacebookTabPressed),
             ("TwitterTab", "Twitter", UIStyle.ButtonColour.Purple, st.TwitterTabPressed),
         };
         for (var i = 0; i < entries.Length; i++)
-            Button(tabs, entries[i].name, entries[i].text, entries[i].colour, 190, 70, 10, entries[i].act, new Vector3(0f, 10f - i * 84f, 0f), 28);
+            Button(tabs, entries[i].name, entries[i].text, entries[i].colour, 176, 70, 10, entries[i].act, new Vector3(0f, 10f - i * 84f, 0f), 28);
         // The download tab is only offered where the setting switches it on.
         if (SimpleSettings.SimpleSettingsController.GetSettingsBool("ShareButton", "general", false))
             Button(tabs, "DownloadTab", T("Drawings/Download", "Save"), UIStyle.ButtonColour.Yellow, 190, 70, 10, st.DownloadTabPressed, new Vector3(0f, -242f, 0f), 28);
@@ -417,12 +417,27 @@ public static class MyDrawingsBuilder
         // The vehicle, mascot and egg of the picture, copied here by the display.
         var photoRoot = new GameObject("SharePhotoObjectRoot");
         photoRoot.transform.SetParent(stage.transform, false);
-        photoRoot.transform.localPosition = new Vector3(3.05f, -2.9f, 2f);
-        photoRoot.transform.localRotation = Quaternion.Euler(10f, 205f, 0f);
-        photoRoot.transform.localScale = Vector3.one * 1.45f;
+        photoRoot.transform.localPosition = new Vector3(2.9f, -3.1f, 2f);
+        photoRoot.transform.localRotation = Quaternion.Euler(8f, -20f, 0f);
+        photoRoot.transform.localScale = Vector3.one * 1.7f;
         photoRoot.layer = layer;
         parts.Display.sharePhotoObjectRoot = photoRoot.transform;
+        Lamp(stage, new Vector3(3f, 1f, -5f), 14f);
         WardrobeLayers.SetLayerRecursively(stage, layer);
+    }
+
+    /// <summary>A soft white lamp that lights only the gallery's own models.</summary>
+    private static void Lamp(GameObject parent, Vector3 pos, float range)
+    {
+        var go = new GameObject("Lamp");
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = pos;
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = range;
+        light.intensity = 1.1f;
+        light.color = Color.white;
+        light.cullingMask = 1 << WardrobeLayers.Messages;
     }
 
     private static GameObject Quad(GameObject parent, string name, Vector3 pos, Vector2 size, Color colour)
@@ -458,6 +473,7 @@ public static class MyDrawingsBuilder
         egg.transform.localRotation = Quaternion.Euler(0f, 200f, 0f);
         display.eggHatRoot = WardrobeModels.EggPoint(egg).gameObject;
         display.vodudedAndEggOriginalRoot = displayRoot;
+        Lamp(displayRoot, new Vector3(1.5f, 3f, -4f), 12f);
         WardrobeLayers.SetLayerRecursively(displayRoot, WardrobeLayers.Messages);
         return display;
     }
