@@ -46,8 +46,23 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// </summary>
     internal int treeStamp;
 
+    /// <summary>
+    /// Kept on a tree's root: like <see cref="treeStamp"/> but not bumped when only what a component shows
+    /// changed (<see cref="TouchTreeContent"/>): the tree's shape — places, parents, order, activity — is the same.
+    /// </summary>
+    internal int treeShapeStamp;
+
     /// <summary>Marks this object's tree as changed (see <see cref="treeStamp"/>).</summary>
     internal void TouchTree()
+    {
+        var t = this;
+        while (t._parent is not null) t = t._parent;
+        t.treeStamp++;
+        t.treeShapeStamp++;
+    }
+
+    /// <summary>Marks this object's tree as changed in what a component shows only (see <see cref="treeShapeStamp"/>).</summary>
+    internal void TouchTreeContent()
     {
         var t = this;
         while (t._parent is not null) t = t._parent;

@@ -500,6 +500,11 @@ public sealed class UISystem : IHostSystem
     {
         var tops = CollectTops();
         if (DrawListStillValid(tops)) return;
+        // Only widgets' looks changed (no object moved, came, went or changed order, depth, clip or alpha): the
+        // walk and its order stand, and only the changed widgets are filled again.
+        var sameShape = CachingEnabled && _walkValid && _drawLookStamp == t_lookStamp && _drawStructure == _structureStamp
+            && _drawHierarchy == Transform.HierarchyStamp && _drawScreenW == _host.ScreenWidth && _drawScreenH == _host.ScreenHeight
+            && SameShapes(tops);
         _refillAll = _drawLookStamp != t_lookStamp || !CachingEnabled;
         _drawLookStamp = t_lookStamp;
         _drawStructure = _structureStamp;
@@ -507,22 +512,26 @@ public sealed class UISystem : IHostSystem
         _drawScreenW = _host.ScreenWidth;
         _drawScreenH = _host.ScreenHeight;
         _drawnTops.Clear();
-        foreach (var t in tops) _drawnTops.Add((t, t.treeStamp));
+        foreach (var t in tops) _drawnTops.Add((t, t.treeStamp, t.treeShapeStamp));
         _refillsEveryFrame = 0;
         DrawList.Clear();
-        _items.Clear();
-        _itemOrder = 0;
-        _panelCounter = 0;
-        var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
-        foreach (var top in tops) VisitDraw(top, ctx);
-        // Sort small keys, not the items themselves (each carries two matrices).
-        _order.Clear();
-        for (var i = 0; i < _items.Count; i++)
+        if (!sameShape)
         {
-            var it = _items[i];
-            _order.Add(new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i));
+            _items.Clear();
+            _itemOrder = 0;
+            _panelCounter = 0;
+            var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
+            foreach (var top in tops) VisitDraw(top, ctx);
+            // Sort small keys, not the items themselves (each carries two matrices).
+            _order.Clear();
+            for (var i = 0; i < _items.Count; i++)
+            {
+                var it = _items[i];
+                _order.Add(new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i));
+            }
+            _order.Sort();
+            _walkValid = true;
         }
-        _order.Sort();
         LastWidgetCount = _items.Count;
         _drawHash = new HashCode();
         _drawHash.Add(_widgets.Count);
@@ -534,13 +543,25 @@ public sealed class UISystem : IHostSystem
     }
 
     // What the last draw list was built from: when none of it changed, the list stands as it is.
-    private readonly List<(Transform top, int stamp)> _drawnTops = new();
+    private readonly List<(Transform top, int stamp, int shape)> _drawnTops = new();
     private int _drawLookStamp = -1;
     private int _drawStructure = -1;
     private int _drawHierarchy = -1;
     private int _drawScreenW = -1, _drawScreenH = -1;
     private int _refillsEveryFrame;
     private bool _refillAll;
+    private bool _walkValid;
+
+    private bool SameShapes(List<Transform> tops)
+    {
+        if (_drawnTops.Count != tops.Count) return false;
+        for (var i = 0; i < tops.Count; i++)
+        {
+            var (top, _, shape) = _drawnTops[i];
+            if (!ReferenceEquals(top, tops[i]) || shape != top.treeShapeStamp) return false;
+        }
+        return true;
+    }
 
     private bool DrawListStillValid(List<Transform> tops)
     {
@@ -549,7 +570,7 @@ public sealed class UISystem : IHostSystem
         if (_drawScreenW != _host.ScreenWidth || _drawScreenH != _host.ScreenHeight || _drawnTops.Count != tops.Count) return false;
         for (var i = 0; i < tops.Count; i++)
         {
-            var (top, stamp) = _drawnTops[i];
+            var (top, stamp, _) = _drawnTops[i];
             if (!ReferenceEquals(top, tops[i]) || stamp != top.treeStamp) return false;
         }
         return true;

@@ -62,8 +62,11 @@ public class UIWidget : UIRect
         set
         {
             if (mColor == value) return;
+            var alphaChanged = mColor.a != value.a;
             mColor = value;
             MarkAsChanged();
+            // The alpha multiplies down to the widgets below: the walk that hands it on must run again.
+            if (alphaChanged) TouchTree();
         }
     }
 
@@ -280,7 +283,7 @@ public class UIWidget : UIRect
     public virtual void MarkAsChanged()
     {
         _changed = true;
-        TouchTree();
+        if (gameObjectRef is { } go) go.transform.TouchTreeContent();
     }
 
     internal void ClearChanged() => _changed = false;

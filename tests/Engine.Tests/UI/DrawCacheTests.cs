@@ -39,6 +39,8 @@ public sealed class DrawCacheTests
             Sliced = UIKit.Widget<UISprite>(Group, "Sliced", -200f, 100f, 120, 80, 1);
             Sliced.spriteName = "RoundedRect";
             Sliced.type = UISprite.Type.Sliced;
+            var inner = UIKit.Widget<UISprite>(Sliced.gameObject, "Inner", 0f, 0f, 20, 20, 1);
+            inner.spriteName = "White";
             Filled = UIKit.Widget<UISprite>(Group, "Filled", 0f, 100f, 100, 100, 2);
             Filled.spriteName = "Circle";
             Filled.type = UISprite.Type.Filled;
@@ -63,6 +65,7 @@ public sealed class DrawCacheTests
     {
         ["widget colour"] = f => f.Sliced.color = new Color(1f, 0f, 0f, 1f),
         ["widget alpha"] = f => f.Sliced.alpha = 0.5f,
+        ["widget alpha (reaches its children)"] = f => { f.Sliced.type = UISprite.Type.Simple; f.Host.Tick(); f.Sliced.spriteName = "Missing"; f.Host.Tick(); f.Sliced.alpha = 0.5f; },
         ["widget width"] = f => f.Sliced.width = 200,
         ["widget height"] = f => f.Sliced.height = 20,
         ["widget dimensions"] = f => f.Sliced.SetDimensions(50, 50),
