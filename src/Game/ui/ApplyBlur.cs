@@ -30,6 +30,9 @@ public class ApplyBlur : Behaviour, IImageEffect
     private int _askedFrame = -1;
     private bool _runs = true;
 
+    /// <summary>Bumped whenever the effect writes <see cref="output"/> (a copy of it is current while this stands).</summary>
+    public int outputVersion { get; private set; }
+
     bool IImageEffect.runsThisFrame
     {
         get
@@ -108,6 +111,7 @@ public class ApplyBlur : Behaviour, IImageEffect
             output.DiscardContents();
             Graphics.Blit(source, destination);
             Graphics.Blit(source, output);
+            outputVersion++;
             return;
         }
         var shift = Math.Clamp(downsample, 0, 8);
@@ -134,6 +138,7 @@ public class ApplyBlur : Behaviour, IImageEffect
         Graphics.Blit(a, destination);
         output.DiscardContents();
         Graphics.Blit(a, output);
+        outputVersion++;
         RenderTexture.ReleaseTemporary(a);
     }
 }

@@ -248,10 +248,16 @@ public sealed class BlurTests
         Assert.False(effect.runsThisFrame);
         Assert.True(Centre().G > 200);
 
+        var plane = (BlurPlane)blur._blurTexturePlane!;
+        Color Shown() => ((Texture2D)plane.shownTexture!).GetPixel(32, 18);
+        Assert.True(Shown().g > 0.8f);
+
         sheet.color = new Color(0f, 0f, 1f, 1f);
         rig.Host.Tick();
         Assert.True(Centre().B > 200 && Centre().G < 60, $"the kept picture shows {Centre()}");
         rig.Host.Tick();
         Assert.False(effect.runsThisFrame);
+        // The plane's copy of the picture (the CPU renderer draws a copy) follows it, and is not taken again at rest.
+        Assert.True(Shown().b > 0.8f && Shown().g < 0.25f, $"the plane shows {Shown()}");
     }
 }
