@@ -13,23 +13,21 @@ internal sealed class CollapseSearch
 {
     private readonly Vector3[] _vertexPosition;
     private readonly int[] _vertexWedge;           // -1: taken out of every wedge
-    private readonly SmallLists _vertexTriangles;  // never cleared when a vertex is collapsed, as the objects do
+    private readonly PooledLists _vertexTriangles; // never cleared when a vertex is collapsed, as the objects do
 
     private readonly int[] _corners;               // three vertices a triangle
     private readonly Vector3[] _normals;
 
     private readonly Vector3[] _wedgePosition;
-    private readonly SmallLists _wedgeVertices;
-    private readonly SmallLists _neighbours;
-    private readonly SmallLists _wedgeTriangles;
+    private readonly PooledLists _wedgeVertices;
+    private readonly PooledLists _neighbours;
+    private readonly PooledLists _wedgeTriangles;
     private readonly int[] _target;                // -1: none
     private readonly bool[] _alive;
-    private readonly int[] _versions;
-    private readonly PriorityQueue<(int id, int version), long> _byCost;
+    private readonly CostHeap _byCost;
     private int _firstAlive;
     private int _aliveCount;
 
-    private int[] _edgeTriangles = new int[32];
     private readonly List<int> _collapseShared = new();
     private readonly List<(int own, int onto)> _collapsing = new();
     private readonly List<int> _displacing = new();
@@ -49,21 +47,20 @@ internal sealed class CollapseSearch
         _vertexPosition = (Vector3[])positions.Clone();
         _vertexWedge = new int[vertexCount];
         Array.Fill(_vertexWedge, -1);
-        _vertexTriangles = new SmallLists(vertexCount, 6);
+        // Room for a typical valence and a few rewired triangles, so few lists ever move.
+        _vertexTriangles = new PooledLists(vertexCount, 8);
         _corners = new int[triangleCount * 3];
         _normals = new Vector3[triangleCount];
         _wedgePosition = new Vector3[wedgeCount];
-        _wedgeVertices = new SmallLists(wedgeCount, 2);
-        _neighbours = new SmallLists(wedgeCount, 6);
-        _wedgeTriangles = new SmallLists(wedgeCount, 6);
+        _wedgeVertices = new PooledLists(wedgeCount, 2);
+        _neighbours = new PooledLists(wedgeCount, 8);
+        _wedgeTriangles = new PooledLists(wedgeCount, 8);
         _target = new int[wedgeCount];
         _alive = new bool[wedgeCount];
-        _versions = new int[wedgeCount];
+        _byCost = new CostHeap(wedgeCount);
         Collapsed = new Dictionary<int, int>?[wedgeCount];
         Displaced = new List<DisplacedVertex>?[wedgeCount];
         Deleted = new List<int>?[wedgeCount];
-        // Each collapse re-prices about seven wedges: sized once, the queue never regrows through the large-object heap.
-        _byCost = new PriorityQueue<(int id, int version), long>(8 * wedgeCount + 16);
 
         for (var w = 0; w < wedgeCount; w++)
         {
@@ -97,7 +94,9 @@ internal sealed class CollapseSearch
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
         Array.Fill(_alive, true);
         _aliveCount = wedgeCount;
-        for (var w = 0; w < wedgeCount; w++) ComputeEdgeCostAtWedge(w);
+        var scratch = new PricingScratch();
+        for (var w = 0; w < wedgeCount; w++) ComputeEdgeCostAtWedge(w, scratch, initial: true);
+        _byCost.Heapify();
     }
 
     /// <summary>Collapses every wedge, cheapest first; <paramref name="map"/> and <paramref name="permutation"/> as the reducer records them.</summary>
@@ -105,13 +104,14 @@ internal sealed class CollapseSearch
     {
         map = new int[_target.Length];
         permutation = new int[_target.Length];
+        var scratch = new PricingScratch();
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
             var target = _target[w];
             permutation[w] = _aliveCount - 1;
             map[_aliveCount - 1] = target;
-            Collapse(w, target);
+            Collapse(w, target, scratch);
         }
         for (var i = 0; i < map.Length; i++) if (map[i] != -1) map[i] = permutation[map[i]];
     }
@@ -132,14 +132,14 @@ internal sealed class CollapseSearch
 
     private void InvalidateAdjacentTriangles(int w)
     {
-        _wedgeTriangles.Clear(w);
         var members = _wedgeVertices.Span(w);
         // One member (every vertex of a smooth model) has no repeats to look for: its own list holds none.
         if (members.Length == 1)
         {
-            _wedgeTriangles.AddRange(w, _vertexTriangles.Span(members[0]));
+            _wedgeTriangles.SetTo(w, _vertexTriangles.Span(members[0]));
             return;
         }
+        _wedgeTriangles.Clear(w);
         for (var i = 0; i < members.Length; i++)
         {
             var triangles = _vertexTriangles.Span(members[i]);
@@ -154,81 +154,119 @@ internal sealed class CollapseSearch
         for (var i = 0; i < triangles.Length; i++) if (TouchesWedge(triangles[i], v)) into.Add(triangles[i]);
     }
 
-    // Per-wedge scratch for the cost pass: its triangles' corner wedges and the halved angle terms between them.
-    private int[] _cornerWedges = new int[3 * 32];
-    private float[] _halfAngles = new float[32 * 32];
+    /// <summary>
+    /// Per-wedge scratch for the cost pass: its triangles' corner wedges, the halved angle terms between them, and
+    /// each edge's shared triangles (by position in the wedge's list).
+    /// </summary>
+    private sealed class PricingScratch
+    {
+        public int[] Corners = new int[3 * 32];
+        public Vector3[] Normals = new Vector3[32];
+        public float[] HalfAngles = new float[32 * 32];
+        public int[] Shared = new int[64];
+        public int[] SharedStart = new int[33];
+
+        public void Fit(int triangles, int edges)
+        {
+            if (Corners.Length < 3 * triangles) Corners = new int[6 * triangles];
+            if (Normals.Length < triangles) Normals = new Vector3[2 * triangles];
+            if (HalfAngles.Length < triangles * triangles) HalfAngles = new float[4 * triangles * triangles];
+            if (Shared.Length < edges * triangles) Shared = new int[2 * edges * triangles];
+            if (SharedStart.Length < edges + 1) SharedStart = new int[2 * edges + 1];
+        }
+    }
 
     /// <summary>
     /// Prices every edge of <paramref name="w"/> and keeps the cheapest, as the objects do edge by edge: an edge costs
     /// its length times the worst, over the wedge's triangles, of the best (1 − cos)/2 against the edge's own triangles,
-    /// and a border edge (fewer than two triangles of its own) pins the wedge. The terms between the wedge's triangles
-    /// are worked out once for all its edges; each is the same product, so the prices come out the same.
+    /// and a border edge (fewer than two triangles of its own) pins the wedge. The walk over the edges only ever keeps
+    /// the first strictly cheapest of them and drops every target once any edge is a border, so the borders are looked
+    /// for first and a pinned wedge is never priced at all. The terms between the wedge's triangles are worked out
+    /// once for all its edges; each is the same product (its factors in either order), so the prices come out the same.
     /// </summary>
-    private void ComputeEdgeCostAtWedge(int w)
+    private void ComputeEdgeCostAtWedge(int w, PricingScratch scratch, bool initial = false)
     {
-        _versions[w]++;
         var neighbours = _neighbours.Span(w);
         if (neighbours.Length == 0)
         {
-            _target[w] = -1;
+            SetTarget(w, -1, 0f, initial);
             return;
         }
         var triangles = _wedgeTriangles.Span(w);
         var k = triangles.Length;
-        if (_cornerWedges.Length < 3 * k) _cornerWedges = new int[6 * k];
-        if (_halfAngles.Length < k * k) _halfAngles = new float[4 * k * k];
-        var corners = _cornerWedges;
-        var half = _halfAngles;
+        scratch.Fit(k, neighbours.Length);
+        var corners = scratch.Corners;
         for (var i = 0; i < k; i++)
         {
             var t = 3 * triangles[i];
             corners[3 * i] = _vertexWedge[_corners[t]];
             corners[3 * i + 1] = _vertexWedge[_corners[t + 1]];
             corners[3 * i + 2] = _vertexWedge[_corners[t + 2]];
-            var ni = _normals[triangles[i]];
+        }
+
+        var shared = scratch.Shared;
+        var start = scratch.SharedStart;
+        var count = 0;
+        for (var e = 0; e < neighbours.Length; e++)
+        {
+            var v = neighbours[e];
+            start[e] = count;
+            for (var i = 0; i < k; i++)
+                if (corners[3 * i] == v || corners[3 * i + 1] == v || corners[3 * i + 2] == v) shared[count++] = i;
+            if (count - start[e] < 2)
+            {
+                SetTarget(w, -1, 0f, initial);
+                return;
+            }
+        }
+        start[neighbours.Length] = count;
+
+        var normals = scratch.Normals;
+        for (var i = 0; i < k; i++) normals[i] = _normals[triangles[i]];
+        var half = scratch.HalfAngles;
+        for (var i = 0; i < k; i++)
+        {
+            var ni = normals[i];
+            var row = i * k;
             for (var j = 0; j <= i; j++)
-                half[i * k + j] = half[j * k + i] = (1f - Vector3.Dot(ni, _normals[triangles[j]])) * 0.5f;
+                half[row + j] = half[j * k + i] = (1f - Vector3.Dot(ni, normals[j])) * 0.5f;
         }
 
         var cost = 1000000f;
         var target = -1;
-        var pinned = false;
-        if (_edgeTriangles.Length < k) _edgeTriangles = new int[2 * k];
-        var shared = _edgeTriangles;
+        var position = _wedgePosition[w];
         for (var e = 0; e < neighbours.Length; e++)
         {
             var v = neighbours[e];
-            var length = (_wedgePosition[v] - _wedgePosition[w]).magnitude;
-            var count = 0;
+            var length = (_wedgePosition[v] - position).magnitude;
+            int from = start[e], to = start[e + 1];
+            var curvature = 0f;
             for (var i = 0; i < k; i++)
-                if (corners[3 * i] == v || corners[3 * i + 1] == v || corners[3 * i + 2] == v) shared[count++] = i;
-            float x;
-            if (count < 2) x = -1f;
-            else
             {
-                var curvature = 0f;
-                for (var i = 0; i < k; i++)
-                {
-                    var m = 1f;
-                    for (var s = 0; s < count; s++) m = Math.Min(m, half[i * k + shared[s]]);
-                    curvature = Math.Max(curvature, m);
-                }
-                x = length * curvature;
+                var row = i * k;
+                var m = 1f;
+                for (var s = from; s < to; s++) m = Math.Min(m, half[row + shared[s]]);
+                curvature = Math.Max(curvature, m);
             }
-            if (x < 0f)
-            {
-                cost = 0f;
-                target = -1;
-                pinned = true;
-            }
-            else if (!pinned && x < cost)
+            var x = length * curvature;
+            if (x < cost)
             {
                 target = v;
                 cost = x;
             }
         }
+        SetTarget(w, target, cost, initial);
+    }
+
+    private void SetTarget(int w, int target, float cost, bool initial)
+    {
         _target[w] = target;
-        if (target != -1 && _alive[w]) _byCost.Enqueue((w, _versions[w]), Priority(cost, w));
+        if (target != -1 && _alive[w])
+        {
+            if (initial) _byCost.Append(w, Priority(cost, w));
+            else _byCost.Set(w, Priority(cost, w));
+        }
+        else if (!initial) _byCost.Remove(w);
     }
 
     /// <summary>
@@ -247,15 +285,7 @@ internal sealed class CollapseSearch
         return (order << 32) | (uint)id;
     }
 
-    private int MinimumCostEdge()
-    {
-        while (_byCost.TryPeek(out var entry, out _))
-        {
-            if (_alive[entry.id] && _versions[entry.id] == entry.version) return entry.id;
-            _byCost.Dequeue();
-        }
-        return _firstAlive;
-    }
+    private int MinimumCostEdge() => _byCost.Count > 0 ? _byCost.Top : _firstAlive;
 
     private bool ShareTriangle(int x, int y)
     {
@@ -309,13 +339,13 @@ internal sealed class CollapseSearch
         if (!_alive[u]) return;
         _alive[u] = false;
         _aliveCount--;
-        _versions[u]++;
+        _byCost.Remove(u);
         while (_firstAlive < _alive.Length && !_alive[_firstAlive]) _firstAlive++;
     }
 
     private List<int> DeletedOf(int u) => Deleted[u] ??= new List<int>();
 
-    private void Collapse(int u, int v)
+    private void Collapse(int u, int v, PricingScratch scratch)
     {
         if (v == -1)
         {
@@ -365,7 +395,8 @@ internal sealed class CollapseSearch
         {
             if (_vertexWedge[own] != u || _vertexWedge[onto] != v) continue;
             _vertexPosition[own] = _vertexPosition[onto];
-            // Rewiring adds to the target's list only, so this one can be read while it runs.
+            // Rewiring adds to the target's list only, so this one can be read while it runs (a list that moves
+            // leaves its old copy as it was).
             var triangles = _vertexTriangles.Span(own);
             for (var i = 0; i < triangles.Length; i++) ReplaceVertex(triangles[i], own, onto);
             _targets.Add(onto);
@@ -396,46 +427,57 @@ internal sealed class CollapseSearch
         for (var i = 0; i < count; i++) InvalidateAdjacentTriangles(_former[i]);
         DeleteWedge(u);
         RemoveWorking(u);
-        for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i]);
+        for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i], scratch);
     }
 
     /// <summary>
-    /// One short ordered list of ints per index, each in its own array grown by doubling: the same orders and the
-    /// same first-match removal as the lists they stand for.
+    /// One short ordered list of ints per index, all in one shared array: each list has a stretch of its own and
+    /// moves to a stretch twice as long at the end when it outgrows it. The same orders and the same first-match
+    /// removal as the lists they stand for.
     /// </summary>
-    private sealed class SmallLists
+    private sealed class PooledLists
     {
-        private readonly int[][] _items;
+        private int[] _pool;
+        private readonly int[] _start;
         private readonly int[] _counts;
+        private readonly int[] _capacity;
+        private int _used;
 
-        public SmallLists(int lists, int capacity)
+        public PooledLists(int lists, int capacity)
         {
-            _items = new int[lists][];
+            _pool = new int[Math.Max(16, lists * capacity * 5 / 4)];
+            _start = new int[lists];
             _counts = new int[lists];
-            for (var i = 0; i < lists; i++) _items[i] = new int[capacity];
+            _capacity = new int[lists];
+            for (var i = 0; i < lists; i++)
+            {
+                _start[i] = i * capacity;
+                _capacity[i] = capacity;
+            }
+            _used = lists * capacity;
         }
 
         public int Count(int list) => _counts[list];
 
-        public ReadOnlySpan<int> Span(int list) => _items[list].AsSpan(0, _counts[list]);
+        public ReadOnlySpan<int> Span(int list) => new(_pool, _start[list], _counts[list]);
 
         public void Clear(int list) => _counts[list] = 0;
 
         public void Add(int list, int value)
         {
-            var items = _items[list];
             var n = _counts[list];
-            if (n == items.Length) _items[list] = items = GrowTo(items, 2 * n + 2);
-            items[n] = value;
+            if (n == _capacity[list]) Move(list, 2 * n + 2);
+            _pool[_start[list] + n] = value;
             _counts[list] = n + 1;
         }
 
-        public void AddRange(int list, ReadOnlySpan<int> values)
+        /// <summary>The list becomes a copy of <paramref name="values"/> (which must not be one of this pool's own lists).</summary>
+        public void SetTo(int list, ReadOnlySpan<int> values)
         {
-            var n = _counts[list];
-            if (n + values.Length > _items[list].Length) _items[list] = GrowTo(_items[list], Math.Max(2 * n + 2, n + values.Length));
-            values.CopyTo(_items[list].AsSpan(n));
-            _counts[list] = n + values.Length;
+            _counts[list] = 0;
+            if (values.Length > _capacity[list]) Move(list, Math.Max(2 * _capacity[list], values.Length));
+            values.CopyTo(_pool.AsSpan(_start[list]));
+            _counts[list] = values.Length;
         }
 
         public void AddUnique(int list, int value)
@@ -447,17 +489,129 @@ internal sealed class CollapseSearch
         {
             var i = Span(list).IndexOf(value);
             if (i < 0) return false;
+            var at = _start[list];
             var n = _counts[list];
-            Array.Copy(_items[list], i + 1, _items[list], i, n - i - 1);
+            Array.Copy(_pool, at + i + 1, _pool, at + i, n - i - 1);
             _counts[list] = n - 1;
             return true;
         }
 
-        private static int[] GrowTo(int[] items, int size)
+        private void Move(int list, int capacity)
         {
-            var grown = new int[size];
-            items.CopyTo(grown, 0);
-            return grown;
+            if (_used + capacity > _pool.Length) Array.Resize(ref _pool, Math.Max(2 * _pool.Length, _used + capacity));
+            Array.Copy(_pool, _start[list], _pool, _used, _counts[list]);
+            _start[list] = _used;
+            _capacity[list] = capacity;
+            _used += capacity;
+        }
+    }
+
+    /// <summary>
+    /// The wedges that have a target, as a binary heap on their cost-then-id keys with each wedge's place in it, so a
+    /// re-priced wedge moves in place and a removed one leaves: the top is always the cheapest live wedge.
+    /// </summary>
+    private sealed class CostHeap
+    {
+        private readonly int[] _items;
+        private readonly long[] _keys;
+        private readonly int[] _place; // -1: not in the heap
+        private int _count;
+
+        public CostHeap(int capacity)
+        {
+            _items = new int[capacity];
+            _keys = new long[capacity];
+            _place = new int[capacity];
+            Array.Fill(_place, -1);
+        }
+
+        public int Count => _count;
+
+        public int Top => _items[0];
+
+        /// <summary>Adds without ordering; <see cref="Heapify"/> orders them all at once.</summary>
+        public void Append(int item, long key)
+        {
+            _items[_count] = item;
+            _keys[_count] = key;
+            _place[item] = _count++;
+        }
+
+        public void Heapify()
+        {
+            for (var i = _count / 2 - 1; i >= 0; i--) Down(i);
+        }
+
+        public void Set(int item, long key)
+        {
+            var at = _place[item];
+            if (at < 0)
+            {
+                at = _count++;
+                _items[at] = item;
+                _keys[at] = key;
+                _place[item] = at;
+                Up(at);
+                return;
+            }
+            var old = _keys[at];
+            _keys[at] = key;
+            if (key < old) Up(at);
+            else if (key > old) Down(at);
+        }
+
+        public void Remove(int item)
+        {
+            var at = _place[item];
+            if (at < 0) return;
+            _place[item] = -1;
+            var last = --_count;
+            if (at == last) return;
+            var key = _keys[last];
+            var moved = _items[last];
+            _items[at] = moved;
+            _keys[at] = key;
+            _place[moved] = at;
+            if (at > 0 && key < _keys[(at - 1) >> 1]) Up(at);
+            else Down(at);
+        }
+
+        private void Up(int at)
+        {
+            var item = _items[at];
+            var key = _keys[at];
+            while (at > 0)
+            {
+                var parent = (at - 1) >> 1;
+                if (_keys[parent] <= key) break;
+                _items[at] = _items[parent];
+                _keys[at] = _keys[parent];
+                _place[_items[at]] = at;
+                at = parent;
+            }
+            _items[at] = item;
+            _keys[at] = key;
+            _place[item] = at;
+        }
+
+        private void Down(int at)
+        {
+            var item = _items[at];
+            var key = _keys[at];
+            var half = _count >> 1;
+            while (at < half)
+            {
+                var child = 2 * at + 1;
+                if (child + 1 < _count && _keys[child + 1] < _keys[child]) child++;
+                if (key <= _keys[child]) break;
+                _items[at] = _items[child];
+                _keys[at] = _keys[child];
+                _place[_items[at]] = at;
+                at = child;
+            }
+            _items[at] = item;
+            _keys[at] = key;
+            _place[item] = at;
         }
     }
 }
