@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Engine;
 
 namespace PolyReduction;
@@ -94,7 +96,7 @@ internal sealed class CollapseSearch
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
         Array.Fill(_alive, true);
         _aliveCount = wedgeCount;
-        var scratch = new PricingScratch();
+        var scratch = new PricingScratch(_target.Length);
         for (var w = 0; w < wedgeCount; w++) ComputeEdgeCostAtWedge(w, scratch, initial: true);
         _byCost.Heapify();
     }
@@ -104,7 +106,7 @@ internal sealed class CollapseSearch
     {
         map = new int[_target.Length];
         permutation = new int[_target.Length];
-        var scratch = new PricingScratch();
+        var scratch = new PricingScratch(_target.Length);
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
@@ -115,6 +117,7 @@ internal sealed class CollapseSearch
         }
         for (var i = 0; i < map.Length; i++) if (map[i] != -1) map[i] = permutation[map[i]];
     }
+
 
     private void ComputeNormal(int t)
     {
@@ -155,100 +158,145 @@ internal sealed class CollapseSearch
     }
 
     /// <summary>
-    /// Per-wedge scratch for the cost pass: its triangles' corner wedges, the halved angle terms between them, and
-    /// each edge's shared triangles (by position in the wedge's list).
+    /// Per-wedge scratch for the cost pass: its triangles' normals by component, the halved angle terms between them
+    /// (one row a triangle, rows padded to whole vectors), each edge's shared triangles (by place in the wedge's
+    /// list) and, by wedge id, the place of each neighbour in the edge list.
     /// </summary>
     private sealed class PricingScratch
     {
-        public int[] Corners = new int[3 * 32];
-        public Vector3[] Normals = new Vector3[32];
+        public float[] X = new float[32], Y = new float[32], Z = new float[32];
         public float[] HalfAngles = new float[32 * 32];
-        public int[] Shared = new int[64];
-        public int[] SharedStart = new int[33];
+        public int[] Shared = new int[8 * 64];
+        public int[] SharedCount = new int[64];
+        public readonly int[] EdgeOf;
+
+        public PricingScratch(int wedges)
+        {
+            EdgeOf = new int[wedges];
+            Array.Fill(EdgeOf, -1);
+        }
 
         public void Fit(int triangles, int edges)
         {
-            if (Corners.Length < 3 * triangles) Corners = new int[6 * triangles];
-            if (Normals.Length < triangles) Normals = new Vector3[2 * triangles];
-            if (HalfAngles.Length < triangles * triangles) HalfAngles = new float[4 * triangles * triangles];
-            if (Shared.Length < edges * triangles) Shared = new int[2 * edges * triangles];
-            if (SharedStart.Length < edges + 1) SharedStart = new int[2 * edges + 1];
+            if (SharedCount.Length < edges || Shared.Length < edges * triangles)
+            {
+                SharedCount = new int[2 * edges];
+                Shared = new int[4 * edges * triangles];
+            }
+        }
+
+        public void FitRows(int triangles, int stride)
+        {
+            if (X.Length < stride)
+            {
+                X = new float[2 * stride];
+                Y = new float[2 * stride];
+                Z = new float[2 * stride];
+            }
+            if (HalfAngles.Length < triangles * stride) HalfAngles = new float[4 * triangles * stride];
         }
     }
+
+    private const int Lanes = 8;
+
+    // Lane masks keeping the first r lanes of a vector, r = 0 … 8.
+    private static readonly Vector256<float>[] KeepLanes = Enumerable.Range(0, Lanes + 1)
+        .Select(r => Vector256.Create(Enumerable.Range(0, Lanes).Select(i => i < r ? -1 : 0).ToArray()).AsSingle()).ToArray();
 
     /// <summary>
     /// Prices every edge of <paramref name="w"/> and keeps the cheapest, as the objects do edge by edge: an edge costs
     /// its length times the worst, over the wedge's triangles, of the best (1 − cos)/2 against the edge's own triangles,
-    /// and a border edge (fewer than two triangles of its own) pins the wedge. The walk over the edges only ever keeps
-    /// the first strictly cheapest of them and drops every target once any edge is a border, so the borders are looked
-    /// for first and a pinned wedge is never priced at all. The terms between the wedge's triangles are worked out
-    /// once for all its edges; each is the same product (its factors in either order), so the prices come out the same.
+    /// and a border edge (fewer than two triangles of its own) pins the wedge.
+    /// The walk over the edges only ever keeps the first strictly cheapest of them and drops every target once any
+    /// edge is a border, so the borders are looked for first and a pinned wedge is never priced at all. Each edge's
+    /// own triangles are found in one pass over the wedge's triangles (each lands with the edges of its corners, in
+    /// list order, as the scan edge by edge finds them). The terms between the wedge's triangles are worked out once
+    /// for all its edges, a row of them at a time: each lane is the same product, sum and difference in the same
+    /// order (a product's factors in either order), so each term is the same float.
     /// </summary>
     private void ComputeEdgeCostAtWedge(int w, PricingScratch scratch, bool initial = false)
     {
         var neighbours = _neighbours.Span(w);
-        if (neighbours.Length == 0)
+        var edges = neighbours.Length;
+        if (edges == 0)
         {
             SetTarget(w, -1, 0f, initial);
             return;
         }
         var triangles = _wedgeTriangles.Span(w);
         var k = triangles.Length;
-        scratch.Fit(k, neighbours.Length);
-        var corners = scratch.Corners;
+        scratch.Fit(k, edges);
+        var edgeOf = scratch.EdgeOf;
+        var shared = scratch.Shared;
+        var sharedCount = scratch.SharedCount;
+        for (var e = 0; e < edges; e++)
+        {
+            edgeOf[neighbours[e]] = e;
+            sharedCount[e] = 0;
+        }
         for (var i = 0; i < k; i++)
         {
             var t = 3 * triangles[i];
-            corners[3 * i] = _vertexWedge[_corners[t]];
-            corners[3 * i + 1] = _vertexWedge[_corners[t + 1]];
-            corners[3 * i + 2] = _vertexWedge[_corners[t + 2]];
-        }
-
-        var shared = scratch.Shared;
-        var start = scratch.SharedStart;
-        var count = 0;
-        for (var e = 0; e < neighbours.Length; e++)
-        {
-            var v = neighbours[e];
-            start[e] = count;
-            for (var i = 0; i < k; i++)
-                if (corners[3 * i] == v || corners[3 * i + 1] == v || corners[3 * i + 2] == v) shared[count++] = i;
-            if (count - start[e] < 2)
+            for (var c = 0; c < 3; c++)
             {
-                SetTarget(w, -1, 0f, initial);
-                return;
+                var cw = _vertexWedge[_corners[t + c]];
+                if (cw < 0) continue;
+                var e = edgeOf[cw];
+                if (e < 0) continue;
+                // A triangle with two corners in one wedge counts once for it, as the scan by edge counts it.
+                var n = sharedCount[e];
+                if (n > 0 && shared[e * k + n - 1] == i) continue;
+                shared[e * k + n] = i;
+                sharedCount[e] = n + 1;
             }
         }
-        start[neighbours.Length] = count;
+        var pinned = false;
+        for (var e = 0; e < edges; e++)
+        {
+            edgeOf[neighbours[e]] = -1;
+            pinned |= sharedCount[e] < 2;
+        }
+        if (pinned)
+        {
+            SetTarget(w, -1, 0f, initial);
+            return;
+        }
 
-        var normals = scratch.Normals;
-        for (var i = 0; i < k; i++) normals[i] = _normals[triangles[i]];
-        var half = scratch.HalfAngles;
+        var stride = (k + Lanes - 1) / Lanes * Lanes;
+        scratch.FitRows(k, stride);
+        float[] nx = scratch.X, ny = scratch.Y, nz = scratch.Z;
+        var nan = false;
         for (var i = 0; i < k; i++)
         {
-            var ni = normals[i];
-            var row = i * k;
-            for (var j = 0; j <= i; j++)
-                half[row + j] = half[j * k + i] = (1f - Vector3.Dot(ni, normals[j])) * 0.5f;
+            var n = _normals[triangles[i]];
+            nx[i] = n.x;
+            ny[i] = n.y;
+            nz[i] = n.z;
+            nan |= float.IsNaN(n.x) | float.IsNaN(n.y) | float.IsNaN(n.z);
+        }
+        for (var i = k; i < stride; i++) nx[i] = ny[i] = nz[i] = 0f;
+        var half = scratch.HalfAngles;
+        var one = Vector256.Create(1f);
+        var halfOf = Vector256.Create(0.5f);
+        for (var i = 0; i < k; i++)
+        {
+            Vector256<float> xi = Vector256.Create(nx[i]), yi = Vector256.Create(ny[i]), zi = Vector256.Create(nz[i]);
+            for (var c = 0; c < stride; c += Lanes)
+            {
+                var dot = xi * Vector256.LoadUnsafe(ref nx[c]) + yi * Vector256.LoadUnsafe(ref ny[c]) + zi * Vector256.LoadUnsafe(ref nz[c]);
+                ((one - dot) * halfOf).StoreUnsafe(ref half[i * stride + c]);
+            }
         }
 
         var cost = 1000000f;
         var target = -1;
         var position = _wedgePosition[w];
-        for (var e = 0; e < neighbours.Length; e++)
+        for (var e = 0; e < edges; e++)
         {
             var v = neighbours[e];
             var length = (_wedgePosition[v] - position).magnitude;
-            int from = start[e], to = start[e + 1];
-            var curvature = 0f;
-            for (var i = 0; i < k; i++)
-            {
-                var row = i * k;
-                var m = 1f;
-                for (var s = from; s < to; s++) m = Math.Min(m, half[row + shared[s]]);
-                curvature = Math.Max(curvature, m);
-            }
-            var x = length * curvature;
+            var own = shared.AsSpan(e * k, sharedCount[e]);
+            var x = length * (nan ? ExactCurvature(half, k, stride, own) : Curvature(half, k, stride, own));
             if (x < cost)
             {
                 target = v;
@@ -256,6 +304,44 @@ internal sealed class CollapseSearch
             }
         }
         SetTarget(w, target, cost, initial);
+    }
+
+    /// <summary>
+    /// The worst, over the wedge's triangles, of the best term against the edge's own triangles, with the standard
+    /// minimum and maximum (which look for NaN and order the two zeros).
+    /// </summary>
+    private static float ExactCurvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    {
+        var curvature = 0f;
+        for (var i = 0; i < k; i++)
+        {
+            var m = 1f;
+            for (var s = 0; s < own.Length; s++) m = Math.Min(m, half[own[s] * stride + i]);
+            curvature = Math.Max(curvature, m);
+        }
+        return curvature;
+    }
+
+    /// <summary>
+    /// <see cref="ExactCurvature"/> a vector of triangles at a time, for terms that hold no NaN (no normal has one):
+    /// then the processor's own minimum and maximum give the same values in any order, except that a zero may come
+    /// out with the other sign, and the sign of a zero curvature never shows (a zero cost compares, and is queued,
+    /// as zero either way). Lanes past the last triangle are cleared to zero, which the maximum starts from anyway.
+    /// </summary>
+    private static float Curvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    {
+        var one = Vector256.Create(1f);
+        var worst = Vector256<float>.Zero;
+        for (var c = 0; c < stride; c += Lanes)
+        {
+            var m = one;
+            for (var s = 0; s < own.Length; s++) m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[own[s] * stride + c]));
+            if (k - c < Lanes) m &= KeepLanes[k - c];
+            worst = Vector256.MaxNative(worst, m);
+        }
+        var four = Vector128.MaxNative(worst.GetLower(), worst.GetUpper());
+        var two = Vector128.MaxNative(four, Vector128.Shuffle(four, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.MaxNative(two, Vector128.Shuffle(two, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
 
     private void SetTarget(int w, int target, float cost, bool initial)
