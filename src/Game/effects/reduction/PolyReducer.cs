@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 
@@ -150,12 +151,18 @@ public partial class PolyReducer : Behaviour
         var hasColors = data.Colors is { Length: > 0 };
         var hasUVs = data.UVs is { Length: > 0 };
         var vertices = new Vertex[verts.Length];
-        var grid = new Dictionary<long, List<Wedge>>();
+        // Each cell holds its wedges as a chain in creation order: the cell's first and last, and each wedge's next.
+        var cells = new Dictionary<long, int>();
+        var first = new List<int>();
+        var last = new List<int>();
+        var next = new List<int>();
+        var inCell = new List<Wedge>();
         const double cell = 1e-3; // well above the match radius √1e-07 ≈ 3.2e-4, so only adjacent cells can match
         for (var id = 0; id < verts.Length; id++)
         {
             var p = verts[id];
-            var v = new Vertex(p, id);
+            // The search set never reads a member's triangle list: it starts without room for any.
+            var v = new Vertex(p, id, relations ? 3 : 0);
             if (hasColors && id < data.Colors!.Length) v.m_color = data.Colors[id];
             if (hasUVs && id < data.UVs!.Length) v.m_uv = data.UVs[id];
             vertices[id] = v;
@@ -168,9 +175,10 @@ public partial class PolyReducer : Behaviour
                 for (var dy = ly; dy <= hy; dy++)
                     for (var dz = lz; dz <= hz; dz++)
                     {
-                        if (!grid.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var list)) continue;
-                        foreach (var w in list)
+                        if (!cells.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var slot)) continue;
+                        for (var at = first[slot]; at >= 0; at = next[at])
                         {
+                            var w = inCell[at];
                             if (found is not null && w.m_iID > found.m_iID) break;
                             if (SqrDistance(w.m_position, p) < 1e-07) { found = w; break; }
                         }
@@ -179,9 +187,18 @@ public partial class PolyReducer : Behaviour
             {
                 found = new Wedge(p, wedges.Count, relations);
                 wedges.Add(found);
-                var key = CellKey(cx, cy, cz);
-                if (!grid.TryGetValue(key, out var list)) grid[key] = list = new List<Wedge>();
-                list.Add(found);
+                var at = inCell.Count;
+                inCell.Add(found);
+                next.Add(-1);
+                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, CellKey(cx, cy, cz), out var exists);
+                if (exists) next[last[slot]] = at;
+                else
+                {
+                    slot = first.Count;
+                    first.Add(at);
+                    last.Add(at);
+                }
+                last[slot] = at;
             }
             found.AddVertex(v);
         }
