@@ -96,9 +96,7 @@ internal sealed class CollapseSearch
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
         Array.Fill(_alive, true);
         _aliveCount = wedgeCount;
-        var scratch = new PricingScratch(_target.Length);
-        for (var w = 0; w < wedgeCount; w++) ComputeEdgeCostAtWedge(w, scratch, initial: true);
-        _byCost.Heapify();
+        PriceAll();
     }
 
     /// <summary>Collapses every wedge, cheapest first; <paramref name="map"/> and <paramref name="permutation"/> as the reducer records them.</summary>
@@ -214,15 +212,12 @@ internal sealed class CollapseSearch
     /// for all its edges, a row of them at a time: each lane is the same product, sum and difference in the same
     /// order (a product's factors in either order), so each term is the same float.
     /// </summary>
-    private void ComputeEdgeCostAtWedge(int w, PricingScratch scratch, bool initial = false)
+    private int BestTarget(int w, PricingScratch scratch, out float cost)
     {
+        cost = 0f;
         var neighbours = _neighbours.Span(w);
         var edges = neighbours.Length;
-        if (edges == 0)
-        {
-            SetTarget(w, -1, 0f, initial);
-            return;
-        }
+        if (edges == 0) return -1;
         var triangles = _wedgeTriangles.Span(w);
         var k = triangles.Length;
         scratch.Fit(k, edges);
@@ -256,11 +251,7 @@ internal sealed class CollapseSearch
             edgeOf[neighbours[e]] = -1;
             pinned |= sharedCount[e] < 2;
         }
-        if (pinned)
-        {
-            SetTarget(w, -1, 0f, initial);
-            return;
-        }
+        if (pinned) return -1;
 
         var stride = (k + Lanes - 1) / Lanes * Lanes;
         scratch.FitRows(k, stride);
@@ -288,7 +279,7 @@ internal sealed class CollapseSearch
             }
         }
 
-        var cost = 1000000f;
+        cost = 1000000f;
         var target = -1;
         var position = _wedgePosition[w];
         for (var e = 0; e < edges; e++)
@@ -303,7 +294,7 @@ internal sealed class CollapseSearch
                 cost = x;
             }
         }
-        SetTarget(w, target, cost, initial);
+        return target;
     }
 
     /// <summary>
@@ -344,15 +335,40 @@ internal sealed class CollapseSearch
         return Vector128.MaxNative(two, Vector128.Shuffle(two, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
 
-    private void SetTarget(int w, int target, float cost, bool initial)
+    private void ComputeEdgeCostAtWedge(int w, PricingScratch scratch)
     {
-        _target[w] = target;
-        if (target != -1 && _alive[w])
+        var target = _target[w] = BestTarget(w, scratch, out var cost);
+        if (target != -1 && _alive[w]) _byCost.Set(w, Priority(cost, w));
+        else _byCost.Remove(w);
+    }
+
+    /// <summary>
+    /// The first prices of every wedge. Each price reads the model and writes only its own wedge's entry, so large
+    /// models are priced on a few threads at once; the queue is filled afterwards in wedge order, the same either way.
+    /// </summary>
+    private void PriceAll()
+    {
+        var count = _target.Length;
+        var costs = new float[count];
+        const int Batch = 1024;
+        if (count < 4 * Batch) PriceRange(0, count, new PricingScratch(count), costs);
+        else
         {
-            if (initial) _byCost.Append(w, Priority(cost, w));
-            else _byCost.Set(w, Priority(cost, w));
+            var batches = (count + Batch - 1) / Batch;
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+            Parallel.For(0, batches, options, () => new PricingScratch(count), (b, _, scratch) =>
+            {
+                PriceRange(b * Batch, Math.Min(count, (b + 1) * Batch), scratch, costs);
+                return scratch;
+            }, _ => { });
         }
-        else if (!initial) _byCost.Remove(w);
+        for (var w = 0; w < count; w++) if (_target[w] != -1) _byCost.Append(w, Priority(costs[w], w));
+        _byCost.Heapify();
+    }
+
+    private void PriceRange(int from, int to, PricingScratch scratch, float[] costs)
+    {
+        for (var w = from; w < to; w++) _target[w] = BestTarget(w, scratch, out costs[w]);
     }
 
     /// <summary>
@@ -562,24 +578,33 @@ internal sealed class CollapseSearch
         {
             _counts[list] = 0;
             if (values.Length > _capacity[list]) Move(list, Math.Max(2 * _capacity[list], values.Length));
-            values.CopyTo(_pool.AsSpan(_start[list]));
+            var into = _pool.AsSpan(_start[list], values.Length);
+            // The lists are a handful of items: a plain loop beats a call to the block copy.
+            for (var i = 0; i < into.Length; i++) into[i] = values[i];
             _counts[list] = values.Length;
         }
 
         public void AddUnique(int list, int value)
         {
-            if (Span(list).IndexOf(value) < 0) Add(list, value);
+            if (IndexOf(list, value) < 0) Add(list, value);
         }
 
         public bool Remove(int list, int value)
         {
-            var i = Span(list).IndexOf(value);
+            var i = IndexOf(list, value);
             if (i < 0) return false;
-            var at = _start[list];
-            var n = _counts[list];
-            Array.Copy(_pool, at + i + 1, _pool, at + i, n - i - 1);
-            _counts[list] = n - 1;
+            var items = _pool.AsSpan(_start[list], _counts[list]);
+            for (var j = i + 1; j < items.Length; j++) items[j - 1] = items[j];
+            _counts[list] = items.Length - 1;
             return true;
+        }
+
+        /// <summary>The first place of <paramref name="value"/>, or −1: a plain scan, the lists being a handful of items.</summary>
+        private int IndexOf(int list, int value)
+        {
+            var items = _pool.AsSpan(_start[list], _counts[list]);
+            for (var i = 0; i < items.Length; i++) if (items[i] == value) return i;
+            return -1;
         }
 
         private void Move(int list, int capacity)
