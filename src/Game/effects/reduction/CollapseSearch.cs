@@ -36,9 +36,11 @@ internal sealed class CollapseSearch
     private readonly List<int> _targets = new();
     private int[] _former = new int[16];
 
-    public readonly Dictionary<int, int>?[] Collapsed;
-    public readonly List<DisplacedVertex>?[] Displaced;
-    public readonly List<int>?[] Deleted;
+    // Each collapse's records, kept as pairs in shared tables until the search is over, so the search itself
+    // allocates nothing per collapse: member → target member; displaced member and the wedge it moved to; deleted ids.
+    private readonly RecordTable _collapsed;
+    private readonly RecordTable _displaced;
+    private readonly RecordTable _deleted;
 
     /// <param name="wedges">The position groups, members in vertex order (the reducer's initial set).</param>
     public CollapseSearch(Vector3[] positions, int[] tris, IReadOnlyList<Wedge> wedges)
@@ -60,9 +62,9 @@ internal sealed class CollapseSearch
         _target = new int[wedgeCount];
         _alive = new bool[wedgeCount];
         _byCost = new CostHeap(wedgeCount);
-        Collapsed = new Dictionary<int, int>?[wedgeCount];
-        Displaced = new List<DisplacedVertex>?[wedgeCount];
-        Deleted = new List<int>?[wedgeCount];
+        _collapsed = new RecordTable(wedgeCount, wedgeCount);
+        _displaced = new RecordTable(wedgeCount, 16);
+        _deleted = new RecordTable(wedgeCount, 16);
 
         for (var w = 0; w < wedgeCount; w++)
         {
@@ -445,7 +447,35 @@ internal sealed class CollapseSearch
         while (_firstAlive < _alive.Length && !_alive[_firstAlive]) _firstAlive++;
     }
 
-    private List<int> DeletedOf(int u) => Deleted[u] ??= new List<int>();
+    /// <summary>What the collapse of wedge <paramref name="w"/> merged, member id → target member id, in insertion order; none when nothing.</summary>
+    public Dictionary<int, int>? Collapsed(int w)
+    {
+        var (from, count) = _collapsed.Of(w);
+        if (count == 0) return null;
+        var map = new Dictionary<int, int>(count);
+        for (var i = from; i < from + count; i++) map[_collapsed.A[i]] = _collapsed.B[i];
+        return map;
+    }
+
+    /// <summary>The members the collapse of wedge <paramref name="w"/> moved whole, with the position they moved to; none when nothing.</summary>
+    public List<DisplacedVertex>? Displaced(int w)
+    {
+        var (from, count) = _displaced.Of(w);
+        if (count == 0) return null;
+        var list = new List<DisplacedVertex>(count);
+        for (var i = from; i < from + count; i++) list.Add(new DisplacedVertex(_displaced.A[i], _wedgePosition[_displaced.B[i]]));
+        return list;
+    }
+
+    /// <summary>The vertices the collapse of wedge <paramref name="w"/> left without triangles; none when nothing.</summary>
+    public List<int>? Deleted(int w)
+    {
+        var (from, count) = _deleted.Of(w);
+        if (count == 0) return null;
+        var list = new List<int>(count);
+        for (var i = from; i < from + count; i++) list.Add(_deleted.A[i]);
+        return list;
+    }
 
     private void Collapse(int u, int v, PricingScratch scratch)
     {
@@ -464,16 +494,12 @@ internal sealed class CollapseSearch
             if (p != -1) _collapsing.Add((members[i], p));
             else _displacing.Add(members[i]);
         }
-        if (_collapsing.Count > 0)
-        {
-            var records = Collapsed[u] = new Dictionary<int, int>(_collapsing.Count);
-            foreach (var (own, onto) in _collapsing) records[own] = onto;
-        }
-        if (_displacing.Count > 0)
-        {
-            var records = Displaced[u] = new List<DisplacedVertex>(_displacing.Count);
-            foreach (var x in _displacing) records.Add(new DisplacedVertex(x, _wedgePosition[v]));
-        }
+        _collapsed.Begin(u);
+        foreach (var (own, onto) in _collapsing) _collapsed.Add(own, onto);
+        _displaced.Begin(u);
+        foreach (var x in _displacing) _displaced.Add(x, v);
+        // A wedge collapses once, so its deletions are the ones added from here to the end of this collapse.
+        _deleted.Begin(u);
 
         var shared = _collapseShared;
         SharedTriangles(u, v, shared);
@@ -486,7 +512,7 @@ internal sealed class CollapseSearch
                 var wy = _vertexWedge[y];
                 if (wy == u || wy == v || _vertexTriangles.Count(y) > 0) continue;
                 if (wy != -1) RemoveVertex(wy, y);
-                DeletedOf(u).Add(y);
+                _deleted.Add(y, 0);
             }
         }
 
@@ -507,7 +533,7 @@ internal sealed class CollapseSearch
         {
             if (_vertexTriangles.Count(onto) > 0 || _vertexWedge[onto] != v) continue;
             RemoveVertex(v, onto);
-            DeletedOf(u).Add(onto);
+            _deleted.Add(onto, 0);
         }
         foreach (var x in _displacing)
         {
@@ -530,6 +556,45 @@ internal sealed class CollapseSearch
         DeleteWedge(u);
         RemoveWorking(u);
         for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i], scratch);
+    }
+
+    /// <summary>Pairs of ints recorded wedge by wedge: each wedge's are the ones added after its <see cref="Begin"/>.</summary>
+    private sealed class RecordTable
+    {
+        public int[] A;
+        public int[] B;
+        private readonly int[] _start;
+        private readonly int[] _count;
+        private int _used;
+        private int _current = -1;
+
+        public RecordTable(int wedges, int capacity)
+        {
+            A = new int[capacity];
+            B = new int[capacity];
+            _start = new int[wedges];
+            _count = new int[wedges];
+        }
+
+        public void Begin(int wedge)
+        {
+            _current = wedge;
+            _start[wedge] = _used;
+        }
+
+        public void Add(int a, int b)
+        {
+            if (_used == A.Length)
+            {
+                Array.Resize(ref A, 2 * _used + 16);
+                Array.Resize(ref B, 2 * _used + 16);
+            }
+            A[_used] = a;
+            B[_used++] = b;
+            _count[_current]++;
+        }
+
+        public (int from, int count) Of(int wedge) => (_start[wedge], _count[wedge]);
     }
 
     /// <summary>

@@ -78,9 +78,9 @@ public partial class PolyReducer : Behaviour
         for (var i = 0; i < m_initialWedges.Count; i++)
         {
             var initial = m_initialWedges[i];
-            if (search.Collapsed[i] is { } collapsed) initial.m_collapsedVertices = collapsed;
-            if (search.Displaced[i] is { } displaced) initial.m_displacedVertices = displaced;
-            if (search.Deleted[i] is { } deleted) initial.m_deletedVertices = deleted;
+            if (search.Collapsed(i) is { } collapsed) initial.m_collapsedVertices = collapsed;
+            if (search.Displaced(i) is { } displaced) initial.m_displacedVertices = displaced;
+            if (search.Deleted(i) is { } deleted) initial.m_deletedVertices = deleted;
         }
         _removed = 0;
     }
