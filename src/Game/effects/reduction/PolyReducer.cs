@@ -152,11 +152,12 @@ public partial class PolyReducer : Behaviour
         var hasUVs = data.UVs is { Length: > 0 };
         var vertices = new Vertex[verts.Length];
         // Each cell holds its wedges as a chain in creation order: the cell's first and last, and each wedge's next.
-        var cells = new Dictionary<long, int>();
-        var first = new List<int>();
-        var last = new List<int>();
-        var next = new List<int>();
-        var inCell = new List<Wedge>();
+        var cells = new Dictionary<long, int>(verts.Length);
+        var first = new List<int>(verts.Length);
+        var last = new List<int>(verts.Length);
+        var next = new List<int>(verts.Length);
+        var inCell = new List<Wedge>(verts.Length);
+        if (wedges.Capacity < verts.Length) wedges.Capacity = verts.Length;
         const double cell = 1e-3; // well above the match radius √1e-07 ≈ 3.2e-4, so only adjacent cells can match
         for (var id = 0; id < verts.Length; id++)
         {

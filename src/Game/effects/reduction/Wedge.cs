@@ -9,7 +9,8 @@ namespace PolyReduction;
 public class Wedge
 {
     public int m_iID;
-    public List<Vertex> m_vertices = new();
+    // Most positions hold one vertex; seams and hard edges grow the list.
+    public List<Vertex> m_vertices = new(1);
     public List<Wedge> m_neighbors;
     public List<Triangle> m_adjacentTriangles;
     // Filled once, never removed from, so enumeration keeps insertion order.
