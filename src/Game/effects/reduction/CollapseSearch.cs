@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Engine;
@@ -11,8 +12,13 @@ namespace PolyReduction;
 /// graph itself: on a 20,000-triangle model the graph's small lists and dictionaries were most of the time and
 /// almost all of the allocation.
 /// </summary>
-internal sealed class CollapseSearch
+internal sealed class CollapseSearch : IDisposable
 {
+    private readonly int _wedgeCount;
+    // Every table is rented for the one search and handed back after it: a large model's tables would otherwise
+    // be fresh large-object arrays on every run, and each few runs of them would cost a full collection.
+    private readonly ArrayLease _lease = new();
+
     private readonly Vector3[] _vertexPosition;
     private readonly int[] _vertexWedge;           // -1: taken out of every wedge
     private readonly PooledLists _vertexTriangles; // never cleared when a vertex is collapsed, as the objects do
@@ -48,23 +54,26 @@ internal sealed class CollapseSearch
         var vertexCount = positions.Length;
         var wedgeCount = wedges.Count;
         var triangleCount = tris.Length / 3;
-        _vertexPosition = (Vector3[])positions.Clone();
-        _vertexWedge = new int[vertexCount];
-        Array.Fill(_vertexWedge, -1);
+        _wedgeCount = wedgeCount;
+        var lease = _lease;
+        _vertexPosition = lease.Rent<Vector3>(vertexCount, clear: false);
+        positions.CopyTo(_vertexPosition, 0);
+        _vertexWedge = lease.Rent<int>(vertexCount, clear: false);
+        Array.Fill(_vertexWedge, -1, 0, vertexCount);
         // Room for a typical valence and a few rewired triangles, so few lists ever move.
-        _vertexTriangles = new PooledLists(vertexCount, 8);
-        _corners = new int[triangleCount * 3];
-        _normals = new Vector3[triangleCount];
-        _wedgePosition = new Vector3[wedgeCount];
-        _wedgeVertices = new PooledLists(wedgeCount, 2);
-        _neighbours = new PooledLists(wedgeCount, 8);
-        _wedgeTriangles = new PooledLists(wedgeCount, 8);
-        _target = new int[wedgeCount];
-        _alive = new bool[wedgeCount];
-        _byCost = new CostHeap(wedgeCount);
-        _collapsed = new RecordTable(wedgeCount, wedgeCount);
-        _displaced = new RecordTable(wedgeCount, 16);
-        _deleted = new RecordTable(wedgeCount, 16);
+        _vertexTriangles = new PooledLists(lease, vertexCount, 8);
+        _corners = lease.Rent<int>(triangleCount * 3, clear: false);
+        _normals = lease.Rent<Vector3>(triangleCount, clear: false);
+        _wedgePosition = lease.Rent<Vector3>(wedgeCount, clear: false);
+        _wedgeVertices = new PooledLists(lease, wedgeCount, 2);
+        _neighbours = new PooledLists(lease, wedgeCount, 8);
+        _wedgeTriangles = new PooledLists(lease, wedgeCount, 8);
+        _target = lease.Rent<int>(wedgeCount, clear: false);
+        _alive = lease.Rent<bool>(wedgeCount, clear: false);
+        _byCost = new CostHeap(lease, wedgeCount);
+        _collapsed = new RecordTable(lease, wedgeCount, wedgeCount);
+        _displaced = new RecordTable(lease, wedgeCount, 16);
+        _deleted = new RecordTable(lease, wedgeCount, 16);
 
         for (var w = 0; w < wedgeCount; w++)
         {
@@ -96,7 +105,7 @@ internal sealed class CollapseSearch
             AddNeighbour(wc, wb);
         }
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
-        Array.Fill(_alive, true);
+        Array.Fill(_alive, true, 0, wedgeCount);
         _aliveCount = wedgeCount;
         PriceAll();
     }
@@ -104,9 +113,9 @@ internal sealed class CollapseSearch
     /// <summary>Collapses every wedge, cheapest first; <paramref name="map"/> and <paramref name="permutation"/> as the reducer records them.</summary>
     public void Run(out int[] map, out int[] permutation)
     {
-        map = new int[_target.Length];
-        permutation = new int[_target.Length];
-        var scratch = new PricingScratch(_target.Length);
+        map = new int[_wedgeCount];
+        permutation = new int[_wedgeCount];
+        var scratch = new PricingScratch(_wedgeCount);
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
@@ -350,8 +359,8 @@ internal sealed class CollapseSearch
     /// </summary>
     private void PriceAll()
     {
-        var count = _target.Length;
-        var costs = new float[count];
+        var count = _wedgeCount;
+        var costs = _lease.Rent<float>(count, clear: false);
         const int Batch = 1024;
         if (count < 4 * Batch) PriceRange(0, count, new PricingScratch(count), costs);
         else
@@ -444,7 +453,7 @@ internal sealed class CollapseSearch
         _alive[u] = false;
         _aliveCount--;
         _byCost.Remove(u);
-        while (_firstAlive < _alive.Length && !_alive[_firstAlive]) _firstAlive++;
+        while (_firstAlive < _wedgeCount && !_alive[_firstAlive]) _firstAlive++;
     }
 
     /// <summary>What the collapse of wedge <paramref name="w"/> merged, member id → target member id, in insertion order; none when nothing.</summary>
@@ -568,12 +577,15 @@ internal sealed class CollapseSearch
         private int _used;
         private int _current = -1;
 
-        public RecordTable(int wedges, int capacity)
+        private readonly ArrayLease _lease;
+
+        public RecordTable(ArrayLease lease, int wedges, int capacity)
         {
-            A = new int[capacity];
-            B = new int[capacity];
-            _start = new int[wedges];
-            _count = new int[wedges];
+            _lease = lease;
+            A = lease.Rent<int>(capacity, clear: false);
+            B = lease.Rent<int>(capacity, clear: false);
+            _start = lease.Rent<int>(wedges, clear: false);
+            _count = lease.Rent<int>(wedges, clear: true);
         }
 
         public void Begin(int wedge)
@@ -586,8 +598,8 @@ internal sealed class CollapseSearch
         {
             if (_used == A.Length)
             {
-                Array.Resize(ref A, 2 * _used + 16);
-                Array.Resize(ref B, 2 * _used + 16);
+                A = _lease.Grow(A, _used, 2 * _used + 16);
+                B = _lease.Grow(B, _used, 2 * _used + 16);
             }
             A[_used] = a;
             B[_used++] = b;
@@ -610,12 +622,15 @@ internal sealed class CollapseSearch
         private readonly int[] _capacity;
         private int _used;
 
-        public PooledLists(int lists, int capacity)
+        private readonly ArrayLease _lease;
+
+        public PooledLists(ArrayLease lease, int lists, int capacity)
         {
-            _pool = new int[Math.Max(16, lists * capacity * 5 / 4)];
-            _start = new int[lists];
-            _counts = new int[lists];
-            _capacity = new int[lists];
+            _lease = lease;
+            _pool = lease.Rent<int>(Math.Max(16, lists * capacity * 5 / 4), clear: false);
+            _start = lease.Rent<int>(lists, clear: false);
+            _counts = lease.Rent<int>(lists, clear: true);
+            _capacity = lease.Rent<int>(lists, clear: false);
             for (var i = 0; i < lists; i++)
             {
                 _start[i] = i * capacity;
@@ -674,7 +689,8 @@ internal sealed class CollapseSearch
 
         private void Move(int list, int capacity)
         {
-            if (_used + capacity > _pool.Length) Array.Resize(ref _pool, Math.Max(2 * _pool.Length, _used + capacity));
+            // The old pool stays leased until the search ends: a span read while a list moves still points into it.
+            if (_used + capacity > _pool.Length) _pool = _lease.Grow(_pool, _used, Math.Max(2 * _pool.Length, _used + capacity));
             Array.Copy(_pool, _start[list], _pool, _used, _counts[list]);
             _start[list] = _used;
             _capacity[list] = capacity;
@@ -693,12 +709,12 @@ internal sealed class CollapseSearch
         private readonly int[] _place; // -1: not in the heap
         private int _count;
 
-        public CostHeap(int capacity)
+        public CostHeap(ArrayLease lease, int capacity)
         {
-            _items = new int[capacity];
-            _keys = new long[capacity];
-            _place = new int[capacity];
-            Array.Fill(_place, -1);
+            _items = lease.Rent<int>(capacity, clear: false);
+            _keys = lease.Rent<long>(capacity, clear: false);
+            _place = lease.Rent<int>(capacity, clear: false);
+            Array.Fill(_place, -1, 0, capacity);
         }
 
         public int Count => _count;
@@ -788,6 +804,38 @@ internal sealed class CollapseSearch
             _items[at] = item;
             _keys[at] = key;
             _place[item] = at;
+        }
+    }
+
+    /// <summary>Hands every table back; the records must have been read out before.</summary>
+    public void Dispose() => _lease.Dispose();
+
+    /// <summary>Arrays rented from the shared pool for one search, all handed back together at its end.</summary>
+    private sealed class ArrayLease : IDisposable
+    {
+        private readonly List<Action> _returns = new();
+
+        /// <summary>An array of at least <paramref name="length"/> items; the first <paramref name="length"/> cleared when asked.</summary>
+        public T[] Rent<T>(int length, bool clear)
+        {
+            var array = ArrayPool<T>.Shared.Rent(Math.Max(length, 1));
+            if (clear) Array.Clear(array, 0, length);
+            _returns.Add(() => ArrayPool<T>.Shared.Return(array));
+            return array;
+        }
+
+        /// <summary>A larger array holding the first <paramref name="used"/> items of <paramref name="array"/>, which stays leased.</summary>
+        public T[] Grow<T>(T[] array, int used, int length)
+        {
+            var grown = Rent<T>(length, clear: false);
+            Array.Copy(array, grown, used);
+            return grown;
+        }
+
+        public void Dispose()
+        {
+            foreach (var handBack in _returns) handBack();
+            _returns.Clear();
         }
     }
 }

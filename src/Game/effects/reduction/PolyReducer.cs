@@ -73,7 +73,7 @@ public partial class PolyReducer : Behaviour
         m_wedges = new List<Wedge>();
         m_initialWedges = new List<Wedge>();
         BuildWedges(m_initialWedges, data, relations: false);
-        var search = new CollapseSearch(data.Verts, data.Tris, m_initialWedges);
+        using var search = new CollapseSearch(data.Verts, data.Tris, m_initialWedges);
         search.Run(out map, out permutation);
         for (var i = 0; i < m_initialWedges.Count; i++)
         {
@@ -162,8 +162,8 @@ public partial class PolyReducer : Behaviour
         for (var id = 0; id < verts.Length; id++)
         {
             var p = verts[id];
-            // The search set never reads a member's triangle list: it starts without room for any.
-            var v = new Vertex(p, id, relations ? 3 : 0);
+            // The set without relations never builds a member's triangle list: its members share one empty list.
+            var v = relations ? new Vertex(p, id) : new Vertex(p, id, Wedge.NoTriangles);
             if (hasColors && id < data.Colors!.Length) v.m_color = data.Colors[id];
             if (hasUVs && id < data.UVs!.Length) v.m_uv = data.UVs[id];
             vertices[id] = v;

@@ -13,14 +13,14 @@ public class Vertex
 
     public Vertex() => m_adjacentTriangles = new List<Triangle>(3);
 
-    public Vertex(Vector3 position, int id) : this(position, id, 3) { }
+    public Vertex(Vector3 position, int id) : this(position, id, new List<Triangle>(3)) { }
 
-    /// <summary>A vertex whose triangle list starts with room for <paramref name="triangles"/>.</summary>
-    internal Vertex(Vector3 position, int id, int triangles)
+    /// <summary>A vertex with the given triangle list (the wedge set that never builds triangles shares one empty list).</summary>
+    internal Vertex(Vector3 position, int id, List<Triangle> triangles)
     {
         m_position = position;
         m_iID = id;
-        m_adjacentTriangles = new List<Triangle>(triangles);
+        m_adjacentTriangles = triangles;
     }
 
     public Vertex(Vertex other)
