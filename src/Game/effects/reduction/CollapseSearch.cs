@@ -127,7 +127,6 @@ internal sealed class CollapseSearch : IDisposable
         for (var i = 0; i < map.Length; i++) if (map[i] != -1) map[i] = permutation[map[i]];
     }
 
-
     private void ComputeNormal(int t)
     {
         var a = _vertexPosition[_corners[3 * t]];
@@ -217,7 +216,8 @@ internal sealed class CollapseSearch : IDisposable
     /// its length times the worst, over the wedge's triangles, of the best (1 − cos)/2 against the edge's own triangles,
     /// and a border edge (fewer than two triangles of its own) pins the wedge.
     /// The walk over the edges only ever keeps the first strictly cheapest of them and drops every target once any
-    /// edge is a border, so the borders are looked for first and a pinned wedge is never priced at all. Each edge's
+    /// edge is a border, so the borders are looked for first and a pinned wedge is never priced at all (a priced
+    /// edge is never below zero: a length times a curvature that starts at zero, or NaN). Each edge's
     /// own triangles are found in one pass over the wedge's triangles (each lands with the edges of its corners, in
     /// list order, as the scan edge by edge finds them). The terms between the wedge's triangles are worked out once
     /// for all its edges, a row of them at a time: each lane is the same product, sum and difference in the same
