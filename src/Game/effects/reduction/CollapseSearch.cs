@@ -48,11 +48,10 @@ internal sealed class CollapseSearch : IDisposable
     private readonly RecordTable _displaced;
     private readonly RecordTable _deleted;
 
-    /// <param name="wedges">The position groups, members in vertex order (the reducer's initial set).</param>
-    public CollapseSearch(Vector3[] positions, int[] tris, IReadOnlyList<Wedge> wedges)
+    /// <param name="wedgeOf">The position group of each vertex, numbered in order of their first vertices (the reducer's wedges).</param>
+    public CollapseSearch(Vector3[] positions, int[] tris, int[] wedgeOf, int wedgeCount)
     {
         var vertexCount = positions.Length;
-        var wedgeCount = wedges.Count;
         var triangleCount = tris.Length / 3;
         _wedgeCount = wedgeCount;
         var lease = _lease;
@@ -75,14 +74,13 @@ internal sealed class CollapseSearch : IDisposable
         _displaced = new RecordTable(lease, wedgeCount, 16);
         _deleted = new RecordTable(lease, wedgeCount, 16);
 
-        for (var w = 0; w < wedgeCount; w++)
+        // Members in vertex order, each wedge at its first member's position, as the wedge objects are made.
+        for (var id = 0; id < vertexCount; id++)
         {
-            _wedgePosition[w] = wedges[w].m_position;
-            foreach (var member in wedges[w].m_vertices)
-            {
-                _wedgeVertices.Add(w, member.m_iID);
-                _vertexWedge[member.m_iID] = w;
-            }
+            var w = wedgeOf[id];
+            if (_wedgeVertices.Count(w) == 0) _wedgePosition[w] = positions[id];
+            _wedgeVertices.Add(w, id);
+            _vertexWedge[id] = w;
         }
         for (var t = 0; t < triangleCount; t++)
         {
