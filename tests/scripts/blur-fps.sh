@@ -2,11 +2,11 @@
 # Frame rate of the panels demo with the blurred popup up, windowed under a virtual X server:
 #   dotnet build -c Release src/Brindlehop && tests/scripts/blur-fps.sh [display number]
 # The script blur-fps.txt logs a line before and after 300 frames with the popup up; the time between them is
-# taken from the moment each line arrives. For the demo without the popup, pass NOPOPUP=1.
+# taken from the moment each line arrives. For the demo without the popup, pass NOPOPUP=1; DLL=path runs another build.
 set -e
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
-dll="$root/src/Brindlehop/bin/Release/net10.0/Brindlehop.dll"
+dll="${DLL:-$root/src/Brindlehop/bin/Release/net10.0/Brindlehop.dll}"
 display=":${1:-71}"
 script=$(mktemp)
 data=$(mktemp -d)

@@ -25,6 +25,35 @@ public sealed class DrawList2D
             Rotation = rotationDegrees, Pivot = pivot, Opaque = opaque,
         });
 
+    /// <summary>
+    /// Whether a command paints every pixel of a width × height target opaquely: an unturned quad over all of it,
+    /// uncut (or cut to no less than all of it), its tint's alpha 1, and solid or drawn <see cref="DrawCommand2D.Opaque"/>.
+    /// Nothing drawn before such a command can show.
+    /// </summary>
+    public static bool Covers(in DrawCommand2D c, int width, int height)
+    {
+        if (c.Kind != DrawKind.Quad || c.Rotation != 0f || c.Color.a < 1f) return false;
+        var tex = (Texture?)c.Texture ?? c.RenderTexture;
+        if (!c.Opaque && tex is not null && !ReferenceEquals(tex, Texture2D.whiteTexture)) return false;
+        if (!Spans(c.Rect, width, height)) return false;
+        return c.Clip.width < 0f || c.Clip.height < 0f || Spans(c.Clip, width, height);
+    }
+
+    private static bool Spans(in Rect r, int width, int height)
+    {
+        float x0 = MathF.Min(r.x, r.x + r.width), x1 = MathF.Max(r.x, r.x + r.width);
+        float y0 = MathF.Min(r.y, r.y + r.height), y1 = MathF.Max(r.y, r.y + r.height);
+        return x0 <= 0f && y0 <= 0f && x1 >= width && y1 >= height;
+    }
+
+    /// <summary>The index of the last command that covers a width × height target (see <see cref="Covers"/>), or -1.</summary>
+    public static int LastCover(List<DrawCommand2D> commands, int width, int height)
+    {
+        for (var i = commands.Count - 1; i >= 0; i--)
+            if (Covers(commands[i], width, height)) return i;
+        return -1;
+    }
+
     public void Text(string text, FontId font, float size, Vector2 baselineLeft, in Color color, in Rect clip, float spacing = 0f)
         => Commands.Add(new DrawCommand2D
         {

@@ -188,6 +188,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         var b = Backend;
         b.BeginFrame(Math.Max(1, _host.ScreenWidth), Math.Max(1, _host.ScreenHeight));
         b.Clear(null, new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight), true, true, Color.black);
+        HiddenCameras = 0;
         foreach (var r in _renderers) r.isVisible = false;
 
         // Cameras into textures first, then by depth, then in the order they came (a reused list: no garbage per frame).
@@ -196,16 +197,48 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         for (var i = 0; i < _cameras.Count; i++)
             if (_cameras[i].isActiveAndEnabled) order.Add((_cameras[i], order.Count));
         order.Sort(CameraOrder);
-        foreach (var (c, _) in order)
+
+        // The screen overlays are gathered before the cameras draw: when one of them hides the whole screen (a
+        // full-screen opaque picture), the screen cameras beneath it need not draw their pixels, and what the
+        // overlays list before that picture need not be drawn either.
+        BuildOverlays(null, _screenOverlayList);
+        var cover = DrawList2D.LastCover(_screenOverlayList.Commands, b.ScreenWidth, b.ScreenHeight);
+        if (cover > 0) _screenOverlayList.Commands.RemoveRange(0, cover);
+        // A camera whose effect runs may read what the cameras before it drew (and its effect may keep a copy that
+        // is shown elsewhere): only the screen cameras after the last such one leave their pixels undrawn.
+        var firstHidden = int.MaxValue;
+        if (cover >= 0)
         {
+            firstHidden = 0;
+            for (var k = 0; k < order.Count; k++)
+                if (order[k].c.targetTexture is not null || RunsEffects(order[k].c)) firstHidden = k + 1;
+        }
+        for (var k = 0; k < order.Count; k++)
+        {
+            var c = order[k].c;
             if (!c.isActiveAndEnabled) continue; // a callback of an earlier camera may have turned it off
-            try { RenderCamera(c); }
+            try { RenderCamera(c, hidden: k >= firstHidden); }
             catch (Exception e) { Log.Exception(e); }
         }
 
-        DrawOverlays(null, null, Vector2.zero);
+        if (_screenOverlayList.Commands.Count > 0) b.Draw2D(null, _screenOverlayList, Text, Vector2.zero);
         FramesRendered++;
     }
+
+    private readonly DrawList2D _screenOverlayList = new();
+    private readonly List<IImageEffect> _effectProbe = new();
+
+    private bool RunsEffects(Camera cam)
+    {
+        _effectProbe.Clear();
+        cam.CollectEffects(_effectProbe);
+        var any = _effectProbe.Count > 0;
+        _effectProbe.Clear();
+        return any;
+    }
+
+    /// <summary>Screen cameras left undrawn last frame because a screen overlay hid them (for tests and tools).</summary>
+    public int HiddenCameras { get; private set; }
 
     private void FinishFrame()
     {
@@ -221,7 +254,11 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     }
 
     /// <summary>Draws one camera into its target now: callbacks, culling, clear, meshes, its overlays, image effects.</summary>
-    public void RenderCamera(Camera cam)
+    public void RenderCamera(Camera cam) => RenderCamera(cam, false);
+
+    // Hidden: the camera's pixels would be covered before the screen is shown. Its callbacks still run and its
+    // renderers are still culled (scripts see the same frame); only the drawing is left out.
+    private void RenderCamera(Camera cam, bool hidden)
     {
         if (cam.IsDestroyed) return;
         if (_renderDepth > 4)
@@ -234,7 +271,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         CurrentCamera = cam;
         try
         {
-            RenderCameraCore(cam);
+            RenderCameraCore(cam, hidden);
         }
         finally
         {
@@ -243,7 +280,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         }
     }
 
-    private void RenderCameraCore(Camera cam)
+    private void RenderCameraCore(Camera cam, bool hidden)
     {
         var b = Backend;
         Camera.RaisePreCull(cam);
@@ -256,6 +293,17 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
 
         _effects.Clear();
         cam.CollectEffects(_effects);
+        if (hidden && target is null && _effects.Count == 0)
+        {
+            BuildPass(cam, null, viewport);
+            Cull(cam, _pass.View);
+            Camera.RaisePreRender(cam);
+            cam.gameObject.SendMessage("OnPreRender", null, SendMessageOptions.DontRequireReceiver);
+            cam.gameObject.SendMessage("OnPostRender", null, SendMessageOptions.DontRequireReceiver);
+            Camera.RaisePostRender(cam);
+            HiddenCameras++;
+            return;
+        }
         RenderTexture? drawTarget = target;
         var drawViewport = viewport;
         RenderTexture? effectSource = null;
@@ -385,19 +433,24 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
 
     private void DrawOverlays(Camera? cam, RenderTexture? target, Vector2 origin)
     {
+        BuildOverlays(cam, _overlayList);
+        if (_overlayList.Commands.Count > 0) Backend.Draw2D(target, _overlayList, Text, origin);
+    }
+
+    private void BuildOverlays(Camera? cam, DrawList2D into)
+    {
+        into.Clear();
         if (Overlays.Count == 0) return;
         _overlayBuffer.Clear();
         foreach (var o in Overlays)
             if (ReferenceEquals(o.Camera, cam)) _overlayBuffer.Add(o);
         if (_overlayBuffer.Count == 0) return;
         var sorted = _overlayBuffer.Select((o, i) => (o, i)).OrderBy(x => x.o.Depth).ThenBy(x => x.i).Select(x => x.o).ToArray();
-        _overlayList.Clear();
         foreach (var o in sorted)
         {
-            try { o.Build(_overlayList); }
+            try { o.Build(into); }
             catch (Exception e) { Log.Exception(e); }
         }
-        if (_overlayList.Commands.Count > 0) Backend.Draw2D(target, _overlayList, Text, origin);
     }
 
     // ---- readback and captures ----

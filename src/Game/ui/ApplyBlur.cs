@@ -23,8 +23,8 @@ public class ApplyBlur : Behaviour, IImageEffect
     private Material? _blurMaterial;
 
     // At rest — the amount settled, the same settings and screen, the same interface beneath the popup — the last
-    // blurred picture stands: the camera draws straight to the screen and nothing is blurred again until one of
-    // them changes. (Moving scenery behind a popup at rest keeps its blurred picture from when it came to rest.)
+    // blurred picture stands: the camera draws straight to the screen (where the plane's opaque full-screen picture
+    // hides it, not at all) and nothing is blurred again until one of them changes. (Moving scenery behind a popup at rest keeps its blurred picture from when it came to rest.)
     private (float size, int down, int iterations, int w, int h, int beneath) _restKey;
     private bool _restKeyTaken;
     private int _askedFrame = -1;

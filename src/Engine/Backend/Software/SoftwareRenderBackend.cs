@@ -487,25 +487,28 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                 var r = cmd.Rect;
                 r.x -= origin.x;
                 r.y -= origin.y;
-                FillQuad(s, clip, r, cmd.Uv, SamplerOf(tex ?? Texture2D.whiteTexture), cmd.Color, cmd.Rotation, cmd.Pivot, tex is null || ReferenceEquals(tex, Texture2D.whiteTexture));
+                FillQuad(s, clip, r, cmd.Uv, SamplerOf(tex ?? Texture2D.whiteTexture), cmd.Color, cmd.Rotation, cmd.Pivot, tex is null || ReferenceEquals(tex, Texture2D.whiteTexture), cmd.Opaque);
             }
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
             {
                 var color = cmd.Color;
                 var o = new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y);
                 text.Layout(cmd.Font, cmd.Text, cmd.FontSize, o, cmd.Spacing, (atlas, rect, uv) =>
-                    FillQuad(s, clip, rect, uv, SamplerOf(atlas), color, 0f, default, false));
+                    FillQuad(s, clip, rect, uv, SamplerOf(atlas), color, 0f, default, false, false));
             }
         }
     }
 
-    /// <summary>A textured, tinted, alpha-blended rectangle, turned by rotation degrees (counter-clockwise) about its normalised pivot.</summary>
-    private static void FillQuad(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, float rotation, Vector2 pivot, bool solid)
+    /// <summary>
+    /// A textured, tinted, alpha-blended rectangle, turned by rotation degrees (counter-clockwise) about its normalised
+    /// pivot; opaque takes the texture's alpha as 1 (only the tint's blends).
+    /// </summary>
+    private static void FillQuad(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, float rotation, Vector2 pivot, bool solid, bool opaque)
     {
         if (r.width == 0f || r.height == 0f || tint.a <= 0f) return;
         if (rotation == 0f)
         {
-            FillAxisAligned(s, clip, r, uv, tex, tint, solid);
+            FillAxisAligned(s, clip, r, uv, tex, tint, solid, opaque);
             return;
         }
         var rad = rotation * MathF.PI / 180f;
@@ -541,6 +544,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                 var fv = (ly - r.y) / r.height;
                 if (fu < 0f || fu >= 1f || fv < 0f || fv >= 1f) continue;
                 var c = solid ? tint : tex.Sample(uv.x + fu * uv.width, uv.y + fv * uv.height) * tint;
+                if (opaque) c.a = tint.a;
                 if (c.a <= 0f) continue;
                 var idx = y * s.Width + x;
                 s.Color[idx] = Blend(s.Color[idx], c, false);
@@ -549,7 +553,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     }
 
     /// <summary>The common case of 2-D drawing: the pixels whose centres fall inside an unturned rectangle.</summary>
-    private static void FillAxisAligned(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, bool solid)
+    private static void FillAxisAligned(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, bool solid, bool opaque)
     {
         if (r.width < 0f) { r.x += r.width; r.width = -r.width; uv.x += uv.width; uv.width = -uv.width; }
         if (r.height < 0f) { r.y += r.height; r.height = -r.height; uv.y += uv.height; uv.height = -uv.height; }
@@ -610,7 +614,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                     var bottom = c * (256 - wx) + d * wx;
                     return (top * (256 - wy) + bottom * wy + 32768) >> 16;
                 }
-                var sa = (Mix(p00.a, p10.a, p01.a, p11.a, cw, rw) * ta + 127) / 255;
+                var sa = opaque ? ta : (Mix(p00.a, p10.a, p01.a, p11.a, cw, rw) * ta + 127) / 255;
                 if (sa <= 0) continue;
                 var inv = 255 - sa;
                 ref var d = ref px[row + x];
