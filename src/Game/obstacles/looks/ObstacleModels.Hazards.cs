@@ -335,6 +335,12 @@ public static partial class ObstacleModels
         }
     }
 
+    private static AnimationClip Once(AnimationClip clip)
+    {
+        clip.wrapMode = WrapMode.Once;
+        return clip;
+    }
+
     /// <summary>The hazards' clips; null for the farm kinds.</summary>
     private static AnimationClip[]? HazardClips(string kind) => kind switch
     {
@@ -360,10 +366,11 @@ public static partial class ObstacleModels
         },
         "catapult" => new[]
         {
-            Clip(FireClip, false, 0.5f, ("Body/Arm", ClipProperty.LocalEulerX, new[] { (0f, -70f), (0.35f, 25f), (0.5f, 15f) }),
-                ("Body/Arm/Load", ClipProperty.Active, new[] { (0f, 1f), (0.34f, 1f), (0.35f, 0f), (0.5f, 0f) })),
-            Clip(ReloadClip, false, 1.2f, ("Body/Arm", ClipProperty.LocalEulerX, new[] { (0f, 15f), (1.2f, -70f) }),
-                ("Body/Arm/Load", ClipProperty.Active, new[] { (0f, 0f), (1.1f, 0f), (1.2f, 1f) })),
+            // Played once to their end, so the catapult can tell when the throw and the reload are done.
+            Once(Clip(FireClip, false, 0.5f, ("Body/Arm", ClipProperty.LocalEulerX, new[] { (0f, -70f), (0.35f, 25f), (0.5f, 15f) }),
+                ("Body/Arm/Load", ClipProperty.Active, new[] { (0f, 1f), (0.34f, 1f), (0.35f, 0f), (0.5f, 0f) }))),
+            Once(Clip(ReloadClip, false, 1.2f, ("Body/Arm", ClipProperty.LocalEulerX, new[] { (0f, 15f), (1.2f, -70f) }),
+                ("Body/Arm/Load", ClipProperty.Active, new[] { (0f, 0f), (1.1f, 0f), (1.2f, 1f) }))),
         },
         "beaver" => new[]
         {
