@@ -30,7 +30,14 @@ public class BurstEffect : Behaviour
             var p = _from[i];
             var flat = new Vector3(p.x, 0f, p.z);
             d.localPosition = p + flat * (spread * u) + new Vector3(0f, 1.6f * u - 2.2f * u * u, 0f);
-            d.localScale = Vector3.one * (d.name.StartsWith("Ring") ? 1.2f + 2f * u : 0.28f * (1f - u));
+            if (d.name.StartsWith("Ring"))
+            {
+                // The ring of foam spreads flat over the ground.
+                var r = 1.2f + 2f * u;
+                d.localPosition = p;
+                d.localScale = new Vector3(r, 0.02f, r);
+            }
+            else d.localScale = Vector3.one * (0.28f * (1f - u));
         }
     }
 }

@@ -96,6 +96,7 @@ public static partial class ObstacleModels
     private static void Missile(GameObject m)
     {
         var body = Node(BodyNode, m, new Vector3(0f, 0.9f, 0f));
+        body.AddComponent<ObstacleBanking>();
         Shape("Tube", body, PrimitiveType.Capsule, White, Vector3.zero, new Vector3(0.42f, 0.8f, 0.42f), new Vector3(90f, 0f, 0f));
         Ball("Nose", body, Red, new Vector3(0f, 0f, 0.6f), new Vector3(0.38f, 0.38f, 0.5f));
         Shape("Band", body, PrimitiveType.Cylinder, Red, new Vector3(0f, 0f, -0.25f), new Vector3(0.44f, 0.05f, 0.44f), new Vector3(90f, 0f, 0f));
@@ -232,7 +233,8 @@ public static partial class ObstacleModels
 
     private static void Log(GameObject m)
     {
-        var body = Node(BodyNode, m, new Vector3(0f, 0.35f, 0f));
+        // Centred on the model's own origin, so the log rolls about its axis.
+        var body = Node(BodyNode, m, Vector3.zero);
         Shape("Trunk", body, PrimitiveType.Cylinder, Bark, Vector3.zero, new Vector3(0.6f, 1.1f, 0.6f), new Vector3(0f, 0f, 90f));
         foreach (var s in new[] { -1f, 1f })
         {

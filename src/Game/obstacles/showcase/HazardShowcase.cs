@@ -58,7 +58,7 @@ public class HazardShowcase : Behaviour
         herd.SetActive(true);
 
         Missile("Missile", new Vector3(-15f, 0f, -7f), new Vector3(-1f, 0f, -3f), 1.5f);
-        Missile("ProxMissile", new Vector3(-1f, 0f, -9f), new Vector3(-15f, 0f, -11f), 4f);
+        Missile("ProxMissile", new Vector3(-1f, 0f, -8.5f), new Vector3(-15f, 0f, -9.5f), 3f);
 
         Spawn("LogThrower", new Vector3(2f, 0f, -2f));
 
@@ -73,6 +73,28 @@ public class HazardShowcase : Behaviour
         catapult.TargetPosition = new Vector3(0f, 0f, 6f);
         catapult.StartDelay = 0.5f;
         catapult.ReloadDelay = 0.6f;
+
+        // A second catapult lobs its rocks at a stack of crates, where they smash instead of splashing.
+        var crate = new GameObject("Crates") { layer = GameLayers.TerrainCollisions };
+        crate.transform.position = new Vector3(-3f, 0f, -13.5f);
+        var wood = new Material(Shader.LitDiffuse);
+        wood.SetColor("_Color", new Color(0.78f, 0.55f, 0.3f, 1f));
+        foreach (var (x, y) in new[] { (-0.6f, 0.5f), (0.6f, 0.5f), (0f, 1.5f) })
+        {
+            var box = new GameObject("Crate") { layer = GameLayers.TerrainCollisions };
+            box.transform.SetParent(crate.transform, false);
+            box.transform.localPosition = new Vector3(x, y, 0f);
+            box.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Cube);
+            box.AddComponent<MeshRenderer>().sharedMaterial = wood;
+            box.AddComponent<BoxCollider>();
+        }
+        var second = (Obstacle_FixedShooter)Spawn("Catapult", new Vector3(-10f, 0f, -13.5f));
+        second.name = "Catapult2";
+        second.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
+        second.weaponType = Obstacle_FixedShooter.WeaponType.FixedPosition;
+        second.TargetPosition = new Vector3(0f, 1.5f, 7f);
+        second.StartDelay = 1.2f;
+        second.ReloadDelay = 0.8f;
 
         Messenger<int, int, float>.Broadcast(GlobalEvents.ScreenTransitionStart, -1, 0, 0f);
         Messenger<int, int>.Broadcast(GlobalEvents.ScreenTransitionEnd, -1, 0);
