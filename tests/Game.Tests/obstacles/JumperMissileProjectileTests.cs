@@ -182,6 +182,31 @@ public sealed class JumperMissileProjectileTests
         Assert.False(m.IsDestroyed);
     }
 
+    [Fact]
+    public void A_missile_that_leaves_its_screen_mid_flight_alerts_again_and_flies_on_from_where_it_was()
+    {
+        using var rig = ObstacleRig.Start();
+        var m = Missile<ObstacleMissile>(rig, ObstacleRig.Line(10f));
+        m.speedmult = 2f;
+        rig.Tick();
+        rig.Show(0);
+        rig.TickSeconds(2.2f);
+        Assert.Equal(ObstacleBase.State.Running, m.state);
+        rig.TickSeconds(1f);
+        var t = m.t;
+        Assert.InRange(t, 0.05f, 0.9f);
+        rig.Show(1, 0);
+        Assert.False(m.MainRoot!.activeSelf);
+        rig.TickSeconds(1f);
+        Assert.Equal(t, m.t);
+        rig.Show(0, 1);
+        rig.TickSeconds(1f);
+        Assert.Equal(ObstacleBase.State.Waiting, m.state);
+        rig.TickSeconds(1.2f);
+        Assert.Equal(ObstacleBase.State.Running, m.state);
+        Assert.True(m.t > t);
+    }
+
     [Theory]
     [InlineData(1f, true)]
     [InlineData(0f, false)]

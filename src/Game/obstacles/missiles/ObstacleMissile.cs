@@ -90,6 +90,14 @@ public class ObstacleMissile : ObstacleSplineFollow
         }
     }
 
+    public override void ScreenTransitionEnd(int lastscreen, int screen)
+    {
+        if (ActiveOnScreens.Contains(screen)) return;
+        // The routines stop and their handle goes with them, so a listed screen later starts a new alert.
+        StopAllStateRoutines();
+        StartCoroutine(WaitAnimationAndTurnOff());
+    }
+
     public void Restart(float restartX) => t = 0f;
 
     public void ForceStart(float _t)
