@@ -47,6 +47,8 @@ public static class HazardObstacles
         var single = key is "gate" or "logthrower" or "helicopter" or "catapult";
         if (line.Points.Count < need || (single && line.Points.Count != 1))
             throw new LevelDescriptionException(file, n, key + (single ? " stands on one point" : " needs at least " + need + " points"));
+        if (key == "zone" && Math.Abs(Area(line.Points)) < 1e-6)
+            throw new LevelDescriptionException(file, n, "a zone's corners must enclose an area, not lie in a row");
         return line;
     }
 
@@ -63,6 +65,13 @@ public static class HazardObstacles
         if (!closed && (result[^1] - inner[^1]).Length > 1e-9) result.Add(inner[^1]);
         if (closed && result.Count > 1 && (result[^1] - result[0]).Length < 1e-6) result.RemoveAt(result.Count - 1);
         return result;
+    }
+
+    private static double Area(IReadOnlyList<P2> p)
+    {
+        var a = 0.0;
+        for (int i = 0, j = p.Count - 1; i < p.Count; j = i++) a += p[j].X * p[i].Z - p[i].X * p[j].Z;
+        return a * 0.5;
     }
 
     private static bool Inside(IReadOnlyList<P2> polygon, P2 q)
