@@ -201,4 +201,43 @@ public sealed class GateTests
         Assert.Contains(rig.Logs, l => l == "Trigger Enter Crate");
         Assert.Equal(!openAfterEntry, g.Open);
     }
+
+    [Theory]
+    // trigger x, re-armed by a bonus restart at x 50
+    [InlineData(49.5f, true)]
+    [InlineData(48.5f, false)]
+    public void A_bonus_restart_re_arms_a_gate_whose_trigger_lies_at_or_ahead_of_one_unit_behind_it(float triggerX, bool rearmed)
+    {
+        using var rig = ObstacleRig.Start();
+        var trigger = new GameObject("Trigger").AddComponent<ObstacleTrigger>();
+        trigger.transform.position = new Vector3(triggerX, 0f, 0f);
+        var go = new GameObject("Gate");
+        go.SetActive(false);
+        var g = go.AddComponent<ObstacleSlidingGate>();
+        g.WaitForTrigger = true;
+        g.TriggerObject = trigger;
+        g.gateState = ObstacleGate.GateState.Closed;
+        var door = new GameObject("Door").transform;
+        door.SetParent(go.transform, false);
+        g.GateRoot = new[] { door };
+        g.ClosePosition = new[] { Vector3.zero };
+        g.CloseRotation = new[] { Quaternion.identity };
+        g.OpenPosition = new[] { new Vector3(3f, 0f, 0f) };
+        g.OpenRotation = new[] { Quaternion.identity };
+        g.ActiveOnScreens.Add(0);
+        go.SetActive(true);
+        rig.Tick();
+        rig.Show(0);
+        trigger.SendTriggerEvent();
+        Assert.False(g.WaitForTriggerActive);
+        rig.TickSeconds(0.5f);
+        Assert.Equal(ObstacleBase.State.Opening, g.state);
+        VehicleController.RaiseBonusRestarted(50f);
+        Assert.Equal(rearmed, g.WaitForTriggerActive);
+        if (!rearmed) return;
+        // Back to the pose it started in, at once.
+        Assert.Equal(ObstacleBase.State.Waiting, g.state);
+        Assert.Equal(ObstacleGate.GateState.Closed, g.gateState);
+        Assert.Equal(Vector3.zero, door.localPosition);
+    }
 }

@@ -93,6 +93,18 @@ public sealed class JumperMissileProjectileTests
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 4, 3 }, visited.Take(8).ToArray());
     }
 
+    [Theory]
+    // target on the full list, the finer list's point closest to one fine spacing from it
+    [InlineData(2, 3)]
+    [InlineData(0, 1)]
+    [InlineData(5, 9)]
+    public void The_shrink_ray_moves_a_jumper_onto_the_finer_points_next_to_its_target(int full, int half)
+    {
+        var coarse = Row(6, 2f);
+        var fine = Row(11, 1f);
+        Assert.Equal(half, ObstacleJumpSplineFollower.NearestHalfIndex(coarse, fine, full));
+    }
+
     [Fact]
     public void A_herd_of_jumpers_releases_its_members_spaced_and_closes_the_ring()
     {

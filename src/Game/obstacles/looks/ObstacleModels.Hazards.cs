@@ -175,7 +175,7 @@ public static partial class ObstacleModels
     {
         var body = Node(BodyNode, m, Vector3.zero);
         Shape("Base", body, PrimitiveType.Cube, Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 0.35f, 1.9f));
-        Shape("Trim", body, PrimitiveType.Cube, Red, new Vector3(0f, 0.64f, 0f), new Vector3(1.32f, 0.06f, 1.92f));
+        Shape("Trim", body, PrimitiveType.Cube, Red, new Vector3(0f, 0.45f, 0f), new Vector3(1.34f, 0.1f, 1.94f));
         foreach (var s in new[] { -1f, 1f })
         {
             Shape("Upright", body, PrimitiveType.Cube, Bark, new Vector3(0.5f * s, 1.05f, 0.25f), new Vector3(0.14f, 0.9f, 0.14f));
