@@ -67,3 +67,51 @@ public class ObstacleBenchmarks
     [Benchmark]
     public void FrameWithThirtyFollowers() => _host.Tick();
 }
+
+/// <summary>
+/// The zone helicopters' target search and the catapult's throw: <see cref="ZoneTargetSearch"/> draws a reachable
+/// target in an L-shaped zone of 12 corners (at most five random points, each with its line test), as a helicopter
+/// does at each arrival; <see cref="BallisticSolves"/> solves both throws for 100 targets.
+/// </summary>
+[MemoryDiagnoser]
+public class HazardBenchmarks
+{
+    private TestHost _host = null!;
+    private Zone _zone = null!;
+    private readonly Vector3[] _targets = new Vector3[100];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = TestHost.Create();
+        var go = new GameObject("Zone");
+        go.SetActive(false);
+        _zone = go.AddComponent<Zone>();
+        _zone.SplinePoints = new List<Vector3>
+        {
+            new(0, 0, 0), new(10, 0, 0), new(20, 0, 0), new(30, 0, 0), new(30, 0, 6), new(16, 0, 6),
+            new(6, 0, 6), new(6, 0, 16), new(6, 0, 30), new(0, 0, 30), new(0, 0, 20), new(0, 0, 10),
+        };
+        go.SetActive(true);
+        for (var i = 0; i < _targets.Length; i++) _targets[i] = new Vector3(3f + i * 0.2f, (i % 5) - 2f, 8f + (i % 7));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public Vector3 ZoneTargetSearch() => _zone.RandomPathInZone(new Vector3(3f, 1.5f, 3f), 5f);
+
+    [Benchmark]
+    public Vector3 BallisticSolves()
+    {
+        var sum = Vector3.zero;
+        var g = new Vector3(0f, -9.81f, 0f);
+        foreach (var t in _targets)
+        {
+            sum += Ballistics.HitTargetAtTime(Vector3.zero, t, g, 1.3f);
+            sum += Ballistics.HitTargetByAngle(Vector3.zero, t, g, 45f);
+        }
+        return sum;
+    }
+}

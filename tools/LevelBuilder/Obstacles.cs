@@ -40,16 +40,8 @@ public static class Obstacles
 
     public static ObstacleLine Parse(string file, int n, string key, string[] words)
     {
-        if (words.Length < 2) throw new LevelDescriptionException(file, n, key + " needs a kind and a position");
-        var flags = new Dictionary<string, string>();
-        var points = new List<P2>();
-        foreach (var w in words.Skip(1))
-        {
-            var eq = w.IndexOf('=');
-            if (eq > 0) flags[w[..eq].ToLowerInvariant()] = w[(eq + 1)..];
-            else points.Add(Point(file, n, w));
-        }
-        var kind = key == "trigger" ? words[0] : words[0].ToLowerInvariant();
+        var line = ParseWords(file, n, key, words);
+        var (kind, points) = (line.Kind, line.Points);
         switch (key)
         {
             case "herd" or "walker" or "flyer" or "flock":
@@ -64,6 +56,22 @@ public static class Obstacles
                 if (points.Count != 1) throw new LevelDescriptionException(file, n, "a trigger stands on one point");
                 break;
         }
+        return line;
+    }
+
+    /// <summary>The kind, the name=value settings and the x,z points of an obstacle line; its screens are required.</summary>
+    public static ObstacleLine ParseWords(string file, int n, string key, string[] words)
+    {
+        if (words.Length < 2) throw new LevelDescriptionException(file, n, key + " needs a kind and a position");
+        var flags = new Dictionary<string, string>();
+        var points = new List<P2>();
+        foreach (var w in words.Skip(1))
+        {
+            var eq = w.IndexOf('=');
+            if (eq > 0) flags[w[..eq].ToLowerInvariant()] = w[(eq + 1)..];
+            else points.Add(Point(file, n, w));
+        }
+        var kind = key == "trigger" ? words[0] : words[0].ToLowerInvariant();
         if (!flags.ContainsKey("on")) throw new LevelDescriptionException(file, n, key + " needs its screens, on=0+1");
         return new ObstacleLine(key, kind, flags, points, n);
     }
@@ -129,6 +137,11 @@ public static class Obstacles
         {
             count[o.Kind] = count.GetValueOrDefault(o.Kind) + 1;
             var screens = "[" + string.Join(", ", Screens(l, o)) + "]";
+            if (HazardObstacles.Keys.Contains(o.Key))
+            {
+                HazardObstacles.Write(s, l, o, screens, count[o.Kind], (line, name, fallback) => Flag(line, name, fallback, file));
+                continue;
+            }
             switch (o.Key)
             {
                 case "trigger":
@@ -262,6 +275,11 @@ public static class Obstacles
     {
         foreach (var o in l.Description.Obstacles)
         {
+            if (HazardObstacles.Keys.Contains(o.Key))
+            {
+                foreach (var f in HazardObstacles.Footprint(o)) yield return f;
+                continue;
+            }
             if (o.Key == "trigger") continue;
             if (o.Key == "standing")
             {

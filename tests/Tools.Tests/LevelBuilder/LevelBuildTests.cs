@@ -92,6 +92,9 @@ public sealed class LevelBuildTests : IDisposable
         { "egg in a hay bale", "terrain = hay 8,4", "terrain = hay 8,0.5", 9, "egg 2 lies inside the hay" },
         { "not a point", "terrain = hay 8,4", "terrain = hay 8;4", 9, "\"8;4\" is not a number" },
         { "placed screen misses the checkpoint where the vehicle waits", "screens = 2\nzoom = 7\nspacing = 4\nstroke = 0,0 16,0 16,12 0,12 0,0", "screen = 6,1\nscreen = 6,11\nzoom = 7\nspacing = 4\nstroke = 0,0 16,0 16,12 0,12", 6, "screen 1 does not show checkpoint egg 5, where the vehicle waits for it" },
+        { "zone in a row", "decor = 4", "decor = 4\nzone = sky on=0 0,6 4,6 8,6", 12, "a zone's corners must enclose an area, not lie in a row" },
+        { "helicopter outside every zone", "decor = 4", "decor = 4\nzone = sky on=0 0,0 4,0 4,4\nhelicopter = wander on=0 10,10", 13, "the helicopter at 10,10 starts in no zone of this level" },
+        { "unknown gate", "decor = 4", "decor = 4\ngate = drawbridge on=0 4,6", 12, "unknown gate \"drawbridge\" (barrier, tentacle, sliding, auto)" },
         { "picture too big for its screens", "spacing = 4", "spacing = 4\nscale = 4", 9, "egg 15 does not fit on 2 screens even at zoom 10; add screens" },
     };
 

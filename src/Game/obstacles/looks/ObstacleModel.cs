@@ -19,5 +19,6 @@ public class ObstacleModel : Behaviour
         if (obstacle != null) ObstacleModels.GiveClips(obstacle, anim);
         if (obstacle is ObstacleSplineHarvester { wheels: null or { Length: 0 } } harvester)
             harvester.wheels = new[] { "LegFL", "LegFR", "LegBL", "LegBR" }.Select(n => transform.Find(n)).OfType<Transform>().ToArray();
+        ObstacleModels.Wire(gameObject, obstacle, anim);
     }
 }

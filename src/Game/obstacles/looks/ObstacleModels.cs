@@ -9,7 +9,7 @@ namespace Brindlehop;
 /// with its reel and a scarecrow in a straw hat. Every animal has big eyes with a twinkle and rosy cheeks.
 /// Meshes, materials and clips are shared by every copy on a host.
 /// </summary>
-public static class ObstacleModels
+public static partial class ObstacleModels
 {
     public const string BodyNode = "Body";
     public const string IdleClip = "Idle";
@@ -109,7 +109,7 @@ public static class ObstacleModels
             case "plane": Plane(model); break;
             case "harvester": Harvester(model); break;
             case "scarecrow": Scarecrow(model); break;
-            default: Cow(model); break;
+            default: if (!BuildHazard(model, kind)) Cow(model); break;
         }
         var anim = model.GetComponent<Animation>() ?? model.AddComponent<Animation>();
         anim.playAutomatically = false;
@@ -279,7 +279,7 @@ public static class ObstacleModels
     {
         kind = kind.ToLowerInvariant();
         if (C.Clips.TryGetValue(kind, out var cached)) return cached;
-        var clips = kind switch
+        var clips = HazardClips(kind) ?? kind switch
         {
             "plane" => new[]
             {

@@ -1,8 +1,0 @@
-using Engine;
-
-namespace Brindlehop;
-
-// The least form of the helicopter's main-rotor spinner that the menu models switch off, until obstacles land.
-public partial class HelicopterBlades : Behaviour
-{
-}

@@ -1,0 +1,199 @@
+using System.Collections;
+using Engine;
+
+namespace Brindlehop;
+
+/// <summary>
+/// An invisible spawner that releases a herd of jumpers one after another at its path's first point. Each
+/// keeps clear of the one ahead; once the herd is complete the first follows the last, so the herd circles
+/// the path. A member knocked out leaves the herd and is not replaced. Shrink and bomb pass on to the members.
+/// </summary>
+public class ObstacleSplineEndlessJumpSpline : ObstacleSplineFollow
+{
+    public GameObject? BombTemplate;
+    public int NumToSpawn = 1;
+    public int Spacing = 2;
+    public ObstacleJumpSplineFollower? ObstacleTemplate;
+    public List<ObstacleJumpSplineFollower> spawned = new();
+    [NonSerializedField] public Transform? MyTransform;
+    public float StartDelay = 0.1f;
+    public float TurnSpeed = 20f;
+    public float speedmult = 1f;
+    public float jumpAngle = 20f;
+    public int jumpDist = 5;
+    public int NumSpawned;
+    public ObstacleJumpSplineFollower? LastSpawnedFollower;
+    public bool PowerupShrinkOn;
+
+    private bool _listening;
+
+    protected override void Start()
+    {
+        SetupTrigger();
+        MainRoot?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        Active = false;
+        MyTransform = transform;
+        if (ConstantLengthSplinePoints.Length == 0) return;
+        SetState(State.Waiting, "enabled");
+        Messenger<int, int, float>.AddListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
+        Messenger<int, int>.AddListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
+        _listening = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_listening) return;
+        _listening = false;
+        Messenger<int, int, float>.RemoveListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
+        Messenger<int, int>.RemoveListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
+    }
+
+    public override void ScreenTransitionStart(int lastscreen, int screen, float earlytime)
+    {
+        if (!ActiveOnScreens.Contains(screen) || Active) return;
+        MainRoot?.SetActive(false);
+        Active = true;
+        SetState(State.Waiting, "screen");
+        if (FSMCouroutine == null) NextState();
+    }
+
+    public override void ScreenTransitionEnd(int lastscreen, int screen)
+    {
+        if (ActiveOnScreens.Contains(screen)) return;
+        SetState(State.Waiting, "screen off");
+        StopAllStateRoutines();
+        StartCoroutine(WaitAnimationAndTurnOff());
+    }
+
+    private static bool Alive(ObstacleJumpSplineFollower? o) => o != null && !o.IsDestroyed;
+
+    public void Spawn(float t)
+    {
+        LastSpawnedFollower = null;
+        if (NumSpawned >= NumToSpawn || ObstacleTemplate == null || ConstantLengthSplinePoints.Length == 0) return;
+        Log.Info("SPAWN!");
+        var copy = Instantiate(ObstacleTemplate, ConstantLengthSplinePoints[0], Quaternion.identity);
+        LastSpawnedFollower = copy;
+        spawned.Add(copy);
+        copy.gameObject.name = name + "_spawned" + NumSpawned;
+        copy.ConstantLengthSplinePoints = ConstantLengthSplinePoints;
+        copy.ConstantLengthSplinePointsHalfSpeed = ConstantLengthSplinePointsHalfSpeed;
+        copy.SplineLength = SplineLength;
+        copy.StartDelay = 0f;
+        copy.TurnSpeed = TurnSpeed;
+        copy.Speed = Speed;
+        copy.looptype = LoopTypes.Restart;
+        copy.EndlessMode = true;
+        copy.ActiveOnScreens = ActiveOnScreens;
+        copy.transform.SetParent(transform.parent, true);
+        copy.jumpAngle = jumpAngle;
+        copy.jumpDist = jumpDist;
+        copy.endlessController = this;
+        copy.ForceStart();
+        copy.ok(true);
+        if (PowerupShrinkOn) copy.PowerupShrink(true);
+        NumSpawned++;
+        UpdateTargets();
+    }
+
+    public void HitHard(ObstacleJumpSplineFollower obstacle)
+    {
+        spawned.Remove(obstacle);
+        UpdateTargets();
+    }
+
+    public void UpdateTargets()
+    {
+        foreach (var m in spawned)
+            if (Alive(m)) m.EndlessTarget = null;
+        if (spawned.Count < 2) return;
+        for (var i = 1; i < spawned.Count; i++)
+            if (Alive(spawned[i])) spawned[i].EndlessTarget = spawned[i - 1];
+        if (spawned.Count >= NumToSpawn && Alive(spawned[0])) spawned[0].EndlessTarget = spawned[^1];
+    }
+
+    public bool CanISpawn()
+    {
+        if (!Alive(LastSpawnedFollower)) return false;
+        var end = ConstantLengthSplinePoints.Length - 1;
+        foreach (var m in spawned)
+        {
+            if (m == null) continue;
+            if (m.PointIndex <= Spacing || m.PointIndex >= end) return false;
+        }
+        return true;
+    }
+
+    public void UpdateAllSheep()
+    {
+        foreach (var m in spawned)
+        {
+            if (!Alive(m)) continue;
+            var tie = false;
+            foreach (var o in spawned)
+                if (o != null && o != m && o.PointIndex == m.PointIndex) tie = true;
+            m.ok(!tie);
+        }
+    }
+
+    public bool CheckStateOfCows()
+    {
+        foreach (var m in spawned)
+            if (!Alive(m) || !m.Running()) return false;
+        return true;
+    }
+
+    public void UpdateCowsWithState(bool ok)
+    {
+        foreach (var m in spawned)
+            if (Alive(m)) m.ok(ok);
+    }
+
+    public override void PowerupShrink(bool on)
+    {
+        PowerupShrinkOn = on;
+        foreach (var m in spawned)
+            if (Alive(m)) m.PowerupShrink(on);
+    }
+
+    public override void PowerupBomb(bool on)
+    {
+        foreach (var m in spawned)
+            if (Alive(m)) m.PowerupBomb(on);
+    }
+
+    public IEnumerator Waiting_State()
+    {
+        yield return null;
+        while (WaitForTriggerActive) yield return null;
+        if (StartDelay > 0f) yield return Wait.Seconds(StartDelay);
+        Spawn(0f);
+        SetState(State.Running, "released");
+        NextState();
+    }
+
+    public IEnumerator Running_State()
+    {
+        if (state != State.Running)
+        {
+            NextState();
+            yield break;
+        }
+        yield return null;
+        while (true)
+        {
+            if (!GameControl.GameIsPaused)
+            {
+                UpdateAllSheep();
+                if (Alive(LastSpawnedFollower) && CanISpawn()) Spawn(0f);
+            }
+            if (state != State.Running) break;
+            yield return null;
+        }
+        NextState();
+    }
+}
