@@ -26,8 +26,18 @@ public sealed class ObstacleTemplateTests
         var o = (ObstacleBase)go.GetComponent(kind)!;
         Assert.NotNull(o);
         Assert.Equal(GameLayers.Obstacles, go.layer);
-        Assert.NotNull(go.GetComponent<Collider>());
         Assert.NotNull(o.MainRoot);
+        // The touch shape is the model's: an obstacle waiting hidden on another screen must block nothing.
+        var colliders = go.GetComponentsInChildren<Collider>(true);
+        Assert.NotEmpty(colliders);
+        Assert.All(colliders, c =>
+        {
+            Assert.True(c.transform.IsChildOf(o.MainRoot!.transform), c.gameObject.name + " holds a collider outside the model");
+            Assert.Equal(GameLayers.Obstacles, c.gameObject.layer);
+        });
+        o.MainRoot!.SetActive(false);
+        Assert.DoesNotContain(colliders, c => c.enabled && c.gameObject.activeInHierarchy);
+        o.MainRoot.SetActive(true);
         Assert.True(o.MainRoot!.GetComponentsInChildren<MeshRenderer>(true).Length >= 8, "a model of a handful of parts at least");
         foreach (var b in new[] { ObstacleBase.BroadState.Idle, ObstacleBase.BroadState.Active, ObstacleBase.BroadState.ActiveHitLight, ObstacleBase.BroadState.ActiveHitHard })
             Assert.True(o.OBFAnimationGetTime(b) > 0f, b + " has a clip");
