@@ -143,6 +143,7 @@ public class MyTolpLeaderboard : AlertBase
         readyForUpdate = false;
         _blur?.BlurTo(0f);
         subMenuAnim?.CloseSubMenu(false, false, false, false, null);
+        if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.ClosedMyBrindlehopPopup(false);
         PopAlerts();
         if (isActiveAndEnabled) StartCoroutine(CloseRoutine());
         else base.PutAwayInstantly();

@@ -14,7 +14,7 @@ public class FriendsIcon : Behaviour
     public GameObject? normalShadowFrame;
     public GameObject? shadowFrame;
     public UITexture? faceImage;
-    public Collider? iconCollider;
+    public Behaviour? iconCollider;
     public UIWidget? animationPoint;
     [NonSerializedField] public LevelSocialContainer? container;
     public string facebook_id = "";

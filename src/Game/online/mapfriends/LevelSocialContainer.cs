@@ -20,6 +20,14 @@ public class LevelSocialContainer : Behaviour
     public const float RowStep = 84f;
     public const float AutoCloseSeconds = 3f;
     public const int MaxClosedFrames = 3;
+    /// <summary>
+    /// The interface draws every panel of every screen in one order of panel depths, so the pads' overlay keeps to a
+    /// band of its own over the map (whose overlay panels use 2 to 7) and under every alert (20 and up): an open
+    /// column stands over the other pads, a friend's profile opened from it over the column. Inside the band, the
+    /// widgets' depths keep the pads' order (lower pads over higher ones).
+    /// </summary>
+    public const int MapPanelDepth = 9;
+    public const int OpenPanelDepth = 16;
 
     public bool isOpen;
     public bool dragging;
@@ -27,7 +35,7 @@ public class LevelSocialContainer : Behaviour
     public UISprite? containerBackgroundSingleFrame;
     public UIButton? openButton;
     public Transform? socialParentContainer;
-    [NonSerializedField] public LevelButton? containerRoot;
+    public LevelButton? containerRoot;
     public UIGrid? friendGrid;
     public float closedHeight = 31.5f;
     public float openHeight = 85.875f;
@@ -101,6 +109,12 @@ public class LevelSocialContainer : Behaviour
         scrollView.resistanceAmount = scrollSpeed >= 0f && p < 0.9f ? (1f - p) * 4f : 1f;
     }
 
+    private void SetPanelDepths(int depth)
+    {
+        if (masterPanel is not null) masterPanel.depth = depth;
+        if (panel is not null) panel.depth = depth;
+    }
+
     private void SetBackgrounds(bool single, bool full)
     {
         if (containerBackgroundSingleFrame is not null) containerBackgroundSingleFrame.gameObject.SetActive(single);
@@ -155,14 +169,10 @@ public class LevelSocialContainer : Behaviour
         // Pads lower on the map draw over pads higher up.
         var m = (int)MathF.Round(((containerRoot?.transform.position.y ?? transform.position.y) + 5f) * 5f, MidpointRounding.ToEven);
         iconBaseDepth = 400 - m;
-        if (masterPanel is not null) masterPanel.depth = 399 - m;
+        SetPanelDepths(MapPanelDepth);
         if (containerBackground is not null) containerBackground.depth = iconBaseDepth - 1;
         if (containerBackgroundSingleFrame is not null) containerBackgroundSingleFrame.depth = iconBaseDepth - 1;
-        if (panel is not null)
-        {
-            panel.depth = iconBaseDepth;
-            panel.clipping = UIClipping.ConstrainButDontClip;
-        }
+        if (panel is not null) panel.clipping = UIClipping.ConstrainButDontClip;
         if (scrollView is not null)
         {
             scrollView.movement = UIScrollView.Movement.Vertical;
@@ -204,6 +214,7 @@ public class LevelSocialContainer : Behaviour
             frames.transform.localPosition = new Vector3(p.x, p.y, -1500f);
         }
         SetBackgrounds(NoOfIcons == 1, NoOfIcons != 1);
+        SetPanelDepths(OpenPanelDepth);
         if (openButton is not null) openButton.isEnabled = false;
         if (friendGrid is not null) friendGrid.cellHeight = openHeight;
         for (var i = 0; i < friendIcons.Count; i++)
@@ -310,6 +321,7 @@ public class LevelSocialContainer : Behaviour
             icon.SetLayerID(iconBaseDepth + 10 * i - NoOfIcons - 30);
         }
         SetBackgrounds(false, false);
+        SetPanelDepths(MapPanelDepth);
         if (friendGrid is not null)
         {
             friendGrid.cellHeight = closedHeight;

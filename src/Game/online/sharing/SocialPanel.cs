@@ -80,6 +80,7 @@ public class SocialPanel : AlertBase
         _blur?.BlurTo(0f);
         buttonsWidget?.GetComponent<SubMenuAnimation>()?.CloseSubMenu(false, true, false, false, null);
         SocialRewards.HoldLoginRewards = false;
+        if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.ClosedMyBrindlehopPopup(false);
         var c = Alerts;
         c?.PopAllExcept(gameObject.name);
         NavigationActionStacks.BroadcastPop();
