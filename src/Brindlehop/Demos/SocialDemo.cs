@@ -39,6 +39,11 @@ public static class SocialDemo
             Log.Info("Social demo: the page " + url + " would open in the browser now.");
             return true;
         };
+        SecurePages.Opener = url =>
+        {
+            Log.Info("Social demo: the page " + url + " would open in the browser now.");
+            return true;
+        };
     }
 
     private static void WriteSocialFiles()

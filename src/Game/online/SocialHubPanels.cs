@@ -122,7 +122,7 @@ public static class SocialHubPanels
 
     private sealed class AdvertHolder
     {
-        public readonly Texture2D Texture = SocialAdvertArt.Draw(Resources.Load<Texture2D>("MorphImages/P1L1"));
+        public readonly Texture2D Texture = SocialAdvertArt.Draw();
     }
 
     // ---- the leaderboard panel ----
@@ -193,8 +193,8 @@ public static class SocialHubPanels
         var rows = UIStyle.Child(rootGo, "Profiles", new Vector3(-6.28f, -444.98f + 125f, 0f));
         board.leaderboardProfilesPanel = rows.transform;
         board.profileOffset = 80f;
-        board.topBackground = UIStyle.Sprite(window, "TopBackground", UIStyle.SpriteWhite, 800, 14, 7, new Color(0.5f, 0.35f, 0.2f, 0.25f));
-        board.topBackground.transform.localPosition = new Vector3(0f, 58f, 0f);
+        board.topBackground = UIStyle.Sprite(window, "TopBackground", UIStyle.SpriteWhite, 790, 8, 7, UIStyle.Hex(0xF1DFAE));
+        board.topBackground.transform.localPosition = new Vector3(0f, 60f, 0f);
         board.topBackground.alpha = 0f;
         var lines = UIStyle.Child(list, "StaticDottedLines");
         for (var i = 0; i < 4; i++)
@@ -295,6 +295,7 @@ public static class SocialHubPanels
         panel.RateRoot = rate;
         subButtons.Add(rate);
         sub._buttons = subButtons.ToArray();
+        sub.appearClip = PopupClips.IconAppearClip();
 
         // The share pop-up: the picture large, with its close button.
         var share = UIStyle.Child(root, "SharePopUp");
@@ -351,7 +352,7 @@ public static class SocialHubPanels
         alert._blur = blur;
         var faces = new[] { "Annie|1", "Bob|2", "Dot|3" };
         for (var i = 0; i < faces.Length; i++)
-            Picture(window, "FriendFace" + i, 54, 11, new Vector3(-270f + i * 50f, -40f + (i == 1 ? 12f : 0f), 0f), SocialAvatars.Draw(faces[i], 64), UIStyle.DeepSky);
+            Picture(window, "FriendFace" + i, 54, 11, new Vector3(-270f + i * 50f, -48f + (i == 1 ? 10f : 0f), 0f), SocialAvatars.Draw(faces[i], 64), UIStyle.DeepSky);
         Button(window, "PlayWithFriendsConnectButton", T("PlayWithFriends/Connect", "Connect"), UIStyle.ButtonColour.Blue, 230, 80, 20, alert.ConnectPressed, new Vector3(-110f, -120f, 0f), 30);
         Button(window, "PlayWithFriendsLaterButton", T("PlayWithFriends/Later", "Later"), UIStyle.ButtonColour.Yellow, 200, 80, 20, alert.LaterPressed, new Vector3(140f, -120f, 0f), 30);
         return alert;

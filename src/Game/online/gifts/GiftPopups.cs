@@ -9,6 +9,6 @@ public static class GiftPopups
     {
         if (GenericPopup.InstanceIsNull) return;
         var text = LocalizationManager.TryGetTranslation(term, out var t) ? t : term;
-        GenericPopup.Instance!.ShowUntranslatedGenericPopUp(answered, text, false, 0, GenericPopup.FaceType.None);
+        GenericPopup.Instance!.ShowUntranslatedGenericPopUp(answered ?? (_ => { }), text, false, 0, GenericPopup.FaceType.None);
     }
 }

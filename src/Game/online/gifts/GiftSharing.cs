@@ -22,6 +22,7 @@ public class GiftSharing : AlertBase
     public string placeholderReceiver = "gift-test-receiver";
 
     private bool _subscribed;
+    private bool _stripWasShown;
 
     private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
 
@@ -53,6 +54,7 @@ public class GiftSharing : AlertBase
     public void PushAlerts()
     {
         var c = Alerts;
+        _stripWasShown = NavigationStrip.IsShown(c);
         if (c is null) return;
         c.PushAllExcept(gameObject.name);
         c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
@@ -62,7 +64,12 @@ public class GiftSharing : AlertBase
         c.PutAway("ShopAndDailyButtons", AlertMenuController.AlertFlags.None);
     }
 
-    public void PopAlerts() => Alerts?.PopAllExcept(gameObject.name);
+    public void PopAlerts()
+    {
+        var c = Alerts;
+        c?.PopAllExcept(gameObject.name);
+        NavigationStrip.Restore(c, _stripWasShown);
+    }
 
     public void ConnectToFacebook()
     {

@@ -58,6 +58,9 @@ public class MyTolpLeaderboard : AlertBase
 
     private static readonly string[] DevelopmentNames = { "Annie", "Bob", "Dot", "Percy", "Mabel", "Otto", "Ruby", "Sid" };
 
+    // The mascot's screen keeps its navigation strip under its panels, even when it was away as the panel opened.
+    private static bool BackOnMascotScreen => !MainMenuScript.InstanceIsNull && MainMenuScript.Instance!.MyTolpIsActive;
+
     private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
     private static LaravelInterface? Server => LaravelInterface.InstanceIsNull ? null : LaravelInterface.Instance;
 
@@ -123,7 +126,7 @@ public class MyTolpLeaderboard : AlertBase
         var c = Alerts;
         c?.PopAllExcept(gameObject.name);
         NavigationActionStacks.BroadcastPop();
-        NavigationStrip.Restore(c, _stripWasShown);
+        NavigationStrip.Restore(c, _stripWasShown || BackOnMascotScreen);
     }
 
     public override void PutAway()

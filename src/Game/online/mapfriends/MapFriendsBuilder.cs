@@ -38,6 +38,8 @@ public static class MapFriendsBuilder
         var full = UIStyle.Sprite(scaler, "Background", UIStyle.SpritePanel, 170, 490, 1, UIStyle.Hex(0xFFF4D6, 0.95f));
         full.transform.localPosition = new Vector3(84f, -149f, 0f);
         container.containerBackground = full;
+        single.gameObject.SetActive(false);
+        full.gameObject.SetActive(false);
 
         var column = UIStyle.Child(scaler, "Column", new Vector3(84f, LevelSocialContainer.ColumnTop, 0f));
         var panel = column.AddComponent<UIPanel>();

@@ -19,6 +19,18 @@ public static class SecurePages
     public static bool IsSecurePage(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps && u.Host.Length > 0;
 
+    /// <summary>
+    /// The page a setting names: the sheets end a line at "//", so a setting holds the address without its scheme
+    /// ("www.example.com/page") and https is always put in front; empty or absent gives <paramref name="fallback"/>.
+    /// </summary>
+    public static string FromSetting(string key, string sheet, string fallback)
+    {
+        var value = SimpleSettings.SimpleSettingsController.AllReady()
+            ? SimpleSettings.SimpleSettingsController.GetSettingsString(key, sheet, "").Trim()
+            : "";
+        return value.Length == 0 ? fallback : "https://" + value.TrimStart('/');
+    }
+
     public static bool Open(string? url)
     {
         if (!IsSecurePage(url))

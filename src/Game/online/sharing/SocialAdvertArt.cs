@@ -4,56 +4,81 @@ using Engine.Rendering;
 namespace Brindlehop;
 
 /// <summary>
-/// The game's advert picture for posts, drawn by code: a sunny sky over green hills, a level's picture in a white
-/// instant-photo frame in the middle, and the mascot's face in the corner.
+/// The game's advert picture for posts, drawn by code: a sunny sky over green hills and, in a white instant-photo
+/// frame, the mascot at the end of its dotted trail of eggs across a meadow, one of them golden.
 /// </summary>
 public static class SocialAdvertArt
 {
     public const int Size = 256;
 
-    public static Texture2D Draw(Texture2D? picture)
+    private static readonly Color32 Sky = new(126, 200, 242, 255);
+    private static readonly Color32 SkyLight = new(205, 236, 255, 255);
+    private static readonly Color32 Sun = new(255, 210, 63, 255);
+    private static readonly Color32 Hill = new(108, 198, 68, 255);
+    private static readonly Color32 HillDark = new(62, 158, 42, 255);
+    private static readonly Color32 Frame = new(255, 253, 246, 255);
+    private static readonly Color32 Meadow = new(150, 215, 100, 255);
+    private static readonly Color32 Trail = new(255, 107, 91, 255);
+    private static readonly Color32 Egg = new(255, 248, 231, 255);
+    private static readonly Color32 EggRim = new(200, 170, 120, 255);
+    private static readonly Color32 Gold = new(245, 184, 0, 255);
+
+    /// <summary>The trail's height (photo units, 0..1) at <paramref name="x"/>.</summary>
+    private static float TrailY(float x) => 0.45f + 0.18f * MathF.Sin(x * 5.2f + 0.6f);
+
+    public static Texture2D Draw()
     {
         var pixels = new Color32[Size * Size];
-        var sky = new Color32(126, 200, 242, 255);
-        var sun = new Color32(255, 210, 63, 255);
-        var hill = new Color32(108, 198, 68, 255);
-        var hillDark = new Color32(62, 158, 42, 255);
-        var frame = new Color32(255, 253, 246, 255);
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
         {
             var u = (x + 0.5f) / Size;
             var v = (y + 0.5f) / Size;
-            var c = Lerp(sky, new Color32(200, 235, 255, 255), v);
-            if (Sq(u - 0.85f) + Sq(v - 0.85f) < Sq(0.09f)) c = sun;
-            if (v < 0.25f + 0.06f * MathF.Sin(u * 7f)) c = hill;
-            if (v < 0.14f + 0.05f * MathF.Sin(u * 5f + 2f)) c = hillDark;
-            // The instant photo: a frame with a thicker bottom edge, the picture inside.
-            if (u > 0.2f && u < 0.8f && v > 0.16f && v < 0.84f)
+            var c = Lerp(Sky, SkyLight, v);
+            if (Sq(u - 0.86f) + Sq(v - 0.88f) < Sq(0.08f)) c = Sun;
+            if (v < 0.24f + 0.05f * MathF.Sin(u * 7f)) c = Hill;
+            if (v < 0.13f + 0.04f * MathF.Sin(u * 5f + 2f)) c = HillDark;
+            if (u > 0.14f && u < 0.86f && v > 0.12f && v < 0.86f)
             {
-                c = frame;
-                if (u > 0.24f && u < 0.76f && v > 0.28f && v < 0.8f)
-                {
-                    var pu = (u - 0.24f) / 0.52f;
-                    var pv = (v - 0.28f) / 0.52f;
-                    c = picture is not null ? (Color32)picture.GetPixelBilinear(pu, pv) : Lerp(sun, hill, pv);
-                }
+                c = Frame;
+                if (u > 0.18f && u < 0.82f && v > 0.24f && v < 0.82f) c = Photo((u - 0.18f) / 0.64f, (v - 0.24f) / 0.58f);
             }
             pixels[y * Size + x] = c;
         }
-        var face = SocialAvatars.Draw("Tolp|advert", 72);
+        // The mascot at the trail's end.
+        var face = SocialAvatars.Draw("Tolp|advert", 84);
         var fp = face.GetPixels32();
-        for (var y = 0; y < 72; y++)
-        for (var x = 0; x < 72; x++)
+        var fx = (int)(Size * (0.18f + 0.64f * 0.86f)) - 42;
+        var fy = (int)(Size * (0.24f + 0.58f * TrailY(0.86f))) - 42;
+        for (var y = 0; y < 84; y++)
+        for (var x = 0; x < 84; x++)
         {
-            var p = fp[y * 72 + x];
-            if (p.a < 128) continue;
-            pixels[(y + 8) * Size + x + 8] = p;
+            var p = fp[y * 84 + x];
+            var px = fx + x;
+            var py = fy + y;
+            if (p.a < 128 || px < 0 || py < 0 || px >= Size || py >= Size) continue;
+            pixels[py * Size + px] = p;
         }
         var tex = new Texture2D(Size, Size) { name = "SocialAdvert" };
         tex.SetPixels32(pixels);
         tex.Apply();
         return tex;
+    }
+
+    private static Color32 Photo(float s, float t)
+    {
+        var c = Lerp(Meadow, new Color32(190, 232, 140, 255), t);
+        // A dashed trail line.
+        if (MathF.Abs(t - TrailY(s)) < 0.018f && ((int)(s * 40f) & 1) == 0) c = Trail;
+        // Eggs in their order along the trail; the fourth is golden.
+        for (var i = 0; i < 5; i++)
+        {
+            var ex = 0.1f + i * 0.15f;
+            var ey = TrailY(ex);
+            var d = Sq((s - ex) / 0.045f) + Sq((t - ey - 0.005f) / 0.06f);
+            if (d < 1f) c = d > 0.7f ? EggRim : i == 3 ? Gold : Egg;
+        }
+        return c;
     }
 
     private static float Sq(float a) => a * a;

@@ -29,6 +29,9 @@ public class SocialPanel : AlertBase
     private bool _postHandlerOn;
     private bool _stripWasShown;
 
+    // The mascot's screen keeps its navigation strip under its panels, even when it was away as the panel opened.
+    private static bool BackOnMascotScreen => !MainMenuScript.InstanceIsNull && MainMenuScript.Instance!.MyTolpIsActive;
+
     private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
     private static FacebookInterface? Facebook => FacebookInterface.InstanceIsNull ? null : FacebookInterface.Instance;
 
@@ -84,7 +87,7 @@ public class SocialPanel : AlertBase
         var c = Alerts;
         c?.PopAllExcept(gameObject.name);
         NavigationActionStacks.BroadcastPop();
-        NavigationStrip.Restore(c, _stripWasShown);
+        NavigationStrip.Restore(c, _stripWasShown || BackOnMascotScreen);
         if (isActiveAndEnabled) StartCoroutine(CloseRoutine());
         else base.PutAwayInstantly();
     }
@@ -210,7 +213,7 @@ public class SocialPanel : AlertBase
     {
         if (!result) return;
         var fallback = BuildInfo.IsDevelopment ? SocialRewards.facebookDebugPageLink : SocialRewards.facebookPageLink;
-        SecurePages.Open(SimpleSettingsController.GetSettingsString(FacebookPageSetting, "general", fallback));
+        SecurePages.Open(SecurePages.FromSetting(FacebookPageSetting, "general", fallback));
     }
 
     public void CallRateApp()

@@ -181,6 +181,6 @@ public class TwitterInterface : TSingleton<TwitterInterface>
     public void LikeGamePage()
     {
         if (!Active) return;
-        SecurePages.Open(SimpleSettingsController.GetSettingsString(PageSetting, "general", DefaultPage));
+        SecurePages.Open(SecurePages.FromSetting(PageSetting, "general", DefaultPage));
     }
 }
