@@ -272,7 +272,7 @@ public static class SocialHubPanels
         advert.name = "AdvertPicture";
         advert.SetDimensions(260, 260);
         advert.texture = Resources.Load<Texture2D>(SocialPanel.FacebookAdvert);
-        Label(window, "Pitch", T("SocialPanel/Pitch", "Post Brindlehop's picture for your friends, visit our page or rate the game!"), 26, 380, 120, 4, false, new Vector3(170f, 150f, 0f));
+        Label(window, "Pitch", T("SocialPanel/Pitch", "Post Brindlehop's picture for your friends, visit our page or rate the game!"), 26, 380, 120, 4, false, new Vector3(135f, 150f, 0f));
 
         var buttons = UIStyle.Child(window, "Buttons");
         var bw = buttons.AddComponent<UIWidget>();
@@ -281,15 +281,15 @@ public static class SocialHubPanels
         var sub = buttons.AddComponent<SubMenuAnimation>();
         var rows = new (string name, string text, UIStyle.ButtonColour colour, Action act, Vector3 pos)[]
         {
-            ("PostFacebookButton", T("SocialPanel/Facebook", "Post to Facebook"), UIStyle.ButtonColour.Blue, panel.FacebookButtonPressed, new Vector3(40f, 50f, 0f)),
-            ("PostTwitterButton", T("SocialPanel/Twitter", "Post to Twitter"), UIStyle.ButtonColour.Purple, panel.TwitterButtonPressed, new Vector3(290f, 50f, 0f)),
-            ("FacebookPageButton", T("SocialPanel/Page", "Our page"), UIStyle.ButtonColour.Green, panel.LoginToFaceBook, new Vector3(40f, -40f, 0f)),
-            ("ShareButton", T("SocialPanel/Share", "Share"), UIStyle.ButtonColour.Coral, panel.OpenShare, new Vector3(290f, -40f, 0f)),
+            ("PostFacebookButton", T("SocialPanel/Facebook", "Post to Facebook"), UIStyle.ButtonColour.Blue, panel.FacebookButtonPressed, new Vector3(10f, 50f, 0f)),
+            ("PostTwitterButton", T("SocialPanel/Twitter", "Post to Twitter"), UIStyle.ButtonColour.Purple, panel.TwitterButtonPressed, new Vector3(255f, 50f, 0f)),
+            ("FacebookPageButton", T("SocialPanel/Page", "Our page"), UIStyle.ButtonColour.Green, panel.LoginToFaceBook, new Vector3(10f, -40f, 0f)),
+            ("ShareButton", T("SocialPanel/Share", "Share"), UIStyle.ButtonColour.Coral, panel.OpenShare, new Vector3(255f, -40f, 0f)),
         };
         var subButtons = new List<GameObject?>();
         foreach (var (name, text, colour, act, pos) in rows)
             subButtons.Add(Button(buttons, name, text, colour, 230, 72, 20, act, pos, 24).gameObject);
-        var rate = UIStyle.Child(buttons, "RateRoot", new Vector3(165f, -140f, 0f));
+        var rate = UIStyle.Child(buttons, "RateRoot", new Vector3(140f, -140f, 0f));
         Button(rate, "RateButton", T("SocialPanel/Rate", "Rate Brindlehop"), UIStyle.ButtonColour.Yellow, 300, 72, 20, panel.CallRateApp, Vector3.zero, 26);
         UIStyle.Sprite(rate, "Star", UIStyle.SpriteStar, 46, 46, 24, UIStyle.Gold, UISprite.Type.Simple).transform.localPosition = new Vector3(-170f, 0f, 0f);
         panel.RateRoot = rate;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Laravel;
@@ -179,9 +178,8 @@ public class GiftSendAlert : AlertBase
         var ticked = currentticked;
         if (ticked?.info is not { } friend) return;
         Log.Info("Clicked");
-        var date = DateTime.Now.ToString("D", CultureInfo.CurrentCulture);
         FacebookInterface.Network.AppRequest("Send gift to " + friend.name, new[] { friend.id }, Array.Empty<string>(), null, null,
-            "{" + date + "}", "Send your friend a gift", sendRequestCallback);
+            GiftRequests.DateData(), "Send your friend a gift", sendRequestCallback);
         currentticked = null;
     }
 
@@ -189,23 +187,19 @@ public class GiftSendAlert : AlertBase
     {
         if (BuildInfo.IsDevelopment)
         {
-            Log.Info("App request succeeded " + result.Ok);
             Log.Info(result.RequestId);
             foreach (var id in result.Recipients) Log.Info(id);
             Log.Info(result.Error);
         }
+        // A refused or cancelled request leaves the panel open with the grid as it was.
         if (!result.Ok)
         {
-            if (BuildInfo.IsDevelopment) Log.Info("App request has failed " + result.Error);
+            GiftRequests.SendBoxesOfEggs(result);
             return;
         }
-        var server = Server;
-        foreach (var id in result.Recipients)
-        {
-            // "giftsSent" is counted by the server client once the server has taken the gift; counting here as well
-            // counted every gift twice, and counted gifts the server never took.
-            if (server is null || !server.SendGift(id, Reward.BoxOfEggs)) Log.Warning("The gift to " + id + " could not be registered with the game server.");
-        }
+        // "giftsSent" is counted by the server client once the server has taken the gift; counting here as well
+        // counted every gift twice, and counted gifts the server never took.
+        GiftRequests.SendBoxesOfEggs(result);
         if (!SavedDataObject.InstanceIsNull && SavedDataObject.Instance!.GetCurrentLevelInf() is { } level)
             SavedDataObject.Instance!.SetPlaceFriendGiftOnLevel(level.id);
         PutAway();

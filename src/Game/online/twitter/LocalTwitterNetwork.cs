@@ -33,6 +33,8 @@ public sealed class LocalTwitterNetwork : ITwitterNetwork
     public bool PostsFail { get; set; }
     public string AccountScreenName { get; set; } = "brindlehop_player";
     public List<string> Follows { get; } = new();
+    /// <summary>What the follow (create-friendship) endpoint answers.</summary>
+    public string FriendshipReply { get; set; } = "[]";
     public int AuthenticationRequests { get; private set; }
     public int Posts { get; private set; }
 
@@ -75,7 +77,7 @@ public sealed class LocalTwitterNetwork : ITwitterNetwork
             done(true, JsonSerializer.Serialize(new Dictionary<string, object> { ["ids"] = Follows.ToArray() }));
             return;
         }
-        done(true, "[]");
+        done(true, path.EndsWith(TwitterFriendshipCreate.Path, StringComparison.Ordinal) ? FriendshipReply : "[]");
     });
 
     public void Post(Image? image, string message)
