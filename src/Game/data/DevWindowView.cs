@@ -13,8 +13,9 @@ namespace Brindlehop;
 /// </summary>
 public sealed class DevWindowView : IOverlayDrawer
 {
-    /// <summary>Shows and hides the developer windows in development builds.</summary>
-    public const KeyCode ToggleKey = KeyCode.F12;
+    /// <summary>Shows and hides the developer windows in development builds (F11, F12 and F8 are the levels' own
+    /// developer keys for the power-ups).</summary>
+    public const KeyCode ToggleKey = KeyCode.F10;
 
     /// <summary>The screen height the tools' rectangles and the skin's sizes are written for.</summary>
     public const float VirtualHeight = 720f;

@@ -18,6 +18,8 @@ public partial class ShopAndDailyButtons : AlertBase
     public GameObject? dailyGiftAlert;
     public static bool BodgeLockButtons;
     public GameObject? _shopButtonObject;
+    public DailyQuestsButton? dailyQuestButton;
+    private DailyGifts? _giftsWatched;
 
     private bool _flagsKnown;
     private Routine? _switchOff;
@@ -61,13 +63,42 @@ public partial class ShopAndDailyButtons : AlertBase
         }
     }
 
-    public void SetupAlerts() => UpdateAlerts();
+    /// <summary>Follows the daily gifts' two notifications (registered once however often the bar shows), then
+    /// brings the badges up to date.</summary>
+    public void SetupAlerts()
+    {
+        var gifts = DailyGifts.InstanceIsNull ? null : DailyGifts.Instance;
+        if (_giftsWatched != null && _giftsWatched != gifts) Unwatch(_giftsWatched);
+        if (gifts != null)
+        {
+            Unwatch(gifts);
+            gifts.onFreeGiftClaimed += UpdateAlerts;
+            gifts.freeGiftBecameAvailable += UpdateAlerts;
+        }
+        _giftsWatched = gifts;
+        UpdateAlerts();
+    }
 
-    /// <summary>The badges: the gifts badge stays hidden; the quests badge waits for the daily quests to report.</summary>
+    private void Unwatch(DailyGifts gifts)
+    {
+        gifts.onFreeGiftClaimed -= UpdateAlerts;
+        gifts.freeGiftBecameAvailable -= UpdateAlerts;
+    }
+
+    /// <summary>The quests badge is up while a quest can be claimed, and the quests button shows its done picture
+    /// once every quest is claimed; the gifts badge stays down.</summary>
     public void UpdateAlerts()
     {
-        dailyQuestAlert?.SetActive(false);
+        dailyQuestAlert?.SetActive(DailyQuests.AreQuestsClaimable());
         dailyGiftAlert?.SetActive(false);
+        dailyQuestButton?.UpdateSprite(DailyQuests.AreAllQuestsCompleted());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_giftsWatched != null && EngineObject.IsAlive(_giftsWatched)) Unwatch(_giftsWatched);
+        _giftsWatched = null;
+        base.OnDestroy();
     }
 
     public override void Show()

@@ -7,7 +7,7 @@ namespace Brindlehop;
 /// <summary>
 /// Builds the shop and daily button bar, the alert "ShopAndDailyButtons": a column of three round icons on the
 /// right under the egg counter (the shop with a top hat, the daily gifts with a ribbon box, the daily quests with
-/// a tick), each popping in on its own, with the quests badge.
+/// a tick, on a golden medal once every quest is claimed), each popping in on its own, with the quests badge.
 /// </summary>
 public static class ShopBarBuilder
 {
@@ -28,6 +28,16 @@ public static class ShopBarBuilder
         var quests = Icon(root, "DailyQuestsButton", UIStyle.ButtonColour.Green, new Vector3(575f, -50f, 0f), bar.DailyQuestsPressed, T("Shop/Quests", "Quests"));
         var tick = UIStyle.Sprite(quests, "Tick", UIStyle.SpriteCheck, 50, 50, 8, Color.white, UISprite.Type.Simple);
         tick.transform.localPosition = new Vector3(0f, 8f, 0f);
+        // Every quest claimed: the tick sits on a golden medal instead.
+        var done = UIStyle.Sprite(quests, "Done", UIStyle.SpriteCircle, 58, 58, 8, UIStyle.SunnyYellow);
+        done.transform.localPosition = new Vector3(0f, 8f, 0f);
+        UIStyle.Sprite(done.gameObject, "Tick", UIStyle.SpriteCheck, 40, 40, 9, Color.white, UISprite.Type.Simple);
+        done.gameObject.SetActive(false);
+        var questsButton = quests.AddComponent<DailyQuestsButton>();
+        questsButton.incompleteSprite = tick.gameObject;
+        questsButton.completeSprite = done.gameObject;
+        questsButton.spriteHolder = quests;
+        bar.dailyQuestButton = questsButton;
         bar._shopButtonObject = shop;
         bar._dailyGiftButton = gifts;
         bar._dailyQuestButton = quests;

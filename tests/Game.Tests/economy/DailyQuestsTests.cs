@@ -87,6 +87,47 @@ public sealed class DailyQuestsTests
         if (button) Assert.Equal(Vector3.one, e.claimButton.transform.localScale);
     }
 
+    public static TheoryData<string, int, bool, bool, bool> BarBadges => new()
+    {
+        // why, counter (of 3 needed), claimed today, the quests badge, the done picture
+        { "short of the amount", 2, false, false, false },
+        { "reached and not claimed", 3, false, true, false },
+        { "claimed today", 3, true, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BarBadges))]
+    public void The_button_bar_shows_the_quests_badge_and_the_done_picture(string why, int counter, bool claimed, bool badge, bool done)
+    {
+        using var rig = Rig(sheets: new (string, string?)[] { ("ottrim:NumQuests", "1"), ("ottrim:Quest1_requiredAmountInt", "3") });
+        Count(rig, "normalEggsCollected", counter);
+        if (claimed) rig.F.playerdata.appData.questsCollectedToday.Add("CollectEggs");
+        var bar = ShopBarBuilder.BuildUnder(rig.UiRoot);
+        bar.SetupAlerts();
+        Assert.True(badge == bar.dailyQuestAlert!.activeSelf, why);
+        Assert.True(done == bar.dailyQuestButton!.completeSprite!.activeSelf, why);
+        Assert.True(done != bar.dailyQuestButton.incompleteSprite!.activeSelf, why);
+        Assert.False(bar.dailyGiftAlert!.activeSelf, why);
+    }
+
+    [Fact]
+    public void The_button_bar_follows_the_gift_notifications_once_however_often_it_shows()
+    {
+        using var rig = Rig(sheets: new (string, string?)[] { ("ottrim:NumQuests", "1"), ("ottrim:Quest1_requiredAmountInt", "3") });
+        var bar = ShopBarBuilder.BuildUnder(rig.UiRoot);
+        bar.SetupAlerts();
+        bar.SetupAlerts();
+        var gifts = DailyGifts.Instance!;
+        Assert.Single(gifts.onFreeGiftClaimed!.GetInvocationList(), d => d.Target == bar);
+        Assert.Single(gifts.freeGiftBecameAvailable!.GetInvocationList(), d => d.Target == bar);
+        Count(rig, "normalEggsCollected", 3);
+        Assert.False(bar.dailyQuestAlert!.activeSelf);
+        gifts.FreeGiftHasBecomeAvailable();
+        Assert.True(bar.dailyQuestAlert.activeSelf);
+        EngineObject.DestroyImmediate(bar.gameObject);
+        Assert.DoesNotContain(gifts.onFreeGiftClaimed?.GetInvocationList() ?? Array.Empty<Delegate>(), d => d.Target == bar);
+    }
+
     [Fact]
     public void Entries_land_one_by_one_down_the_list()
     {
