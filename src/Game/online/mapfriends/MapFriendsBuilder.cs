@@ -60,7 +60,7 @@ public static class MapFriendsBuilder
         container.iconContainerParent = gridGo.transform;
 
         // The open button: a touch area over the closed stack.
-        var open = UIStyle.Sprite(scaler, "OpenButton", UIStyle.SpriteWhite, 150, 240, 60, new Color(1f, 1f, 1f, 0.01f));
+        var open = UIStyle.Sprite(scaler, "FriendsOpenButton", UIStyle.SpriteWhite, 150, 240, 60, new Color(1f, 1f, 1f, 0.01f));
         open.transform.localPosition = new Vector3(84f, 60f, 0f);
         open.autoHit = true;
         var button = open.gameObject.AddComponent<UIButton>();
