@@ -14,8 +14,9 @@ namespace Brindlehop.App.Demos;
 /// --data-dir: the second start logs in by itself.
 /// Keys in the demo: F5 earns five stars (the badge slides in again and animates them), F6 comes back to the game
 /// after a page was opened (pays a like or follow), F7 opens the inbox, F8 the notification prompt, F9 the rating
-/// prompt, F10 the play-with-friends prompt (as after a level with a friend gift), F4 the friends' gift list, and F3
-/// arms the next level: it drives itself to the finish with a friend gift picked up, so the gift-send panel follows.
+/// prompt, F2 the play-with-friends prompt (as after a level with a friend gift), F4 the friends' gift list, and F3
+/// arms the next level: it drives itself to the finish with a friend gift picked up, so the gift-send panel follows;
+/// F12 counts the received gifts as opened, so the map's arrival skips them.
 /// </summary>
 public static class SocialDemo
 {
@@ -136,13 +137,23 @@ public sealed class SocialDemoDirector : Behaviour
         if (Input.GetKeyDown(KeyCode.F8)) Show("NotificationAsk");
         if (Input.GetKeyDown(KeyCode.F9)) Show("RateApp");
         if (Input.GetKeyDown(KeyCode.F4)) Show("GiftSharing");
-        if (Input.GetKeyDown(KeyCode.F10) && !SavedDataObject.InstanceIsNull)
+        if (Input.GetKeyDown(KeyCode.F2) && !SavedDataObject.InstanceIsNull)
         {
             SavedDataObject.Instance!.GiftPickedUp = 1;
             PlayWithFriends.DisplayIfPossible();
         }
         if (Input.GetKeyDown(KeyCode.F3)) _autoLevel = true;
+        if (Input.GetKeyDown(KeyCode.F12)) SkipWaitingGifts();
         DriveArmedLevel();
+    }
+
+    // The received gifts count as opened, so the next arrival on the map goes straight to the friends on its pads.
+    private static void SkipWaitingGifts()
+    {
+        if (LaravelInterface.InstanceIsNull) return;
+        var server = LaravelInterface.Instance!;
+        for (var i = 0; i < server.NumGiftData(); i++)
+            if (server.GetGiftData(i) is { } gift) gift.used = true;
     }
 
     private bool _autoLevel;
