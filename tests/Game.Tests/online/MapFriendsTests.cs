@@ -127,3 +127,57 @@ public sealed class MapFriendsTests
         Assert.Equal(onPad, string.Join(",", rig.Laravel.GetCurrentFriendsOnLevel(pad)));
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class MapPadFramesTests
+{
+    [Fact]
+    public void Every_pad_of_the_map_carries_its_own_friends_overlay()
+    {
+        using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
+        for (var i = 0; i < 3; i++)
+        {
+            var pad = rig.Pad(i);
+            var frames = pad.socialFramesContainer;
+            Assert.NotNull(frames);
+            var container = frames!.GetComponentInChildren<LevelSocialContainer>(true);
+            Assert.NotNull(container);
+            Assert.Same(pad, container!.containerRoot);
+            container.UpdateContainer(new[] { "fb-a", "fb-b" });
+            rig.Host.Seconds(0.2f);
+            Assert.True(frames.activeInHierarchy);
+            Assert.Equal(2, container.friendIcons.Count(t => t.gameObject.activeInHierarchy));
+            Assert.Equal(i, container.LevelIndex);
+        }
+    }
+
+    [Fact]
+    public void Friends_levels_that_arrive_before_the_pads_are_built_still_reach_their_pads()
+    {
+        using var server = new Laravel.LoopbackGameServer();
+        var data = Brindlehop.Tests.Data.DataRig.Start(null, true);
+        using var _ = data;
+        new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
+        var laravel = new GameObject("LaravelInterface").AddComponent<Laravel.LaravelInterface>();
+        Assert.True(laravel.SetUrl(server.BaseUrl));
+        server.SeedPlayer("fb-a", "A", "", 1);
+        server.SeedPlayer("fb-b", "B", "", 1);
+        var done = false;
+        Assert.True(laravel.GetFriendsMaxLevels(new[] { "fb-a", "fb-b" }, (_, _) => done = true));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done && watch.ElapsedMilliseconds < 4000)
+        {
+            data.Host.Tick();
+            Thread.Sleep(1);
+        }
+        Assert.True(done);
+
+        var map = EngineObject.Instantiate(Resources.Load<GameObject>("templates/levelselect/LevelSelectMap")!).GetComponent<NewLevelSelect>()!;
+        map.SocialContainersDataReceived(Laravel.Result.Success, (object?)null);
+        Assert.True(data.Host.TickUntil(() => map.levelPositionData.All(p => p.buttonCreated), 120));
+        data.Host.Tick(3);
+        var container = map.levelPositionData[1].button!.socialFramesContainer!.GetComponent<LevelSocialContainer>()!;
+        Assert.Equal(2, container.NoOfIcons);
+        Assert.True(container.gameObject.activeInHierarchy);
+    }
+}
