@@ -16,6 +16,8 @@ public class FriendsIcon : Behaviour
     public UITexture? faceImage;
     public Behaviour? iconCollider;
     public UIWidget? animationPoint;
+    /// <summary>The card behind the picture: the frame sprite is only a rim, so the picture shows through it.</summary>
+    public UISprite? cardBack;
     [NonSerializedField] public LevelSocialContainer? container;
     public string facebook_id = "";
     public new string name = "";
@@ -93,6 +95,11 @@ public class FriendsIcon : Behaviour
             frameSprite.spriteName = expanded ? expandedSprite : normalSprite;
             frameSprite.transform.localPosition = expanded ? new Vector3(3.081962f, 7.239924f, 0f) : new Vector3(2.081962f, -7.760076f, 0f);
             frameSprite.SetDimensions(expanded ? 100 : 126, expanded ? 98 : 152);
+            if (cardBack is not null)
+            {
+                cardBack.transform.localPosition = frameSprite.transform.localPosition;
+                cardBack.SetDimensions(frameSprite.width, frameSprite.height);
+            }
         }
         if (animationPoint is not null)
         {
@@ -111,6 +118,7 @@ public class FriendsIcon : Behaviour
 
     public void SetLayerID(int layer)
     {
+        if (cardBack is not null) cardBack.depth = layer - 1;
         if (faceImage is not null) faceImage.depth = layer;
         var shadow = normalShadowFrame?.GetComponent<UIWidget>();
         if (shadow is not null) shadow.depth = layer + 1;

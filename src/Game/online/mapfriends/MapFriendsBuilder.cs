@@ -60,7 +60,7 @@ public static class MapFriendsBuilder
         container.iconContainerParent = gridGo.transform;
 
         // The open button: a touch area over the closed stack.
-        var open = UIStyle.Sprite(scaler, "FriendsOpenButton", UIStyle.SpriteWhite, 150, 240, 60, new Color(1f, 1f, 1f, 0.01f));
+        var open = UIStyle.Sprite(scaler, "FriendsOpenButton", UIStyle.SpriteWhite, 150, 240, 900, new Color(1f, 1f, 1f, 0.01f));
         open.transform.localPosition = new Vector3(84f, 60f, 0f);
         open.autoHit = true;
         var button = open.gameObject.AddComponent<UIButton>();
@@ -83,19 +83,25 @@ public static class MapFriendsBuilder
         icon.normalSprite = FrameSprite;
         icon.expandedSprite = FrameSprite;
         var shadow = UIStyle.Sprite(frame, "NormalShadow", UIStyle.SpritePanel, 130, 156, 0, new Color(0.2f, 0.1f, 0.3f, 0.35f));
+        shadow.fillCenter = false;
         shadow.transform.localPosition = new Vector3(6f, -14f, 0f);
         icon.normalShadowFrame = shadow.gameObject;
         var openShadow = UIStyle.Sprite(frame, "Shadow", UIStyle.SpritePanel, 104, 102, 0, new Color(0.2f, 0.1f, 0.3f, 0.3f));
         openShadow.transform.localPosition = new Vector3(7f, 1f, 0f);
         openShadow.gameObject.SetActive(false);
         icon.shadowFrame = openShadow.gameObject;
-        var card = UIStyle.Sprite(frame, "Frame", FrameSprite, 126, 152, 2, UIStyle.Hex(0xFFFDF6));
-        card.autoHit = true;
+        var back = UIStyle.Sprite(frame, "Card", FrameSprite, 126, 152, 1, UIStyle.Hex(0xFFFDF6));
+        icon.cardBack = back;
+        var card = UIStyle.Sprite(frame, "Frame", FrameSprite, 126, 152, 2, Color.white);
+        card.fillCenter = false;
         var b = card.gameObject.AddComponent<UIButton>();
         b.hover = Color.white;
         EventDelegate.Add(b.onClick, icon.FrameClicked);
         icon.frameSprite = card;
-        icon.iconCollider = UIHitArea.AddTo(card.gameObject);
+        // The tap area is on only while the column is open: closed, a tap on the stack opens it.
+        var hit = UIHitArea.AddTo(card.gameObject);
+        hit.enabled = false;
+        icon.iconCollider = hit;
         var point = UITools.AddWidget<UIWidget>(frame, 1);
         point.name = "AnimationPoint";
         icon.animationPoint = point;
