@@ -122,7 +122,7 @@ internal static class RaylibNative
         return level == TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Error;
     }
 
-    private static void Route(TraceLogLevel level, string message)
+    internal static void Route(TraceLogLevel level, string message)
     {
         switch (LevelFor(level, message))
         {

@@ -588,6 +588,44 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableFramebuffer();
     }
 
+    private readonly float[] _blurOffsets = new float[RaylibShaders.MaxBlurTaps];
+    private readonly float[] _blurWeights = new float[RaylibShaders.MaxBlurTaps];
+
+    /// <summary>
+    /// The reads of one blur pass for the symmetric weights of texels -n..n. With bilinear filtering each pair
+    /// of neighbours k, k + 1 on either side is one read at the point between them where the filter mixes them in
+    /// the ratio of their weights, with their summed weight: the same sum in about half the reads. Returns the
+    /// number of reads written.
+    /// </summary>
+    internal static int BlurTaps(float[] weights, bool bilinear, float[] offsets, float[] into)
+    {
+        var n = weights.Length / 2;
+        var count = 0;
+        if (!bilinear)
+        {
+            for (var k = -n; k <= n && count < offsets.Length; k++)
+            {
+                offsets[count] = k;
+                into[count++] = weights[k + n];
+            }
+            return count;
+        }
+        offsets[count] = 0f;
+        into[count++] = weights[n];
+        for (var k = 1; k <= n; k += 2)
+        {
+            var w0 = weights[n + k];
+            var w1 = k + 1 <= n ? weights[n + k + 1] : 0f;
+            var w = w0 + w1;
+            var o = w > 0f ? (k * w0 + (k + 1) * w1) / w : k;
+            offsets[count] = o;
+            into[count++] = w;
+            offsets[count] = -o;
+            into[count++] = w;
+        }
+        return count;
+    }
+
     public void Blit(Texture source, RenderTexture? target, PixelRect destination, Material? material)
     {
         if (destination.IsEmpty) return;
@@ -610,12 +648,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             UseBlend(false, false);
             var dir = material!.GetVector("_BlurDirection");
             var weights = Software.SoftwareRenderBackend.BlurWeights(material.GetFloat("_BlurRadius"), material.GetFloat("_BlurGaussian") > 0.5f);
-            var padded = new float[RaylibShaders.MaxBlurTaps];
-            Array.Copy(weights, padded, Math.Min(weights.Length, padded.Length));
+            var taps = BlurTaps(weights, source.filterMode != FilterMode.Point, _blurOffsets, _blurWeights);
             RL.BeginShaderMode(_blur);
             RL.SetShaderValue(_blur, BlurLoc("texelDir"), new Num.Vector2(dir.x / Math.Max(1, source.width), dir.y / Math.Max(1, source.height)), Raylib_cs.ShaderUniformDataType.Vec2);
-            RL.SetShaderValue(_blur, BlurLoc("radius"), weights.Length / 2, Raylib_cs.ShaderUniformDataType.Int);
-            RL.SetShaderValueV(_blur, BlurLoc("weights[0]") >= 0 ? BlurLoc("weights[0]") : BlurLoc("weights"), padded, Raylib_cs.ShaderUniformDataType.Float, padded.Length);
+            RL.SetShaderValue(_blur, BlurLoc("taps"), taps, Raylib_cs.ShaderUniformDataType.Int);
+            RL.SetShaderValueV(_blur, BlurLoc("offsets[0]") >= 0 ? BlurLoc("offsets[0]") : BlurLoc("offsets"), _blurOffsets, Raylib_cs.ShaderUniformDataType.Float, taps);
+            RL.SetShaderValueV(_blur, BlurLoc("weights[0]") >= 0 ? BlurLoc("weights[0]") : BlurLoc("weights"), _blurWeights, Raylib_cs.ShaderUniformDataType.Float, taps);
             Quad(src, destination.x, destination.y, destination.xMax, destination.yMax, full, new Color32(255, 255, 255, 255), 0f, default);
             Rlgl.DrawRenderBatchActive();
             RL.EndShaderMode();

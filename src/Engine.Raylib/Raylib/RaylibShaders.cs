@@ -132,19 +132,25 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// One direction of a blur: <c>taps</c> texture reads at <c>offsets</c> (in texels along <c>texelDir</c>) with
+    /// <c>weights</c>. With a bilinear source two neighbouring texels are read in one tap between them (see
+    /// <see cref="RaylibRenderBackend.BlurTaps"/>), which halves the reads of a pass.
+    /// </summary>
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texelDir;
-        uniform int radius;
+        uniform int taps;
+        uniform float offsets[65];
         uniform float weights[65];
         out vec4 finalColor;
         void main()
         {
             vec4 acc = vec4(0.0);
-            for (int k = -radius; k <= radius; k++)
-                acc += texture(texture0, fragTexCoord + float(k) * texelDir) * weights[k + radius];
+            for (int k = 0; k < taps; k++)
+                acc += texture(texture0, fragTexCoord + offsets[k] * texelDir) * weights[k];
             finalColor = acc;
         }
         """;

@@ -85,6 +85,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        transform.TouchTree();
         if (!IsLive) return;
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive) Host.Current.World.OnHierarchyActiveChanged(this, nowActive);

@@ -33,6 +33,42 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// </summary>
     [ThreadStatic] internal static int ChangeStamp;
 
+    /// <summary>
+    /// Bumped on every change of parents or child order of this thread's host, so a cache of tree roots (the
+    /// interface's) knows when to look again.
+    /// </summary>
+    [ThreadStatic] internal static int HierarchyStamp;
+
+    /// <summary>
+    /// Kept on a tree's root: bumped whenever anything in the tree moves, changes parent or order, or is marked
+    /// changed by a component (<see cref="TouchTree"/>), so a cache over a whole tree can tell in one comparison
+    /// that nothing in it changed.
+    /// </summary>
+    internal int treeStamp;
+
+    /// <summary>
+    /// Kept on a tree's root: like <see cref="treeStamp"/> but not bumped when only what a component shows
+    /// changed (<see cref="TouchTreeContent"/>): the tree's shape — places, parents, order, activity — is the same.
+    /// </summary>
+    internal int treeShapeStamp;
+
+    /// <summary>Marks this object's tree as changed (see <see cref="treeStamp"/>).</summary>
+    internal void TouchTree()
+    {
+        var t = this;
+        while (t._parent is not null) t = t._parent;
+        t.treeStamp++;
+        t.treeShapeStamp++;
+    }
+
+    /// <summary>Marks this object's tree as changed in what a component shows only (see <see cref="treeShapeStamp"/>).</summary>
+    internal void TouchTreeContent()
+    {
+        var t = this;
+        while (t._parent is not null) t = t._parent;
+        t.treeStamp++;
+    }
+
     internal Transform() { }
 
     public Transform? parent
@@ -61,19 +97,37 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(false); }
+        set
+        {
+            // Exact comparison: setting the value it already has changes nothing, and caches keyed on the
+            // version stay valid (followers and layouts assign the same position every frame).
+            if (value.x == _localPosition.x && value.y == _localPosition.y && value.z == _localPosition.z) return;
+            _localPosition = value;
+            Changed(false);
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(true); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q.x == _localRotation.x && q.y == _localRotation.y && q.z == _localRotation.z && q.w == _localRotation.w) return;
+            _localRotation = q;
+            Changed(true);
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(false); }
+        set
+        {
+            if (value.x == _localScale.x && value.y == _localScale.y && value.z == _localScale.z) return;
+            _localScale = value;
+            Changed(false);
+        }
     }
 
     public Vector3 localEulerAngles
@@ -152,6 +206,16 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
 
+    private void Changed(bool rotationChanged)
+    {
+        TouchTree();
+        Invalidate(rotationChanged);
+    }
+
+    /// <summary>
+    /// Marks this transform and everything below it as needing new world matrices. A dirty transform's
+    /// descendants are all dirty, so the walk stops at one that already is.
+    /// </summary>
     private void Invalidate(bool rotationChanged)
     {
         ChangeStamp++;
@@ -185,6 +249,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
+        TouchTree();
+        HierarchyStamp++;
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
@@ -195,9 +261,10 @@ public sealed class Transform : Component, IEnumerable<Transform>
             var ps = newParent?.lossyScale ?? Vector3.one;
             _localScale = new Vector3(Div(worldScale.x, ps.x), Div(worldScale.y, ps.y), Div(worldScale.z, ps.z));
         }
-        _dirty = true;
-        _rotationDirty = true;
+        // Through Invalidate alone: marking this one dirty first would stop the walk before the children, and
+        // they would keep world matrices from under the old parent.
         Invalidate(true);
+        TouchTree();
         if (Host.HasCurrent) Host.Current.World.OnReparented(go, wasLive, wasActive, oldRootScene, wasRoot);
     }
 
@@ -205,6 +272,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     internal void RemoveChildInternal(Transform child)
     {
+        TouchTree();
+        HierarchyStamp++;
         children.Remove(child);
         child._parent = null;
     }
@@ -241,6 +310,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (list is null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        TouchTree();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

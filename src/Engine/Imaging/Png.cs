@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 
 namespace Engine.Imaging;
@@ -30,11 +32,8 @@ public static class Png
             for (int row = 0; row < h; row++)
             {
                 int y = h - 1 - row;
-                for (int x = 0; x < w; x++)
-                {
-                    var p = image.Pixels[y * w + x];
-                    raw[x * 4] = p.R; raw[x * 4 + 1] = p.G; raw[x * 4 + 2] = p.B; raw[x * 4 + 3] = p.A;
-                }
+                // Pixels are stored R, G, B, A: a row's bytes are the file's bytes.
+                MemoryMarshal.AsBytes(image.Pixels.AsSpan(y * w, w)).CopyTo(raw);
                 // The usual heuristic: keep the filter whose output has the smallest sum of signed magnitudes.
                 byte bestFilter = 0;
                 long bestScore = long.MaxValue;
@@ -64,37 +63,79 @@ public static class Png
 
     /// <summary>
     /// One row through one filter into <paramref name="output"/>; returns the sum of the signed magnitudes.
-    /// Each filter has its own loop: a predictor chosen per byte made encoding several times slower.
+    /// The first pixel has no left neighbour and goes byte by byte; the body goes 16 bytes at a time (the
+    /// encoder spends most of its time here: five filters over every row), the rest byte by byte again.
     /// </summary>
-    private static long FilterRow(byte f, byte[] raw, byte[] prior, byte[] output)
+    internal static long FilterRow(byte f, byte[] raw, byte[] prior, byte[] output)
     {
+        const int bpp = 4;
+        int n = raw.Length, i = 0;
         long score = 0;
-        int n = raw.Length;
-        switch (f)
+        for (; i < Math.Min(bpp, n); i++) score += FilterByte(f, raw, prior, output, i);
+        if (Vector128.IsHardwareAccelerated)
         {
-            case 0:
-                for (int i = 0; i < n; i++) { output[i] = raw[i]; score += Math.Abs((int)(sbyte)raw[i]); }
-                break;
-            case 1:
-                for (int i = 0; i < n; i++) { var v = (byte)(raw[i] - (i >= 4 ? raw[i - 4] : 0)); output[i] = v; score += Math.Abs((int)(sbyte)v); }
-                break;
-            case 2:
-                for (int i = 0; i < n; i++) { var v = (byte)(raw[i] - prior[i]); output[i] = v; score += Math.Abs((int)(sbyte)v); }
-                break;
-            case 3:
-                for (int i = 0; i < n; i++) { var v = (byte)(raw[i] - (((i >= 4 ? raw[i - 4] : 0) + prior[i]) >> 1)); output[i] = v; score += Math.Abs((int)(sbyte)v); }
-                break;
-            default:
-                for (int i = 0; i < n; i++)
+            // Byte magnitudes (at most 128) summed in 16-bit lanes, two per lane a step: emptied well before they overflow.
+            var sums = Vector128<ushort>.Zero;
+            var steps = 0;
+            for (; i + 16 <= n; i += 16)
+            {
+                var x = Vector128.Create(raw.AsSpan(i, 16));
+                var v = f switch
                 {
-                    byte a = i >= 4 ? raw[i - 4] : (byte)0, b = prior[i], c = i >= 4 ? prior[i - 4] : (byte)0;
-                    var v = (byte)(raw[i] - Predict(4, a, b, c));
-                    output[i] = v;
-                    score += Math.Abs((int)(sbyte)v);
+                    0 => x,
+                    1 => x - Vector128.Create(raw.AsSpan(i - bpp, 16)),
+                    2 => x - Vector128.Create(prior.AsSpan(i, 16)),
+                    3 => x - FloorAverage(Vector128.Create(raw.AsSpan(i - bpp, 16)), Vector128.Create(prior.AsSpan(i, 16))),
+                    _ => x - Paeth(Vector128.Create(raw.AsSpan(i - bpp, 16)), Vector128.Create(prior.AsSpan(i, 16)), Vector128.Create(prior.AsSpan(i - bpp, 16))),
+                };
+                v.CopyTo(output.AsSpan(i, 16));
+                var magnitude = Vector128.Abs(v.AsSByte()).AsByte();
+                sums += Vector128.WidenLower(magnitude) + Vector128.WidenUpper(magnitude);
+                if (++steps == 128)
+                {
+                    score += Vector128.Sum(Vector128.WidenLower(sums) + Vector128.WidenUpper(sums));
+                    sums = Vector128<ushort>.Zero;
+                    steps = 0;
                 }
-                break;
+            }
+            score += Vector128.Sum(Vector128.WidenLower(sums) + Vector128.WidenUpper(sums));
         }
+        for (; i < n; i++) score += FilterByte(f, raw, prior, output, i);
         return score;
+    }
+
+    private static int FilterByte(byte f, byte[] raw, byte[] prior, byte[] output, int i)
+    {
+        byte a = i >= 4 ? raw[i - 4] : (byte)0, b = prior[i], c = i >= 4 ? prior[i - 4] : (byte)0;
+        var v = (byte)(raw[i] - Predict(f, a, b, c));
+        output[i] = v;
+        return Math.Abs((int)(sbyte)v);
+    }
+
+    /// <summary>floor((a + b) / 2) per byte, without widening.</summary>
+    private static Vector128<byte> FloorAverage(Vector128<byte> a, Vector128<byte> b)
+        => (a & b) + Vector128.ShiftRightLogical(a ^ b, 1);
+
+    /// <summary>The Paeth predictor per byte, with ties broken as the scalar one breaks them (left, above, above-left).</summary>
+    private static Vector128<byte> Paeth(Vector128<byte> a, Vector128<byte> b, Vector128<byte> c)
+    {
+        static (Vector128<short> UseA, Vector128<short> UseB) Choose(Vector128<ushort> a, Vector128<ushort> b, Vector128<ushort> c)
+        {
+            Vector128<short> sa = a.AsInt16(), sb = b.AsInt16(), sc = c.AsInt16();
+            // p = a + b - c, so p - a = b - c, p - b = a - c and p - c = (b - c) + (a - c).
+            var pa = Vector128.Abs(sb - sc);
+            var pb = Vector128.Abs(sa - sc);
+            var pc = Vector128.Abs(sb - sc + (sa - sc));
+            var useA = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
+            var useB = Vector128.AndNot(Vector128.LessThanOrEqual(pb, pc), useA);
+            return (useA, useB);
+        }
+        var (loA, loB) = Choose(Vector128.WidenLower(a), Vector128.WidenLower(b), Vector128.WidenLower(c));
+        var (hiA, hiB) = Choose(Vector128.WidenUpper(a), Vector128.WidenUpper(b), Vector128.WidenUpper(c));
+        // The masks are all ones or all zeros per 16-bit lane: narrowing keeps them whole per byte.
+        var useA8 = Vector128.Narrow(loA.AsUInt16(), hiA.AsUInt16());
+        var useB8 = Vector128.Narrow(loB.AsUInt16(), hiB.AsUInt16());
+        return Vector128.ConditionalSelect(useA8, a, Vector128.ConditionalSelect(useB8, b, c));
     }
 
     public static bool TryDecode(byte[] data, out Image? image, out string? error, int maxPixels = DefaultMaxPixels)

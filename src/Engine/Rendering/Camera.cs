@@ -12,6 +12,12 @@ public enum CameraClearFlags
 public interface IImageEffect
 {
     void OnRenderImage(RenderTexture source, RenderTexture destination);
+
+    /// <summary>
+    /// False for a frame in which the effect has nothing to do: it is left out, and a camera left with no effect
+    /// draws straight into its target. Asked once as the camera renders.
+    /// </summary>
+    bool runsThisFrame => true;
 }
 
 /// <summary>
@@ -258,13 +264,14 @@ public sealed class Camera : Behaviour
     /// </summary>
     internal void CollectEffects(List<IImageEffect> into)
     {
-        into.AddRange(imageEffects);
+        foreach (var e in imageEffects)
+            if (e.runsThisFrame) into.Add(e);
         foreach (var b in gameObject.GetComponents<Behaviour>())
         {
             if (!b.isActiveAndEnabled) continue;
             if (b is IImageEffect e)
             {
-                if (!into.Contains(e)) into.Add(e);
+                if (e.runsThisFrame && !into.Contains(e)) into.Add(e);
             }
             else if (EffectMethods.GetOrAdd(b.GetType(), FindEffectMethod) is { } m)
             {

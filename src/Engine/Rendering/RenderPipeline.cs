@@ -317,6 +317,8 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         var img = Backend.ReadPixels(from, region);
         var tex = new Texture2D(img);
         Backend.Blit(tex, to, new PixelRect(0, 0, to.width, to.height), null);
+        // One picture a frame: given back at the end of it rather than left to the collector (a GPU texture each).
+        EngineObject.Destroy(tex);
     }
 
     private void BuildPass(Camera cam, RenderTexture? target, PixelRect viewport)

@@ -37,21 +37,50 @@ public sealed class UIAtlas : EngineObject
         foreach (var s in sprites) Add(s);
     }
 
-    public UIAtlas? replacement;
+    private UIAtlas? _replacement;
+    private float _pixelSize = 1f;
+
+    // Sprites that use an atlas are not known to it: a change redraws every widget.
+    public UIAtlas? replacement
+    {
+        get => _replacement;
+        set
+        {
+            if (ReferenceEquals(_replacement, value)) return;
+            _replacement = value;
+            UISystem.SharedLookChanged();
+        }
+    }
 
     /// <summary>Virtual pixels per atlas pixel (2 for an atlas drawn at double resolution).</summary>
-    public float pixelSize = 1f;
+    public float pixelSize
+    {
+        get => _pixelSize;
+        set
+        {
+            if (_pixelSize == value) return;
+            _pixelSize = value;
+            UISystem.SharedLookChanged();
+        }
+    }
 
     public Texture2D? texture
     {
         get => Resolve()._texture;
-        set => _texture = value;
+        set
+        {
+            if (ReferenceEquals(_texture, value)) return;
+            _texture = value;
+            UISystem.SharedLookChanged();
+        }
     }
 
+    /// <summary>The sprites; add through <see cref="Add"/> (a sprite's rectangle is fixed once it is in the atlas).</summary>
     public readonly List<UISpriteData> spriteList = new();
 
     public void Add(UISpriteData s)
     {
+        UISystem.SharedLookChanged();
         if (_byName.TryGetValue(s.name, out var old)) spriteList.Remove(old);
         _byName[s.name] = s;
         spriteList.Add(s);

@@ -17,10 +17,34 @@ public sealed class UIFont : EngineObject
         this.defaultSize = defaultSize;
     }
 
+    private FontId _dynamicFont;
+    private UIFont? _replacement;
+
+    // Labels that use a font are not known to it: a change redraws every label.
     /// <summary>The font file under content/fonts/.</summary>
-    public FontId dynamicFont;
+    public FontId dynamicFont
+    {
+        get => _dynamicFont;
+        set
+        {
+            if (_dynamicFont == value) return;
+            _dynamicFont = value;
+            UISystem.SharedLookChanged();
+        }
+    }
+
     public int defaultSize = 16;
-    public UIFont? replacement;
+
+    public UIFont? replacement
+    {
+        get => _replacement;
+        set
+        {
+            if (ReferenceEquals(_replacement, value)) return;
+            _replacement = value;
+            UISystem.SharedLookChanged();
+        }
+    }
 
     /// <summary>The font actually drawn: the end of the replacement chain (a loop stops where it closes).</summary>
     public FontId resolvedFont

@@ -49,9 +49,42 @@ public class UILabel : UIWidget
     [SerializeField] private int mMaxLineCount;
     [SerializeField] private bool mEncoding = true;
 
-    public Effect effectStyle = Effect.None;
-    public Color effectColor = Color.black;
-    public Vector2 effectDistance = new(1f, 1f);
+    [SerializeField] private Effect mEffectStyle = Effect.None;
+    [SerializeField] private Color mEffectColor = Color.black;
+    [SerializeField] private Vector2 mEffectDistance = new(1f, 1f);
+
+    public Effect effectStyle
+    {
+        get => mEffectStyle;
+        set
+        {
+            if (mEffectStyle == value) return;
+            mEffectStyle = value;
+            MarkAsChanged();
+        }
+    }
+
+    public Color effectColor
+    {
+        get => mEffectColor;
+        set
+        {
+            if (UIMath.Same(mEffectColor, value)) return;
+            mEffectColor = value;
+            MarkAsChanged();
+        }
+    }
+
+    public Vector2 effectDistance
+    {
+        get => mEffectDistance;
+        set
+        {
+            if (UIMath.Same(mEffectDistance, value)) return;
+            mEffectDistance = value;
+            MarkAsChanged();
+        }
+    }
 
     private readonly UITextLayout _layout = new();
     // Measured with the layout, so filling the label every frame asks the measurer nothing.

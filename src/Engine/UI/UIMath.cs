@@ -126,4 +126,11 @@ public static class UIMath
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Collect(children[i], worldToRelative, considerInactive, ref found, ref min, ref max);
     }
+
+    /// <summary>Exact equality (the operators allow a small difference; a setter must see every change).</summary>
+    internal static bool Same(Vector4 a, Vector4 b) => a.x == b.x && a.y == b.y && a.z == b.z && a.w == b.w;
+
+    internal static bool Same(Vector2 a, Vector2 b) => a.x == b.x && a.y == b.y;
+
+    internal static bool Same(Color a, Color b) => a.r == b.r && a.g == b.g && a.b == b.b && a.a == b.a;
 }

@@ -30,6 +30,9 @@ public sealed class UIModelView : UIWidget
 
     public override Texture2D? mainTexture => UISystem.DrawableTexture(_target);
 
+    // The camera draws the model again every frame; the copy shown is taken when the widget is filled.
+    internal override bool RefillsEveryFrame => true;
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -36,10 +36,17 @@ public class UIPanel : UIRect
     /// <summary>Every enabled panel of the current host.</summary>
     public static IReadOnlyList<UIPanel> list => UISystem.Current.Panels;
 
+    // Every setter the draw pass reads marks the panel's tree changed, so an unchanged interface is not walked again.
     public override float alpha
     {
         get => mAlpha;
-        set => mAlpha = Mathf.Clamp01(value);
+        set
+        {
+            var v = Mathf.Clamp01(value);
+            if (v == mAlpha) return;
+            mAlpha = v;
+            TouchTree();
+        }
     }
 
     public override float finalAlpha
@@ -54,13 +61,23 @@ public class UIPanel : UIRect
     public int depth
     {
         get => mDepth;
-        set => mDepth = value;
+        set
+        {
+            if (mDepth == value) return;
+            mDepth = value;
+            TouchTree();
+        }
     }
 
     public UIClipping clipping
     {
         get => mClipping;
-        set => mClipping = value;
+        set
+        {
+            if (mClipping == value) return;
+            mClipping = value;
+            TouchTree();
+        }
     }
 
     public bool hasClipping => mClipping == UIClipping.SoftClip;
@@ -80,7 +97,12 @@ public class UIPanel : UIRect
     public Vector4 baseClipRegion
     {
         get => mClipRange;
-        set => mClipRange = value;
+        set
+        {
+            if (UIMath.Same(mClipRange, value)) return;
+            mClipRange = value;
+            TouchTree();
+        }
     }
 
     public Vector2 clipOffset
@@ -90,6 +112,7 @@ public class UIPanel : UIRect
         {
             if (Mathf.Abs(mClipOffset.x - value.x) < 0.0001f && Mathf.Abs(mClipOffset.y - value.y) < 0.0001f) return;
             mClipOffset = value;
+            TouchTree();
             onClipMove?.Invoke(this);
         }
     }
@@ -97,7 +120,12 @@ public class UIPanel : UIRect
     public Vector2 clipSoftness
     {
         get => mClipSoftness;
-        set => mClipSoftness = value;
+        set
+        {
+            if (UIMath.Same(mClipSoftness, value)) return;
+            mClipSoftness = value;
+            TouchTree();
+        }
     }
 
     /// <summary>The clip region including the offset; without clipping, the screen in this panel's space.</summary>
@@ -262,7 +290,7 @@ public class UIPanel : UIRect
         return true;
     }
 
-    /// <summary>Kept for callers: the draw list is rebuilt every frame anyway.</summary>
+    /// <summary>Kept for callers: every change is seen by the next draw pass without being asked.</summary>
     public void Refresh() { }
     public void SetDirty() { }
     public void RebuildAllDrawCalls() { }
@@ -279,7 +307,12 @@ public class UIPanel : UIRect
         var r1 = right ?? r0;
         var b1 = bottom ?? b0;
         var t1 = top ?? t0;
-        mClipRange = new Vector4((l1 + r1) * 0.5f - pos.x - mClipOffset.x, (b1 + t1) * 0.5f - pos.y - mClipOffset.y, MathF.Max(0f, r1 - l1), MathF.Max(0f, t1 - b1));
+        baseClipRegion = new Vector4((l1 + r1) * 0.5f - pos.x - mClipOffset.x, (b1 + t1) * 0.5f - pos.y - mClipOffset.y, MathF.Max(0f, r1 - l1), MathF.Max(0f, t1 - b1));
+    }
+
+    private void TouchTree()
+    {
+        if (gameObjectRef is { } go) go.transform.TouchTree();
     }
 
     protected internal override void OnEnable()

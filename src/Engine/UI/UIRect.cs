@@ -11,12 +11,46 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
 {
     public sealed class AnchorPoint
     {
-        public Transform? target;
-        public float relative;
-        public int absolute;
+        private Transform? _target;
+        private float _relative;
+        private int _absolute;
+
+        // An anchor point knows no owner, so a change of one lays out every tree again at the next pass.
+        public Transform? target
+        {
+            get => _target;
+            set
+            {
+                if (ReferenceEquals(_target, value)) return;
+                _target = value;
+                UISystem.AnchorSettingsChanged();
+            }
+        }
+
+        public float relative
+        {
+            get => _relative;
+            set
+            {
+                if (_relative == value) return;
+                _relative = value;
+                UISystem.AnchorSettingsChanged();
+            }
+        }
+
+        public int absolute
+        {
+            get => _absolute;
+            set
+            {
+                if (_absolute == value) return;
+                _absolute = value;
+                UISystem.AnchorSettingsChanged();
+            }
+        }
 
         public AnchorPoint() { }
-        public AnchorPoint(float relative) => this.relative = relative;
+        public AnchorPoint(float relative) => _relative = relative;
 
         public void Set(Transform? t, float rel, int abs)
         {
@@ -50,7 +84,23 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
     public AnchorPoint rightAnchor = new(1f);
     public AnchorPoint bottomAnchor = new(0f);
     public AnchorPoint topAnchor = new(1f);
-    public AnchorUpdate updateAnchors = AnchorUpdate.OnUpdate;
+    [SerializeField] private AnchorUpdate mUpdateAnchors = AnchorUpdate.OnUpdate;
+
+    public AnchorUpdate updateAnchors
+    {
+        get => mUpdateAnchors;
+        set
+        {
+            if (mUpdateAnchors == value) return;
+            mUpdateAnchors = value;
+            TouchOwnTree();
+        }
+    }
+
+    private void TouchOwnTree()
+    {
+        if (gameObjectRef is { } go) go.transform.TouchTree();
+    }
 
     /// <summary>The camera the game hands to anchors; kept for callers, the toolkit maps through the root.</summary>
     [NonSerializedField] public object? anchorCamera;
@@ -149,7 +199,11 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
     }
 
     /// <summary>Forgets what anchors were computed from; the next layout pass applies them again.</summary>
-    public void ResetAnchors() => _anchorsPending = true;
+    public void ResetAnchors()
+    {
+        _anchorsPending = true;
+        TouchOwnTree();
+    }
 
     public void ResetAndUpdateAnchors()
     {
@@ -207,6 +261,9 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
         if (_sidesTarget == target) sides = _sidesArePoint ? null : _sidesCache;
         else
         {
+            // A target in another tree can move while this tree is unchanged: the layout pass keeps laying
+            // this tree out.
+            if (!ReferenceEquals(target.root, transform.root)) UISystem.Current.NoteOutsideAnchor();
             sides = SidesOf(target, parentSpace);
             _sidesTarget = target;
             _sidesCache = sides;
@@ -251,14 +308,14 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
 
     protected internal override void OnEnable()
     {
-        if (updateAnchors == AnchorUpdate.OnEnable) _anchorsPending = true;
+        if (updateAnchors == AnchorUpdate.OnEnable) ResetAnchors();
     }
 
     protected internal override void Start()
     {
         if (_started) return;
         _started = true;
-        if (updateAnchors == AnchorUpdate.OnStart) _anchorsPending = true;
+        if (updateAnchors == AnchorUpdate.OnStart) ResetAnchors();
     }
 
     void ObjectCloner.ICloneAware.AfterClone(Component original, Func<EngineObject, EngineObject> remap)

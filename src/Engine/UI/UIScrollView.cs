@@ -77,7 +77,10 @@ public class UIScrollView : Behaviour
 
     public bool isDragging => _pressed && _dragStarted;
 
-    /// <summary>The content's bounds in the view's space (measured at most once a frame).</summary>
+    /// <summary>
+    /// The content's bounds in the view's space (measured at most once a frame). Bounds set from outside hold
+    /// for the rest of the frame; a view whose content is not all present keeps them (see derived views).
+    /// </summary>
     public virtual Bounds bounds
     {
         get
@@ -91,7 +94,19 @@ public class UIScrollView : Behaviour
             }
             return _bounds;
         }
+        set
+        {
+            _bounds = value;
+            _boundsFrame = Time.frameCount;
+            _boundsValid = true;
+        }
     }
+
+    /// <summary>Whether a touch holds the content.</summary>
+    public bool isPressed => _pressed;
+
+    /// <summary>The touch that drags the content, or -10 when none does.</summary>
+    public int dragID => _dragId;
 
     /// <summary>Measure the bounds again now (after adding or moving content in this frame).</summary>
     public void InvalidateBounds() => _boundsValid = false;
@@ -119,7 +134,8 @@ public class UIScrollView : Behaviour
         }
     }
 
-    protected virtual bool shouldMove
+    /// <summary>Whether a drag may move the content (always, unless it fits and <see cref="disableDragIfFits"/> is set).</summary>
+    public virtual bool shouldMove
     {
         get
         {
@@ -413,14 +429,17 @@ public class UIScrollView : Behaviour
         if (!isActiveAndEnabled || scrollWheelFactor == 0f) return;
         DisableSpring();
         _shouldMove = shouldMove;
-        if (MathF.Sign(_scroll) != MathF.Sign(delta)) _scroll = 0f;
+        // A zero step counts as up: it changes nothing rather than dropping what is still to scroll.
+        if (Sign(_scroll) != Sign(delta)) _scroll = 0f;
         _scroll += delta * scrollWheelFactor;
     }
+
+    private static float Sign(float v) => v < 0f ? -1f : 1f;
 
     protected internal override void LateUpdate() => Glide(Time.unscaledDeltaTime);
 
     /// <summary>The frame's momentum step (real time), run after the frame's updates.</summary>
-    internal void Glide(float dt)
+    public void Glide(float dt)
     {
         if (dt <= 0f) return;
         FadeBars(dt);

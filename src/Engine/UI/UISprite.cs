@@ -42,8 +42,19 @@ public class UISprite : UIWidget
     [SerializeField] private float mFillAmount = 1f;
     [SerializeField] private bool mInvert;
     [SerializeField] private Flip mFlip = Flip.Nothing;
+    [SerializeField] private bool mFillCenter = true;
+
     /// <summary>Sliced sprites: draw the centre (false leaves a frame).</summary>
-    public bool fillCenter = true;
+    public bool fillCenter
+    {
+        get => mFillCenter;
+        set
+        {
+            if (mFillCenter == value) return;
+            mFillCenter = value;
+            MarkAsChanged();
+        }
+    }
 
     /// <summary>The atlas; none falls back to the toolkit's stock atlas.</summary>
     public UIAtlas? atlas
@@ -212,7 +223,7 @@ public class UISprite : UIWidget
         for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
             {
-                if (i == 1 && j == 1 && !fillCenter) continue;
+                if (i == 1 && j == 1 && !mFillCenter) continue;
                 g.Quad(new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), tex,
                     Rect.MinMaxRect(us[i], vs[j], us[i + 1], vs[j + 1]), color);
             }

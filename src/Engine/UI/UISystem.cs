@@ -74,7 +74,12 @@ public sealed class UISystem : IHostSystem
             var pipeline = _host.FindService<RenderPipeline>();
             return _measurer = pipeline is not null ? pipeline.Text : _host.GetService<TextMeasurer>(static h => new TextMeasurer(h.Resources.ContentRoot));
         }
-        set => _measurer = value;
+        set
+        {
+            if (ReferenceEquals(_measurer, value)) return;
+            _measurer = value;
+            SharedLookChanged();
+        }
     }
 
     public UIAtlas DefaultAtlas => _defaultAtlas ??= UIAtlasBuilder.CreateDefault();
@@ -98,27 +103,49 @@ public sealed class UISystem : IHostSystem
 
     // ---- registration ----
 
-    internal void Register(UIRoot r) { if (!_roots.Contains(r)) _roots.Add(r); }
-    internal void Unregister(UIRoot r) => _roots.Remove(r);
+    // Every registration change is a change of the trees (something appears or goes) and of which trees there are.
+    private void Registered(Component c)
+    {
+        _structureStamp++;
+        if (c.gameObjectRef is { } go) go.transform.TouchTree();
+    }
+
+    internal void Register(UIRoot r)
+    {
+        if (_roots.Contains(r)) return;
+        _roots.Add(r);
+        Registered(r);
+    }
+
+    internal void Unregister(UIRoot r)
+    {
+        if (_roots.Remove(r)) Registered(r);
+    }
 
     internal void Register(UIPanel p)
     {
         if (_panels.Contains(p)) return;
         p.registrationOrder = ++_panelOrder;
         _panels.Add(p);
+        Registered(p);
     }
 
-    internal void Unregister(UIPanel p) => _panels.Remove(p);
+    internal void Unregister(UIPanel p)
+    {
+        if (_panels.Remove(p)) Registered(p);
+    }
 
     internal void Register(UIWidget w)
     {
         if (w.systemIndex >= 0) return;
         w.systemIndex = _widgets.Count;
         _widgets.Add(w);
+        Registered(w);
     }
 
     internal void Unregister(UIWidget w)
     {
+        Registered(w);
         var i = w.systemIndex;
         if (i < 0 || i >= _widgets.Count || !ReferenceEquals(_widgets[i], w)) { w.systemIndex = -1; return; }
         var last = _widgets[^1];
@@ -133,10 +160,12 @@ public sealed class UISystem : IHostSystem
         if (a.systemIndex >= 0) return;
         a.systemIndex = _hitAreas.Count;
         _hitAreas.Add(a);
+        Registered(a);
     }
 
     internal void Unregister(UIHitArea a)
     {
+        Registered(a);
         var i = a.systemIndex;
         if (i < 0 || i >= _hitAreas.Count || !ReferenceEquals(_hitAreas[i], a)) { a.systemIndex = -1; return; }
         var last = _hitAreas[^1];
@@ -183,9 +212,41 @@ public sealed class UISystem : IHostSystem
         public void Build(DrawList2D list) => list.Commands.AddRange(_ui.DrawList.Commands);
     }
 
-    /// <summary>The trees that hold interface objects, in a stable order.</summary>
+    // ---- what changed ----
+
+    // Settings shared by many widgets that no widget's own flag can see: anchor points (they know no owner) make
+    // every tree lay out again; fonts, atlases and the text measurer also refill every widget.
+    [ThreadStatic] private static int t_anchorStamp;
+    [ThreadStatic] private static int t_lookStamp;
+
+    internal static void AnchorSettingsChanged() => t_anchorStamp++;
+
+    internal static void SharedLookChanged()
+    {
+        t_lookStamp++;
+        t_anchorStamp++;
+    }
+
+    private int _structureStamp;
+    private int _topsStructure = -1;
+    private int _topsHierarchy = -1;
+
+    /// <summary>Per tree: the tree's stamp when it was last laid out, and whether an anchor in it reaches another tree.</summary>
+    private readonly Dictionary<Transform, (int stamp, bool outside)> _laidOut = new(ReferenceEqualityComparer.Instance);
+    private int _layoutAnchorStamp = -1;
+    private int _layoutLookStamp = -1;
+    private int _layoutScreenW = -1, _layoutScreenH = -1;
+    private bool _outsideAnchor;
+
+    /// <summary>Called by an anchor whose target lies in another tree during the layout pass.</summary>
+    internal void NoteOutsideAnchor() => _outsideAnchor = true;
+
+    /// <summary>The trees that hold interface objects, in a stable order (gathered again only when objects came, went or changed parents).</summary>
     private List<Transform> CollectTops()
     {
+        if (_topsStructure == _structureStamp && _topsHierarchy == Transform.HierarchyStamp) return _tops;
+        _topsStructure = _structureStamp;
+        _topsHierarchy = Transform.HierarchyStamp;
         _topSet.Clear();
         _tops.Clear();
         void Add(Transform t)
@@ -197,20 +258,50 @@ public sealed class UISystem : IHostSystem
         foreach (var p in _panels) Add(p.transform);
         foreach (var w in _widgets) Add(w.transform);
         foreach (var a in _hitAreas) Add(a.transform);
+        if (_laidOut.Count > _tops.Count * 2 + 8)
+        {
+            var gone = new List<Transform>();
+            foreach (var k in _laidOut.Keys)
+                if (!_topSet.Contains(k)) gone.Add(k);
+            foreach (var k in gone) _laidOut.Remove(k);
+        }
         return _tops;
     }
 
-    /// <summary>Labels size themselves, then anchors apply, top down (targets earlier in the tree are settled first).</summary>
+    /// <summary>
+    /// Labels size themselves, then anchors apply, top down (targets earlier in the tree are settled first).
+    /// A tree in which nothing changed since its last layout is skipped, unless an anchor in it reaches into
+    /// another tree.
+    /// </summary>
     private readonly List<Transform> _layoutTops = new();
 
     public void Layout()
     {
         foreach (var r in _roots) r.UpdateScale();
+        var all = _layoutAnchorStamp != t_anchorStamp || _layoutLookStamp != t_lookStamp
+            || _layoutScreenW != _host.ScreenWidth || _layoutScreenH != _host.ScreenHeight || !CachingEnabled;
+        _layoutAnchorStamp = t_anchorStamp;
+        _layoutLookStamp = t_lookStamp;
+        _layoutScreenW = _host.ScreenWidth;
+        _layoutScreenH = _host.ScreenHeight;
         // Laying out may add interface objects (a label making its child): walk a reused copy of the trees.
         _layoutTops.Clear();
         _layoutTops.AddRange(CollectTops());
-        foreach (var top in _layoutTops) LayoutTree(top);
+        foreach (var top in _layoutTops)
+        {
+            if (!all && _laidOut.TryGetValue(top, out var last) && !last.outside && last.stamp == top.treeStamp) continue;
+            var stamp = top.treeStamp;
+            _outsideAnchor = false;
+            LayoutTree(top);
+            _laidOut[top] = (stamp, _outsideAnchor);
+        }
     }
+
+    /// <summary>
+    /// Off, every pass lays out and fills every widget again (what the caches must always agree with; tests
+    /// compare the two).
+    /// </summary>
+    internal bool CachingEnabled { get; set; } = true;
 
     private static void LayoutTree(Transform t)
     {
@@ -407,20 +498,40 @@ public sealed class UISystem : IHostSystem
     /// </summary>
     public void BuildDrawList()
     {
+        var tops = CollectTops();
+        if (DrawListStillValid(tops)) return;
+        // Only widgets' looks changed (no object moved, came, went or changed order, depth, clip or alpha): the
+        // walk and its order stand, and only the changed widgets are filled again.
+        var sameShape = CachingEnabled && _walkValid && _drawLookStamp == t_lookStamp && _drawStructure == _structureStamp
+            && _drawHierarchy == Transform.HierarchyStamp && _drawScreenW == _host.ScreenWidth && _drawScreenH == _host.ScreenHeight
+            && SameShapes(tops);
+        _refillAll = _drawLookStamp != t_lookStamp || !CachingEnabled;
+        _drawLookStamp = t_lookStamp;
+        _drawStructure = _structureStamp;
+        _drawHierarchy = Transform.HierarchyStamp;
+        _drawScreenW = _host.ScreenWidth;
+        _drawScreenH = _host.ScreenHeight;
+        _drawnTops.Clear();
+        foreach (var t in tops) _drawnTops.Add((t, t.treeStamp, t.treeShapeStamp));
+        _refillsEveryFrame = 0;
         DrawList.Clear();
-        _items.Clear();
-        _itemOrder = 0;
-        _panelCounter = 0;
-        var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
-        foreach (var top in CollectTops()) VisitDraw(top, ctx);
-        // Sort small keys, not the items themselves (each carries two matrices).
-        _order.Clear();
-        for (var i = 0; i < _items.Count; i++)
+        if (!sameShape)
         {
-            var it = _items[i];
-            _order.Add(new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i));
+            _items.Clear();
+            _itemOrder = 0;
+            _panelCounter = 0;
+            var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
+            foreach (var top in tops) VisitDraw(top, ctx);
+            // Sort small keys, not the items themselves (each carries two matrices).
+            _order.Clear();
+            for (var i = 0; i < _items.Count; i++)
+            {
+                var it = _items[i];
+                _order.Add(new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i));
+            }
+            _order.Sort();
+            _walkValid = true;
         }
-        _order.Sort();
         LastWidgetCount = _items.Count;
         _drawHash = new HashCode();
         _drawHash.Add(_widgets.Count);
@@ -429,6 +540,40 @@ public sealed class UISystem : IHostSystem
         _drawHash.Add(_host.ScreenHeight);
         foreach (var k in _order) Emit(_items[k.Index]);
         DrawVersion = _drawHash.ToHashCode();
+    }
+
+    // What the last draw list was built from: when none of it changed, the list stands as it is.
+    private readonly List<(Transform top, int stamp, int shape)> _drawnTops = new();
+    private int _drawLookStamp = -1;
+    private int _drawStructure = -1;
+    private int _drawHierarchy = -1;
+    private int _drawScreenW = -1, _drawScreenH = -1;
+    private int _refillsEveryFrame;
+    private bool _refillAll;
+    private bool _walkValid;
+
+    private bool SameShapes(List<Transform> tops)
+    {
+        if (_drawnTops.Count != tops.Count) return false;
+        for (var i = 0; i < tops.Count; i++)
+        {
+            var (top, _, shape) = _drawnTops[i];
+            if (!ReferenceEquals(top, tops[i]) || shape != top.treeShapeStamp) return false;
+        }
+        return true;
+    }
+
+    private bool DrawListStillValid(List<Transform> tops)
+    {
+        if (!CachingEnabled || _refillsEveryFrame > 0) return false;
+        if (_drawLookStamp != t_lookStamp || _drawStructure != _structureStamp || _drawHierarchy != Transform.HierarchyStamp) return false;
+        if (_drawScreenW != _host.ScreenWidth || _drawScreenH != _host.ScreenHeight || _drawnTops.Count != tops.Count) return false;
+        for (var i = 0; i < tops.Count; i++)
+        {
+            var (top, stamp, _) = _drawnTops[i];
+            if (!ReferenceEquals(top, tops[i]) || stamp != top.treeStamp) return false;
+        }
+        return true;
     }
 
     private void VisitDraw(Transform t, Ctx ctx)
@@ -540,12 +685,67 @@ public sealed class UISystem : IHostSystem
         _drawHash.Add(w.GetHashCode());
         if (item.Alpha <= 0.001f) return;
         if (item.Clip is { width: >= 0f, height: >= 0f } clip && (clip.width <= 0f || clip.height <= 0f)) return;
+        var cmds = DrawList.Commands;
+        var refill = _refillAll || !w.fillCacheValid || w.hasChanged || w.fillKeyAlpha != item.Alpha || w.RefillsEveryFrame;
+        if (!refill && w.drawCacheValid && SamePlace(w, item))
+        {
+            cmds.AddRange(new ReadOnlySpan<DrawCommand2D>(w.drawCache, 0, w.drawCacheCount));
+            return;
+        }
+        w.drawCacheValid = false;
+        if (refill) FillLocal(item);
+        if (w.RefillsEveryFrame) _refillsEveryFrame++;
+        // Only moved (or clipped anew): what the widget emitted last time is mapped again, without filling it.
+        var start = cmds.Count;
+        Map(item, new ReadOnlySpan<UIGeometry.Item>(w.fillCache, 0, w.fillCacheCount));
+        var n = cmds.Count - start;
+        if (w.drawCache is null || w.drawCache.Length < n) w.drawCache = new DrawCommand2D[Math.Max(n, 4)];
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cmds).Slice(start, n).CopyTo(w.drawCache);
+        w.drawCacheCount = n;
+        w.drawKeyMatrix = item.LocalToRoot;
+        w.drawKeyCentre = item.Map.Centre;
+        w.drawKeyScale = item.Map.Scale;
+        w.drawKeyClip = item.Clip;
+        w.drawCacheValid = true;
+    }
+
+    private static bool SamePlace(UIWidget w, in DrawItem item) =>
+        w.drawKeyScale == item.Map.Scale && UIMath.Same(w.drawKeyCentre, item.Map.Centre)
+        && w.drawKeyClip.Equals(item.Clip) && SameMatrix(w.drawKeyMatrix, item.LocalToRoot);
+
+    private static bool SameMatrix(in Matrix4x4 a, in Matrix4x4 b) =>
+        a.m00 == b.m00 && a.m01 == b.m01 && a.m02 == b.m02 && a.m03 == b.m03
+        && a.m10 == b.m10 && a.m11 == b.m11 && a.m12 == b.m12 && a.m13 == b.m13
+        && a.m20 == b.m20 && a.m21 == b.m21 && a.m22 == b.m22 && a.m23 == b.m23
+        && a.m30 == b.m30 && a.m31 == b.m31 && a.m32 == b.m32 && a.m33 == b.m33;
+
+    /// <summary>Fills the widget (its own space) and keeps what it emitted; a fill that failed is tried again next pass.</summary>
+    private void FillLocal(in DrawItem item)
+    {
+        var w = item.Widget;
         _geometry.Clear();
         w.passAlpha = item.Alpha;
+        var ok = true;
         try { w.OnFill(_geometry); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            ok = false;
+        }
         finally { w.passAlpha = -1f; }
         w.ClearChanged();
+        var items = _geometry.Items;
+        if (w.fillCache is null || w.fillCache.Length < items.Count) w.fillCache = new UIGeometry.Item[Math.Max(items.Count, 4)];
+        items.CopyTo(w.fillCache);
+        w.fillCacheCount = items.Count;
+        w.fillKeyAlpha = item.Alpha;
+        w.fillCacheValid = ok;
+        if (!ok) _refillsEveryFrame++;
+    }
+
+    /// <summary>Maps a widget's emitted geometry to the screen into the draw list.</summary>
+    private void Map(in DrawItem item, ReadOnlySpan<UIGeometry.Item> geometry)
+    {
         var m = item.LocalToRoot;
         var map = item.Map;
         // Text size and rotation follow the transform's y axis on screen.
@@ -558,7 +758,7 @@ public sealed class UISystem : IHostSystem
         var angle = MathF.Atan2(ax.y, ax.x) * 180f / MathF.PI;
         var rotated = MathF.Abs(angle) > 0.01f;
         var mirroredX = ax.x < 0f && !rotated;
-        foreach (var g in _geometry.Items)
+        foreach (ref readonly var g in geometry)
         {
             if (g.IsText)
             {

@@ -10,6 +10,9 @@ public class UITexture : UIWidget
 
     public override Texture2D? mainTexture => mTexture as Texture2D;
 
+    // A render texture is shown through a copy of its latest picture, taken when the widget is filled.
+    internal override bool RefillsEveryFrame => mTexture is RenderTexture;
+
     /// <summary>The texture shown; a render texture is shown through the picture it last held.</summary>
     public Texture? texture
     {

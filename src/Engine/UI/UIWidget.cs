@@ -35,8 +35,19 @@ public class UIWidget : UIRect
     public bool autoHit;
     /// <summary>A <see cref="UIHitArea"/> on the same object is kept the size of the widget.</summary>
     public bool autoResizeBoxCollider;
+    [SerializeField] private Vector4 mDrawRegion = new(0f, 0f, 1f, 1f);
+
     /// <summary>The part of the rectangle that is drawn, as fractions (left, bottom, right, top).</summary>
-    public Vector4 drawRegion = new(0f, 0f, 1f, 1f);
+    public Vector4 drawRegion
+    {
+        get => mDrawRegion;
+        set
+        {
+            if (UIMath.Same(mDrawRegion, value)) return;
+            mDrawRegion = value;
+            MarkAsChanged();
+        }
+    }
 
     [NonSerializedField] public OnDimensionsChanged? onChange;
 
@@ -51,8 +62,11 @@ public class UIWidget : UIRect
         set
         {
             if (mColor == value) return;
+            var alphaChanged = mColor.a != value.a;
             mColor = value;
             MarkAsChanged();
+            // The alpha multiplies down to the widgets below: the walk that hands it on must run again.
+            if (alphaChanged) TouchTree();
         }
     }
 
@@ -123,10 +137,16 @@ public class UIWidget : UIRect
 
     public Vector2 localSize => new(mWidth, mHeight);
 
+    /// <summary>Drawing order within the panel (the geometry stays; the draw list is sorted again).</summary>
     public int depth
     {
         get => mDepth;
-        set => mDepth = value;
+        set
+        {
+            if (mDepth == value) return;
+            mDepth = value;
+            TouchTree();
+        }
     }
 
     /// <summary>Changing the pivot keeps the rectangle where it is on screen (the position moves).</summary>
@@ -193,7 +213,8 @@ public class UIWidget : UIRect
             var r = localRect;
             var w = r.z - r.x;
             var h = r.w - r.y;
-            return new Vector4(r.x + drawRegion.x * w, r.y + drawRegion.y * h, r.x + drawRegion.z * w, r.y + drawRegion.w * h);
+            var d = mDrawRegion;
+            return new Vector4(r.x + d.x * w, r.y + d.y * h, r.x + d.z * w, r.y + d.w * h);
         }
     }
 
@@ -255,9 +276,44 @@ public class UIWidget : UIRect
         SetDimensions(nw, nh);
     }
 
-    public virtual void MarkAsChanged() => _changed = true;
+    /// <summary>
+    /// Says that what the widget shows changed: it is filled again at the next draw pass (until then the
+    /// interface reuses what it drew). Every setter of a property that the fill reads calls this.
+    /// </summary>
+    public virtual void MarkAsChanged()
+    {
+        _changed = true;
+        if (gameObjectRef is { } go) go.transform.TouchTreeContent();
+    }
 
     internal void ClearChanged() => _changed = false;
+
+    /// <summary>Marks the widget's tree changed without refilling the widget (its order or hit box changed).</summary>
+    protected void TouchTree()
+    {
+        if (gameObjectRef is { } go) go.transform.TouchTree();
+    }
+
+    /// <summary>
+    /// True for a widget whose picture can change without any setter being called (a render texture shown
+    /// through a copy, a model drawn every frame): it is filled at every draw pass.
+    /// </summary>
+    internal virtual bool RefillsEveryFrame => false;
+
+    // What the widget emitted at its last fill (its own space, at the alpha it was drawn with): filled again only
+    // when it changed. And the same mapped to the screen with the placement it was mapped with: mapped again only
+    // when the widget moved or its clip changed.
+    internal UIGeometry.Item[]? fillCache;
+    internal int fillCacheCount;
+    internal bool fillCacheValid;
+    internal float fillKeyAlpha;
+    internal DrawCommand2D[]? drawCache;
+    internal int drawCacheCount;
+    internal bool drawCacheValid;
+    internal Matrix4x4 drawKeyMatrix;
+    internal Vector2 drawKeyCentre;
+    internal float drawKeyScale;
+    internal Rect drawKeyClip;
 
     protected void DimensionsChanged()
     {
@@ -334,5 +390,10 @@ public class UIWidget : UIRect
         MarkAsChanged();
     }
 
-    protected internal override void OnDisable() => UISystem.Current.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        UISystem.Current.Unregister(this);
+        drawCacheValid = false;
+        fillCacheValid = false;
+    }
 }

@@ -212,7 +212,7 @@ public partial class DrawingDataController
         }
         var lines = BuildPictureLines();
         try { return RenderPicture(cam, lines.Length == 0); }
-        finally { foreach (var l in lines) l.Destroy(); }
+        finally { foreach (var l in lines) l.Destroy(now: true); }
     }
 
     private VexoLine[] BuildPictureLines()

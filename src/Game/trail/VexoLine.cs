@@ -137,12 +137,24 @@ public class VexoLine
         uvs = null;
     }
 
-    public void Destroy()
+    /// <summary>
+    /// Removes the ribbon; with <paramref name="now"/> at once instead of at the end of the frame, for a ribbon
+    /// made and used up within one call, so that a later render in the same frame does not draw it again.
+    /// </summary>
+    public void Destroy(bool now = false)
     {
         if (building) StopBuilding();
-        if (go != null) EngineObject.Destroy(go);
+        if (go != null)
+        {
+            if (now) EngineObject.DestroyImmediate(go);
+            else EngineObject.Destroy(go);
+        }
         foreach (var m in mesh)
-            if (m != null) EngineObject.Destroy(m);
+        {
+            if (m == null) continue;
+            if (now) EngineObject.DestroyImmediate(m);
+            else EngineObject.Destroy(m);
+        }
         go = null;
         mf = null;
     }

@@ -22,6 +22,46 @@ public class ApplyBlur : Behaviour, IImageEffect
     private Shader? _blurShader;
     private Material? _blurMaterial;
 
+    // At rest — the amount settled, the same settings and screen, the same interface beneath the popup — the last
+    // blurred picture stands: the camera draws straight to the screen and nothing is blurred again until one of
+    // them changes. (Moving scenery behind a popup at rest keeps its blurred picture from when it came to rest.)
+    private (float size, int down, int iterations, int w, int h, int beneath) _restKey;
+    private bool _restKeyTaken;
+    private int _askedFrame = -1;
+    private bool _runs = true;
+
+    /// <summary>Bumped whenever the effect writes <see cref="output"/> (a copy of it is current while this stands).</summary>
+    public int outputVersion { get; private set; }
+
+    bool IImageEffect.runsThisFrame
+    {
+        get
+        {
+            var frame = Time.frameCount;
+            if (_askedFrame == frame) return _runs;
+            _askedFrame = frame;
+            _runs = NeedsFrame();
+            return _runs;
+        }
+    }
+
+    private bool NeedsFrame()
+    {
+        var o = owner;
+        if (!apply || output is null || output.IsDestroyed || o is null || !IsAlive(o) || o.targetBlurValue <= 0f || !o.isBlurFinished
+            || BlurUnderlay.BeneathVersion(o) is not { } beneath)
+        {
+            _restKeyTaken = false;
+            return true;
+        }
+        var key = (blurSize, downsample, blurIterations, Screen.width, Screen.height, beneath);
+        if (_restKeyTaken && key == _restKey) return false;
+        // One more frame with these settings; the picture it leaves is the one kept.
+        _restKey = key;
+        _restKeyTaken = true;
+        return true;
+    }
+
     // The engine's one blur shader: pass 0 (the downsampling copy) is a plain copy, passes 1 and 2 are its two
     // directions, with the tap spread given as its radius.
     public const string BlurShaderName = "Hidden/Blur";
@@ -71,6 +111,7 @@ public class ApplyBlur : Behaviour, IImageEffect
             output.DiscardContents();
             Graphics.Blit(source, destination);
             Graphics.Blit(source, output);
+            outputVersion++;
             return;
         }
         var shift = Math.Clamp(downsample, 0, 8);
@@ -97,6 +138,7 @@ public class ApplyBlur : Behaviour, IImageEffect
         Graphics.Blit(a, destination);
         output.DiscardContents();
         Graphics.Blit(a, output);
+        outputVersion++;
         RenderTexture.ReleaseTemporary(a);
     }
 }

@@ -17,6 +17,9 @@ public class BlurPlane : UITexture
     private int _copyFrame = -1;
 
     private RenderTexture? _live;
+    private int _copiedVersion = -1;
+    private ApplyBlur? _copiedFrom;
+    private RenderTexture? _copiedRt;
 
     /// <summary>The picture the plane draws (the underlay finds the plane in the interface's draw list by it).</summary>
     public Texture? shownTexture => (Texture?)_live ?? _copy;
@@ -44,9 +47,16 @@ public class BlurPlane : UITexture
         // The effect has just stopped: one copy of its last frame, which the plane keeps showing.
         if (_live is not null && !_live.IsDestroyed) live = true;
         _live = null;
-        if (live && _copyFrame != Time.frameCount && !rt.IsDestroyed)
+        // A blur at rest writes nothing new: the copy already made stands.
+        var fx = control?.MyImageEffects is { } e && EngineObject.IsAlive(e) ? e : null;
+        var current = fx is not null && ReferenceEquals(fx, _copiedFrom) && fx.outputVersion == _copiedVersion
+            && ReferenceEquals(rt, _copiedRt) && _copy is not null;
+        if (live && _copyFrame != Time.frameCount && !rt.IsDestroyed && !current)
         {
             _copyFrame = Time.frameCount;
+            _copiedFrom = fx;
+            _copiedRt = rt;
+            _copiedVersion = fx?.outputVersion ?? -1;
             var pipeline = Host.Current.FindService<RenderPipeline>();
             if (pipeline is not null)
             {

@@ -42,13 +42,40 @@ internal sealed class BlurUnderlay : IOverlayDrawer
 
     private static bool IsAlive(EngineObject? o) => EngineObject.IsAlive(o);
 
+    /// <summary>
+    /// A digest of what the interface draws this frame beneath the plane of <paramref name="owner"/>, the part a
+    /// blur takes in; null when the plane is not in the list (nothing to compare).
+    /// </summary>
+    public static int? BeneathVersion(BlurControl owner)
+    {
+        if (owner._blurTexturePlane is not BlurPlane plane || plane.shownTexture is not { } marker || !Host.HasCurrent) return null;
+        var commands = UISystem.For(Host.Current).DrawList.Commands;
+        var h = new HashCode();
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (ReferenceEquals((Texture?)c.Texture ?? c.RenderTexture, marker)) return h.ToHashCode();
+            h.Add(c.Kind);
+            h.Add(c.Rect);
+            h.Add(c.Uv);
+            h.Add(c.Color.r); h.Add(c.Color.g); h.Add(c.Color.b); h.Add(c.Color.a);
+            h.Add(c.Clip);
+            h.Add(c.Rotation);
+            h.Add(c.Texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c.Texture));
+            h.Add(c.RenderTexture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c.RenderTexture));
+            h.Add(c.Text);
+            h.Add(c.FontSize);
+        }
+        return null;
+    }
+
     public void Build(DrawList2D list)
     {
         if (_camera.IsDestroyed) return;
         _markers.Clear();
         foreach (var b in _camera.gameObject.GetComponents<ApplyBlur>())
         {
-            if (!b.isActiveAndEnabled || !b.apply || b.owner is null) continue;
+            if (!b.isActiveAndEnabled || !b.apply || b.owner is null || !((IImageEffect)b).runsThisFrame) continue;
             if (b.owner._blurTexturePlane is BlurPlane plane && plane.shownTexture is { } t) _markers.Add(t);
         }
         if (_markers.Count == 0) return;

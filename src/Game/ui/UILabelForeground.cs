@@ -23,6 +23,8 @@ public class UILabelForeground : UILabel
         {
             background.text = text;
             background.fontSize = fontSize;
+            // Its boxes follow this label's characters, whatever changed here (size, pivot, alignment, font).
+            background.MarkAsChanged();
         }
         base.MarkAsChanged();
     }

@@ -12,11 +12,42 @@ namespace Brindlehop;
 /// </summary>
 public class UIlabelBackground : UILabel
 {
-    public float SizeX = 10f;
-    public float SizeY = 10f;
-    public float OffsetOutlineX;
-    public float OffsetOutlineY;
-    public UILabelForeground? foreground;
+    [SerializeField] private float mSizeX = 10f;
+    [SerializeField] private float mSizeY = 10f;
+    [SerializeField] private float mOffsetOutlineX;
+    [SerializeField] private float mOffsetOutlineY;
+    [SerializeField] private UILabelForeground? mForeground;
+
+    // Each setter redraws the boxes: the interface fills a widget again only when it is marked changed.
+    public float SizeX
+    {
+        get => mSizeX;
+        set { if (mSizeX != value) { mSizeX = value; MarkAsChanged(); } }
+    }
+
+    public float SizeY
+    {
+        get => mSizeY;
+        set { if (mSizeY != value) { mSizeY = value; MarkAsChanged(); } }
+    }
+
+    public float OffsetOutlineX
+    {
+        get => mOffsetOutlineX;
+        set { if (mOffsetOutlineX != value) { mOffsetOutlineX = value; MarkAsChanged(); } }
+    }
+
+    public float OffsetOutlineY
+    {
+        get => mOffsetOutlineY;
+        set { if (mOffsetOutlineY != value) { mOffsetOutlineY = value; MarkAsChanged(); } }
+    }
+
+    public UILabelForeground? foreground
+    {
+        get => mForeground;
+        set { if (!ReferenceEquals(mForeground, value)) { mForeground = value; MarkAsChanged(); } }
+    }
 
     private readonly List<Vector3> _own = new();
 
@@ -26,7 +57,7 @@ public class UIlabelBackground : UILabel
     public override void OnFill(UIGeometry g)
     {
         if (effectStyle is Effect.Outline or Effect.Outline8) effectStyle = Effect.None;
-        foreground ??= gameObject.GetComponentInParent<UILabelForeground>();
+        mForeground ??= gameObject.GetComponentInParent<UILabelForeground>();
         if (foreground is not null && !ReferenceEquals(foreground, this))
         {
             text = foreground.text;

@@ -133,17 +133,16 @@ public sealed class PngTests
         Assert.Equal(new Rgba32(1, 2, 3, 4), Png.Decode(png).Pixels[0]);
     }
 
-    public static TheoryData<int, int> Sizes() => new() { { 1, 1 }, { 2, 3 }, { 17, 5 }, { 64, 64 } };
+    // Widths 33 and 130 end a row on and off a 16-byte step; 600 makes rows longer than 2,048 bytes.
+    public static TheoryData<int, int> Sizes() => new() { { 1, 1 }, { 2, 3 }, { 17, 5 }, { 33, 4 }, { 64, 64 }, { 130, 9 }, { 600, 6 } };
 
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void Encode_then_decode_gives_the_same_pixels(int w, int h)
+    /// <summary>Noise rows, linear and curved gradients: content on which the encoder picks each of the five filters.</summary>
+    private static Image MixedContent(int w, int h)
     {
         var img = new Image(w, h);
         var rng = new System.Random(w * 31 + h);
         for (int i = 0; i < img.Pixels.Length; i++)
         {
-            // Noise rows, linear and curved gradients: content on which the encoder picks each of the five filters.
             int x = i % w, y = i / w;
             img.Pixels[i] = y % 4 == 0
                 ? new Rgba32((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256))
@@ -151,6 +150,118 @@ public sealed class PngTests
                     ? new Rgba32((byte)(x * 4), (byte)(y * 4), (byte)(x + y), 255)
                     : new Rgba32((byte)(x * x), (byte)(y * y / 3), (byte)(x * y), (byte)(255 - y));
         }
+        return img;
+    }
+
+    private static byte[] Scanlines(byte[] png)
+    {
+        int pos = 8;
+        using var idat = new MemoryStream();
+        while (pos < png.Length)
+        {
+            int len = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
+            if (Encoding.ASCII.GetString(png, pos + 4, 4) == "IDAT") idat.Write(png, pos + 8, len);
+            pos += 12 + len;
+        }
+        idat.Position = 0;
+        using var z = new ZLibStream(idat, CompressionMode.Decompress);
+        using var rows = new MemoryStream();
+        z.CopyTo(rows);
+        return rows.ToArray();
+    }
+
+    /// <summary>A row through one filter as the format defines it (a, b, c: left, above, above-left, zero off the picture), and its score.</summary>
+    private static byte[] Filtered(int f, byte[] raw, byte[] prior, out long score)
+    {
+        var filtered = new byte[raw.Length];
+        score = 0;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            int a = i >= 4 ? raw[i - 4] : 0, b = prior[i], c = i >= 4 ? prior[i - 4] : 0;
+            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            int predicted = f switch
+            {
+                0 => 0,
+                1 => a,
+                2 => b,
+                3 => (a + b) / 2,
+                _ => pa <= pb && pa <= pc ? a : pb <= pc ? b : c,
+            };
+            filtered[i] = (byte)(raw[i] - predicted);
+            score += Math.Abs((int)(sbyte)filtered[i]);
+        }
+        return filtered;
+    }
+
+    public static TheoryData<int, int, string> FilterCases()
+    {
+        var cases = new TheoryData<int, int, string>();
+        // Row lengths below one 16-byte step, on and off steps, and long; values over the whole byte range, over
+        // 0..3 (where the Paeth distances tie often) and all 128 over a zero row (the largest magnitudes, which
+        // must not overflow the running sums of a row longer than 4,096 bytes).
+        foreach (var length in new[] { 4, 20, 132, 2400, 4400 })
+            for (int f = 0; f <= 4; f++)
+                foreach (var content in new[] { "noise", "small", "loud" })
+                    cases.Add(f, length, content);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(FilterCases))]
+    public void Every_filter_writes_the_bytes_of_its_definition_and_their_score(int f, int length, string content)
+    {
+        var rng = new System.Random(f * 7919 + length * 31 + content.Length);
+        var raw = new byte[length];
+        var prior = new byte[length];
+        for (int i = 0; i < length; i++)
+        {
+            (raw[i], prior[i]) = content switch
+            {
+                "noise" => ((byte)rng.Next(256), (byte)rng.Next(256)),
+                "small" => ((byte)rng.Next(4), (byte)rng.Next(4)),
+                _ => ((byte)128, (byte)0),
+            };
+        }
+        var output = new byte[length];
+        var score = Png.FilterRow((byte)f, raw, prior, output);
+        var expected = Filtered(f, raw, prior, out var expectedScore);
+        Assert.Equal(expected, output);
+        Assert.Equal(expectedScore, score);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Each_row_is_written_with_the_filter_of_the_smallest_sum_of_signed_magnitudes(int w, int h)
+    {
+        var img = MixedContent(w, h);
+        var rows = Scanlines(Png.Encode(img));
+        int stride = w * 4;
+        Assert.Equal(h * (stride + 1), rows.Length);
+        var prior = new byte[stride];
+        for (int row = 0; row < h; row++)
+        {
+            // Top row first.
+            var raw = img.Pixels.Skip((h - 1 - row) * w).Take(w).SelectMany(p => new[] { p.R, p.G, p.B, p.A }).ToArray();
+            byte[]? bestBytes = null;
+            int bestFilter = -1;
+            long bestScore = long.MaxValue;
+            for (int f = 0; f <= 4; f++)
+            {
+                var filtered = Filtered(f, raw, prior, out var score);
+                if (score < bestScore) (bestScore, bestFilter, bestBytes) = (score, f, filtered);
+            }
+            var line = rows.AsSpan(row * (stride + 1), stride + 1);
+            Assert.Equal(bestFilter, line[0]);
+            Assert.Equal(bestBytes, line[1..].ToArray());
+            prior = raw;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Encode_then_decode_gives_the_same_pixels(int w, int h)
+    {
+        var img = MixedContent(w, h);
         var png = Png.Encode(img);
         var back = Png.Decode(png);
         Assert.Equal((w, h), (back.Width, back.Height));

@@ -164,4 +164,38 @@ public class RasteriserTests
         Assert.Equal(51, img[14, 10].R);
         Assert.Equal(0, img[12, 10].R);
     }
+
+    private sealed class PaintItBlue : Behaviour, IImageEffect
+    {
+        public bool runs = true;
+        public int ran;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        {
+            ran++;
+            RenderPipeline.For(Host.Current).Backend.Clear(destination, new PixelRect(0, 0, destination.width, destination.height), true, true, new Color(0f, 0f, 1f, 1f));
+        }
+
+        bool IImageEffect.runsThisFrame => runs;
+    }
+
+    /// <summary>An effect with nothing to do in a frame is left out, and its camera draws straight into the screen.</summary>
+    [Theory]
+    [InlineData(true, 1, 255, 0)]
+    [InlineData(false, 0, 0, 255)]
+    public void An_effect_that_sits_a_frame_out_is_not_run(bool runs, int ran, int blue, int red)
+    {
+        using var host = TestHost.Create(width: 8, height: 8);
+        RenderPipeline.UseHeadless(host);
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(1f, 0f, 0f, 1f);
+        var effect = cam.gameObject.AddComponent<PaintItBlue>();
+        effect.runs = runs;
+
+        host.Tick();
+
+        var px = RenderPipeline.For(host).ReadPixels(null, new PixelRect(4, 4, 1, 1))[0, 0];
+        Assert.Equal((ran, blue, red), (effect.ran, (int)px.B, (int)px.R));
+    }
 }

@@ -173,6 +173,27 @@ public sealed class RibbonAndPictureTests
     }
 
     [Fact]
+    public void A_picture_made_at_once_draws_only_its_own_line_even_twice_in_one_frame()
+    {
+        using var rig = new PictureRig();
+        static bool RedRow(Texture2D t, int y) => Enumerable.Range(0, 512).Any(x =>
+        {
+            var p = t.GetPixel(x, y);
+            return p.r > 0.7f && p.g < 0.5f && p.b < 0.5f;
+        });
+        for (var x = -15f; x <= 15f; x += 0.5f) rig.Rec.ReducedLine.Add(new Vector3(x, 0.15f, 12f));
+        var first = rig.Rec.RenderPictureNow();
+        Assert.True(Enumerable.Range(360, 100).Count(y => RedRow(first, y)) > 3);
+        Assert.Null(GameObject.Find("line"));
+        // A second picture in the same frame, of a line in the lower part only: the first line must not show.
+        rig.Rec.ReducedLine.Clear();
+        for (var x = -15f; x <= 15f; x += 0.5f) rig.Rec.ReducedLine.Add(new Vector3(x, 0.15f, -12f));
+        var second = rig.Rec.RenderPictureNow();
+        Assert.True(Enumerable.Range(50, 100).Count(y => RedRow(second, y)) > 3);
+        Assert.Equal(0, Enumerable.Range(360, 100).Count(y => RedRow(second, y)));
+    }
+
+    [Fact]
     public void Fewer_than_two_points_still_call_back_with_a_blank_picture()
     {
         using var rig = new PictureRig();

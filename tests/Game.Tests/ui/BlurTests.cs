@@ -224,4 +224,40 @@ public sealed class BlurTests
         var c = img[0, 0];
         Assert.True(c.G > 200 && c.R < 60 && c.B < 60, $"the blur shows {c}, not the green sheet beneath the popup");
     }
+
+    /// <summary>
+    /// Once a popup's blur has come to rest the blurred picture is kept and the camera draws without the effect; a
+    /// change of the panels beneath takes it again (here the green sheet turning blue).
+    /// </summary>
+    [Fact]
+    public void A_blur_at_rest_keeps_its_picture_until_the_panels_beneath_change()
+    {
+        using var rig = new Rig();
+        var below = UITools.AddChild(rig.Root.gameObject, "Below");
+        below.AddComponent<UIPanel>().depth = 1;
+        var sheet = AlertPanelFactory.FullScreen(below, "Sheet", new Color(0f, 1f, 0f, 1f), 0);
+        var popup = UITools.AddChild(rig.Root.gameObject, "Popup");
+        popup.AddComponent<UIPanel>().depth = 5;
+        var blur = AlertPanelFactory.Blur(popup, 30f);
+        blur.BlurTo(-1f);
+        rig.Host.Tick(30);
+        IImageEffect effect = blur.MyImageEffects!;
+        Engine.Imaging.Rgba32 Centre() => RenderPipeline.For(rig.Host).ReadPixels(blur.blurTexture, new PixelRect(32, 18, 1, 1))[0, 0];
+
+        Assert.True(blur.isBlurFinished);
+        Assert.False(effect.runsThisFrame);
+        Assert.True(Centre().G > 200);
+
+        var plane = (BlurPlane)blur._blurTexturePlane!;
+        Color Shown() => ((Texture2D)plane.shownTexture!).GetPixel(32, 18);
+        Assert.True(Shown().g > 0.8f);
+
+        sheet.color = new Color(0f, 0f, 1f, 1f);
+        rig.Host.Tick();
+        Assert.True(Centre().B > 200 && Centre().G < 60, $"the kept picture shows {Centre()}");
+        rig.Host.Tick();
+        Assert.False(effect.runsThisFrame);
+        // The plane's copy of the picture (the CPU renderer draws a copy) follows it, and is not taken again at rest.
+        Assert.True(Shown().b > 0.8f && Shown().g < 0.25f, $"the plane shows {Shown()}");
+    }
 }

@@ -216,4 +216,21 @@ public sealed class ScrollViewTests
 
         Assert.Equal(moves, MathF.Abs(rig.Y) > 1f);
     }
+
+    /// <summary>The view is the toolkit's scroll view: one start and one finish per drag, with or without the smooth start.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drag_starts_and_finishes_once(bool smooth)
+    {
+        using var rig = new Rig(Tall);
+        rig.View.smoothDragStart = smooth;
+        var started = 0;
+        rig.View.onDragStarted = () => started++;
+
+        rig.Drag(0f, 60f, 5);
+
+        Assert.IsAssignableFrom<UIScrollView>(rig.View);
+        Assert.Equal((1, 1), (started, rig.Finished));
+    }
 }
