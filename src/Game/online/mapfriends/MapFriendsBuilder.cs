@@ -11,7 +11,7 @@ namespace Brindlehop;
 public static class MapFriendsBuilder
 {
     /// <summary>The overlay's size on screen against the column's own units.</summary>
-    public const float Scale = 0.42f;
+    public const float Scale = 0.55f;
 
     public const string FrameSprite = UIStyle.SpritePanel;
 
