@@ -272,8 +272,7 @@ public class LevelSocialContainer : Behaviour
         while (isOpen)
         {
             var bg = NoOfIcons == 1 ? containerBackgroundSingleFrame : containerBackground;
-            if (_interfaceCamera is not null && bg is not null && Map is { } map
-                && MathF.Abs(bg.transform.position.x - _interfaceCamera.transform.position.x) >= 1.5f && map.swipeSpeed != 0f)
+            if (_interfaceCamera is not null && bg is not null && Map is { } map && OffScreenSide(bg.transform.position) && map.swipeSpeed != 0f)
             {
                 Log.Info("Not Visible");
                 if (scrollView is not null) scrollView.enabled = false;
@@ -282,6 +281,16 @@ public class LevelSocialContainer : Behaviour
             }
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Whether the open column has been swiped aside: 1.5 units of an interface whose screen is 2 units high, that is
+    /// three quarters of the screen's height from its middle (this interface counts in pixels, not in such units).
+    /// </summary>
+    private bool OffScreenSide(Vector3 world)
+    {
+        var x = _interfaceCamera!.WorldToScreenPoint(world).x;
+        return MathF.Abs(x - Screen.width * 0.5f) >= 0.75f * Screen.height;
     }
 
     public void OnClosed()
