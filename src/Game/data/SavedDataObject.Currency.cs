@@ -233,7 +233,9 @@ public partial class SavedDataObject
         Data.SharedLevelImageList.Add(levelID);
         addValueToEggCurrency(1, false, true);
         Save(false);
-        ShowDrawingSharedPopup?.Invoke();
+        if (ShowDrawingSharedPopup != null) ShowDrawingSharedPopup();
+        else if (!GenericPopup.InstanceIsNull)
+            GenericPopup.Instance!.ShowTranslatedGenericPopUp(PopUpConfirm, "Popup/DrawingShared", false, 0, GenericPopup.FaceType.None);
     }
 
     public void PopUpConfirm(bool result) { }

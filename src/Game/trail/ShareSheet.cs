@@ -11,15 +11,28 @@ public static class ShareSheet
 {
     public const string FolderName = "Pictures";
 
-    /// <summary>The folder that receives shared pictures.</summary>
-    public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
+    private static string? _folder;
+
+    /// <summary>
+    /// The folder that receives shared pictures: the "Pictures" folder beside the saved game unless one was set,
+    /// so a run with its own data folder (and every test) keeps its pictures to itself. Setting none goes back.
+    /// </summary>
+    public static string Folder
+    {
+        get => _folder ?? Path.Combine(Application.persistentDataPath, FolderName);
+        set => _folder = string.IsNullOrEmpty(value) ? null : value;
+    }
 
     /// <summary>The newest shared file, for the player's message and for tests; none until the first share.</summary>
     public static string? LastSharedPath { get; private set; }
 
     static ShareSheet()
     {
-        GameStatics.Register(() => LastSharedPath = null);
+        GameStatics.Register(() =>
+        {
+            LastSharedPath = null;
+            _folder = null;
+        });
     }
 
     /// <summary>Shares the image file; returns the path it was saved to, or none when it could not be.</summary>

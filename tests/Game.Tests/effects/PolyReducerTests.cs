@@ -162,7 +162,15 @@ public sealed class PolyReducerTests : IDisposable
         Assert.All(r.m_wedges, w => Assert.Equal(3, w.m_vertices.Count));
     }
 
-    public static TheoryData<string> SearchModels => new() { "grid", "octahedron", "sphere", "capsule", "cylinder", "cube", "icosphere", "bumpy icosphere" };
+    public static TheoryData<string> SearchModels => new()
+    {
+        "grid", "octahedron", "sphere", "capsule", "cylinder", "cube", "icosphere", "bumpy icosphere",
+        // large enough that the first prices are worked out on several threads
+        "dense bumpy icosphere",
+        // two corners of a triangle pushed far out: its cross product overflows and its normal holds NaN, which the
+        // processor's minimum would pass over where the standard one keeps it
+        "icosphere with an overflowing triangle",
+    };
 
     private static ModelData SearchModel(string name)
     {
@@ -175,9 +183,14 @@ public sealed class PolyReducerTests : IDisposable
             case "cylinder": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cylinder));
             case "cube": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cube));
         }
-        Icosphere.Build(3, out var verts, out var tris);
+        Icosphere.Build(name == "dense bumpy icosphere" ? 5 : 3, out var verts, out var tris);
         var v = verts.ToArray();
-        if (name == "bumpy icosphere")
+        if (name == "icosphere with an overflowing triangle")
+        {
+            v[tris[0]] *= 1e20f;
+            v[tris[1]] *= 1e20f;
+        }
+        if (name.Contains("bumpy"))
         {
             // Uneven radii break the sphere's many equal costs, so the order really depends on every price.
             var random = new System.Random(5);

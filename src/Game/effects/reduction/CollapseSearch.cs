@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Engine;
 
 namespace PolyReduction;
@@ -9,70 +12,75 @@ namespace PolyReduction;
 /// graph itself: on a 20,000-triangle model the graph's small lists and dictionaries were most of the time and
 /// almost all of the allocation.
 /// </summary>
-internal sealed class CollapseSearch
+internal sealed class CollapseSearch : IDisposable
 {
+    private readonly int _wedgeCount;
+    // Every table is rented for the one search and handed back after it: a large model's tables would otherwise
+    // be fresh large-object arrays on every run, and each few runs of them would cost a full collection.
+    private readonly ArrayLease _lease = new();
+
     private readonly Vector3[] _vertexPosition;
     private readonly int[] _vertexWedge;           // -1: taken out of every wedge
-    private readonly SmallLists _vertexTriangles;  // never cleared when a vertex is collapsed, as the objects do
+    private readonly PooledLists _vertexTriangles; // never cleared when a vertex is collapsed, as the objects do
 
     private readonly int[] _corners;               // three vertices a triangle
     private readonly Vector3[] _normals;
 
     private readonly Vector3[] _wedgePosition;
-    private readonly SmallLists _wedgeVertices;
-    private readonly SmallLists _neighbours;
-    private readonly SmallLists _wedgeTriangles;
+    private readonly PooledLists _wedgeVertices;
+    private readonly PooledLists _neighbours;
+    private readonly PooledLists _wedgeTriangles;
     private readonly int[] _target;                // -1: none
     private readonly bool[] _alive;
-    private readonly int[] _versions;
-    private readonly PriorityQueue<(int id, int version), long> _byCost;
+    private readonly CostHeap _byCost;
     private int _firstAlive;
     private int _aliveCount;
 
-    private int[] _edgeTriangles = new int[32];
     private readonly List<int> _collapseShared = new();
     private readonly List<(int own, int onto)> _collapsing = new();
     private readonly List<int> _displacing = new();
     private readonly List<int> _targets = new();
     private int[] _former = new int[16];
 
-    public readonly Dictionary<int, int>?[] Collapsed;
-    public readonly List<DisplacedVertex>?[] Displaced;
-    public readonly List<int>?[] Deleted;
+    // Each collapse's records, kept as pairs in shared tables until the search is over, so the search itself
+    // allocates nothing per collapse: member → target member; displaced member and the wedge it moved to; deleted ids.
+    private readonly RecordTable _collapsed;
+    private readonly RecordTable _displaced;
+    private readonly RecordTable _deleted;
 
-    /// <param name="wedges">The position groups, members in vertex order (the reducer's initial set).</param>
-    public CollapseSearch(Vector3[] positions, int[] tris, IReadOnlyList<Wedge> wedges)
+    /// <param name="wedgeOf">The position group of each vertex, numbered in order of their first vertices (the reducer's wedges).</param>
+    public CollapseSearch(Vector3[] positions, int[] tris, int[] wedgeOf, int wedgeCount)
     {
         var vertexCount = positions.Length;
-        var wedgeCount = wedges.Count;
         var triangleCount = tris.Length / 3;
-        _vertexPosition = (Vector3[])positions.Clone();
-        _vertexWedge = new int[vertexCount];
-        Array.Fill(_vertexWedge, -1);
-        _vertexTriangles = new SmallLists(vertexCount, 6);
-        _corners = new int[triangleCount * 3];
-        _normals = new Vector3[triangleCount];
-        _wedgePosition = new Vector3[wedgeCount];
-        _wedgeVertices = new SmallLists(wedgeCount, 2);
-        _neighbours = new SmallLists(wedgeCount, 6);
-        _wedgeTriangles = new SmallLists(wedgeCount, 6);
-        _target = new int[wedgeCount];
-        _alive = new bool[wedgeCount];
-        _versions = new int[wedgeCount];
-        Collapsed = new Dictionary<int, int>?[wedgeCount];
-        Displaced = new List<DisplacedVertex>?[wedgeCount];
-        Deleted = new List<int>?[wedgeCount];
-        // Each collapse re-prices about seven wedges: sized once, the queue never regrows through the large-object heap.
-        _byCost = new PriorityQueue<(int id, int version), long>(8 * wedgeCount + 16);
+        _wedgeCount = wedgeCount;
+        var lease = _lease;
+        _vertexPosition = lease.Rent<Vector3>(vertexCount, clear: false);
+        positions.CopyTo(_vertexPosition, 0);
+        _vertexWedge = lease.Rent<int>(vertexCount, clear: false);
+        Array.Fill(_vertexWedge, -1, 0, vertexCount);
+        // Room for a typical valence and a few rewired triangles, so few lists ever move.
+        _vertexTriangles = new PooledLists(lease, vertexCount, 8);
+        _corners = lease.Rent<int>(triangleCount * 3, clear: false);
+        _normals = lease.Rent<Vector3>(triangleCount, clear: false);
+        _wedgePosition = lease.Rent<Vector3>(wedgeCount, clear: false);
+        _wedgeVertices = new PooledLists(lease, wedgeCount, 2);
+        _neighbours = new PooledLists(lease, wedgeCount, 8);
+        _wedgeTriangles = new PooledLists(lease, wedgeCount, 8);
+        _target = lease.Rent<int>(wedgeCount, clear: false);
+        _alive = lease.Rent<bool>(wedgeCount, clear: false);
+        _byCost = new CostHeap(lease, wedgeCount);
+        _collapsed = new RecordTable(lease, wedgeCount, wedgeCount);
+        _displaced = new RecordTable(lease, wedgeCount, 16);
+        _deleted = new RecordTable(lease, wedgeCount, 16);
 
-        for (var w = 0; w < wedgeCount; w++)
+        // Members in vertex order, each wedge at its first member's position, as the wedge objects are made.
+        for (var id = 0; id < vertexCount; id++)
         {
-            _wedgePosition[w] = wedges[w].m_position;
-            foreach (var member in wedges[w].m_vertices)
-            {
-                _wedgeVertices.Add(w, member.m_iID);
-                _vertexWedge[member.m_iID] = w;
-            }
+            var w = wedgeOf[id];
+            if (_wedgeVertices.Count(w) == 0) _wedgePosition[w] = positions[id];
+            _wedgeVertices.Add(w, id);
+            _vertexWedge[id] = w;
         }
         for (var t = 0; t < triangleCount; t++)
         {
@@ -95,23 +103,24 @@ internal sealed class CollapseSearch
             AddNeighbour(wc, wb);
         }
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
-        Array.Fill(_alive, true);
+        Array.Fill(_alive, true, 0, wedgeCount);
         _aliveCount = wedgeCount;
-        for (var w = 0; w < wedgeCount; w++) ComputeEdgeCostAtWedge(w);
+        PriceAll();
     }
 
     /// <summary>Collapses every wedge, cheapest first; <paramref name="map"/> and <paramref name="permutation"/> as the reducer records them.</summary>
     public void Run(out int[] map, out int[] permutation)
     {
-        map = new int[_target.Length];
-        permutation = new int[_target.Length];
+        map = new int[_wedgeCount];
+        permutation = new int[_wedgeCount];
+        var scratch = new PricingScratch(_wedgeCount);
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
             var target = _target[w];
             permutation[w] = _aliveCount - 1;
             map[_aliveCount - 1] = target;
-            Collapse(w, target);
+            Collapse(w, target, scratch);
         }
         for (var i = 0; i < map.Length; i++) if (map[i] != -1) map[i] = permutation[map[i]];
     }
@@ -132,14 +141,14 @@ internal sealed class CollapseSearch
 
     private void InvalidateAdjacentTriangles(int w)
     {
-        _wedgeTriangles.Clear(w);
         var members = _wedgeVertices.Span(w);
         // One member (every vertex of a smooth model) has no repeats to look for: its own list holds none.
         if (members.Length == 1)
         {
-            _wedgeTriangles.AddRange(w, _vertexTriangles.Span(members[0]));
+            _wedgeTriangles.SetTo(w, _vertexTriangles.Span(members[0]));
             return;
         }
+        _wedgeTriangles.Clear(w);
         for (var i = 0; i < members.Length; i++)
         {
             var triangles = _vertexTriangles.Span(members[i]);
@@ -154,81 +163,221 @@ internal sealed class CollapseSearch
         for (var i = 0; i < triangles.Length; i++) if (TouchesWedge(triangles[i], v)) into.Add(triangles[i]);
     }
 
-    // Per-wedge scratch for the cost pass: its triangles' corner wedges and the halved angle terms between them.
-    private int[] _cornerWedges = new int[3 * 32];
-    private float[] _halfAngles = new float[32 * 32];
+    /// <summary>
+    /// Per-wedge scratch for the cost pass: its triangles' normals by component, the halved angle terms between them
+    /// (one row a triangle, rows padded to whole vectors), each edge's shared triangles (by place in the wedge's
+    /// list) and, by wedge id, the place of each neighbour in the edge list.
+    /// </summary>
+    private sealed class PricingScratch
+    {
+        public float[] X = new float[32], Y = new float[32], Z = new float[32];
+        public float[] HalfAngles = new float[32 * 32];
+        public int[] Shared = new int[8 * 64];
+        public int[] SharedCount = new int[64];
+        public readonly int[] EdgeOf;
+
+        public PricingScratch(int wedges)
+        {
+            EdgeOf = new int[wedges];
+            Array.Fill(EdgeOf, -1);
+        }
+
+        public void Fit(int triangles, int edges)
+        {
+            if (SharedCount.Length < edges || Shared.Length < edges * triangles)
+            {
+                SharedCount = new int[2 * edges];
+                Shared = new int[4 * edges * triangles];
+            }
+        }
+
+        public void FitRows(int triangles, int stride)
+        {
+            if (X.Length < stride)
+            {
+                X = new float[2 * stride];
+                Y = new float[2 * stride];
+                Z = new float[2 * stride];
+            }
+            if (HalfAngles.Length < triangles * stride) HalfAngles = new float[4 * triangles * stride];
+        }
+    }
+
+    private const int Lanes = 8;
+
+    // Lane masks keeping the first r lanes of a vector, r = 0 … 8.
+    private static readonly Vector256<float>[] KeepLanes = Enumerable.Range(0, Lanes + 1)
+        .Select(r => Vector256.Create(Enumerable.Range(0, Lanes).Select(i => i < r ? -1 : 0).ToArray()).AsSingle()).ToArray();
 
     /// <summary>
     /// Prices every edge of <paramref name="w"/> and keeps the cheapest, as the objects do edge by edge: an edge costs
     /// its length times the worst, over the wedge's triangles, of the best (1 − cos)/2 against the edge's own triangles,
-    /// and a border edge (fewer than two triangles of its own) pins the wedge. The terms between the wedge's triangles
-    /// are worked out once for all its edges; each is the same product, so the prices come out the same.
+    /// and a border edge (fewer than two triangles of its own) pins the wedge.
+    /// The walk over the edges only ever keeps the first strictly cheapest of them and drops every target once any
+    /// edge is a border, so the borders are looked for first and a pinned wedge is never priced at all (a priced
+    /// edge is never below zero: a length times a curvature that starts at zero, or NaN). Each edge's
+    /// own triangles are found in one pass over the wedge's triangles (each lands with the edges of its corners, in
+    /// list order, as the scan edge by edge finds them). The terms between the wedge's triangles are worked out once
+    /// for all its edges, a row of them at a time: each lane is the same product, sum and difference in the same
+    /// order (a product's factors in either order), so each term is the same float.
     /// </summary>
-    private void ComputeEdgeCostAtWedge(int w)
+    private int BestTarget(int w, PricingScratch scratch, out float cost)
     {
-        _versions[w]++;
+        cost = 0f;
         var neighbours = _neighbours.Span(w);
-        if (neighbours.Length == 0)
-        {
-            _target[w] = -1;
-            return;
-        }
+        var edges = neighbours.Length;
+        if (edges == 0) return -1;
         var triangles = _wedgeTriangles.Span(w);
         var k = triangles.Length;
-        if (_cornerWedges.Length < 3 * k) _cornerWedges = new int[6 * k];
-        if (_halfAngles.Length < k * k) _halfAngles = new float[4 * k * k];
-        var corners = _cornerWedges;
-        var half = _halfAngles;
+        scratch.Fit(k, edges);
+        var edgeOf = scratch.EdgeOf;
+        var shared = scratch.Shared;
+        var sharedCount = scratch.SharedCount;
+        for (var e = 0; e < edges; e++)
+        {
+            edgeOf[neighbours[e]] = e;
+            sharedCount[e] = 0;
+        }
         for (var i = 0; i < k; i++)
         {
             var t = 3 * triangles[i];
-            corners[3 * i] = _vertexWedge[_corners[t]];
-            corners[3 * i + 1] = _vertexWedge[_corners[t + 1]];
-            corners[3 * i + 2] = _vertexWedge[_corners[t + 2]];
-            var ni = _normals[triangles[i]];
-            for (var j = 0; j <= i; j++)
-                half[i * k + j] = half[j * k + i] = (1f - Vector3.Dot(ni, _normals[triangles[j]])) * 0.5f;
+            for (var c = 0; c < 3; c++)
+            {
+                var cw = _vertexWedge[_corners[t + c]];
+                if (cw < 0) continue;
+                var e = edgeOf[cw];
+                if (e < 0) continue;
+                // A triangle with two corners in one wedge counts once for it, as the scan by edge counts it.
+                var n = sharedCount[e];
+                if (n > 0 && shared[e * k + n - 1] == i) continue;
+                shared[e * k + n] = i;
+                sharedCount[e] = n + 1;
+            }
+        }
+        var pinned = false;
+        for (var e = 0; e < edges; e++)
+        {
+            edgeOf[neighbours[e]] = -1;
+            pinned |= sharedCount[e] < 2;
+        }
+        if (pinned) return -1;
+
+        var stride = (k + Lanes - 1) / Lanes * Lanes;
+        scratch.FitRows(k, stride);
+        float[] nx = scratch.X, ny = scratch.Y, nz = scratch.Z;
+        var nan = false;
+        for (var i = 0; i < k; i++)
+        {
+            var n = _normals[triangles[i]];
+            nx[i] = n.x;
+            ny[i] = n.y;
+            nz[i] = n.z;
+            nan |= float.IsNaN(n.x) | float.IsNaN(n.y) | float.IsNaN(n.z);
+        }
+        for (var i = k; i < stride; i++) nx[i] = ny[i] = nz[i] = 0f;
+        var half = scratch.HalfAngles;
+        var one = Vector256.Create(1f);
+        var halfOf = Vector256.Create(0.5f);
+        for (var i = 0; i < k; i++)
+        {
+            Vector256<float> xi = Vector256.Create(nx[i]), yi = Vector256.Create(ny[i]), zi = Vector256.Create(nz[i]);
+            for (var c = 0; c < stride; c += Lanes)
+            {
+                var dot = xi * Vector256.LoadUnsafe(ref nx[c]) + yi * Vector256.LoadUnsafe(ref ny[c]) + zi * Vector256.LoadUnsafe(ref nz[c]);
+                ((one - dot) * halfOf).StoreUnsafe(ref half[i * stride + c]);
+            }
         }
 
-        var cost = 1000000f;
+        cost = 1000000f;
         var target = -1;
-        var pinned = false;
-        if (_edgeTriangles.Length < k) _edgeTriangles = new int[2 * k];
-        var shared = _edgeTriangles;
-        for (var e = 0; e < neighbours.Length; e++)
+        var position = _wedgePosition[w];
+        for (var e = 0; e < edges; e++)
         {
             var v = neighbours[e];
-            var length = (_wedgePosition[v] - _wedgePosition[w]).magnitude;
-            var count = 0;
-            for (var i = 0; i < k; i++)
-                if (corners[3 * i] == v || corners[3 * i + 1] == v || corners[3 * i + 2] == v) shared[count++] = i;
-            float x;
-            if (count < 2) x = -1f;
-            else
-            {
-                var curvature = 0f;
-                for (var i = 0; i < k; i++)
-                {
-                    var m = 1f;
-                    for (var s = 0; s < count; s++) m = Math.Min(m, half[i * k + shared[s]]);
-                    curvature = Math.Max(curvature, m);
-                }
-                x = length * curvature;
-            }
-            if (x < 0f)
-            {
-                cost = 0f;
-                target = -1;
-                pinned = true;
-            }
-            else if (!pinned && x < cost)
+            var length = (_wedgePosition[v] - position).magnitude;
+            var own = shared.AsSpan(e * k, sharedCount[e]);
+            var x = length * (nan ? ExactCurvature(half, k, stride, own) : Curvature(half, k, stride, own));
+            if (x < cost)
             {
                 target = v;
                 cost = x;
             }
         }
-        _target[w] = target;
-        if (target != -1 && _alive[w]) _byCost.Enqueue((w, _versions[w]), Priority(cost, w));
+        return target;
+    }
+
+    /// <summary>
+    /// The worst, over the wedge's triangles, of the best term against the edge's own triangles, with the standard
+    /// minimum and maximum (which look for NaN and order the two zeros).
+    /// </summary>
+    private static float ExactCurvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    {
+        var curvature = 0f;
+        for (var i = 0; i < k; i++)
+        {
+            var m = 1f;
+            for (var s = 0; s < own.Length; s++) m = Math.Min(m, half[own[s] * stride + i]);
+            curvature = Math.Max(curvature, m);
+        }
+        return curvature;
+    }
+
+    /// <summary>
+    /// <see cref="ExactCurvature"/> a vector of triangles at a time, for terms that hold no NaN (no normal has one):
+    /// then the processor's own minimum and maximum give the same values in any order, except that a zero may come
+    /// out with the other sign, and the sign of a zero curvature never shows (a zero cost compares, and is queued,
+    /// as zero either way). Lanes past the last triangle are cleared to zero, which the maximum starts from anyway.
+    /// </summary>
+    private static float Curvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    {
+        var one = Vector256.Create(1f);
+        var worst = Vector256<float>.Zero;
+        for (var c = 0; c < stride; c += Lanes)
+        {
+            var m = one;
+            for (var s = 0; s < own.Length; s++) m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[own[s] * stride + c]));
+            if (k - c < Lanes) m &= KeepLanes[k - c];
+            worst = Vector256.MaxNative(worst, m);
+        }
+        var four = Vector128.MaxNative(worst.GetLower(), worst.GetUpper());
+        var two = Vector128.MaxNative(four, Vector128.Shuffle(four, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.MaxNative(two, Vector128.Shuffle(two, Vector128.Create(1, 0, 3, 2))).ToScalar();
+    }
+
+    private void ComputeEdgeCostAtWedge(int w, PricingScratch scratch)
+    {
+        var target = _target[w] = BestTarget(w, scratch, out var cost);
+        if (target != -1 && _alive[w]) _byCost.Set(w, Priority(cost, w));
+        else _byCost.Remove(w);
+    }
+
+    /// <summary>
+    /// The first prices of every wedge. Each price reads the model and writes only its own wedge's entry, so large
+    /// models are priced on a few threads at once; the queue is filled afterwards in wedge order, the same either way.
+    /// </summary>
+    private void PriceAll()
+    {
+        var count = _wedgeCount;
+        var costs = _lease.Rent<float>(count, clear: false);
+        const int Batch = 1024;
+        if (count < 4 * Batch) PriceRange(0, count, new PricingScratch(count), costs);
+        else
+        {
+            var batches = (count + Batch - 1) / Batch;
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+            Parallel.For(0, batches, options, () => new PricingScratch(count), (b, _, scratch) =>
+            {
+                PriceRange(b * Batch, Math.Min(count, (b + 1) * Batch), scratch, costs);
+                return scratch;
+            }, _ => { });
+        }
+        for (var w = 0; w < count; w++) if (_target[w] != -1) _byCost.Append(w, Priority(costs[w], w));
+        _byCost.Heapify();
+    }
+
+    private void PriceRange(int from, int to, PricingScratch scratch, float[] costs)
+    {
+        for (var w = from; w < to; w++) _target[w] = BestTarget(w, scratch, out costs[w]);
     }
 
     /// <summary>
@@ -247,15 +396,7 @@ internal sealed class CollapseSearch
         return (order << 32) | (uint)id;
     }
 
-    private int MinimumCostEdge()
-    {
-        while (_byCost.TryPeek(out var entry, out _))
-        {
-            if (_alive[entry.id] && _versions[entry.id] == entry.version) return entry.id;
-            _byCost.Dequeue();
-        }
-        return _firstAlive;
-    }
+    private int MinimumCostEdge() => _byCost.Count > 0 ? _byCost.Top : _firstAlive;
 
     private bool ShareTriangle(int x, int y)
     {
@@ -309,13 +450,41 @@ internal sealed class CollapseSearch
         if (!_alive[u]) return;
         _alive[u] = false;
         _aliveCount--;
-        _versions[u]++;
-        while (_firstAlive < _alive.Length && !_alive[_firstAlive]) _firstAlive++;
+        _byCost.Remove(u);
+        while (_firstAlive < _wedgeCount && !_alive[_firstAlive]) _firstAlive++;
     }
 
-    private List<int> DeletedOf(int u) => Deleted[u] ??= new List<int>();
+    /// <summary>What the collapse of wedge <paramref name="w"/> merged, member id → target member id, in insertion order; none when nothing.</summary>
+    public Dictionary<int, int>? Collapsed(int w)
+    {
+        var (from, count) = _collapsed.Of(w);
+        if (count == 0) return null;
+        var map = new Dictionary<int, int>(count);
+        for (var i = from; i < from + count; i++) map[_collapsed.A[i]] = _collapsed.B[i];
+        return map;
+    }
 
-    private void Collapse(int u, int v)
+    /// <summary>The members the collapse of wedge <paramref name="w"/> moved whole, with the position they moved to; none when nothing.</summary>
+    public List<DisplacedVertex>? Displaced(int w)
+    {
+        var (from, count) = _displaced.Of(w);
+        if (count == 0) return null;
+        var list = new List<DisplacedVertex>(count);
+        for (var i = from; i < from + count; i++) list.Add(new DisplacedVertex(_displaced.A[i], _wedgePosition[_displaced.B[i]]));
+        return list;
+    }
+
+    /// <summary>The vertices the collapse of wedge <paramref name="w"/> left without triangles; none when nothing.</summary>
+    public List<int>? Deleted(int w)
+    {
+        var (from, count) = _deleted.Of(w);
+        if (count == 0) return null;
+        var list = new List<int>(count);
+        for (var i = from; i < from + count; i++) list.Add(_deleted.A[i]);
+        return list;
+    }
+
+    private void Collapse(int u, int v, PricingScratch scratch)
     {
         if (v == -1)
         {
@@ -332,16 +501,12 @@ internal sealed class CollapseSearch
             if (p != -1) _collapsing.Add((members[i], p));
             else _displacing.Add(members[i]);
         }
-        if (_collapsing.Count > 0)
-        {
-            var records = Collapsed[u] = new Dictionary<int, int>(_collapsing.Count);
-            foreach (var (own, onto) in _collapsing) records[own] = onto;
-        }
-        if (_displacing.Count > 0)
-        {
-            var records = Displaced[u] = new List<DisplacedVertex>(_displacing.Count);
-            foreach (var x in _displacing) records.Add(new DisplacedVertex(x, _wedgePosition[v]));
-        }
+        _collapsed.Begin(u);
+        foreach (var (own, onto) in _collapsing) _collapsed.Add(own, onto);
+        _displaced.Begin(u);
+        foreach (var x in _displacing) _displaced.Add(x, v);
+        // A wedge collapses once, so its deletions are the ones added from here to the end of this collapse.
+        _deleted.Begin(u);
 
         var shared = _collapseShared;
         SharedTriangles(u, v, shared);
@@ -354,7 +519,7 @@ internal sealed class CollapseSearch
                 var wy = _vertexWedge[y];
                 if (wy == u || wy == v || _vertexTriangles.Count(y) > 0) continue;
                 if (wy != -1) RemoveVertex(wy, y);
-                DeletedOf(u).Add(y);
+                _deleted.Add(y, 0);
             }
         }
 
@@ -365,7 +530,8 @@ internal sealed class CollapseSearch
         {
             if (_vertexWedge[own] != u || _vertexWedge[onto] != v) continue;
             _vertexPosition[own] = _vertexPosition[onto];
-            // Rewiring adds to the target's list only, so this one can be read while it runs.
+            // Rewiring adds to the target's list only, so this one can be read while it runs (a list that moves
+            // leaves its old copy as it was).
             var triangles = _vertexTriangles.Span(own);
             for (var i = 0; i < triangles.Length; i++) ReplaceVertex(triangles[i], own, onto);
             _targets.Add(onto);
@@ -374,7 +540,7 @@ internal sealed class CollapseSearch
         {
             if (_vertexTriangles.Count(onto) > 0 || _vertexWedge[onto] != v) continue;
             RemoveVertex(v, onto);
-            DeletedOf(u).Add(onto);
+            _deleted.Add(onto, 0);
         }
         foreach (var x in _displacing)
         {
@@ -396,68 +562,278 @@ internal sealed class CollapseSearch
         for (var i = 0; i < count; i++) InvalidateAdjacentTriangles(_former[i]);
         DeleteWedge(u);
         RemoveWorking(u);
-        for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i]);
+        for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i], scratch);
+    }
+
+    /// <summary>Pairs of ints recorded wedge by wedge: each wedge's are the ones added after its <see cref="Begin"/>.</summary>
+    private sealed class RecordTable
+    {
+        public int[] A;
+        public int[] B;
+        private readonly int[] _start;
+        private readonly int[] _count;
+        private int _used;
+        private int _current = -1;
+
+        private readonly ArrayLease _lease;
+
+        public RecordTable(ArrayLease lease, int wedges, int capacity)
+        {
+            _lease = lease;
+            A = lease.Rent<int>(capacity, clear: false);
+            B = lease.Rent<int>(capacity, clear: false);
+            _start = lease.Rent<int>(wedges, clear: false);
+            _count = lease.Rent<int>(wedges, clear: true);
+        }
+
+        public void Begin(int wedge)
+        {
+            _current = wedge;
+            _start[wedge] = _used;
+        }
+
+        public void Add(int a, int b)
+        {
+            if (_used == A.Length)
+            {
+                A = _lease.Grow(A, _used, 2 * _used + 16);
+                B = _lease.Grow(B, _used, 2 * _used + 16);
+            }
+            A[_used] = a;
+            B[_used++] = b;
+            _count[_current]++;
+        }
+
+        public (int from, int count) Of(int wedge) => (_start[wedge], _count[wedge]);
     }
 
     /// <summary>
-    /// One short ordered list of ints per index, each in its own array grown by doubling: the same orders and the
-    /// same first-match removal as the lists they stand for.
+    /// One short ordered list of ints per index, all in one shared array: each list has a stretch of its own and
+    /// moves to a stretch twice as long at the end when it outgrows it. The same orders and the same first-match
+    /// removal as the lists they stand for.
     /// </summary>
-    private sealed class SmallLists
+    private sealed class PooledLists
     {
-        private readonly int[][] _items;
+        private int[] _pool;
+        private readonly int[] _start;
         private readonly int[] _counts;
+        private readonly int[] _capacity;
+        private int _used;
 
-        public SmallLists(int lists, int capacity)
+        private readonly ArrayLease _lease;
+
+        public PooledLists(ArrayLease lease, int lists, int capacity)
         {
-            _items = new int[lists][];
-            _counts = new int[lists];
-            for (var i = 0; i < lists; i++) _items[i] = new int[capacity];
+            _lease = lease;
+            _pool = lease.Rent<int>(Math.Max(16, lists * capacity * 5 / 4), clear: false);
+            _start = lease.Rent<int>(lists, clear: false);
+            _counts = lease.Rent<int>(lists, clear: true);
+            _capacity = lease.Rent<int>(lists, clear: false);
+            for (var i = 0; i < lists; i++)
+            {
+                _start[i] = i * capacity;
+                _capacity[i] = capacity;
+            }
+            _used = lists * capacity;
         }
 
         public int Count(int list) => _counts[list];
 
-        public ReadOnlySpan<int> Span(int list) => _items[list].AsSpan(0, _counts[list]);
+        public ReadOnlySpan<int> Span(int list) => new(_pool, _start[list], _counts[list]);
 
         public void Clear(int list) => _counts[list] = 0;
 
         public void Add(int list, int value)
         {
-            var items = _items[list];
             var n = _counts[list];
-            if (n == items.Length) _items[list] = items = GrowTo(items, 2 * n + 2);
-            items[n] = value;
+            if (n == _capacity[list]) Move(list, 2 * n + 2);
+            _pool[_start[list] + n] = value;
             _counts[list] = n + 1;
         }
 
-        public void AddRange(int list, ReadOnlySpan<int> values)
+        /// <summary>The list becomes a copy of <paramref name="values"/> (which must not be one of this pool's own lists).</summary>
+        public void SetTo(int list, ReadOnlySpan<int> values)
         {
-            var n = _counts[list];
-            if (n + values.Length > _items[list].Length) _items[list] = GrowTo(_items[list], Math.Max(2 * n + 2, n + values.Length));
-            values.CopyTo(_items[list].AsSpan(n));
-            _counts[list] = n + values.Length;
+            _counts[list] = 0;
+            if (values.Length > _capacity[list]) Move(list, Math.Max(2 * _capacity[list], values.Length));
+            var into = _pool.AsSpan(_start[list], values.Length);
+            // The lists are a handful of items: a plain loop beats a call to the block copy.
+            for (var i = 0; i < into.Length; i++) into[i] = values[i];
+            _counts[list] = values.Length;
         }
 
         public void AddUnique(int list, int value)
         {
-            if (Span(list).IndexOf(value) < 0) Add(list, value);
+            if (IndexOf(list, value) < 0) Add(list, value);
         }
 
         public bool Remove(int list, int value)
         {
-            var i = Span(list).IndexOf(value);
+            var i = IndexOf(list, value);
             if (i < 0) return false;
-            var n = _counts[list];
-            Array.Copy(_items[list], i + 1, _items[list], i, n - i - 1);
-            _counts[list] = n - 1;
+            var items = _pool.AsSpan(_start[list], _counts[list]);
+            for (var j = i + 1; j < items.Length; j++) items[j - 1] = items[j];
+            _counts[list] = items.Length - 1;
             return true;
         }
 
-        private static int[] GrowTo(int[] items, int size)
+        /// <summary>The first place of <paramref name="value"/>, or −1: a plain scan, the lists being a handful of items.</summary>
+        private int IndexOf(int list, int value)
         {
-            var grown = new int[size];
-            items.CopyTo(grown, 0);
+            var items = _pool.AsSpan(_start[list], _counts[list]);
+            for (var i = 0; i < items.Length; i++) if (items[i] == value) return i;
+            return -1;
+        }
+
+        private void Move(int list, int capacity)
+        {
+            // The old pool stays leased until the search ends: a span read while a list moves still points into it.
+            if (_used + capacity > _pool.Length) _pool = _lease.Grow(_pool, _used, Math.Max(2 * _pool.Length, _used + capacity));
+            Array.Copy(_pool, _start[list], _pool, _used, _counts[list]);
+            _start[list] = _used;
+            _capacity[list] = capacity;
+            _used += capacity;
+        }
+    }
+
+    /// <summary>
+    /// The wedges that have a target, as a binary heap on their cost-then-id keys with each wedge's place in it, so a
+    /// re-priced wedge moves in place and a removed one leaves: the top is always the cheapest live wedge.
+    /// </summary>
+    private sealed class CostHeap
+    {
+        private readonly int[] _items;
+        private readonly long[] _keys;
+        private readonly int[] _place; // -1: not in the heap
+        private int _count;
+
+        public CostHeap(ArrayLease lease, int capacity)
+        {
+            _items = lease.Rent<int>(capacity, clear: false);
+            _keys = lease.Rent<long>(capacity, clear: false);
+            _place = lease.Rent<int>(capacity, clear: false);
+            Array.Fill(_place, -1, 0, capacity);
+        }
+
+        public int Count => _count;
+
+        public int Top => _items[0];
+
+        /// <summary>Adds without ordering; <see cref="Heapify"/> orders them all at once.</summary>
+        public void Append(int item, long key)
+        {
+            _items[_count] = item;
+            _keys[_count] = key;
+            _place[item] = _count++;
+        }
+
+        public void Heapify()
+        {
+            for (var i = _count / 2 - 1; i >= 0; i--) Down(i);
+        }
+
+        public void Set(int item, long key)
+        {
+            var at = _place[item];
+            if (at < 0)
+            {
+                at = _count++;
+                _items[at] = item;
+                _keys[at] = key;
+                _place[item] = at;
+                Up(at);
+                return;
+            }
+            var old = _keys[at];
+            _keys[at] = key;
+            if (key < old) Up(at);
+            else if (key > old) Down(at);
+        }
+
+        public void Remove(int item)
+        {
+            var at = _place[item];
+            if (at < 0) return;
+            _place[item] = -1;
+            var last = --_count;
+            if (at == last) return;
+            var key = _keys[last];
+            var moved = _items[last];
+            _items[at] = moved;
+            _keys[at] = key;
+            _place[moved] = at;
+            if (at > 0 && key < _keys[(at - 1) >> 1]) Up(at);
+            else Down(at);
+        }
+
+        private void Up(int at)
+        {
+            var item = _items[at];
+            var key = _keys[at];
+            while (at > 0)
+            {
+                var parent = (at - 1) >> 1;
+                if (_keys[parent] <= key) break;
+                _items[at] = _items[parent];
+                _keys[at] = _keys[parent];
+                _place[_items[at]] = at;
+                at = parent;
+            }
+            _items[at] = item;
+            _keys[at] = key;
+            _place[item] = at;
+        }
+
+        private void Down(int at)
+        {
+            var item = _items[at];
+            var key = _keys[at];
+            var half = _count >> 1;
+            while (at < half)
+            {
+                var child = 2 * at + 1;
+                if (child + 1 < _count && _keys[child + 1] < _keys[child]) child++;
+                if (key <= _keys[child]) break;
+                _items[at] = _items[child];
+                _keys[at] = _keys[child];
+                _place[_items[at]] = at;
+                at = child;
+            }
+            _items[at] = item;
+            _keys[at] = key;
+            _place[item] = at;
+        }
+    }
+
+    /// <summary>Hands every table back; the records must have been read out before.</summary>
+    public void Dispose() => _lease.Dispose();
+
+    /// <summary>Arrays rented from the shared pool for one search, all handed back together at its end.</summary>
+    private sealed class ArrayLease : IDisposable
+    {
+        private readonly List<Action> _returns = new();
+
+        /// <summary>An array of at least <paramref name="length"/> items; the first <paramref name="length"/> cleared when asked.</summary>
+        public T[] Rent<T>(int length, bool clear)
+        {
+            var array = ArrayPool<T>.Shared.Rent(Math.Max(length, 1));
+            if (clear) Array.Clear(array, 0, length);
+            _returns.Add(() => ArrayPool<T>.Shared.Return(array));
+            return array;
+        }
+
+        /// <summary>A larger array holding the first <paramref name="used"/> items of <paramref name="array"/>, which stays leased.</summary>
+        public T[] Grow<T>(T[] array, int used, int length)
+        {
+            var grown = Rent<T>(length, clear: false);
+            Array.Copy(array, grown, used);
             return grown;
+        }
+
+        public void Dispose()
+        {
+            foreach (var handBack in _returns) handBack();
+            _returns.Clear();
         }
     }
 }

@@ -52,55 +52,88 @@ public partial class PolyReducer
         var displaced = FindDisplacedVertices(maxWedges);
         var collapsed = MapVertices(maxWedges);
 
-        var removedList = new List<int>(collapsed.Count + deleted.Length);
-        foreach (var c in collapsed) removedList.Add(c.m_initialIndex);
-        removedList.AddRange(deleted);
-        // Sorted and without repeats: a vertex counted twice would shift every later index one place too far.
-        var removed = removedList.Distinct().ToArray();
-        Array.Sort(removed);
+        // Removed ids as flags and every id's shifted place as one table: the same numbers as counting the sorted,
+        // repeat-free removed list below each id (a vertex counted twice would shift every later index one place
+        // too far), without a search per vertex and corner.
+        var vertexCount = source.Verts.Length;
+        var isRemoved = new bool[vertexCount];
+        foreach (var c in collapsed) isRemoved[c.m_initialIndex] = true;
+        foreach (var d in deleted) isRemoved[d] = true;
+        var shifted = new int[vertexCount];
+        var below = 0;
+        for (var id = 0; id < vertexCount; id++)
+        {
+            shifted[id] = id - below;
+            if (isRemoved[id]) below++;
+        }
         if (watch is not null)
         {
             Log.Info("STEP1 took " + watch.ElapsedMilliseconds + " ms");
             watch.Restart();
         }
 
-        var displacedById = new Dictionary<int, Vector3>();
-        foreach (var d in displaced) displacedById.TryAdd(d.m_index, d.m_targetPosition);
-        var slots = new Vertex?[source.Verts.Length];
+        // The first record of a displaced vertex gives its place.
+        var displacedTo = new Vector3[vertexCount];
+        var isDisplaced = new bool[vertexCount];
+        foreach (var d in displaced)
+        {
+            if (isDisplaced[d.m_index]) continue;
+            isDisplaced[d.m_index] = true;
+            displacedTo[d.m_index] = d.m_targetPosition;
+        }
+        var positions = new Vector3[vertexCount];
+        var colors = source.Colors is not null ? new Color[vertexCount] : null;
+        var uvs = source.UVs is not null ? new Vector2[vertexCount] : null;
+        var filled = new bool[vertexCount];
         var top = -1;
         foreach (var wedge in m_initialWedges)
             foreach (var member in wedge.m_vertices)
             {
                 var id = member.m_iID;
-                if (Array.BinarySearch(removed, id) >= 0) continue;
-                var copy = new Vertex(member);
-                if (displacedById.TryGetValue(id, out var target)) copy.m_position = target;
-                var slot = GetShiftedID(removed, id);
+                if (isRemoved[id]) continue;
+                var slot = shifted[id];
                 top = Math.Max(top, slot);
-                slots[slot] ??= copy;
+                if (filled[slot]) continue;
+                filled[slot] = true;
+                positions[slot] = isDisplaced[id] ? displacedTo[id] : member.m_position;
+                if (colors is not null) colors[slot] = member.m_color;
+                if (uvs is not null) uvs[slot] = member.m_uv;
             }
-        Array.Resize(ref slots, top + 1);
+        Array.Resize(ref positions, top + 1);
+        if (colors is not null) Array.Resize(ref colors, top + 1);
+        if (uvs is not null) Array.Resize(ref uvs, top + 1);
         if (watch is not null) Log.Info("STEP2 took " + watch.ElapsedMilliseconds + " ms");
 
-        var deletedSet = new HashSet<int>(deleted);
-        var collapseOf = new Dictionary<int, int>();
-        foreach (var c in collapsed) collapseOf.TryAdd(c.m_initialIndex, c.m_collapsedIndex);
-        int Map(int corner) => GetShiftedID(removed, collapseOf.TryGetValue(corner, out var to) ? to : corner);
-        var tris = new List<int>();
+        var isDeleted = new bool[vertexCount];
+        foreach (var d in deleted) isDeleted[d] = true;
+        // Each corner's final place: the first collapse record of the vertex, else the vertex itself, then shifted.
+        var place = new int[vertexCount];
+        var mapped = new bool[vertexCount];
+        foreach (var c in collapsed)
+        {
+            if (mapped[c.m_initialIndex]) continue;
+            mapped[c.m_initialIndex] = true;
+            place[c.m_initialIndex] = shifted[c.m_collapsedIndex];
+        }
+        for (var id = 0; id < vertexCount; id++) if (!mapped[id]) place[id] = shifted[id];
         var st = source.Tris;
+        var tris = new int[st.Length - st.Length % 3];
+        var kept = 0;
         for (var i = 0; i + 2 < st.Length; i += 3)
         {
-            if (deletedSet.Contains(st[i]) || deletedSet.Contains(st[i + 1]) || deletedSet.Contains(st[i + 2])) continue;
-            int a = Map(st[i]), b = Map(st[i + 1]), c = Map(st[i + 2]);
+            int sa = st[i], sb = st[i + 1], sc = st[i + 2];
+            if (isDeleted[sa] || isDeleted[sb] || isDeleted[sc]) continue;
+            int a = place[sa], b = place[sb], c = place[sc];
             if (a == b || b == c || a == c) continue;
-            tris.Add(a);
-            tris.Add(b);
-            tris.Add(c);
+            tris[kept++] = a;
+            tris[kept++] = b;
+            tris[kept++] = c;
         }
+        Array.Resize(ref tris, kept);
 
-        cutData = new ModelData(slots.Select(v => v?.m_position ?? Vector3.zero).ToArray(), tris.ToArray());
-        if (source.Colors is not null) cutData.Colors = slots.Select(v => v?.m_color ?? default).ToArray();
-        if (source.UVs is not null) cutData.UVs = slots.Select(v => v?.m_uv ?? default).ToArray();
+        cutData = new ModelData(positions, tris);
+        if (colors is not null) cutData.Colors = colors;
+        if (uvs is not null) cutData.UVs = uvs;
     }
 
     public int[] FindDeletedVertices(int maxWedges)
@@ -134,8 +167,11 @@ public partial class PolyReducer
         for (var i = m_initialWedges.Count - 1; i >= maxWedges; i--)
         {
             var start = m_initialWedges[i];
-            foreach (var member in start.m_vertices.ToArray())
+            // Walking a chain changes no member list, so the list is read in place.
+            var members = start.m_vertices;
+            for (var j = 0; j < members.Count; j++)
             {
+                var member = members[j];
                 var x = member;
                 var remembered = -1;
                 var wedge = start;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 
@@ -70,16 +71,31 @@ public partial class PolyReducer : Behaviour
     public void ProgressiveMesh(ModelData data, out int[] map, out int[] permutation)
     {
         m_wedges = new List<Wedge>();
-        m_initialWedges = new List<Wedge>();
-        BuildWedges(m_initialWedges, data, relations: false);
-        var search = new CollapseSearch(data.Verts, data.Tris, m_initialWedges);
+        var wedgeOf = GroupPositions(data.Verts, out var wedgeCount);
+        // The search needs only the grouping, so on a large model the initial set's objects are made on another
+        // thread meanwhile; they come out the same either way.
+        var building = data.Verts.Length >= 2048
+            ? Task.Run(() => InitialWedges(data, wedgeOf, wedgeCount))
+            : Task.FromResult(InitialWedges(data, wedgeOf, wedgeCount));
+        CollapseSearch search;
+        try
+        {
+            search = new CollapseSearch(data.Verts, data.Tris, wedgeOf, wedgeCount);
+        }
+        catch
+        {
+            m_initialWedges = building.Result;
+            throw;
+        }
+        using var leased = search;
         search.Run(out map, out permutation);
+        m_initialWedges = building.Result;
         for (var i = 0; i < m_initialWedges.Count; i++)
         {
             var initial = m_initialWedges[i];
-            if (search.Collapsed[i] is { } collapsed) initial.m_collapsedVertices = collapsed;
-            if (search.Displaced[i] is { } displaced) initial.m_displacedVertices = displaced;
-            if (search.Deleted[i] is { } deleted) initial.m_deletedVertices = deleted;
+            if (search.Collapsed(i) is { } collapsed) initial.m_collapsedVertices = collapsed;
+            if (search.Displaced(i) is { } displaced) initial.m_displacedVertices = displaced;
+            if (search.Deleted(i) is { } deleted) initial.m_deletedVertices = deleted;
         }
         _removed = 0;
     }
@@ -144,48 +160,99 @@ public partial class PolyReducer : Behaviour
 
     public void BuildWedges(List<Wedge> wedges, ModelData data) => BuildWedges(wedges, data, true);
 
+    private static List<Wedge> InitialWedges(ModelData data, int[] wedgeOf, int wedgeCount)
+    {
+        var wedges = new List<Wedge>(wedgeCount);
+        BuildWedges(wedges, data, wedgeOf, wedgeCount, relations: false);
+        return wedges;
+    }
+
     private void BuildWedges(List<Wedge> wedges, ModelData data, bool relations)
+    {
+        var wedgeOf = GroupPositions(data.Verts, out var wedgeCount);
+        var vertices = BuildWedges(wedges, data, wedgeOf, wedgeCount, relations);
+        if (relations) BuildNeighbourlyRelations(wedges, vertices, data.Tris);
+    }
+
+    /// <summary>
+    /// Makes the wedges of a grouping (numbered after the set's current ones) and their member vertices, in vertex
+    /// order: each wedge at the position of its first vertex.
+    /// </summary>
+    private static Vertex[] BuildWedges(List<Wedge> wedges, ModelData data, int[] wedgeOf, int wedgeCount, bool relations)
     {
         var verts = data.Verts;
         var hasColors = data.Colors is { Length: > 0 };
         var hasUVs = data.UVs is { Length: > 0 };
         var vertices = new Vertex[verts.Length];
-        var grid = new Dictionary<long, List<Wedge>>();
+        var offset = wedges.Count;
+        if (wedges.Capacity < offset + wedgeCount) wedges.Capacity = offset + wedgeCount;
+        for (var id = 0; id < verts.Length; id++)
+        {
+            var p = verts[id];
+            // The set without relations never builds a member's triangle list: its members share one empty list.
+            var v = relations ? new Vertex(p, id) : new Vertex(p, id, Wedge.NoTriangles);
+            if (hasColors && id < data.Colors!.Length) v.m_color = data.Colors[id];
+            if (hasUVs && id < data.UVs!.Length) v.m_uv = data.UVs[id];
+            vertices[id] = v;
+            var w = offset + wedgeOf[id];
+            if (w == wedges.Count) wedges.Add(new Wedge(p, w, relations));
+            wedges[w].AddVertex(v);
+        }
+        return vertices;
+    }
+
+    /// <summary>
+    /// The wedge of each vertex: the first wedge (in creation order) whose position, that of its first vertex, lies
+    /// within squared distance 1e-07 of the vertex (in double precision), or a new wedge when there is none.
+    /// </summary>
+    internal static int[] GroupPositions(Vector3[] verts, out int wedgeCount)
+    {
+        var wedgeOf = new int[verts.Length];
+        var positions = new List<Vector3>(verts.Length);
+        // Each cell holds its wedges as a chain in creation order: the cell's first and last, and each wedge's next.
+        var cells = new Dictionary<long, int>(verts.Length);
+        var first = new List<int>(verts.Length);
+        var last = new List<int>(verts.Length);
+        var next = new List<int>(verts.Length);
         const double cell = 1e-3; // well above the match radius √1e-07 ≈ 3.2e-4, so only adjacent cells can match
         for (var id = 0; id < verts.Length; id++)
         {
             var p = verts[id];
-            var v = new Vertex(p, id);
-            if (hasColors && id < data.Colors!.Length) v.m_color = data.Colors[id];
-            if (hasUVs && id < data.UVs!.Length) v.m_uv = data.UVs[id];
-            vertices[id] = v;
             long cx = (long)Math.Floor(p.x / cell), cy = (long)Math.Floor(p.y / cell), cz = (long)Math.Floor(p.z / cell);
             // Only the cells that the match radius reaches into are searched: usually just the vertex's own.
             int lx = Reach(p.x, cx, -1), hx = Reach(p.x, cx, 1), ly = Reach(p.y, cy, -1), hy = Reach(p.y, cy, 1);
             int lz = Reach(p.z, cz, -1), hz = Reach(p.z, cz, 1);
-            Wedge? found = null;
+            var found = -1;
             for (var dx = lx; dx <= hx; dx++)
                 for (var dy = ly; dy <= hy; dy++)
                     for (var dz = lz; dz <= hz; dz++)
                     {
-                        if (!grid.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var list)) continue;
-                        foreach (var w in list)
+                        if (!cells.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var slot)) continue;
+                        for (var w = first[slot]; w >= 0; w = next[w])
                         {
-                            if (found is not null && w.m_iID > found.m_iID) break;
-                            if (SqrDistance(w.m_position, p) < 1e-07) { found = w; break; }
+                            if (found >= 0 && w > found) break;
+                            if (SqrDistance(positions[w], p) < 1e-07) { found = w; break; }
                         }
                     }
-            if (found is null)
+            if (found < 0)
             {
-                found = new Wedge(p, wedges.Count, relations);
-                wedges.Add(found);
-                var key = CellKey(cx, cy, cz);
-                if (!grid.TryGetValue(key, out var list)) grid[key] = list = new List<Wedge>();
-                list.Add(found);
+                found = positions.Count;
+                positions.Add(p);
+                next.Add(-1);
+                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, CellKey(cx, cy, cz), out var exists);
+                if (exists) next[last[slot]] = found;
+                else
+                {
+                    slot = first.Count;
+                    first.Add(found);
+                    last.Add(found);
+                }
+                last[slot] = found;
             }
-            found.AddVertex(v);
+            wedgeOf[id] = found;
         }
-        if (relations) BuildNeighbourlyRelations(wedges, vertices, data.Tris);
+        wedgeCount = positions.Count;
+        return wedgeOf;
     }
 
     // 21 bits a coordinate: cells that far apart may share a key, which only adds candidates the distance test rejects.

@@ -6,21 +6,26 @@ namespace PolyReduction;
 public class Vertex
 {
     public int m_iID;
-    public List<Triangle> m_adjacentTriangles = new(3);
+    public List<Triangle> m_adjacentTriangles;
 
     /// <summary>The wedge of its set that holds it, so the lookup by vertex needs no scan of the set.</summary>
     internal Wedge? m_wedge;
 
-    public Vertex() { }
+    public Vertex() => m_adjacentTriangles = new List<Triangle>(3);
 
-    public Vertex(Vector3 position, int id)
+    public Vertex(Vector3 position, int id) : this(position, id, new List<Triangle>(3)) { }
+
+    /// <summary>A vertex with the given triangle list (the wedge set that never builds triangles shares one empty list).</summary>
+    internal Vertex(Vector3 position, int id, List<Triangle> triangles)
     {
         m_position = position;
         m_iID = id;
+        m_adjacentTriangles = triangles;
     }
 
     public Vertex(Vertex other)
     {
+        m_adjacentTriangles = new List<Triangle>(3);
         m_position = other.m_position;
         m_iID = other.m_iID;
         m_color = other.m_color;

@@ -9,7 +9,8 @@ namespace PolyReduction;
 public class Wedge
 {
     public int m_iID;
-    public List<Vertex> m_vertices = new();
+    // Most positions hold one vertex; seams and hard edges grow the list.
+    public List<Vertex> m_vertices = new(1);
     public List<Wedge> m_neighbors;
     public List<Triangle> m_adjacentTriangles;
     // Filled once, never removed from, so enumeration keeps insertion order.
@@ -20,8 +21,9 @@ public class Wedge
     public Wedge(Vector3 position, int id) : this(position, id, true) { }
 
     /// <summary>
-    /// Without <paramref name="records"/> the wedge starts with shared empty record collections, for a set that only
-    /// ever receives the collections of the working wedges' collapses.
+    /// Without <paramref name="records"/> the wedge starts with shared empty record collections, neighbours and
+    /// triangles, for a set that only ever receives the collections of the working wedges' collapses and never gets
+    /// neighbours or triangles of its own (on a large model these small lists were most of the set's objects).
     /// </summary>
     internal Wedge(Vector3 position, int id, bool records)
     {
@@ -40,14 +42,16 @@ public class Wedge
             m_collapsedVertices = NoCollapses;
             m_displacedVertices = NoDisplacements;
             m_deletedVertices = NoDeletions;
-            m_neighbors = new List<Wedge>(0);
-            m_adjacentTriangles = new List<Triangle>(0);
+            m_neighbors = NoNeighbors;
+            m_adjacentTriangles = NoTriangles;
         }
     }
 
     private static readonly Dictionary<int, int> NoCollapses = new();
     private static readonly List<DisplacedVertex> NoDisplacements = new();
     private static readonly List<int> NoDeletions = new();
+    private static readonly List<Wedge> NoNeighbors = new(0);
+    internal static readonly List<Triangle> NoTriangles = new(0);
 
     public Vector3 m_position { get; set; }
     public float m_cost { get; set; }

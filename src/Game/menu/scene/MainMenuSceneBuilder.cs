@@ -87,7 +87,7 @@ public class MainMenuSceneBuilder : Behaviour
 
         var mainMenu = BuildMainMenu(out var sun);
         var options = OptionsBuilder.Build(transform.parent, out _);
-        var drawings = Placeholder("MyDrawings", T("Menu/Drawings", "Drawings"), T("Menu/DrawingsSoon", "Your pictures will hang here once you have driven some levels."), UIStyle.Hex(0xFCEBC4));
+        var drawings = MyDrawingsBuilder.Build(transform.parent).Screen;
         var levelSelect = BuildLevelSelect();
         var personal = new GameObject("MyBrindlehop");
         personal.AddComponent<MyBrindlehopScene>();

@@ -47,6 +47,8 @@ public static class MenuAlertsBuilder
         LevelSelect.MapPopupsBuilder.BuildAll(go);
         // The profile badge and panel, the social connect panel, notifications and the free-eggs screen.
         SocialPanels.BuildUnder(go);
+        // The polaroid on which the drawings' share tabs show what they share.
+        PoleroidPanelBuilder.BuildUnder(go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
         go.SetActive(true);
