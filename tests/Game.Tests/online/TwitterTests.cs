@@ -28,7 +28,7 @@ public sealed class TwitterTests
         net.RefuseAuthentication = refused;
         net.UserDataFails = dataFails;
         var answers = new List<bool>();
-        twitter.Connect(answers.Add);
+        TwitterInterface.Connect(answers.Add);
         rig.Host.Tick(5);
         Assert.Equal(new[] { ok }, answers);
         Assert.Equal(!refused, TwitterInterface.IsAuthenticated);
@@ -36,7 +36,7 @@ public sealed class TwitterTests
 
         // After a refusal the next connect asks again; once authenticated, a connect does nothing and calls nothing.
         net.RefuseAuthentication = false;
-        twitter.Connect(answers.Add);
+        TwitterInterface.Connect(answers.Add);
         rig.Host.Tick(5);
         Assert.Equal(refused ? 2 : 1, net.AuthenticationRequests);
         Assert.Equal(refused ? 2 : 1, answers.Count);
@@ -52,7 +52,7 @@ public sealed class TwitterTests
         using var _ = rig;
         using var log = new LogCapture();
         net.Follows.AddRange(follows.Split(',', StringSplitOptions.RemoveEmptyEntries));
-        twitter.Connect(null);
+        TwitterInterface.Connect(null);
         rig.Host.Tick(5);
         List<string>? ids = null;
         twitter.FriendsidsRequest(r => ids = r);
@@ -83,7 +83,7 @@ public sealed class TwitterTests
     {
         var (rig, net, twitter) = Start();
         using var _ = rig;
-        twitter.Connect(null);
+        TwitterInterface.Connect(null);
         rig.Host.Tick(5);
         var request = TwitterFriendshipCreate.Create();
         Assert.Equal("TwitterFriendshipCreate", request.gameObject.name);

@@ -154,8 +154,7 @@ public class SocialPanel : AlertBase
         busy = true;
         Facebook?.ShowConnectionIcon();
         if (TwitterInterface.IsAuthenticated) ConnectCallback(true);
-        else if (!TwitterInterface.InstanceIsNull) TwitterInterface.Instance!.Connect(ConnectCallback);
-        else ConnectCallback(false);
+        else TwitterInterface.Connect(ConnectCallback);
     }
 
     public void ConnectCallback(bool ok)

@@ -2,9 +2,6 @@ using Engine.Imaging;
 
 namespace Brindlehop;
 
-/// <summary>The outcome of a post: success and the reply's data text.</summary>
-public readonly record struct TwitterPostResult(bool Success, string Data);
-
 /// <summary>The outcome of an API request: success, the raw reply and, for timelines, the tweets read from it.</summary>
 public readonly record struct TwitterApiResult(bool Success, string Raw, IReadOnlyList<TwitterTweet> Tweets);
 

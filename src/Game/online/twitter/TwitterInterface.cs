@@ -119,7 +119,22 @@ public class TwitterInterface : TSingleton<TwitterInterface>
         connectCallBack?.Invoke(ok);
     }
 
-    public void Connect(CallBack? callback)
+    /// <summary>
+    /// Authenticates the player; the callback hears the outcome once the player's data has been asked for. Reached
+    /// through the class (the share tabs call it so): without the service in the scene it answers false at once.
+    /// </summary>
+    public static void Connect(CallBack? callback)
+    {
+        if (InstanceIsNull)
+        {
+            Log.Warning("Twitter is not available.");
+            callback?.Invoke(false);
+            return;
+        }
+        Instance!.ConnectNow(callback);
+    }
+
+    private void ConnectNow(CallBack? callback)
     {
         if (!Active || IsAuthenticated) return;
         connectCallBack = callback;
