@@ -15,7 +15,8 @@ public static class DamageHud
     public static GameObject Build(GameObject hudRoot, Vector3 at)
     {
         var root = UIStyle.Child(hudRoot, "DamageDisplays", at);
-        root.AddComponent<UIPanel>().depth = 36;
+        // Just above the level's HUD: the pause menu and the end-of-level panels draw over it.
+        root.AddComponent<UIPanel>().depth = LevelHudBuilder.DepthHud + 1;
 
         // The meter: the class's bar slides to its place (strong bars are the longest, so they start furthest left).
         var meterGo = UIStyle.Child(root, "DamageMeter");
