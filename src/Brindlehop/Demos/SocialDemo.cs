@@ -13,7 +13,10 @@ namespace Brindlehop.App.Demos;
 /// the names or to make logins fail ("login = refuse", "cancel" or "timeout"). Run it twice with the same
 /// --data-dir: the second start logs in by itself.
 /// Keys in the demo: F5 earns five stars (the badge slides in again and animates them), F6 comes back to the game
-/// after a page was opened (pays a like or follow), F7 opens the inbox, F8 the notification prompt.
+/// after a page was opened (pays a like or follow), F7 opens the inbox, F8 the notification prompt, F9 the rating
+/// prompt, F2 the play-with-friends prompt (as after a level with a friend gift), F4 the friends' gift list, and F3
+/// arms the next level: it drives itself to the finish with a friend gift picked up, so the gift-send panel follows;
+/// F12 counts the received gifts as opened, so the map's arrival skips them.
 /// </summary>
 public static class SocialDemo
 {
@@ -37,6 +40,11 @@ public static class SocialDemo
             Log.Info("Social demo: the page " + url + " would open in the browser now.");
             return true;
         };
+        SecurePages.Opener = url =>
+        {
+            Log.Info("Social demo: the page " + url + " would open in the browser now.");
+            return true;
+        };
     }
 
     private static void WriteSocialFiles()
@@ -50,7 +58,8 @@ public static class SocialDemo
         var friends = Path.Combine(folder, LocalSocialNetwork.FriendsFile);
         if (!File.Exists(friends))
             File.WriteAllText(friends, "# Friends who play: id | name\n" +
-                "fb-annie | Annie Featherstone\nfb-bob | Bob Quackers\nfb-dot | Dot [b]Speckle[/b] <3\n");
+                "fb-annie | Annie Featherstone\nfb-bob | Bob Quackers\nfb-dot | Dot [b]Speckle[/b] <3\n" +
+                "fb-percy | Percy Plume\nfb-mabel | Mabel Cluck\n");
     }
 
     private static LoopbackGameServer StartServer()
@@ -63,6 +72,18 @@ public static class SocialDemo
         server.SeedPlayer("fb-dot", "Dot [b]Speckle[/b] <3", Save(10, ("PV_Vehicle1", 1)), 1);
         server.SeedScore("fb-annie", 0, 5400, "Vehicle2");
         server.SeedScore("fb-bob", 0, 3100, "Vehicle1");
+        // Two more friends on the second pad, beside Dot; the leaderboards' other players and the player's own best.
+        server.SeedPlayer("fb-percy", "Percy Plume", Save(20, ("PV_Vehicle1", 1)), 1);
+        server.SeedPlayer("fb-mabel", "Mabel Cluck", Save(20, ("PV_Vehicle1", 1)), 1);
+        server.SeedScore("fb-dot", 0, 3100, "Vehicle1");
+        server.SeedScore("fb-percy", 0, 1900, "Vehicle1");
+        server.SeedScore(PlayerId, 0, 4200, "Vehicle4");
+        server.SeedPlayer("world-1", "Gustav Goose", "", 20);
+        server.SeedPlayer("world-2", "Colette Canard", "", 14);
+        server.SeedPlayer("world-3", "Lola Pollo", "", 9);
+        server.SeedScore("world-1", 0, 9800, "Vehicle3", locale: "de_DE");
+        server.SeedScore("world-2", 0, 7600, "Vehicle2", locale: "fr_FR");
+        server.SeedScore("world-3", 0, 4900, "Vehicle5");
         server.SeedGift("fb-annie", PlayerId);
         server.SeedGift("fb-bob", PlayerId);
         server.SeedAcceptedInvite(PlayerId, "fb-dot");
@@ -114,6 +135,46 @@ public sealed class SocialDemoDirector : Behaviour
             foreach (var b in FindObjectsOfType<SocialRewardsButton>()) b.ReturnedToGame();
         if (Input.GetKeyDown(KeyCode.F7)) Show("NotificationList");
         if (Input.GetKeyDown(KeyCode.F8)) Show("NotificationAsk");
+        if (Input.GetKeyDown(KeyCode.F9)) Show("RateApp");
+        if (Input.GetKeyDown(KeyCode.F4)) Show("GiftSharing");
+        if (Input.GetKeyDown(KeyCode.F2) && !SavedDataObject.InstanceIsNull)
+        {
+            SavedDataObject.Instance!.GiftPickedUp = 1;
+            PlayWithFriends.DisplayIfPossible();
+        }
+        if (Input.GetKeyDown(KeyCode.F3)) _autoLevel = true;
+        if (Input.GetKeyDown(KeyCode.F12)) SkipWaitingGifts();
+        DriveArmedLevel();
+    }
+
+    // The received gifts count as opened, so the next arrival on the map goes straight to the friends on its pads.
+    private static void SkipWaitingGifts()
+    {
+        if (LaravelInterface.InstanceIsNull) return;
+        var server = LaravelInterface.Instance!;
+        for (var i = 0; i < server.NumGiftData(); i++)
+            if (server.GetGiftData(i) is { } gift) gift.used = true;
+    }
+
+    private bool _autoLevel;
+    private LevelAutopilot? _autopilot;
+    private bool _giftTaken;
+
+    // The armed level drives itself, and a friend gift counts as taken once the level plays (its start clears it).
+    private void DriveArmedLevel()
+    {
+        if (!_autoLevel || GameControl.InstanceIsNull) return;
+        var control = GameControl.Instance!;
+        if (_autopilot == null || _autopilot.gameObject.IsDestroyed)
+        {
+            _autopilot = new GameObject("SocialDemoAutopilot").AddComponent<LevelAutopilot>();
+            _giftTaken = false;
+        }
+        if (!_giftTaken && control.hasStarted && !SavedDataObject.InstanceIsNull)
+        {
+            SavedDataObject.Instance!.GiftPickedUp = 1;
+            _giftTaken = true;
+        }
     }
 
     private static void Show(string alert)

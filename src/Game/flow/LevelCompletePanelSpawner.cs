@@ -17,6 +17,9 @@ public class LevelCompletePanelSpawner : Behaviour
             Log.Info("No alert controller in the scene: the level-complete panel is not built.");
             return;
         }
-        LevelCompletePanel.Build(alerts);
+        var panel = LevelCompletePanel.Build(alerts);
+        // Friends' best scores on the card, and the gift-send panel the sequence offers after a friend gift.
+        SocialHubPanels.BuildSideBar(panel);
+        SocialHubPanels.BuildGameUnder(alerts);
     }
 }

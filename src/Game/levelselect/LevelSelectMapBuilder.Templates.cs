@@ -68,6 +68,8 @@ public partial class LevelSelectMapBuilder
             button.blueEggCompleteTick = tick;
         }
         button.lockedSignPostPosition = LevelSelectArt.Empty(go, "LockedSignPostPosition", new Vector3(-0.95f, 0f, 0.55f)).transform;
+        // Friends whose furthest level is this pad's stand here (filled after a social login).
+        button.socialFramesContainer = MapFriendsBuilder.BuildPadFrames(go);
         return go;
     }
 

@@ -145,6 +145,30 @@ public partial class NewLevelSelect
     {
         _socialUpdateInProgress = false;
         if (result != Result.Success || LaravelInterface.InstanceIsNull) return;
+        // The reply can come before the pads are built (a server on this machine answers within the first frames).
+        if (isActiveAndEnabled && levelPositionData.Any(p => !p.buttonCreated))
+        {
+            StartCoroutine(FillSocialContainersOnceBuilt());
+            return;
+        }
+        FillSocialContainers();
+    }
+
+    private IEnumerator FillSocialContainersOnceBuilt()
+    {
+        // A pad that is never built (its pack not there) keeps the others waiting a few seconds at most.
+        var left = 5f;
+        while (left > 0f && levelPositionData.Any(p => !p.buttonCreated))
+        {
+            left -= Time.unscaledDeltaTime;
+            yield return Wait.NextFrame;
+        }
+        FillSocialContainers();
+    }
+
+    private void FillSocialContainers()
+    {
+        if (LaravelInterface.InstanceIsNull) return;
         for (var i = 0; i < levelPositionData.Length; i++)
         {
             var friends = LaravelInterface.Instance!.GetCurrentFriendsOnLevel(i);

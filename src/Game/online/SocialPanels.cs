@@ -33,6 +33,8 @@ public static class SocialPanels
         BuildNotificationList(alerts);
         BuildFreeEggsScreen(alerts);
         BuildRewardPopup(alerts);
+        // The leaderboard, social panel, rating and play-with-friends prompts and the friends' gift list.
+        SocialHubPanels.BuildUnder(alerts);
     }
 
     /// <summary>The services that live for the whole run, on one object of the first scene.</summary>
@@ -44,6 +46,7 @@ public static class SocialPanels
         go.AddComponent<NotificationInterface>();
         go.AddComponent<SocialRewards>();
         go.AddComponent<AutoLogin>();
+        go.AddComponent<TwitterInterface>();
         return go;
     }
 

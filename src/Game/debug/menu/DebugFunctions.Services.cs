@@ -190,9 +190,14 @@ public partial class DebugFunctions
         LaravelInterface.Instance?.GetHighscoresGlobal(1, 3, null);
     }
 
-    public void FacebookGiftTest() => Log.Info("FacebookGiftTest: " + NotAvailable);
+    public void FacebookGiftTest() => FacebookInterface.Network.AppRequest("FacebookGiftTest", null, new[] { "app_users" }, null, 1, GiftRequests.DateData(), "Friend gift!", appRequestCallbackx);
 
-    public void FacebookGiftTest2() => Log.Info("FacebookGiftTest2: " + NotAvailable);
+    public void FacebookGiftTest2() => FacebookInterface.Network.AppRequest("FacebookGiftTest", TestGiftRecipients, Array.Empty<string>(), null, null, GiftRequests.DateData(), "Friend gift 2!", appRequestCallbackx);
+
+    /// <summary>The two fixed receivers of the second gift test (local test accounts).</summary>
+    public static readonly string[] TestGiftRecipients = { "fb-test-1", "fb-test-2" };
+
+    public void appRequestCallbackx(SocialAppRequestResult result) => GiftRequests.SendBoxesOfEggs(result);
 
     public void FacebookGiftGet() => Log.Info("FacebookGiftGet: " + NotAvailable);
 

@@ -62,6 +62,9 @@ public sealed class LocalSocialNetwork : ISocialNetwork
 
     public bool FriendsFail { get; set; }
 
+    /// <summary>The player turns down (or the network refuses) every app request from now on.</summary>
+    public bool AppRequestsRefused { get; set; }
+
     /// <summary>The local account the logins are made with.</summary>
     public SocialUser Account => _account;
 
@@ -187,9 +190,9 @@ public sealed class LocalSocialNetwork : ISocialNetwork
         AppRequests++;
         // The stand-in's sheet picks every friend on file who is not playing yet; here that is whoever the request names.
         var to = recipients?.ToArray() ?? Array.Empty<string>();
-        Later(() => done(_loggedIn
+        Later(() => done(_loggedIn && !AppRequestsRefused
             ? new SocialAppRequestResult(true, "local-" + NewToken()[..8], to, "")
-            : new SocialAppRequestResult(false, "", Array.Empty<string>(), "Not logged in.")));
+            : new SocialAppRequestResult(false, "", Array.Empty<string>(), _loggedIn ? "The request was refused." : "Not logged in.")));
     }
 
     public void PostImage(Image image, string message) => Log.Info("Social post kept on this device (" + image.Width + "x" + image.Height + ")");

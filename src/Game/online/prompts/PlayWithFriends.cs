@@ -1,0 +1,133 @@
+using System.Collections;
+using Engine;
+using Laravel;
+
+namespace Brindlehop;
+
+/// <summary>
+/// "PlayWithFriends": the map's invitation to connect, first shown after a level in which a friend gift box was
+/// taken, then on a schedule of days kept in the save record, never twice on one day of the year.
+/// </summary>
+public class PlayWithFriends : TAlertSingleton<PlayWithFriends>
+{
+    public const string AlertName = "PlayWithFriends";
+
+    public BlurControl? _blur;
+    public PanelAnimation? anim;
+
+    /// <summary>The local time the schedule reads: the reward clock's (with its test offset).</summary>
+    public static Func<DateTime> Now = DefaultNow;
+
+    private bool _stripWasShown;
+
+    static PlayWithFriends()
+    {
+        GameStatics.Register(() => Now = DefaultNow);
+    }
+
+    private static DateTime DefaultNow() => DateTime.Now + TimeRewards.ClockOffset;
+
+    private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
+
+    /// <summary>Decides and shows. Days are plain day-of-year numbers, so the schedule restarts at each new year.</summary>
+    public static void DisplayIfPossible()
+    {
+        if (FacebookInterface.IsFullyLoggedIn) return;
+        if (LaravelInterface.InstanceIsNull || !LaravelInterface.Instance!.HasInternetLastResult) return;
+        if (SavedDataObject.InstanceIsNull) return;
+        var saved = SavedDataObject.Instance!;
+        var data = saved.playerdata.appData;
+        if (data.LSConnectMessage == 0 && saved.GiftPickedUp == 0) return;
+        Log.Info("DisplayIfPossible " + data.LSConnectMessage);
+        var now = Now();
+        var today = now.DayOfYear;
+        var allowed = false;
+        if (data.LSConnectMessage == 0)
+        {
+            data.LSConnectMessage = 1;
+            data.LSConnectDOY = now.AddDays(1).DayOfYear;
+            allowed = true;
+        }
+        else if (data.LSConnectMessage == 1 && today >= data.LSConnectDOY)
+        {
+            data.LSConnectDOY = now.AddDays(3).DayOfYear;
+            allowed = true;
+        }
+        if (allowed)
+        {
+            Log.Info("DisplayIfPossible doy " + data.LSConnectDOY);
+            // The moved day is part of the record even when nothing is shown today.
+            saved.playerdata.dirty = true;
+        }
+        if (!allowed || data.PWFDoy == today) return;
+        saved.playerdata.dirty = true;
+        Alerts?.Show(AlertName, AlertMenuController.AlertFlags.None);
+        data.PWFDoy = today;
+    }
+
+    public override void Show() => StartCoroutine(ShowRoutine());
+
+    private IEnumerator ShowRoutine()
+    {
+        base.Show();
+        PushAlerts();
+        if (anim is not null) anim.gameObject.SetActive(false);
+        _blur?.BlurTo(-1f);
+        FMODInterface.PlaySFX("event:/zOLD/ZI_Vivov/PopUpAppear");
+        yield return null;
+        while (_blur is not null && !_blur.isBlurFinished) yield return null;
+        if (anim is not null)
+        {
+            anim.gameObject.SetActive(true);
+            anim.Stop();
+            anim.Play(PopupClips.Open);
+        }
+        FMODInterface.PlaySFX("event:/Common/Menu_WooshOpen");
+    }
+
+    public void ConnectPressed()
+    {
+        if (!FacebookInterface.IsFullyLoggedIn && !FacebookInterface.InstanceIsNull) FacebookInterface.Instance!.Login();
+        PutAway();
+    }
+
+    public void LaterPressed() => PutAway();
+
+    public override void PutAway()
+    {
+        _blur?.BlurTo(0f);
+        anim?.Play(PopupClips.Close);
+        FMODInterface.PlaySFX("event:/Common/Menu_WooshClose");
+        state = AlertBaseState.Waiting;
+        isActive = false;
+        if (isActiveAndEnabled) StartCoroutine(DisablePanelAfterDelay(0.6f));
+        else DisablePanel();
+        PopAlerts();
+    }
+
+    public override void PutAwayInstantly()
+    {
+        Log.Error("Dont Use!");
+        base.PutAwayInstantly();
+    }
+
+    public void PushAlerts()
+    {
+        var c = Alerts;
+        _stripWasShown = NavigationStrip.IsShown(c);
+        if (c is null) return;
+        c.PushAllExcept(gameObject.name);
+        c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
+        c.PutAway("GoldEggTally", AlertMenuController.AlertFlags.None);
+        c.PutAway("PlayerProfile", AlertMenuController.AlertFlags.None);
+        c.PutAwayInstantly("NavigationButtons", AlertMenuController.AlertFlags.None);
+        c.PutAwayInstantly("ShopAndDailyButtons", AlertMenuController.AlertFlags.None);
+    }
+
+    public void PopAlerts()
+    {
+        var c = Alerts;
+        c?.PopAllExcept(gameObject.name);
+        NavigationStrip.Restore(c, _stripWasShown);
+    }
+}
