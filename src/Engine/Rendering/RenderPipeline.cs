@@ -445,10 +445,24 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         foreach (var o in Overlays)
             if (ReferenceEquals(o.Camera, cam)) _overlayBuffer.Add(o);
         if (_overlayBuffer.Count == 0) return;
-        var sorted = _overlayBuffer.Select((o, i) => (o, i)).OrderBy(x => x.o.Depth).ThenBy(x => x.i).Select(x => x.o).ToArray();
-        foreach (var o in sorted)
+        // A stable insertion sort by depth (equal depths keep the order they were added in): there are a handful of
+        // overlays, sorted every frame, and the sort must not allocate.
+        for (var i = 1; i < _overlayBuffer.Count; i++)
         {
-            try { o.Build(into); }
+            var o = _overlayBuffer[i];
+            var d = o.Depth;
+            var j = i - 1;
+            while (j >= 0 && _overlayBuffer[j].Depth > d)
+            {
+                _overlayBuffer[j + 1] = _overlayBuffer[j];
+                j--;
+            }
+            _overlayBuffer[j + 1] = o;
+        }
+        var count = _overlayBuffer.Count;
+        for (var k = 0; k < count && k < _overlayBuffer.Count; k++)
+        {
+            try { _overlayBuffer[k].Build(into); }
             catch (Exception e) { Log.Exception(e); }
         }
     }
