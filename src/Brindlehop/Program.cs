@@ -49,6 +49,10 @@ public static class Program
         if (!cl.Headless) Boot.UseDesktopAudio(options);
         using var host = new Host(options);
         Boot.Register(host);
+        // A player's shared pictures go to their own Pictures folder; a run with a data folder of its own keeps them
+        // beside its save, so scripted runs and tests never write into the user's pictures.
+        if (cl.DataDir is null && Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } pictures)
+            Brindlehop.ShareSheet.Folder = Path.Combine(pictures, ProductName);
         Brindlehop.LevelLaunch.Set(cl.Level, cl.Vehicle);
         var first = FirstScene(host, cl, out var unknown);
         if (unknown is not null) return Refuse(unknown);
