@@ -97,7 +97,94 @@ public static class ShopBuilder
         shop.pageNavigationButtons = PageRow(root, shop);
         var panel = BuildEquipPanel(alerts, shop);
         shop._equipPanel = panel;
+        BuildShareTabs(root);
         return shop;
+    }
+
+    // ---- the share tabs ----
+
+    /// <summary>Where the picture's rig waits, far from every stage; the capture itself moves it to x = 2000.</summary>
+    public static readonly Vector3 ShareRigPosition = new(3000f, -800f, 0f);
+    public const int ShareImageSize = 512;
+
+    /// <summary>
+    /// The share tabs in the top left corner: share sheet, Facebook and Twitter. Each shares a picture of the
+    /// mascot and its egg in what they wear now, rendered by a rig of its own.
+    /// </summary>
+    public static ShopShareTabs BuildShareTabs(GameObject root)
+    {
+        var go = UIStyle.Child(root, "ShareTabs", new Vector3(-475f, 305f, 0f));
+        var tabs = go.AddComponent<ShopShareTabs>();
+        var card = UIStyle.Sprite(go, "Card", UIStyle.SpritePanel, 326, 84, 8, UIStyle.Hex(0xFFF8E7));
+        _ = card;
+        var entries = new (string name, string text, UIStyle.ButtonColour colour, Action act)[]
+        {
+            ("NativeShareTab", T("Shop/Share", "Share"), UIStyle.ButtonColour.Green, tabs.NativeShareTapped),
+            ("FacebookTab", "Facebook", UIStyle.ButtonColour.Blue, tabs.FacebookTabPressed),
+            ("TwitterTab", "Twitter", UIStyle.ButtonColour.Purple, tabs.TwitterTabPressed),
+        };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var b = UIStyle.Button(go, entries[i].name, entries[i].text, entries[i].colour, 100, 62, 10, entries[i].act, 21);
+            b.transform.localPosition = new Vector3((i - 1) * 104f, 0f, 0f);
+        }
+        tabs.share = BuildShareRig();
+        return tabs;
+    }
+
+    /// <summary>
+    /// The mascot and egg the picture is copied from (always dressed as now) and the rig that photographs the copy:
+    /// a camera into a render texture, its own light and a cheerful wardrobe backdrop. The rig sleeps between captures.
+    /// </summary>
+    private static ShareScreenshotBehaviour BuildShareRig()
+    {
+        var layer = WardrobeLayers.Messages;
+        var models = new GameObject("ShopShareModels");
+        models.transform.position = ShareRigPosition;
+        var display = models.AddComponent<PlayersHatUIDisplay>();
+        var mascot = MenuSetBuilder.BuildChicken(models.transform, "Voduded", new Vector3(-1.1f, 0f, 0f), 4.2f);
+        mascot.transform.localEulerAngles = new Vector3(0f, 200f, 0f);
+        display.playersHatHolder = WardrobeModels.DressChicken(mascot, out var crest).gameObject;
+        display.vodudedCrest = crest;
+        var egg = WardrobeModels.Egg(models.transform, "Egg", new Vector3(2.3f, 0.1f, 0f), 2.6f);
+        egg.transform.localEulerAngles = new Vector3(0f, 160f, 0f);
+        display.eggHatHolder = WardrobeModels.EggPoint(egg).gameObject;
+        display.useHighQualityBeanie = true;
+        WardrobeLayers.SetLayerRecursively(models, layer);
+
+        var rig = new GameObject("ShopShareRig");
+        rig.transform.position = ShareRigPosition;
+        var camGo = new GameObject("ShareCamera");
+        camGo.transform.SetParent(rig.transform, false);
+        camGo.transform.localPosition = new Vector3(0.5f, 2.1f, -30f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 4.3f;
+        cam.cullingMask = 1 << layer;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = UIStyle.Hex(0xD9C8F5);
+        cam.depth = -90f;
+        cam.enabled = false;
+        var rt = new RenderTexture(ShareImageSize, ShareImageSize, 24) { name = "ShopShareImage" };
+        cam.targetTexture = rt;
+        // Lit from over the camera's shoulder: the pair faces the picture.
+        var sun = StageLight(rig, 1 << layer);
+        sun.transform.localEulerAngles = new Vector3(30f, 20f, 0f);
+        // The backdrop: the wardrobe's stripes, a shelf behind the pair and a rug under their feet.
+        var room = new GameObject("Backdrop");
+        room.transform.SetParent(rig.transform, false);
+        for (var i = -3; i <= 3; i++)
+            Live(room, "Stripe", PrimitiveType.Cube, new Vector3(0.4f + i * 1.9f, 1.9f, 12f), new Vector3(0.95f, 9f, 0.1f), i % 2 == 0 ? 0xE6D8FA : 0xCDB8F0);
+        Live(room, "Shelf", PrimitiveType.Cube, new Vector3(0.4f, 4.3f, 8f), new Vector3(9f, 0.3f, 2f), 0xC98A4B);
+        Live(room, "Rug", PrimitiveType.Cylinder, new Vector3(0.4f, -0.15f, 1f), new Vector3(7.4f, 0.12f, 2.6f), 0xFF8FA3);
+        Live(room, "Floor", PrimitiveType.Cube, new Vector3(0.4f, -1.2f, 3f), new Vector3(12f, 1.6f, 8f), 0x9C6B3E);
+        var share = rig.AddComponent<ShareScreenshotBehaviour>();
+        share.renderTexture = rt;
+        share.cam = cam;
+        share.VodudedEgg = models;
+        WardrobeLayers.SetLayerRecursively(rig, layer);
+        rig.SetActive(false);
+        return share;
     }
 
     /// <summary>A clip that copies of the object keep too (the clip list is what a copy is built from).</summary>

@@ -34,8 +34,16 @@ public class ShareScreenshotBehaviour : Behaviour
             copy = Instantiate(VodudedEgg, rig);
             copy.name = CopyName;
             var dresser = copy.GetComponent<PlayersHatUIDisplay>();
-            // The copy keeps the hats and glasses it was copied with.
-            if (dresser != null) DestroyImmediate(dresser);
+            // The copy keeps the hats and glasses it was copied with: the dresser forgets them first, or its
+            // farewell would take them off the copy.
+            if (dresser != null)
+            {
+                dresser._chickensCurrentHatObject = null;
+                dresser._chickensCurrentAccessoryObject = null;
+                dresser._eggsCurrentHatObject = null;
+                dresser._eggsCurrentAccessoryObject = null;
+                DestroyImmediate(dresser);
+            }
             copy.transform.position = VodudedEgg.transform.position;
             copy.transform.rotation = VodudedEgg.transform.rotation;
         }

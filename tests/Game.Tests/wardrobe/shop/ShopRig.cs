@@ -20,7 +20,7 @@ internal sealed class ShopRig : IDisposable
     public readonly ShopAndDailyButtons Bar;
     private readonly Dictionary<string, RecordingAlert> _recorders = new();
 
-    public ShopRig(int eggs = 50, int rank = 1, Engine.Services.IKeyValueStore? store = null, string? layout = null)
+    public ShopRig(int eggs = 50, int rank = 1, Engine.Services.IKeyValueStore? store = null, string? layout = null, bool polaroid = false)
     {
         Data = DataRig.Start(store);
         Data.F.SetPlayersEggCurrencyAmount(eggs);
@@ -46,6 +46,7 @@ internal sealed class ShopRig : IDisposable
             Shop.pageNavigationButtons!.CountPages();
         }
         Bar = ShopBarBuilder.BuildUnder(go);
+        if (polaroid) PoleroidPanelBuilder.BuildUnder(go);
         // The model views only draw the stages into pictures; the tests look at the objects, not the pixels.
         foreach (var view in go.GetComponentsInChildren<UIModelView>(true)) EngineObject.DestroyImmediate(view);
         Alerts = go.AddComponent<AlertMenuController>();
