@@ -80,4 +80,21 @@ public class ShopShareTests
         }
         Assert.True(changed > 300, "the hat is not in the picture: " + changed);
     }
+
+    [Theory]
+    [InlineData("FacebookTab")]
+    [InlineData("TwitterTab")]
+    public void The_network_tabs_show_the_mascot_picture_on_the_polaroid_first(string tab)
+    {
+        using var rig = new ShopRig(polaroid: true);
+        rig.Open();
+        var tabs = rig.Shop.GetComponentInChildren<ShopShareTabs>(true)!;
+        var button = tabs.GetComponentsInChildren<Engine.UI.UIButton>(true).Single(b => b.name == tab);
+        Engine.UI.EventDelegate.Execute(button.onClick);
+        Assert.True(rig.Host.TickUntil(() => PoleroidPanel.Instance!.IsActive(), 30));
+        var picture = tabs.share!.myTexture2D;
+        Assert.NotNull(picture);
+        Assert.Same(picture, PoleroidPanel.Instance!._poleroid!.texture);
+        Assert.False(tabs.share.gameObject.activeSelf);
+    }
 }
