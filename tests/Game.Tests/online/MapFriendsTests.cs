@@ -152,6 +152,20 @@ public sealed class MapPadFramesTests
     }
 
     [Fact]
+    public void A_tap_on_a_pads_stack_opens_that_pads_column_and_a_tap_on_a_frame_its_friend()
+    {
+        using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
+        var container = rig.Pad(1).socialFramesContainer!.GetComponent<LevelSocialContainer>()!;
+        container.UpdateContainer(new[] { "fb-a", "fb-b" });
+        rig.Host.Seconds(0.2f);
+        Engine.UI.EventDelegate.Execute(container.openButton!.onClick);
+        Assert.True(container.isOpen);
+        var frame = container.friendIcons[1].GetComponent<FriendsIcon>()!;
+        var button = frame.frameSprite!.GetComponent<Engine.UI.UIButton>()!;
+        Assert.All(button.onClick, d => Assert.Same(frame, d.target));
+    }
+
+    [Fact]
     public void A_pads_friends_hidden_with_their_pad_take_no_taps_where_they_last_stood()
     {
         using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
