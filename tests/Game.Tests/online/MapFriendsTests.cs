@@ -160,6 +160,10 @@ public sealed class MapPadFramesTests
         rig.Host.Seconds(0.2f);
         Engine.UI.EventDelegate.Execute(container.openButton!.onClick);
         Assert.True(container.isOpen);
+        // Opened twice (a press and its release both reaching it) the column stays open.
+        container.OnOpen();
+        rig.Host.Seconds(0.5f);
+        Assert.True(container.isOpen);
         var frame = container.friendIcons[1].GetComponent<FriendsIcon>()!;
         var button = frame.frameSprite!.GetComponent<Engine.UI.UIButton>()!;
         Assert.All(button.onClick, d => Assert.Same(frame, d.target));
