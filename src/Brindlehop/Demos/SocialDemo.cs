@@ -15,8 +15,8 @@ namespace Brindlehop.App.Demos;
 /// Keys in the demo: F5 earns five stars (the badge slides in again and animates them), F6 comes back to the game
 /// after a page was opened (pays a like or follow), F7 opens the inbox, F8 the notification prompt, F9 the rating
 /// prompt, F2 the play-with-friends prompt (as after a level with a friend gift), F4 the friends' gift list, and F3
-/// arms the next level: it drives itself to the finish with a friend gift picked up, so the gift-send panel follows;
-/// F12 counts the received gifts as opened, so the map's arrival skips them.
+/// arms the next level (the first counts as played before, so no first-run tutorial holds it): it drives itself to
+/// the finish with a friend gift picked up, so the gift-send panel follows; F12 counts the received gifts as opened, so the map's arrival skips them.
 /// </summary>
 public static class SocialDemo
 {
@@ -142,7 +142,7 @@ public sealed class SocialDemoDirector : Behaviour
             SavedDataObject.Instance!.GiftPickedUp = 1;
             PlayWithFriends.DisplayIfPossible();
         }
-        if (Input.GetKeyDown(KeyCode.F3)) _autoLevel = true;
+        if (Input.GetKeyDown(KeyCode.F3)) ArmLevel();
         if (Input.GetKeyDown(KeyCode.F12)) SkipWaitingGifts();
         DriveArmedLevel();
     }
@@ -154,6 +154,15 @@ public sealed class SocialDemoDirector : Behaviour
         var server = LaravelInterface.Instance!;
         for (var i = 0; i < server.NumGiftData(); i++)
             if (server.GetGiftData(i) is { } gift) gift.used = true;
+    }
+
+    // The first level counts as played before: its first-run tutorial would hold the self-driving level.
+    private void ArmLevel()
+    {
+        _autoLevel = true;
+        if (SavedDataObject.InstanceIsNull || LevelDataStore.InstanceIsNull) return;
+        if (LevelDataStore.Instance!.GetLevelFromIndex(0) is not { } first || first.Score >= 1) return;
+        SavedDataObject.Instance!.playerdata.appData.LevelScores["SCORE_" + first.id] = 1200;
     }
 
     private bool _autoLevel;

@@ -9,13 +9,15 @@ namespace LevelSelect;
 /// Interface widgets that belong to an object of the 3-D map (a pad's stars, a sign's number, a rank badge). The
 /// toolkit draws over the screen, so on its first late update the group moves itself under the map's overlay
 /// root and from then on stands over its anchor as the map camera sees it. It goes when its anchor goes, and fades its
-/// panel out while the anchor is inactive or far off screen.
+/// panel out (and parks it outside the screen) while the anchor is inactive or far off screen.
 /// </summary>
 public sealed class MapOverlayFollower : Behaviour
 {
     public Transform? anchor;
     /// <summary>World offset from the anchor to the point the group stands over.</summary>
     public Vector3 worldOffset;
+
+    private static readonly Vector3 Parked = new(-100000f, -100000f, 0f);
 
     private bool _moved;
     private bool _shown = true;
@@ -55,7 +57,13 @@ public sealed class MapOverlayFollower : Behaviour
             _panel ??= GetComponent<UIPanel>();
             if (_panel != null) _panel.alpha = visible ? 1f : 0f;
         }
-        if (!visible) return;
+        if (!visible)
+        {
+            // A faded group would still catch taps where it last stood, over whatever the map brought there since:
+            // parked far outside the screen, nothing of it can be touched.
+            transform.localPosition = Parked;
+            return;
+        }
         var p = UISystem.Current.ScreenToLocal(overlay.transform, new Vector2(s.x, s.y));
         transform.localPosition = new Vector3(MathF.Round(p.x), MathF.Round(p.y), 0f);
     }

@@ -450,7 +450,8 @@ public static class SocialHubPanels
         back.gameObject.AddComponent<UIDragScrollView>();
         var b = back.gameObject.AddComponent<UIButton>();
         b.hover = Color.white;
-        EventDelegate.Add(b.onClick, panel.OnClick);
+        // By target and method, so each row made from this template ticks itself, not the template.
+        EventDelegate.Add(b.onClick, new EventDelegate(panel, nameof(SendGiftPanel.OnClick)));
         var pic = UITools.AddWidget<UITexture>(row, 12);
         pic.SetDimensions(60, 60);
         pic.transform.localPosition = new Vector3(-170f, 0f, 0f);

@@ -79,6 +79,18 @@ public sealed class GiftSendingTests
     }
 
     [Fact]
+    public void A_tap_on_a_friends_row_ticks_that_row()
+    {
+        using var rig = LoggedIn();
+        var alert = OpenGiftSend(rig);
+        var row = alert.griditems![1];
+        Engine.UI.EventDelegate.Execute(row.GetComponentInChildren<Engine.UI.UIButton>()!.onClick);
+        Assert.Same(row, alert.currentticked);
+        Assert.True(row.ticked);
+        Assert.True(alert.SendButton!.isEnabled);
+    }
+
+    [Fact]
     public void Ticking_is_a_single_choice_and_a_second_tick_clears_it()
     {
         using var rig = LoggedIn();

@@ -152,6 +152,50 @@ public sealed class MapPadFramesTests
     }
 
     [Fact]
+    public void A_tap_on_a_pads_stack_opens_that_pads_column_and_a_tap_on_a_frame_its_friend()
+    {
+        using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
+        var container = rig.Pad(1).socialFramesContainer!.GetComponent<LevelSocialContainer>()!;
+        container.UpdateContainer(new[] { "fb-a", "fb-b" });
+        rig.Host.Seconds(0.2f);
+        Engine.UI.EventDelegate.Execute(container.openButton!.onClick);
+        Assert.True(container.isOpen);
+        // Opened twice (a press and its release both reaching it) the column stays open.
+        container.OnOpen();
+        rig.Host.Seconds(0.5f);
+        Assert.True(container.isOpen);
+        var frame = container.friendIcons[1].GetComponent<FriendsIcon>()!;
+        var button = frame.frameSprite!.GetComponent<Engine.UI.UIButton>()!;
+        Assert.All(button.onClick, d => Assert.Same(frame, d.target));
+    }
+
+    [Fact]
+    public void A_pads_friends_hidden_with_their_pad_take_no_taps_where_they_last_stood()
+    {
+        using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
+        var pad = rig.Pad(1);
+        var container = pad.socialFramesContainer!.GetComponent<LevelSocialContainer>()!;
+        container.UpdateContainer(new[] { "fb-a", "fb-b", "fb-c" });
+        rig.Host.Seconds(0.2f);
+        var button = container.openButton!.gameObject;
+        var at = Engine.UI.UISystem.Current.LocalToScreen(button.transform, Vector3.zero);
+        Assert.Same(button, Engine.UI.UICamera.Raycast(at));
+
+        // Off screen or switched off, the overlay only fades out; its open button must not keep catching taps
+        // meant for whatever now stands there.
+        pad.gameObject.SetActive(false);
+        rig.Host.Seconds(0.1f);
+        var hit = Engine.UI.UICamera.Raycast(at);
+        Assert.True(hit is null || !hit.transform.IsChildOf(container.transform), hit?.name);
+        Assert.False(container.isOpen);
+
+        pad.gameObject.SetActive(true);
+        rig.Host.Seconds(0.1f);
+        at = Engine.UI.UISystem.Current.LocalToScreen(button.transform, Vector3.zero);
+        Assert.Same(button, Engine.UI.UICamera.Raycast(at));
+    }
+
+    [Fact]
     public void Friends_levels_that_arrive_before_the_pads_are_built_still_reach_their_pads()
     {
         using var server = new Laravel.LoopbackGameServer();

@@ -43,6 +43,46 @@ public sealed class TwitterTests
         Assert.True(TwitterInterface.IsAuthenticated);
     }
 
+    // The share tabs' post goes through the network: the stand-in's "posts = fail" comes back as a failed post.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_share_post_goes_through_the_network_and_its_outcome_reaches_the_share_tabs(bool postsFail, bool ok)
+    {
+        var (rig, net, _) = Start();
+        using var __ = rig;
+        net.PostsFail = postsFail;
+        TwitterInterface.Connect(null);
+        rig.Host.Tick(5);
+        var results = new List<TwitterPostResult>();
+        SharePlugin.TwitterPostComplete += results.Add;
+        SharePlugin.PostTweet("", new Engine.Rendering.Texture2D(4, 4));
+        rig.Host.Tick(5);
+        Assert.Equal(1, net.Posts);
+        Assert.Equal(new[] { ok }, results.Select(r => r.Success));
+
+        // A second post is answered once, not also by the first post's handler.
+        SharePlugin.PostTweet("", null);
+        rig.Host.Tick(5);
+        Assert.Equal(2, results.Count);
+    }
+
+    [Fact]
+    public void A_share_post_without_the_service_fails_on_the_next_frame()
+    {
+        var rig = SocialRig.Start(facebook: false);
+        using var _ = rig;
+        var net = new LocalTwitterNetwork(null) { AnswerDelay = 0f };
+        TwitterInterface.Network = net;
+        var results = new List<TwitterPostResult>();
+        SharePlugin.TwitterPostComplete += results.Add;
+        SharePlugin.PostTweet("", null);
+        Assert.Empty(results);
+        rig.Host.Tick(2);
+        Assert.False(Assert.Single(results).Success);
+        Assert.Equal(0, net.Posts);
+    }
+
     [Theory]
     [InlineData("", 0)]
     [InlineData("11,22,33", 3)]

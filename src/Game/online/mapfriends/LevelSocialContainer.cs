@@ -204,6 +204,9 @@ public class LevelSocialContainer : Behaviour
 
     public void OnOpen()
     {
+        // A second open would close this very column through the map's close-all and then reopen a column that the
+        // close routine folds back a moment later.
+        if (isOpen) return;
         Messenger.Broadcast(OpenEvent);
         Map?.CloseAllSocialContainers();
         isOpen = true;

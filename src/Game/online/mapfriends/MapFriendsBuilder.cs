@@ -65,7 +65,9 @@ public static class MapFriendsBuilder
         open.autoHit = true;
         var button = open.gameObject.AddComponent<UIButton>();
         button.hover = button.pressed = button.disabledColor = new Color(1f, 1f, 1f, 0.01f);
-        EventDelegate.Add(button.onClick, container.OnOpen);
+        // Named by target and method, not as a closure: a closure would keep calling the template's container from every
+        // pad made from it, and a tap on any pad's stack would open the hidden template instead.
+        EventDelegate.Add(button.onClick, new EventDelegate(container, nameof(LevelSocialContainer.OnOpen)));
         container.openButton = button;
 
         var templates = UIStyle.Child(go, "Templates");
@@ -96,7 +98,7 @@ public static class MapFriendsBuilder
         card.fillCenter = false;
         var b = card.gameObject.AddComponent<UIButton>();
         b.hover = Color.white;
-        EventDelegate.Add(b.onClick, icon.FrameClicked);
+        EventDelegate.Add(b.onClick, new EventDelegate(icon, nameof(FriendsIcon.FrameClicked)));
         icon.frameSprite = card;
         // The tap area is on only while the column is open: closed, a tap on the stack opens it.
         var hit = UIHitArea.AddTo(card.gameObject);

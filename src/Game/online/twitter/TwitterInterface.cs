@@ -34,6 +34,8 @@ public class TwitterInterface : TSingleton<TwitterInterface>
         {
             IsAuthenticated = IsUserInfoLoaded = false;
             _network = null;
+            _sharePostNetwork = null;
+            _sharePostDone = null;
         });
     }
 
@@ -185,6 +187,36 @@ public class TwitterInterface : TSingleton<TwitterInterface>
         net.PostComplete += OnPostComplete;
         _subscribed = true;
         net.Post(image, message);
+    }
+
+    private static ITwitterNetwork? _sharePostNetwork;
+    private static Action<TwitterPostResult>? _sharePostDone;
+
+    /// <summary>
+    /// The share tabs' post (the share plugin's default): through the network, its outcome raised as the plugin's
+    /// posting-complete event, which the tabs wait on beside their own time-out. Without the service running (it
+    /// runs the network's answers) or with it switched off, the post fails on the next frame.
+    /// </summary>
+    public static void PostFromShare(string message, Engine.Rendering.Texture2D? image)
+    {
+        if (InstanceIsNull || !Active)
+        {
+            CoroutineUtils.OnNextFrameCoroutine(() => SharePlugin.RaiseTwitterPostComplete(new TwitterPostResult(false, "Twitter is not available on this device.")));
+            return;
+        }
+        // One post waits at a time: a post that never answered gives up its handler, so it cannot answer for the next.
+        if (_sharePostNetwork is not null && _sharePostDone is not null) _sharePostNetwork.PostComplete -= _sharePostDone;
+        var net = Network;
+        Action<TwitterPostResult>? done = null;
+        done = result =>
+        {
+            net.PostComplete -= done;
+            if (ReferenceEquals(_sharePostDone, done)) (_sharePostNetwork, _sharePostDone) = (null, null);
+            SharePlugin.RaiseTwitterPostComplete(result);
+        };
+        (_sharePostNetwork, _sharePostDone) = (net, done);
+        net.PostComplete += done;
+        net.Post(image?.ToImage(), message);
     }
 
     private void OnPostComplete(TwitterPostResult result)

@@ -7,9 +7,9 @@ namespace Brindlehop;
 public readonly record struct TwitterPostResult(bool Success, string Data);
 
 /// <summary>
-/// The social plugin's posting calls as the share tabs use them. On this desktop there is no Twitter client: a
-/// post reports failure ("not available") through the posting-complete event on the next frame, and the plain
-/// media share goes to the local share sheet. Tests install their own answers.
+/// The social plugin's posting calls as the share tabs use them. A post goes to the second network's service, whose
+/// answer comes back through the posting-complete event, and the plain media share goes to the local share sheet.
+/// Tests install their own answers.
 /// </summary>
 public static class SharePlugin
 {
@@ -34,10 +34,7 @@ public static class SharePlugin
 
     public static void RaiseTwitterPostComplete(TwitterPostResult result) => TwitterPostComplete?.Invoke(result);
 
-    private static void DefaultPostTweet(string text, Texture2D? image)
-    {
-        CoroutineUtils.OnNextFrameCoroutine(() => RaiseTwitterPostComplete(new TwitterPostResult(false, "Twitter is not available on this device.")));
-    }
+    private static void DefaultPostTweet(string text, Texture2D? image) => TwitterInterface.PostFromShare(text, image);
 
     private static bool DefaultShareMedia(string caption, string message, Texture2D? image)
     {
