@@ -20,7 +20,7 @@ public static class MyDrawingsBuilder
     public const int ThumbSpacingX = 172;
     public const int ThumbSpacingY = 162;
     public const int ShareImageSize = 640;
-    /// <summary>The page slides by the spec'd offsets of the book's own units; one unit is this many pixels.</summary>
+    /// <summary>The page slides by offsets given in the book's own units; one unit is this many pixels.</summary>
     public const float PageUnit = 4f;
 
     public static readonly Vector3 DisplayPosition = new(-4000f, 0f, 0f);
