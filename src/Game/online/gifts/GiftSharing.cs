@@ -64,12 +64,7 @@ public class GiftSharing : AlertBase
         c.PutAway("ShopAndDailyButtons", AlertMenuController.AlertFlags.None);
     }
 
-    public void PopAlerts()
-    {
-        var c = Alerts;
-        c?.PopAllExcept(gameObject.name);
-        NavigationStrip.Restore(c, _stripWasShown);
-    }
+    public void PopAlerts() => SocialPopups.PopMenus(Alerts, gameObject.name, _stripWasShown);
 
     public void ConnectToFacebook()
     {

@@ -17,40 +17,14 @@ public class NotificationAsk : TAlertSingleton<NotificationAsk>
     {
         base.Show();
         PushAlerts();
-        if (anim is not null) anim.gameObject.SetActive(false);
-        _blur?.BlurTo(-1f);
-        FMODInterface.PlaySFX("event:/zOLD/ZI_Vivov/PopUpAppear");
-        while (_blur is not null && !_blur.isBlurFinished) yield return null;
-        if (anim is not null)
-        {
-            anim.gameObject.SetActive(true);
-            anim.Stop();
-            anim.Play(PopupClips.Open);
-        }
-        FMODInterface.PlaySFX("event:/Common/Menu_WooshOpen");
+        yield return SocialPopups.OpenAfterBlur(anim, _blur, atOnce: true);
     }
 
     private bool _stripWasShown;
 
-    public void PushAlerts()
-    {
-        var c = Alerts;
-        _stripWasShown = NavigationStrip.IsShown(c);
-        if (c is null) return;
-        c.PushAllExcept(gameObject.name);
-        c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
-        c.PutAway("GoldEggTally", AlertMenuController.AlertFlags.None);
-        c.PutAway("PlayerProfile", AlertMenuController.AlertFlags.None);
-        c.PutAwayInstantly("NavigationButtons", AlertMenuController.AlertFlags.None);
-        c.PutAwayInstantly("ShopAndDailyButtons", AlertMenuController.AlertFlags.None);
-    }
+    public void PushAlerts() => _stripWasShown = SocialPopups.PushMenus(Alerts, gameObject.name);
 
-    public void PopAlerts()
-    {
-        var c = Alerts;
-        c?.PopAllExcept(gameObject.name);
-        NavigationStrip.Restore(c, _stripWasShown);
-    }
+    public void PopAlerts() => SocialPopups.PopMenus(Alerts, gameObject.name, _stripWasShown);
 
     public override void PutAway()
     {
