@@ -467,6 +467,14 @@ public partial class Shop : TAlertSingleton<Shop>
     public void CloseShop()
     {
         if (!_canExitScreen) return;
+        // The equip panel over the shop pushes no back action of its own. A back press while it is up closes the
+        // panel (once it is fully shown), not the shop beneath, which would leave the panel standing on its own.
+        if (_equipPanel != null && _equipPanel.gameObject.activeSelf)
+        {
+            if (_equipPanel.panelRoot is { activeSelf: true } && _equipPanel.equipPanelAnimation?.IsPlaying("Disappear") != true)
+                _equipPanel.CloseButtonPressed();
+            return;
+        }
         var c = Alerts;
         if (c != null && c.currentScreenStack.Contains(VehicleSelect.AlertName) && _resetLevelInfoAnchor)
         {

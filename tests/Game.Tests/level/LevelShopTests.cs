@@ -177,4 +177,22 @@ public sealed class LevelShopTests
         Assert.True(again.F.GetWearablePurchased("Cowboy"));
         Assert.Equal("Cowboy", again.F.CurrentWearableVodudedHat);
     }
+    [Fact]
+    public void Esc_over_the_equip_panel_closes_the_equip_panel_and_leaves_the_shop_open()
+    {
+        using var rig = new Rig();
+        var shop = rig.OpenShop();
+        var panel = shop._equipPanel!;
+        shop.wearableHolders[0].EquipButtonPressed(); // the beanie, owned from the start
+        Assert.True(rig.Host.TickUntil(() => panel.panelRoot!.activeSelf, 60));
+        rig.Host.Tick(30);
+        rig.Key(KeyCode.Escape);
+        Assert.True(rig.Host.TickUntil(() => !panel.gameObject.activeSelf, 120), "the equip panel stayed up");
+        Assert.True(rig.ShopOpen);
+        rig.Host.Tick(30);
+        rig.Key(KeyCode.Escape);
+        Assert.False(shop.isActive);
+        Assert.True(rig.Host.TickUntil(() => !shop.AlertRoot!.activeSelf, 60));
+        Assert.True(rig.Panel.AlertRoot!.activeSelf);
+    }
 }
