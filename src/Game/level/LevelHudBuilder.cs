@@ -26,9 +26,10 @@ public static class LevelHudBuilder
     {
         var holder = UITools.AddChild(uiRoot, HolderName);
         holder.SetActive(false);
-        BuildHud(holder);
+        var hud = BuildHud(holder);
         // Under the pause button, beside the fuel gauge: the top middle is where a screen's last egg often sits.
-        DamageHud.Build(holder, new Vector3(370f, 225f, 0f));
+        // Inside the HUD's view, so it fades with the HUD when the level ends.
+        DamageHud.Build(hud._hudCamera!, new Vector3(370f, 225f, 0f));
         BuildCountdown(holder);
         var alerts = controller.gameObject;
         BuildGameOverFail(alerts);

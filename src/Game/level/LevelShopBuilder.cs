@@ -26,7 +26,7 @@ public static class LevelShopBuilder
         // Built under a switched-off holder, so every part wakes with its references set.
         var holder = UITools.AddChild(controller.gameObject, HolderName);
         holder.SetActive(false);
-        var shop = ShopBuilder.BuildUnder(holder, DepthShop, backButtonOver: true);
+        var shop = ShopBuilder.BuildUnder(holder, DepthShop, ShopBuilder.ShareTabsBesideBackButton);
         var added = new List<AlertBase> { shop };
         if (!controller.ScreenAlerts.Any(a => a is NavigationButtons && EngineObject.IsAlive(a)))
         {

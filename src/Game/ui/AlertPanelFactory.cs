@@ -344,6 +344,9 @@ public static class AlertPanelFactory
     public static VideoFader BuildVideoFader(GameObject parent)
     {
         var (fader, root) = NewAlert<VideoFader>(parent, "VideoFader", DepthVideoFader);
+        // A passing blackout, never a state to give back: vehicle select opens behind the first level's video, and
+        // restoring the fader when vehicle select closed left the map black for good.
+        fader.StackIgnore = true;
         fader.background = FullScreen(root, "Background", new Color(0f, 0f, 0f, 0f), 0);
         return fader;
     }

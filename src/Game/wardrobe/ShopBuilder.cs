@@ -36,18 +36,19 @@ public static class ShopBuilder
     public const int RankLockAbove = 6;
     public const int EquipAbove = 12;
 
-    /// <summary>Where the share tabs sit; beside the back button when the navigation strip draws over the shop.</summary>
+    /// <summary>
+    /// Where the share tabs sit. The navigation strip draws over the shop's top left corner: in the game scene only
+    /// its back button shows, so the tabs stand beside it; over the menus its level-select button and header bar
+    /// show too, so the tabs go to the free bottom right corner.
+    /// </summary>
     public static readonly Vector3 ShareTabsPosition = new(-475f, 305f, 0f);
     public static readonly Vector3 ShareTabsBesideBackButton = new(-355f, 310f, 0f);
+    public static readonly Vector3 ShareTabsUnderStrip = new(470f, -312f, 0f);
 
-    public static Shop BuildUnder(GameObject alerts) => BuildUnder(alerts, DepthShop, backButtonOver: false);
+    public static Shop BuildUnder(GameObject alerts) => BuildUnder(alerts, DepthShop, ShareTabsUnderStrip);
 
-    /// <summary>
-    /// The shop at <paramref name="depth"/> (its rank messages and equip panel above it). With
-    /// <paramref name="backButtonOver"/> the navigation strip's back button shows over the shop's top left corner,
-    /// so the share tabs move to its right.
-    /// </summary>
-    public static Shop BuildUnder(GameObject alerts, int depth, bool backButtonOver)
+    /// <summary>The shop at <paramref name="depth"/> (its rank messages and equip panel above it), its share tabs at <paramref name="shareTabsAt"/>.</summary>
+    public static Shop BuildUnder(GameObject alerts, int depth, Vector3 shareTabsAt)
     {
         WardrobeLayers.EnsureRegistered();
         var (shop, root) = AlertPanelFactory.NewAlert<Shop>(alerts, Shop.AlertName, depth);
@@ -112,7 +113,7 @@ public static class ShopBuilder
         shop.pageNavigationButtons = PageRow(root, shop);
         var panel = BuildEquipPanel(alerts, shop, depth + EquipAbove);
         shop._equipPanel = panel;
-        BuildShareTabs(root).transform.localPosition = backButtonOver ? ShareTabsBesideBackButton : ShareTabsPosition;
+        BuildShareTabs(root).transform.localPosition = shareTabsAt;
         return shop;
     }
 

@@ -111,10 +111,14 @@ public sealed class HudTests
     {
         using var rig = Start();
         var panel = Hud._uiPanel!;
+        // The vehicle's health bar goes with the HUD: left up, it stood beside the end-of-level cards.
+        var health = EngineObject.FindObjectOfType<UIDamageBar>()!._bar1!;
+        Assert.True(health.finalAlpha > 0.99f);
         Messenger.Broadcast(LevelEvents.HideHUD);
         Assert.Equal(7.5f, Hud._uiFadeSpeed);
         rig.Host.TickSeconds(1f);
         Assert.True(panel.alpha < 0.01f);
+        Assert.True(health.finalAlpha < 0.01f);
         Hud.ShowHUD(false);
         Messenger.Broadcast(LevelEvents.ShowHUD);
         Assert.True(Hud._hudCamera!.activeSelf);

@@ -150,6 +150,28 @@ public sealed class FaderTests
         Assert.True(black.AlertRoot!.activeSelf);               // it never switches its root off
     }
 
+    // Vehicle select opens behind the first level's video and saves every alert's state as it does: closed later,
+    // it must not bring the blackout back over the map.
+    [Fact]
+    public void A_panel_opened_behind_the_video_fader_does_not_bring_it_back_when_it_closes()
+    {
+        var (host, c, _, video) = Faders();
+        using var _h = host;
+
+        c.Show("VideoFader", F.None);
+        host.TickSeconds(1.05f);
+        c.PushAllExcept("VehicleSelect");
+        c.PutAway("VideoFader", F.None);
+        host.TickSeconds(1.2f);
+        Assert.False(video.isActive);
+
+        c.PopAllExcept("VehicleSelect");
+        host.TickSeconds(1.2f);
+
+        Assert.False(video.isActive);
+        Assert.Equal(0f, video.background!.alpha);
+    }
+
     [Fact]
     public void The_video_fader_stays_active_through_its_fade_back()
     {

@@ -52,7 +52,8 @@ public static class PowerUpLooks
     {
         var bar = UIStyle.Child(screenRoot, "PowerUpBar", new Vector3(-572f, 0f, 0f));
         var title = UIStyle.Label(bar, "Title", T("PowerUps/Title", "Power-ups"), 24, 150, 34, 14, outlined: true, UIStyle.SunnyYellow);
-        title.transform.localPosition = new Vector3(0f, 249f, 0f);
+        // Under the navigation strip, which draws over this screen: just clear of its bar, above the first button.
+        title.transform.localPosition = new Vector3(0f, 230f, 0f);
         var gridGo = UIStyle.Child(bar, "Grid", new Vector3(0f, 174f - PowerUpButton.UnselectedHeight, 0f));
         var grid = gridGo.AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Vertical;

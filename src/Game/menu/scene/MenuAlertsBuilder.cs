@@ -8,7 +8,11 @@ namespace Brindlehop;
 /// <summary>The menu scene's alerts: the shared panels, the navigation strip, the no-connection popup and the multiplayer popup and icon.</summary>
 public static class MenuAlertsBuilder
 {
-    public const int DepthNavigation = 30;
+    /// <summary>
+    /// Just above the item shop (<see cref="ShopBuilder.DepthShop"/>), which has no close button of its own: the strip's
+    /// back button is its way out. The panels above it close by their own buttons.
+    /// </summary>
+    public const int DepthNavigation = ShopBuilder.DepthShop + 1;
     public const int DepthNoConnection = 55;
     public const int DepthMultiplayer = 40;
     public const int DepthMultiplayerIcon = 25;
@@ -58,7 +62,8 @@ public static class MenuAlertsBuilder
     public static NavigationButtons BuildNavigationButtons(GameObject parent)
     {
         var (nav, root) = AlertPanelFactory.NewAlert<NavigationButtons>(parent, "NavigationButtons", DepthNavigation);
-        nav.StackIgnore = true;
+        // Saved by every push and given back by the pop like any other alert: a panel that shows the strip over the map
+        // (the shop) leaves it up when it closes, and one that hides it (the prompts) brings it back.
         var bar = UIStyle.Sprite(root, "Background", UIStyle.SpriteHeader, 430, 110, 0, new Color(1f, 1f, 1f, 1f));
         bar.transform.localPosition = new Vector3(-430f, 300f, 0f);
         bar.alpha = 0f;

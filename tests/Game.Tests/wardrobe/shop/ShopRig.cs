@@ -18,9 +18,11 @@ internal sealed class ShopRig : IDisposable
     public readonly AlertMenuController Alerts;
     public readonly Shop Shop;
     public readonly ShopAndDailyButtons Bar;
+    public readonly NavigationButtons? Strip;
     private readonly Dictionary<string, RecordingAlert> _recorders = new();
 
-    public ShopRig(int eggs = 50, int rank = 1, Engine.Services.IKeyValueStore? store = null, string? layout = null, bool polaroid = false)
+    /// <summary>With <paramref name="strip"/> the menu's own navigation strip stands in for the recorded one.</summary>
+    public ShopRig(int eggs = 50, int rank = 1, Engine.Services.IKeyValueStore? store = null, string? layout = null, bool polaroid = false, bool strip = false)
     {
         Data = DataRig.Start(store);
         Data.F.SetPlayersEggCurrencyAmount(eggs);
@@ -29,8 +31,10 @@ internal sealed class ShopRig : IDisposable
         var go = UITools.AddChild(root.gameObject, "Alerts");
         go.SetActive(false);
         go.AddComponent<BlurControlController>();
+        if (strip) Strip = MenuAlertsBuilder.BuildNavigationButtons(go);
         foreach (var n in Recorded)
         {
+            if (strip && n == "NavigationButtons") continue;
             var a = UITools.AddChild(go, n);
             var r = UITools.AddChild(a, "Root");
             r.SetActive(false);
