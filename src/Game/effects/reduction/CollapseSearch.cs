@@ -666,40 +666,41 @@ internal sealed class CollapseSearch : IDisposable
     private sealed class PooledLists
     {
         private int[] _pool;
-        private readonly int[] _start;
-        private readonly int[] _counts;
-        private readonly int[] _capacity;
+        // A list's place, length and room side by side, so each list operation reads one line of them.
+        private readonly Slot[] _slots;
         private int _used;
 
         private readonly ArrayLease _lease;
+
+        private struct Slot
+        {
+            public int Start, Count, Capacity;
+        }
 
         public PooledLists(ArrayLease lease, int lists, int capacity)
         {
             _lease = lease;
             _pool = lease.Rent<int>(Math.Max(16, lists * capacity * 5 / 4), clear: false);
-            _start = lease.Rent<int>(lists, clear: false);
-            _counts = lease.Rent<int>(lists, clear: true);
-            _capacity = lease.Rent<int>(lists, clear: false);
-            for (var i = 0; i < lists; i++)
-            {
-                _start[i] = i * capacity;
-                _capacity[i] = capacity;
-            }
+            _slots = lease.Rent<Slot>(lists, clear: false);
+            for (var i = 0; i < lists; i++) _slots[i] = new Slot { Start = i * capacity, Capacity = capacity };
             _used = lists * capacity;
         }
 
-        public int Count(int list) => _counts[list];
+        public int Count(int list) => _slots[list].Count;
 
-        public ReadOnlySpan<int> Span(int list) => new(_pool, _start[list], _counts[list]);
+        public ReadOnlySpan<int> Span(int list)
+        {
+            ref var slot = ref _slots[list];
+            return new(_pool, slot.Start, slot.Count);
+        }
 
-        public void Clear(int list) => _counts[list] = 0;
+        public void Clear(int list) => _slots[list].Count = 0;
 
         public void Add(int list, int value)
         {
-            var n = _counts[list];
-            if (n == _capacity[list]) Move(list, 2 * n + 2);
-            _pool[_start[list] + n] = value;
-            _counts[list] = n + 1;
+            ref var slot = ref _slots[list];
+            if (slot.Count == slot.Capacity) Move(ref slot, 2 * slot.Count + 2);
+            _pool[slot.Start + slot.Count++] = value;
         }
 
         public void AddUnique(int list, int value)
@@ -711,27 +712,28 @@ internal sealed class CollapseSearch : IDisposable
         {
             var i = IndexOf(list, value);
             if (i < 0) return false;
-            var items = _pool.AsSpan(_start[list], _counts[list]);
+            ref var slot = ref _slots[list];
+            var items = _pool.AsSpan(slot.Start, slot.Count);
             for (var j = i + 1; j < items.Length; j++) items[j - 1] = items[j];
-            _counts[list] = items.Length - 1;
+            slot.Count--;
             return true;
         }
 
         /// <summary>The first place of <paramref name="value"/>, or −1: a plain scan, the lists being a handful of items.</summary>
         private int IndexOf(int list, int value)
         {
-            var items = _pool.AsSpan(_start[list], _counts[list]);
+            var items = Span(list);
             for (var i = 0; i < items.Length; i++) if (items[i] == value) return i;
             return -1;
         }
 
-        private void Move(int list, int capacity)
+        private void Move(ref Slot slot, int capacity)
         {
             // The old pool stays leased until the search ends: a span read while a list moves still points into it.
             if (_used + capacity > _pool.Length) _pool = _lease.Grow(_pool, _used, Math.Max(2 * _pool.Length, _used + capacity));
-            Array.Copy(_pool, _start[list], _pool, _used, _counts[list]);
-            _start[list] = _used;
-            _capacity[list] = capacity;
+            Array.Copy(_pool, slot.Start, _pool, _used, slot.Count);
+            slot.Start = _used;
+            slot.Capacity = capacity;
             _used += capacity;
         }
     }
