@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Engine;
+using BitOperations = System.Numerics.BitOperations;
 
 namespace PolyReduction;
 
@@ -182,7 +183,7 @@ internal sealed class CollapseSearch : IDisposable
     /// <summary>
     /// Per-wedge scratch for the cost pass, by place in the wedge's triangle list: the triangles' normals and corner
     /// wedges by component (rows padded to whole vectors), the halved angle terms between them (one row a triangle),
-    /// and for each edge the set of its own triangles (one bit a place) and those places in order.
+    /// and for each edge the set of its own triangles (one bit a place).
     /// </summary>
     private sealed class PricingScratch
     {
@@ -190,7 +191,6 @@ internal sealed class CollapseSearch : IDisposable
         public int[] CornerA = new int[32], CornerB = new int[32], CornerC = new int[32];
         public float[] HalfAngles = new float[32 * 32];
         public ulong[] Sets = new ulong[64];
-        public int[] Places = new int[64];
 
         public void Fit(int triangles, int stride, int edges, int words)
         {
@@ -205,7 +205,6 @@ internal sealed class CollapseSearch : IDisposable
             }
             if (HalfAngles.Length < triangles * stride) HalfAngles = new float[4 * triangles * stride];
             if (Sets.Length < edges * words) Sets = new ulong[2 * edges * words];
-            if (Places.Length < triangles) Places = new int[2 * triangles];
         }
     }
 
@@ -235,6 +234,8 @@ internal sealed class CollapseSearch : IDisposable
         if (edges == 0) return -1;
         var triangles = WedgeTriangles(w);
         var k = triangles.Length;
+        // Every edge has fewer than two triangles of its own: a border.
+        if (k < 2) return -1;
         var stride = (k + Lanes - 1) / Lanes * Lanes;
         var words = (k + 63) >> 6;
         scratch.Fit(k, stride, edges, words);
@@ -263,21 +264,36 @@ internal sealed class CollapseSearch : IDisposable
         // Each edge's own triangles, as a set of places: the triangles with a corner in the neighbour, each once
         // however many corners it has there, and read back in list order.
         var sets = scratch.Sets;
-        for (var e = 0; e < edges; e++)
+        if (stride == Lanes)
         {
-            var v = Vector256.Create(neighbours[e]);
-            var count = 0;
-            for (var word = 0; word < words; word++) sets[e * words + word] = 0;
-            for (var c = 0; c < stride; c += Lanes)
+            // One vector of triangles (most wedges): its corners are loaded once for all the edges.
+            Vector256<int> a = Vector256.LoadUnsafe(ref ca[0]), b = Vector256.LoadUnsafe(ref cb[0]), c = Vector256.LoadUnsafe(ref cc[0]);
+            for (var e = 0; e < edges; e++)
             {
-                var on = Vector256.Equals(Vector256.LoadUnsafe(ref ca[c]), v)
-                    | Vector256.Equals(Vector256.LoadUnsafe(ref cb[c]), v)
-                    | Vector256.Equals(Vector256.LoadUnsafe(ref cc[c]), v);
-                var bits = on.ExtractMostSignificantBits();
-                sets[e * words + (c >> 6)] |= (ulong)bits << (c & 63);
-                count += System.Numerics.BitOperations.PopCount(bits);
+                var v = Vector256.Create(neighbours[e]);
+                var bits = (Vector256.Equals(a, v) | Vector256.Equals(b, v) | Vector256.Equals(c, v)).ExtractMostSignificantBits();
+                if (BitOperations.PopCount(bits) < 2) return -1;
+                sets[e] = bits;
             }
-            if (count < 2) return -1;
+        }
+        else
+        {
+            for (var e = 0; e < edges; e++)
+            {
+                var v = Vector256.Create(neighbours[e]);
+                var count = 0;
+                for (var word = 0; word < words; word++) sets[e * words + word] = 0;
+                for (var c = 0; c < stride; c += Lanes)
+                {
+                    var on = Vector256.Equals(Vector256.LoadUnsafe(ref ca[c]), v)
+                        | Vector256.Equals(Vector256.LoadUnsafe(ref cb[c]), v)
+                        | Vector256.Equals(Vector256.LoadUnsafe(ref cc[c]), v);
+                    var bits = on.ExtractMostSignificantBits();
+                    sets[e * words + (c >> 6)] |= (ulong)bits << (c & 63);
+                    count += BitOperations.PopCount(bits);
+                }
+                if (count < 2) return -1;
+            }
         }
 
         var half = scratch.HalfAngles;
@@ -296,16 +312,29 @@ internal sealed class CollapseSearch : IDisposable
         cost = 1000000f;
         var target = -1;
         var position = _wedgePosition[w];
-        var places = scratch.Places;
+        if (!nan && stride == Lanes)
+        {
+            // Up to one vector of triangles (most wedges): the same as Curvature, kept in one loop.
+            var keep = KeepLanes[k];
+            for (var e = 0; e < edges; e++)
+            {
+                var v = neighbours[e];
+                var length = (_wedgePosition[v] - position).magnitude;
+                var m = one;
+                for (var set = sets[e]; set != 0; set &= set - 1)
+                    m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[BitOperations.TrailingZeroCount(set) * Lanes]));
+                var x = length * MaxLane(m & keep);
+                var cheaper = x < cost;
+                target = cheaper ? v : target;
+                cost = cheaper ? x : cost;
+            }
+            return target;
+        }
         for (var e = 0; e < edges; e++)
         {
             var v = neighbours[e];
             var length = (_wedgePosition[v] - position).magnitude;
-            var n = 0;
-            for (var word = 0; word < words; word++)
-                for (var set = sets[e * words + word]; set != 0; set &= set - 1)
-                    places[n++] = 64 * word + System.Numerics.BitOperations.TrailingZeroCount(set);
-            var own = places.AsSpan(0, n);
+            var own = new ReadOnlySpan<ulong>(sets, e * words, words);
             var x = length * (nan ? ExactCurvature(half, k, stride, own) : Curvature(half, k, stride, own));
             if (x < cost)
             {
@@ -320,13 +349,15 @@ internal sealed class CollapseSearch : IDisposable
     /// The worst, over the wedge's triangles, of the best term against the edge's own triangles, with the standard
     /// minimum and maximum (which look for NaN and order the two zeros).
     /// </summary>
-    private static float ExactCurvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    private static float ExactCurvature(float[] half, int k, int stride, ReadOnlySpan<ulong> own)
     {
         var curvature = 0f;
         for (var i = 0; i < k; i++)
         {
             var m = 1f;
-            for (var s = 0; s < own.Length; s++) m = Math.Min(m, half[own[s] * stride + i]);
+            for (var word = 0; word < own.Length; word++)
+                for (var set = own[word]; set != 0; set &= set - 1)
+                    m = Math.Min(m, half[(64 * word + BitOperations.TrailingZeroCount(set)) * stride + i]);
             curvature = Math.Max(curvature, m);
         }
         return curvature;
@@ -338,18 +369,27 @@ internal sealed class CollapseSearch : IDisposable
     /// out with the other sign, and the sign of a zero curvature never shows (a zero cost compares, and is queued,
     /// as zero either way). Lanes past the last triangle are cleared to zero, which the maximum starts from anyway.
     /// </summary>
-    private static float Curvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Curvature(float[] half, int k, int stride, ReadOnlySpan<ulong> own)
     {
         var one = Vector256.Create(1f);
         var worst = Vector256<float>.Zero;
         for (var c = 0; c < stride; c += Lanes)
         {
             var m = one;
-            for (var s = 0; s < own.Length; s++) m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[own[s] * stride + c]));
+            for (var word = 0; word < own.Length; word++)
+                for (var set = own[word]; set != 0; set &= set - 1)
+                    m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[(64 * word + BitOperations.TrailingZeroCount(set)) * stride + c]));
             if (k - c < Lanes) m &= KeepLanes[k - c];
             worst = Vector256.MaxNative(worst, m);
         }
-        var four = Vector128.MaxNative(worst.GetLower(), worst.GetUpper());
+        return MaxLane(worst);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float MaxLane(Vector256<float> lanes)
+    {
+        var four = Vector128.MaxNative(lanes.GetLower(), lanes.GetUpper());
         var two = Vector128.MaxNative(four, Vector128.Shuffle(four, Vector128.Create(2, 3, 0, 1)));
         return Vector128.MaxNative(two, Vector128.Shuffle(two, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
