@@ -220,11 +220,12 @@ internal sealed class CollapseSearch : IDisposable
     /// and a border edge (fewer than two triangles of its own) pins the wedge.
     /// The walk over the edges only ever keeps the first strictly cheapest of them and drops every target once any
     /// edge is a border, so the borders are looked for first and a pinned wedge is never priced at all (a priced
-    /// edge is never below zero: a length times a curvature that starts at zero, or NaN). Each edge's
-    /// own triangles are found by comparing the neighbour with the corner wedges of a vector of triangles at a time,
-    /// which gives no branch to mispredict; the set of places is then read in list order, as the scan finds them. The terms between the wedge's triangles are worked out once
-    /// for all its edges, a row of them at a time: each lane is the same product, sum and difference in the same
-    /// order (a product's factors in either order), so each term is the same float.
+    /// edge is never below zero: a length times a curvature that starts at zero, or NaN). Each edge's own triangles
+    /// are found by comparing the neighbour with the corner wedges of a vector of triangles at a time, which leaves
+    /// no branch to mispredict; the set of places is then read in list order, as the scan finds them. The terms
+    /// between the wedge's triangles are worked out once for all its edges, a row of them at a time: each lane is the
+    /// same product, sum and difference in the same order (a product's factors in either order), so each term is the
+    /// same float.
     /// </summary>
     private int BestTarget(int w, PricingScratch scratch, out float cost)
     {
