@@ -147,7 +147,12 @@ public sealed class EventDelegate
         return false;
     }
 
-    /// <summary>A copy for an instantiated object: targets inside the copied tree point at their copies.</summary>
+    /// <summary>
+    /// A copy for an instantiated object: targets inside the copied tree point at their copies. So does code given
+    /// as a method of an object of that tree (<c>button.onClick.Add(row.Open)</c> on a template row): a copy that
+    /// kept calling the template would act on the hidden original. A lambda's captured objects cannot be followed
+    /// and stay as they are.
+    /// </summary>
     internal static List<EventDelegate> CopyList(List<EventDelegate> list, Func<EngineObject, EngineObject> remap)
     {
         var copy = new List<EventDelegate>(list.Count);
@@ -159,9 +164,17 @@ public sealed class EventDelegate
                 target = d.target is null ? null : remap(d.target) as Behaviour ?? d.target,
                 methodName = d.methodName,
                 oneShot = d.oneShot,
-                _callback = d._callback,
+                _callback = d._callback is null ? null : Rebind(d._callback, remap),
             });
         }
         return copy;
+    }
+
+    private static Action Rebind(Action callback, Func<EngineObject, EngineObject> remap)
+    {
+        if (callback.Target is not EngineObject owner || callback.Method.IsStatic || callback.GetInvocationList().Length != 1) return callback;
+        var moved = remap(owner);
+        if (ReferenceEquals(moved, owner) || moved.GetType() != owner.GetType()) return callback;
+        return (Action)Delegate.CreateDelegate(typeof(Action), moved, callback.Method);
     }
 }

@@ -50,8 +50,9 @@ public static class LevelCompletePanel
         p.blackFrame.alpha = 0f;
 
         // Title and stars.
-        var title = UIStyle.Label(root, "Title", T("GameOver/PictureComplete", "Picture complete!"), 54, 760, 76, 20, outlined: true, UIStyle.SunnyYellow);
-        title.transform.localPosition = new Vector3(0f, 300f, 0f);
+        // Right of centre: the level's egg counter stays in the top left corner while the card counts the eggs.
+        var title = UIStyle.Label(root, "Title", T("GameOver/PictureComplete", "Picture complete!"), 48, 620, 70, 20, outlined: true, UIStyle.SunnyYellow);
+        title.transform.localPosition = new Vector3(150f, 300f, 0f);
         p.levelCompleteTitle = title;
         p.levelCompleteTitleAnimator = Pop(title.gameObject);
 
@@ -78,7 +79,8 @@ public static class LevelCompletePanel
         p.stars = stars.ToArray();
 
         var banner = UIStyle.Sprite(root, "HighScoreBanner", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 250, 58, 12);
-        banner.transform.localPosition = new Vector3(292f, 250f, 0f);
+        // Under the title's end and clear of the leaderboard's heading to its right.
+        banner.transform.localPosition = new Vector3(250f, 246f, 0f);
         banner.transform.localRotation = Quaternion.Euler(0f, 0f, -12f);
         var bannerText = UIStyle.Label(banner.gameObject, "Text", T("GameOver/NewHighScore", "New best!"), 30, 230, 44, 13, outlined: true);
         bannerText.transform.localPosition = new Vector3(0f, 3f, 0f);
@@ -159,7 +161,7 @@ public static class LevelCompletePanel
 
     private static void BuildLeaderboard(LevelCompleteSequence p, GameObject root)
     {
-        var area = UIStyle.Child(root, "LeaderboardAndNavigation", new Vector3(470f, 30f, 0f));
+        var area = UIStyle.Child(root, "LeaderboardAndNavigation", new Vector3(470f, -28f, 0f));
         p.leaderboardAndNavigation = area;
         var widget = area.AddComponent<UIWidget>();
         widget.SetDimensions(300, 380);

@@ -31,6 +31,10 @@ public static class UIStyle
     // ---- sprite names ----
     public const string SpritePanel = "Panel";
     public const string SpriteShadow = "PanelShadow";
+    /// <summary>A rounded purple rim with nothing inside, for frames around pictures.</summary>
+    public const string SpriteFrameRim = "FrameRim";
+    /// <summary>The filled card of the same shape, to sit under a picture inside a <see cref="SpriteFrameRim"/>.</summary>
+    public const string SpriteFrameCard = "FrameCard";
     public const string SpriteHeader = "Header";
     public const string SpriteWhite = "White";
     public const string SpriteCircle = "Circle";
@@ -153,6 +157,16 @@ public static class UIStyle
             return Paint(d, y / h, Hex(0xFFFDF6), Hex(0xFCEBC9), Purple, 6f, 0f, 0f);
         }, 56, 56, 56, 56);
         b.SoftShadow(SpriteShadow, 180, 180, 50f, 22f);
+        b.Add(SpriteFrameRim, 64, 64, (x, y, w, h) =>
+        {
+            var d = UIAtlasBuilder.RoundedBoxDistance(x - w * 0.5f, y - h * 0.5f, w * 0.5f - 1f, h * 0.5f - 1f, 18f);
+            // Only the band just inside the edge (d runs negative inward): 6 px of purple, then 2.5 px of white.
+            var purple = Purple;
+            purple.a = Cover(d) * Cover(-d - 6f);
+            var white = new Color(1f, 1f, 1f, 0.9f);
+            return Over(purple, white, Cover(d + 6f) * Cover(-d - 8.5f));
+        }, 24, 24, 24, 24);
+        b.RoundedRect(SpriteFrameCard, 64, 64, 18f, Color.white);
         b.Add(SpriteHeader, 120, 84, (x, y, w, h) =>
         {
             var d = UIAtlasBuilder.RoundedBoxDistance(x - w * 0.5f, y - h * 0.5f, w * 0.5f - 1f, h * 0.5f - 1f, 36f);

@@ -143,4 +143,27 @@ public sealed class ControlTests
         Assert.Equal(copy.transform, copiedLabel.leftAnchor.target);
         Assert.Equal((90, 30), (copiedLabel.width, copiedLabel.height));
     }
+
+    [Fact]
+    public void A_copied_control_calls_the_copy_of_a_method_given_as_code_and_keeps_what_lies_outside_the_template()
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var outside = root.gameObject.AddComponent<Counter>();
+        var template = UIKit.Widget<UISprite>(root.gameObject, "Row", -200, 0, 100, 40);
+        template.autoHit = true;
+        var counter = template.gameObject.AddComponent<Counter>();
+        var button = template.gameObject.AddComponent<UIButton>();
+        EventDelegate.Add(button.onClick, counter.Bump);
+        EventDelegate.Add(button.onClick, outside.Bump);
+
+        var copy = EngineObject.Instantiate(template.gameObject, root.transform);
+        copy.transform.localPosition = new Vector3(200, 0, 0);
+        host.Tick();
+        UIKit.Tap(host, UIKit.Screen(200, 0));
+
+        Assert.Equal(0, counter.Count);
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Count);
+        Assert.Equal(1, outside.Count);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class MapFriendsTests
 
     // Friends on the pad -> frames in the closed stack, the open column's background and its height.
     [Theory]
-    [InlineData(1, 1, "BackgroundSingle", 490)]
+    [InlineData(1, 1, "BackgroundSingle", MapFriendsBuilder.SingleBackgroundHeight)]
     [InlineData(2, 2, "Background", 267)]
     [InlineData(3, 3, "Background", 333)]
     [InlineData(4, 3, "Background", 416)]
@@ -167,6 +167,57 @@ public sealed class MapPadFramesTests
         var frame = container.friendIcons[1].GetComponent<FriendsIcon>()!;
         var button = frame.frameSprite!.GetComponent<Engine.UI.UIButton>()!;
         Assert.All(button.onClick, d => Assert.Same(frame, d.target));
+    }
+
+    // A picture is seen when nothing drawn after it over its middle is more than faintly opaque; the column's
+    // background must lie under the frames, and a frame's rim must not hide the picture it frames.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Friends_pictures_show_through_their_frames_in_the_stack_and_in_the_open_column(bool open)
+    {
+        using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
+        var container = rig.Pad(1).socialFramesContainer!.GetComponent<LevelSocialContainer>()!;
+        container.UpdateContainer(new[] { "fb-a", "fb-b", "fb-c" });
+        rig.Host.Seconds(0.3f);
+        if (open)
+        {
+            Engine.UI.EventDelegate.Execute(container.openButton!.onClick);
+            rig.Host.Seconds(0.8f);
+        }
+
+        var commands = Engine.UI.UISystem.Current.DrawList.Commands;
+        var background = container.containerBackground!.color;
+        var lastBackground = commands.FindLastIndex(c => c.Kind == Engine.Rendering.DrawKind.Quad && c.Color == background);
+        Assert.Equal(open, lastBackground >= 0);
+        // Closed, the frames overlap into a stack, so only the front one shows its whole picture.
+        var shown = open ? container.friendIcons : container.friendIcons.TakeLast(1);
+        foreach (var t in shown)
+        {
+            var face = t.GetComponent<FriendsIcon>()!.faceImage!;
+            var at = Engine.UI.UISystem.Current.LocalToScreen(face.transform, Vector3.zero);
+            // Every frame shows the same stand-in picture: its own draw is the one centred where it stands.
+            var index = Enumerable.Range(0, commands.Count).Where(i => commands[i].Texture == face.mainTexture)
+                .MinBy(i => Vector2.Distance(commands[i].Rect.center, at));
+            Assert.True(index > lastBackground, t.name + " drawn at " + index + ", under the background at " + lastBackground);
+            for (var i = index + 1; i < commands.Count; i++)
+            {
+                var c = commands[i];
+                if (c.Kind != Engine.Rendering.DrawKind.Quad || !c.Rect.Contains(at)) continue;
+                Assert.True(Opacity(c, at) < 0.2f, t.name + "'s picture is covered by draw " + i);
+            }
+        }
+    }
+
+    /// <summary>How opaque a drawn quad is at a screen point (either way up, the larger).</summary>
+    private static float Opacity(in Engine.Rendering.DrawCommand2D c, Vector2 at)
+    {
+        if (c.Texture is null) return c.Color.a;
+        var fx = (at.x - c.Rect.x) / c.Rect.width;
+        var fy = (at.y - c.Rect.y) / c.Rect.height;
+        var u = c.Uv.x + fx * c.Uv.width;
+        var a = MathF.Max(c.Texture.GetPixelBilinear(u, c.Uv.y + fy * c.Uv.height).a, c.Texture.GetPixelBilinear(u, c.Uv.y + (1f - fy) * c.Uv.height).a);
+        return a * c.Color.a;
     }
 
     [Fact]

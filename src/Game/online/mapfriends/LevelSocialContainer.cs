@@ -19,12 +19,15 @@ public class LevelSocialContainer : Behaviour
     public const float ColumnTop = 171f;
     public const float RowStep = 84f;
     public const float AutoCloseSeconds = 3f;
+    /// <summary>The backgrounds' local y once filled.</summary>
+    public const float BackgroundY = -149f;
     public const int MaxClosedFrames = 3;
     /// <summary>
     /// The interface draws every panel of every screen in one order of panel depths, so the pads' overlay keeps to a
     /// band of its own over the map (whose overlay panels use 2 to 7) and under every alert (20 and up): an open
     /// column stands over the other pads, a friend's profile opened from it over the column. Inside the band, the
-    /// widgets' depths keep the pads' order (lower pads over higher ones).
+    /// widgets' depths keep the pads' order (lower pads over higher ones). The column's panel lies one above the
+    /// pad's own, so the frames draw over the column's background whatever their widget depths.
     /// </summary>
     public const int MapPanelDepth = 9;
     public const int OpenPanelDepth = 16;
@@ -112,7 +115,7 @@ public class LevelSocialContainer : Behaviour
     private void SetPanelDepths(int depth)
     {
         if (masterPanel is not null) masterPanel.depth = depth;
-        if (panel is not null) panel.depth = depth;
+        if (panel is not null) panel.depth = depth + 1;
     }
 
     private void SetBackgrounds(bool single, bool full)
@@ -156,12 +159,14 @@ public class LevelSocialContainer : Behaviour
         }
         friendGrid?.Reposition();
 
+        // The single friend's background keeps its own size: stretched to the column's height it would hang far
+        // below the one frame it holds.
+        if (containerBackground is not null) containerBackground.height = BackgroundHeight(NoOfIcons);
         foreach (var bg in new[] { containerBackground, containerBackgroundSingleFrame })
         {
             if (bg is null) continue;
-            bg.height = BackgroundHeight(NoOfIcons);
             var p = bg.transform.localPosition;
-            bg.transform.localPosition = new Vector3(p.x, -149f, p.z);
+            bg.transform.localPosition = new Vector3(p.x, BackgroundY, p.z);
         }
         var frames = containerRoot?.socialFramesContainer;
         if (frames is not null) closedZPosition = frames.transform.localPosition.z;

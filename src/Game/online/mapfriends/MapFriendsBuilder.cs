@@ -13,7 +13,13 @@ public static class MapFriendsBuilder
     /// <summary>The overlay's size on screen against the column's own units.</summary>
     public const float Scale = 0.55f;
 
-    public const string FrameSprite = UIStyle.SpritePanel;
+    public const string FrameSprite = UIStyle.SpriteFrameRim;
+
+    /// <summary>Where the backgrounds' top edge lies in the overlay: a margin above the first open frame.</summary>
+    public const float BackgroundTop = 190f;
+
+    /// <summary>The single friend's background: one open frame and its margins.</summary>
+    public const int SingleBackgroundHeight = 170;
 
     /// <summary>The overlay under <paramref name="pad"/>; hidden until a fill brings friends.</summary>
     public static GameObject BuildPadFrames(GameObject pad)
@@ -32,11 +38,16 @@ public static class MapFriendsBuilder
         var scaler = UIStyle.Child(go, "Scaler");
         scaler.transform.localScale = Vector3.one * Scale;
 
-        var single = UIStyle.Sprite(scaler, "BackgroundSingle", UIStyle.SpritePanel, 170, 200, 1, UIStyle.Hex(0xFFF4D6, 0.95f));
-        single.transform.localPosition = new Vector3(84f, 60f, 0f);
+        // The backgrounds hang from their top edge, just over the first frame, and grow down with the column; their
+        // own local y is the one the container's fill gives them.
+        var backgrounds = UIStyle.Child(scaler, "Backgrounds", new Vector3(0f, BackgroundTop - LevelSocialContainer.BackgroundY, 0f));
+        var single = UIStyle.Sprite(backgrounds, "BackgroundSingle", UIStyle.SpritePanel, 170, SingleBackgroundHeight, 1, UIStyle.Hex(0xFFF4D6, 0.95f));
+        single.pivot = UIWidget.Pivot.Top;
+        single.transform.localPosition = new Vector3(84f, LevelSocialContainer.BackgroundY, 0f);
         container.containerBackgroundSingleFrame = single;
-        var full = UIStyle.Sprite(scaler, "Background", UIStyle.SpritePanel, 170, 490, 1, UIStyle.Hex(0xFFF4D6, 0.95f));
-        full.transform.localPosition = new Vector3(84f, -149f, 0f);
+        var full = UIStyle.Sprite(backgrounds, "Background", UIStyle.SpritePanel, 170, 490, 1, UIStyle.Hex(0xFFF4D6, 0.95f));
+        full.pivot = UIWidget.Pivot.Top;
+        full.transform.localPosition = new Vector3(84f, LevelSocialContainer.BackgroundY, 0f);
         container.containerBackground = full;
         single.gameObject.SetActive(false);
         full.gameObject.SetActive(false);
@@ -84,20 +95,21 @@ public static class MapFriendsBuilder
         var icon = frame.AddComponent<FriendsIcon>();
         icon.normalSprite = FrameSprite;
         icon.expandedSprite = FrameSprite;
-        var shadow = UIStyle.Sprite(frame, "NormalShadow", UIStyle.SpritePanel, 130, 156, 0, new Color(0.2f, 0.1f, 0.3f, 0.35f));
-        shadow.fillCenter = false;
+        var shadow = UIStyle.Sprite(frame, "NormalShadow", UIStyle.SpriteFrameRim, 130, 156, 0, new Color(0.2f, 0.1f, 0.3f, 0.35f));
         shadow.transform.localPosition = new Vector3(6f, -14f, 0f);
         icon.normalShadowFrame = shadow.gameObject;
-        var openShadow = UIStyle.Sprite(frame, "Shadow", UIStyle.SpritePanel, 104, 102, 0, new Color(0.2f, 0.1f, 0.3f, 0.3f));
+        var openShadow = UIStyle.Sprite(frame, "Shadow", UIStyle.SpriteFrameCard, 104, 102, 0, new Color(0.2f, 0.1f, 0.3f, 0.3f));
         openShadow.transform.localPosition = new Vector3(7f, 1f, 0f);
         openShadow.gameObject.SetActive(false);
         icon.shadowFrame = openShadow.gameObject;
-        var back = UIStyle.Sprite(frame, "Card", FrameSprite, 126, 152, 1, UIStyle.Hex(0xFFFDF6));
+        var back = UIStyle.Sprite(frame, "Card", UIStyle.SpriteFrameCard, 126, 152, 1, UIStyle.Hex(0xFFFDF6));
         icon.cardBack = back;
         var card = UIStyle.Sprite(frame, "Frame", FrameSprite, 126, 152, 2, Color.white);
-        card.fillCenter = false;
         var b = card.gameObject.AddComponent<UIButton>();
-        b.hover = Color.white;
+        // The rim keeps its colour: the button is switched off while the stack is closed, and a greyed rim reads as
+        // a broken picture.
+        b.hover = b.disabledColor = Color.white;
+        b.pressed = new Color(0.85f, 0.85f, 0.85f);
         EventDelegate.Add(b.onClick, new EventDelegate(icon, nameof(FriendsIcon.FrameClicked)));
         icon.frameSprite = card;
         // The tap area is on only while the column is open: closed, a tap on the stack opens it.
@@ -111,11 +123,10 @@ public static class MapFriendsBuilder
         face.name = "Face";
         face.texture = SocialPanels.GuestAvatar();
         icon.faceImage = face;
-        // The name plate is the label's own backing, so it shows and hides with the name.
-        var name = UIStyle.Label(frame, "Name", "", 24, 120, 34, 5, true);
-        name.transform.localPosition = new Vector3(3f, -44f, 0f);
-        var plate = UIStyle.Sprite(name.gameObject, "NamePlate", UIStyle.ButtonSprite(UIStyle.ButtonColour.Blue), 126, 40, 4);
-        plate.transform.localPosition = Vector3.zero;
+        // The name sits along the top of the open frame, outlined so it reads over any picture: the open column's
+        // frames overlap, each one over the bottom of the one above it.
+        var name = UIStyle.Label(frame, "Name", "", 26, 96, 32, 5, true);
+        name.transform.localPosition = new Vector3(3f, 40f, 0f);
         icon.friendName = name;
         var scaleCard = card.gameObject.AddComponent<TweenScale>();
         scaleCard.from = Vector3.one * 0.8f;
