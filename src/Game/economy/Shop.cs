@@ -92,16 +92,31 @@ public partial class Shop : TAlertSingleton<Shop>
 
     protected override void Start()
     {
+        // The game scene has no map, so its shop has no camera controller.
         if (cameraController == null) cameraController = LevelSelectCameraController.Instance;
         _buttonColliders.Clear();
         StartCoroutine(CopyCatalogue());
     }
 
+    private bool _catalogueCopied;
+
     private IEnumerator CopyCatalogue()
     {
-        while (LevelDataStore.InstanceIsNull || !LevelDataStore.Instance!.Ready()) yield return null;
+        while (!TryCopyCatalogue()) yield return null;
+    }
+
+    /// <summary>
+    /// Copies the catalogue's hats and glasses once, when the catalogue is ready. A shop built and opened in the
+    /// same frame (the game scene builds its shop on the first press) opens before it starts, so the opening copies too.
+    /// </summary>
+    private bool TryCopyCatalogue()
+    {
+        if (_catalogueCopied) return true;
+        if (LevelDataStore.InstanceIsNull || !LevelDataStore.Instance!.Ready()) return false;
         hats.AddRange(LevelDataStore.Instance!.GetHats());
         glasses.AddRange(LevelDataStore.Instance.GetGlasses());
+        _catalogueCopied = true;
+        return true;
     }
 
     /// <summary>The last page index of the current panel, never below 0; 0 for the panel without pages.</summary>
@@ -349,6 +364,7 @@ public partial class Shop : TAlertSingleton<Shop>
 
     public override void Show()
     {
+        TryCopyCatalogue();
         _previousEliasAction = EliasInterface.currentAction;
         ButtonBeingProcessed = false;
         _canExitScreen = false;
@@ -451,6 +467,14 @@ public partial class Shop : TAlertSingleton<Shop>
     public void CloseShop()
     {
         if (!_canExitScreen) return;
+        // The equip panel over the shop pushes no back action of its own. A back press while it is up closes the
+        // panel (once it is fully shown), not the shop beneath, which would leave the panel standing on its own.
+        if (_equipPanel != null && _equipPanel.gameObject.activeSelf)
+        {
+            if (_equipPanel.panelRoot is { activeSelf: true } && _equipPanel.equipPanelAnimation?.IsPlaying("Disappear") != true)
+                _equipPanel.CloseButtonPressed();
+            return;
+        }
         var c = Alerts;
         if (c != null && c.currentScreenStack.Contains(VehicleSelect.AlertName) && _resetLevelInfoAnchor)
         {

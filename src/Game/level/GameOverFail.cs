@@ -91,6 +91,9 @@ public class GameOverFail : AlertBase
 
     public void OnClickShop()
     {
-        if (Shop.AllowOpen) Alerts?.Show("Shop", AlertMenuController.AlertFlags.None);
+        if (!Shop.AllowOpen || busy || Alerts is not { } alerts) return;
+        // The game scene builds its shop on the first press (see LevelShopBuilder).
+        LevelShopBuilder.Ensure(alerts);
+        alerts.Show(Shop.AlertName, AlertMenuController.AlertFlags.None);
     }
 }

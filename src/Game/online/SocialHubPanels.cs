@@ -2,6 +2,7 @@ using Engine;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
+using static Brindlehop.SocialUI;
 
 namespace Brindlehop;
 
@@ -18,9 +19,6 @@ public static class SocialHubPanels
     public const int DepthGiftSharing = 41;
     public const int DepthPrompt = 47;
     public const int DepthGiftSend = 56;
-
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
 
     /// <summary>The menu scene's panels, under the alert controller's object before it gathers them.</summary>
     public static void BuildUnder(GameObject alerts)
@@ -42,50 +40,6 @@ public static class SocialHubPanels
     }
 
     // ---- shared pieces ----
-
-    private static UILabel Label(GameObject parent, string name, string text, int size, int w, int h, int depth, bool outlined, Vector3 pos, Color? color = null)
-    {
-        var l = UIStyle.Label(parent, name, text, size, w, h, depth, outlined, color);
-        l.transform.localPosition = pos;
-        return l;
-    }
-
-    private static UIButton Button(GameObject parent, string name, string text, UIStyle.ButtonColour colour, int w, int h, int depth, Action? act, Vector3 pos, int font = 28)
-    {
-        var b = UIStyle.Button(parent, name, text, colour, w, h, depth, act, font);
-        b.transform.localPosition = pos;
-        return b;
-    }
-
-    private static UITexture Picture(GameObject parent, string name, int size, int depth, Vector3 pos, Texture2D? texture, Color? ring = null)
-    {
-        var r = UIStyle.Sprite(parent, name + "Ring", UIStyle.SpriteCircle, size + 10, size + 10, depth, ring ?? UIStyle.DeepPurple, UISprite.Type.Simple);
-        r.transform.localPosition = pos;
-        var t = UITools.AddWidget<UITexture>(parent, depth + 1);
-        t.name = name;
-        t.SetDimensions(size, size);
-        t.texture = texture;
-        t.transform.localPosition = pos;
-        return t;
-    }
-
-    private static GameObject Close(GameObject parent, string name, Vector3 pos, Action act)
-    {
-        var s = UIStyle.Sprite(parent, name, UIStyle.SpriteClose, 72, 72, 40, type: UISprite.Type.Simple);
-        s.transform.localPosition = pos;
-        s.autoHit = true;
-        var b = s.gameObject.AddComponent<UIButton>();
-        b.hover = Color.white;
-        EventDelegate.Add(b.onClick, act);
-        return s.gameObject;
-    }
-
-    private static UILabel Title(GameObject window, string text, float y, int width = 480)
-    {
-        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, width, 84, 8);
-        header.transform.localPosition = new Vector3(0f, y, 0f);
-        return Label(header.gameObject, "Title", text, 40, width - 40, 64, 9, true, new Vector3(0f, 2f, 0f));
-    }
 
     private static GameObject Templates(GameObject root)
     {

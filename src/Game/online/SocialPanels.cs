@@ -2,6 +2,7 @@ using Engine;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
+using static Brindlehop.SocialUI;
 
 namespace Brindlehop;
 
@@ -19,9 +20,6 @@ public static class SocialPanels
     public const int DepthNotificationList = 43;
     public const int DepthProfile = 44;
     public const int DepthNotificationAsk = 46;
-
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
 
     /// <summary>Every social alert under <paramref name="alerts"/> (the controller's object, before it gathers them).</summary>
     public static void BuildUnder(GameObject alerts)
@@ -52,32 +50,6 @@ public static class SocialPanels
 
     // ---- shared pieces ----
 
-    private static UILabel Label(GameObject parent, string name, string text, int size, int w, int h, int depth, bool outlined, Vector3 pos, Color? color = null)
-    {
-        var l = UIStyle.Label(parent, name, text, size, w, h, depth, outlined, color);
-        l.transform.localPosition = pos;
-        return l;
-    }
-
-    private static UIButton Button(GameObject parent, string name, string text, UIStyle.ButtonColour colour, int w, int h, int depth, Action? act, Vector3 pos, int font = 28)
-    {
-        var b = UIStyle.Button(parent, name, text, colour, w, h, depth, act, font);
-        b.transform.localPosition = pos;
-        return b;
-    }
-
-    private static UITexture Picture(GameObject parent, string name, int size, int depth, Vector3 pos, Texture2D? texture)
-    {
-        var ring = UIStyle.Sprite(parent, name + "Ring", UIStyle.SpriteCircle, size + 10, size + 10, depth, UIStyle.DeepPurple, UISprite.Type.Simple);
-        ring.transform.localPosition = pos;
-        var t = UITools.AddWidget<UITexture>(parent, depth + 1);
-        t.name = name;
-        t.SetDimensions(size, size);
-        t.texture = texture;
-        t.transform.localPosition = pos;
-        return t;
-    }
-
     private static (UIProgressBar bar, UILabel label) Bar(GameObject parent, string name, int w, int h, int depth, Vector3 pos, Color fillColour)
     {
         var trough = UIStyle.Sprite(parent, name, UIStyle.SpriteWhite, w, h, depth, new Color(0.25f, 0.15f, 0.4f, 0.35f));
@@ -88,17 +60,6 @@ public static class SocialPanels
         bar.foregroundWidget = fill;
         var label = Label(trough.gameObject, "Text", "", Math.Max(14, h - 8), w, h, depth + 2, true, Vector3.zero);
         return (bar, label);
-    }
-
-    private static GameObject Close(GameObject parent, string name, Vector3 pos, Action act)
-    {
-        var s = UIStyle.Sprite(parent, name, UIStyle.SpriteClose, 72, 72, 40, type: UISprite.Type.Simple);
-        s.transform.localPosition = pos;
-        s.autoHit = true;
-        var b = s.gameObject.AddComponent<UIButton>();
-        b.hover = Color.white;
-        EventDelegate.Add(b.onClick, act);
-        return s.gameObject;
     }
 
     /// <summary>The picture of a player who has not connected: the mascot's own face.</summary>
@@ -282,9 +243,7 @@ public static class SocialPanels
         var (window, anim) = AlertPanelFactory.Window(root);
         panel._animation = anim;
         UIStyle.Panel(window, "Background", 820, 540, 0);
-        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 480, 84, 8);
-        header.transform.localPosition = new Vector3(0f, 262f, 0f);
-        Label(header.gameObject, "Title", T("Social/Title", "Play with friends!"), 40, 440, 64, 9, true, new Vector3(0f, 2f, 0f));
+        Title(window, T("Social/Title", "Play with friends!"), 262f);
         var flow = panel.gameObject.AddComponent<FacebookConnectFlow>();
         flow.panel = panel;
         Close(window, "ConnectCloseButton", new Vector3(380f, 230f, 0f), panel.ClosePressed);
@@ -425,9 +384,7 @@ public static class SocialPanels
         var (window, anim) = AlertPanelFactory.Window(root);
         ask.anim = anim;
         UIStyle.Panel(window, "Background", 660, 400, 0);
-        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 440, 84, 8);
-        header.transform.localPosition = new Vector3(0f, 196f, 0f);
-        Label(header.gameObject, "Title", T("Notify/Title", "Stay in the loop?"), 38, 400, 64, 9, true, new Vector3(0f, 2f, 0f));
+        Title(window, T("Notify/Title", "Stay in the loop?"), 196f, 440, 38);
         var face = UIStyle.Sprite(window, "Face", UIStyle.SpriteFaceHappy, 110, 110, 10, type: UISprite.Type.Simple);
         face.transform.localPosition = new Vector3(-220f, 40f, 0f);
         var egg = UIStyle.Sprite(window, "Egg", UIStyle.SpriteGoldEgg, 50, 62, 11, type: UISprite.Type.Simple);
@@ -444,9 +401,7 @@ public static class SocialPanels
         AlertPanelFactory.FullScreen(root, "Shade", new Color(0.12f, 0.06f, 0.2f, 0.55f), -20).autoHit = true;
         var window = UIStyle.Child(root, "Window");
         UIStyle.Panel(window, "Background", 760, 560, 0);
-        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 440, 84, 8);
-        header.transform.localPosition = new Vector3(0f, 276f, 0f);
-        Label(header.gameObject, "Title", T("Notify/ListTitle", "Notifications"), 40, 400, 64, 9, true, new Vector3(0f, 2f, 0f));
+        Title(window, T("Notify/ListTitle", "Notifications"), 276f, 440);
         var gridGo = UIStyle.Child(window, "Grid", new Vector3(0f, 190f, 0f));
         var grid = gridGo.AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Vertical;
@@ -477,9 +432,7 @@ public static class SocialPanels
         var (window, anim) = AlertPanelFactory.Window(root);
         screen._animation = anim;
         UIStyle.Panel(window, "Background", 760, 520, 0);
-        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 440, 84, 8);
-        header.transform.localPosition = new Vector3(0f, 256f, 0f);
-        Label(header.gameObject, "Title", T("FreeEggs/Title", "Free eggs!"), 42, 400, 64, 9, true, new Vector3(0f, 2f, 0f));
+        Title(window, T("FreeEggs/Title", "Free eggs!"), 256f, 440, 42);
         var buttons = window.AddComponent<SocialRewardsButton>();
         var rows = new (string name, string text, UIStyle.ButtonColour colour, Action act)[]
         {

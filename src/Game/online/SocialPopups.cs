@@ -48,4 +48,54 @@ public static class SocialPopups
         c?.PopAllExcept(own);
         NavigationStrip.Restore(c, stripWasShown);
     }
+
+    /// <summary>The first steps of a popup's close: the blur lifts, the body plays its closing clip, the panel stops
+    /// counting as shown. Follow with <see cref="DisableAfterClose"/> once nothing else must wait.</summary>
+    public static void BeginClose(AlertBase alert, BlurControl? blur, PanelAnimation? anim)
+    {
+        blur?.BlurTo(0f);
+        anim?.Play(PopupClips.Close);
+        FMODInterface.PlaySFX("event:/Common/Menu_WooshClose");
+        alert.state = AlertBase.AlertBaseState.Waiting;
+        alert.isActive = false;
+    }
+
+    /// <summary>Switches the popup off once its closing clip has played, or at once when it cannot wait.</summary>
+    public static void DisableAfterClose(AlertBase alert)
+    {
+        if (alert.isActiveAndEnabled) alert.StartCoroutine(alert.DisablePanelAfterDelay(0.6f));
+        else alert.DisablePanel();
+    }
+
+    /// <summary>
+    /// What a panel of the mascot's social screen does as it opens: saves every alert's state but its own, keeps the
+    /// shop and daily buttons and the navigation strip up with the panel's close as the back action (level select
+    /// goes to the map); answers whether the strip was shown, for <see cref="PopHubMenus"/>.
+    /// </summary>
+    public static bool PushHubMenus(AlertMenuController? c, string own, Action back)
+    {
+        var stripWasShown = NavigationStrip.IsShown(c);
+        if (c is not null)
+        {
+            c.PushAllExcept(own);
+            c.PutAwayInstantly("FuelCans", AlertMenuController.AlertFlags.None);
+            c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
+            c.Show("ShopAndDailyButtons", AlertMenuController.AlertFlags.All_On);
+            c.PutAway("GoldEggTally", AlertMenuController.AlertFlags.None);
+            c.Show("NavigationButtons", AlertMenuController.AlertFlags.None);
+        }
+        Action? levelSelect = MyBrindlehopScene.InstanceIsNull ? null : MyBrindlehopScene.Instance!.GoLevelSelect;
+        NavigationActionStacks.BroadcastPush(back, null, levelSelect);
+        return stripWasShown;
+    }
+
+    /// <summary>Brings back what the hub push saved; the strip stays up when it was up or the panel closes onto the
+    /// mascot's screen, which keeps it.</summary>
+    public static void PopHubMenus(AlertMenuController? c, string own, bool stripWasShown)
+    {
+        c?.PopAllExcept(own);
+        NavigationActionStacks.BroadcastPop();
+        var backOnMascotScreen = !MainMenuScript.InstanceIsNull && MainMenuScript.Instance!.MyTolpIsActive;
+        NavigationStrip.Restore(c, stripWasShown || backOnMascotScreen);
+    }
 }

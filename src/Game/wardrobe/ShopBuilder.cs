@@ -32,10 +32,25 @@ public static class ShopBuilder
     private static string T(string term, string fallback) =>
         LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
 
-    public static Shop BuildUnder(GameObject alerts)
+    /// <summary>The rank lock's message draws this far above the shop's panel, the equip panel this far.</summary>
+    public const int RankLockAbove = 6;
+    public const int EquipAbove = 12;
+
+    /// <summary>Where the share tabs sit; beside the back button when the navigation strip draws over the shop.</summary>
+    public static readonly Vector3 ShareTabsPosition = new(-475f, 305f, 0f);
+    public static readonly Vector3 ShareTabsBesideBackButton = new(-355f, 310f, 0f);
+
+    public static Shop BuildUnder(GameObject alerts) => BuildUnder(alerts, DepthShop, backButtonOver: false);
+
+    /// <summary>
+    /// The shop at <paramref name="depth"/> (its rank messages and equip panel above it). With
+    /// <paramref name="backButtonOver"/> the navigation strip's back button shows over the shop's top left corner,
+    /// so the share tabs move to its right.
+    /// </summary>
+    public static Shop BuildUnder(GameObject alerts, int depth, bool backButtonOver)
     {
         WardrobeLayers.EnsureRegistered();
-        var (shop, root) = AlertPanelFactory.NewAlert<Shop>(alerts, Shop.AlertName, DepthShop);
+        var (shop, root) = AlertPanelFactory.NewAlert<Shop>(alerts, Shop.AlertName, depth);
         shop.DefaultPutAwayInstant = false;
         shop.setupAsset = ShopSetup.Load();
         shop.hatHeight = -0.1f;
@@ -88,16 +103,16 @@ public static class ShopBuilder
             shop.wearablePositions.Add(UIStyle.Child(anchors, "Anchor" + i, new Vector3(SlotPositions[i].x, SlotPositions[i].y, 0f)).transform);
         var templates = UIStyle.Child(root, "Templates");
         templates.SetActive(false);
-        shop.wearableHolder = SlotTemplate(templates);
+        shop.wearableHolder = SlotTemplate(templates, depth + RankLockAbove);
 
         // Worn markers: a chicken badge and an egg badge beside the slot of what each wears.
         shop.equippedVodudedItem = Marker(root, "EquippedVodudedItem", UIStyle.SpriteFaceHappy, new Vector3(-84f, 84f, 0f), UIStyle.Hex(0xFFD23F));
         shop.equippedEggItem = Marker(root, "EquippedEggItem", UIStyle.SpriteWhiteEgg, new Vector3(84f, 84f, 0f), Color.white);
 
         shop.pageNavigationButtons = PageRow(root, shop);
-        var panel = BuildEquipPanel(alerts, shop);
+        var panel = BuildEquipPanel(alerts, shop, depth + EquipAbove);
         shop._equipPanel = panel;
-        BuildShareTabs(root);
+        BuildShareTabs(root).transform.localPosition = backButtonOver ? ShareTabsBesideBackButton : ShareTabsPosition;
         return shop;
     }
 
@@ -113,7 +128,7 @@ public static class ShopBuilder
     /// </summary>
     public static ShopShareTabs BuildShareTabs(GameObject root)
     {
-        var go = UIStyle.Child(root, "ShareTabs", new Vector3(-475f, 305f, 0f));
+        var go = UIStyle.Child(root, "ShareTabs", ShareTabsPosition);
         var tabs = go.AddComponent<ShopShareTabs>();
         var card = UIStyle.Sprite(go, "Card", UIStyle.SpritePanel, 326, 84, 8, UIStyle.Hex(0xFFF8E7));
         _ = card;
@@ -236,7 +251,7 @@ public static class ShopBuilder
 
     // ---- one slot ----
 
-    private static GameObject SlotTemplate(GameObject templates)
+    private static GameObject SlotTemplate(GameObject templates, int rankLockDepth)
     {
         var go = UIStyle.Child(templates, "WearableHolder");
         var holder = go.AddComponent<WearableHolder>();
@@ -280,8 +295,8 @@ public static class ShopBuilder
         var shaft = UIStyle.Sprite(go, "LightShaft", UIStyle.SpriteWhite, 110, 130, 1, new Color(1f, 0.97f, 0.8f, 0.12f));
         shaft.transform.localPosition = new Vector3(0f, 20f, 0f);
         holder._lightShaftAnimator = shaft.gameObject;
-        holder.rankLockTemplate = RankLockTemplate(templates);
-        holder.rankLockDepth = DepthShop + 6;
+        holder.rankLockTemplate = RankLockTemplate(templates, rankLockDepth);
+        holder.rankLockDepth = rankLockDepth;
         // The model's root, hung on the stage when the slot is made.
         var wr = new GameObject("WearableRoot");
         wr.transform.SetParent(go.transform, false);
@@ -308,11 +323,11 @@ public static class ShopBuilder
         return clip;
     }
 
-    private static GameObject RankLockTemplate(GameObject templates)
+    private static GameObject RankLockTemplate(GameObject templates, int depth)
     {
         var go = UIStyle.Child(templates, "RankLock");
         var panel = go.AddComponent<UIPanel>();
-        panel.depth = DepthShop + 6;
+        panel.depth = depth;
         var rankLock = go.AddComponent<LevelRankLock>();
         var container = UIStyle.Child(go, "Container", new Vector3(0f, -22f, 0f));
         var shield = LevelSelectArt.Sprite(container, "Shield", LevelSelectArt.Shield, 50, 58, 5);
@@ -463,13 +478,13 @@ public static class ShopBuilder
 
     // ---- the equip panel ----
 
-    public const int DepthEquip = 48;
+    public const int DepthEquip = DepthShop + EquipAbove;
 
-    private static NewEquipPanel BuildEquipPanel(GameObject alerts, Shop shop)
+    private static NewEquipPanel BuildEquipPanel(GameObject alerts, Shop shop, int depth)
     {
         var go = UITools.AddChild(alerts, "EquipPanel");
         var uiPanel = go.AddComponent<UIPanel>();
-        uiPanel.depth = DepthEquip;
+        uiPanel.depth = depth;
         go.SetActive(false);
         var panel = go.AddComponent<NewEquipPanel>();
 

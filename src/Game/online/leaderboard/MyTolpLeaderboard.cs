@@ -59,8 +59,6 @@ public class MyTolpLeaderboard : AlertBase
     private static readonly string[] DevelopmentNames = { "Annie", "Bob", "Dot", "Percy", "Mabel", "Otto", "Ruby", "Sid" };
 
     // The mascot's screen keeps its navigation strip under its panels, even when it was away as the panel opened.
-    private static bool BackOnMascotScreen => !MainMenuScript.InstanceIsNull && MainMenuScript.Instance!.MyTolpIsActive;
-
     private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
     private static LaravelInterface? Server => LaravelInterface.InstanceIsNull ? null : LaravelInterface.Instance;
 
@@ -104,30 +102,9 @@ public class MyTolpLeaderboard : AlertBase
         UpdatePlayerInfo();
     }
 
-    private void PushAlerts()
-    {
-        var c = Alerts;
-        _stripWasShown = NavigationStrip.IsShown(c);
-        if (c is not null)
-        {
-            c.PushAllExcept(gameObject.name);
-            c.PutAwayInstantly("FuelCans", AlertMenuController.AlertFlags.None);
-            c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
-            c.Show("ShopAndDailyButtons", AlertMenuController.AlertFlags.All_On);
-            c.PutAway("GoldEggTally", AlertMenuController.AlertFlags.None);
-            c.Show("NavigationButtons", AlertMenuController.AlertFlags.None);
-        }
-        Action? levelSelect = MyBrindlehopScene.InstanceIsNull ? null : MyBrindlehopScene.Instance!.GoLevelSelect;
-        NavigationActionStacks.BroadcastPush(PutAway, null, levelSelect);
-    }
+    private void PushAlerts() => _stripWasShown = SocialPopups.PushHubMenus(Alerts, gameObject.name, PutAway);
 
-    private void PopAlerts()
-    {
-        var c = Alerts;
-        c?.PopAllExcept(gameObject.name);
-        NavigationActionStacks.BroadcastPop();
-        NavigationStrip.Restore(c, _stripWasShown || BackOnMascotScreen);
-    }
+    private void PopAlerts() => SocialPopups.PopHubMenus(Alerts, gameObject.name, _stripWasShown);
 
     public override void PutAway()
     {

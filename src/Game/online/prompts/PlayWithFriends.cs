@@ -84,13 +84,8 @@ public class PlayWithFriends : TAlertSingleton<PlayWithFriends>
 
     public override void PutAway()
     {
-        _blur?.BlurTo(0f);
-        anim?.Play(PopupClips.Close);
-        FMODInterface.PlaySFX("event:/Common/Menu_WooshClose");
-        state = AlertBaseState.Waiting;
-        isActive = false;
-        if (isActiveAndEnabled) StartCoroutine(DisablePanelAfterDelay(0.6f));
-        else DisablePanel();
+        SocialPopups.BeginClose(this, _blur, anim);
+        SocialPopups.DisableAfterClose(this);
         PopAlerts();
     }
 

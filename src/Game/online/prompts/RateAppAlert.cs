@@ -32,11 +32,7 @@ public class RateAppAlert : TAlertSingleton<RateAppAlert>
 
     public override void PutAway()
     {
-        _blur?.BlurTo(0f);
-        anim?.Play(PopupClips.Close);
-        FMODInterface.PlaySFX("event:/Common/Menu_WooshClose");
-        state = AlertBaseState.Waiting;
-        isActive = false;
+        SocialPopups.BeginClose(this, _blur, anim);
         if (_rateBeforeClose)
         {
             // Cleared once the page has been opened: kept, every later close of this panel reopened the store page.
@@ -59,8 +55,7 @@ public class RateAppAlert : TAlertSingleton<RateAppAlert>
 
     private void Close()
     {
-        if (isActiveAndEnabled) StartCoroutine(DisablePanelAfterDelay(0.6f));
-        else DisablePanel();
+        SocialPopups.DisableAfterClose(this);
         PopAlerts();
     }
 

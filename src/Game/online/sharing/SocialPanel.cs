@@ -30,8 +30,6 @@ public class SocialPanel : AlertBase
     private bool _stripWasShown;
 
     // The mascot's screen keeps its navigation strip under its panels, even when it was away as the panel opened.
-    private static bool BackOnMascotScreen => !MainMenuScript.InstanceIsNull && MainMenuScript.Instance!.MyTolpIsActive;
-
     private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
     private static FacebookInterface? Facebook => FacebookInterface.InstanceIsNull ? null : FacebookInterface.Instance;
 
@@ -57,22 +55,7 @@ public class SocialPanel : AlertBase
         RateRoot?.SetActive(rewards?.WouldRateingBoxShow() ?? true);
     }
 
-    private void PushAlerts()
-    {
-        var c = Alerts;
-        _stripWasShown = NavigationStrip.IsShown(c);
-        if (c is not null)
-        {
-            c.PushAllExcept(gameObject.name);
-            c.PutAwayInstantly("FuelCans", AlertMenuController.AlertFlags.None);
-            c.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
-            c.Show("ShopAndDailyButtons", AlertMenuController.AlertFlags.All_On);
-            c.PutAway("GoldEggTally", AlertMenuController.AlertFlags.None);
-            c.Show("NavigationButtons", AlertMenuController.AlertFlags.None);
-        }
-        Action? levelSelect = MyBrindlehopScene.InstanceIsNull ? null : MyBrindlehopScene.Instance!.GoLevelSelect;
-        NavigationActionStacks.BroadcastPush(PutAway, null, levelSelect);
-    }
+    private void PushAlerts() => _stripWasShown = SocialPopups.PushHubMenus(Alerts, gameObject.name, PutAway);
 
     public override void PutAway()
     {
@@ -84,10 +67,7 @@ public class SocialPanel : AlertBase
         buttonsWidget?.GetComponent<SubMenuAnimation>()?.CloseSubMenu(false, true, false, false, null);
         SocialRewards.HoldLoginRewards = false;
         if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.ClosedMyBrindlehopPopup(false);
-        var c = Alerts;
-        c?.PopAllExcept(gameObject.name);
-        NavigationActionStacks.BroadcastPop();
-        NavigationStrip.Restore(c, _stripWasShown || BackOnMascotScreen);
+        SocialPopups.PopHubMenus(Alerts, gameObject.name, _stripWasShown);
         if (isActiveAndEnabled) StartCoroutine(CloseRoutine());
         else base.PutAwayInstantly();
     }
