@@ -25,6 +25,9 @@ public class MeshToolBenchmarks
     public void Setup()
     {
         _host = TestHost.Create(seed: 3);
+        // Every preparation logs how many vertices cannot collapse: thousands of lines, and console time inside
+        // the measured calls.
+        Log.Enabled = false;
         Icosphere.Build(5, out var v, out var t);
         _sphere = new ModelData(v.ToArray(), t.ToArray());
         _prepared = new GameObject("Prepared").AddComponent<PolyReducer>();
@@ -50,7 +53,11 @@ public class MeshToolBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        Log.Enabled = true;
+        _host.Dispose();
+    }
 
     [Benchmark(Description = "reducer: collapse search on 20,480 triangles")]
     public int ReducerSearch()

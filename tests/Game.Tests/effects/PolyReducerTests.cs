@@ -170,6 +170,8 @@ public sealed class PolyReducerTests : IDisposable
         // two corners of a triangle pushed far out: its cross product overflows and its normal holds NaN, which the
         // processor's minimum would pass over where the standard one keeps it
         "icosphere with an overflowing triangle",
+        // two apexes of 70 triangles each: more triangles around one wedge than one word of the pricing's sets holds
+        "double cone",
     };
 
     private static ModelData SearchModel(string name)
@@ -182,6 +184,7 @@ public sealed class PolyReducerTests : IDisposable
             case "capsule": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Capsule));
             case "cylinder": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cylinder));
             case "cube": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cube));
+            case "double cone": return DoubleCone(70);
         }
         Icosphere.Build(name == "dense bumpy icosphere" ? 5 : 3, out var verts, out var tris);
         var v = verts.ToArray();
@@ -199,6 +202,23 @@ public sealed class PolyReducerTests : IDisposable
         return new ModelData(v, tris.ToArray());
 
         static ModelData FromMesh(Mesh m) => new(m.vertices, m.triangles);
+    }
+
+    /// <summary>A closed, flat double cone: an uneven rim of <paramref name="rim"/> points between two low apexes.</summary>
+    private static ModelData DoubleCone(int rim)
+    {
+        var random = new System.Random(rim);
+        var verts = new List<Vector3> { new(0f, 0.05f, 0f), new(0f, -0.06f, 0f) };
+        var tris = new List<int>();
+        for (var i = 0; i < rim; i++)
+        {
+            var a = i * MathF.PI * 2f / rim;
+            var r = 1f + 0.1f * (float)random.NextDouble();
+            verts.Add(new Vector3(MathF.Cos(a) * r, 0.01f * (float)random.NextDouble(), MathF.Sin(a) * r));
+            int here = 2 + i, next = 2 + (i + 1) % rim;
+            tris.AddRange(new[] { 0, next, here, 1, here, next });
+        }
+        return new ModelData(verts.ToArray(), tris.ToArray());
     }
 
     [Theory]

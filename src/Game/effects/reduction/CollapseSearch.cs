@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Engine;
+using BitOperations = System.Numerics.BitOperations;
 
 namespace PolyReduction;
 
@@ -23,13 +24,15 @@ internal sealed class CollapseSearch : IDisposable
     private readonly int[] _vertexWedge;           // -1: taken out of every wedge
     private readonly PooledLists _vertexTriangles; // never cleared when a vertex is collapsed, as the objects do
 
-    private readonly int[] _corners;               // three vertices a triangle
-    private readonly Vector3[] _normals;
+    private readonly Face[] _faces;
 
     private readonly Vector3[] _wedgePosition;
     private readonly PooledLists _wedgeVertices;
     private readonly PooledLists _neighbours;
+    // A wedge of one member has that member's list as its own (most wedges of a smooth model); the others keep the
+    // union of their members' lists here.
     private readonly PooledLists _wedgeTriangles;
+    private readonly int[] _trianglesOf;           // the member whose list is the wedge's, or -1: its own in _wedgeTriangles
     private readonly int[] _target;                // -1: none
     private readonly bool[] _alive;
     private readonly CostHeap _byCost;
@@ -61,12 +64,12 @@ internal sealed class CollapseSearch : IDisposable
         Array.Fill(_vertexWedge, -1, 0, vertexCount);
         // Room for a typical valence and a few rewired triangles, so few lists ever move.
         _vertexTriangles = new PooledLists(lease, vertexCount, 8);
-        _corners = lease.Rent<int>(triangleCount * 3, clear: false);
-        _normals = lease.Rent<Vector3>(triangleCount, clear: false);
+        _faces = lease.Rent<Face>(triangleCount, clear: false);
         _wedgePosition = lease.Rent<Vector3>(wedgeCount, clear: false);
         _wedgeVertices = new PooledLists(lease, wedgeCount, 2);
         _neighbours = new PooledLists(lease, wedgeCount, 8);
-        _wedgeTriangles = new PooledLists(lease, wedgeCount, 8);
+        _wedgeTriangles = new PooledLists(lease, wedgeCount, 0);
+        _trianglesOf = lease.Rent<int>(wedgeCount, clear: false);
         _target = lease.Rent<int>(wedgeCount, clear: false);
         _alive = lease.Rent<bool>(wedgeCount, clear: false);
         _byCost = new CostHeap(lease, wedgeCount);
@@ -87,9 +90,13 @@ internal sealed class CollapseSearch : IDisposable
             int a = tris[3 * t], b = tris[3 * t + 1], c = tris[3 * t + 2];
             if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount)
                 throw new InvalidOperationException($"triangle {t} refers to a vertex the model does not have ({a}, {b}, {c} of {vertexCount})");
-            _corners[3 * t] = a;
-            _corners[3 * t + 1] = b;
-            _corners[3 * t + 2] = c;
+            ref var face = ref _faces[t];
+            face.Vertex[0] = a;
+            face.Vertex[1] = b;
+            face.Vertex[2] = c;
+            face.Wedge[0] = _vertexWedge[a];
+            face.Wedge[1] = _vertexWedge[b];
+            face.Wedge[2] = _vertexWedge[c];
             ComputeNormal(t);
             _vertexTriangles.AddUnique(a, t);
             _vertexTriangles.AddUnique(b, t);
@@ -113,7 +120,7 @@ internal sealed class CollapseSearch : IDisposable
     {
         map = new int[_wedgeCount];
         permutation = new int[_wedgeCount];
-        var scratch = new PricingScratch(_wedgeCount);
+        var scratch = new PricingScratch();
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
@@ -127,8 +134,9 @@ internal sealed class CollapseSearch : IDisposable
 
     private void ComputeNormal(int t)
     {
-        var a = _vertexPosition[_corners[3 * t]];
-        _normals[t] = Vector3.Cross(_vertexPosition[_corners[3 * t + 1]] - a, _vertexPosition[_corners[3 * t + 2]] - a).normalized;
+        ref var face = ref _faces[t];
+        var a = _vertexPosition[face.Vertex[0]];
+        face.Normal = Vector3.Cross(_vertexPosition[face.Vertex[1]] - a, _vertexPosition[face.Vertex[2]] - a).normalized;
     }
 
     private void AddNeighbour(int w, int n)
@@ -136,18 +144,24 @@ internal sealed class CollapseSearch : IDisposable
         if (w != n) _neighbours.AddUnique(w, n);
     }
 
-    private bool TouchesWedge(int t, int w) =>
-        _vertexWedge[_corners[3 * t]] == w || _vertexWedge[_corners[3 * t + 1]] == w || _vertexWedge[_corners[3 * t + 2]] == w;
+    private bool TouchesWedge(int t, int w)
+    {
+        ref var corners = ref _faces[t].Wedge;
+        return corners[0] == w || corners[1] == w || corners[2] == w;
+    }
 
     private void InvalidateAdjacentTriangles(int w)
     {
         var members = _wedgeVertices.Span(w);
-        // One member (every vertex of a smooth model) has no repeats to look for: its own list holds none.
+        // One member (every vertex of a smooth model) has no repeats to look for: its own list holds none, so the
+        // wedge reads that list itself. It stays the union the method asks for: every collapse that changes a
+        // member's list re-lists the member's wedge before any wedge list is read again.
         if (members.Length == 1)
         {
-            _wedgeTriangles.SetTo(w, _vertexTriangles.Span(members[0]));
+            _trianglesOf[w] = members[0];
             return;
         }
+        _trianglesOf[w] = -1;
         _wedgeTriangles.Clear(w);
         for (var i = 0; i < members.Length; i++)
         {
@@ -156,50 +170,41 @@ internal sealed class CollapseSearch : IDisposable
         }
     }
 
+    private ReadOnlySpan<int> WedgeTriangles(int w) =>
+        _trianglesOf[w] >= 0 ? _vertexTriangles.Span(_trianglesOf[w]) : _wedgeTriangles.Span(w);
+
     private void SharedTriangles(int u, int v, List<int> into)
     {
         into.Clear();
-        var triangles = _wedgeTriangles.Span(u);
+        var triangles = WedgeTriangles(u);
         for (var i = 0; i < triangles.Length; i++) if (TouchesWedge(triangles[i], v)) into.Add(triangles[i]);
     }
 
     /// <summary>
-    /// Per-wedge scratch for the cost pass: its triangles' normals by component, the halved angle terms between them
-    /// (one row a triangle, rows padded to whole vectors), each edge's shared triangles (by place in the wedge's
-    /// list) and, by wedge id, the place of each neighbour in the edge list.
+    /// Per-wedge scratch for the cost pass, by place in the wedge's triangle list: the triangles' normals and corner
+    /// wedges by component (rows padded to whole vectors), the halved angle terms between them (one row a triangle),
+    /// and for each edge the set of its own triangles (one bit a place).
     /// </summary>
     private sealed class PricingScratch
     {
         public float[] X = new float[32], Y = new float[32], Z = new float[32];
+        public int[] CornerA = new int[32], CornerB = new int[32], CornerC = new int[32];
         public float[] HalfAngles = new float[32 * 32];
-        public int[] Shared = new int[8 * 64];
-        public int[] SharedCount = new int[64];
-        public readonly int[] EdgeOf;
+        public ulong[] Sets = new ulong[64];
 
-        public PricingScratch(int wedges)
-        {
-            EdgeOf = new int[wedges];
-            Array.Fill(EdgeOf, -1);
-        }
-
-        public void Fit(int triangles, int edges)
-        {
-            if (SharedCount.Length < edges || Shared.Length < edges * triangles)
-            {
-                SharedCount = new int[2 * edges];
-                Shared = new int[4 * edges * triangles];
-            }
-        }
-
-        public void FitRows(int triangles, int stride)
+        public void Fit(int triangles, int stride, int edges, int words)
         {
             if (X.Length < stride)
             {
                 X = new float[2 * stride];
                 Y = new float[2 * stride];
                 Z = new float[2 * stride];
+                CornerA = new int[2 * stride];
+                CornerB = new int[2 * stride];
+                CornerC = new int[2 * stride];
             }
             if (HalfAngles.Length < triangles * stride) HalfAngles = new float[4 * triangles * stride];
+            if (Sets.Length < edges * words) Sets = new ulong[2 * edges * words];
         }
     }
 
@@ -215,11 +220,12 @@ internal sealed class CollapseSearch : IDisposable
     /// and a border edge (fewer than two triangles of its own) pins the wedge.
     /// The walk over the edges only ever keeps the first strictly cheapest of them and drops every target once any
     /// edge is a border, so the borders are looked for first and a pinned wedge is never priced at all (a priced
-    /// edge is never below zero: a length times a curvature that starts at zero, or NaN). Each edge's
-    /// own triangles are found in one pass over the wedge's triangles (each lands with the edges of its corners, in
-    /// list order, as the scan edge by edge finds them). The terms between the wedge's triangles are worked out once
-    /// for all its edges, a row of them at a time: each lane is the same product, sum and difference in the same
-    /// order (a product's factors in either order), so each term is the same float.
+    /// edge is never below zero: a length times a curvature that starts at zero, or NaN). Each edge's own triangles
+    /// are found by comparing the neighbour with the corner wedges of a vector of triangles at a time, which leaves
+    /// no branch to mispredict; the set of places is then read in list order, as the scan finds them. The terms
+    /// between the wedge's triangles are worked out once for all its edges, a row of them at a time: each lane is the
+    /// same product, sum and difference in the same order (a product's factors in either order), so each term is the
+    /// same float.
     /// </summary>
     private int BestTarget(int w, PricingScratch scratch, out float cost)
     {
@@ -227,54 +233,70 @@ internal sealed class CollapseSearch : IDisposable
         var neighbours = _neighbours.Span(w);
         var edges = neighbours.Length;
         if (edges == 0) return -1;
-        var triangles = _wedgeTriangles.Span(w);
+        var triangles = WedgeTriangles(w);
         var k = triangles.Length;
-        scratch.Fit(k, edges);
-        var edgeOf = scratch.EdgeOf;
-        var shared = scratch.Shared;
-        var sharedCount = scratch.SharedCount;
-        for (var e = 0; e < edges; e++)
-        {
-            edgeOf[neighbours[e]] = e;
-            sharedCount[e] = 0;
-        }
-        for (var i = 0; i < k; i++)
-        {
-            var t = 3 * triangles[i];
-            for (var c = 0; c < 3; c++)
-            {
-                var cw = _vertexWedge[_corners[t + c]];
-                if (cw < 0) continue;
-                var e = edgeOf[cw];
-                if (e < 0) continue;
-                // A triangle with two corners in one wedge counts once for it, as the scan by edge counts it.
-                var n = sharedCount[e];
-                if (n > 0 && shared[e * k + n - 1] == i) continue;
-                shared[e * k + n] = i;
-                sharedCount[e] = n + 1;
-            }
-        }
-        var pinned = false;
-        for (var e = 0; e < edges; e++)
-        {
-            edgeOf[neighbours[e]] = -1;
-            pinned |= sharedCount[e] < 2;
-        }
-        if (pinned) return -1;
-
+        // Every edge has fewer than two triangles of its own: a border.
+        if (k < 2) return -1;
         var stride = (k + Lanes - 1) / Lanes * Lanes;
-        scratch.FitRows(k, stride);
+        var words = (k + 63) >> 6;
+        scratch.Fit(k, stride, edges, words);
         float[] nx = scratch.X, ny = scratch.Y, nz = scratch.Z;
+        int[] ca = scratch.CornerA, cb = scratch.CornerB, cc = scratch.CornerC;
         var nan = false;
         for (var i = 0; i < k; i++)
         {
-            var n = _normals[triangles[i]];
+            ref var face = ref _faces[triangles[i]];
+            var n = face.Normal;
             nx[i] = n.x;
             ny[i] = n.y;
             nz[i] = n.z;
             nan |= float.IsNaN(n.x) | float.IsNaN(n.y) | float.IsNaN(n.z);
+            ca[i] = face.Wedge[0];
+            cb[i] = face.Wedge[1];
+            cc[i] = face.Wedge[2];
         }
-        for (var i = k; i < stride; i++) nx[i] = ny[i] = nz[i] = 0f;
+        // Padding: no normal, and no wedge (−1 is never a neighbour).
+        for (var i = k; i < stride; i++)
+        {
+            nx[i] = ny[i] = nz[i] = 0f;
+            ca[i] = cb[i] = cc[i] = -1;
+        }
+
+        // Each edge's own triangles, as a set of places: the triangles with a corner in the neighbour, each once
+        // however many corners it has there, and read back in list order.
+        var sets = scratch.Sets;
+        if (stride == Lanes)
+        {
+            // One vector of triangles (most wedges): its corners are loaded once for all the edges.
+            Vector256<int> a = Vector256.LoadUnsafe(ref ca[0]), b = Vector256.LoadUnsafe(ref cb[0]), c = Vector256.LoadUnsafe(ref cc[0]);
+            for (var e = 0; e < edges; e++)
+            {
+                var v = Vector256.Create(neighbours[e]);
+                var bits = (Vector256.Equals(a, v) | Vector256.Equals(b, v) | Vector256.Equals(c, v)).ExtractMostSignificantBits();
+                if (BitOperations.PopCount(bits) < 2) return -1;
+                sets[e] = bits;
+            }
+        }
+        else
+        {
+            for (var e = 0; e < edges; e++)
+            {
+                var v = Vector256.Create(neighbours[e]);
+                var count = 0;
+                for (var word = 0; word < words; word++) sets[e * words + word] = 0;
+                for (var c = 0; c < stride; c += Lanes)
+                {
+                    var on = Vector256.Equals(Vector256.LoadUnsafe(ref ca[c]), v)
+                        | Vector256.Equals(Vector256.LoadUnsafe(ref cb[c]), v)
+                        | Vector256.Equals(Vector256.LoadUnsafe(ref cc[c]), v);
+                    var bits = on.ExtractMostSignificantBits();
+                    sets[e * words + (c >> 6)] |= (ulong)bits << (c & 63);
+                    count += BitOperations.PopCount(bits);
+                }
+                if (count < 2) return -1;
+            }
+        }
+
         var half = scratch.HalfAngles;
         var one = Vector256.Create(1f);
         var halfOf = Vector256.Create(0.5f);
@@ -291,11 +313,29 @@ internal sealed class CollapseSearch : IDisposable
         cost = 1000000f;
         var target = -1;
         var position = _wedgePosition[w];
+        if (!nan && stride == Lanes)
+        {
+            // Up to one vector of triangles (most wedges): the same as Curvature, kept in one loop.
+            var keep = KeepLanes[k];
+            for (var e = 0; e < edges; e++)
+            {
+                var v = neighbours[e];
+                var length = (_wedgePosition[v] - position).magnitude;
+                var m = one;
+                for (var set = sets[e]; set != 0; set &= set - 1)
+                    m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[BitOperations.TrailingZeroCount(set) * Lanes]));
+                var x = length * MaxLane(m & keep);
+                var cheaper = x < cost;
+                target = cheaper ? v : target;
+                cost = cheaper ? x : cost;
+            }
+            return target;
+        }
         for (var e = 0; e < edges; e++)
         {
             var v = neighbours[e];
             var length = (_wedgePosition[v] - position).magnitude;
-            var own = shared.AsSpan(e * k, sharedCount[e]);
+            var own = new ReadOnlySpan<ulong>(sets, e * words, words);
             var x = length * (nan ? ExactCurvature(half, k, stride, own) : Curvature(half, k, stride, own));
             if (x < cost)
             {
@@ -310,13 +350,15 @@ internal sealed class CollapseSearch : IDisposable
     /// The worst, over the wedge's triangles, of the best term against the edge's own triangles, with the standard
     /// minimum and maximum (which look for NaN and order the two zeros).
     /// </summary>
-    private static float ExactCurvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    private static float ExactCurvature(float[] half, int k, int stride, ReadOnlySpan<ulong> own)
     {
         var curvature = 0f;
         for (var i = 0; i < k; i++)
         {
             var m = 1f;
-            for (var s = 0; s < own.Length; s++) m = Math.Min(m, half[own[s] * stride + i]);
+            for (var word = 0; word < own.Length; word++)
+                for (var set = own[word]; set != 0; set &= set - 1)
+                    m = Math.Min(m, half[(64 * word + BitOperations.TrailingZeroCount(set)) * stride + i]);
             curvature = Math.Max(curvature, m);
         }
         return curvature;
@@ -328,18 +370,27 @@ internal sealed class CollapseSearch : IDisposable
     /// out with the other sign, and the sign of a zero curvature never shows (a zero cost compares, and is queued,
     /// as zero either way). Lanes past the last triangle are cleared to zero, which the maximum starts from anyway.
     /// </summary>
-    private static float Curvature(float[] half, int k, int stride, ReadOnlySpan<int> own)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Curvature(float[] half, int k, int stride, ReadOnlySpan<ulong> own)
     {
         var one = Vector256.Create(1f);
         var worst = Vector256<float>.Zero;
         for (var c = 0; c < stride; c += Lanes)
         {
             var m = one;
-            for (var s = 0; s < own.Length; s++) m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[own[s] * stride + c]));
+            for (var word = 0; word < own.Length; word++)
+                for (var set = own[word]; set != 0; set &= set - 1)
+                    m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[(64 * word + BitOperations.TrailingZeroCount(set)) * stride + c]));
             if (k - c < Lanes) m &= KeepLanes[k - c];
             worst = Vector256.MaxNative(worst, m);
         }
-        var four = Vector128.MaxNative(worst.GetLower(), worst.GetUpper());
+        return MaxLane(worst);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float MaxLane(Vector256<float> lanes)
+    {
+        var four = Vector128.MaxNative(lanes.GetLower(), lanes.GetUpper());
         var two = Vector128.MaxNative(four, Vector128.Shuffle(four, Vector128.Create(2, 3, 0, 1)));
         return Vector128.MaxNative(two, Vector128.Shuffle(two, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
@@ -360,12 +411,12 @@ internal sealed class CollapseSearch : IDisposable
         var count = _wedgeCount;
         var costs = _lease.Rent<float>(count, clear: false);
         const int Batch = 1024;
-        if (count < 4 * Batch) PriceRange(0, count, new PricingScratch(count), costs);
+        if (count < 4 * Batch) PriceRange(0, count, new PricingScratch(), costs);
         else
         {
             var batches = (count + Batch - 1) / Batch;
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-            Parallel.For(0, batches, options, () => new PricingScratch(count), (b, _, scratch) =>
+            Parallel.For(0, batches, options, () => new PricingScratch(), (b, _, scratch) =>
             {
                 PriceRange(b * Batch, Math.Min(count, (b + 1) * Batch), scratch, costs);
                 return scratch;
@@ -403,8 +454,8 @@ internal sealed class CollapseSearch : IDisposable
         var triangles = _vertexTriangles.Span(x);
         for (var i = 0; i < triangles.Length; i++)
         {
-            var t = 3 * triangles[i];
-            if (_corners[t] == y || _corners[t + 1] == y || _corners[t + 2] == y) return true;
+            ref var corners = ref _faces[triangles[i]].Vertex;
+            if (corners[0] == y || corners[1] == y || corners[2] == y) return true;
         }
         return false;
     }
@@ -418,23 +469,47 @@ internal sealed class CollapseSearch : IDisposable
 
     private void RemoveVertex(int w, int x)
     {
-        if (_wedgeVertices.Remove(w, x) && _vertexWedge[x] == w) _vertexWedge[x] = -1;
+        if (!_wedgeVertices.Remove(w, x) || _vertexWedge[x] != w) return;
+        _vertexWedge[x] = -1;
+        SetCornerWedges(x, -1);
     }
 
     private void AddVertex(int w, int x)
     {
         _wedgeVertices.Add(w, x);
         _vertexWedge[x] = w;
+        SetCornerWedges(x, w);
+    }
+
+    /// <summary>
+    /// Keeps the wedges of a vertex's corners in step with the vertex. Its list holds every triangle it is a corner
+    /// of (a triangle leaves a list only when it is deleted), though a collapsed vertex's may hold some it no longer is.
+    /// </summary>
+    private void SetCornerWedges(int x, int w)
+    {
+        var triangles = _vertexTriangles.Span(x);
+        for (var i = 0; i < triangles.Length; i++)
+        {
+            ref var face = ref _faces[triangles[i]];
+            for (var k = 0; k < 3; k++) if (face.Vertex[k] == x) face.Wedge[k] = w;
+        }
     }
 
     private void DeleteTriangle(int t)
     {
-        for (var k = 0; k < 3; k++) _vertexTriangles.Remove(_corners[3 * t + k], t);
+        ref var corners = ref _faces[t].Vertex;
+        for (var k = 0; k < 3; k++) _vertexTriangles.Remove(corners[k], t);
     }
 
     private void ReplaceVertex(int t, int from, int to)
     {
-        for (var k = 0; k < 3; k++) if (_corners[3 * t + k] == from) _corners[3 * t + k] = to;
+        ref var face = ref _faces[t];
+        for (var k = 0; k < 3; k++)
+        {
+            if (face.Vertex[k] != from) continue;
+            face.Vertex[k] = to;
+            face.Wedge[k] = _vertexWedge[to];
+        }
         _vertexTriangles.AddUnique(to, t);
         ComputeNormal(t);
     }
@@ -515,7 +590,7 @@ internal sealed class CollapseSearch : IDisposable
             DeleteTriangle(t);
             for (var k = 0; k < 3; k++)
             {
-                var y = _corners[3 * t + k];
+                var y = _faces[t].Vertex[k];
                 var wy = _vertexWedge[y];
                 if (wy == u || wy == v || _vertexTriangles.Count(y) > 0) continue;
                 if (wy != -1) RemoveVertex(wy, y);
@@ -563,6 +638,23 @@ internal sealed class CollapseSearch : IDisposable
         DeleteWedge(u);
         RemoveWorking(u);
         for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i], scratch);
+    }
+
+    /// <summary>
+    /// A triangle: its corner vertices, the wedge of each (kept in step with the vertices', so the pricing, which
+    /// asks for them most, reads them with the normal in one place) and its normal.
+    /// </summary>
+    private struct Face
+    {
+        public Three Vertex;
+        public Three Wedge;
+        public Vector3 Normal;
+    }
+
+    [InlineArray(3)]
+    private struct Three
+    {
+        private int _first;
     }
 
     /// <summary>Pairs of ints recorded wedge by wedge: each wedge's are the ones added after its <see cref="Begin"/>.</summary>
@@ -615,51 +707,41 @@ internal sealed class CollapseSearch : IDisposable
     private sealed class PooledLists
     {
         private int[] _pool;
-        private readonly int[] _start;
-        private readonly int[] _counts;
-        private readonly int[] _capacity;
+        // A list's place, length and room side by side, so each list operation reads one line of them.
+        private readonly Slot[] _slots;
         private int _used;
 
         private readonly ArrayLease _lease;
+
+        private struct Slot
+        {
+            public int Start, Count, Capacity;
+        }
 
         public PooledLists(ArrayLease lease, int lists, int capacity)
         {
             _lease = lease;
             _pool = lease.Rent<int>(Math.Max(16, lists * capacity * 5 / 4), clear: false);
-            _start = lease.Rent<int>(lists, clear: false);
-            _counts = lease.Rent<int>(lists, clear: true);
-            _capacity = lease.Rent<int>(lists, clear: false);
-            for (var i = 0; i < lists; i++)
-            {
-                _start[i] = i * capacity;
-                _capacity[i] = capacity;
-            }
+            _slots = lease.Rent<Slot>(lists, clear: false);
+            for (var i = 0; i < lists; i++) _slots[i] = new Slot { Start = i * capacity, Capacity = capacity };
             _used = lists * capacity;
         }
 
-        public int Count(int list) => _counts[list];
+        public int Count(int list) => _slots[list].Count;
 
-        public ReadOnlySpan<int> Span(int list) => new(_pool, _start[list], _counts[list]);
+        public ReadOnlySpan<int> Span(int list)
+        {
+            ref var slot = ref _slots[list];
+            return new(_pool, slot.Start, slot.Count);
+        }
 
-        public void Clear(int list) => _counts[list] = 0;
+        public void Clear(int list) => _slots[list].Count = 0;
 
         public void Add(int list, int value)
         {
-            var n = _counts[list];
-            if (n == _capacity[list]) Move(list, 2 * n + 2);
-            _pool[_start[list] + n] = value;
-            _counts[list] = n + 1;
-        }
-
-        /// <summary>The list becomes a copy of <paramref name="values"/> (which must not be one of this pool's own lists).</summary>
-        public void SetTo(int list, ReadOnlySpan<int> values)
-        {
-            _counts[list] = 0;
-            if (values.Length > _capacity[list]) Move(list, Math.Max(2 * _capacity[list], values.Length));
-            var into = _pool.AsSpan(_start[list], values.Length);
-            // The lists are a handful of items: a plain loop beats a call to the block copy.
-            for (var i = 0; i < into.Length; i++) into[i] = values[i];
-            _counts[list] = values.Length;
+            ref var slot = ref _slots[list];
+            if (slot.Count == slot.Capacity) Move(ref slot, 2 * slot.Count + 2);
+            _pool[slot.Start + slot.Count++] = value;
         }
 
         public void AddUnique(int list, int value)
@@ -671,27 +753,28 @@ internal sealed class CollapseSearch : IDisposable
         {
             var i = IndexOf(list, value);
             if (i < 0) return false;
-            var items = _pool.AsSpan(_start[list], _counts[list]);
+            ref var slot = ref _slots[list];
+            var items = _pool.AsSpan(slot.Start, slot.Count);
             for (var j = i + 1; j < items.Length; j++) items[j - 1] = items[j];
-            _counts[list] = items.Length - 1;
+            slot.Count--;
             return true;
         }
 
         /// <summary>The first place of <paramref name="value"/>, or −1: a plain scan, the lists being a handful of items.</summary>
         private int IndexOf(int list, int value)
         {
-            var items = _pool.AsSpan(_start[list], _counts[list]);
+            var items = Span(list);
             for (var i = 0; i < items.Length; i++) if (items[i] == value) return i;
             return -1;
         }
 
-        private void Move(int list, int capacity)
+        private void Move(ref Slot slot, int capacity)
         {
             // The old pool stays leased until the search ends: a span read while a list moves still points into it.
             if (_used + capacity > _pool.Length) _pool = _lease.Grow(_pool, _used, Math.Max(2 * _pool.Length, _used + capacity));
-            Array.Copy(_pool, _start[list], _pool, _used, _counts[list]);
-            _start[list] = _used;
-            _capacity[list] = capacity;
+            Array.Copy(_pool, slot.Start, _pool, _used, slot.Count);
+            slot.Start = _used;
+            slot.Capacity = capacity;
             _used += capacity;
         }
     }
