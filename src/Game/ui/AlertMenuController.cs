@@ -110,16 +110,25 @@ public class AlertMenuController : TSingleton<AlertMenuController>
 
     // ---- lookup and queries ----
 
+    /// <summary>
+    /// The first alert whose object name is <paramref name="s"/>, or else the first whose name begins with it (case
+    /// ignored). An exact name wins wherever it stands: "FreeEggs" found the reward popup "FreeEggsActivityCompleted"
+    /// gathered before it, and every press of the free-eggs button paid the last reward again.
+    /// </summary>
     public int GetScreenFromName(string s)
     {
         s ??= "";
+        var first = -1;
         for (var i = 0; i < ScreenAlerts.Length; i++)
         {
             var a = ScreenAlerts[i];
             if (!Exists(a)) continue;
-            if (a.gameObject.name.StartsWith(s, StringComparison.OrdinalIgnoreCase)) return i;
+            var name = a.gameObject.name;
+            if (!name.StartsWith(s, StringComparison.OrdinalIgnoreCase)) continue;
+            if (name.Length == s.Length) return i;
+            if (first < 0) first = i;
         }
-        return -1;
+        return first;
     }
 
     public AlertBase? GetScreenAlertBaseFromName(string s)

@@ -102,6 +102,20 @@ public sealed class AlertControllerTests
         Assert.Equal(flagsAfter, a.alertflags);
     }
 
+    // A name is found by its beginning, but an alert of exactly that name wins over one gathered earlier whose name
+    // only begins with it.
+    [Theory]
+    [InlineData("FreeEggs", "FreeEggs")]
+    [InlineData("freeeggs", "FreeEggs")]
+    [InlineData("FreeEggsActivityCompleted", "FreeEggsActivityCompleted")]
+    [InlineData("FreeEggsAct", "FreeEggsActivityCompleted")]
+    [InlineData("Free", "FreeEggsActivityCompleted")]
+    public void An_exact_name_is_found_before_a_longer_one_that_begins_with_it(string asked, string found)
+    {
+        using var rig = UiRig.Create("FreeEggsActivityCompleted", "FreeEggs");
+        Assert.Same(rig[found], rig.Controller.GetScreenAlertBaseFromName(asked));
+    }
+
     [Fact]
     public void A_name_that_matches_nothing_is_skipped_without_an_error()
     {
