@@ -103,6 +103,17 @@ public class UIButtonColor : Behaviour
         if (isEnabled && _pressed) SetState(State.Normal, false);
     }
 
+    /// <summary>
+    /// Shows the disabled colour exactly while the button takes no touch: code that switches a button's hit area on
+    /// or off directly (menus that let their icons come and go) would otherwise leave it looking as it last did.
+    /// </summary>
+    internal void RefreshEnabledState()
+    {
+        if (!_initDone || !isActiveAndEnabled) return;
+        var off = !isEnabled;
+        if (off != (_state == State.Disabled)) SetState(off ? State.Disabled : State.Normal, true);
+    }
+
     public virtual void SetState(State s, bool instant)
     {
         if (!_initDone) OnInit();

@@ -41,6 +41,15 @@ public sealed class UIHitArea : Behaviour
         return area;
     }
 
-    protected internal override void OnEnable() => UISystem.Current.Register(this);
-    protected internal override void OnDisable() => UISystem.Current.Unregister(this);
+    protected internal override void OnEnable()
+    {
+        UISystem.Current.Register(this);
+        GetComponent<UIButtonColor>()?.RefreshEnabledState();
+    }
+
+    protected internal override void OnDisable()
+    {
+        UISystem.Current.Unregister(this);
+        GetComponent<UIButtonColor>()?.RefreshEnabledState();
+    }
 }

@@ -166,4 +166,27 @@ public sealed class ControlTests
         Assert.Equal(1, copy.GetComponent<Counter>()!.Count);
         Assert.Equal(1, outside.Count);
     }
+
+    [Fact]
+    public void A_button_looks_disabled_exactly_while_its_hit_area_is_off_whoever_switches_it()
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var sprite = UIKit.Widget<UISprite>(root.gameObject, "Icon", 0, 0, 100, 100);
+        var area = UIHitArea.AddTo(sprite.gameObject);
+        var button = sprite.gameObject.AddComponent<UIButton>();
+        button.disabledColor = Color.grey;
+        host.Tick();
+        Assert.Equal(Color.white, sprite.color);
+
+        area.enabled = false;
+        host.Tick();
+        Assert.Equal(Color.grey, sprite.color);
+        // Switched off and on again while its hit area is off, then given its hit area back: no longer grey.
+        sprite.gameObject.SetActive(false);
+        sprite.gameObject.SetActive(true);
+        area.enabled = true;
+        host.Tick();
+        Assert.Equal(Color.white, sprite.color);
+    }
 }
