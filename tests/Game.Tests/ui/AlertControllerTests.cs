@@ -31,17 +31,19 @@ public sealed class AlertControllerTests
     }
 
     [Fact]
-    public void Two_names_sharing_a_prefix_resolve_by_gathered_order()
+    public void Two_names_sharing_a_prefix_resolve_by_gathered_order_unless_one_is_the_name_asked_for()
     {
         using var rig = UiRig.Create("PlayerProfilePanel", "PlayerProfile");
 
-        // "PlayerProfile" is a prefix of both: the panel, gathered first, takes every request for the shorter name.
+        // "PlayerProfile" begins both names: the badge of exactly that name answers it, though the panel was gathered
+        // first; a shorter beginning still finds the first gathered.
         var c = rig.Controller;
         c.Show("PlayerProfile", F.None);
+        Assert.True(rig["PlayerProfile"].isActive);
+        Assert.False(rig["PlayerProfilePanel"].isActive);
 
+        c.Show("PlayerProf", F.None);
         Assert.True(rig["PlayerProfilePanel"].isActive);
-        Assert.False(rig["PlayerProfile"].isActive);
-        Assert.True(c.IsActive("PlayerProfile"));
     }
 
     [Theory]
