@@ -172,6 +172,8 @@ public sealed class PolyReducerTests : IDisposable
         "icosphere with an overflowing triangle",
         // two apexes of 70 triangles each: more triangles around one wedge than one word of the pricing's sets holds
         "double cone",
+        // each apex's cheapest edge on triangles past the first 64 of its list
+        "double cone with a near rim point",
     };
 
     private static ModelData SearchModel(string name)
@@ -185,6 +187,7 @@ public sealed class PolyReducerTests : IDisposable
             case "cylinder": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cylinder));
             case "cube": return FromMesh(PrimitiveMeshes.Shared(PrimitiveType.Cube));
             case "double cone": return DoubleCone(70);
+            case "double cone with a near rim point": return DoubleCone(70, near: 66);
         }
         Icosphere.Build(name == "dense bumpy icosphere" ? 5 : 3, out var verts, out var tris);
         var v = verts.ToArray();
@@ -204,8 +207,11 @@ public sealed class PolyReducerTests : IDisposable
         static ModelData FromMesh(Mesh m) => new(m.vertices, m.triangles);
     }
 
-    /// <summary>A closed, flat double cone: an uneven rim of <paramref name="rim"/> points between two low apexes.</summary>
-    private static ModelData DoubleCone(int rim)
+    /// <summary>
+    /// A closed, flat double cone: an uneven rim of <paramref name="rim"/> points between two low apexes; rim point
+    /// <paramref name="near"/>, when given, lies close in, so the apexes' cheapest edges run to it.
+    /// </summary>
+    private static ModelData DoubleCone(int rim, int near = -1)
     {
         var random = new System.Random(rim);
         var verts = new List<Vector3> { new(0f, 0.05f, 0f), new(0f, -0.06f, 0f) };
@@ -214,6 +220,7 @@ public sealed class PolyReducerTests : IDisposable
         {
             var a = i * MathF.PI * 2f / rim;
             var r = 1f + 0.1f * (float)random.NextDouble();
+            if (i == near) r = 0.4f;
             verts.Add(new Vector3(MathF.Cos(a) * r, 0.01f * (float)random.NextDouble(), MathF.Sin(a) * r));
             int here = 2 + i, next = 2 + (i + 1) % rim;
             tris.AddRange(new[] { 0, next, here, 1, here, next });
@@ -240,6 +247,31 @@ public sealed class PolyReducerTests : IDisposable
             Assert.Equal(b.m_collapsedVertices.ToArray(), a.m_collapsedVertices.ToArray());
             Assert.Equal(b.m_displacedVertices, a.m_displacedVertices);
             Assert.Equal(b.m_deletedVertices, a.m_deletedVertices);
+        }
+    }
+
+    // Every wedge's first price, target and cost to the bit, against the objects'. Collapse order alone cannot show
+    // a fault in pricing a wedge of more than 64 triangles: such a wedge is never the cheapest while it has them.
+    // The near rim point puts each apex's cheapest edge on triangles past the first 64 of its list.
+    [Theory]
+    [InlineData("double cone with a near rim point")]
+    [InlineData("bumpy icosphere")]
+    public void Each_wedge_is_first_priced_exactly_as_the_wedge_objects_price_it(string model)
+    {
+        using var host = TestHost.Create();
+        var data = SearchModel(model);
+        var reference = new GameObject("Reference").AddComponent<PolyReducer>();
+        reference.PrepareMeshData(data);
+        var wedgeOf = PolyReducer.GroupPositions(data.Verts, out var wedgeCount);
+        using var search = new CollapseSearch(data.Verts, data.Tris, wedgeOf, wedgeCount);
+
+        Assert.Equal(model.StartsWith("double cone", StringComparison.Ordinal), reference.m_wedges.Any(w => w.m_adjacentTriangles.Count > 64));
+        foreach (var w in reference.m_wedges)
+        {
+            reference.ComputeEdgeCostAtWedge(w);
+            var target = search.PriceOf(w.m_iID, out var cost);
+            Assert.Equal(w.m_collapse?.m_iID ?? -1, target);
+            Assert.Equal(BitConverter.SingleToInt32Bits(w.m_cost), BitConverter.SingleToInt32Bits(cost));
         }
     }
 

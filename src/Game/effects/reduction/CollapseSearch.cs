@@ -426,6 +426,9 @@ internal sealed class CollapseSearch : IDisposable
         _byCost.Heapify();
     }
 
+    /// <summary>Prices wedge <paramref name="w"/> as the search would now: its target (-1 for none) and the cost.</summary>
+    internal int PriceOf(int w, out float cost) => BestTarget(w, new PricingScratch(), out cost);
+
     private void PriceRange(int from, int to, PricingScratch scratch, float[] costs)
     {
         for (var w = from; w < to; w++) _target[w] = BestTarget(w, scratch, out costs[w]);
