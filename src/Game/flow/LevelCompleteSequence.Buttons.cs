@@ -10,7 +10,7 @@ namespace Brindlehop;
 // buttons. Leaving for the map is the next button's work.
 public partial class LevelCompleteSequence
 {
-    public const string ShareFileName = "screenshot.png";
+    public const string ShareFileName = ShareImageFile.FileName;
 
     public Camera? ShareCamera;
     public RenderTexture? sharert;
@@ -25,7 +25,7 @@ public partial class LevelCompleteSequence
     public GameObject? leaderboardAndNavigation;
 
     /// <summary>The share image: the persistent data folder followed by "/screenshot.png".</summary>
-    public static string ShareImagePath => Application.persistentDataPath + "/" + ShareFileName;
+    public static string ShareImagePath => ShareImageFile.FilePath;
 
     public IEnumerator Takepoleroid()
     {
@@ -73,32 +73,9 @@ public partial class LevelCompleteSequence
         ShareCamera?.gameObject.SetActive(false);
     }
 
-    public void Save_Screenshot(Texture2D screenshot)
-    {
-        try
-        {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.WriteAllBytes(ShareImagePath, screenshot.EncodeToPNG());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Writing the share image failed: " + e.Message);
-        }
-    }
+    public void Save_Screenshot(Texture2D screenshot) => ShareImageFile.Save(screenshot);
 
-    public void Clear_SavedScreenShots()
-    {
-        try
-        {
-            if (!Directory.Exists(Application.persistentDataPath)) return;
-            foreach (var f in Directory.GetFiles(Application.persistentDataPath, ShareFileName, SearchOption.TopDirectoryOnly))
-                File.Delete(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Clearing the share image failed: " + e.Message);
-        }
-    }
+    public void Clear_SavedScreenShots() => ShareImageFile.Clear();
 
     public void DisplayShareScreen()
     {

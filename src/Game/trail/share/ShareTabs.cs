@@ -15,7 +15,7 @@ namespace Brindlehop;
 /// </summary>
 public class ShareTabs : Behaviour
 {
-    public const string ShareFileName = "screenshot.png";
+    public const string ShareFileName = ShareImageFile.FileName;
     public const string ShareTimeoutKey = "ShareTimeout";
     public const float DefaultShareTimeout = 10f;
 
@@ -30,7 +30,7 @@ public class ShareTabs : Behaviour
     public Camera? shareCamera;
 
     /// <summary>The composed picture last written for the share sheet, for tests and the player's message.</summary>
-    public static string ShareFilePath => Path.Combine(Application.persistentDataPath, ShareFileName);
+    public static string ShareFilePath => ShareImageFile.FilePath;
 
     private static SavedDataObject? Saved => SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance;
     private static PoleroidPanel? Polaroid => PoleroidPanel.InstanceIsNull ? null : PoleroidPanel.Instance;
@@ -254,32 +254,9 @@ public class ShareTabs : Behaviour
 
     // ---- the share file ----
 
-    public void Save_Screenshot(Texture2D screenshot)
-    {
-        try
-        {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.WriteAllBytes(ShareFilePath, screenshot.EncodeToPNG());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Writing the share image failed: " + e.Message);
-        }
-    }
+    public void Save_Screenshot(Texture2D screenshot) => ShareImageFile.Save(screenshot);
 
-    public void Clear_SavedScreenShots()
-    {
-        try
-        {
-            if (!Directory.Exists(Application.persistentDataPath)) return;
-            foreach (var f in Directory.GetFiles(Application.persistentDataPath, ShareFileName, SearchOption.TopDirectoryOnly))
-                File.Delete(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Clearing the share image failed: " + e.Message);
-        }
-    }
+    public void Clear_SavedScreenShots() => ShareImageFile.Clear();
 
     public static string Localize(string text) =>
         LocalizationManager.TryGetTranslation(text, out var t) && t.Length > 0 ? t : text;

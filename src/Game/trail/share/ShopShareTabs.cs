@@ -208,30 +208,7 @@ public class ShopShareTabs : Behaviour
         else GenericPopup.Instance!.ShowTranslatedGenericPopUp(DialogInteracted, key, false, 0, face);
     }
 
-    public void Save_Screenshot(Texture2D screenshot)
-    {
-        try
-        {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.WriteAllBytes(ShareTabs.ShareFilePath, screenshot.EncodeToPNG());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Writing the share image failed: " + e.Message);
-        }
-    }
+    public void Save_Screenshot(Texture2D screenshot) => ShareImageFile.Save(screenshot);
 
-    public void Clear_SavedScreenShots()
-    {
-        try
-        {
-            if (!Directory.Exists(Application.persistentDataPath)) return;
-            foreach (var f in Directory.GetFiles(Application.persistentDataPath, ShareTabs.ShareFileName, SearchOption.TopDirectoryOnly))
-                File.Delete(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Clearing the share image failed: " + e.Message);
-        }
-    }
+    public void Clear_SavedScreenShots() => ShareImageFile.Clear();
 }
