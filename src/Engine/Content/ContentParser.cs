@@ -49,8 +49,23 @@ internal static class ContentParser
                 if (eq <= 0) throw new ContentException(file, lineNo, Current().Name, null, $"expected 'field = value' in component {component.TypeName}");
                 var field = line[..eq].Trim();
                 var valueText = line[(eq + 1)..].Trim();
-                // A value may continue over following lines until its brackets close.
-                while (!Balanced(valueText) && i + 1 < lines.Length) valueText += "\n" + lines[++i].Trim();
+                // A value may continue over following lines until its brackets close. The bracket count is carried
+                // from line to line and the lines are gathered once: rescanning and re-joining the whole value at
+                // every line made a long unclosed value (40,000 lines) take seconds to refuse.
+                var brackets = new Brackets();
+                brackets.Feed(valueText);
+                if (!brackets.Balanced && i + 1 < lines.Length)
+                {
+                    var joined = new StringBuilder(valueText);
+                    while (!brackets.Balanced && i + 1 < lines.Length)
+                    {
+                        var next = lines[++i].Trim();
+                        brackets.Feed("\n");
+                        brackets.Feed(next);
+                        joined.Append('\n').Append(next);
+                    }
+                    valueText = joined.ToString();
+                }
                 component.Fields.Add((field, ParseValue(valueText, file, lineNo, Current().Name, field), lineNo));
                 continue;
             }
@@ -128,19 +143,29 @@ internal static class ContentParser
         return sp < 0 ? (line, "") : (line[..sp], line[(sp + 1)..].Trim());
     }
 
-    private static bool Balanced(string s)
+    /// <summary>
+    /// The bracket depth and string state of a value read so far, fed piece by piece: the value is complete once
+    /// its brackets close outside a string. An escape at the end of one piece takes the first character of the next.
+    /// </summary>
+    private struct Brackets
     {
-        var depth = 0;
-        var inString = false;
-        for (var i = 0; i < s.Length; i++)
+        private int _depth;
+        private bool _inString;
+        private bool _escaped;
+
+        public readonly bool Balanced => _depth <= 0 && !_inString;
+
+        public void Feed(string s)
         {
-            var c = s[i];
-            if (inString) { if (c == '\\') i++; else if (c == '"') inString = false; continue; }
-            if (c == '"') inString = true;
-            else if (c is '(' or '[' or '{') depth++;
-            else if (c is ')' or ']' or '}') depth--;
+            foreach (var c in s)
+            {
+                if (_escaped) { _escaped = false; continue; }
+                if (_inString) { if (c == '\\') _escaped = true; else if (c == '"') _inString = false; continue; }
+                if (c == '"') _inString = true;
+                else if (c is '(' or '[' or '{') _depth++;
+                else if (c is ')' or ']' or '}') _depth--;
+            }
         }
-        return depth <= 0 && !inString;
     }
 
     public static ValueNode ParseValue(string text, string file, int line, string? obj, string? field)

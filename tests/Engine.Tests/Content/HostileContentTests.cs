@@ -66,6 +66,43 @@ public sealed class HostileContentTests : IDisposable
         Assert.Empty(EngineObject.FindObjectsOfType<Spinner>(includeInactive: true));
     }
 
+    /// <summary>A value of the Spinner opened on one line and continued over 40,000 more.</summary>
+    private static string LongValue(string first, string each, string last) =>
+        "object A\n  component Spinner\n    " + first + "\n" + string.Concat(Enumerable.Repeat(each + "\n", 40_000)) + last + "  end\nend\n";
+
+    public static TheoryData<string, string, string, string?> LongValues() => new()
+    {
+        // first line, each continuation line, the closing line -> the refusal (null: the scene loads)
+        { "steps = [", "1,", "1]\n", null },
+        { "steps = [", "1,", "", "missing ']'" },
+        { "label = \"a", "b", "", "unterminated string" },
+        { "steps = [", "(", "", "nest deeper than" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongValues))]
+    public void A_value_over_forty_thousand_lines_is_read_or_refused_in_linear_time(string first, string each, string last, string? reason)
+    {
+        Write("scenes/long.scene", LongValue(first, each, last));
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var scene = _host.Scenes.LoadImmediate("long", LoadSceneMode.Single);
+        clock.Stop();
+
+        // Re-joining the whole value at every line took 5 to 8 s here; read once, it takes well under a tenth of that.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1.5), "took " + clock.Elapsed.TotalSeconds.ToString("0.00") + " s");
+        if (reason is null)
+        {
+            Assert.NotNull(scene);
+            Assert.Equal(40_001, EngineObject.FindObjectsOfType<Spinner>(includeInactive: true).Single().steps.Length);
+        }
+        else
+        {
+            Assert.Null(scene);
+            Assert.Contains(_logged, l => l.Contains("scenes/long.scene:3", StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal)); // the line the value began on
+        }
+    }
+
     [Fact]
     public void Nesting_up_to_the_limit_still_loads()
     {
