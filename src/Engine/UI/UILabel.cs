@@ -147,12 +147,18 @@ public class UILabel : UIWidget
         }
     }
 
+    /// <summary>
+    /// The largest font size a label takes. Far above any interface text (a whole virtual screen is 720 high);
+    /// a size from content or code past it would rasterise glyphs the size of many screens.
+    /// </summary>
+    public const int MaxFontSize = 1024;
+
     public int fontSize
     {
-        get => mFontSize;
+        get => Math.Clamp(mFontSize, 0, MaxFontSize);
         set
         {
-            var v = Math.Max(0, value);
+            var v = Math.Clamp(value, 0, MaxFontSize);
             if (v == mFontSize) return;
             mFontSize = v;
             MarkAsChanged();
@@ -305,7 +311,9 @@ public class UILabel : UIWidget
         if (!mEncoding && plain.Length > 0) _layout.Runs.Add(new UITextLayout.Run { Start = 0, Length = plain.Length });
         if (mMaxLineCount == 1) plain = plain.Replace("\r", "").Replace('\n', ' ');
         var font = resolvedFont;
-        float size = mFontSize;
+        // Content sets the stored field directly, past the setter's bound.
+        var fullSize = Math.Clamp(mFontSize, 0, MaxFontSize);
+        float size = fullSize;
         switch (mOverflow)
         {
             case Overflow.ResizeFreely:
@@ -327,15 +335,31 @@ public class UILabel : UIWidget
             }
             default:
             {
-                // Shrink a whole pixel size at a time until the wrapped text fits both ways.
-                var s = mFontSize;
-                while (true)
+                // The largest whole pixel size, down to 1, at which the wrapped text fits both ways. Smaller text
+                // fits at least as well, so the sizes are halved until one fits and the gap to the last that did
+                // not is then halved in turn: a few layouts however large the size, where stepping one pixel at a
+                // time took a layout per pixel.
+                var width = mMaxLineCount == 1 ? 0f : mWidth;
+                bool Fits(int s)
                 {
-                    _layout.Build(m, font, s, plain, mMaxLineCount == 1 ? 0f : mWidth, mMaxLineCount, mSpacingX, mSpacingY);
-                    var fits = _layout.Width <= mWidth + 0.01f && _layout.Height <= mHeight + 0.01f;
-                    if (fits || s <= 1) break;
-                    s--;
+                    _layout.Build(m, font, s, plain, width, mMaxLineCount, mSpacingX, mSpacingY);
+                    return _layout.Width <= mWidth + 0.01f && _layout.Height <= mHeight + 0.01f;
                 }
+                var best = fullSize;
+                if (best > 1 && !Fits(best))
+                {
+                    var tooBig = best;
+                    best = tooBig / 2;
+                    while (best > 1 && !Fits(best)) { tooBig = best; best /= 2; }
+                    best = Math.Max(best, 1);
+                    // best fits (or is 1), tooBig does not.
+                    while (tooBig - best > 1)
+                    {
+                        var mid = best + (tooBig - best) / 2;
+                        if (Fits(mid)) best = mid; else tooBig = mid;
+                    }
+                }
+                _layout.Build(m, font, best, plain, width, mMaxLineCount, mSpacingX, mSpacingY);
                 break;
             }
         }
@@ -350,7 +374,7 @@ public class UILabel : UIWidget
         var m = UISystem.MeasurerFor(this);
         var plain = mEncoding ? UITextLayout.StripCodes(mText, null) : mText;
         var tmp = new UITextLayout();
-        tmp.Build(m, resolvedFont, mFontSize, plain, 0f, mMaxLineCount, mSpacingX, mSpacingY);
+        tmp.Build(m, resolvedFont, Math.Clamp(mFontSize, 0, MaxFontSize), plain, 0f, mMaxLineCount, mSpacingX, mSpacingY);
         SetDimensions((int)MathF.Ceiling(tmp.Width), (int)MathF.Ceiling(tmp.Height));
     }
 

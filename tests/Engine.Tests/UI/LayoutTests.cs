@@ -192,6 +192,43 @@ public sealed class LayoutTests
         Assert.Equal("abcdefgh\nij", l.processedText);
     }
 
+    /// <summary>The fixed metrics, noting every size a layout was built at (each build asks its line height).</summary>
+    private sealed class SizeRecorder : ITextMeasurer
+    {
+        private readonly FixedMeasurer _inner = new();
+        public readonly HashSet<float> Sizes = new();
+        public Vector2 Measure(FontId font, string text, float size, float spacing = 0f) => _inner.Measure(font, text, size, spacing);
+        public float Advance(FontId font, int codepoint, float size) => _inner.Advance(font, codepoint, size);
+        public float LineHeight(FontId font, float size) { Sizes.Add(size); return _inner.LineHeight(font, size); }
+    }
+
+    /// <summary>
+    /// Worked by hand with characters half the size wide and lines the size high. "abcdefghij" in 60 x 30 fits at
+    /// 15 (two lines of 8 and 2), whatever size it starts from; "ab" fits 4000 x 4000 at the largest size a label
+    /// takes; nothing fits 1 x 1, which ends at size 1.
+    /// </summary>
+    [Theory]
+    [InlineData("abcdefghij", 60, 30, 20, 15f)]
+    [InlineData("abcdefghij", 60, 30, 1000, 15f)]
+    [InlineData("abcdefghij", 60, 30, int.MaxValue, 15f)]
+    [InlineData("ab", 60, 30, 20, 20f)]
+    [InlineData("ab", 4000, 4000, int.MaxValue, UILabel.MaxFontSize)]
+    [InlineData("abcdefghij", 1, 1, 300, 1f)]
+    public void A_huge_font_size_is_bounded_and_shrinks_by_halving_to_the_largest_size_that_fits(string text, int w, int h, int size, float drawn)
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var sizes = new SizeRecorder();
+        UISystem.Current.TextMeasurer = sizes;
+        var l = Label(root.gameObject, text, w, h, size, UILabel.Overflow.ShrinkContent);
+
+        Assert.Equal(drawn, l.finalFontSize);
+        Assert.InRange(l.fontSize, 0, UILabel.MaxFontSize);
+        // Halving down from 1024 and back up again lays out a few dozen sizes at most; one pixel at a time took
+        // a layout for every size between the asked and the drawn one (2 billion of them for int.MaxValue).
+        Assert.InRange(sizes.Sizes.Count, 1, 2 * 11 + 2);
+    }
+
     [Fact]
     public void Clamped_labels_drop_the_lines_below_their_rectangle_and_colour_codes_are_not_text()
     {
