@@ -148,14 +148,15 @@ public sealed class HttpService : IDisposable
     }
 
     /// <summary>
-    /// A redirect hop obeys the rule the first address obeyed: https anywhere, and plain http only to a loopback
-    /// host when the request itself was plain http to one (which only tests and developer demos make). So an https
-    /// request is never led onto plain http, and a loopback one never off this machine unencrypted.
+    /// A redirect hop stays where the request was sent: the same scheme, host and port. A redirect is re-sent with
+    /// everything the request carried (a 307 or 308 re-posts the whole form: login digests, session tokens, saves),
+    /// and its answer is taken as the asked server's, so a hop to any other host, or onto plain http, is refused.
     /// </summary>
     public static bool IsAllowedRedirect(Uri origin, Uri next)
     {
         var originLoopbackHttp = origin.Scheme == Uri.UriSchemeHttp && IsAllowedAddress(origin.ToString(), allowLoopbackHttp: true);
-        return IsAllowedAddress(next.ToString(), originLoopbackHttp);
+        return IsAllowedAddress(next.ToString(), originLoopbackHttp) && next.IsAbsoluteUri &&
+               Uri.Compare(origin, next, UriComponents.SchemeAndServer, UriFormat.UriEscaped, StringComparison.OrdinalIgnoreCase) == 0;
     }
 
     /// <summary>Cancels requests still in flight; their completions still arrive through the queue.</summary>
@@ -207,7 +208,8 @@ public sealed class HttpService : IDisposable
                 using var answer = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
                 if (RedirectTarget(answer, target) is not { } next) return await ReadAsync(request, answer, linked.Token).ConfigureAwait(false);
                 if (hop >= MaxRedirects) return HttpResponse.Failure($"more than {MaxRedirects} redirects");
-                if (!IsAllowedRedirect(origin, next)) return HttpResponse.Failure($"redirect to a refused address '{next}'");
+                if (!IsAllowedRedirect(origin, next))
+                    return HttpResponse.Failure($"redirect to a refused address '{next.GetLeftPart(UriPartial.Authority)}': a redirect may not lead to another host, port or scheme");
                 var status = (int)answer.StatusCode;
                 if (status == 303 || (status is 301 or 302 && message.Method == HttpMethod.Post)) method = HttpMethod.Get;
                 target = next;

@@ -255,6 +255,49 @@ public sealed class HttpServiceTests : IDisposable
         Assert.False(r.Ok);
         Assert.Contains("refused address", r.Error);
     }
+
+    /// <summary>
+    /// Two real servers on two loopback hosts: the game's server (127.0.0.1) answers with a redirect, and the other
+    /// host (127.0.0.2) notes whatever reaches it. Followed to the other host, a 307 or 308 re-posted the form (a
+    /// password digest, a session token, a save) there and its "OK" was taken as the game server's.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 307, "other", false)]
+    [InlineData(true, 308, "other", false)]
+    [InlineData(true, 302, "other", false)]
+    [InlineData(false, 302, "other", false)]
+    [InlineData(false, 301, "other", false)]
+    [InlineData(false, 302, "same host, another name", false)]
+    [InlineData(false, 302, "same host, another port", false)]
+    [InlineData(true, 307, "same", true)]
+    [InlineData(false, 302, "same", true)]
+    public void A_redirect_stays_on_the_host_that_was_asked_and_a_form_never_reaches_another(bool form, int status, string to, bool followed)
+    {
+        using var other = new LoopbackHttpServer("127.0.0.2");
+        using var sameHostOtherPort = new LoopbackHttpServer();
+        var target = to switch
+        {
+            "other" => other.Url(form ? "/echo" : "/ok"),
+            "same host, another name" => $"http://localhost:{_server.Port}/ok",
+            "same host, another port" => sameHostOtherPort.Url("/ok"),
+            _ => form ? "/echo" : "/ok",
+        };
+        var http = new HttpService(_queue);
+        var url = _server.Url($"/redirect?status={status}&to={Uri.EscapeDataString(target)}");
+        var fields = new[] { new KeyValuePair<string, string>("duid", "session-token"), new("password", "digest") };
+        var r = Complete(done => form ? http.PostForm(url, fields, done) : http.Get(url, done));
+
+        Assert.Empty(other.Requests);
+        Assert.Empty(sameHostOtherPort.Requests);
+        Assert.Equal(followed, r.Ok);
+        if (!followed)
+        {
+            Assert.Contains("another host", r.Error);
+            return;
+        }
+        Assert.Equal(form ? "duid=session-token&password=digest" : "OK:token", r.Text);
+        Assert.Equal(2, _server.Requests.Count);
+    }
 }
 
 /// <summary>The address rule is plain logic: no server needed, so it cannot be disturbed by port races.</summary>
@@ -287,10 +330,17 @@ public sealed class HttpAddressTests
     }
     [Theory]
     [InlineData("https://example.org/a", "http://127.0.0.1/b", false)]
-    [InlineData("https://example.org/a", "https://example.net/b", true)]
-    [InlineData("http://127.0.0.1/a", "http://localhost/b", true)]
+    [InlineData("https://example.org/a", "http://example.org/b", false)]
+    [InlineData("https://example.org/a", "https://example.net/b", false)]
+    [InlineData("https://example.org/a", "https://sub.example.org/b", false)]
+    [InlineData("https://example.org/a", "https://example.org:8443/b", false)]
+    [InlineData("https://example.org/a", "https://EXAMPLE.org/b?c=d", true)]
+    [InlineData("https://example.org:443/a", "https://example.org/b", true)]
+    [InlineData("http://127.0.0.1/a", "http://localhost/b", false)]
     [InlineData("http://127.0.0.1/a", "http://example.org/b", false)]
-    [InlineData("http://127.0.0.1/a", "https://example.org/b", true)]
+    [InlineData("http://127.0.0.1/a", "https://example.org/b", false)]
+    [InlineData("http://127.0.0.1:8080/a", "http://127.0.0.1:8080/b", true)]
+    [InlineData("http://127.0.0.1:8080/a", "ftp://127.0.0.1:8080/b", false)]
     public void The_redirect_rule(string origin, string next, bool allowed) =>
         Assert.Equal(allowed, HttpService.IsAllowedRedirect(new Uri(origin), new Uri(next)));
 }

@@ -8,7 +8,8 @@ namespace Engine.Tests.Services;
 /// A real HTTP server on 127.0.0.1 for the HTTP tests. Routes:
 /// /text (UTF-8 text), /echo (the request body back; its content type kept in LastContentType),
 /// /missing (404), /big/N (N bytes of 'z'), /range (the Range header as text),
-/// /redirect?to=ADDRESS (302 to ADDRESS), /hops/N (302 to /hops/N-1, and /text at 0).
+/// /redirect?to=ADDRESS[&status=N] (302, or N, to ADDRESS), /hops/N (302 to /hops/N-1, and /text at 0), /ok (the text
+/// "OK:token"). It listens on 127.0.0.1 unless another loopback address is given, and notes every request it takes.
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
@@ -17,13 +18,14 @@ internal sealed class LoopbackHttpServer : IDisposable
     private HttpListener _listener = new();
     private readonly Thread _loop;
 
-    public LoopbackHttpServer()
+    public LoopbackHttpServer(string address = "127.0.0.1")
     {
+        Address = address;
         // The free port can be taken between probing and listening; retry on a clash.
         for (int attempt = 0; ; attempt++)
         {
             Port = FreePort();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            _listener.Prefixes.Add($"http://{address}:{Port}/");
             try { _listener.Start(); break; }
             catch (HttpListenerException) when (attempt < 20)
             {
@@ -36,8 +38,12 @@ internal sealed class LoopbackHttpServer : IDisposable
     }
 
     public int Port { get; private set; }
+    public string Address { get; }
     public volatile string? LastContentType;
-    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+    public string Url(string path) => $"http://{Address}:{Port}{path}";
+
+    /// <summary>Every request taken, as "METHOD path body", in order.</summary>
+    public readonly System.Collections.Concurrent.ConcurrentQueue<string> Requests = new();
 
     public static int FreePort()
     {
@@ -64,6 +70,8 @@ internal sealed class LoopbackHttpServer : IDisposable
         var path = ctx.Request.Url!.AbsolutePath;
         var res = ctx.Response;
         byte[] body;
+        var received = new MemoryStream();
+        if (path != "/echo" && ctx.Request.HasEntityBody) ctx.Request.InputStream.CopyTo(received);
         if (path == "/text")
         {
             body = Encoding.UTF8.GetBytes(Greeting);
@@ -71,9 +79,8 @@ internal sealed class LoopbackHttpServer : IDisposable
         }
         else if (path == "/echo")
         {
-            using var ms = new MemoryStream();
-            ctx.Request.InputStream.CopyTo(ms);
-            body = ms.ToArray();
+            ctx.Request.InputStream.CopyTo(received);
+            body = received.ToArray();
             LastContentType = ctx.Request.ContentType;
             res.ContentType = "application/octet-stream";
         }
@@ -81,9 +88,13 @@ internal sealed class LoopbackHttpServer : IDisposable
         {
             body = Enumerable.Repeat((byte)'z', int.Parse(path[5..])).ToArray();
         }
+        else if (path == "/ok")
+        {
+            body = Encoding.UTF8.GetBytes("OK:token");
+        }
         else if (path == "/redirect")
         {
-            res.StatusCode = 302;
+            res.StatusCode = int.TryParse(ctx.Request.QueryString["status"], out var status) ? status : 302;
             res.RedirectLocation = ctx.Request.QueryString["to"];
             body = Array.Empty<byte>();
         }
@@ -103,6 +114,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             res.StatusCode = 404;
             body = Encoding.UTF8.GetBytes("no such page");
         }
+        Requests.Enqueue(ctx.Request.HttpMethod + " " + path + " " + Encoding.UTF8.GetString(received.ToArray()));
         res.ContentLength64 = body.Length;
         res.OutputStream.Write(body);
         res.Close();
