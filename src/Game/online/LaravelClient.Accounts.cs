@@ -58,15 +58,23 @@ public sealed partial class LaravelClient
             LogUnexpected("login (logged out meanwhile)", LaravelReply.NotSent);
             return () => callback?.Invoke(Result.Failed);
         }
-        if (reply.Begins("OK"))
+        // A status with no token after it logs no one in: reported as a success, the game would take itself for
+        // logged in while every later call went out without a login.
+        var token = reply.Payload();
+        if (string.IsNullOrWhiteSpace(token))
         {
-            LoginToken = reply.Payload();
+            LoginToken = "";
+            LogUnexpected("login (no token)", reply);
+        }
+        else if (reply.Begins("OK"))
+        {
+            LoginToken = token;
             result = Result.Success;
             MarkReached();
         }
         else if (newUserStatus != null && reply.Begins(newUserStatus))
         {
-            LoginToken = reply.Payload();
+            LoginToken = token;
             result = Result.SucessNewUser;
         }
         else

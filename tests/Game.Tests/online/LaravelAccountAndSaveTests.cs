@@ -96,6 +96,34 @@ public sealed class LaravelAccountAndSaveTests
         Assert.Equal("Logged Out", rig.Client.GetInfo());
     }
 
+    /// <summary>
+    /// The login token follows the status and one separator; a status with nothing after it logs no one in, and
+    /// answering Success (or the new user's success) for it told the game it was logged in while every later call
+    /// went out without a token.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "OK", Result.Failed)]
+    [InlineData(false, "OK:", Result.Failed)]
+    [InlineData(false, "OK:  ", Result.Failed)]
+    [InlineData(false, "OK:tok-1", Result.Success)]
+    [InlineData(true, "OK", Result.Failed)]
+    [InlineData(true, "NE", Result.Failed)]
+    [InlineData(true, "NE:\n", Result.Failed)]
+    [InlineData(true, "NE:tok-2", Result.SucessNewUser)]
+    public void A_login_answered_without_a_token_is_a_failure_and_leaves_the_player_logged_out(bool facebook, string reply, Result expected)
+    {
+        using var rig = new LaravelRig();
+        var path = facebook ? "/loginfb" : "/login";
+        rig.Server.Script(path, reply);
+        var result = rig.Call(cb => facebook
+            ? rig.Client.FBLogin("fb-100", "Hen", "fb-token", "en_GB", "", 0, cb)
+            : rig.Client.Login("hen", "pw", cb));
+
+        Assert.Equal(expected, result);
+        Assert.Equal(expected != Result.Failed, rig.Client.IsLoggedIn);
+        Assert.Equal(expected == Result.Failed ? "" : reply[3..], rig.Client.LoginToken);
+    }
+
     [Fact]
     public void Facebook_login_creates_the_account_first_then_logs_in()
     {

@@ -51,8 +51,8 @@ public sealed class LaravelReplyTests
     [InlineData("/getmaxLevel", "OK:{\"f1\":3}", Result.Success, "f1=3")]
     [InlineData("/getmaxLevel", "OK:[1,2]", Result.SucessNoData, "null table")]
     [InlineData("/getmaxLevel", "ERR", Result.Failed, "empty table")]
-    // a body beginning "ERR" fails whatever its status; a login of "OK" alone leaves no token
-    [InlineData("/login", "OK", Result.Success, "logged out")]
+    // a body beginning "ERR" fails whatever its status; a login of "OK" alone leaves no token, so it fails
+    [InlineData("/login", "OK", Result.Failed, "logged out")]
     [InlineData("/login", "OK:tok en", Result.Success, "token 'tok en'")]
     [InlineData("/loginfb", "NE:abc", Result.SucessNewUser, "token 'abc'")]
     [InlineData("/loginfb", "ERR:OK:abc", Result.Failed, "logged out")]
