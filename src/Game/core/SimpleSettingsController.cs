@@ -155,6 +155,26 @@ public class SimpleSettingsController : Behaviour
         return raw != null && SettingsSheetFormat.TryReadInt(raw, out var v) ? v : defaultValue;
     }
 
+    /// <summary>
+    /// A count of records a sheet holds beyond this comes from a broken or hostile remote sheet: reading billions of
+    /// records would hold the game in one frame and grow its memory without end.
+    /// </summary>
+    public const int MaxCount = 1000;
+
+    /// <summary>
+    /// A count of the sheet's records (0 when absent): below 0 reads as 0, and above <paramref name="max"/> as
+    /// <paramref name="max"/>, said in one error line.
+    /// </summary>
+    public static int GetSettingsCount(string name, string sheet, int max = MaxCount)
+    {
+        var count = GetSettingsInt(name, sheet, 0);
+        if (count <= max) return Math.Max(0, count);
+        Log.Error(name + " = " + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is more than " +
+                  max.ToString(System.Globalization.CultureInfo.InvariantCulture) + " slots; only the first " +
+                  max.ToString(System.Globalization.CultureInfo.InvariantCulture) + " are read.");
+        return max;
+    }
+
     public static uint GetSettingsUInt(string name, string sheet, uint defaultValue)
     {
         var raw = ReadyRaw(name, sheet);

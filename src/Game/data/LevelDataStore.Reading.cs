@@ -17,15 +17,7 @@ public partial class LevelDataStore
     private static float F(string key, string sheet, float d) => SimpleSettingsController.GetSettingsFloat(key, sheet, d);
     private static bool B(string key, string sheet, bool d) => SimpleSettingsController.GetSettingsBool(key, sheet, d);
 
-    private static int SlotCount(string key, string sheet)
-    {
-        var count = I(key, sheet, 0);
-        if (count <= MaxSlots) return count;
-        Log.Error(key + " = " + count.ToString(CultureInfo.InvariantCulture) + " is more than " +
-                  MaxSlots.ToString(CultureInfo.InvariantCulture) + " slots; only the first " +
-                  MaxSlots.ToString(CultureInfo.InvariantCulture) + " are read.");
-        return MaxSlots;
-    }
+    private static int SlotCount(string key, string sheet) => SimpleSettingsController.GetSettingsCount(key, sheet, MaxSlots);
 
     private void ReadVehicles()
     {

@@ -17,7 +17,7 @@ public partial class LevelDataStore : TSingleton<LevelDataStore>
     /// A slot count beyond this comes from a broken or hostile remote sheet; reading billions of slots would
     /// freeze the game in one frame, so the rebuild stops there.
     /// </summary>
-    public const int MaxSlots = 1000;
+    public const int MaxSlots = SimpleSettingsController.MaxCount;
 
     public List<VehicleDataInf> vehicleDataStore = new();
     public List<LevelDataInf> levelDataStore = new();

@@ -35,7 +35,7 @@ public class AchievementController : TSingleton<AchievementController>
     /// <summary>The definitions of the sheet: "Num" of them, record i keyed by i in three digits and "_".</summary>
     public static AchievementData[] ReadDefinitions()
     {
-        var n = Math.Max(0, SimpleSettingsController.GetSettingsInt("Num", Sheet, 0));
+        var n = SimpleSettingsController.GetSettingsCount("Num", Sheet);
         var list = new AchievementData[n];
         for (var i = 0; i < n; i++)
         {

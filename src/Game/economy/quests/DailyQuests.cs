@@ -191,7 +191,7 @@ public class DailyQuests : TAlertSingleton<DailyQuests>
     public List<DailyQuestData> ReadTable()
     {
         var list = new List<DailyQuestData>();
-        var n = SimpleSettingsController.GetSettingsInt("NumQuests", Sheet, 0);
+        var n = SimpleSettingsController.GetSettingsCount("NumQuests", Sheet);
         for (var i = 1; i <= n; i++)
         {
             var p = "Quest" + i.ToString(CultureInfo.InvariantCulture) + "_";

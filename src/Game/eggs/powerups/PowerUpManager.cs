@@ -69,7 +69,7 @@ public class PowerUpManager : TSingleton<PowerUpManager>
     public static void LoadDefinitions(IReadOnlyList<UISpriteData> sprites)
     {
         powerUpStore.Clear();
-        var n = SimpleSettingsController.GetSettingsInt("NumPowerUps", Sheet, 0);
+        var n = SimpleSettingsController.GetSettingsCount("NumPowerUps", Sheet);
         for (var i = 1; i <= n; i++)
         {
             var prefix = "PowerUp" + i + "_";
