@@ -177,16 +177,45 @@ public class SimpleSettingsSheet : Behaviour
         {
             if (dicdata.Count > 0)
             {
-                BecomeReady();
-                yield break;
+                why = MissingBuiltInKeys();
+                if (why is null)
+                {
+                    BecomeReady();
+                    yield break;
+                }
             }
-            why = "holds no keys";
+            else why = "holds no keys";
         }
         // A broken server copy must not keep the game on defaults for the whole run: use the built-in copy.
         Log.Warning("Settings sheet '" + sheetname + "' from the server " + (why ?? "did not parse") + "; using the built-in copy.");
         haserror = true;
         StatusMessage = "Parse Error!";
         LoadBuiltIn();
+    }
+
+    /// <summary>
+    /// Why the fetched table is short of the built-in copy's keys, or null when it holds every one. A cut-off answer
+    /// (a dropped connection that still ended cleanly, a proxy's size limit) parses as a sheet of its first lines;
+    /// taken as the sheet, every key after the cut would read as missing and the catalogue fill with placeholders.
+    /// The server may add keys, never leave out the ones the game was built with.
+    /// </summary>
+    private string? MissingBuiltInKeys()
+    {
+        var text = IsPlainFileName(url) ? Resources.Load<TextAsset>(BuiltInFolder + url.Replace(".txt", ""))?.text : null;
+        if (string.IsNullOrEmpty(text)) return null;
+        var builtIn = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        SettingsSheetFormat.ParseKeepingFirst(text, builtIn);
+        string? first = null;
+        var missing = 0;
+        foreach (var key in builtIn.Keys)
+        {
+            if (dicdata.ContainsKey(key)) continue;
+            first ??= key;
+            missing++;
+        }
+        if (missing == 0) return null;
+        return "holds " + (builtIn.Count - missing).ToString(CultureInfo.InvariantCulture) + " of the " +
+               builtIn.Count.ToString(CultureInfo.InvariantCulture) + " keys of its built-in copy (\"" + first + "\" is missing)";
     }
 
     private void DownloadFailed(string reason)

@@ -49,7 +49,10 @@ public sealed class SettingsFetchTests : IDisposable
     [Fact]
     public void Served_sheet_is_used_a_failed_one_and_a_silent_one_fall_back_to_their_built_in_copies()
     {
-        _server.Answer("/release_settings/general.txt", 200, "EnableLogging = no\r\nserverOnly = 3.5\r\n");
+        // The server's copy holds every key of the built-in one (with one changed) and one of its own.
+        var served = Brindlehop.Tests.Data.DataRig.Edited(Brindlehop.Tests.Data.DataRig.BuiltInSheet(_host, "general"),
+            new (string, string?)[] { ("EnableLogging", "no"), ("serverOnly", "3.5") });
+        _server.Answer("/release_settings/general.txt", 200, served.Replace("\n", "\r\n"));
         _server.Answer("/release_settings/levels.txt", 500, "internal error");
         _server.NeverAnswer("/release_settings/vehicles.txt");
         var sheets = UrlStore(1f, "general", "levels", "vehicles");
@@ -110,6 +113,39 @@ public sealed class SettingsFetchTests : IDisposable
         Assert.Equal("levels.txt", levels.ConfigUsed);
         Assert.True(SimpleSettingsController.GetSettingsInt("NumLevels", "levels", 0) > 0);
         Assert.Contains(_log.Of(LogLevel.Warning), t => t.Contains(why, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A served sheet is taken only when it holds every key its built-in copy holds. Cut after its first third, the
+    /// levels sheet still parsed and filled the catalogue with placeholder levels.
+    /// </summary>
+    [Theory]
+    [InlineData("levels", "first third", false)]
+    [InlineData("levels", "all but the last key", false)]
+    [InlineData("general", "first third", false)]
+    [InlineData("levels", "whole", true)]
+    [InlineData("levels", "whole and one key more", true)]
+    public void A_served_sheet_short_of_its_built_in_keys_is_a_bad_answer(string sheet, string served, bool used)
+    {
+        var builtIn = Brindlehop.Tests.Data.DataRig.BuiltInSheet(_host, sheet).Replace("\r", "");
+        var lines = builtIn.TrimEnd('\n').Split('\n');
+        var lastKey = lines.Last(l => SettingsSheetFormat.TryReadLine(l, out _, out _));
+        var body = served switch
+        {
+            "first third" => string.Join("\n", lines.Take(lines.Length / 3)) + "\n",
+            "all but the last key" => string.Join("\n", lines.Where(l => l != lastKey)) + "\n",
+            "whole" => builtIn,
+            _ => builtIn + "serverOnly = 7\n",
+        };
+        _server.Answer("/release_settings/" + sheet + ".txt", 200, body);
+        var s = UrlStore(5f, sheet)[0];
+        TickBrieflyUntil(() => s.Ready);
+
+        Assert.Equal(used ? "URL" : sheet + ".txt", s.ConfigUsed);
+        var table = new Dictionary<string, string>();
+        SettingsSheetFormat.ParseKeepingFirst(builtIn, table);
+        Assert.All(table.Keys, k => Assert.NotEqual("ERROR", SimpleSettingsController.GetSettingsRaw(k, sheet)));
+        Assert.Equal(used ? 0 : 1, _log.Of(LogLevel.Warning).Count(t => t.Contains("keys of its built-in copy", StringComparison.Ordinal)));
     }
 
     [Fact]
