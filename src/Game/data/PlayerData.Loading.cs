@@ -11,6 +11,7 @@ public partial class PlayerData
     /// Reads the record from the device store. No text gives a fresh record; a text that cannot be read is first
     /// kept aside under a key of its own, so the player's progress is never lost to a fault, and then replaced by
     /// a fresh record. An unreadable gift list is kept aside the same way and only the gift list starts fresh.
+    /// The level pictures are left alone either way (see <see cref="StartFreshRecord"/>).
     /// </summary>
     public void LoadFromPrefs()
     {
@@ -29,7 +30,7 @@ public partial class PlayerData
         if (text.Length == 0)
         {
             Log.Info("LoadFromPrefs empty");
-            ResetAppDataSave();
+            StartFreshRecord();
         }
         else if (AppData.TryParse(text, out var read))
         {
@@ -41,7 +42,7 @@ public partial class PlayerData
         {
             Log.Error("LoadFromPrefs Failed");
             KeepAside("AppData", text, "a fresh record started");
-            ResetAppDataSave();
+            StartFreshRecord();
         }
         LoadedFromStore = true;
         MinimumUnlock();
@@ -77,17 +78,32 @@ public partial class PlayerData
         return aside;
     }
 
-    /// <summary>Replaces the facade's record by a fresh one and saves it to the device.</summary>
+    /// <summary>
+    /// The player's own reset (the options' reset button, the debug tools): deletes every level picture and
+    /// replaces the facade's record by a fresh one, saved to the device.
+    /// </summary>
     public static void ResetAppDataSave()
     {
         Log.Info("Full ResetAppDataSave called!");
+        if (SavedDataObject.InstanceIsNull) return;
+        SavedDataObject.Instance!.ClearPlayerDrawings();
+        StartFreshRecord();
+    }
+
+    /// <summary>
+    /// Replaces the facade's record by a fresh one and saves it to the device, leaving the level pictures. The load
+    /// starts one when the store holds no record or one it cannot read (an empty, cut-off or zeroed file, a
+    /// damaged record): that record is kept aside, and deleting the pictures then would lose what the player
+    /// drew to a damaged file. The pictures go only when the player resets on purpose.
+    /// </summary>
+    private static void StartFreshRecord()
+    {
         if (SavedDataObject.InstanceIsNull) return;
         var facade = SavedDataObject.Instance!;
         var pd = facade.playerdata;
         pd.appData = new AppData();
         pd.applocalData = new LocalOnlyData();
         pd.webAppData = new WebAppData();
-        facade.ClearPlayerDrawings();
         pd.appData.MaxLevel = 0;
         pd.webAppData.MaxLevel = 0;
         pd.appData.CanFriendGift = true;

@@ -18,12 +18,20 @@ internal sealed class DataRig : IDisposable
     public LevelDataStore Catalogue = null!;
     public SavedDataObject? Facade;
 
-    private DataRig(IKeyValueStore? store)
+    private DataRig(IKeyValueStore? store, Func<TestHost, IKeyValueStore>? makeStore = null)
     {
         Host = TestHost.Create();
+        if (makeStore != null) store = makeStore(Host);
         if (store != null) Host.Store = store;
         SavedDataObject.Server = Server;
     }
+
+    /// <summary>
+    /// Starts the services on a store made on the new host, before anything runs: a store file in the host's data
+    /// folder, with files (pictures) beside it.
+    /// </summary>
+    public static DataRig Start(Func<TestHost, IKeyValueStore> makeStore, params (string Key, string? Value)[] sheets) =>
+        Started(new DataRig(null, makeStore), true, sheets);
 
     /// <summary>
     /// Starts the services and ticks until the record is loaded. <paramref name="sheets"/> replaces keys of the
@@ -31,7 +39,11 @@ internal sealed class DataRig : IDisposable
     /// </summary>
     public static DataRig Start(IKeyValueStore? store = null, bool facade = true, params (string Key, string? Value)[] sheets)
     {
-        var rig = new DataRig(store);
+        return Started(new DataRig(store), facade, sheets);
+    }
+
+    private static DataRig Started(DataRig rig, bool facade, (string Key, string? Value)[] sheets)
+    {
         rig.BuildSettings(sheets);
         rig.Catalogue = new GameObject("LevelDataStore").AddComponent<LevelDataStore>();
         if (facade)

@@ -143,6 +143,68 @@ public sealed class SavingTests
         Assert.Equal(50, Stored(store).eggCurrencyAmount);
     }
 
+    // ---- the level pictures ----
+
+    /// <summary>The store file as the game writes it, holding one record text under "AppData".</summary>
+    private static byte[] StoreFile(string appData) =>
+        System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, Dictionary<string, string>>
+        {
+            ["strings"] = new() { ["AppData"] = appData }, ["ints"] = new(), ["floats"] = new(),
+        }));
+
+    private static byte[]? SaveFile(string kind)
+    {
+        var good = new PlayerData.AppData { eggCurrencyAmount = 777 };
+        good.LevelScores["SCORE_P1L1"] = 1500;
+        var whole = StoreFile(good.ToJson());
+        return kind switch
+        {
+            "a good save" => whole,
+            "no save" => null,
+            "an empty file" => Array.Empty<byte>(),
+            "a truncated file" => whole[..(whole.Length / 2)],
+            "a zeroed file" => new byte[whole.Length],
+            "a file over 16 MB" => whole.Concat(Enumerable.Repeat((byte)' ', (int)FileKeyValueStore.MaxFileBytes)).ToArray(),
+            "a broken record" => StoreFile("{\"eggCurrencyAmount\": \"lots\""),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+    }
+
+    /// <summary>
+    /// Each level's picture is a file beside the save. A save that could not be read started a fresh record, and
+    /// the fresh record deleted every picture: the player lost what they had drawn to a damaged file. Only the
+    /// player's own reset (the options' reset button, answered yes) deletes them.
+    /// </summary>
+    [Theory]
+    [InlineData("a good save", false, true)]
+    [InlineData("no save", false, true)]
+    [InlineData("an empty file", false, true)]
+    [InlineData("a truncated file", false, true)]
+    [InlineData("a zeroed file", false, true)]
+    [InlineData("a file over 16 MB", false, true)]
+    [InlineData("a broken record", false, true)]
+    [InlineData("a good save", true, false)]
+    [InlineData("a broken record", true, false)]
+    public void An_unreadable_save_never_deletes_the_level_pictures_only_the_players_reset_does(string save, bool reset, bool picturesKept)
+    {
+        string[] pictures = { "p1l1.png", "p1l2.png" };
+        using var rig = DataRig.Start(host =>
+        {
+            var dir = host.Options.DataDirectory!;
+            Directory.CreateDirectory(dir);
+            foreach (var p in pictures) File.WriteAllBytes(Path.Combine(dir, p), new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' });
+            var file = Path.Combine(dir, "prefs.json");
+            if (SaveFile(save) is { } bytes) File.WriteAllBytes(file, bytes);
+            return new FileKeyValueStore(file);
+        });
+        var dir = rig.Host.Options.DataDirectory!;
+        Assert.Equal(save == "a good save" ? 777 : 50, rig.Data.eggCurrencyAmount);
+        if (reset) new GameObject("Reset").AddComponent<Brindlehop.ResetButton>().ConfirmReturn(true);
+
+        Assert.All(pictures, p => Assert.Equal(picturesKept, File.Exists(Path.Combine(dir, p))));
+        if (reset) Assert.Equal(50, Stored(rig.Host.Store).eggCurrencyAmount);
+    }
+
     [Fact]
     public void A_save_asked_for_before_the_record_is_loaded_does_not_overwrite_the_stored_progress()
     {
