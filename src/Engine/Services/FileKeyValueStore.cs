@@ -7,9 +7,10 @@ namespace Engine.Services;
 /// The key-value store kept in one JSON file. Values keep their type:
 /// <c>{"strings":{..},"ints":{..},"floats":{..}}</c>.
 /// <see cref="Save"/> replaces the file atomically, so a process killed at any moment leaves
-/// either the previous or the new complete file, never a torn one.
+/// either the previous or the new complete file, never a torn one. It names the interface again so that its
+/// <see cref="LastSaveError"/>, not the interface's default, answers through it.
 /// </summary>
-public sealed class FileKeyValueStore : MemoryKeyValueStore
+public sealed class FileKeyValueStore : MemoryKeyValueStore, IKeyValueStore
 {
     private const string TempSuffix = ".tmp";
 
@@ -24,7 +25,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     public string FilePath { get; }
 
-    /// <summary>Why the last save did not reach the disk; null once a save succeeds.</summary>
+    /// <summary>Why the last save did not reach the disk (or, from the start, why none can); null once a save succeeds.</summary>
     public string? LastSaveError => _lastSaveError;
 
     public FileKeyValueStore(string path)

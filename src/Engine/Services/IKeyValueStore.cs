@@ -17,4 +17,10 @@ public interface IKeyValueStore
     void SetFloat(string key, float value);
     void Save();
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>
+    /// Why the values cannot be saved (the last save failed, or the file cannot be written from the start); null
+    /// while saving works. A store that keeps nothing on a disk never fails.
+    /// </summary>
+    string? LastSaveError => null;
 }

@@ -83,6 +83,33 @@ public partial class SavedDataObject : TSingleton<SavedDataObject>
     protected override void Update()
     {
         UpdateVolumes();
+        TellWhenSavingFails();
+    }
+
+    /// <summary>The message shown when progress stops reaching the device.</summary>
+    public const string SaveFailedTerm = "Popup/ProgressNotSaved";
+
+    private bool _toldSaveFailed;
+
+    /// <summary>
+    /// A save that cannot reach the device (a full disk, a folder that cannot be written, from the start or later)
+    /// keeps the game running on what it holds; the store says why. The player is told once, through the message
+    /// popup as soon as one is free, that progress is not being saved; told again only after saving has worked in
+    /// between. Without it the game played on as if saved and lost the session when it ended.
+    /// </summary>
+    private void TellWhenSavingFails()
+    {
+        if (Store.LastSaveError is null)
+        {
+            _toldSaveFailed = false;
+            return;
+        }
+        if (_toldSaveFailed || GenericPopup.InstanceIsNull) return;
+        var popup = GenericPopup.Instance!;
+        // A question on screen keeps its answer: the notice waits until the popup is free.
+        if (popup.isActive || popup.isClosing) return;
+        _toldSaveFailed = true;
+        popup.ShowTranslatedGenericPopUp(_ => { }, SaveFailedTerm, false, 0, GenericPopup.FaceType.Sad);
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -205,6 +205,66 @@ public sealed class SavingTests
         if (reset) Assert.Equal(50, Stored(rig.Host.Store).eggCurrencyAmount);
     }
 
+    /// <summary>
+    /// A save that cannot reach the device was logged once and nothing more: the player played on as if saved and
+    /// lost the session when the game ended. The message popup says so, once while saving keeps failing, and
+    /// again once saving has worked in between.
+    /// </summary>
+    [Theory]
+    [InlineData("saving works", false)]
+    [InlineData("a folder in the file's place from the start", true)]
+    [InlineData("a folder in the file's place during play", true)]
+    [InlineData("values too large to write during play", true)]
+    public void A_save_that_cannot_reach_the_device_is_told_to_the_player_once(string how, bool told)
+    {
+        string file = "";
+        using var rig = DataRig.Start(host =>
+        {
+            file = Path.Combine(host.Options.DataDirectory!, "prefs.json");
+            if (how.EndsWith("from the start", StringComparison.Ordinal)) Directory.CreateDirectory(file);
+            return new FileKeyValueStore(file);
+        });
+        var root = Engine.UI.UIRoot.Create("UI Root", 720, 1280);
+        var popup = AlertPanelFactory.BuildGenericPopup(AlertPanelFactory.CreateController(root.gameObject).gameObject);
+        rig.Host.Tick();
+
+        void Play()
+        {
+            rig.F.addValueToEggCurrency(1, false, false);
+            rig.F.Save(false);
+            rig.Host.Tick(3);
+        }
+        if (how.EndsWith("during play", StringComparison.Ordinal))
+        {
+            if (how.StartsWith("a folder", StringComparison.Ordinal)) { File.Delete(file); Directory.CreateDirectory(file); }
+            else rig.Host.Store.SetString("Huge", new string('x', (int)FileKeyValueStore.MaxFileBytes));
+        }
+        Play();
+        var message = Engine.Localization.LocalizationManager.GetTranslation(SavedDataObject.SaveFailedTerm);
+        Assert.StartsWith("Your progress cannot be saved", message);
+        Assert.Equal(told, popup.isActive);
+        if (!told) return;
+        Assert.Equal(message, popup.messageLabel!.text);
+
+        // Once while saving keeps failing.
+        popup.OkButtonPressed();
+        rig.Host.TickSeconds(2f);
+        Play();
+        Assert.False(popup.isActive);
+
+        // Saving works again, then fails again: told again.
+        if (Directory.Exists(file)) Directory.Delete(file);
+        rig.Host.Store.DeleteKey("Huge");
+        Play();
+        Assert.Null(rig.Host.Store.LastSaveError);
+        Assert.False(popup.isActive);
+        Directory.CreateDirectory(file + ".blocked");
+        File.Delete(file);
+        Directory.Move(file + ".blocked", file);
+        Play();
+        Assert.True(popup.isActive);
+    }
+
     [Fact]
     public void A_save_asked_for_before_the_record_is_loaded_does_not_overwrite_the_stored_progress()
     {
