@@ -89,27 +89,30 @@ public partial class SavedDataObject : TSingleton<SavedDataObject>
     /// <summary>The message shown when progress stops reaching the device.</summary>
     public const string SaveFailedTerm = "Popup/ProgressNotSaved";
 
-    private bool _toldSaveFailed;
+    private enum SaveNotice { None, Showing, Answered }
+
+    private SaveNotice _saveNotice;
 
     /// <summary>
     /// A save that cannot reach the device (a full disk, a folder that cannot be written, from the start or later)
-    /// keeps the game running on what it holds; the store says why. The player is told once, through the message
-    /// popup as soon as one is free, that progress is not being saved; told again only after saving has worked in
-    /// between. Without it the game played on as if saved and lost the session when it ended.
+    /// keeps the game running on what it holds; the store says why. The player is told through the message popup
+    /// as soon as it is free, until they have answered it; told again only after saving has worked in between.
+    /// Without it the game played on as if saved and lost the session when it ended. A notice the game puts away
+    /// before the player answered (a screen opening over it) comes back once the popup is free again.
     /// </summary>
     private void TellWhenSavingFails()
     {
         if (Store.LastSaveError is null)
         {
-            _toldSaveFailed = false;
+            _saveNotice = SaveNotice.None;
             return;
         }
-        if (_toldSaveFailed || GenericPopup.InstanceIsNull) return;
+        if (_saveNotice == SaveNotice.Answered || GenericPopup.InstanceIsNull) return;
         var popup = GenericPopup.Instance!;
         // A question on screen keeps its answer: the notice waits until the popup is free.
-        if (popup.isActive || popup.isClosing) return;
-        _toldSaveFailed = true;
-        popup.ShowTranslatedGenericPopUp(_ => { }, SaveFailedTerm, false, 0, GenericPopup.FaceType.Sad);
+        if (popup.isActive || popup.isClosing || !popup.gameObject.activeInHierarchy) return;
+        _saveNotice = SaveNotice.Showing;
+        popup.ShowTranslatedGenericPopUp(_ => _saveNotice = SaveNotice.Answered, SaveFailedTerm, false, 0, GenericPopup.FaceType.Sad);
     }
 
     protected override void OnApplicationFocus(bool focused)

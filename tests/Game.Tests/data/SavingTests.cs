@@ -207,7 +207,7 @@ public sealed class SavingTests
 
     /// <summary>
     /// A save that cannot reach the device was logged once and nothing more: the player played on as if saved and
-    /// lost the session when the game ended. The message popup says so, once while saving keeps failing, and
+    /// lost the session when the game ended. The message popup says so until the player has answered it, and
     /// again once saving has worked in between.
     /// </summary>
     [Theory]
@@ -246,7 +246,13 @@ public sealed class SavingTests
         if (!told) return;
         Assert.Equal(message, popup.messageLabel!.text);
 
-        // Once while saving keeps failing.
+        // Put away by the game (a screen opening over it) before the player answered: it comes back.
+        AlertMenuController.Instance!.PutAllAway();
+        rig.Host.TickSeconds(2f);
+        Play();
+        Assert.True(popup.isActive);
+
+        // Answered: not again while saving keeps failing.
         popup.OkButtonPressed();
         rig.Host.TickSeconds(2f);
         Play();
