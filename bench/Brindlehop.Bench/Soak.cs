@@ -57,14 +57,19 @@ public static class Soak
         long? baseline = null;
         string? failure = null;
         report.WriteLine($"soak: {minutes} min, sample every {SampleSeconds} s, margin {marginMb} MB over the first sample after one round of {Levels.Length} levels");
-        report.WriteLine("  time     heap MB  working set MB  levels  finished");
+        report.WriteLine("  time     heap MB  working set MB  levels  finished  objects  meshes  textures  clips");
 
         void Sample()
         {
             var heap = GC.GetTotalMemory(forceFullCollection: true);
             using var self = Process.GetCurrentProcess();
             samples.Add((clock.Elapsed, heap, self.WorkingSet64, played));
-            report.WriteLine($"  {clock.Elapsed:mm\\:ss}  {heap / 1048576.0,8:0.0}  {self.WorkingSet64 / 1048576.0,14:0.0}  {played,6}  {finished,8}");
+            // What the host holds, so a growth can be told apart from the caches: a leak of objects shows here.
+            var objects = RuntimeMemory.Sample<GameObject>().count;
+            var meshes = RuntimeMemory.Sample<Engine.Rendering.Mesh>().count;
+            var textures = RuntimeMemory.Sample<Engine.Rendering.Texture2D>().count;
+            var clips = RuntimeMemory.Sample<Engine.Audio.SoundClip>().count;
+            report.WriteLine($"  {clock.Elapsed:mm\\:ss}  {heap / 1048576.0,8:0.0}  {self.WorkingSet64 / 1048576.0,14:0.0}  {played,6}  {finished,8}  {objects,7}  {meshes,6}  {textures,8}  {clips,5}");
             if (baseline is null && played >= Levels.Length) baseline = heap;
             else if (baseline is { } b && heap - b > marginMb * 1048576)
                 failure = $"the managed heap grew {(heap - b) / 1048576.0:0.0} MB past the baseline ({b / 1048576.0:0.0} MB)";

@@ -126,7 +126,7 @@ public class SimpleSettingsSheet : Behaviour
             if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') continue;
             return false;
         }
-        return !name.Contains("..", StringComparison.Ordinal) && !Engine.Services.FileNames.IsReservedDeviceName(name);
+        return !name.Contains("..", StringComparison.Ordinal) && !Engine.Services.FileNames.IsRefused(name);
     }
 
     private void LoadFromServer(int generation)

@@ -126,7 +126,7 @@ public partial class SavedDataObject
         if (string.IsNullOrEmpty(level)) return false;
         foreach (var c in level)
             if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '-') return false;
-        if (Engine.Services.FileNames.IsReservedDeviceName(level)) return false;
+        if (Engine.Services.FileNames.IsRefused(level)) return false;
         if (level == TempPictureName) return true;
         return !LevelDataStore.InstanceIsNull && LevelDataStore.Instance!.FindLevelIndex(level) >= 0;
     }
