@@ -57,7 +57,7 @@ public static class Soak
         long? baseline = null;
         string? failure = null;
         report.WriteLine($"soak: {minutes} min, sample every {SampleSeconds} s, margin {marginMb} MB over the first sample after one round of {Levels.Length} levels");
-        report.WriteLine("  time     heap MB  working set MB  levels  finished  objects  meshes  textures  clips");
+        report.WriteLine("  time     heap MB  working set MB  levels  finished  objects  meshes  textures  clips  listeners  dead");
 
         void Sample()
         {
@@ -69,7 +69,8 @@ public static class Soak
             var meshes = RuntimeMemory.Sample<Engine.Rendering.Mesh>().count;
             var textures = RuntimeMemory.Sample<Engine.Rendering.Texture2D>().count;
             var clips = RuntimeMemory.Sample<Engine.Audio.SoundClip>().count;
-            report.WriteLine($"  {clock.Elapsed:mm\\:ss}  {heap / 1048576.0,8:0.0}  {self.WorkingSet64 / 1048576.0,14:0.0}  {played,6}  {finished,8}  {objects,7}  {meshes,6}  {textures,8}  {clips,5}");
+            var (listeners, dead) = Listeners();
+            report.WriteLine($"  {clock.Elapsed:mm\\:ss}  {heap / 1048576.0,8:0.0}  {self.WorkingSet64 / 1048576.0,14:0.0}  {played,6}  {finished,8}  {objects,7}  {meshes,6}  {textures,8}  {clips,5}  {listeners,9}  {dead,4}");
             if (baseline is null && played >= Levels.Length) baseline = heap;
             else if (baseline is { } b && heap - b > marginMb * 1048576)
                 failure = $"the managed heap grew {(heap - b) / 1048576.0:0.0} MB past the baseline ({b / 1048576.0:0.0} MB)";
@@ -113,6 +114,29 @@ public static class Soak
         var last = samples[^1].Heap;
         report.WriteLine($"soak: passed, heap {(baseline ?? last) / 1048576.0:0.0} MB at the baseline, {last / 1048576.0:0.0} MB at the end, peak working set {samples.Max(s => s.WorkingSet) / 1048576.0:0.0} MB");
         return 0;
+    }
+
+    /// <summary>
+    /// The game's event listeners, and how many of them belong to destroyed objects: a listener left behind keeps its
+    /// whole object (and what it holds) alive after the scene that made it is gone.
+    /// </summary>
+    private static (int All, int Dead) Listeners()
+    {
+        var table = typeof(GameStatics).Assembly.GetType("Brindlehop.MessengerInternal")?
+            .GetField("eventTable")?.GetValue(null) as Dictionary<string, Delegate?>;
+        if (table is null) return (0, 0);
+        var all = 0;
+        var dead = 0;
+        foreach (var list in table.Values)
+        {
+            if (list is null) continue;
+            foreach (var d in list.GetInvocationList())
+            {
+                all++;
+                if (d.Target is EngineObject { IsDestroyed: true } or Component { gameObject: null }) dead++;
+            }
+        }
+        return (all, dead);
     }
 
     /// <summary>How far the finger runs ahead of the vehicle each frame, in level units.</summary>
