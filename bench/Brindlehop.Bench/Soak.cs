@@ -98,6 +98,8 @@ public static class Soak
         store.Save();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
 
+        if (DeadKinds.Count > 0)
+            report.WriteLine("soak: listeners of destroyed objects: " + string.Join(", ", DeadKinds.OrderByDescending(k => k.Value).Select(k => k.Key + " " + k.Value)));
         report.WriteLine($"soak: {played} levels played ({finished} to the finish line, {NotInPlay} never came into play) in {clock.Elapsed.TotalMinutes:0.0} min");
         if (played > 0 && NotInPlay == played) failure ??= "no level came into play (is the content folder there?)";
         if (throws.Count > 0)
@@ -120,8 +122,11 @@ public static class Soak
     /// The game's event listeners, and how many of them belong to destroyed objects: a listener left behind keeps its
     /// whole object (and what it holds) alive after the scene that made it is gone.
     /// </summary>
+    private static readonly Dictionary<string, int> DeadKinds = new();
+
     private static (int All, int Dead) Listeners()
     {
+        DeadKinds.Clear();
         var table = typeof(GameStatics).Assembly.GetType("Brindlehop.MessengerInternal")?
             .GetField("eventTable")?.GetValue(null) as Dictionary<string, Delegate?>;
         if (table is null) return (0, 0);
@@ -133,7 +138,12 @@ public static class Soak
             foreach (var d in list.GetInvocationList())
             {
                 all++;
-                if (d.Target is EngineObject { IsDestroyed: true } or Component { gameObject: null }) dead++;
+                if (d.Target is EngineObject { IsDestroyed: true } or Component { gameObject: null })
+                {
+                    dead++;
+                    var kind = d.Target.GetType().Name + "." + d.Method.Name;
+                    DeadKinds[kind] = DeadKinds.GetValueOrDefault(kind) + 1;
+                }
             }
         }
         return (all, dead);
