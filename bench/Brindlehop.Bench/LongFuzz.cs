@@ -68,6 +68,15 @@ public static class LongFuzz
     };
 
     private static TextWriter Report = Console.Out;
+
+    /// <summary>
+    /// A reader's name ending so runs each input on a thread of its own and gives up on it after the hang limit
+    /// (for pure readers only: the input left running shares nothing with the next).
+    /// </summary>
+    private const string Isolated = " (isolated)";
+
+    /// <summary>Inputs given up on that may still run; past this many the reader stops, as they take the machine.</summary>
+    private const int MaxLeftRunning = 4;
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(5);
 
     private sealed class Figures
@@ -77,8 +86,24 @@ public static class LongFuzz
         public long PeakHeap, MostAllocated;
     }
 
+    /// <summary>The managed heap the run may take (4 GB): an input that wants more fails in its reader instead of taking the machine.</summary>
+    private const string HeapLimit = "0x100000000";
+
     public static int Run(string[] args)
     {
+        // The heap limit is read when the runtime starts, so the run starts itself again with it.
+        if (Environment.GetEnvironmentVariable("DOTNET_GCHeapHardLimit") is null && Environment.ProcessPath is { } self)
+        {
+            var start = new ProcessStartInfo(self) { UseShellExecute = false };
+            // Started by the apphost the path is the program itself; by "dotnet", the assembly comes first.
+            if (!Path.GetFileName(self).StartsWith("Brindlehop.Bench", StringComparison.OrdinalIgnoreCase))
+                start.ArgumentList.Add(typeof(LongFuzz).Assembly.Location);
+            foreach (var a in args) start.ArgumentList.Add(a);
+            start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit;
+            using var child = Process.Start(start)!;
+            child.WaitForExit();
+            return child.ExitCode;
+        }
         var count = args.Length > 1 ? int.Parse(args[1]) : 100_000;
         var seed = args.Length > 2 ? int.Parse(args[2]) : 1;
         var only = args.Length > 3 ? args[3] : null;
@@ -92,7 +117,7 @@ public static class LongFuzz
         void Add(string name, Action<Action<string, IReadOnlyList<byte[]>, Action<string, byte[]>>> run)
         {
             if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
-            run((n, seeds, feed) => results.Add((n, Measure(n, count, seed, seeds, feed, contentSource))));
+            run((n, seeds, feed) => results.Add((n.Replace(Isolated, ""), Measure(n, count, seed, seeds, feed, contentSource))));
         }
 
         Add("store load", m => m("store load", [Bytes(StoreSeed)], (dir, bytes) =>
@@ -131,15 +156,6 @@ public static class LongFuzz
         Add("downloads", m => Downloads(m));
         foreach (var (name, replies) in Endpoints)
             Add("server " + name, m => ServerReplies(m, name, replies));
-        Add("level descriptions", m => m("level descriptions", Seeds(contentSource, "levels/src", "*.level", 1 << 20), (_, bytes) =>
-        {
-            try
-            {
-                var d = LevelBuilder.LevelDescription.Parse("content/levels/src/FUZZ.level", Encoding.UTF8.GetString(bytes));
-                LevelBuilder.SceneWriter.Scene(LevelBuilder.LevelLayout.Build(d), "content/levels/src/FUZZ.level");
-            }
-            catch (LevelBuilder.LevelDescriptionException) { }
-        }));
         Add("command line", m => m("command line", [Bytes(CommandLineSeed)], (_, bytes) =>
         {
             try { Brindlehop.App.CommandLine.Parse(Encoding.UTF8.GetString(bytes).Split(' ')); }
@@ -161,6 +177,16 @@ public static class LongFuzz
         Add("screenshot png", m => m("screenshot png", [Png.Encode(PngSeed())], (_, bytes) =>
         {
             if (Png.TryDecode(bytes, out var image, out string? _)) ScreenshotCheck.CountColours(image!);
+        }));
+        // Last: a description the builder takes for ever runs on a thread of its own, which a hang leaves behind.
+        Add("level descriptions", m => m("level descriptions" + Isolated, Seeds(contentSource, "levels/src", "*.level", 1 << 20), (_, bytes) =>
+        {
+            try
+            {
+                var d = LevelBuilder.LevelDescription.Parse("content/levels/src/FUZZ.level", Encoding.UTF8.GetString(bytes));
+                LevelBuilder.SceneWriter.Scene(LevelBuilder.LevelLayout.Build(d), "content/levels/src/FUZZ.level");
+            }
+            catch (LevelBuilder.LevelDescriptionException) { }
         }));
 
         Report.WriteLine();
@@ -304,6 +330,9 @@ public static class LongFuzz
 
     private static Figures Measure(string name, int count, int seed, IReadOnlyList<byte[]> seeds, Action<string, byte[]> feed, string? content)
     {
+        var isolated = name.EndsWith(Isolated, StringComparison.Ordinal);
+        if (isolated) name = name[..^Isolated.Length];
+        var leftRunning = new List<Thread>();
         var dir = Path.Combine(Path.GetTempPath(), "brindlehop-longfuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         // The real content beside the fuzzed file, so what a scene or template names can resolve.
@@ -316,6 +345,7 @@ public static class LongFuzz
             Boot.Register(host);
             var random = new System.Random(seed);
             var current = -1;
+            byte[] currentBytes = [];
             var started = Stopwatch.StartNew();
             // A true hang would stop the run without figures: past a minute on one input it says so and ends.
             using var watchdog = new Timer(_ =>
@@ -323,6 +353,7 @@ public static class LongFuzz
                 if (Volatile.Read(ref current) >= 0 && started.Elapsed > TimeSpan.FromSeconds(60))
                 {
                     Report.WriteLine($"{name}: input {current} has run for over a minute; the run stops here");
+                    KeepHung(name, current, currentBytes);
                     Environment.Exit(3);
                 }
             }, null, 1000, 1000);
@@ -331,24 +362,60 @@ public static class LongFuzz
                 var bytes = Mutate(seeds[random.Next(seeds.Count)], random);
                 var allocated = GC.GetTotalAllocatedBytes(false);
                 started.Restart();
+                currentBytes = bytes;
                 Volatile.Write(ref current, i);
-                try { feed(dir, bytes); }
-                catch (Exception e)
+                Exception? escaped = null;
+                if (isolated)
                 {
-                    if (f.Escapes++ < 5) Report.WriteLine($"{name}: input {i} escaped: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+                    var worker = new Thread(() =>
+                    {
+                        try { feed(dir, bytes); }
+                        catch (Exception e) { escaped = e; }
+                    }) { IsBackground = true, Name = name + " " + i };
+                    worker.Start();
+                    if (!worker.Join(HangLimit))
+                    {
+                        leftRunning.Add(worker);
+                        KeepHung(name, i, bytes);
+                    }
                 }
+                else
+                {
+                    try { feed(dir, bytes); }
+                    catch (Exception e) { escaped = e; }
+                }
+                if (escaped is not null && f.Escapes++ < 5)
+                    Report.WriteLine($"{name}: input {i} escaped: {escaped.GetType().Name}: {escaped.Message.ReplaceLineEndings(" ")}");
                 Volatile.Write(ref current, -1);
                 var took = started.Elapsed;
                 f.Inputs++;
-                if (took > HangLimit && f.Hangs++ < 5) Report.WriteLine($"{name}: input {i} took {took.TotalSeconds:0.0} s");
+                if (took >= HangLimit)
+                {
+                    if (f.Hangs++ < 5) Report.WriteLine($"{name}: input {i} took {took.TotalSeconds:0.0} s{(isolated ? " or more" : "")}");
+                    if (!isolated) KeepHung(name, i, bytes);
+                }
                 f.SlowestSeconds = Math.Max(f.SlowestSeconds, took.TotalSeconds);
                 f.MostAllocated = Math.Max(f.MostAllocated, GC.GetTotalAllocatedBytes(false) - allocated);
                 f.PeakHeap = Math.Max(f.PeakHeap, GC.GetTotalMemory(false));
+                leftRunning.RemoveAll(t => !t.IsAlive);
+                if (leftRunning.Count >= MaxLeftRunning)
+                {
+                    Report.WriteLine($"{name}: {leftRunning.Count} inputs still running past the hang limit; the reader stops after {f.Inputs} inputs");
+                    break;
+                }
             }
         }
         Report.WriteLine($"{name}: {f.Inputs} inputs, {f.Escapes} escaped, {f.Hangs} over 5 s");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return f;
+    }
+
+    /// <summary>An input that hung is kept for whoever mends the reader, in the temporary folder.</summary>
+    private static void KeepHung(string name, int index, byte[] bytes)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindlehop-fuzz-hangs");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, name.Replace(' ', '-') + "-" + index + ".txt"), bytes);
     }
 
     private static void CopyFolder(string from, string to)
