@@ -31,7 +31,7 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "save the last drawn frame as PNG when the run ends", (c, v) => c.Screenshot = v),
         new("--scene", "NAME", "start in the named scene", (c, v) => c.Scene = v),
         new("--demo", "NAME", "start in a demo scene (ui, panels, physics, downloads)", (c, v) => c.Demo = v),
-        new("--data-dir", "DIR", "keep the saved game and settings in DIR", (c, v) => c.DataDir = v),
+        new("--data-dir", "DIR", "keep the saved game and settings in DIR", (c, v) => c.DataDir = Folder("--data-dir", v)),
         new("--seed", "N", "seed the shared random generator", (c, v) => c.Seed = Int("--seed", v, int.MinValue, int.MaxValue)),
         new("--size", "WxH", $"window or virtual screen size, each side {MinSide}..{MaxSide} (default 1280x720)", (c, v) => (c.Width, c.Height) = Size(v)),
         new("--level", "ID", "with --scene VexoGame: play this level (a catalogue id such as P1L1)", (c, v) => c.Level = v),
@@ -99,6 +99,11 @@ public sealed class CommandLine
                 : $"{option} must be between {min} and {max}, not {text}");
         return (int)n;
     }
+
+    /// <summary>An empty name would silently mean "no folder given" and use the per-user folder instead.</summary>
+    private static string Folder(string option, string text) => string.IsNullOrWhiteSpace(text)
+        ? throw new CommandLineException($"{option} needs a folder name, not an empty one")
+        : text;
 
     private static (int, int) Size(string text)
     {

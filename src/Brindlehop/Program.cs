@@ -31,7 +31,15 @@ public static class Program
             return Refuse(e.Message);
         }
 
-        var dataDir = PerUserDataFolder.Resolve(cl.DataDir, ProductName);
+        string dataDir;
+        try
+        {
+            dataDir = PerUserDataFolder.Resolve(cl.DataDir, ProductName);
+        }
+        catch (InvalidOperationException e)
+        {
+            return Refuse($"{e.Message}; name one with --data-dir DIR");
+        }
         var store = new FileKeyValueStore(Path.Combine(dataDir, "prefs.json"));
         var scripted = new ScriptedInput();
         var options = new HostOptions
@@ -57,9 +65,11 @@ public static class Program
         var first = FirstScene(host, cl, out var unknown);
         if (unknown is not null) return Refuse(unknown);
 
-        // Ctrl-C and SIGTERM quit the way closing the window does: the game's quit handlers, the final save, "stopped".
+        // Ctrl-C, SIGTERM and SIGHUP (the terminal closing) quit the way closing the window does: the game's quit
+        // handlers, the final save, "stopped".
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(host));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(host));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, QuitOnSignal(host));
 
         Log.Info($"{ProductName} starting ({(cl.Headless ? "headless" : "window")}, data in {dataDir})");
         host.Scenes.LoadImmediate(first, LoadSceneMode.Single);
@@ -85,6 +95,8 @@ public static class Program
         return code;
     }
 
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
     private static int Refuse(string message)
     {
         Console.Error.WriteLine(message);
@@ -103,11 +115,18 @@ public static class Program
     {
         try
         {
-            return File.ReadAllText(path);
+            // Read as a stream with bounds: the file may be a device or a pipe that never ends.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return ScriptRunner.ReadText(reader);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new CommandLineException($"--script: '{path}' {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new CommandLineException($"--script: cannot read '{path}': {e.Message}");
+            throw new CommandLineException($"--script: cannot read '{path}': {OneLine(e.Message)}");
         }
     }
 

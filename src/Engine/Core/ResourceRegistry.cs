@@ -22,6 +22,8 @@ public sealed class ResourceRegistry
     private readonly Host _host;
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<string, object?>> _loaders = new();
+    // Loads go through a copy: a loader may register others while it runs (the render pipeline is made lazily).
+    private KeyValuePair<Type, Func<string, object?>>[]? _loaderList;
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
 
     internal ResourceRegistry(Host host)
@@ -64,7 +66,11 @@ public sealed class ResourceRegistry
 
     public void Register(string path, object asset) => _registered[path] = asset;
 
-    public void RegisterLoader<T>(Func<string, T?> loader) where T : class => _loaders[typeof(T)] = p => loader(p);
+    public void RegisterLoader<T>(Func<string, T?> loader) where T : class
+    {
+        _loaders[typeof(T)] = p => loader(p);
+        _loaderList = null;
+    }
 
     public T? Load<T>(string path) where T : class
     {
@@ -72,7 +78,7 @@ public sealed class ResourceRegistry
         if (_registered.TryGetValue(path, out var r) && r is T rt) return rt;
         var key = typeof(T).FullName + ":" + path;
         if (_cache.TryGetValue(key, out var c)) return (T)c;
-        foreach (var (type, loader) in _loaders)
+        foreach (var (type, loader) in _loaderList ??= _loaders.ToArray())
         {
             if (!typeof(T).IsAssignableFrom(type)) continue;
             object? loaded;

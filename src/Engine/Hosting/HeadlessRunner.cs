@@ -2,9 +2,8 @@ namespace Engine.Hosting;
 
 public sealed class HeadlessRunOptions
 {
-    /// <summary>Frames to run; 0 runs until the script ends or quit is asked (capped by <see cref="MaxFrames"/>).</summary>
+    /// <summary>Frames to run; 0 is no limit: the run goes on until the script ends or quit is asked.</summary>
     public int Frames { get; set; }
-    public int MaxFrames { get; set; } = 100_000;
     public float FrameTime { get; set; } = 1f / 30f;
     public ScriptRunner? Script { get; set; }
     public Action<string>? SaveScreenshot { get; set; }
@@ -18,8 +17,7 @@ public static class HeadlessRunner
     {
         var pendingShot = (string?)null;
         if (o.Script is { } script) script.ScreenshotRequested += path => pendingShot = path;
-        var limit = o.Frames > 0 ? o.Frames : o.MaxFrames;
-        for (var frame = 0; frame < limit; frame++)
+        for (var frame = 0; o.Frames <= 0 || frame < o.Frames; frame++)
         {
             if (host.QuitPending)
             {

@@ -30,6 +30,49 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Longest line a script may have: commands are a few words; past this it is not a script.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>Longest script, in characters: a thousand times the longest one written by hand.</summary>
+    public const int MaxLength = 4 * 1024 * 1024;
+
+    /// <summary>Most frames one drag may take (two minutes at 30 frames a second): each frame is one queued step.</summary>
+    public const int MaxDragFrames = 3600;
+
+    /// <summary>
+    /// Reads a script from a stream, which may be endless (a device, a pipe): it stops at the first line longer than
+    /// <see cref="MaxLineLength"/> or at <see cref="MaxLength"/> characters, so memory stays bounded.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A line or the whole script is too long; the message is one line.</exception>
+    public static string ReadText(TextReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var text = new System.Text.StringBuilder();
+        var buffer = new char[8192];
+        var line = 1;
+        var column = 0;
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (text.Length + read > MaxLength)
+                throw new InvalidDataException($"is longer than {MaxLength} characters; a script is a list of short commands");
+            for (var i = 0; i < read; i++)
+            {
+                if (buffer[i] == '\n')
+                {
+                    line++;
+                    column = 0;
+                }
+                else if (++column > MaxLineLength)
+                {
+                    throw new InvalidDataException($"line {line} is longer than {MaxLineLength} characters");
+                }
+            }
+            text.Append(buffer, 0, read);
+        }
+        return text.ToString();
+    }
+
     public ScriptRunner(string text, ScriptedInput input)
     {
         _input = input;
@@ -148,6 +191,11 @@ public sealed class ScriptRunner
                     var to = Point(c, ref i);
                     if (to is null) return;
                     var frames = i < c.Length ? int.Parse(c[i], CultureInfo.InvariantCulture) : 10;
+                    if (frames is < 0 or > MaxDragFrames)
+                    {
+                        Fail($"drag takes 0 to {MaxDragFrames} frames, not {frames}");
+                        return;
+                    }
                     _steps.Enqueue(() => _input.Press(from.Value));
                     for (var k = 1; k <= frames; k++)
                     {

@@ -138,6 +138,9 @@ public static class Png
         return Vector128.ConditionalSelect(useA8, a, Vector128.ConditionalSelect(useB8, b, c));
     }
 
+    /// <summary>Whether <paramref name="data"/> begins as every PNG file does.</summary>
+    public static bool HasSignature(ReadOnlySpan<byte> data) => data.StartsWith(Signature);
+
     public static bool TryDecode(byte[] data, out Image? image, out string? error, int maxPixels = DefaultMaxPixels)
     {
         try

@@ -22,6 +22,12 @@ public sealed class HttpResponse
     /// <summary>The body's text encoding as the server named it; UTF-8 when unnamed or unknown.</summary>
     internal Encoding? Encoding { get; init; }
 
+    /// <summary>
+    /// The charset the answer named that cannot be decoded here (UTF-7), or null. <see cref="Text"/> still reads such a
+    /// body as UTF-8 so nothing throws, but a reader of text should take the answer for a bad one.
+    /// </summary>
+    public string? RefusedCharset { get; init; }
+
     /// <summary>A 2xx status and no transport error.</summary>
     public bool Ok => Error == null && StatusCode is >= 200 and <= 299;
 

@@ -254,18 +254,29 @@ public sealed class HttpService : IDisposable
         {
             StatusCode = (int)answer.StatusCode,
             Bytes = buffer.ToArray(),
-            Encoding = EncodingOf(answer.Content.Headers.ContentType),
+            Encoding = EncodingOf(answer.Content.Headers.ContentType, out var refused),
+            RefusedCharset = refused,
         };
     }
 
     private HttpResponse TooLarge() => HttpResponse.Failure($"response larger than {MaxResponseBytes} bytes refused");
 
-    private static Encoding? EncodingOf(MediaTypeHeaderValue? type)
+    /// <summary>
+    /// The encoding the answer names. An unknown name reads as UTF-8; a charset .NET knows but refuses to decode
+    /// (UTF-7) is named in <paramref name="refused"/>: such a body is not UTF-8, so reading it as UTF-8 would be wrong.
+    /// </summary>
+    private static Encoding? EncodingOf(MediaTypeHeaderValue? type, out string? refused)
     {
+        refused = null;
         var charset = type?.CharSet?.Trim('"');
         if (string.IsNullOrEmpty(charset)) return null;
         try { return Encoding.GetEncoding(charset); }
         catch (ArgumentException) { return null; }
+        catch (NotSupportedException)
+        {
+            refused = charset;
+            return null;
+        }
     }
 
     private static string Describe(HttpRequestException e)

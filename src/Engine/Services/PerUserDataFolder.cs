@@ -12,6 +12,10 @@ public static class PerUserDataFolder
     /// per-user data folder with <paramref name="appName"/> appended. The folder is created if missing; when it
     /// cannot be (a read-only parent), the path is still returned and the store says that nothing can be saved.
     /// </summary>
+    /// <exception cref="InvalidOperationException">
+    /// There is no usable per-user folder (no home folder, or a relative one): the saves would land in whatever the
+    /// current directory is, so the caller must name a folder instead. The message is one line.
+    /// </exception>
     public static string Resolve(string? overrideDir, string appName)
     {
         var os = RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? Os.Windows
@@ -42,7 +46,24 @@ public static class PerUserDataFolder
             // XDG says a relative value is invalid and must be ignored.
             _ => NonEmpty(env("XDG_DATA_HOME")) is { } xdg && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share"),
         };
+        if (!IsAbsolute(root, os))
+        {
+            var why = os == Os.Windows ? "the application data folder" : "the home folder";
+            var given = os == Os.Windows ? root : home;
+            throw new InvalidOperationException(string.IsNullOrWhiteSpace(given)
+                ? $"no per-user data folder: {why} is not set"
+                : $"no per-user data folder: {why} '{given}' is not an absolute path");
+        }
         return Path.Combine(root, appName);
+    }
+
+    /// <summary>Absolute on the platform the folder is for (checked by text, so each platform's rule holds on any).</summary>
+    private static bool IsAbsolute(string path, Os os)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        if (os != Os.Windows) return path[0] == '/';
+        return path.StartsWith(@"\\", StringComparison.Ordinal)
+            || (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/');
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;

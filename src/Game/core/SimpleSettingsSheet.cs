@@ -126,7 +126,7 @@ public class SimpleSettingsSheet : Behaviour
             if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') continue;
             return false;
         }
-        return !name.Contains("..", StringComparison.Ordinal) && !Engine.Services.FileNames.IsReservedDeviceName(name);
+        return !name.Contains("..", StringComparison.Ordinal) && !Engine.Services.FileNames.IsRefused(name);
     }
 
     private void LoadFromServer(int generation)
@@ -172,7 +172,8 @@ public class SimpleSettingsSheet : Behaviour
         // would be a sheet of no keys, and an empty "levels" sheet empties the whole catalogue. Such a text is
         // treated as one that did not parse.
         var text = response.Text;
-        var why = SettingsSheetFormat.IsMarkup(text) ? "is a web page, not a sheet" : null;
+        var why = response.RefusedCharset is { } charset ? "is in the charset '" + charset + "', which cannot be read"
+            : SettingsSheetFormat.IsMarkup(text) ? "is a web page, not a sheet" : null;
         if (why is null && ParseSettingsData(text))
         {
             if (dicdata.Count > 0)

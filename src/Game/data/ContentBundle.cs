@@ -45,7 +45,7 @@ public sealed class ContentBundle
         if (string.IsNullOrWhiteSpace(s) || s == "." || s == ".." || s.Trim() != s) return false;
         foreach (var c in s)
             if (c is '/' or '\\' or ':' or '\0' || char.IsControl(c) || Array.IndexOf(Path.GetInvalidFileNameChars(), c) >= 0) return false;
-        return !Engine.Services.FileNames.IsReservedDeviceName(s);
+        return !Engine.Services.FileNames.IsRefused(s);
     }
 
     /// <summary>The full path of the bundle folder named <paramref name="localFilename"/>; empty when the name is not plain.</summary>

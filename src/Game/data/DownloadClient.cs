@@ -124,6 +124,21 @@ public class DownloadClient
     /// <summary>The full path of the target file.</summary>
     public string DownloadLocation => _downloadLocation;
 
+    /// <summary>Where the bytes are written until the file is complete: the target's name with ".part".</summary>
+    public string PartialLocation => _downloadLocation + ".part";
+
+    private void DeletePartial()
+    {
+        try
+        {
+            if (_downloadLocation.Length > 0) File.Delete(PartialLocation);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("DownloadClient: the partial file could not be removed: " + e.Message);
+        }
+    }
+
     /// <summary>Whether the game may fetch <paramref name="url"/>: https, or plain http to this machine while allowed.</summary>
     public static bool IsAllowedAddress(string url) => HttpService.IsAllowedAddress(url, AllowLoopbackHttp);
 
@@ -188,9 +203,19 @@ public class DownloadClient
                 return;
             }
 
-            var exists = File.Exists(_downloadLocation);
-            if (exists)
+            // The bytes arrive in a file of their own beside the target and are moved onto it once complete, so the
+            // target's name only ever holds a whole file. A resumable transfer continues that partial file.
+            var exists = false;
+            if (_mode == DownloadMode.Resumable && _DownloadAnyway && File.Exists(PartialLocation)
+                && new FileInfo(PartialLocation).Length is var kept && kept > 0 && kept < TotalBytesToDownload)
             {
+                response.Dispose();
+                response = Send(kept);
+                exists = true;
+            }
+            else if (File.Exists(_downloadLocation))
+            {
+                exists = true;
                 var length = new FileInfo(_downloadLocation).Length;
                 if (_mode == DownloadMode.NonResumable)
                 {
@@ -205,6 +230,8 @@ public class DownloadClient
                 }
                 else if (_DownloadAnyway && length < TotalBytesToDownload)
                 {
+                    // A partial file under the target's own name (left by an older build) is continued as the partial file.
+                    File.Move(_downloadLocation, PartialLocation, overwrite: true);
                     response.Dispose();
                     response = Send(length);
                 }
@@ -220,30 +247,37 @@ public class DownloadClient
 
             var partial = response.StatusCode == HttpStatusCode.PartialContent;
             var append = exists && partial;
-            using var file = new FileStream(_downloadLocation, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
-            if (partial && response.Content.Headers.ContentRange?.From is { } from && from != file.Length)
-                throw new IOException("DownloadClient: the server sent the range from " + from + ", not from " + file.Length);
-            BytesDownloaded = file.Length;
-            TotalBytesThisSession = 0;
-            using var body = response.Content.ReadAsStream(_cancel.Token);
-            BytesRead = ReadChunk(body);
-            while (BytesRead > 0)
+            using (var file = new FileStream(PartialLocation, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite))
             {
-                if (_Cancelled) break;
-                // Paused: nothing is read, the flags are looked at again and again.
-                while (Paused && !_Cancelled) Thread.Sleep(10);
-                if (_Cancelled) break;
-                _isbusy = true;
-                if (file.Length + BytesRead > MaxBytes)
-                    throw new IOException("DownloadClient: the body grew past the " + MaxBytes + " bytes taken; the transfer is cut off");
-                file.Write(_Buffer, 0, BytesRead);
-                BytesDownloaded += BytesRead;
-                TotalBytesThisSession += BytesRead;
+                if (partial && response.Content.Headers.ContentRange?.From is { } from && from != file.Length)
+                    throw new IOException("DownloadClient: the server sent the range from " + from + ", not from " + file.Length);
+                BytesDownloaded = file.Length;
+                TotalBytesThisSession = 0;
+                using var body = response.Content.ReadAsStream(_cancel.Token);
                 BytesRead = ReadChunk(body);
-                RaiseProgress(new OnProgressChangedEvent(BytesDownloaded, TotalBytesToDownload, TotalBytesThisSession, Paused));
+                while (BytesRead > 0)
+                {
+                    if (_Cancelled) break;
+                    // Paused: nothing is read, the flags are looked at again and again.
+                    while (Paused && !_Cancelled) Thread.Sleep(10);
+                    if (_Cancelled) break;
+                    _isbusy = true;
+                    if (file.Length + BytesRead > MaxBytes)
+                        throw new IOException("DownloadClient: the body grew past the " + MaxBytes + " bytes taken; the transfer is cut off");
+                    file.Write(_Buffer, 0, BytesRead);
+                    BytesDownloaded += BytesRead;
+                    TotalBytesThisSession += BytesRead;
+                    BytesRead = ReadChunk(body);
+                    RaiseProgress(new OnProgressChangedEvent(BytesDownloaded, TotalBytesToDownload, TotalBytesThisSession, Paused));
+                }
+                file.Flush();
+                cancelled = _Cancelled;
             }
-            file.Flush();
-            cancelled = _Cancelled;
+            if (cancelled) return;
+            // A body that ends short of its announced length is not the file, whatever the connection said.
+            if (TotalBytesToDownload >= 0 && BytesDownloaded < TotalBytesToDownload)
+                throw new IOException("DownloadClient: the transfer ended after " + BytesDownloaded + " of " + TotalBytesToDownload + " bytes");
+            File.Move(PartialLocation, _downloadLocation, overwrite: true);
         }
         catch (Exception e) when (_Cancelled && e is OperationCanceledException or IOException or HttpRequestException)
         {
@@ -258,6 +292,8 @@ public class DownloadClient
         finally
         {
             response?.Dispose();
+            // A failed transfer leaves nothing behind, except the partial file a resumable one continues next time.
+            if (failure is not null && _mode != DownloadMode.Resumable) DeletePartial();
             _isbusy = false;
             // Raised last: the file is closed and the client free again when the listeners hear of it.
             RaiseCompleted(failure, cancelled);

@@ -12,6 +12,9 @@ public interface ISavedDataServer
     /// <summary>A game-server client exists in the run.</summary>
     bool Exists { get; }
 
+    /// <summary>The server's address from the settings is in use (or there is none to wait for): calls may go out.</summary>
+    bool AddressSettled => true;
+
     bool IsLoggedIn { get; }
 
     /// <summary>The whole social login, up to the game-server login, has completed.</summary>

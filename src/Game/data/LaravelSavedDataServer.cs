@@ -13,6 +13,8 @@ public sealed class LaravelSavedDataServer : ISavedDataServer
 
     public bool Exists => Client != null;
 
+    public bool AddressSettled => Client?.AddressSettled ?? true;
+
     public bool IsLoggedIn => Client?.IsLoggedIn() ?? false;
 
     public bool IsSocialLoginComplete => FacebookInterface.IsFullyLoggedIn;

@@ -126,7 +126,7 @@ public partial class SavedDataObject
         if (string.IsNullOrEmpty(level)) return false;
         foreach (var c in level)
             if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '-') return false;
-        if (Engine.Services.FileNames.IsReservedDeviceName(level)) return false;
+        if (Engine.Services.FileNames.IsRefused(level)) return false;
         if (level == TempPictureName) return true;
         return !LevelDataStore.InstanceIsNull && LevelDataStore.Instance!.FindLevelIndex(level) >= 0;
     }
@@ -200,9 +200,7 @@ public partial class SavedDataObject
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // Written beside and moved in, so a crash mid-write never leaves a torn picture under the level's name.
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
+            Engine.Services.WholeFile.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

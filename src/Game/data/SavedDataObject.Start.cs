@@ -15,12 +15,26 @@ public partial class SavedDataObject
     {
         InitBuildManifest();
         ServerGameVersionReady = false;
-        Server.GetServerSetting(VersionSettingCallback, ReleaseVersionSetting);
-        Server.GetServerTime(TimeCallback);
+        StartCoroutine(AskServerWhenAddressKnown());
         DontDestroyOnLoad(gameObject);
         while (LevelDataStore.InstanceIsNull || !LevelDataStore.Instance!.Ready()) yield return null;
         BuildRankTable();
         playerdata.LoadFromPrefs();
+    }
+
+    /// <summary>
+    /// The version check and the server clock, once the game-server address from the settings is in use: asked
+    /// before it, they would go to the built-in address (none) and never reach the configured server.
+    /// </summary>
+    private const float AddressWaitSeconds = 30f;
+
+    private IEnumerator AskServerWhenAddressKnown()
+    {
+        // Bounded: a run whose settings never come (no sheets at all) still gets its answers, from no server.
+        var giveUp = Time.realtimeSinceStartup + AddressWaitSeconds;
+        while (!Server.AddressSettled && Time.realtimeSinceStartup < giveUp) yield return null;
+        Server.GetServerSetting(VersionSettingCallback, ReleaseVersionSetting);
+        Server.GetServerTime(TimeCallback);
     }
 
     public void VersionSettingCallback(Result result, string data)

@@ -107,7 +107,7 @@ public partial class LevelCompleteSequence : TAlertSingleton<LevelCompleteSequen
         {
             var png = tex.EncodeToPNG();
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, png);
+            Engine.Services.WholeFile.Write(path, png);
 #if DEBUG
             Log.Info(string.Format("Write File To {0} {1}", path, png.Length));
 #endif

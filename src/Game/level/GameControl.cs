@@ -110,6 +110,7 @@ public partial class GameControl : TSingleton<GameControl>
         Messenger<int>.RemoveListener(GlobalEvents.ScreenReset, ScreenReset);
         Messenger<int>.RemoveListener(GlobalEvents.ScreenResetStoreData, ScreenResetStoreData);
         Messenger<int, int, int, bool>.RemoveListener(GlobalEvents.EggCollected, EggCollected);
+        ListenForEndSequence(false);
     }
 
     protected override void Update()
@@ -394,7 +395,7 @@ public partial class GameControl : TSingleton<GameControl>
         yield return Wait.Seconds(0.1f);
         if (!LevelDataStore.InstanceIsNull) LevelDataStore.Instance!.LevelWon();
         if (!LevelCompleteSequence.InstanceIsNull) LevelCompleteSequence.Instance!.FinishLineCrossed();
-        Messenger.AddListener(GlobalEvents.FinishedGameEndSequence, EndSequenceDone);
+        ListenForEndSequence(true);
         for (var i = 0; i < 3; i++) yield return null;
         Messenger<bool>.Broadcast(GlobalEvents.PlayGameEndSequence, true);
         SendAnalytics("Level Complete", parameters);
@@ -405,7 +406,22 @@ public partial class GameControl : TSingleton<GameControl>
             SavedDataObject.Instance.Save(true);
         }
         while (state == States.OutroLevelComplete) yield return null;
-        Messenger.RemoveListener(GlobalEvents.FinishedGameEndSequence, EndSequenceDone);
+        ListenForEndSequence(false);
+    }
+
+    private bool _endSequenceListened;
+
+    /// <summary>
+    /// The won level's outro listens for the end of the celebration. A scene left during it ends the routine with its
+    /// object, so the listener also goes when the object is switched off: left in the bus, it would keep the whole
+    /// destroyed level alive, one more with every level won.
+    /// </summary>
+    private void ListenForEndSequence(bool listen)
+    {
+        if (listen == _endSequenceListened) return;
+        _endSequenceListened = listen;
+        if (listen) Messenger.AddListener(GlobalEvents.FinishedGameEndSequence, EndSequenceDone);
+        else Messenger.RemoveListener(GlobalEvents.FinishedGameEndSequence, EndSequenceDone);
     }
 
     internal static void SendAnalytics(string eventName, IReadOnlyDictionary<string, object> parameters)

@@ -53,7 +53,14 @@ public class GameOverFail : AlertBase
 
     private void StartLevelTransition()
     {
-        if (!TransitionScreen.InstanceIsNull) StartCoroutine(TransitionScreen.Instance!.TransitionToLevel());
+        if (!TransitionScreen.InstanceIsNull)
+        {
+            StartCoroutine(TransitionScreen.Instance!.TransitionToLevel());
+            return;
+        }
+        // A level started directly (from the command line) has no transition screen: the game scene loads again,
+        // on the saved current level, which is the one just given up.
+        SceneManager.LoadScene(TransitionScreen.GameScene, LoadSceneMode.Single);
     }
 
     public void OnClickRetry()

@@ -161,7 +161,7 @@ public sealed partial class LaravelClient
         if (name.Contains("..", StringComparison.Ordinal) || name == ".") return false;
         foreach (var c in name)
             if (c is '/' or '\\' or ':' || char.IsControl(c)) return false;
-        return !Engine.Services.FileNames.IsReservedDeviceName(name);
+        return !Engine.Services.FileNames.IsRefused(name);
     }
 
     private (Result, LaravelLeaderboardReturnData?) ReadRow(LaravelReply reply, string call)

@@ -26,6 +26,10 @@ public partial class LaravelInterface : TSingleton<LaravelInterface>
 
     private LaravelClient? _client;
     private string? _pendingUrl;
+    private bool _addressRead;
+
+    /// <summary>The address from the settings has been read and is in use; false while the settings load or it waits to be applied.</summary>
+    public bool AddressSettled => _addressRead && _pendingUrl == null;
 
     /// <summary>The protocol client; made when the component is created.</summary>
     public LaravelClient Client => _client ??= MakeClient();
@@ -107,6 +111,7 @@ public partial class LaravelInterface : TSingleton<LaravelInterface>
 
     private void ReadAddressSetting()
     {
+        _addressRead = true;
         var value = AddressFromSetting(SimpleSettingsController.GetSettingsString(ServerHostSetting, SettingsSheet, ""));
         if (value == null || value == normalURL) return;
         var followed = URL == normalURL;

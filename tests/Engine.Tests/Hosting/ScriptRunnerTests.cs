@@ -54,6 +54,9 @@ public sealed class ScriptRunnerTests
     [InlineData("jump 3")]
     [InlineData("wait lots")]
     [InlineData("waitfor Ghost 5")]
+    [InlineData("drag 0 0 10 10 3601")]
+    [InlineData("drag 0 0 10 10 2147483647")]
+    [InlineData("drag 0 0 10 10 -1")]
     public void A_bad_or_unmet_command_fails_the_script(string line)
     {
         using var host = TestHost.Create();
@@ -64,5 +67,46 @@ public sealed class ScriptRunnerTests
             host.Tick();
         }
         Assert.True(script.Failed);
+    }
+
+    [Fact]
+    public void A_drag_at_its_frame_bound_runs_to_its_end()
+    {
+        using var host = TestHost.Create();
+        var counter = new GameObject("Counter").AddComponent<PressCounter>();
+        var script = new ScriptRunner($"drag 0 0 100 0 {ScriptRunner.MaxDragFrames}", host.ScriptedInput);
+        var frames = 0;
+        while (!script.Finished && frames++ < ScriptRunner.MaxDragFrames + 10)
+        {
+            script.BeforeFrame();
+            host.Tick();
+        }
+        host.Tick();
+        Assert.False(script.Failed, script.FailureReason);
+        Assert.Equal((1, 1, new Vector2(100, 0)), (counter.Began, counter.Ended, counter.LastPosition));
+    }
+
+    public static TheoryData<string, string, string?> Texts() => new()
+    {
+        { "short lines", "wait 1\r\ntap 1 2\n# a comment\n", null },
+        { "a line at the bound", new string('x', ScriptRunner.MaxLineLength) + "\nquit", null },
+        { "a line past the bound", "wait 1\nwait 2\n" + new string('x', ScriptRunner.MaxLineLength + 1), "line 3 is longer than 4096 characters" },
+        { "one endless line", new string('\0', 3 * ScriptRunner.MaxLineLength), "line 1 is longer than 4096 characters" },
+        { "too many short lines", string.Concat(Enumerable.Repeat("wait 1\n", ScriptRunner.MaxLength / 7 + 1)), "is longer than 4194304 characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_script_is_read_up_to_its_bounds_and_refused_past_them_in_one_line(string why, string text, string? refusal)
+    {
+        var reader = new StringReader(text);
+        if (refusal is null)
+        {
+            Assert.Equal(text, ScriptRunner.ReadText(reader));
+            return;
+        }
+        var e = Assert.Throws<InvalidDataException>(() => ScriptRunner.ReadText(reader));
+        Assert.True(e.Message.Contains(refusal, StringComparison.Ordinal), why + ": " + e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 }

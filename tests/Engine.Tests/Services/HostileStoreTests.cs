@@ -174,6 +174,27 @@ public sealed class FileNameRuleTests
     [InlineData("console", false)]
     [InlineData("p1l1.png", false)]
     [InlineData("", false)]
+    [InlineData("CONIN$", true)]
+    [InlineData("conout$.log", true)]
+    [InlineData("Clock$", true)]
     public void Windows_device_names_are_recognised_in_any_case_and_with_any_extension(string name, bool reserved) =>
         Assert.Equal(reserved, FileNames.IsReservedDeviceName(name));
+
+    /// <summary>Windows drops a final dot or blank when it opens a file, so such a name stands for another one.</summary>
+    [Theory]
+    [InlineData("p1l1.png", false)]
+    [InlineData("p1l1.png.", true)]
+    [InlineData("p1l1.png ", true)]
+    [InlineData("bundle.", true)]
+    [InlineData("...", true)]
+    [InlineData(" ", true)]
+    [InlineData("a.b", false)]
+    [InlineData("CONIN$", true)]
+    [InlineData("CONOUT$", true)]
+    [InlineData("CLOCK$", true)]
+    [InlineData("nul", true)]
+    [InlineData("conin", false)]
+    [InlineData("", false)]
+    public void Names_the_file_system_would_read_as_another_file_or_a_device_are_refused(string name, bool refused) =>
+        Assert.Equal(refused, FileNames.IsRefused(name));
 }

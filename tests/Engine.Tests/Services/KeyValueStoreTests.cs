@@ -231,6 +231,21 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(Path.Combine(root, "Brindlehop"), dir);
     }
 
+    /// <summary>Without a home folder (or with a relative one) the saves would land in the current directory.</summary>
+    [Theory]
+    [InlineData("Linux", null, null, "", "the home folder is not set")]
+    [InlineData("Linux", "relative/xdg", null, "", "the home folder is not set")]
+    [InlineData("Linux", null, null, "home/pat", "the home folder 'home/pat' is not an absolute path")]
+    [InlineData("Mac", null, null, "", "the home folder is not set")]
+    [InlineData("Windows", null, @"AppData\Roaming", "", @"the application data folder 'AppData\Roaming' is not an absolute path")]
+    public void Per_user_folder_without_a_usable_home_is_refused_in_one_line(string os, string? xdg, string? appData, string home, string message)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "APPDATA" => appData, _ => null };
+        var platform = Enum.Parse<PerUserDataFolder.Os>(os);
+        var e = Assert.Throws<InvalidOperationException>(() => PerUserDataFolder.Choose(null, "Brindlehop", platform, Env, home));
+        Assert.Equal("no per-user data folder: " + message, e.Message);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("..")]

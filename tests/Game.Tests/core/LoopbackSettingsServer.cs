@@ -11,7 +11,7 @@ namespace Brindlehop.Tests.Core;
 public sealed class LoopbackSettingsServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly Dictionary<string, (int status, string? body)> _routes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int status, string? body, string contentType)> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
     private readonly List<TcpClient> _held = new();
     private readonly CancellationTokenSource _stop = new();
@@ -25,9 +25,9 @@ public sealed class LoopbackSettingsServer : IDisposable
 
     public string BaseAddress => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
 
-    public void Answer(string path, int status, string? body = null)
+    public void Answer(string path, int status, string? body = null, string contentType = "text/plain; charset=utf-8")
     {
-        lock (_routes) _routes[path] = (status, body);
+        lock (_routes) _routes[path] = (status, body, contentType);
     }
 
     public void NeverAnswer(string path)
@@ -57,7 +57,7 @@ public sealed class LoopbackSettingsServer : IDisposable
             var target = requestLine.Split(' ').ElementAtOrDefault(1) ?? "";
             lock (RequestedTargets) RequestedTargets.Add(target);
             var path = target.Split('?')[0];
-            (int status, string? body) route;
+            (int status, string? body, string contentType) route;
             lock (_routes)
             {
                 if (_silent.Contains(path))
@@ -65,10 +65,10 @@ public sealed class LoopbackSettingsServer : IDisposable
                     lock (_held) _held.Add(client);
                     return;
                 }
-                route = _routes.TryGetValue(path, out var r) ? r : (404, null);
+                route = _routes.TryGetValue(path, out var r) ? r : (404, null, "text/plain; charset=utf-8");
             }
             var bytes = Encoding.UTF8.GetBytes(route.body ?? "");
-            var head = $"HTTP/1.1 {route.status} X\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
+            var head = $"HTTP/1.1 {route.status} X\r\nContent-Type: {route.contentType}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
             await stream.WriteAsync(bytes, _stop.Token);
             await stream.FlushAsync(_stop.Token);

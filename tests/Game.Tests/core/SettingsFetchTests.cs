@@ -148,6 +148,31 @@ public sealed class SettingsFetchTests : IDisposable
         Assert.Equal(used ? 0 : 1, _log.Of(LogLevel.Warning).Count(t => t.Contains("keys of its built-in copy", StringComparison.Ordinal)));
     }
 
+    /// <summary>A charset .NET refuses to decode is a bad answer: the built-in copy and the one-line warning, no exception text.</summary>
+    [Theory]
+    [InlineData("text/plain; charset=utf-7", "from the server is in the charset 'utf-7', which cannot be read; using the built-in copy.")]
+    [InlineData("text/plain; charset=\"UTF-7\"", "from the server is in the charset 'UTF-7', which cannot be read; using the built-in copy.")]
+    [InlineData("text/plain; charset=utf-8", null)]
+    [InlineData("text/plain; charset=x-no-such-charset", null)]
+    public void A_served_sheet_in_a_charset_that_cannot_be_read_is_a_bad_answer(string contentType, string? warning)
+    {
+        // The whole built-in sheet and one key more, so only the charset can make it a bad answer.
+        var body = Brindlehop.Tests.Data.DataRig.BuiltInSheet(_host, "general").Replace("\r", "") + "\nserved = yes\n";
+        _server.Answer("/release_settings/general.txt", 200, body, contentType);
+        var general = UrlStore(5f, "general")[0];
+        TickBrieflyUntil(() => general.Ready);
+
+        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("Exception", StringComparison.Ordinal));
+        if (warning is null)
+        {
+            Assert.Equal("URL", general.ConfigUsed);
+            Assert.True(SimpleSettingsController.GetSettingsBool("served", "general", false));
+            return;
+        }
+        Assert.Equal("general.txt", general.ConfigUsed);
+        Assert.Contains("Settings sheet 'general' " + warning, _log.Of(LogLevel.Warning));
+    }
+
     [Fact]
     public void A_fetch_that_ends_after_a_newer_load_does_not_overwrite_it()
     {

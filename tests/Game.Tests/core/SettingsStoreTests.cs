@@ -234,6 +234,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("x.txt?y=1", false)]
     [InlineData("http://evil/x.txt", false)]
     [InlineData("", false)]
+    [InlineData("general.txt.", false)]
+    [InlineData("general.", false)]
+    [InlineData("CLOCK-.txt", true)]
     public void Only_plain_file_names_are_joined_into_addresses_and_paths(string url, bool accepted)
     {
         Assert.Equal(accepted, SimpleSettingsSheet.IsPlainFileName(url));

@@ -101,7 +101,9 @@ public sealed class DownloadClientTests : IDisposable
         var first = Start(new DownloadClient(_server.Url("cut.bin"), Target("cut.bin"), DownloadMode.Resumable, true, 0));
         Finish(first);
         Assert.NotNull(first.Done.error);
-        Assert.Equal(bytes.Take(4000), File.ReadAllBytes(Target("cut.bin")));
+        // The cut-off bytes wait beside the target, which only ever holds a whole file.
+        Assert.False(File.Exists(Target("cut.bin")));
+        Assert.Equal(bytes.Take(4000), File.ReadAllBytes(Target("cut.bin.part")));
 
         _server.Serve("cut.bin", bytes);
         var client = new DownloadClient(_server.Url("cut.bin"), Target("cut.bin"), DownloadMode.Resumable, true, 0);
@@ -109,6 +111,7 @@ public sealed class DownloadClientTests : IDisposable
         Finish(resumed);
         Assert.Null(resumed.Done.error);
         Assert.Equal(bytes, File.ReadAllBytes(Target("cut.bin")));
+        Assert.False(File.Exists(Target("cut.bin.part")));
         Assert.Equal("bytes=4000-9999", _server.Requests[^1].Range);
         Assert.Equal((10000L, 6000L), (client.BytesDownloaded, client.TotalBytesThisSession));
         Assert.Equal(new long[] { 8096, 10000 }, resumed.Progress.Select(p => p.BytesReceived));
@@ -190,7 +193,8 @@ public sealed class DownloadClientTests : IDisposable
         Finish(w);
         Assert.True(w.Done.Cancelled);
         Assert.Null(w.Done.error);
-        var written = new FileInfo(Target("slow.bin")).Length;
+        Assert.False(File.Exists(Target("slow.bin")));
+        var written = new FileInfo(Target("slow.bin.part")).Length;
         Assert.InRange(written, 8192, 399999);
         Assert.Equal(client.BytesDownloaded, written);
     }
@@ -213,9 +217,9 @@ public sealed class DownloadClientTests : IDisposable
     }
 
     [Theory]
-    // announced length or not, body size, cap -> error expected, what stays in the file
+    // announced length or not, body size, cap -> error expected, what stays in the file (a cut-off body leaves nothing)
     [InlineData(true, 10000, 9999, true, 0)]
-    [InlineData(false, 10000, 8192, true, 8192)]
+    [InlineData(false, 10000, 8192, true, 0)]
     [InlineData(false, 10000, 10000, false, 10000)]
     public void A_body_past_the_size_cap_is_cut_off_and_fails(bool announced, int size, long cap, bool error, long kept)
     {
@@ -225,6 +229,28 @@ public sealed class DownloadClientTests : IDisposable
         Finish(w);
         Assert.Equal(error, w.Done.error != null);
         Assert.Equal(kept, File.Exists(Target("big.bin")) ? new FileInfo(Target("big.bin")).Length : 0);
+        Assert.False(File.Exists(Target("big.bin.part")));
+    }
+
+    [Theory]
+    // mode, how the server answers -> the target holds the file, what waits beside it (bytes of the partial file, -1: none)
+    [InlineData(DownloadMode.NonResumable, "cut", false, -1)]
+    [InlineData(DownloadMode.Resumable, "cut", false, 4000)]
+    [InlineData(DownloadMode.NonResumable, "missing", false, -1)]
+    [InlineData(DownloadMode.NonResumable, "whole", true, -1)]
+    [InlineData(DownloadMode.Resumable, "whole", true, -1)]
+    public void The_target_only_ever_holds_a_whole_file_and_a_failure_leaves_only_what_a_resume_needs(
+        DownloadMode mode, string answer, bool whole, int partial)
+    {
+        var bytes = RangeFileServer.Pattern(10000);
+        if (answer != "missing") _server.Serve("w.bin", bytes, answer == "cut" ? RangeFileServer.Mode.CutAfter : RangeFileServer.Mode.HonourRange, 4000);
+        var w = Start(new DownloadClient(_server.Url("w.bin"), Target("w.bin"), mode, true, 0));
+        Finish(w);
+
+        Assert.Equal(!whole, w.Done.error != null);
+        if (whole) Assert.Equal(bytes, File.ReadAllBytes(Target("w.bin")));
+        else Assert.False(File.Exists(Target("w.bin")));
+        Assert.Equal(partial, File.Exists(Target("w.bin.part")) ? new FileInfo(Target("w.bin.part")).Length : -1);
     }
 
     [Fact]
@@ -239,8 +265,9 @@ public sealed class DownloadClientTests : IDisposable
         Finish(w);
         Assert.IsType<TimeoutException>(w.Done.error);
         Assert.Contains("longer than", w.Done.error!.Message);
-        // What came before the time-out is kept, so a later resume continues it.
-        Assert.InRange(new FileInfo(Target("drip.bin")).Length, 1, 20);
+        // What came before the time-out is kept beside the target, so a later resume continues it.
+        Assert.False(File.Exists(Target("drip.bin")));
+        Assert.InRange(new FileInfo(Target("drip.bin.part")).Length, 1, 20);
     }
 
     [Theory]

@@ -155,7 +155,9 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.False(widget.IsDestroyed);
         _host.TickSeconds(0.4f);
         Assert.True(widget.IsDestroyed);
-        Assert.True(File.Exists(Path.Combine(Application.persistentDataPath, "files", "big.bin")));
+        // What arrived waits beside the file's name, which only a whole download takes.
+        Assert.False(File.Exists(Path.Combine(Application.persistentDataPath, "files", "big.bin")));
+        Assert.True(File.Exists(Path.Combine(Application.persistentDataPath, "files", "big.bin.part")));
     }
 
     [Fact]

@@ -34,6 +34,31 @@ public sealed class ResultsAndExchangeTests
         Assert.Equal(shade, stored.GetPixel32(1, 1).r);
     }
 
+    /// <summary>A picture that cannot be written leaves neither a torn picture nor its temporary file behind.</summary>
+    [Theory]
+    [InlineData("level", "P1L1")]
+    [InlineData("local", "P1L2")]
+    [InlineData("local", SavedDataObject.TempPictureName)]
+    public void A_failed_picture_write_leaves_no_temporary_file(string how, string level)
+    {
+        using var rig = DataRig.Start();
+        var path = SavedDataObject.GetTextureFullPath("PACK1", level);
+        // A folder under the picture's name: the file system refuses the move onto it.
+        Directory.CreateDirectory(path);
+        try
+        {
+            if (how == "level") rig.F.SetLevelScoreAndPicture(level, 900, Picture(50), 0, "Vehicle1", 0, 0, 0, 0, "en", true);
+            else SavedDataObject.WriteTextureLocal("PACK1", level, Picture(60));
+
+            Assert.Contains(rig.Log.All(), l => l.Contains("Writing the picture failed", StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*"));
+        }
+        finally
+        {
+            Directory.Delete(path);
+        }
+    }
+
     [Fact]
     public void A_result_that_is_no_best_keeps_its_picture_only_as_the_temporary_one()
     {

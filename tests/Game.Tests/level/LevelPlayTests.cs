@@ -118,6 +118,30 @@ public sealed class LevelPlayTests
         Assert.Equal(next.mainPosition.x, GameCameraController.Instance!.cameraHolder!.transform.position.x, 2);
     }
 
+    /// <summary>A level left while its win is celebrated leaves no listener behind to keep it alive.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void A_won_level_left_during_its_outro_leaves_no_listener_of_its_own(int framesBeforeLeaving)
+    {
+        using var rig = LevelRig.Start();
+        for (var i = 0; i < 3; i++)
+        {
+            Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+            rig.Host.TickSeconds(0.5f);
+        }
+        Assert.Equal(GameControl.States.OutroLevelComplete, rig.Control.state);
+        rig.Host.Tick(framesBeforeLeaving);
+        var control = rig.Control;
+
+        EngineObject.Destroy(control.gameObject);
+        rig.Host.Tick();
+
+        Assert.True(control.IsDestroyed);
+        var listeners = MessengerInternal.eventTable.Values.Where(d => d is not null).SelectMany(d => d!.GetInvocationList());
+        Assert.DoesNotContain(listeners, d => ReferenceEquals(d.Target, control));
+    }
+
     [Fact]
     public void The_last_screen_ends_the_level_crossing_the_finish_line_and_the_win_is_saved_once()
     {

@@ -50,6 +50,38 @@ public sealed class LaravelInterfaceComponentTests
         Assert.Equal(expected, laravel.URL);
     }
 
+    /// <summary>
+    /// The start of the run asks the server for the accepted version and its clock; both go to the address the
+    /// "general" sheet names, whichever of the two components the scene makes first.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_version_check_and_the_server_clock_go_to_the_address_from_the_settings(bool savedDataFirst)
+    {
+        using var host = TestHost.Create();
+        using var log = new Brindlehop.Tests.Core.LogCapture();
+        SavedDataObject.Server = new LaravelSavedDataServer();
+        AddSettings("GameServerHost = 127.0.0.1:9");
+        LaravelInterface laravel;
+        if (savedDataFirst)
+        {
+            new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+            laravel = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        }
+        else
+        {
+            laravel = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+            new GameObject("SavedDataObject").AddComponent<SavedDataObject>();
+        }
+        host.Tick(5);
+
+        Assert.Equal("https://127.0.0.1:9", laravel.URL);
+        Assert.DoesNotContain(log.Of(LogLevel.Warning), t => t.Contains("no game-server address is set", StringComparison.Ordinal));
+        // The version check is a form post: its bytes went out, to the configured server.
+        Assert.True(laravel.DataOut > 0, "the version check was not sent");
+    }
+
     [Fact]
     public void Without_an_address_a_call_fails_within_a_frame()
     {

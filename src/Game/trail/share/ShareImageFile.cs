@@ -15,7 +15,8 @@ public static class ShareImageFile
         try
         {
             Directory.CreateDirectory(Application.persistentDataPath);
-            File.WriteAllBytes(FilePath, screenshot.EncodeToPNG());
+            // Never written in place: a full disk would leave an empty or cut-off picture to share.
+            Engine.Services.WholeFile.Write(FilePath, screenshot.EncodeToPNG());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

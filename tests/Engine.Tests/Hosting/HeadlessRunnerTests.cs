@@ -1,0 +1,36 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public sealed class HeadlessRunnerTests
+{
+    private sealed class FrameCounter : Behaviour
+    {
+        public int Frames;
+        public int QuitAt = -1;
+
+        protected internal override void Update()
+        {
+            if (++Frames == QuitAt) Host.Current.RequestQuit();
+        }
+    }
+
+    /// <summary>Frames 0 is no limit: only the script's end, its quit or a quit asked by the game ends the run.</summary>
+    [Theory]
+    [InlineData(0, "wait 100100\nquit", -1, 100_102)]
+    [InlineData(0, null, 100_050, 100_050)]
+    [InlineData(0, "wait 100020", -1, 100_021)]
+    [InlineData(250, "wait 1000", -1, 250)]
+    public void A_headless_run_stops_only_where_it_is_told(int frames, string? script, int quitAt, int expectedFrames)
+    {
+        using var host = TestHost.Create();
+        var counter = new GameObject("Counter").AddComponent<FrameCounter>();
+        counter.QuitAt = quitAt;
+        var runner = script is null ? null : new ScriptRunner(script, host.ScriptedInput);
+
+        var code = HeadlessRunner.Run(host, new HeadlessRunOptions { Frames = frames, Script = runner });
+
+        Assert.Equal(0, code);
+        Assert.Equal(expectedFrames, counter.Frames);
+    }
+}
