@@ -51,7 +51,7 @@ public sealed class LevelDescription
     public readonly List<TutorialSpec> Tutorials = new();
     public readonly List<ObstacleLine> Obstacles = new();
 
-    public static readonly string[] Packs = { "farm", "airport", "ocean" };
+    public static readonly string[] Packs = { "farm", "ocean", "airport" };
 
     /// <summary>The pack number the scene and the catalogue use.</summary>
     public int PackNumber => Array.IndexOf(Packs, Pack) + 1;
@@ -80,7 +80,7 @@ public sealed class LevelDescription
             {
                 case "id": d.Id = value; d.IdLine = n; break;
                 case "pack":
-                    if (Array.IndexOf(Packs, value) < 0) throw new LevelDescriptionException(file, n, "unknown pack \"" + value + "\" (farm, airport or ocean)");
+                    if (Array.IndexOf(Packs, value) < 0) throw new LevelDescriptionException(file, n, "unknown pack \"" + value + "\" (farm, ocean or airport)");
                     d.Pack = value; d.PackLine = n; break;
                 case "picture": d.Picture = value; break;
                 case "tip": d.Tip = value; break;
