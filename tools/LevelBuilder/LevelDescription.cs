@@ -45,6 +45,8 @@ public sealed class LevelDescription
     public readonly List<Placed> Scenery = new();
     public readonly List<(P2 At, int Line)> BlueEggs = new();
     public string Tip = "";
+    /// <summary>The text the level's drawn placements (terrain, blue eggs, scenery) come from; the id when not given.</summary>
+    public string Seed = "";
     public int Hazards;
     public int Blues;
     public int Decor = 12;
@@ -52,6 +54,9 @@ public sealed class LevelDescription
     public readonly List<ObstacleLine> Obstacles = new();
 
     public static readonly string[] Packs = { "farm", "ocean", "airport" };
+
+    /// <summary>What the level's random placements are drawn from: a level keeps its looks when its id changes.</summary>
+    public string RandomSeed => Seed.Length > 0 ? Seed : Id;
 
     /// <summary>The pack number the scene and the catalogue use.</summary>
     public int PackNumber => Array.IndexOf(Packs, Pack) + 1;
@@ -84,6 +89,7 @@ public sealed class LevelDescription
                     d.Pack = value; d.PackLine = n; break;
                 case "picture": d.Picture = value; break;
                 case "tip": d.Tip = value; break;
+                case "seed": d.Seed = value; break;
                 case "speed": d.Speed = Bool(file, n, value); break;
                 case "screens": d.Screens = (int)Number(file, n, value); d.ScreensLine = n;
                     if (d.Screens < 1) throw new LevelDescriptionException(file, n, "a level needs at least one screen");

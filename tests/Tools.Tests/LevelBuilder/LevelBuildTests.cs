@@ -148,6 +148,16 @@ public sealed class LevelBuildTests : IDisposable
         Assert.Equal((3, "the catalogue puts P1L2 in PACK2"), (e.Line, e.Reason));
     }
 
+    [Fact]
+    public void A_level_given_its_old_id_as_seed_keeps_its_drawn_placements_under_a_new_id()
+    {
+        static string Placements(string id, string text) =>
+            LevelBuild.BuildOne("content/levels/src/" + id + ".level", text, new Dictionary<string, string>())[0].Text.Replace(id, "ID");
+        var moved = Square.Replace("id = P1L2", "id = P1L7");
+        Assert.NotEqual(Placements("P1L2", Square), Placements("P1L7", moved));
+        Assert.Equal(Placements("P1L2", Square), Placements("P1L7", moved.Replace("pack = farm", "pack = farm\nseed = P1L2")));
+    }
+
     [Theory]
     // the ocean is the second pack and floats on water; the airport is the third and ships in its bundle
     [InlineData("ocean", "PACK2", "content/scenes/P1L2.scene", "pack = \"pack2\"", true)]
