@@ -45,13 +45,18 @@ public sealed class LevelDescription
     public readonly List<Placed> Scenery = new();
     public readonly List<(P2 At, int Line)> BlueEggs = new();
     public string Tip = "";
+    /// <summary>The text the level's drawn placements (terrain, blue eggs, scenery) come from; the id when not given.</summary>
+    public string Seed = "";
     public int Hazards;
     public int Blues;
     public int Decor = 12;
     public readonly List<TutorialSpec> Tutorials = new();
     public readonly List<ObstacleLine> Obstacles = new();
 
-    public static readonly string[] Packs = { "farm", "airport", "ocean" };
+    public static readonly string[] Packs = { "farm", "ocean", "airport" };
+
+    /// <summary>What the level's random placements are drawn from: a level keeps its looks when its id changes.</summary>
+    public string RandomSeed => Seed.Length > 0 ? Seed : Id;
 
     // Bounds on what a description may ask for. Real levels stay far inside them (at most 70 eggs, 6 screens,
     // coordinates within 120 units); past them a typing slip such as "blues = 2147483648" or "1e300,0" would have
@@ -108,10 +113,11 @@ public sealed class LevelDescription
             {
                 case "id": d.Id = value; d.IdLine = n; break;
                 case "pack":
-                    if (Array.IndexOf(Packs, value) < 0) throw new LevelDescriptionException(file, n, "unknown pack \"" + value + "\" (farm, airport or ocean)");
+                    if (Array.IndexOf(Packs, value) < 0) throw new LevelDescriptionException(file, n, "unknown pack \"" + value + "\" (farm, ocean or airport)");
                     d.Pack = value; d.PackLine = n; break;
                 case "picture": d.Picture = value; break;
                 case "tip": d.Tip = value; break;
+                case "seed": d.Seed = value; break;
                 case "speed": d.Speed = Bool(file, n, value); break;
                 case "screens": d.Screens = Count(file, n, key, value, MaxScreens); d.ScreensLine = n;
                     if (d.Screens < 1) throw new LevelDescriptionException(file, n, "a level needs at least one screen");

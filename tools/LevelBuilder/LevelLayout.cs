@@ -386,7 +386,7 @@ public sealed class LevelLayout
 
     private void PlaceTerrain()
     {
-        var random = new LevelRandom(Description.Id + "/terrain");
+        var random = new LevelRandom(Description.RandomSeed + "/terrain");
         foreach (var t in Description.Terrain)
         {
             var r = TerrainRadius(t.Kind);
@@ -458,7 +458,7 @@ public sealed class LevelLayout
                 throw Fail(line, "the blue egg at (" + Num(at.X) + ", " + Num(at.Z) + ") lies outside every screen");
             BlueEggs.Add(Round(at));
         }
-        var random = new LevelRandom(Description.Id + "/blue");
+        var random = new LevelRandom(Description.RandomSeed + "/blue");
         for (var k = 0; k < Description.Blues; k++)
         {
             var screen = k % Screens.Count;

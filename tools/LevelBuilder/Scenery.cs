@@ -68,7 +68,7 @@ public static class Scenery
     public static void Decorate(SceneText s, LevelLayout l)
     {
         var d = l.Description;
-        var random = new LevelRandom(d.Id + "/scenery");
+        var random = new LevelRandom(d.RandomSeed + "/scenery");
         Flat(s, l, random);
         var kinds = Kinds(d.Pack);
         var used = new Dictionary<string, int>();

@@ -83,7 +83,7 @@ public static class DownloadsDemo
         PanelKit.Card(menu, "Card", 0f, 0f, 300, 470, 1, PanelKit.Cream);
         PanelKit.Label(menu, "Heading", "Try it", 0f, 196f, 34, PanelKit.Orange, 260, 3);
         var demo = ui.AddComponent<DownloadsDemoControl>();
-        PanelKit.Button(menu, "BundleButton", "Get the ocean pack", 0f, 118f, 250, 64, 4, PanelKit.Sky, demo.GetOceanPack);
+        PanelKit.Button(menu, "BundleButton", "Get the airport pack", 0f, 118f, 250, 64, 4, PanelKit.Sky, demo.GetAirportPack);
         PanelKit.Button(menu, "FailButton", "Drop the connection", 0f, 34f, 250, 64, 4, PanelKit.Berry, demo.DropConnection);
         PanelKit.Button(menu, "FileButton", "Download a file", 0f, -50f, 250, 64, 4, PanelKit.Grass, demo.DownloadFile);
         PanelKit.Button(menu, "VersionButton", "Version check", 0f, -134f, 250, 64, 4, PanelKit.Orange, demo.ShowVersionCheck);
@@ -157,7 +157,7 @@ public sealed class DownloadsDemoControl : Behaviour
     }
 
     /// <summary>Every bundle goes back to preparation while a slow transfer holds it; the link then fills them one after another.</summary>
-    public void GetOceanPack()
+    public void GetAirportPack()
     {
         var b = Bundles;
         if (b == null || !b.Ready()) return;
@@ -176,7 +176,7 @@ public sealed class DownloadsDemoControl : Behaviour
         _slowLink = false;
         b.JobSystemDownloadloading = false;
         cache.ReportError();
-        Say("The ocean pack failed: tap Retry");
+        Say("The airport pack failed: tap Retry");
     }
 
     public void DownloadFile()

@@ -9,7 +9,7 @@ public class LevelDataInf
     public string id = "";
     public LevelPacks pack = LevelPacks.PACK1;
 
-    /// <summary>The pack's text label ("Farm", "Airport", "Ocean"): lighting, drawings and highscores go by it.</summary>
+    /// <summary>The pack's text label ("Farm", "Ocean", "Airport"): lighting, drawings and highscores go by it.</summary>
     public string packName = "";
 
     public int cost;

@@ -19,8 +19,8 @@ public partial class LevelSelectMapBuilder
     public static List<MusicSwitchData> MusicStretches(float mapX = 0f)
     {
         var list = new List<MusicSwitchData>();
-        string[] music = { "event:/MusicTracks/LevelSelect_Farm", "event:/MusicTracks/LevelSelect_Airport", "event:/MusicTracks/LevelSelect_Ocean" };
-        string[] ambient = { "event:/Level Select/Ambience_Farm", "event:/Level Select/Ambience_Airport", "event:/Level Select/Ambience_Ocean" };
+        string[] music = { "event:/MusicTracks/LevelSelect_Farm", "event:/MusicTracks/LevelSelect_Ocean", "event:/MusicTracks/LevelSelect_Airport" };
+        string[] ambient = { "event:/Level Select/Ambience_Farm", "event:/Level Select/Ambience_Ocean", "event:/Level Select/Ambience_Airport" };
         for (var p = 0; p < 3; p++)
         {
             // A pack's stretch begins where the camera stands half way from the previous pack's last pad to its first.

@@ -4,11 +4,15 @@ using Engine.Rendering;
 
 namespace LevelSelect;
 
-// The three stretches of the map: green farm fields with a red barn, fences, trees and hay; the airport's runway
-// greys with a hangar, a tower, a windsock and parked planes; the ocean's blue water with sandy islands, palms, a
-// lighthouse and boats. Everything is a coloured primitive on the tilted board.
+// The three stretches of the map, in the packs' order: green farm fields with a red barn, fences, trees and hay;
+// the ocean's blue water with sandy beaches at both shores, islands, palms, a lighthouse and boats; the airport's
+// runway greys with hangars, a tower, windsocks and parked planes. Everything is a coloured primitive on the
+// tilted board.
 public partial class LevelSelectMapBuilder
 {
+    /// <summary>The map's stretch of each pack: the farm first, then the ocean, then the airport.</summary>
+    public const int FarmStretch = 0, OceanStretch = 1, AirportStretch = 2;
+
     private static float PackStartX(int pack) => pack == 0 ? -14f : (PadX(pack * LevelsPerPack - 1) + PadX(pack * LevelsPerPack)) * 0.5f;
 
     private static float PackEndX(int pack) => pack == 2 ? MaxScroll + 18f : PackStartX(pack + 1);
@@ -39,7 +43,7 @@ public partial class LevelSelectMapBuilder
         sun.intensity = 1.1f;
         var lights = LevelSelectArt.Empty(root, "MapLights").AddComponent<LevelSelectLightController>();
         lights._realtimeLights.Sun = sun;
-        // Morning on the farm, bright noon at the airport, a warm late afternoon over the sea.
+        // Morning on the farm, bright noon over the sea, a warm late afternoon at the airport.
         lights._realtimeLights.SunColours = new[] { UIStyle.Hex(0xFFF1D6), UIStyle.Hex(0xFFFFFF), UIStyle.Hex(0xFFF8F0), UIStyle.Hex(0xFFE3C4) };
         lights._realtimeLights.AmbientColours = new[] { UIStyle.Hex(0x8A8FA8), UIStyle.Hex(0x9A9CB0), UIStyle.Hex(0x93A4BD), UIStyle.Hex(0x9C93AA) };
         return lights;
@@ -48,7 +52,7 @@ public partial class LevelSelectMapBuilder
     private static void BuildScenery(GameObject board)
     {
         var ground = LevelSelectArt.Empty(board, "Ground");
-        int[] field = { 0x7DD35A, 0xA9C98B, 0x4FB3E8 };
+        int[] field = { 0x7DD35A, 0x4FB3E8, 0xA9C98B };
         for (var p = 0; p < 3; p++)
         {
             var x0 = PackStartX(p);
@@ -56,12 +60,12 @@ public partial class LevelSelectMapBuilder
             LevelSelectArt.Prim(ground, "Field" + (p + 1), PrimitiveType.Cube, new Vector3((x0 + x1) * 0.5f, -0.1f, 0f), new Vector3(x1 - x0, 0.2f, 16f), field[p]);
         }
         BuildFarm(LevelSelectArt.Empty(board, "Farm"));
-        BuildAirport(LevelSelectArt.Empty(board, "Airport"));
         BuildOcean(LevelSelectArt.Empty(board, "Ocean"));
+        BuildAirport(LevelSelectArt.Empty(board, "Airport"));
         Scatter(LevelSelectArt.Empty(board, "Scatter"));
     }
 
-    /// <summary>Small things between the path's bends: flowers and bushes, runway lights and crates, rocks and buoys.</summary>
+    /// <summary>Small things between the path's bends: flowers and bushes, rocks and buoys, runway lights and crates.</summary>
     private static void Scatter(GameObject parent)
     {
         var rng = new System.Random(3);
@@ -89,19 +93,19 @@ public partial class LevelSelectMapBuilder
                         for (var k = 0; k < 3; k++)
                             LevelSelectArt.Prim(parent, "Flower", PrimitiveType.Sphere, at + new Vector3(k * 0.16f - 0.16f, 0.06f, (k % 2) * 0.12f), new Vector3(0.12f, 0.08f, 0.12f), colour);
                         break;
-                    case 1 when kind == 0:
-                        LevelSelectArt.Prim(parent, "Crate", PrimitiveType.Cube, at + new Vector3(0f, 0.14f, 0f), new Vector3(0.3f, 0.28f, 0.3f), 0xC98E4E);
-                        break;
-                    case 1:
-                        LevelSelectArt.Prim(parent, "LightPost", PrimitiveType.Cylinder, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.04f, 0.1f, 0.04f), 0x8E959E);
-                        LevelSelectArt.Prim(parent, "Light", PrimitiveType.Sphere, at + new Vector3(0f, 0.22f, 0f), new Vector3(0.1f, 0.1f, 0.1f), kind == 1 ? 0x6CFF6C : 0xFFE680);
-                        break;
-                    case 2 when kind == 0:
+                    case OceanStretch when kind == 0:
                         LevelSelectArt.Prim(parent, "Rock", PrimitiveType.Sphere, at + new Vector3(0f, 0.05f, 0f), new Vector3(0.4f, 0.18f, 0.32f), 0x9AA3AD);
                         break;
-                    default:
+                    case OceanStretch:
                         LevelSelectArt.Prim(parent, "Buoy", PrimitiveType.Sphere, at + new Vector3(0f, 0.08f, 0f), new Vector3(0.18f, 0.18f, 0.18f), kind == 1 ? 0xFF6B5B : 0xFFD23F);
                         LevelSelectArt.Prim(parent, "Ripple", PrimitiveType.Cylinder, at, new Vector3(0.36f, 0.01f, 0.36f), 0xDFF5FF);
+                        break;
+                    case AirportStretch when kind == 0:
+                        LevelSelectArt.Prim(parent, "Crate", PrimitiveType.Cube, at + new Vector3(0f, 0.14f, 0f), new Vector3(0.3f, 0.28f, 0.3f), 0xC98E4E);
+                        break;
+                    default:
+                        LevelSelectArt.Prim(parent, "LightPost", PrimitiveType.Cylinder, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.04f, 0.1f, 0.04f), 0x8E959E);
+                        LevelSelectArt.Prim(parent, "Light", PrimitiveType.Sphere, at + new Vector3(0f, 0.22f, 0f), new Vector3(0.1f, 0.1f, 0.1f), kind == 1 ? 0x6CFF6C : 0xFFE680);
                         break;
                 }
             }
@@ -208,8 +212,8 @@ public partial class LevelSelectMapBuilder
 
     private static void BuildAirport(GameObject air)
     {
-        var x0 = PackStartX(1);
-        var x1 = PackEndX(1);
+        var x0 = PackStartX(AirportStretch);
+        var x1 = PackEndX(AirportStretch);
         LevelSelectArt.Prim(air, "Runway", PrimitiveType.Cube, new Vector3((x0 + x1) * 0.5f, 0.01f, 4.4f), new Vector3(x1 - x0 - 1f, 0.02f, 2.2f), 0x5E656E);
         for (var x = x0 + 1.5f; x < x1 - 1.5f; x += 2.2f)
             LevelSelectArt.Prim(air, "RunwayMark", PrimitiveType.Cube, new Vector3(x, 0.03f, 4.4f), new Vector3(1.1f, 0.02f, 0.16f), 0xFFFFFF);
@@ -224,6 +228,9 @@ public partial class LevelSelectMapBuilder
         Plane(air, new Vector3(x0 + 10f, 0f, 4.4f), 0xFFFFFF, 0xFF6B5B);
         Plane(air, new Vector3(x0 + 25f, 0f, -4.6f), 0xFFE680, 0x3C9BE0);
         Plane(air, new Vector3(x0 + 17f, 0f, 4.4f), 0xCDEEFF, 0x7A52C7);
+        // The airport runs on past the last pad to the map's end.
+        Hangar(air, new Vector3(x0 + 36f, 0f, 6.6f));
+        Plane(air, new Vector3(x0 + 32f, 0f, -4.6f), 0xFFFFFF, 0x2FA84F);
         for (var i = 0; i < 9; i++)
             LevelSelectArt.Prim(air, "Cone" + i, PrimitiveType.Cylinder, new Vector3(x0 + 2f + i * 3.4f, 0.1f, i % 2 == 0 ? 2.8f : -3.4f), new Vector3(0.12f, 0.1f, 0.12f), 0xFF8A1F);
     }
@@ -269,13 +276,14 @@ public partial class LevelSelectMapBuilder
 
     private static void BuildOcean(GameObject sea)
     {
-        var x0 = PackStartX(2);
-        var x1 = PackEndX(2);
-        // A sandy beach where the airport meets the sea, and a sandbar under the path.
+        var x0 = PackStartX(OceanStretch);
+        var x1 = PackEndX(OceanStretch);
+        // Sandy beaches where the farm meets the sea and where the sea meets the airport, and a sandbar under the path.
         LevelSelectArt.Prim(sea, "Beach", PrimitiveType.Cube, new Vector3(x0 + 1.2f, 0.01f, 0f), new Vector3(2.6f, 0.02f, 16f), 0xF5DFA3);
+        LevelSelectArt.Prim(sea, "FarBeach", PrimitiveType.Cube, new Vector3(x1 - 1.2f, 0.01f, 0f), new Vector3(2.6f, 0.02f, 16f), 0xF5DFA3);
         for (var i = 0; i < LevelsPerPack; i++)
         {
-            var index = 2 * LevelsPerPack + i;
+            var index = OceanStretch * LevelsPerPack + i;
             LevelSelectArt.Prim(sea, "Sandbar" + i, PrimitiveType.Cylinder, new Vector3(PadX(index), 0.0f, PadDepth(index)), new Vector3(1.9f, 0.03f, 1.9f), 0xF5DFA3);
         }
         var rng = new System.Random(5);
@@ -288,11 +296,11 @@ public partial class LevelSelectMapBuilder
         }
         Island(sea, new Vector3(x0 + 6f, 0f, 5.2f), 1.8f);
         Island(sea, new Vector3(x0 + 18f, 0f, -5.4f), 1.5f);
-        Island(sea, new Vector3(x0 + 29f, 0f, 5.6f), 2.1f);
-        Lighthouse(sea, new Vector3(x0 + 29.5f, 0f, 5.8f));
+        Island(sea, new Vector3(x0 + 27f, 0f, 5.6f), 2.1f);
+        Lighthouse(sea, new Vector3(x0 + 27.5f, 0f, 5.8f));
         Boat(sea, new Vector3(x0 + 11f, 0f, -4.6f), 0xFF6B5B);
         Boat(sea, new Vector3(x0 + 24f, 0f, 4.2f), 0xFFD23F);
-        Boat(sea, new Vector3(x0 + 36f, 0f, -4.0f), 0x7A52C7);
+        Boat(sea, new Vector3(x0 + 28f, 0f, -4.0f), 0x7A52C7);
     }
 
     private static void Island(GameObject parent, Vector3 at, float size)

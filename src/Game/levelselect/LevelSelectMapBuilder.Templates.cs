@@ -8,8 +8,8 @@ namespace LevelSelect;
 // The templates the plots build their pads from, the vehicle and the mascot, and the interface over the map.
 public partial class LevelSelectMapBuilder
 {
-    private static readonly int[] PackLight = { 0x8BD86A, 0xC9D3DD, 0x8FD8F5 };
-    private static readonly int[] PackDark = { 0x3E9E2A, 0x6F7A86, 0x2E86DE };
+    private static readonly int[] PackLight = { 0x8BD86A, 0x8FD8F5, 0xC9D3DD };
+    private static readonly int[] PackDark = { 0x3E9E2A, 0x2E86DE, 0x6F7A86 };
 
     private static MapOverlayFollower Follow(GameObject group, Transform? anchor, int depth)
     {

@@ -7,7 +7,7 @@ namespace LevelSelect;
 
 /// <summary>
 /// Builds the level-select map on its own object, the menu screen "NewLevelChooser": the tilted board with the
-/// farm, airport and ocean stretches, one plot per level along a winding path, the packs with their pad
+/// farm, ocean and airport stretches, one plot per level along a winding path, the packs with their pad
 /// templates, the map camera rig, the vehicle, the interface overlay with the recenter tabs and the pack lock, and
 /// the map controller wired to all of it. The long rows of plots, path stones and scenery are built here rather
 /// than written out in a template file; the template "templates/levelselect/LevelSelectMap" holds only this
@@ -145,8 +145,8 @@ public partial class LevelSelectMapBuilder : Behaviour
         plot.levelCompleteSprite = (i / LevelsPerPack) switch
         {
             0 => LevelSelectArt.EmblemFarm,
-            1 => LevelSelectArt.EmblemAirport,
-            _ => LevelSelectArt.EmblemOcean,
+            OceanStretch => LevelSelectArt.EmblemOcean,
+            _ => LevelSelectArt.EmblemAirport,
         };
         // The sign stands on the outer side of each bend, clear of the path.
         var side = PadDepth(i) >= 0f ? 1f : -1f;
@@ -190,11 +190,13 @@ public partial class LevelSelectMapBuilder : Behaviour
         {
             var p = CatmullSegment(cp, s / (float)stones);
             var stonePack = samePack ? pack : (s < stones / 2 ? pack : pack + 1);
-            var colour = stonePack switch { 0 => 0xF3D9A4, 1 => 0xFFFFFF, _ => 0xC98E4E };
-            var scale = stonePack == 1 ? new Vector3(0.34f, 0.03f, 0.16f) : new Vector3(0.26f, 0.04f, 0.26f);
-            var type = stonePack == 1 ? PrimitiveType.Cube : PrimitiveType.Cylinder;
+            // Sand-coloured stones on the farm, wooden stepping posts across the sea, white dashes at the airport.
+            var colour = stonePack switch { FarmStretch => 0xF3D9A4, OceanStretch => 0xC98E4E, _ => 0xFFFFFF };
+            var dash = stonePack == AirportStretch;
+            var scale = dash ? new Vector3(0.34f, 0.03f, 0.16f) : new Vector3(0.26f, 0.04f, 0.26f);
+            var type = dash ? PrimitiveType.Cube : PrimitiveType.Cylinder;
             var stone = LevelSelectArt.Prim(board, "PathStone", type, p + new Vector3(0f, 0.02f, 0f), scale, colour);
-            if (stonePack == 1)
+            if (dash)
             {
                 var d = CatmullSegment(cp, s / (float)stones + 0.02f) - p;
                 stone.transform.localEulerAngles = new Vector3(0f, MathF.Atan2(d.x, d.z) * 57.29578f, 0f);

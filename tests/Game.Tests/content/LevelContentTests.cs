@@ -86,7 +86,8 @@ public sealed class LevelContentTests : IDisposable
         Assert.Single(floor);
         foreach (var egg in data.eggLocations)
             Assert.True(floor[0].bounds.min.x < egg.x && egg.x < floor[0].bounds.max.x && floor[0].bounds.min.z < egg.z && egg.z < floor[0].bounds.max.z);
-        if (id.StartsWith("P3", StringComparison.Ordinal)) Assert.False(WaterSystem.InstanceIsNull, id + " has no water");
+        // The ocean is the second pack: only its levels float on a water surface.
+        Assert.True(id.StartsWith("P2", StringComparison.Ordinal) != WaterSystem.InstanceIsNull, id + (WaterSystem.InstanceIsNull ? " has no water" : " has water"));
 
         // A level's tip is the one the loading screen shows for it.
         if (data.Message.Length > 0)

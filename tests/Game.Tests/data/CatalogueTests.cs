@@ -62,7 +62,7 @@ public sealed class CatalogueTests
     {
         using var rig = DataRig.Start(facade: false);
         var c = rig.Catalogue;
-        Assert.Equal(new[] { "Farm", "Airport", "Ocean" }, c.packDataStore.Select(p => p.displayName));
+        Assert.Equal(new[] { "Farm", "Ocean", "Airport" }, c.packDataStore.Select(p => p.displayName));
         Assert.Equal(36, c.GetNumLevels());
         for (var i = 0; i < 36; i++)
         {
@@ -70,7 +70,7 @@ public sealed class CatalogueTests
             Assert.Equal($"P{i / 12 + 1}L{i % 12 + 1}", l.id);
             Assert.Equal(i, l.levelindex);
             Assert.Equal((LevelPacks)(i / 12), l.pack);
-            Assert.Equal(new[] { "Farm", "Airport", "Ocean" }[i / 12], l.packName);
+            Assert.Equal(new[] { "Farm", "Ocean", "Airport" }[i / 12], l.packName);
             Assert.True(l.twoStarScore < l.threeStarScore);
         }
         // Every pack has bonus levels, and each pack asks more than the one before.
@@ -91,6 +91,13 @@ public sealed class CatalogueTests
         Assert.True(byId["Vehicle7"].HasFlag(VehicleLevelFlags.Water));
         Assert.True(byId["Vehicle10"].HasFlag(VehicleLevelFlags.Hybrid));
         Assert.All(byId.Values, v => Assert.StartsWith("event:/SFX/Vehicles/", v.HitFastHard));
+        // The vehicles won in a pack suit its theme: craft for the water in the ocean, aircraft at the airport.
+        foreach (var (pack, terrain) in new[] { (LevelPacks.PACK2, VehicleLevelFlags.Water), (LevelPacks.PACK3, VehicleLevelFlags.Air) })
+        {
+            var won = c.GetLevelDataOfPack(pack).SelectMany(l => l.UnlockVehicles).Select(n => byId["Vehicle" + n]).ToList();
+            Assert.NotEmpty(won);
+            Assert.All(won, v => Assert.True(v.HasFlag(terrain), v.id + " is won in " + pack));
+        }
 
         Assert.True(c.GetAllWearable().Count >= 20);
         Assert.True(c.GetHats().Count > 0 && c.GetGlasses().Count > 0);
@@ -182,7 +189,7 @@ public sealed class CatalogueTests
         using var rig = DataRig.Start(facade: false);
         Assert.Equal("Farm", rig.Catalogue.GetPackInf(LevelPacks.Unknown)!.displayName);
         Assert.Contains("CANNOT FIND PACK!! Unknown", rig.Log.Of(LogLevel.Error));
-        Assert.Equal("Ocean", rig.Catalogue.GetPackInf(LevelPacks.PACK3)!.displayName);
+        Assert.Equal("Airport", rig.Catalogue.GetPackInf(LevelPacks.PACK3)!.displayName);
         Assert.Equal(LevelPacks.PACK1, rig.Catalogue.GetPreviousPack(LevelPacks.PACK1));
         Assert.Equal(LevelPacks.PACK2, rig.Catalogue.GetPreviousPack(LevelPacks.PACK3));
     }

@@ -10,8 +10,8 @@ public sealed class LightingPresetTests
 {
     [Theory]
     [InlineData("P1L1", "FarmLighting(Clone)")]
-    [InlineData("P2L3", "AirportLighting(Clone)")]
-    [InlineData("P3L2", "OceanLighting(Clone)")]
+    [InlineData("P2L3", "OceanLighting(Clone)")]
+    [InlineData("P3L2", "AirportLighting(Clone)")]
     public void A_level_takes_its_packs_lighting_once_however_often_it_is_chosen(string level, string set)
     {
         using var rig = DataRig.Start();

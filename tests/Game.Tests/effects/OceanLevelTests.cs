@@ -15,15 +15,15 @@ public sealed class OceanLevelTests : IDisposable
 
     private void LoadLevel(string id)
     {
-        var rel = "bundles/pack3_levels/" + id + ".scene";
+        var rel = "scenes/" + id + ".scene";
         var file = _host.Resources.ResolveFile(rel)!;
         _host.Scenes.Register(id, scene => ContentBuilder.BuildScene(_host, rel, File.ReadAllText(file), scene));
         Assert.NotNull(_host.Scenes.LoadImmediate(id, LoadSceneMode.Single));
     }
 
     [Theory]
-    [InlineData("P3L1")]
-    [InlineData("P3L7")]
+    [InlineData("P2L1")]
+    [InlineData("P2L7")]
     public void The_sea_is_prewarmed_with_ripples_and_the_buoys_ride_them(string id)
     {
         LoadLevel(id);

@@ -42,6 +42,37 @@ public sealed class LevelLoadingTests
         Assert.False(rig.Data.F.CanPlaceFriendGift());
     }
 
+    /// <summary>Every level id of the built-in "levels" sheet, in catalogue order.</summary>
+    public static IEnumerable<object[]> CatalogueLevels()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "Brindlehop.slnx"))) dir = dir.Parent;
+        return File.ReadAllLines(Path.Combine(dir.FullName, "content/settings/levels.txt"))
+            .Select(l => l.Split('=', 2))
+            .Where(kv => kv.Length == 2 && kv[0].Trim().StartsWith("Level", StringComparison.Ordinal) && kv[0].Trim().EndsWith("_id", StringComparison.Ordinal))
+            .Select(kv => new object[] { kv[1].Trim() });
+    }
+
+    [Fact]
+    public void The_catalogue_holds_thirty_six_levels_twelve_a_pack()
+    {
+        using var rig = DataRig.Start(facade: false);
+        Assert.Equal(CatalogueLevels().Select(l => (string)l[0]), rig.Catalogue.levelDataStore.Select(l => l.id));
+        Assert.Equal(new[] { 12, 12, 12 }, new[] { LevelPacks.PACK1, LevelPacks.PACK2, LevelPacks.PACK3 }.Select(p => rig.Catalogue.GetLevelDataOfPack(p).Count));
+    }
+
+    [Theory]
+    [MemberData(nameof(CatalogueLevels))]
+    // the second pack is the ocean: its levels float on a water surface; the third is the airport
+    public void Loading_a_level_marks_the_second_packs_levels_ocean_and_the_thirds_airport(string id)
+    {
+        using var rig = LevelRig.Start(id, untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 300), id + " did not load");
+        var pack = rig.Data.Level(id).pack;
+        Assert.Equal(pack == LevelPacks.PACK2, !WaterSystem.InstanceIsNull);
+        Assert.Equal((pack == LevelPacks.PACK2, pack == LevelPacks.PACK3), (GameControl.OceanLevel, GameControl.AirportLevel));
+    }
+
     [Fact]
     public void An_unknown_vehicle_falls_back_to_the_first_of_the_catalogue()
     {

@@ -32,24 +32,26 @@ public sealed class MapMusicTests : IDisposable
 
     private static float Mid(int a, int b) => (LevelSelectMapBuilder.PadX(a) + LevelSelectMapBuilder.PadX(b)) * 0.5f;
 
-    public static TheoryData<string, float, int> CameraPositions => new()
+    public static TheoryData<string, float, int, string> CameraPositions => new()
     {
-        { "the first pad", LevelSelectMapBuilder.PadX(0), 0 },
-        { "the farm's last pad", LevelSelectMapBuilder.PadX(11), 0 },
-        { "exactly on the farm's end belongs to the farm", Mid(11, 12), 0 },
-        { "just past the farm's end", Mid(11, 12) + 0.01f, 1 },
-        { "the airport's first pad", LevelSelectMapBuilder.PadX(12), 1 },
-        { "exactly on the airport's end", Mid(23, 24), 1 },
-        { "the ocean", LevelSelectMapBuilder.PadX(30), 2 },
-        { "left of the strip", -50f, 0 },
+        { "the first pad", LevelSelectMapBuilder.PadX(0), 0, "Farm" },
+        { "the farm's last pad", LevelSelectMapBuilder.PadX(11), 0, "Farm" },
+        { "exactly on the farm's end belongs to the farm", Mid(11, 12), 0, "Farm" },
+        { "just past the farm's end", Mid(11, 12) + 0.01f, 1, "Ocean" },
+        { "the ocean's first pad", LevelSelectMapBuilder.PadX(12), 1, "Ocean" },
+        { "exactly on the ocean's end", Mid(23, 24), 1, "Ocean" },
+        { "the airport", LevelSelectMapBuilder.PadX(30), 2, "Airport" },
+        { "left of the strip", -50f, 0, "Farm" },
     };
 
     [Theory]
     [MemberData(nameof(CameraPositions))]
-    public void The_music_index_follows_the_camera_x(string _, float x, int index)
+    public void The_music_index_follows_the_camera_x(string _, float x, int index, string stretch)
     {
         _map.CheckEliasMusic(x);
         Assert.Equal(index, _map.CurrentMusicIndex);
+        Assert.Equal("event:/MusicTracks/LevelSelect_" + stretch, Stretches[index].MusicEvent);
+        Assert.Equal("event:/Level Select/Ambience_" + stretch, Stretches[index].AmbientSoundEvent);
         Assert.Equal(Stretches[index].MusicEvent, _sound.StartedPaths.First(p => p.StartsWith("event:/MusicTracks", StringComparison.Ordinal)));
         Assert.Equal(Stretches[index].AmbientSoundEvent, _sound.StartedPaths.Last());
     }

@@ -43,8 +43,34 @@ public sealed class MapPartsTests
         Assert.Equal(scale, scaler.ScaleAt(2f + 4f * t, 2f, 6f), 4);
     }
 
+    [Fact]
+    public void The_map_runs_from_the_farm_over_the_ocean_to_the_airport_each_packs_pads_on_its_own_ground()
+    {
+        using var rig = MapRig.Start();
+        var pads = rig.Map.levelPositionData;
+        var board = rig.Map.worldArtRoot!.transform;
+        float PadX(int i) => pads[i].transform.position.x;
+        var oceanStart = (PadX(11) + PadX(12)) * 0.5f;
+        var oceanEnd = (PadX(23) + PadX(24)) * 0.5f;
+        // The sea's scenery, beaches to boats, lies between the farm and the airport.
+        var sea = board.Find("Ocean")!;
+        Assert.True(sea.childCount > 10);
+        foreach (Transform t in sea) Assert.InRange(t.position.x, oceanStart - 0.01f, oceanEnd + 0.01f);
+        // The airport's buildings and planes stand past the ocean; its runway runs from there to the map's end.
+        var air = board.Find("Airport")!;
+        foreach (Transform t in air) Assert.True(t.position.x > oceanEnd - 0.01f, t.name + " stands before the airport");
+        var runway = air.Find("Runway")!.GetComponent<Engine.Rendering.Renderer>()!.bounds;
+        Assert.True(runway.min.x < PadX(24) && runway.max.x > PadX(35));
+        // Each pack's pads wear its emblem, and the pads of the ocean rise from its sandbars.
+        Assert.All(pads.Take(12), p => Assert.Equal(LevelSelectArt.EmblemFarm, p.levelCompleteSprite));
+        Assert.All(pads.Skip(12).Take(12), p => Assert.Equal(LevelSelectArt.EmblemOcean, p.levelCompleteSprite));
+        Assert.All(pads.Skip(24), p => Assert.Equal(LevelSelectArt.EmblemAirport, p.levelCompleteSprite));
+        var sandbars = sea.Cast<Transform>().Where(t => t.name.StartsWith("Sandbar", StringComparison.Ordinal)).Select(t => t.position.x).ToList();
+        Assert.Equal(Enumerable.Range(12, 12).Select(i => MathF.Round(PadX(i), 3)), sandbars.Select(x => MathF.Round(x, 3)));
+    }
+
     [Theory]
-    // Camera x over the map, and the chapter position the lights take: 0..1 farm, 1..2 airport, 2..3 ocean.
+    // Camera x over the map, and the chapter position the lights take: 0..1 farm, 1..2 ocean, 2..3 airport.
     [InlineData(-5f, 0f)]
     [InlineData(500f, 0f)]
     public void Outside_the_chapters_the_lights_stand_at_the_start(float x, float position)
@@ -69,8 +95,8 @@ public sealed class MapPartsTests
         Assert.Equal(1f, LevelSelectLightController.GetChapterAnimationPosition(), 3);
         cam.transform.position = new Vector3((startOfFarm + endOfFarm) * 0.5f, 0.3f, -12f);
         Assert.Equal(0.5f, LevelSelectLightController.GetChapterAnimationPosition(), 3);
-        var ocean = (plots[30].transform.position.x + plots[31].transform.position.x) * 0.5f;
-        cam.transform.position = new Vector3(ocean, 0.3f, -12f);
+        var airport = (plots[30].transform.position.x + plots[31].transform.position.x) * 0.5f;
+        cam.transform.position = new Vector3(airport, 0.3f, -12f);
         Assert.InRange(LevelSelectLightController.GetChapterAnimationPosition(), 2f, 3f);
 
         var lights = rig.Map.levelSelectLightController!;

@@ -80,7 +80,7 @@ public sealed class PackLockTests
     }
 
     [Fact]
-    public void The_map_offers_the_locked_airport_and_then_the_ocean_once_the_airport_is_bought()
+    public void The_map_offers_the_locked_ocean_and_then_the_airport_once_the_ocean_is_bought()
     {
         using var rig = MapRig.Start();
         var control = rig.Map.packedLockControl!;
@@ -88,8 +88,8 @@ public sealed class PackLockTests
         Assert.True(control._canUnlock);
         Assert.Equal(LevelPacks.PACK2, control._unlockPack);
         Assert.Equal("2000", control.costlabel!.text);
-        Assert.Equal("The Airport", control.chapterlabel!.text);
-        // The locked stretch runs from the airport's first pad to the middle of the ocean's last two pads.
+        Assert.Equal("The Ocean", control.chapterlabel!.text);
+        // The locked stretch runs from the ocean's first pad to the middle of the airport's last two pads.
         var pads = rig.Map.levelPositionData;
         Assert.Equal(pads[12].transform.position.x, control._lockLeft.x, 3);
         Assert.Equal((pads[34].transform.position.x + pads[35].transform.position.x) * 0.5f, control._lockRight.x, 3);
@@ -99,6 +99,22 @@ public sealed class PackLockTests
         control.CheckAllPacks();
 
         Assert.Equal(LevelPacks.PACK3, control._unlockPack);
+        Assert.Equal("The Airport", control.chapterlabel!.text);
         Assert.Null(pads[12].RankLock);
+    }
+
+    [Theory]
+    // the ocean comes with the speedboat, the airport with the helicopter
+    [InlineData(LevelPacks.PACK2, "Vehicle7", "Vehicle4")]
+    [InlineData(LevelPacks.PACK3, "Vehicle4", "Vehicle7")]
+    public void Unlocking_a_pack_on_the_map_owns_the_vehicle_that_comes_with_it(LevelPacks pack, string granted, string other)
+    {
+        using var rig = MapRig.Start();
+        var control = rig.Map.packedLockControl!;
+        Assert.False(rig.Data.Catalogue.isVehicleAvailableForPlayerToUse(granted));
+        control.PaidSoUnlockPack(pack);
+        Assert.True(rig.Data.Catalogue.AnyLevelsUnlockedInPack(pack));
+        Assert.True(rig.Data.Catalogue.isVehicleAvailableForPlayerToUse(granted));
+        Assert.False(rig.Data.Catalogue.isVehicleAvailableForPlayerToUse(other));
     }
 }

@@ -11,7 +11,7 @@ public sealed class LevelHazardsTests
     {
         GameLayers.EnsureRegistered();
         _ = new GameObject(LevelStructure.ControllersObjectName);
-        var rel = "scenes/" + id + ".scene";
+        var rel = "bundles/pack3_levels/" + id + ".scene";
         var file = rig.Host.Resources.ResolveFile(rel);
         Assert.NotNull(file);
         rig.Host.Scenes.Register(id, scene => ContentBuilder.BuildScene(rig.Host, rel, File.ReadAllText(file!), scene));
@@ -23,7 +23,7 @@ public sealed class LevelHazardsTests
     public void The_rocket_level_flies_its_helicopter_in_its_zone_and_alerts_its_rocket_on_their_screens()
     {
         using var rig = ObstacleRig.Start();
-        Load(rig, "P2L3");
+        Load(rig, "P3L3");
         var heli = EngineObject.FindObjectsOfType<ObstacleZoneWanderHelicopter>().Single();
         Assert.NotNull(heli.zone);
         rig.Show(0);
@@ -48,7 +48,7 @@ public sealed class LevelHazardsTests
     public void The_kite_and_balloon_levels_place_their_gates_and_frog_hidden_until_their_screens()
     {
         using var rig = ObstacleRig.Start();
-        Load(rig, "P2L2");
+        Load(rig, "P3L2");
         var barrier = EngineObject.FindObjectsOfType<ObstacleAnimatorGate>().Single();
         var frog = EngineObject.FindObjectsOfType<ObstacleJumpSplineFollower>().Single();
         rig.Show(0);
@@ -64,7 +64,7 @@ public sealed class LevelHazardsTests
         Assert.Equal(ObstacleBase.State.Jump, frog.state);
 
         using var again = ObstacleRig.Start();
-        Load(again, "P2L5");
+        Load(again, "P3L5");
         var sliding = EngineObject.FindObjectsOfType<ObstacleSlidingGate>().Single();
         var auto = EngineObject.FindObjectsOfType<ObstacleTriggerSlidingGate>().Single();
         again.Show(1, 0);

@@ -139,11 +139,26 @@ public sealed class VehicleSelectTests
         Assert.Equal(VehicleSelect.PlayOutcome.Started, rig.Screen.lastPlayOutcome);
     }
 
+    [Theory]
+    // the level's pack, its backdrop and its icon: the farm's ground, the ocean's water, the airport's air
+    [InlineData("P1L1", "PACK1", "Meadow", VehicleSelectArt.IconGround)]
+    [InlineData("P2L1", "PACK2", "Sea", VehicleSelectArt.IconWater)]
+    [InlineData("P3L1", "PACK3", "Runway", VehicleSelectArt.IconAir)]
+    public void The_screen_shows_the_backdrop_and_icon_of_the_levels_pack(string level, string root, string scenery, string icon)
+    {
+        using var rig = new VehicleSelectRig(owned: "Vehicle1");
+        rig.Open(level, "Vehicle1");
+        var shown = rig.Screen.PackRoots.Where(r => r != null && r.activeSelf).ToList();
+        Assert.Equal(new[] { root }, shown.Select(r => r!.name));
+        Assert.NotNull(shown[0]!.transform.Find(scenery));
+        Assert.Equal(icon, rig.Screen.chapterIcon!.spriteName);
+    }
+
     [Fact]
     public void A_third_pack_level_whose_bundle_is_not_ready_only_opens_the_download_popup()
     {
-        using var rig = new VehicleSelectRig(owned: new[] { "Vehicle1", "Vehicle7" });
-        rig.Open("P3L1", "Vehicle7");
+        using var rig = new VehicleSelectRig(owned: new[] { "Vehicle1", "Vehicle4" });
+        rig.Open("P3L1", "Vehicle1");
         AssetBundleController.Instance!.FindBundle("pack3_levels")!.SetFileStatus(AssetBundleController.FileStatus.DownloadChunkFile);
         rig.Screen.PlayPressed();
         Assert.Equal(VehicleSelect.PlayOutcome.DownloadPopup, rig.Screen.lastPlayOutcome);

@@ -147,4 +147,27 @@ public sealed class LevelBuildTests : IDisposable
         e = Assert.Throws<LevelDescriptionException>(() => LevelBuild.BuildOne("content/levels/src/P1L2.level", Square, catalogue));
         Assert.Equal((3, "the catalogue puts P1L2 in PACK2"), (e.Line, e.Reason));
     }
+
+    [Fact]
+    public void A_level_given_its_old_id_as_seed_keeps_its_drawn_placements_under_a_new_id()
+    {
+        static string Placements(string id, string text) =>
+            LevelBuild.BuildOne("content/levels/src/" + id + ".level", text, new Dictionary<string, string>())[0].Text.Replace(id, "ID");
+        var moved = Square.Replace("id = P1L2", "id = P1L7");
+        Assert.NotEqual(Placements("P1L2", Square), Placements("P1L7", moved));
+        Assert.Equal(Placements("P1L2", Square), Placements("P1L7", moved.Replace("pack = farm", "pack = farm\nseed = P1L2")));
+    }
+
+    [Theory]
+    // the ocean is the second pack and floats on water; the airport is the third and ships in its bundle
+    [InlineData("ocean", "PACK2", "content/scenes/P1L2.scene", "pack = \"pack2\"", true)]
+    [InlineData("airport", "PACK3", "content/bundles/pack3_levels/P1L2.scene", "pack = \"pack3\"", false)]
+    public void A_themed_description_is_built_into_its_packs_place(string theme, string pack, string scene, string record, bool water)
+    {
+        var catalogue = new Dictionary<string, string> { ["Level2_id"] = "P1L2", ["Level2_pack"] = pack, ["Pack3_bundle"] = "pack3_levels" };
+        var outputs = LevelBuild.BuildOne("content/levels/src/P1L2.level", Square.Replace("pack = farm", "pack = " + theme), catalogue);
+        Assert.Equal(scene, outputs[0].Path);
+        Assert.Contains(record, outputs[0].Text);
+        Assert.Equal(water, outputs[0].Text.Contains("templates/effects/OceanWater", StringComparison.Ordinal));
+    }
 }

@@ -53,7 +53,7 @@ public class AnimationRandomizor : Behaviour
     }
 }
 
-/// <summary>The trees revealed behind a finished level: faded in on the farm, the meshes shown at the airport.</summary>
+/// <summary>The trees revealed behind a finished level: faded in on the farm, the meshes shown in the second pack.</summary>
 public class BackgroundTrees : TSingleton<BackgroundTrees>
 {
     public SpriteRenderer[] backgroundTrees = Array.Empty<SpriteRenderer>();

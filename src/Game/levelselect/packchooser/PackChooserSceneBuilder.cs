@@ -7,7 +7,7 @@ namespace LevelSelect;
 
 /// <summary>
 /// Builds the pack chooser screen on its object: an orthographic camera with its three framings, the globe of the
-/// three packs (farm, airport, ocean) under a daylight sky, the page holder with the two page buttons and the back
+/// three packs (farm, ocean, airport) under a daylight sky, the page holder with the two page buttons and the back
 /// button, and the screen's controller with its swipe input.
 /// </summary>
 public class PackChooserSceneBuilder : Behaviour
@@ -47,7 +47,8 @@ public class PackChooserSceneBuilder : Behaviour
         rig.in_position = LevelSelectArt.Empty(root, "InPosition", new Vector3(0f, 3.5f, -20f)).transform;
         rig.in_lookat_position = LevelSelectArt.Empty(root, "InLookAt", new Vector3(0f, 3f, 0f)).transform;
 
-        // The sky behind the globe: its alpha follows the globe's turn (full on the farm and ocean pages).
+        // The sky behind the globe: its alpha follows the globe's turn (full on the farm and airport pages, dusk
+        // over the ocean between them).
         var skyMat = new Material(Shader.TransparentShader) { color = Color.white, name = "DaylightSky" };
         var sky = LevelSelectArt.Empty(root, "DaylightSky", new Vector3(0f, 2f, 12f));
         sky.transform.localScale = new Vector3(40f, 24f, 1f);
@@ -85,7 +86,7 @@ public class PackChooserSceneBuilder : Behaviour
         back.transform.localPosition = new Vector3(-570f, 290f, 0f);
     }
 
-    /// <summary>A round world turned about its z axis: a farm, an airport and an ocean a page apart around its top.</summary>
+    /// <summary>A round world turned about its z axis: a farm, an ocean and an airport a page apart around its top.</summary>
     private static GameObject BuildGlobe(GameObject root)
     {
         var pivot = LevelSelectArt.Empty(root, "Globe", new Vector3(0f, -8.2f, 0f));
@@ -94,8 +95,8 @@ public class PackChooserSceneBuilder : Behaviour
         (float angle, int ground, int accent, string name)[] regions =
         {
             (0f, 0x7CCB5B, 0xC0392B, "Farm"),
-            (-25.5f, 0xC9D3DD, 0x6F7A86, "Airport"),
-            (-51f, 0x2E86DE, 0xFFFFFF, "Ocean"),
+            (-25.5f, 0x2E86DE, 0xFFFFFF, "Ocean"),
+            (-51f, 0xC9D3DD, 0x6F7A86, "Airport"),
         };
         foreach (var (angle, ground, accent, name) in regions)
         {

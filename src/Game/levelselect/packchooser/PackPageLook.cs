@@ -53,8 +53,8 @@ public class PackPageLook : Behaviour
 
     private static string Emblem(LevelPacks p) => p switch
     {
-        LevelPacks.PACK2 => LevelSelectArt.EmblemAirport,
-        LevelPacks.PACK3 => LevelSelectArt.EmblemOcean,
+        LevelPacks.PACK2 => LevelSelectArt.EmblemOcean,
+        LevelPacks.PACK3 => LevelSelectArt.EmblemAirport,
         _ => LevelSelectArt.EmblemFarm,
     };
 

@@ -139,7 +139,7 @@ public static class MyDrawingsBuilder
         var packs = LevelDataStore.InstanceIsNull ? null : LevelDataStore.Instance;
         var actions = new Action[] { panel.ShowFarm, panel.ShowOcean, panel.ShowAirport };
         var colours = new[] { UIStyle.ButtonColour.Green, UIStyle.ButtonColour.Blue, UIStyle.ButtonColour.Purple };
-        var fallback = new[] { "Farm", "Airport", "Ocean" };
+        var fallback = new[] { "Farm", "Ocean", "Airport" };
         var active = new GameObject?[3];
         for (var i = 0; i < 3; i++)
         {

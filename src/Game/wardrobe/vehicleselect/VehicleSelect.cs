@@ -250,7 +250,7 @@ public partial class VehicleSelect : TAlertSingleton<VehicleSelect>
         var level = Saved?.GetCurrentLevelInf();
         var pack = Math.Clamp((int)(level?.pack ?? LevelPacks.PACK1), 0, 2);
         for (var i = 0; i < PackRoots.Length; i++) if (PackRoots[i] != null) PackRoots[i]!.SetActive(i == pack);
-        if (chapterIcon != null) chapterIcon.spriteName = PackIcon(pack);
+        if (chapterIcon != null) chapterIcon.spriteName = pack switch { 0 => icon_ground, 1 => icon_water, _ => icon_air };
         yield return Wait.NextFrame;
 
         foreach (var go in defaultLayerObjects) WardrobeLayers.SetLayerRecursively(go, "Default");
@@ -324,12 +324,6 @@ public partial class VehicleSelect : TAlertSingleton<VehicleSelect>
     }
 
     public void PopAlerts() => Alerts?.PopAllExcept(AlertName);
-
-    /// <summary>
-    /// The icon of a pack: the farm's ground, the airport's air, the ocean's water. Mended: the icons were handed
-    /// out as ground, water, air by pack index, which showed the airport with waves and the ocean with clouds.
-    /// </summary>
-    public string PackIcon(int pack) => pack switch { 0 => icon_ground, 1 => icon_air, _ => icon_water };
 
     // ---- carousel ----
 

@@ -274,7 +274,7 @@ public class VehicleSelectBuilder : Behaviour
 
         // The background zooms in as the screen opens.
         zoom = LevelSelectArt.Empty(stage, "Backdrop", new Vector3(0f, 0f, 0f));
-        packRoots = new GameObject?[] { Farm(zoom), Airport(zoom), Ocean(zoom) };
+        packRoots = new GameObject?[] { Farm(zoom), Ocean(zoom), Airport(zoom) };
         // The pad the focused vehicle stands on.
         var pad = LevelSelectArt.Prim(zoom, "Pad", PrimitiveType.Cylinder, new Vector3(0f, -0.12f, -0.55f), new Vector3(3.6f, 0.08f, 3.0f), 0xFFF8E7);
         LevelSelectArt.Prim(pad, "Rim", PrimitiveType.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(1.06f, 0.6f, 1.06f), 0xFFB000);
@@ -327,7 +327,7 @@ public class VehicleSelectBuilder : Behaviour
 
     private static GameObject Ocean(GameObject parent)
     {
-        var go = LevelSelectArt.Empty(parent, "PACK3");
+        var go = LevelSelectArt.Empty(parent, "PACK2");
         LevelSelectArt.Prim(go, "Sea", PrimitiveType.Cube, new Vector3(0f, -0.35f, 10f), new Vector3(60f, 0.4f, 30f), 0x3C9BE0);
         LevelSelectArt.Prim(go, "Beach", PrimitiveType.Cylinder, new Vector3(0f, -0.3f, -0.5f), new Vector3(9f, 0.2f, 5f), 0xF3D9A4);
         LevelSelectArt.Prim(go, "Island", PrimitiveType.Sphere, new Vector3(9f, -1f, 20f), new Vector3(9f, 3f, 5f), 0xF3D9A4);
@@ -343,7 +343,7 @@ public class VehicleSelectBuilder : Behaviour
 
     private static GameObject Airport(GameObject parent)
     {
-        var go = LevelSelectArt.Empty(parent, "PACK2");
+        var go = LevelSelectArt.Empty(parent, "PACK3");
         LevelSelectArt.Prim(go, "Grass", PrimitiveType.Cube, new Vector3(0f, -0.3f, 10f), new Vector3(60f, 0.4f, 30f), 0x8BCF63);
         LevelSelectArt.Prim(go, "Runway", PrimitiveType.Cube, new Vector3(0f, -0.08f, 8f), new Vector3(60f, 0.05f, 4f), 0x6E6A78);
         for (var i = 0; i < 12; i++)
