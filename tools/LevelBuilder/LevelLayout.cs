@@ -284,6 +284,7 @@ public sealed class LevelLayout
                 first = e;
                 continue;
             }
+            Playability.CheckScreenSize(this, screen, first, e);
             throw Fail(Eggs[e].Line, "egg " + e + " at (" + Num(p.X) + ", " + Num(p.Z) + ") lies outside every screen");
         }
         if (Eggs.Count - first < 2) throw Fail(spots[screen].Line, "screen " + screen + " holds fewer than two eggs");

@@ -99,18 +99,22 @@ public static class Playability
     private static void CheckScreenSizes(LevelLayout l)
     {
         foreach (var s in l.Screens)
+            for (var j = s.StartingNode; j <= s.Checkpoint; j++)
+                CheckScreenSize(l, s.Id, s.Id == 0 ? s.StartingNode : s.StartingNode - 1, j);
+    }
+
+    /// <summary>Egg <paramref name="egg"/> on screen <paramref name="screen"/> with the eggs from <paramref name="first"/> up to it.</summary>
+    public static void CheckScreenSize(LevelLayout l, int screen, int first, int egg)
+    {
+        var zoom = screen < l.Screens.Count ? l.Screens[screen].Zoom : l.Zoom;
+        var w = LevelLayout.HalfWidth(zoom) * LevelLayout.MarginX * 2;
+        var h = LevelLayout.HalfDepth(zoom, l.Description.Angle) * LevelLayout.MarginZ * 2;
+        for (var i = first; i < egg; i++)
         {
-            var w = LevelLayout.HalfWidth(s.Zoom) * LevelLayout.MarginX * 2;
-            var h = LevelLayout.HalfDepth(s.Zoom, l.Description.Angle) * LevelLayout.MarginZ * 2;
-            var first = s.Id == 0 ? s.StartingNode : s.StartingNode - 1;
-            for (var i = first; i <= s.Checkpoint; i++)
-                for (var j = i + 1; j <= s.Checkpoint; j++)
-                {
-                    var d = l.Eggs[j].At - l.Eggs[i].At;
-                    if (Math.Abs(d.X) > w + 1e-6 || Math.Abs(d.Z) > h + 1e-6)
-                        throw Fail(l, l.Eggs[j].Line, "eggs " + i + " and " + j + " of screen " + s.Id + " lie " + LevelLayout.Num(Math.Abs(d.X)) + " across and "
-                            + LevelLayout.Num(Math.Abs(d.Z)) + " up apart, farther than the screen's " + LevelLayout.Num(w) + " by " + LevelLayout.Num(h));
-                }
+            var d = l.Eggs[egg].At - l.Eggs[i].At;
+            if (Math.Abs(d.X) > w + 1e-6 || Math.Abs(d.Z) > h + 1e-6)
+                throw Fail(l, l.Eggs[egg].Line, "eggs " + i + " and " + egg + " of screen " + screen + " lie " + LevelLayout.Num(Math.Abs(d.X)) + " across and "
+                    + LevelLayout.Num(Math.Abs(d.Z)) + " up apart, farther than the screen's " + LevelLayout.Num(w) + " by " + LevelLayout.Num(h));
         }
     }
 
