@@ -39,6 +39,25 @@ internal sealed class ScriptedPlayer
     public int BonusEggs => GameControl.InstanceIsNull ? 0 : GameControl.Instance!.BonusEggCount;
     public int Restarts { get; private set; }
 
+    /// <summary>What hit the vehicle or what it ran into, one entry a hit, in order.</summary>
+    public List<string> Hits { get; } = new();
+
+    private VehicleController.States? _lastState;
+
+    /// <summary>One frame, noting a hit when the vehicle has just been hit or pushed back.</summary>
+    private void Step()
+    {
+        _rig.Host.Tick();
+        var state = _rig.Vehicle?.state;
+        if (state != _lastState && state is VehicleController.States.HitWallCollision or VehicleController.States.PushBack
+                or VehicleController.States.HitByProjectile or VehicleController.States.BonusRestart)
+        {
+            var hit = _rig.Drag._colliderHit;
+            Hits.Add(hit.obstacleBase?.gameObject.name ?? hit.other?.gameObject.name ?? state.ToString()!);
+        }
+        _lastState = state;
+    }
+
     public void Play()
     {
         GlobalEvents.GameOverReasons? over = null;
@@ -98,7 +117,7 @@ internal sealed class ScriptedPlayer
                 {
                     if (pressed) input.Release();
                     pressed = false;
-                    rig.Host.Tick();
+                    Step();
                     continue;
                 }
                 var at = rig.Drag.GetVehiclePosition();
@@ -107,7 +126,7 @@ internal sealed class ScriptedPlayer
                 {
                     input.Press(rig.ScreenPoint(at));
                     pressed = true;
-                    rig.Host.Tick();
+                    Step();
                     continue;
                 }
                 // A hit or a stun lets go of the vehicle, and a vehicle that stands still under a still finger
@@ -120,14 +139,14 @@ internal sealed class ScriptedPlayer
                     input.Release();
                     pressed = false;
                     notDragging = 0;
-                    rig.Host.Tick();
+                    Step();
                     continue;
                 }
                 if (rig.Drag.IsDragging) notDragging = 0;
                 var to = egg - at;
                 var finger = to.magnitude <= Lead ? egg + to.normalized * 0.3f : at + to.normalized * Lead;
                 input.MoveTo(rig.ScreenPoint(finger));
-                rig.Host.Tick();
+                Step();
             }
             // The checkpoint moves the camera on: the finger comes off until the next screen is there.
             if (data.cameraScreenList.Any(s => s.checkpoint == next) && pressed)
@@ -142,7 +161,7 @@ internal sealed class ScriptedPlayer
         {
             if (pressed && !rig.Screens.TransitionActive)
                 input.MoveTo(rig.ScreenPoint(Flat(rig.Drag.GetVehiclePosition()) + heading * Lead));
-            rig.Host.Tick();
+            Step();
         }
         if (pressed) input.Release();
     }
@@ -185,7 +204,7 @@ internal sealed class ScriptedPlayer
                 input.Release();
                 pressed = false;
             }
-            rig.Host.Tick();
+            Step();
         }
         if (pressed) input.Release();
         if (over() == null) Stuck = "no end after " + limit + " frames at x " + rig.Drag.GetVehiclePosition().x;

@@ -20,7 +20,7 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         return ids;
     }
 
-    public const string TableHeader = "level\tfinished\teggs\tbonus eggs\tstars\tscore\tfuel left\ttime\trestarts\tnote";
+    public const string TableHeader = "level\tfinished\teggs\tbonus eggs\tstars\tscore\tfuel left\ttime\trestarts\thits\tnote";
 
     /// <summary>
     /// One level per case. With BRINDLEHOP_ALL_LEVELS set to a file, each case also adds its row (eggs, stars,
@@ -42,6 +42,7 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         var row = string.Join("\t", id, player.Finished, player.EggsCollected + "/" + eggs,
             bonus ? player.BonusEggs + "/" + rig.Control.BonusCompleteEggs : "-", stars, rig.Control.Score,
             F(player.FuelLeft) + "/" + level.fuel, F(player.PlayTime), bonus ? player.Restarts.ToString(CultureInfo.InvariantCulture) : "-",
+            player.Hits.Count == 0 ? "0" : player.Hits.Count + " (" + string.Join(", ", player.Hits.GroupBy(h => h).Select(g => g.Key + (g.Count() > 1 ? " x" + g.Count() : ""))) + ")",
             inPlay ? player.Stuck : "not in play: " + rig.Control.state + "/" + rig.Vehicle?.state);
         output.WriteLine(row);
         if (Environment.GetEnvironmentVariable("BRINDLEHOP_ALL_LEVELS") is { Length: > 0 } file)
