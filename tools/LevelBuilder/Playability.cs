@@ -15,10 +15,11 @@ public static class Playability
     public const double VehicleHalfWidth = 0.5;
 
     /// <summary>
-    /// The steering's top speed, in level units a second: the momentum cap (0.4 a step of 0.02 s). A finger cannot
-    /// lead the vehicle any faster for long.
+    /// The fastest a drag leads the vehicle over a whole level, in level units a second. The steering has no top speed
+    /// of its own (the vehicle follows the finger at up to 1.3 times its travel), but no finger keeps up more than a
+    /// screen's width (about 25 units at the usual zoom) in under half a second from egg to egg.
     /// </summary>
-    public const double DragTopSpeed = 0.4 / 0.02;
+    public const double DragTopSpeed = 60;
 
     /// <summary>A speed level's top forward speed before its boost, in level units a step of 0.02 s.</summary>
     public const double BonusMaxSpeed = 0.1;

@@ -155,9 +155,9 @@ public sealed class LevelBuildTests : IDisposable
     {
         var catalogue = new Dictionary<string, string> { ["Level2_id"] = "P1L2", ["Level2_pack"] = "PACK1", ["Level2_fuel"] = "60" };
         LevelBuild.BuildOne("content/levels/src/P1L2.level", Square, catalogue);
-        catalogue["Level2_fuel"] = "2";
+        catalogue["Level2_fuel"] = "0.5";
         var e = Assert.Throws<LevelDescriptionException>(() => LevelBuild.BuildOne("content/levels/src/P1L2.level", Square, catalogue));
-        Assert.Equal((8, "P1L2: the drive to egg 10 at (4, 12) is 43 long: at the top speed of 20 a second it needs more than the level's 2 seconds of fuel"), (e.Line, e.Reason));
+        Assert.Equal((8, "P1L2: the drive to egg 7 at (16, 12) is 31 long: at the top speed of 60 a second it needs more than the level's 0.5 seconds of fuel"), (e.Line, e.Reason));
 
         var speed = new Dictionary<string, string> { ["Level5_id"] = "P1L5", ["Level5_pack"] = "PACK1", ["Level5_SpeedFlag"] = "true", ["Level5_fuel"] = "100", ["Level5_BonusOverLevelBoost"] = "0.15" };
         LevelBuild.BuildOne("content/levels/src/P1L5.level", Run, speed);
