@@ -108,7 +108,7 @@ internal sealed class ScriptedPlayer
                         + " checkpoint " + ec.GetCheckpointEggID() + " state " + rig.Control.state + "/" + rig.Vehicle?.state + " screen " + rig.Screens.CurrentScreen
                         + " eggs alive " + string.Join(",", ec.AllEggs.Select(e => e.EggID))
                         + " dragging " + rig.Drag.IsDragging + " retouch " + rig.Drag.RetouchRequired + " cancelled " + rig.Drag._cancelAllMovement
-                        + " contact " + rig.Drag.collisionFlags + " with " + rig.Drag._colliderHit.other?.gameObject.name + "/" + rig.Drag._colliderHit.other?.transform.parent?.parent?.name + " speed " + rig.Drag.Speed
+                        + " contact " + rig.Drag.collisionFlags + " with " + rig.Drag._colliderHit.other?.gameObject.name + " speed " + rig.Drag.Speed
                         + " finger on vehicle " + GameCameraController.Instance!.CheckScreenBasedCollision(rig.ScreenPoint(rig.Drag.GetVehiclePosition()));
                     if (pressed) input.Release();
                     return;
