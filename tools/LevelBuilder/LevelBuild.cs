@@ -100,6 +100,7 @@ public static class LevelBuild
         if (!string.Equals(d.Id, expected, StringComparison.Ordinal))
             throw new LevelDescriptionException(rel, d.IdLine, "the id \"" + d.Id + "\" differs from the file's name \"" + expected + "\"");
         var bonusEggs = BonusTrack.DefaultEggsNeeded;
+        LevelLimits? limits = null;
         if (catalogue.Count > 0)
         {
             var index = catalogue.FirstOrDefault(kv => kv.Key.EndsWith("_id", StringComparison.OrdinalIgnoreCase) && kv.Key.StartsWith("Level", StringComparison.OrdinalIgnoreCase) && kv.Value == d.Id).Key;
@@ -111,8 +112,13 @@ public static class LevelBuild
             if (speed != d.Speed)
                 throw new LevelDescriptionException(rel, d.IdLine, "the catalogue " + (speed ? "flags" : "does not flag") + " " + d.Id + " as a speed level");
             if (int.TryParse(catalogue.GetValueOrDefault(p + "BonusCompleteEggs", ""), out var needed)) bonusEggs = needed;
+            if (double.TryParse(catalogue.GetValueOrDefault(p + "fuel", ""), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var fuel))
+            {
+                double.TryParse(catalogue.GetValueOrDefault(p + "BonusOverLevelBoost", "0"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var boost);
+                limits = new LevelLimits(fuel, boost);
+            }
         }
-        var layout = LevelLayout.Build(d);
+        var layout = LevelLayout.Build(d, limits);
         layouts?.Add(layout);
         return new[]
         {

@@ -57,7 +57,7 @@ public sealed class LevelLayout
 
     public static double HalfDepth(double zoom, double angle) => zoom / 10 * OrthoAtZoom10 / Math.Cos(angle * Math.PI / 180);
 
-    public static LevelLayout Build(LevelDescription d)
+    public static LevelLayout Build(LevelDescription d, LevelLimits? limits = null)
     {
         var l = new LevelLayout(d);
         l.LayEggs();
@@ -68,6 +68,7 @@ public sealed class LevelLayout
         l.CheckDrives();
         l.Extent = l.ComputeExtent();
         l.PlaceTerrain();
+        Playability.Check(l, limits);
         l.PlaceBlueEggs();
         l.WaterCentre = l.PlaceWater();
         return l;
@@ -283,6 +284,7 @@ public sealed class LevelLayout
                 first = e;
                 continue;
             }
+            Playability.CheckScreenSize(this, screen, first, e);
             throw Fail(Eggs[e].Line, "egg " + e + " at (" + Num(p.X) + ", " + Num(p.Z) + ") lies outside every screen");
         }
         if (Eggs.Count - first < 2) throw Fail(spots[screen].Line, "screen " + screen + " holds fewer than two eggs");
@@ -414,7 +416,8 @@ public sealed class LevelLayout
                 var side = random.Next() < 0.5 ? -1 : 1;
                 var normal = new P2(-d.Z / d.Length, d.X / d.Length) * side;
                 var p = Round(a + d * random.Range(0.3, 0.7) + normal * (r + random.Range(1.1, 1.8)));
-                if (PathDistance(p) < r + 0.9) continue;
+                // Clear of the drive, and of the way from where the vehicle starts to the first egg.
+                if (PathDistance(p) < r + 0.9 || SegmentDistance(p, Start, Eggs[0].At) < r + Playability.VehicleHalfWidth + 0.9) continue;
                 if (Eggs.Any(e => (e.At - p).Length < r + TerrainClearance + 0.3)) continue;
                 if (Terrain.Any(t => (t.At - p).Length < t.Radius + r + 2)) continue;
                 if (!Screens.Select((_, n) => n).Any(n => InView(n, p))) continue;

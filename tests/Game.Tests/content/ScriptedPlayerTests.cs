@@ -1,54 +1,62 @@
+using System.Globalization;
 using Brindlehop.Tests.Data;
 using Brindlehop.Tests.Level;
 using Xunit.Abstractions;
 
 namespace Brindlehop.Tests.Content;
 
-/// <summary>The scripted player drives the first level of each pack to the finish through the touch input.</summary>
+/// <summary>
+/// The scripted player drives every level through the touch input: each must be finished with all its eggs (a
+/// speed level with its target of bonus eggs) within the catalogue's fuel, with three stars.
+/// </summary>
 [Collection(DataStaticsCollection.Name)]
 public sealed class ScriptedPlayerTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// The long run over all 36 levels, outside the usual test time: set BRINDLEHOP_ALL_LEVELS to a file to
-    /// get one line per level (finished, eggs, score, stars, mean screen accuracy) there and in the test output.
-    /// </summary>
-    [Fact]
-    public void The_scripted_player_drives_every_level_when_asked()
+    public static TheoryData<string> AllLevels()
     {
-        if (Environment.GetEnvironmentVariable("BRINDLEHOP_ALL_LEVELS") is not { Length: > 0 } file) return;
-        var lines = new List<string> { "level\tfinished\teggs\tscore\tstars\taccuracy\tnote" };
-        foreach (var id in new[] { 1, 2, 3 }.SelectMany(p => Enumerable.Range(1, 12).Select(l => "P" + p + "L" + l)))
-        {
-            using var rig = LevelRig.Start(id, untilPlaying: false);
-            var player = new ScriptedPlayer(rig);
-            if (!rig.Host.TickUntil(() => rig.InPlay, 420))
-            {
-                lines.Add(id + "\tFalse\t0/" + rig.LevelData.eggLocations.Count + "\t0\t0\t0\tnot in play: " + rig.Control.state + "/" + rig.Vehicle?.state);
-                output.WriteLine(lines[^1]);
-                continue;
-            }
-            player.Play();
-            rig.Host.Tick(30);
-            var score = rig.Control.Score;
-            var stars = rig.Data.Catalogue.GetLevelFromID(id)!.CalculateStarsFromScore(score);
-            var accuracy = rig.LevelData.cameraScreenList.Average(s => s.Accuracy);
-            lines.Add(string.Join("\t", id, player.Finished, player.EggsCollected + "/" + rig.LevelData.eggLocations.Count, score, stars,
-                accuracy.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), player.Stuck));
-            output.WriteLine(lines[^1]);
-        }
-        File.WriteAllLines(file, lines);
+        var ids = new TheoryData<string>();
+        foreach (var p in new[] { 1, 2, 3 })
+            for (var l = 1; l <= 12; l++) ids.Add("P" + p + "L" + l);
+        return ids;
     }
 
+    public const string TableHeader = "level\tfinished\teggs\tbonus eggs\tstars\tscore\tfuel left\ttime\trestarts\thits\tnote";
+
+    /// <summary>
+    /// One level per case. With BRINDLEHOP_ALL_LEVELS set to a file, each case also adds its row (eggs, stars,
+    /// fuel left, time) to that file, which starts with the header when it is new or empty.
+    /// </summary>
     [Theory]
-    [InlineData("P1L1")]
-    [InlineData("P2L1")]
-    [InlineData("P3L1")]
-    public void The_scripted_player_drives_the_first_level_of_each_pack_to_the_finish(string id)
+    [MemberData(nameof(AllLevels))]
+    public void The_scripted_player_drives_every_level_to_the_finish_with_all_its_eggs(string id)
     {
-        using var rig = LevelRig.Start(id);
+        using var rig = LevelRig.Start(id, untilPlaying: false);
         var player = new ScriptedPlayer(rig);
-        player.Play();
-        Assert.True(player.Finished, id + ": " + player.Stuck + " after " + player.EggsCollected + " eggs");
-        Assert.Equal(rig.LevelData.eggLocations.Count, player.EggsCollected);
+        var inPlay = rig.Host.TickUntil(() => rig.InPlay, 420);
+        if (inPlay) player.Play();
+        rig.Host.Tick(30);
+        var level = rig.Data.Catalogue.GetLevelFromID(id)!;
+        var stars = player.Finished ? level.CalculateStarsFromScore(rig.Control.Score) : 0;
+        var eggs = rig.LevelData.eggLocations.Count;
+        var bonus = rig.LevelData.BonusLevel;
+        var row = string.Join("\t", id, player.Finished, player.EggsCollected + "/" + eggs,
+            bonus ? player.BonusEggs + "/" + rig.Control.BonusCompleteEggs : "-", stars, rig.Control.Score,
+            F(player.FuelLeft) + "/" + level.fuel, F(player.PlayTime), bonus ? player.Restarts.ToString(CultureInfo.InvariantCulture) : "-",
+            player.Hits.Count == 0 ? "0" : player.Hits.Count + " (" + string.Join(", ", player.Hits.GroupBy(h => h).Select(g => g.Key + (g.Count() > 1 ? " x" + g.Count() : ""))) + ")",
+            inPlay ? player.Stuck : "not in play: " + rig.Control.state + "/" + rig.Vehicle?.state);
+        output.WriteLine(row);
+        if (Environment.GetEnvironmentVariable("BRINDLEHOP_ALL_LEVELS") is { Length: > 0 } file)
+        {
+            if (!File.Exists(file) || new FileInfo(file).Length == 0) File.WriteAllText(file, TableHeader + "\n");
+            File.AppendAllText(file, row + "\n");
+        }
+        Assert.True(inPlay, id + " did not come into play");
+        Assert.True(player.Finished, id + ": " + player.Stuck + " after " + player.EggsCollected + " of " + eggs + " eggs");
+        Assert.Equal(eggs, player.EggsCollected);
+        if (bonus) Assert.True(player.BonusEggs >= rig.Control.BonusCompleteEggs, id + ": " + player.BonusEggs + " bonus eggs");
+        Assert.True(player.FuelLeft > 0f, id + ": finished without fuel");
+        Assert.Equal(3, stars);
     }
+
+    private static string F(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 }

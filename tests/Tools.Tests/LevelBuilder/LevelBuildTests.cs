@@ -109,6 +109,63 @@ public sealed class LevelBuildTests : IDisposable
         Assert.Equal("content/levels/src/P1L2.level", e.File);
     }
 
+    /// <summary>A small speed level: the run sets off along the track's middle and its eggs stay in reach.</summary>
+    private const string Run = """
+        id = P1L5
+        pack = farm
+        speed = true
+        zoom = 7
+        spacing = 4
+        origin = 0,-39.25
+        stroke = 0,0 12,0 24,3 36,0
+        """;
+
+    /// <summary>A wall of rocks across the square's first side, from well below it to well above.</summary>
+    private static string Wall() => string.Join("\n", Enumerable.Range(0, 9).Select(i => "terrain = rock 2," + LevelLayout.Num(-6.8 + 1.7 * i) + " 0"));
+
+    public static TheoryData<string, string, string, string, int, string> Unfinishable => new()
+    {
+        // what is wrong: the good level, what is changed in it -> the line and reason reported
+        { "egg inside a scarecrow", Square, "decor = 4", "decor = 4\nstanding = scarecrow on=0 8,0.3", 12, "P1L2: egg 2 at (8, 0) lies inside the scarecrow at (8, 0.3)" },
+        { "egg under a shut gate", Square, "decor = 4", "decor = 4\ngate = sliding on=1 14.5,12", 12, "P1L2: egg 7 at (16, 12) lies inside the sliding gate at (14.5, 12)" },
+        { "two eggs of one screen farther apart than the screen", Square, "screens = 2\nzoom = 7", "screen = 4,0\nscreen = 50,0\nzoom = 3", 9,
+            "P1L2: eggs 0 and 3 of screen 0 lie 12 across and 0 up apart, farther than the screen's 9.6 by 5.86" },
+        { "a wall across the drive with no way round on the screen", Square, "terrain = hay 8,4", Wall(), 8,
+            "P1L2: egg 1 at (4, 0) cannot be reached from egg 0: the rock at (2, 0) stands in the way and screen 0 leaves no way round it" },
+        { "a speed run's eggs straight across the track", Run, "stroke = 0,0 12,0 24,3 36,0", "stroke = 0,-6 12,-6 12,6 20,6", 7,
+            "P1L5: egg 6 at (12, -33.25) lies too far up the track for a forward run that also takes egg 5 at (12, -37.25): no drive sweeps them both" },
+        { "a speed run's egg behind the start", Run, "stroke = 0,0 12,0 24,3 36,0", "stroke = 0,0 12,0\nstroke = -8,6 -6,6", 8,
+            "P1L5: egg 8 at (-8, -33.25) lies behind the start, out of the run's reach" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unfinishable))]
+    public void A_level_that_cannot_be_finished_is_refused_naming_the_level_and_the_egg(string what, string good, string from, string to, int line, string reason)
+    {
+        var id = good == Run ? "P1L5" : "P1L2";
+        LevelBuild.BuildOne("content/levels/src/" + id + ".level", good, new());
+        var text = good.Replace(from, to);
+        Assert.NotEqual(good, text);
+        var e = Assert.Throws<LevelDescriptionException>(() => LevelBuild.BuildOne("content/levels/src/" + id + ".level", text, new()));
+        Assert.True(e.Line == line && e.Reason == reason, what + ": got line " + e.Line + " \"" + e.Reason + "\"");
+    }
+
+    [Fact]
+    public void A_drive_longer_than_the_fuel_allows_at_top_speed_is_refused()
+    {
+        var catalogue = new Dictionary<string, string> { ["Level2_id"] = "P1L2", ["Level2_pack"] = "PACK1", ["Level2_fuel"] = "60" };
+        LevelBuild.BuildOne("content/levels/src/P1L2.level", Square, catalogue);
+        catalogue["Level2_fuel"] = "0.5";
+        var e = Assert.Throws<LevelDescriptionException>(() => LevelBuild.BuildOne("content/levels/src/P1L2.level", Square, catalogue));
+        Assert.Equal((8, "P1L2: the drive to egg 7 at (16, 12) is 31 long: at the top speed of 60 a second it needs more than the level's 0.5 seconds of fuel"), (e.Line, e.Reason));
+
+        var speed = new Dictionary<string, string> { ["Level5_id"] = "P1L5", ["Level5_pack"] = "PACK1", ["Level5_SpeedFlag"] = "true", ["Level5_fuel"] = "100", ["Level5_BonusOverLevelBoost"] = "0.15" };
+        LevelBuild.BuildOne("content/levels/src/P1L5.level", Run, speed);
+        speed["Level5_fuel"] = "3";
+        e = Assert.Throws<LevelDescriptionException>(() => LevelBuild.BuildOne("content/levels/src/P1L5.level", Run, speed));
+        Assert.Equal((7, "P1L5: egg 11 at (36, -39.25) lies 39 along the track: at the top speed of 12.5 a second the run needs more than its 3 seconds of fuel to reach it"), (e.Line, e.Reason));
+    }
+
     [Fact]
     public void A_failing_description_writes_nothing_not_even_the_good_ones()
     {
