@@ -77,6 +77,10 @@ public static class LevelCompletePanel
             stars.Add(star.gameObject);
         }
         p.stars = stars.ToArray();
+        // The effects copied at each won star are kept at the scene's top level in the interface's scale.
+        var uiScale = root.transform.lossyScale.x > 0f ? root.transform.lossyScale.x : 2f / 720f;
+        p.starParticle = StarEffectLooks.LevelCompleteStar("StarParticle", uiScale, withTrace: true, 0);
+        p.starParticleWithoutTrace = StarEffectLooks.LevelCompleteStar("StarParticleWithoutTrace", uiScale, withTrace: false, 1);
 
         var banner = UIStyle.Sprite(root, "HighScoreBanner", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 250, 58, 12);
         // Under the title's end and clear of the leaderboard's heading to its right.
@@ -98,6 +102,17 @@ public static class LevelCompletePanel
         Pop(egg.gameObject, "Jump", onEnable: true);
         egg.gameObject.SetActive(false);
         p.eggJumpAnimationRoot = egg.gameObject;
+        // Golden sparks stream up round the egg the first time it jumps for three stars.
+        var eggSparks = EffectParts.Sparks(egg.transform, "EggJumpSparks", Vector3.zero, StarEffectLooks.Gold, 30f, 0.8f, 20f * uiScale, 160f * uiScale);
+        eggSparks.main.playOnAwake = true;
+        eggSparks.main.loop = false;
+        eggSparks.main.duration = 1.5f;
+        eggSparks.main.gravityModifier = 0.01f;
+        eggSparks.transform.SetParent(root.transform, true);
+        eggSparks.gameObject.SetActive(false);
+        var stream = root.AddComponent<StreamParticleBehaviour>();
+        stream.jumpingEggsGO = egg.gameObject;
+        stream.particles = new[] { eggSparks.gameObject };
 
         var blueHint = UIStyle.Label(root, "BlueEggLabel", T("GameOver/BlueEggHint", "Find all 3 blue eggs for a treat!"), 22, 360, 30, 12, outlined: true, UIStyle.SkyBlue);
         blueHint.transform.localPosition = new Vector3(-450f, -196f, 0f);
