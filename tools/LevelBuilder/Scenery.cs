@@ -79,6 +79,12 @@ public static class Scenery
         // Nothing stands where the vehicle starts.
         taken.Add((l.Start, 2.0));
         var placed = 0;
+        // The farm's trees lean in the wind the scenery shaders read.
+        if (d.Pack == "farm")
+        {
+            s.Open("component TreeSwayGlobals");
+            s.Close();
+        }
         if (d.Pack == "ocean")
         {
             // A buoy beside the water's ripple maker rides its swell.
@@ -155,6 +161,20 @@ public static class Scenery
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// A soft diamond of light that keeps turned to the camera: facing it (<paramref name="towardsCamera"/>) or lying
+    /// parallel to the screen.
+    /// </summary>
+    private static void Glow(SceneText s, string name, (double X, double Y, double Z) at, double size, bool towardsCamera)
+    {
+        s.Open("object " + name);
+        s.Line("position " + SceneText.V(at.X, at.Y, at.Z));
+        s.Open("component " + (towardsCamera ? "CameraFacingBillboard" : "CameraFacingBillboardVector"));
+        s.Close();
+        s.Prim("Diamond", "quad", "glow", (0, 0, 0), (size, size, size), (0, 0, 45));
+        s.Close();
     }
 
     private static void Piece(SceneText s, string kind, P2 at, double yaw, LevelRandom random, int n)
@@ -239,6 +259,7 @@ public static class Scenery
                 {
                     s.Prim("Post" + i, "cylinder", "darkgrey", (-1.8 + i * 1.2, 0.2, 0), (0.1, 0.2, 0.1));
                     s.Prim("Lamp" + i, "sphere", i % 2 == 0 ? "yellow" : "blue", (-1.8 + i * 1.2, 0.45, 0), (0.22, 0.22, 0.22));
+                    Glow(s, "LampGlow" + i, (-1.8 + i * 1.2, 0.45, 0), 0.55, towardsCamera: false);
                 }
                 break;
             case "island":
@@ -258,6 +279,10 @@ public static class Scenery
                 s.Line("component WaveBob");
                 s.Line("  radius = 0.6");
                 s.Line("end");
+                // A splash each time the float's bottom dips under a passing wave.
+                s.Open("component WaveSplashDown");
+                s.Line("heightOffset = 0.02");
+                s.Close();
                 s.Prim("Float", "sphere", n % 2 == 0 ? "red" : "white", (0, 0.3, 0), (0.6, 0.6, 0.6));
                 s.Prim("Top", "cylinder", n % 2 == 0 ? "white" : "red", (0, 0.7, 0), (0.15, 0.2, 0.15));
                 break;
@@ -275,6 +300,7 @@ public static class Scenery
                 s.Prim("BandB", "cylinder", "red", (0, 3.0, 0), (1.25, 0.3, 1.25));
                 s.Prim("Lamp", "sphere", "yellow", (0, 4.5, 0), (0.8, 0.8, 0.8));
                 s.Prim("Cap", "cylinder", "red", (0, 5.0, 0), (1.0, 0.15, 1.0));
+                Glow(s, "LampGlow", (0, 4.5, 0), 1.9, towardsCamera: true);
                 break;
             default: // sailboat
                 s.Line("component WaveBob");
