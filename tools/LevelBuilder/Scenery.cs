@@ -233,6 +233,13 @@ public static class Scenery
                 s.Prim("Cab", "cube", "glass", (0, 5.5, 0), (2, 1.1, 2));
                 s.Prim("Lid", "cube", "navy", (0, 6.15, 0), (2.3, 0.2, 2.3));
                 s.Prim("Beacon", "sphere", "red", (0, 6.45, 0), (0.35, 0.35, 0.35));
+                // The beacon's glow turns to whichever camera draws it.
+                s.Open("object BeaconGlow");
+                s.Line("position " + SceneText.V(0, 6.45, 0));
+                s.Open("component LookAtActiveCamera");
+                s.Close();
+                s.Prim("Diamond", "quad", "glow", (0, 0, 0), (1.1, 1.1, 1.1), (0, 0, 45));
+                s.Close();
                 break;
             case "plane":
             {
