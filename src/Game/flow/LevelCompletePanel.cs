@@ -79,8 +79,9 @@ public static class LevelCompletePanel
         p.stars = stars.ToArray();
         // The effects copied at each won star are kept at the scene's top level in the interface's scale.
         var uiScale = root.transform.lossyScale.x > 0f ? root.transform.lossyScale.x : 2f / 720f;
-        p.starParticle = StarEffectLooks.LevelCompleteStar("StarParticle", uiScale, withTrace: true, 0);
-        p.starParticleWithoutTrace = StarEffectLooks.LevelCompleteStar("StarParticleWithoutTrace", uiScale, withTrace: false, 1);
+        var starTemplates = StarEffectLooks.TemplateHolder("StarEffectTemplates");
+        p.starParticle = StarEffectLooks.LevelCompleteStar(starTemplates, "StarParticle", uiScale, withTrace: true, 0);
+        p.starParticleWithoutTrace = StarEffectLooks.LevelCompleteStar(starTemplates, "StarParticleWithoutTrace", uiScale, withTrace: false, 1);
 
         var banner = UIStyle.Sprite(root, "HighScoreBanner", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 250, 58, 12);
         // Under the title's end and clear of the leaderboard's heading to its right.

@@ -62,6 +62,13 @@ public static class BonusPanelsBuilder
         }
         var label = UIStyle.Label(meter, "Count", "0/0", 40, 120, 60, 9, outlined: true, color: UIStyle.SunnyYellow);
         label.transform.localPosition = new Vector3(72f, 6f, 0f);
+        // A soft shadow under the count that keeps its text, its alpha and its bounce.
+        var shadow = UIStyle.Label(meter, "CountShadow", "0/0", 40, 120, 60, 8, outlined: false, color: new Color(0.25f, 0.1f, 0.35f, 1f));
+        shadow.transform.localPosition = new Vector3(75f, 2f, 0f);
+        var mirror = shadow.gameObject.AddComponent<BackgroundTextUpdater>();
+        mirror.targetLabel = label;
+        mirror.DuplicateAlpha = true;
+        shadow.gameObject.AddComponent<FollowObjectScale>().target = label.gameObject;
         UIStyle.Sprite(meter, "Icon", UIStyle.SpriteWhiteEgg, 34, 42, 9, type: UISprite.Type.Simple).transform.localPosition = new Vector3(72f, -48f, 0f);
         var ui = meter.AddComponent<BonusEggsUI>();
         ui.currentEggslabel = label;

@@ -20,15 +20,23 @@ public static class StarEffectLooks
         new(1f, 0.35f, 0.55f, 1f), new(0.4f, 0.85f, 1f, 1f), new(0.65f, 1f, 0.4f, 1f),
     };
 
+    /// <summary>A switched-off holder at the scene's top level: the templates under it stay on, so their copies are.</summary>
+    public static GameObject TemplateHolder(string name)
+    {
+        var holder = new GameObject(name);
+        holder.SetActive(false);
+        return holder;
+    }
+
     /// <summary>
-    /// The level-complete star effect. It is made at the scene's top level with the interface's scale, so that a
-    /// copy placed at a star and then put under the panel keeps its size. <paramref name="withTrace"/> gives the
-    /// rocket a ribbon trail (the first star's effect).
+    /// The level-complete star effect, under a <see cref="TemplateHolder"/>. It carries the interface's scale, so
+    /// that a copy placed at a star and then put under the panel keeps its size. <paramref name="withTrace"/> gives
+    /// the rocket a ribbon trail (the first star's effect).
     /// </summary>
-    public static GameObject LevelCompleteStar(string name, float uiScale, bool withTrace, int colour)
+    public static GameObject LevelCompleteStar(GameObject holder, string name, float uiScale, bool withTrace, int colour)
     {
         var go = new GameObject(name) { layer = UIRoot.UILayer };
-        go.SetActive(false);
+        go.transform.SetParent(holder.transform, false);
         go.transform.localScale = Vector3.one * uiScale;
         go.AddComponent<StarRevealTimer>().Delay = 0.5f;
         go.AddComponent<StarParticleBurstEffect>().delay = 0.5f;
@@ -108,15 +116,17 @@ public static class StarEffectLooks
         rocketGo.SetActive(true);
     }
 
-    /// <summary>The map pad's star burst: a puff of golden sparks round the star (the pad sizes its copy itself).</summary>
-    public static GameObject PadStar(GameObject parent)
+    /// <summary>
+    /// The map pad's star burst, under a switched-off template holder: a puff of golden sparks round the star, in
+    /// interface units (the pad scales its copy itself).
+    /// </summary>
+    public static GameObject PadStar(GameObject holder)
     {
-        var go = new GameObject("StarParticleWithoutTrace") { layer = parent.layer };
-        go.SetActive(false);
-        go.transform.SetParent(parent.transform, false);
-        var burst = EffectParts.Burst(go.transform, "Burst", Vector3.zero, Gold, 30, 0.8f, 0.25f, 2.5f);
+        var go = new GameObject("StarParticleWithoutTrace") { layer = UIRoot.UILayer };
+        go.transform.SetParent(holder.transform, false);
+        var burst = EffectParts.Burst(go.transform, "Burst", Vector3.zero, Gold, 30, 0.8f, 0.07f, 0.8f);
         burst.main.playOnAwake = true;
-        burst.main.gravityModifier = 0.2f;
+        burst.main.gravityModifier = 0.01f;
         go.AddComponent<DisableAfterTime>()._waitTime = 2f;
         return go;
     }

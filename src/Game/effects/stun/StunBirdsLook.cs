@@ -43,6 +43,14 @@ public static class StunBirdsLook
         anim.clip = spin;
         anim.playAutomatically = true;
 
+        // The stars ride a ring of their own, a little higher, turned with the birds' ring.
+        var starRing = new GameObject("StarRing");
+        starRing.transform.SetParent(root.transform, false);
+        starRing.transform.localPosition = new Vector3(0f, 0.06f, 0f);
+        var echo = starRing.AddComponent<EchoLocalRotation>();
+        echo.from = ring.transform;
+        echo.to = starRing.transform;
+
         const float radius = 0.42f;
         var stars = new List<GameObject>();
         var birds = new List<GameObject>();
@@ -52,7 +60,7 @@ public static class StunBirdsLook
             var at = new Vector3(MathF.Cos(a) * radius, i % 2 == 0 ? 0.04f : -0.03f, MathF.Sin(a) * radius);
             if (i % 2 == 0)
             {
-                var star = EffectParts.Star(ring.transform, "Star" + i / 2, at, 0.1f, EffectParts.Tinted("StunStar", new Color(1f, 0.9f, 0.25f, 1f)));
+                var star = EffectParts.Star(starRing.transform, "Star" + i / 2, at, 0.1f, EffectParts.Tinted("StunStar", new Color(1f, 0.9f, 0.25f, 1f)));
                 // Upright and facing outwards, so the star shows its face from the level's camera.
                 star.transform.localRotation = Quaternion.Euler(0f, -a * Mathf.Rad2Deg + 90f, 0f);
                 stars.Add(star);
