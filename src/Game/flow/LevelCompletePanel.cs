@@ -90,6 +90,7 @@ public static class LevelCompletePanel
         var bannerText = UIStyle.Label(banner.gameObject, "Text", T("GameOver/NewHighScore", "New best!"), 30, 230, 44, 13, outlined: true);
         bannerText.transform.localPosition = new Vector3(0f, 3f, 0f);
         Pop(banner.gameObject, "Reveal", onEnable: true);
+        BannerSparkle(banner.gameObject);
         banner.gameObject.SetActive(false);
         p.highScoreBanner = banner.gameObject;
 
@@ -145,6 +146,21 @@ public static class LevelCompletePanel
         p.tracerObjectPrefab = BuildTracer(root);
         p.blueEggRewardActivatorScript = UIStyle.Child(root, "BlueEggReward").AddComponent<BlueEggRewardActivator>();
         p.blueEggRewardActivatorScript.gameObject.SetActive(false);
+    }
+
+    /// <summary>A glint that runs along the best-score banner, again and again, blinking as it goes.</summary>
+    private static void BannerSparkle(GameObject banner)
+    {
+        var px = banner.transform.lossyScale.x > 0f ? banner.transform.lossyScale.x : 2f / 720f;
+        var end = UIStyle.Child(banner, "SparkleEnd", new Vector3(110f, 8f, 0f));
+        var sparkle = EffectParts.Sparks(banner.transform, "Sparkle", new Vector3(-110f, -8f, 0f), Color.white, 45f, 0.3f, 16f * px, 0f);
+        sparkle.main.playOnAwake = true;
+        var blink = EffectParts.Burst(sparkle.transform, "Blink", Vector3.zero, UIStyle.SunnyYellow, 12, 0.4f, 26f * px, 90f * px);
+        var move = sparkle.gameObject.AddComponent<PopUpSparkleMovement>();
+        move.blinkSparkle = blink.transform;
+        move.sparkleDestinationTarget = end.transform;
+        move.sparkleMoveDuration = 0.9f;
+        move.sparkleResetDelay = 1.2f;
     }
 
     private static void BuildPolaroid(LevelCompleteSequence p, GameObject root)

@@ -39,7 +39,8 @@ public static class VehicleTrailsLook
         var holder = new GameObject(Name);
         holder.transform.SetParent(model.transform, false);
         var check = holder.AddComponent<TrailScreenCheck>();
-        check.useFadeOutMethod = true;
+        // A fade ends by restarting the frozen copies; fading them too would start the next fade, and so on.
+        check.useFadeOutMethod = false;
         check.fadeStartDelay = 0f;
 
         var left = Puffs(holder, "PuffsLeft", new Vector3(-spread, y, -0.6f), colour);

@@ -131,6 +131,34 @@ key 0 1
 key 0.5 1.1
 key 1 1";
 
+    /// <summary>
+    /// The reward's tick: a green tick that draws itself in a second with sparks round it, then stands as a solid
+    /// tick behind until the reward ends.
+    /// </summary>
+    private static TickMarkBehaviour TickMark(GameObject parent, Vector3 at)
+    {
+        var holder = UIStyle.Child(parent, "TickMark", at);
+        var back = UIStyle.Sprite(holder, "BackgroundTick", UIStyle.SpriteCheck, 110, 110, 20, UIStyle.GrassGreen, UISprite.Type.Simple);
+        back.alpha = 0f;
+        var tick = UIStyle.Sprite(holder, "Tick", UIStyle.SpriteCheck, 110, 110, 21, UIStyle.Hex(0xB8F28A), UISprite.Type.Filled);
+        tick.fillDirection = UISprite.FillDirection.Horizontal;
+        tick.fillAmount = 0f;
+        var px = parent.transform.lossyScale.x > 0f ? parent.transform.lossyScale.x : 2f / 720f;
+        var sparks = EffectParts.Sparks(holder.transform, "Sparkles", Vector3.zero, UIStyle.SunnyYellow, 0f, 0.7f, 20f * px, 260f * px);
+        sparks.emission.SetBursts(new[] { new Engine.Effects.Burst(0.1f, 24), new Engine.Effects.Burst(0.6f, 16) });
+        sparks.main.playOnAwake = true;
+        var clip = new AnimationClip("TickmarkSparks") { wrapMode = WrapMode.Once };
+        clip.AddTrack("", ClipProperty.LocalPositionX, AnimationCurve.Linear(0f, -40f, 1f, 40f));
+        clip.AddTrack("", ClipProperty.LocalPositionY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, -30f), new Keyframe(1f, 40f)));
+        var anim = sparks.gameObject.AddComponent<Animation>();
+        anim.AddClip(clip, clip.name);
+        anim.playAutomatically = false;
+        var behaviour = tick.gameObject.AddComponent<TickMarkBehaviour>();
+        behaviour.sparkles = sparks;
+        behaviour.backgroundTickMark = back;
+        return behaviour;
+    }
+
     public static BlueEggReward Build(BlueEggRewardActivator activator)
     {
         var holder = activator.gameObject;
@@ -160,6 +188,8 @@ key 1 1";
         BlueEggArt.Sprite(light, "Light", BlueEggArt.Glow, 620, 620, 1, new Color(0.6f, 0.85f, 1f, 0.45f));
         light.SetActive(false);
         r.blueEggLight = light;
+
+        r.tickMarkBehaviourScript = TickMark(go, new Vector3(170f, 170f, 0f));
 
         var stage = UIStyle.Child(go, "EggStage", centre);
         r.blueEggRewardAnimation = Clips(stage, false, Intro);
