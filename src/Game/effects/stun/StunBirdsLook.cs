@@ -17,7 +17,7 @@ public static class StunBirdsLook
     private static readonly Vector3 JointEuler = new(-50f, 20f, -10f);
 
     /// <summary>The middle of the ring in the body joint's frame: just over the mascot's comb.</summary>
-    private static readonly Vector3 OverHead = new(0f, 0.78f, 0.04f);
+    private static readonly Vector3 OverHead = new(0f, 0.86f, 0.04f);
 
     public static PlayerStunParticles Build(GameObject parent)
     {
@@ -51,7 +51,7 @@ public static class StunBirdsLook
         echo.from = ring.transform;
         echo.to = starRing.transform;
 
-        const float radius = 0.42f;
+        const float radius = 0.95f;
         var stars = new List<GameObject>();
         var birds = new List<GameObject>();
         for (var i = 0; i < 6; i++)
@@ -60,7 +60,7 @@ public static class StunBirdsLook
             var at = new Vector3(MathF.Cos(a) * radius, i % 2 == 0 ? 0.04f : -0.03f, MathF.Sin(a) * radius);
             if (i % 2 == 0)
             {
-                var star = EffectParts.Star(starRing.transform, "Star" + i / 2, at, 0.1f, EffectParts.Tinted("StunStar", new Color(1f, 0.9f, 0.25f, 1f)));
+                var star = EffectParts.Star(starRing.transform, "Star" + i / 2, at, 0.27f, EffectParts.Tinted("StunStar", new Color(1f, 0.9f, 0.25f, 1f)));
                 // Upright and facing outwards, so the star shows its face from the level's camera.
                 star.transform.localRotation = Quaternion.Euler(0f, -a * Mathf.Rad2Deg + 90f, 0f);
                 stars.Add(star);
@@ -82,6 +82,7 @@ public static class StunBirdsLook
         bird.transform.SetParent(ring, false);
         bird.transform.localPosition = at;
         bird.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        bird.transform.localScale = Vector3.one * 2.7f;
         var blue = EffectParts.Tinted("StunBird", new Color(0.3f, 0.65f, 1f, 1f));
         yield return Part(bird.transform, "Body", PrimitiveType.Sphere, Vector3.zero, new Vector3(0.13f, 0.11f, 0.15f), blue);
         yield return Part(bird.transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.05f, 0.07f), new Vector3(0.08f, 0.08f, 0.08f), blue);
