@@ -105,7 +105,7 @@ public static class LevelCompletePanel
         egg.gameObject.SetActive(false);
         p.eggJumpAnimationRoot = egg.gameObject;
         // Golden sparks stream up round the egg the first time it jumps for three stars.
-        var eggSparks = EffectParts.Sparks(egg.transform, "EggJumpSparks", Vector3.zero, StarEffectLooks.Gold, 30f, 0.8f, 20f * uiScale, 160f * uiScale);
+        var eggSparks = EffectParts.Sparks(egg.transform, "EggJumpSparks", Vector3.zero, StarEffectLooks.Gold, 30f, 0.6f, 18f * uiScale, 110f, additive: false);
         eggSparks.main.playOnAwake = true;
         eggSparks.main.loop = false;
         eggSparks.main.duration = 1.5f;
@@ -155,7 +155,7 @@ public static class LevelCompletePanel
         var end = UIStyle.Child(banner, "SparkleEnd", new Vector3(110f, 8f, 0f));
         var sparkle = EffectParts.Sparks(banner.transform, "Sparkle", new Vector3(-110f, -8f, 0f), Color.white, 45f, 0.3f, 16f * px, 0f);
         sparkle.main.playOnAwake = true;
-        var blink = EffectParts.Burst(sparkle.transform, "Blink", Vector3.zero, UIStyle.SunnyYellow, 12, 0.4f, 26f * px, 90f * px);
+        var blink = EffectParts.Burst(sparkle.transform, "Blink", Vector3.zero, UIStyle.SunnyYellow, 12, 0.4f, 26f * px, 90f);
         var move = sparkle.gameObject.AddComponent<PopUpSparkleMovement>();
         move.blinkSparkle = blink.transform;
         move.sparkleDestinationTarget = end.transform;

@@ -95,10 +95,10 @@ public static class BonusPanelsBuilder
         burst.root = root;
         var px = meter.transform.lossyScale.x > 0f ? meter.transform.lossyScale.x : 2f / 720f;
         var particles = UIStyle.Child(go, "Particles");
-        var white = EffectParts.Burst(particles.transform, "EggSparks", Vector3.zero, UIStyle.EggWhite, 60, 1.2f, 34f * px, 620f * px);
+        var white = EffectParts.Burst(particles.transform, "EggSparks", Vector3.zero, UIStyle.EggWhite, 60, 1.2f, 34f * px, 620f);
         white.main.playOnAwake = true;
         white.main.gravityModifier = 0.004f;
-        var gold = EffectParts.Burst(white.transform, "GoldSparks", Vector3.zero, UIStyle.SunnyYellow, 40, 1f, 24f * px, 480f * px);
+        var gold = EffectParts.Burst(white.transform, "GoldSparks", Vector3.zero, UIStyle.SunnyYellow, 40, 1f, 24f * px, 480f);
         gold.main.playOnAwake = true;
         particles.SetActive(false);
         burst.Particles = particles;

@@ -39,8 +39,9 @@ public static class EffectParts
     }
 
     /// <summary>
-    /// A spark system on <paramref name="go"/>: <paramref name="rate"/> per second (0: bursts only), sizes and speeds
-    /// in world units, not started by itself.
+    /// A spark system on <paramref name="go"/>: <paramref name="rate"/> per second (0: bursts only), not started by
+    /// itself. Sizes are world units; speeds are the object's own units, which its scale turns into world units (so an
+    /// interface effect gives its speeds in interface pixels and its sizes in pixels times the interface's scale).
     /// </summary>
     public static ParticleSystem Sparks(GameObject go, Color c, float rate, float life, float size, float speed, bool additive = true)
     {
@@ -64,18 +65,18 @@ public static class EffectParts
     }
 
     /// <summary>A child spark system; see <see cref="Sparks(GameObject, Color, float, float, float, float, bool)"/>.</summary>
-    public static ParticleSystem Sparks(Transform parent, string name, Vector3 at, Color c, float rate, float life, float size, float speed)
+    public static ParticleSystem Sparks(Transform parent, string name, Vector3 at, Color c, float rate, float life, float size, float speed, bool additive = true)
     {
         var go = new GameObject(name) { layer = parent.gameObject.layer };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
-        return Sparks(go, c, rate, life, size, speed);
+        return Sparks(go, c, rate, life, size, speed, additive);
     }
 
-    /// <summary>One burst of <paramref name="count"/> sparks each time the system plays.</summary>
-    public static ParticleSystem Burst(Transform parent, string name, Vector3 at, Color c, int count, float life, float size, float speed)
+    /// <summary>One burst of <paramref name="count"/> sparks each time the system plays; solid colours unless <paramref name="additive"/>.</summary>
+    public static ParticleSystem Burst(Transform parent, string name, Vector3 at, Color c, int count, float life, float size, float speed, bool additive = false)
     {
-        var ps = Sparks(parent, name, at, c, 0f, life, size, speed);
+        var ps = Sparks(parent, name, at, c, 0f, life, size, speed, additive);
         ps.emission.SetBursts(new[] { new Burst(0f, count) });
         return ps;
     }

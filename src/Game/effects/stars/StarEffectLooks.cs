@@ -46,8 +46,11 @@ public static class StarEffectLooks
         glow.AddComponent<StarParticleSizeAdjustment>().wantedScale = Vector3.one * 300f;
 
         // Sparks burst out as the star shows.
-        var burst = EffectParts.Sparks(go.transform, "Burst", Vector3.zero, Gold, 0f, 0.9f, 26f * uiScale, 340f * uiScale);
-        burst.emission.SetBursts(new[] { new Burst(0.5f, 40) });
+        var burst = EffectParts.Sparks(go.transform, "Burst", Vector3.zero, Gold, 0f, 1f, 34f * uiScale, 420f, additive: false);
+        burst.emission.SetBursts(new[] { new Burst(0.5f, 50) });
+        // Flat on the screen, so every spark flies outwards across it.
+        burst.shape.shapeType = ParticleSystemShapeType.Circle;
+        burst.shape.radius = 30f;
         burst.main.playOnAwake = true;
 
         Shine(go.transform, uiScale);
@@ -87,12 +90,14 @@ public static class StarEffectLooks
         // The flight is authored in tens of units; the launcher turns it into interface pixels.
         var launcher = new GameObject("Fireworks") { layer = UIRoot.UILayer };
         launcher.transform.SetParent(parent, false);
-        launcher.transform.localScale = Vector3.one * 4f;
+        launcher.transform.localScale = Vector3.one * 3f;
         var rocketGo = new GameObject("Rocket") { layer = UIRoot.UILayer };
         rocketGo.SetActive(false);
         rocketGo.transform.SetParent(launcher.transform, false);
-        var sparks = EffectParts.Sparks(rocketGo, c, 50f, 0.35f, 16f * uiScale, 0f);
-        var bang = EffectParts.Burst(launcher.transform, "Bang", Vector3.zero, c, 70, 1.1f, 24f * uiScale, 300f * uiScale);
+        var sparks = EffectParts.Sparks(rocketGo, c, 60f, 0.4f, 22f * uiScale, 0f);
+        // Its speeds are in the launcher's units, three pixels each.
+        var bang = EffectParts.Burst(launcher.transform, "Bang", Vector3.zero, c, 70, 1.2f, 26f * uiScale, 90f);
+        bang.shape.shapeType = ParticleSystemShapeType.Circle;
         bang.main.gravityModifier = 0.002f;
         var rocket = rocketGo.AddComponent<BH_Fireworks>();
         rocket.angle = withTrace ? 35f : 145f;

@@ -144,7 +144,7 @@ key 1 1";
         tick.fillDirection = UISprite.FillDirection.Horizontal;
         tick.fillAmount = 0f;
         var px = parent.transform.lossyScale.x > 0f ? parent.transform.lossyScale.x : 2f / 720f;
-        var sparks = EffectParts.Sparks(holder.transform, "Sparkles", Vector3.zero, UIStyle.SunnyYellow, 0f, 0.7f, 20f * px, 260f * px);
+        var sparks = EffectParts.Sparks(holder.transform, "Sparkles", Vector3.zero, UIStyle.SunnyYellow, 0f, 0.7f, 20f * px, 260f);
         sparks.emission.SetBursts(new[] { new Engine.Effects.Burst(0.1f, 24), new Engine.Effects.Burst(0.6f, 16) });
         sparks.main.playOnAwake = true;
         var clip = new AnimationClip("TickmarkSparks") { wrapMode = WrapMode.Once };
