@@ -32,6 +32,17 @@ public sealed class PlacedLevelEffectsTests
         }
         Assert.True(shown, "the burst was not shown");
         Assert.True(emitted, "the burst emitted no sparks");
+        if (Environment.GetEnvironmentVariable("BRINDLEHOP_SHOTS") is { Length: > 0 } dir)
+        {
+            // A scripted finger in the window cannot take the level's 125 eggs, so the burst is drawn here.
+            RenderPipeline.UseHeadless(rig.Host);
+            Directory.CreateDirectory(dir);
+            for (var i = 1; i <= 3; i++)
+            {
+                rig.Host.Tick(4);
+                RenderPipeline.SaveScreenshot(rig.Host, Path.Combine(dir, "egg-burst-" + i + ".png"));
+            }
+        }
         // Once the sparks have gone the burst hides again.
         Assert.True(rig.Host.TickUntil(() => !burst.root.activeSelf, 200));
     }
