@@ -230,3 +230,34 @@ public sealed class PlacedMenuEffectsTests
         Assert.Equal(twinkle.animations.Length, seen.Count);
     }
 }
+
+/// <summary>The map's pads: a won star bursts on its pad and a star flies from it to the profile badge.</summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class PlacedMapEffectsTests
+{
+    [Fact]
+    public void A_pads_new_star_bursts_there_and_a_star_flies_to_the_profile_badge()
+    {
+        using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
+        var alertsRoot = Engine.UI.UIRoot.Create("Alerts UI", 720, 1280, withCamera: true).gameObject;
+        var badge = SocialPanels.BuildProfileBadge(alertsRoot);
+        var alerts = alertsRoot.AddComponent<AlertMenuController>();
+        rig.Data.Host.Tick(3);
+        var pad = rig.Pad(0);
+        // As a reward visit pops the pad's first star.
+        pad.scoreSpriteParent!.SetActive(true);
+        pad.stars[0].SetActive(true);
+        pad.InstantiateStarParticleEffectWithoutTrace(0);
+        var fx = pad.stars[0].transform.parent!.Find("StarEffect 0");
+        Assert.NotNull(fx);
+        Assert.True(rig.Data.Host.TickUntil(() => fx!.GetComponentInChildren<ParticleSystem>(true)!.particleCount > 0, 10), "the pad's star did not burst");
+        // The profile came up and a star is on its way to the badge's star.
+        Assert.True(badge.isActive);
+        var flying = EngineObject.FindObjectOfType<StarsAnimator>();
+        Assert.NotNull(flying);
+        var sparkle = badge.starSparkle!;
+        Assert.True(rig.Data.Host.TickUntil(() => sparkle.isPlaying, 150), "the badge's star never sparkled");
+        Assert.True(flying == null || flying.IsDestroyed || (flying.transform.position - badge.UIstar!.position).magnitude < 0.01f);
+        _ = alerts;
+    }
+}

@@ -97,6 +97,23 @@ public static class VehicleTrailsLook
             holder.AddComponent<ParticleEffectOffOnBridge>()._particleSystem = right;
         }
         if (kind == Kind.Air) holder.AddComponent<JetEngineParticleBehaviour>();
+        if (kind == Kind.Water)
+        {
+            // A spray of drops where the hull meets the water line: the probe hangs across it, so it plays as the
+            // boat is set on the water, and again whenever the boat leaves the water and comes back down.
+            var probe = new GameObject("WaterLine");
+            probe.transform.SetParent(holder.transform, false);
+            probe.transform.localPosition = new Vector3(0f, -0.3f, 0f);
+            var spray = ModelKit.Puffs(probe, "Spray", new Vector3(0f, 0.3f, 0f), new Color(0.85f, 0.95f, 1f, 0.9f), 0f, 0.25f, 0.7f, 2.2f, false, new Vector3(-90f, 0f, 0f));
+            spray.main.loop = false;
+            spray.main.gravityModifier = 0.6f;
+            spray.shape.angle = 55f;
+            spray.emission.SetBursts(new[] { new Burst(0f, 24) });
+            var trigger = probe.AddComponent<ParticleTrigger>();
+            trigger.ColliderMode = false;
+            trigger.CollisionHeight = 0.6f;
+            trigger.particle = spray;
+        }
 
         // One round puff as the vehicle sets down in the level.
         var landing = ModelKit.Puffs(holder, "LandingPuff", new Vector3(0f, 0.05f, 0f), colour, 0f, 0.45f, 0.9f, 1.2f, false, new Vector3(-90f, 0f, 0f));

@@ -159,6 +159,34 @@ key 1 1";
         return behaviour;
     }
 
+    /// <summary>
+    /// The gold shell bursting apart as the egg cracks: pieces fly out from the middle and vanish, the two biggest
+    /// swelling towards the player as they go.
+    /// </summary>
+    private static GameObject Shards(GameObject stage)
+    {
+        var go = UIStyle.Child(stage, "EggShards");
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f + 0.2f;
+            var big = i % 4 == 0;
+            var shard = BlueEggArt.Sprite(go, "Shard" + i, i % 2 == 0 ? BlueEggArt.GoldTop : BlueEggArt.GoldBottom, big ? 70 : 44, big ? 56 : 36, 18);
+            shard.transform.localPosition = new Vector3(MathF.Cos(a) * 40f, MathF.Sin(a) * 50f, 0f);
+            shard.transform.localEulerAngles = new Vector3(0f, 0f, i * 45f);
+            if (big) shard.gameObject.tag = "EggShardToCamera";
+            var body = shard.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+            body.drag = 1.5f;
+        }
+        var crack = go.AddComponent<CrackEggExplode>();
+        crack.force = 60f;
+        crack.UpwardsForce = 20f;
+        crack.shardScaleDuration = 0.6f;
+        go.SetActive(false);
+        return go;
+    }
+
     public static BlueEggReward Build(BlueEggRewardActivator activator)
     {
         var holder = activator.gameObject;
@@ -256,6 +284,7 @@ key 1 1";
         var explode = BlueEggArt.Sprite(stage, "ExplodeEgg", BlueEggArt.Glow, 200, 200, 16, UIStyle.Hex(0xFFF3A0));
         Clips(explode.gameObject, true, Burst);
         r.explodeEgg = explode.gameObject;
+        r.eggExplodeShardParticles = Shards(stage);
         var inner = BlueEggArt.Sprite(stage, "InnerBurst", BlueEggArt.Sparkle, 160, 160, 17, Color.white);
         Clips(inner.gameObject, true, Burst);
         r.innerEggMagicalExplosionParticles = inner.gameObject;
