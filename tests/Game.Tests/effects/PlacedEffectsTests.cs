@@ -107,6 +107,23 @@ public sealed class PlacedLevelEffectsTests
     }
 
     [Fact]
+    public void The_panels_particles_are_drawn_over_the_level_by_their_own_camera_and_not_by_the_level_camera()
+    {
+        using var rig = LevelRig.Start();
+        var hud = EngineObject.FindObjectsOfType<ParticleSystem>().First(p => p.gameObject.layer == Engine.UI.UIRoot.UILayer
+            && p.GetComponent<ParticleSystemRenderer>()?.sharedMaterial != null);
+        hud.Emit(5);
+        var main = Camera.main!;
+        var effects = EngineObject.FindObjectsOfType<Camera>().Single(c => c.name == "EffectsCamera");
+        Assert.True(effects.depth > main.depth);
+        var pipeline = RenderPipeline.For(rig.Host);
+        var material = hud.GetComponent<ParticleSystemRenderer>()!.sharedMaterial!.name;
+        bool Draws(Camera c) => pipeline.DrawsFor(c).Any(d => d.Material.name == material);
+        Assert.True(Draws(effects));
+        Assert.False(Draws(main));
+    }
+
+    [Fact]
     public void A_won_level_shows_each_star_after_its_effect_and_the_effects_burst_and_launch_fireworks()
     {
         using var rig = LevelRig.Start();
