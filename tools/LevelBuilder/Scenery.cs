@@ -122,6 +122,45 @@ public static class Scenery
         }
     }
 
+    /// <summary>
+    /// The second pack's row of trees along the far edge of the level, hidden until the finish reveals them (its
+    /// trees are models; the reveal of the other packs shows sprites or nothing, so only this pack has the row).
+    /// </summary>
+    public static void BackgroundTrees(SceneText s, LevelLayout l)
+    {
+        var d = l.Description;
+        if (d.PackNumber != 2) return;
+        var (min, max) = l.Extent;
+        var random = new LevelRandom(d.Id + "/background");
+        s.Open("object BackgroundTrees");
+        s.Open("component BackgroundTrees");
+        s.Close();
+        var count = Math.Max(4, (int)((max.X - min.X) / 6));
+        for (var i = 0; i < count; i++)
+        {
+            var x = min.X + (i + 0.5) * (max.X - min.X) / count + random.Range(-1, 1);
+            var z = max.Z + 3 + random.Range(0, 2);
+            var k = Math.Round(random.Range(0.9, 1.3), 2);
+            s.Open("object Tree" + (i + 1));
+            s.Line("position " + SceneText.V(Math.Round(x, 3), 0, Math.Round(z, 3)));
+            if (d.Pack == "ocean")
+            {
+                s.Prim("Trunk", "cylinder", "brown", (0, 1.2 * k, 0), (0.3, 1.2 * k, 0.3), (0, 0, 8));
+                s.Prim("FrondA", "cube", "leaf", (0.6, 2.4 * k, 0), (1.8, 0.08, 0.55), (0, 0, -15));
+                s.Prim("FrondB", "cube", "leaf", (-0.6, 2.4 * k, 0), (1.8, 0.08, 0.55), (0, 0, 15));
+                s.Prim("FrondC", "cube", "leaf", (0.1, 2.4 * k, 0.6), (0.55, 0.08, 1.8), (15, 0, 0));
+                s.Prim("FrondD", "cube", "leaf", (0.1, 2.4 * k, -0.6), (0.55, 0.08, 1.8), (-15, 0, 0));
+            }
+            else
+            {
+                s.Prim("Trunk", "cylinder", "brown", (0, 0.7 * k, 0), (0.3, 0.7 * k, 0.3));
+                s.Prim("Crown", "capsule", "leaf", (0, 2.2 * k, 0), (1.1 * k, 1.4 * k, 1.1 * k));
+            }
+            s.Close();
+        }
+        s.Close();
+    }
+
     /// <summary>Ground markings that may lie under the drive: the farm's fields and the airport's runway.</summary>
     private static void Flat(SceneText s, LevelLayout l, LevelRandom random)
     {

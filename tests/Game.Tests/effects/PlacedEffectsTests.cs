@@ -107,6 +107,18 @@ public sealed class PlacedLevelEffectsTests
     }
 
     [Fact]
+    public void The_second_packs_background_trees_stay_hidden_until_the_finish_reveals_them()
+    {
+        using var rig = LevelRig.Start("P2L1");
+        Assert.False(BackgroundTrees.InstanceIsNull);
+        var trees = BackgroundTrees.Instance!;
+        Assert.NotEmpty(trees.backgroundMesh);
+        Assert.All(trees.backgroundMesh, m => Assert.False(m.enabled));
+        trees.ActivateTrees();
+        Assert.All(trees.backgroundMesh, m => Assert.True(m.enabled));
+    }
+
+    [Fact]
     public void The_panels_particles_are_drawn_over_the_level_by_their_own_camera_and_not_by_the_level_camera()
     {
         using var rig = LevelRig.Start();
