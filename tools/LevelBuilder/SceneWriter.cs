@@ -74,6 +74,7 @@ public static class SceneWriter
         s.Open("object Scenery");
         Scenery.Decorate(s, l);
         s.Close();
+        Scenery.BackgroundTrees(s, l);
         Obstacles.Write(s, l);
         s.Open("object BHEdit");
         s.Close();

@@ -79,6 +79,12 @@ public static class Scenery
         // Nothing stands where the vehicle starts.
         taken.Add((l.Start, 2.0));
         var placed = 0;
+        // The farm's trees lean in the wind the scenery shaders read.
+        if (d.Pack == "farm")
+        {
+            s.Open("component TreeSwayGlobals");
+            s.Close();
+        }
         if (d.Pack == "ocean")
         {
             // A buoy beside the water's ripple maker rides its swell.
@@ -114,6 +120,45 @@ public static class Scenery
             placed++;
             Piece(s, kind.Name, at, Math.Round(random.Range(-30, 30)), random, placed);
         }
+    }
+
+    /// <summary>
+    /// The second pack's row of trees along the far edge of the level, hidden until the finish reveals them (its
+    /// trees are models; the reveal of the other packs shows sprites or nothing, so only this pack has the row).
+    /// </summary>
+    public static void BackgroundTrees(SceneText s, LevelLayout l)
+    {
+        var d = l.Description;
+        if (d.PackNumber != 2) return;
+        var (min, max) = l.Extent;
+        var random = new LevelRandom(d.Id + "/background");
+        s.Open("object BackgroundTrees");
+        s.Open("component BackgroundTrees");
+        s.Close();
+        var count = Math.Max(4, (int)((max.X - min.X) / 6));
+        for (var i = 0; i < count; i++)
+        {
+            var x = min.X + (i + 0.5) * (max.X - min.X) / count + random.Range(-1, 1);
+            var z = max.Z + 3 + random.Range(0, 2);
+            var k = Math.Round(random.Range(0.9, 1.3), 2);
+            s.Open("object Tree" + (i + 1));
+            s.Line("position " + SceneText.V(Math.Round(x, 3), 0, Math.Round(z, 3)));
+            if (d.Pack == "ocean")
+            {
+                s.Prim("Trunk", "cylinder", "brown", (0, 1.2 * k, 0), (0.3, 1.2 * k, 0.3), (0, 0, 8));
+                s.Prim("FrondA", "cube", "leaf", (0.6, 2.4 * k, 0), (1.8, 0.08, 0.55), (0, 0, -15));
+                s.Prim("FrondB", "cube", "leaf", (-0.6, 2.4 * k, 0), (1.8, 0.08, 0.55), (0, 0, 15));
+                s.Prim("FrondC", "cube", "leaf", (0.1, 2.4 * k, 0.6), (0.55, 0.08, 1.8), (15, 0, 0));
+                s.Prim("FrondD", "cube", "leaf", (0.1, 2.4 * k, -0.6), (0.55, 0.08, 1.8), (-15, 0, 0));
+            }
+            else
+            {
+                s.Prim("Trunk", "cylinder", "brown", (0, 0.7 * k, 0), (0.3, 0.7 * k, 0.3));
+                s.Prim("Crown", "capsule", "leaf", (0, 2.2 * k, 0), (1.1 * k, 1.4 * k, 1.1 * k));
+            }
+            s.Close();
+        }
+        s.Close();
     }
 
     /// <summary>Ground markings that may lie under the drive: the farm's fields and the airport's runway.</summary>
@@ -155,6 +200,20 @@ public static class Scenery
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// A soft diamond of light that keeps turned to the camera: facing it (<paramref name="towardsCamera"/>) or lying
+    /// parallel to the screen.
+    /// </summary>
+    private static void Glow(SceneText s, string name, (double X, double Y, double Z) at, double size, bool towardsCamera)
+    {
+        s.Open("object " + name);
+        s.Line("position " + SceneText.V(at.X, at.Y, at.Z));
+        s.Open("component " + (towardsCamera ? "CameraFacingBillboard" : "CameraFacingBillboardVector"));
+        s.Close();
+        s.Prim("Diamond", "quad", "glow", (0, 0, 0), (size, size, size), (0, 0, 45));
+        s.Close();
     }
 
     private static void Piece(SceneText s, string kind, P2 at, double yaw, LevelRandom random, int n)
@@ -213,6 +272,13 @@ public static class Scenery
                 s.Prim("Cab", "cube", "glass", (0, 5.5, 0), (2, 1.1, 2));
                 s.Prim("Lid", "cube", "navy", (0, 6.15, 0), (2.3, 0.2, 2.3));
                 s.Prim("Beacon", "sphere", "red", (0, 6.45, 0), (0.35, 0.35, 0.35));
+                // The beacon's glow turns to whichever camera draws it.
+                s.Open("object BeaconGlow");
+                s.Line("position " + SceneText.V(0, 6.45, 0));
+                s.Open("component LookAtActiveCamera");
+                s.Close();
+                s.Prim("Diamond", "quad", "glow", (0, 0, 0), (1.1, 1.1, 1.1), (0, 0, 45));
+                s.Close();
                 break;
             case "plane":
             {
@@ -239,6 +305,7 @@ public static class Scenery
                 {
                     s.Prim("Post" + i, "cylinder", "darkgrey", (-1.8 + i * 1.2, 0.2, 0), (0.1, 0.2, 0.1));
                     s.Prim("Lamp" + i, "sphere", i % 2 == 0 ? "yellow" : "blue", (-1.8 + i * 1.2, 0.45, 0), (0.22, 0.22, 0.22));
+                    Glow(s, "LampGlow" + i, (-1.8 + i * 1.2, 0.45, 0), 0.55, towardsCamera: false);
                 }
                 break;
             case "island":
@@ -258,6 +325,10 @@ public static class Scenery
                 s.Line("component WaveBob");
                 s.Line("  radius = 0.6");
                 s.Line("end");
+                // A splash each time the float's bottom dips under a passing wave.
+                s.Open("component WaveSplashDown");
+                s.Line("heightOffset = 0.02");
+                s.Close();
                 s.Prim("Float", "sphere", n % 2 == 0 ? "red" : "white", (0, 0.3, 0), (0.6, 0.6, 0.6));
                 s.Prim("Top", "cylinder", n % 2 == 0 ? "white" : "red", (0, 0.7, 0), (0.15, 0.2, 0.15));
                 break;
@@ -275,6 +346,7 @@ public static class Scenery
                 s.Prim("BandB", "cylinder", "red", (0, 3.0, 0), (1.25, 0.3, 1.25));
                 s.Prim("Lamp", "sphere", "yellow", (0, 4.5, 0), (0.8, 0.8, 0.8));
                 s.Prim("Cap", "cylinder", "red", (0, 5.0, 0), (1.0, 0.15, 1.0));
+                Glow(s, "LampGlow", (0, 4.5, 0), 1.9, towardsCamera: true);
                 break;
             default: // sailboat
                 s.Line("component WaveBob");

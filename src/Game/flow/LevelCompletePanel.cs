@@ -77,6 +77,11 @@ public static class LevelCompletePanel
             stars.Add(star.gameObject);
         }
         p.stars = stars.ToArray();
+        // The effects copied at each won star are kept at the scene's top level in the interface's scale.
+        var uiScale = root.transform.lossyScale.x > 0f ? root.transform.lossyScale.x : 2f / 720f;
+        var starTemplates = StarEffectLooks.TemplateHolder("StarEffectTemplates");
+        p.starParticle = StarEffectLooks.LevelCompleteStar(starTemplates, "StarParticle", uiScale, withTrace: true, 0);
+        p.starParticleWithoutTrace = StarEffectLooks.LevelCompleteStar(starTemplates, "StarParticleWithoutTrace", uiScale, withTrace: false, 1);
 
         var banner = UIStyle.Sprite(root, "HighScoreBanner", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 250, 58, 12);
         // Under the title's end and clear of the leaderboard's heading to its right.
@@ -85,6 +90,7 @@ public static class LevelCompletePanel
         var bannerText = UIStyle.Label(banner.gameObject, "Text", T("GameOver/NewHighScore", "New best!"), 30, 230, 44, 13, outlined: true);
         bannerText.transform.localPosition = new Vector3(0f, 3f, 0f);
         Pop(banner.gameObject, "Reveal", onEnable: true);
+        BannerSparkle(banner.gameObject);
         banner.gameObject.SetActive(false);
         p.highScoreBanner = banner.gameObject;
 
@@ -98,6 +104,17 @@ public static class LevelCompletePanel
         Pop(egg.gameObject, "Jump", onEnable: true);
         egg.gameObject.SetActive(false);
         p.eggJumpAnimationRoot = egg.gameObject;
+        // Golden sparks stream up round the egg the first time it jumps for three stars.
+        var eggSparks = EffectParts.Sparks(egg.transform, "EggJumpSparks", Vector3.zero, StarEffectLooks.Gold, 30f, 0.6f, 18f * uiScale, 110f, additive: false);
+        eggSparks.main.playOnAwake = true;
+        eggSparks.main.loop = false;
+        eggSparks.main.duration = 1.5f;
+        eggSparks.main.gravityModifier = 0.01f;
+        eggSparks.transform.SetParent(root.transform, true);
+        eggSparks.gameObject.SetActive(false);
+        var stream = root.AddComponent<StreamParticleBehaviour>();
+        stream.jumpingEggsGO = egg.gameObject;
+        stream.particles = new[] { eggSparks.gameObject };
 
         var blueHint = UIStyle.Label(root, "BlueEggLabel", T("GameOver/BlueEggHint", "Find all 3 blue eggs for a treat!"), 22, 360, 30, 12, outlined: true, UIStyle.SkyBlue);
         blueHint.transform.localPosition = new Vector3(-450f, -196f, 0f);
@@ -129,6 +146,21 @@ public static class LevelCompletePanel
         p.tracerObjectPrefab = BuildTracer(root);
         p.blueEggRewardActivatorScript = UIStyle.Child(root, "BlueEggReward").AddComponent<BlueEggRewardActivator>();
         p.blueEggRewardActivatorScript.gameObject.SetActive(false);
+    }
+
+    /// <summary>A glint that runs along the best-score banner, again and again, blinking as it goes.</summary>
+    private static void BannerSparkle(GameObject banner)
+    {
+        var px = banner.transform.lossyScale.x > 0f ? banner.transform.lossyScale.x : 2f / 720f;
+        var end = UIStyle.Child(banner, "SparkleEnd", new Vector3(110f, 8f, 0f));
+        var sparkle = EffectParts.Sparks(banner.transform, "Sparkle", new Vector3(-110f, -8f, 0f), Color.white, 45f, 0.3f, 16f * px, 0f);
+        sparkle.main.playOnAwake = true;
+        var blink = EffectParts.Burst(sparkle.transform, "Blink", Vector3.zero, UIStyle.SunnyYellow, 12, 0.4f, 26f * px, 90f);
+        var move = sparkle.gameObject.AddComponent<PopUpSparkleMovement>();
+        move.blinkSparkle = blink.transform;
+        move.sparkleDestinationTarget = end.transform;
+        move.sparkleMoveDuration = 0.9f;
+        move.sparkleResetDelay = 1.2f;
     }
 
     private static void BuildPolaroid(LevelCompleteSequence p, GameObject root)

@@ -62,13 +62,48 @@ public static class BonusPanelsBuilder
         }
         var label = UIStyle.Label(meter, "Count", "0/0", 40, 120, 60, 9, outlined: true, color: UIStyle.SunnyYellow);
         label.transform.localPosition = new Vector3(72f, 6f, 0f);
+        // A soft shadow under the count that keeps its text, its alpha and its bounce.
+        var shadow = UIStyle.Label(meter, "CountShadow", "0/0", 40, 120, 60, 8, outlined: false, color: new Color(0.25f, 0.1f, 0.35f, 1f));
+        shadow.transform.localPosition = new Vector3(75f, 2f, 0f);
+        var mirror = shadow.gameObject.AddComponent<BackgroundTextUpdater>();
+        mirror.targetLabel = label;
+        mirror.DuplicateAlpha = true;
+        shadow.gameObject.AddComponent<FollowObjectScale>().target = label.gameObject;
         UIStyle.Sprite(meter, "Icon", UIStyle.SpriteWhiteEgg, 34, 42, 9, type: UISprite.Type.Simple).transform.localPosition = new Vector3(72f, -48f, 0f);
         var ui = meter.AddComponent<BonusEggsUI>();
         ui.currentEggslabel = label;
         ui.labelAnimation = Player(label.gameObject, ScaleClip("Boing", (0f, 1f), (0.1f, 1.35f), (0.3f, 1f)));
         ui.eggsRoot = eggsRoot.transform;
         ui.topRowAnimation = top.ToArray();
+        EggBurst(meter, jar.gameObject);
         return ui;
+    }
+
+    /// <summary>
+    /// The burst when the jar is full: a flash of light behind the jar, which shakes, and a shower of egg-white and
+    /// golden sparks; the egg burst listens for the meter's "ShowBonusExplosion" itself.
+    /// </summary>
+    private static EggSplosion EggBurst(GameObject meter, GameObject jar)
+    {
+        var go = UIStyle.Child(meter, "EggSplosion", jar.transform.localPosition);
+        var burst = go.AddComponent<EggSplosion>();
+        burst.bg = jar;
+        var root = UIStyle.Child(go, "Root");
+        var flash = UIStyle.Sprite(root, "Flash", UIStyle.SpriteStar, 260, 260, 3, new Color(1f, 0.95f, 0.6f, 0.85f), UISprite.Type.Simple);
+        _ = flash;
+        root.SetActive(false);
+        burst.root = root;
+        var px = meter.transform.lossyScale.x > 0f ? meter.transform.lossyScale.x : 2f / 720f;
+        var particles = UIStyle.Child(go, "Particles");
+        var white = EffectParts.Burst(particles.transform, "EggSparks", Vector3.zero, UIStyle.EggWhite, 60, 1.2f, 34f * px, 620f);
+        white.main.playOnAwake = true;
+        white.main.gravityModifier = 0.004f;
+        var gold = EffectParts.Burst(white.transform, "GoldSparks", Vector3.zero, UIStyle.SunnyYellow, 40, 1f, 24f * px, 480f);
+        gold.main.playOnAwake = true;
+        particles.SetActive(false);
+        burst.Particles = particles;
+        burst.eggParticles = white;
+        return burst;
     }
 
     /// <summary>The rewind look: two flipbooks of rolling scan lines over the whole screen, the rewind text and its arrows.</summary>

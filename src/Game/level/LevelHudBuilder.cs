@@ -70,6 +70,16 @@ public static class LevelHudBuilder
     private static AnimationClip Shake(string name, float size, float time) =>
         Clip(name, (ClipProperty.LocalEulerZ, Curve((0f, 0f), (time * 0.2f, size), (time * 0.45f, -size), (time * 0.7f, size * 0.5f), (time, 0f))));
 
+    private static AnimationClip ButtonScaleClip(string name, float from, float to)
+    {
+        var clip = new AnimationClip(name) { wrapMode = WrapMode.Once };
+        var curve = new AnimationCurve(new Keyframe(0f, from), new Keyframe(0.25f, to));
+        clip.AddTrack("", ClipProperty.LocalScaleX, curve);
+        clip.AddTrack("", ClipProperty.LocalScaleY, curve);
+        clip.AddTrack("", ClipProperty.LocalScaleZ, curve);
+        return clip;
+    }
+
     private static PanelAnimation Player(GameObject go, params AnimationClip[] clips)
     {
         var a = go.AddComponent<PanelAnimation>();
@@ -120,6 +130,12 @@ public static class LevelHudBuilder
             bar.transform.localPosition = new Vector3(i == 0 ? -10f : 10f, 3f, 0f);
         }
         hud._menuButton = menu.gameObject;
+        // The button shrinks away while a tutorial bubble is open and grows back once play begins.
+        var menuClips = menu.gameObject.AddComponent<Animation>();
+        menuClips.playAutomatically = false;
+        foreach (var c in new[] { ButtonScaleClip("ButtonDisappearAnimation", 1f, 0f), ButtonScaleClip("ButtonAppearAnimation", 0f, 1f) })
+            menuClips.AddClip(c, c.name);
+        menu.gameObject.AddComponent<AnimatePauseButton>();
 
         // The blue-egg counter, under the egg bar beside the wrong-egg counter.
         var counter = UIStyle.Child(view, "BlueEggCounter", new Vector3(-420f, 210f, 0f));
@@ -402,6 +418,17 @@ public static class LevelHudBuilder
         UIStyle.Sprite(tv, "Screen", UIStyle.SpriteSky, 130, 90, 11, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
         UIStyle.Sprite(tv, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 12, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
         var tvAnim = Player(tv, PopIn("TV_Open"));
+        // The set swirls and tilts into place as it pops up; its clip's events play the sounds.
+        var tvSounds = UIStyle.Child(tv, "TvSounds");
+        var sounds = new AnimationClip("TV_Sounds") { wrapMode = WrapMode.Once };
+        sounds.AddEvent(new AnimationEvent { time = 0.1f, functionName = nameof(AnimationEventNoFuel.PlayTVSwirl) });
+        sounds.AddEvent(new AnimationEvent { time = 0.22f, functionName = nameof(AnimationEventNoFuel.PlayTilt1) });
+        sounds.AddEvent(new AnimationEvent { time = 0.34f, functionName = nameof(AnimationEventNoFuel.PlayTilt2) });
+        var soundPlayer = tvSounds.AddComponent<Animation>();
+        soundPlayer.AddClip(sounds, sounds.name);
+        soundPlayer.clip = sounds;
+        soundPlayer.playAutomatically = true;
+        tvSounds.AddComponent<AnimationEventNoFuel>();
 
         var insert = UIStyle.Child(body, "Insert", new Vector3(120f, -40f, 0f));
         var pay = UIStyle.Button(insert, "PayButton", "", UIStyle.ButtonColour.Green, 380, 110, 20, null);

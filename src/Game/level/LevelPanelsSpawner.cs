@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brindlehop;
@@ -18,10 +19,29 @@ public class LevelPanelsSpawner : Behaviour
     public AlertMenuController? alerts;
     public StreakBar? streakBar;
 
+    /// <summary>
+    /// The camera that draws the particles and models placed in the level's panels (the star bursts, the egg burst,
+    /// the HUD's sparkles) over the scene; the panels' widgets are drawn over them in turn.
+    /// </summary>
+    private static void EffectsCamera(GameObject root)
+    {
+        var go = new GameObject("EffectsCamera") { layer = UIRoot.UILayer };
+        go.transform.SetParent(root.transform, false);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 1f;
+        cam.nearClipPlane = -10f;
+        cam.farClipPlane = 10f;
+        cam.clearFlags = CameraClearFlags.Depth;
+        cam.cullingMask = 1 << UIRoot.UILayer;
+        cam.depth = 50f;
+    }
+
     protected override void Awake()
     {
         var root = UIRoot.Create(UIRootName, 720, 1280).gameObject;
         root.transform.SetParent(transform, false);
+        EffectsCamera(root);
         alerts = AlertPanelFactory.CreateController(root);
         AlertPanelFactory.BuildAll(alerts, root);
         EconomyPanels.BuildAll(alerts, root);

@@ -97,6 +97,10 @@ public class LevelButton : Behaviour
             var at = unlocked ? signPostHintPosition : lockedSignPostPosition ?? signPostHintPosition;
             newSign.transform.position = at.position;
         }
+        // The friends' frames learn their pad. The sign stays in the map: the frames' panel is an overlay that moves
+        // itself into the screen's interface, and a sign of the 3-D map under it would be carried off with it.
+        if (socialFramesContainer != null && socialFramesContainer.GetComponent<LevelSocialContainer>() is { } social)
+            social.LevelIndex = LevelIndex;
         if (newSign != null && newSign.GetComponentInChildren<UILabel>(true) is { } number)
             number.text = (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (scoreContainerHintPosition != null && scoreContainer != null)
@@ -251,6 +255,15 @@ public class LevelButton : Behaviour
         fx.transform.SetParent(stars[0].transform.parent, true);
         fx.transform.localScale = Vector3.one * 95.07973f;
         fx.name = string.Format("StarEffect {0}", currentStar);
+        // A star also flies from here to the player's profile badge.
+        if (PlayerProfileUI.InstanceIsNull) return;
+        var profile = PlayerProfileUI.Instance!;
+        if (!profile.isActive && !AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show("PlayerProfile", AlertMenuController.AlertFlags.None);
+        var from = Map?.InterfaceCamera;
+        var to = profile.alertCamera;
+        if (from == null || to == null) return;
+        var screen = from.WorldToScreenPoint(star.position);
+        profile.PlayStarSparkle(to.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f)));
     }
 
     /// <summary>The pad's click handler.</summary>

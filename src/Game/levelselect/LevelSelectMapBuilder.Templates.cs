@@ -55,6 +55,7 @@ public partial class LevelSelectMapBuilder
             stars[s] = star.gameObject;
         }
         button.stars = stars;
+        button.starParticleWithoutTrace = StarEffectLooks.PadStar(templates);
         if (blueEggs)
         {
             var egg = LevelSelectArt.Sprite(starsUi, "BlueEgg", LevelSelectArt.BlueEgg, 22, 28, 4);

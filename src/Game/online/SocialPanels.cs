@@ -113,6 +113,8 @@ public static class SocialPanels
         sparkle.AddClip(PopupClips.IconAppearClip(), PopupClips.IconAppear);
         sparkle.clip = sparkle.GetClip(PopupClips.IconAppear);
         badge.starSparkle = sparkle;
+        badge.profileStar = StarEffectLooks.ProfileStar(root);
+        badge.alertCamera = root.GetComponentInParent<UIRoot>()?.GetComponentInChildren<Camera>(true);
         badge.animationPoint = point;
         return badge;
     }

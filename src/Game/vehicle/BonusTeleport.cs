@@ -16,6 +16,14 @@ public static class BonusTeleport
     public static GameObject Spawn(bool on, Vector3 at)
     {
         var go = new GameObject(on ? "TeleportOn" : "TeleportOff");
+        Dress(go, on);
+        go.transform.position = at;
+        return go;
+    }
+
+    /// <summary>Gives <paramref name="go"/> the teleport look; it removes itself once played.</summary>
+    public static void Dress(GameObject go, bool on)
+    {
         var ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = false;
         ps.main.duration = 0.5f;
@@ -38,7 +46,18 @@ public static class BonusTeleport
         var mat = new Material(Shader.Find("Particles/Additive") ?? Shader.TransparentShader) { name = "TeleportSparkle", mainTexture = TrailLook.SparkleTexture() };
         go.AddComponent<ParticleSystemRenderer>().sharedMaterial = mat;
         go.AddComponent<DestroyAfterDelay>().delay = Lifetime;
-        go.transform.position = at;
-        return go;
+    }
+}
+
+/// <summary>The teleport look as a template of the scene's effects holder: each copy dresses itself when it wakes.</summary>
+public class BonusTeleportLook : Behaviour
+{
+    /// <summary>The vanishing look (on) or the landing look (off).</summary>
+    public bool on;
+
+    protected override void Awake()
+    {
+        if (GetComponent<ParticleSystem>() != null) return;
+        BonusTeleport.Dress(gameObject, on);
     }
 }

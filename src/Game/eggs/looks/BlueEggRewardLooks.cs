@@ -131,6 +131,62 @@ key 0 1
 key 0.5 1.1
 key 1 1";
 
+    /// <summary>
+    /// The reward's tick: a green tick that draws itself in a second with sparks round it, then stands as a solid
+    /// tick behind until the reward ends.
+    /// </summary>
+    private static TickMarkBehaviour TickMark(GameObject parent, Vector3 at)
+    {
+        var holder = UIStyle.Child(parent, "TickMark", at);
+        var back = UIStyle.Sprite(holder, "BackgroundTick", UIStyle.SpriteCheck, 110, 110, 20, UIStyle.GrassGreen, UISprite.Type.Simple);
+        back.alpha = 0f;
+        var tick = UIStyle.Sprite(holder, "Tick", UIStyle.SpriteCheck, 110, 110, 21, UIStyle.Hex(0xB8F28A), UISprite.Type.Filled);
+        tick.fillDirection = UISprite.FillDirection.Horizontal;
+        tick.fillAmount = 0f;
+        var px = parent.transform.lossyScale.x > 0f ? parent.transform.lossyScale.x : 2f / 720f;
+        var sparks = EffectParts.Sparks(holder.transform, "Sparkles", Vector3.zero, UIStyle.SunnyYellow, 0f, 0.7f, 20f * px, 260f);
+        sparks.emission.SetBursts(new[] { new Engine.Effects.Burst(0.1f, 24), new Engine.Effects.Burst(0.6f, 16) });
+        sparks.main.playOnAwake = true;
+        var clip = new AnimationClip("TickmarkSparks") { wrapMode = WrapMode.Once };
+        clip.AddTrack("", ClipProperty.LocalPositionX, AnimationCurve.Linear(0f, -40f, 1f, 40f));
+        clip.AddTrack("", ClipProperty.LocalPositionY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, -30f), new Keyframe(1f, 40f)));
+        var anim = sparks.gameObject.AddComponent<Animation>();
+        anim.AddClip(clip, clip.name);
+        anim.playAutomatically = false;
+        var behaviour = tick.gameObject.AddComponent<TickMarkBehaviour>();
+        behaviour.sparkles = sparks;
+        behaviour.backgroundTickMark = back;
+        return behaviour;
+    }
+
+    /// <summary>
+    /// The gold shell bursting apart as the egg cracks: pieces fly out from the middle and vanish, the two biggest
+    /// swelling towards the player as they go.
+    /// </summary>
+    private static GameObject Shards(GameObject stage)
+    {
+        var go = UIStyle.Child(stage, "EggShards");
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f + 0.2f;
+            var big = i % 4 == 0;
+            var shard = BlueEggArt.Sprite(go, "Shard" + i, i % 2 == 0 ? BlueEggArt.GoldTop : BlueEggArt.GoldBottom, big ? 70 : 44, big ? 56 : 36, 18);
+            shard.transform.localPosition = new Vector3(MathF.Cos(a) * 40f, MathF.Sin(a) * 50f, 0f);
+            shard.transform.localEulerAngles = new Vector3(0f, 0f, i * 45f);
+            if (big) shard.gameObject.tag = "EggShardToCamera";
+            var body = shard.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+            body.drag = 1.5f;
+        }
+        var crack = go.AddComponent<CrackEggExplode>();
+        crack.force = 60f;
+        crack.UpwardsForce = 20f;
+        crack.shardScaleDuration = 0.6f;
+        go.SetActive(false);
+        return go;
+    }
+
     public static BlueEggReward Build(BlueEggRewardActivator activator)
     {
         var holder = activator.gameObject;
@@ -160,6 +216,8 @@ key 1 1";
         BlueEggArt.Sprite(light, "Light", BlueEggArt.Glow, 620, 620, 1, new Color(0.6f, 0.85f, 1f, 0.45f));
         light.SetActive(false);
         r.blueEggLight = light;
+
+        r.tickMarkBehaviourScript = TickMark(go, new Vector3(170f, 170f, 0f));
 
         var stage = UIStyle.Child(go, "EggStage", centre);
         r.blueEggRewardAnimation = Clips(stage, false, Intro);
@@ -226,6 +284,7 @@ key 1 1";
         var explode = BlueEggArt.Sprite(stage, "ExplodeEgg", BlueEggArt.Glow, 200, 200, 16, UIStyle.Hex(0xFFF3A0));
         Clips(explode.gameObject, true, Burst);
         r.explodeEgg = explode.gameObject;
+        r.eggExplodeShardParticles = Shards(stage);
         var inner = BlueEggArt.Sprite(stage, "InnerBurst", BlueEggArt.Sparkle, 160, 160, 17, Color.white);
         Clips(inner.gameObject, true, Burst);
         r.innerEggMagicalExplosionParticles = inner.gameObject;

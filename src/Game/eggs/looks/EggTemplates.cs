@@ -376,24 +376,28 @@ key 0.8 1.3").clip = null;
     // ---- the padlock ----
 
     private const string LockOpenClip = @"clip EggLockOpen
-track Shackle localPosition.y smooth
+track Padlock/Shackle localPosition.y smooth
 key 0 0.2
 key 0.25 0.34
-track . localScale.x smooth
+track Padlock localScale.x smooth
 key 0 1
 key 0.35 1.25
 key 0.9 0
-track . localScale.y smooth
+track Padlock localScale.y smooth
 key 0 1
 key 0.35 1.25
 key 0.9 0
-track . localScale.z smooth
+track Padlock localScale.z smooth
 key 0 1
 key 0.35 1.25
 key 0.9 0
-track . localEulerAngles.z smooth
+track Padlock localEulerAngles.z smooth
 key 0.25 0
-key 0.9 35";
+key 0.9 35
+track Pieces active
+key 0 0
+key 0.8 0
+key 0.82 1";
 
     /// <summary>A chunky golden padlock with a silver shackle, hung on the front of the checkpoint egg.</summary>
     private static GameObject BuildLock()
@@ -411,8 +415,23 @@ key 0.9 35";
         Shape("Left", shackle, P(PrimitiveType.Cylinder), steel, new Vector3(-0.13f, 0.05f, 0f), new Vector3(0.06f, 0.1f, 0.06f));
         Shape("Right", shackle, P(PrimitiveType.Cylinder), steel, new Vector3(0.13f, 0.05f, 0f), new Vector3(0.06f, 0.1f, 0.06f));
         Shape("Top", shackle, P(PrimitiveType.Capsule), steel, new Vector3(0f, 0.15f, 0f), new Vector3(0.06f, 0.16f, 0.06f), new Vector3(0f, 0f, 90f));
-        // The shackle and the scale are on the padlock's own object, so its clip player sits there too.
-        var anim = Clips(hang, LockOpenClip);
+        // As the padlock shrinks away it bursts into golden bits that tumble down and fade.
+        var pieces = Node("Pieces", root, hang.transform.localPosition);
+        var bits = Lit("LockBits", Gold);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            var bit = Shape("Bit" + i, pieces, P(i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere), bits,
+                new Vector3(MathF.Cos(a) * 0.14f, MathF.Sin(a) * 0.12f, 0f), new Vector3(0.11f, 0.09f, 0.07f), new Vector3(i * 30f, i * 45f, 0f));
+            bit.gameObject.AddComponent<Rigidbody>().mass = 0.05f;
+            bit.gameObject.AddComponent<EggPieces>();
+        }
+        var explosion = pieces.AddComponent<EggLockExplosion>();
+        explosion.power = 2f;
+        explosion.radius = 1f;
+        explosion.upwardsForce = 1.5f;
+        pieces.SetActive(false);
+        var anim = Clips(root, LockOpenClip);
         var lk = root.AddComponent<EggLock>();
         lk.animation = anim;
         lk.PickupAnim = "EggLockOpen";

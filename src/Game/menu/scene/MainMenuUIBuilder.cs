@@ -83,14 +83,52 @@ public static class MainMenuUIBuilder
         Button(mine, "GoMyTolp", T("Menu/MyChicken", "My chicken  >"), UIStyle.ButtonColour.Coral, 270, 70, 30, menu.GoMyTolp, Vector3.zero, 30);
         r.Parts.Add(AnimatedPart(mine, 0.9f));
 
-        var twinkle = UIStyle.Sprite(go, "Twinkle", UIStyle.SpriteStar, 70, 70, 40, UIStyle.Hex(0xFFF4B0), UISprite.Type.Simple);
-        twinkle.transform.localPosition = new Vector3(480f, 110f, 0f);
-        twinkle.transform.localScale = Vector3.zero;
-        twinkle.gameObject.AddComponent<TwinkleAnimationBehaviour>();
-        r.Twinkle = twinkle.gameObject;
+        r.Twinkle = Twinkle(go, new Vector3(330f, 40f, 0f));
 
         BuildMyTolpSide(go, menu);
         return r;
+    }
+
+    /// <summary>Where the twinkling stars pop around the play button, and each one's start within a twinkle.</summary>
+    private static readonly (float X, float Y, int Size, float Offset)[] TwinkleSpots =
+    {
+        (-150f, 78f, 58, 0f), (168f, 70f, 46, 0.35f), (-182f, -40f, 40, 0.7f), (190f, -66f, 54, 1.05f), (20f, 96f, 36, 1.4f),
+    };
+
+    /// <summary>
+    /// The stars that twinkle round the play button: each grows from nothing, spins a little and shrinks away again,
+    /// one after another; the behaviour replays them every four seconds. They rest at no size between twinkles.
+    /// </summary>
+    private static GameObject Twinkle(GameObject parent, Vector3 at)
+    {
+        var holder = UIStyle.Child(parent, "Twinkle", at);
+        var anims = new List<Animation>();
+        foreach (var (x, y, size, offset) in TwinkleSpots)
+        {
+            var star = UIStyle.Sprite(holder, "TwinkleStar", UIStyle.SpriteStar, size, size, 40, UIStyle.Hex(0xFFF4B0), UISprite.Type.Simple);
+            star.transform.localPosition = new Vector3(x, y, 0f);
+            star.transform.localScale = Vector3.zero;
+            var anim = star.gameObject.AddComponent<Animation>();
+            var clip = TwinkleClip(offset);
+            anim.AddClip(clip, clip.name);
+            anim.clip = clip;
+            anim.playAutomatically = false;
+            anims.Add(anim);
+        }
+        holder.AddComponent<TwinkleAnimationBehaviour>().animations = anims.ToArray();
+        return holder;
+    }
+
+    private static AnimationClip TwinkleClip(float offset)
+    {
+        var clip = new AnimationClip("Twinkle") { wrapMode = WrapMode.Once };
+        var scale = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(offset, 0f), new Keyframe(offset + 0.3f, 1.25f),
+            new Keyframe(offset + 0.6f, 0.85f), new Keyframe(offset + 1.1f, 0f), new Keyframe(3.5f, 0f));
+        clip.AddTrack("", ClipProperty.LocalScaleX, scale);
+        clip.AddTrack("", ClipProperty.LocalScaleY, scale);
+        clip.AddTrack("", ClipProperty.LocalScaleZ, scale);
+        clip.AddTrack("", ClipProperty.LocalEulerZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(offset, 0f), new Keyframe(offset + 1.1f, 120f)));
+        return clip;
     }
 
     /// <summary>The personal screen's buttons, one screen width to the right.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Effects;
 using Engine.UI;
 
 namespace Brindlehop;
@@ -56,6 +57,7 @@ public static class DamageHud
         var iconWhite = UIStyle.Sprite(barGo, "IconWhite", UIStyle.SpriteCircle, 34, 34, 8, new Color(1f, 1f, 1f, 0f), UISprite.Type.Simple);
         iconWhite.transform.localPosition = new Vector3(-106f, 0f, 0f);
         bar._damageIconWhite = iconWhite;
+        BarEffects(barGo, bar._progressBar);
 
         // The wrench badge beside the meter: a spanner on an orange disc.
         var badge = UIStyle.Sprite(root, "Wrench", UIStyle.SpriteCircle, 46, 46, 9, UIStyle.Sunset, UISprite.Type.Simple);
@@ -73,6 +75,37 @@ public static class DamageHud
         wrench.damageBars = new UIProgressBar?[] { meter.strongBar, meter.mediumBar, meter.weakBar };
         wrench.damageIconAnimation = animation;
         return root;
+    }
+
+    /// <summary>Steps of the bar's end effects, from full (the bar's right end) towards empty.</summary>
+    private const int EdgeSteps = 6;
+
+    /// <summary>
+    /// A round end piece that steps left with the bar as it shrinks, warming from yellow to red, and sparks that
+    /// burst where the bar now ends, more of them the emptier it gets.
+    /// </summary>
+    private static void BarEffects(GameObject barGo, UIProgressBar progress)
+    {
+        var right = 116f;
+        var xs = Enumerable.Range(1, EdgeSteps).Select(i => right - 200f * i / (EdgeSteps + 1)).ToArray();
+        var edge = UIStyle.Sprite(barGo, "CurvedEdge", UIStyle.SpriteCircle, 20, 24, 6, Color.white, UISprite.Type.Simple);
+        edge.transform.localPosition = new Vector3(right, 0f, 0f);
+        var curved = edge.gameObject.AddComponent<DamageBarCurvedEdgeBehaviour>();
+        curved.progressBar = progress;
+        curved.positionIncrements = xs.Select(x => new Vector3(x, 0f, 0f)).ToArray();
+        curved.scaleIncrements = Enumerable.Range(1, EdgeSteps).Select(i => 1f - i * 0.06f).ToArray();
+        curved.colorAdjustments = Enumerable.Range(1, EdgeSteps).Select(i => Color.Lerp(new Color(1f, 0.92f, 0.4f), new Color(1f, 0.3f, 0.2f), i / (float)EdgeSteps)).ToArray();
+
+        var px = barGo.transform.lossyScale.x > 0f ? barGo.transform.lossyScale.x : 2f / 720f;
+        var sparksGo = UIStyle.Child(barGo, "BarSparks", new Vector3(right, 0f, 0f));
+        var systems = new ParticleSystem[3];
+        for (var i = 0; i < systems.Length; i++)
+            systems[i] = EffectParts.Burst(sparksGo.transform, "BarSpark" + i, Vector3.zero, i == 0 ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 0.45f, 0.3f), 14, 0.5f, 16f * px, 160f, additive: true);
+        var sparks = sparksGo.AddComponent<DamageBarParticleBehaviour>();
+        sparks.progressBar = progress;
+        sparks.positionIncrements = xs;
+        sparks.amountOfParticleSystemsToPlay = new[] { 1, 1, 2, 2, 3, 3 };
+        sparks.currentParticleSystems = systems;
     }
 
     private static UIProgressBar ClassBar(GameObject meter, string name, int width, Color colour)

@@ -5,7 +5,8 @@ namespace Brindlehop;
 
 /// <summary>
 /// A vehicle's template ("game_VehicleN" in a level, "ab_ui_VehicleN" in the menus) as one component: each copy
-/// builds its model when it wakes. The level's model also carries its touch shape and its low-health smoke.
+/// builds its model when it wakes. The level's model also carries its touch shape, its low-health smoke, its trails
+/// and the halo of birds a stun shows.
 /// </summary>
 public class VehicleModelBuilder : Behaviour
 {
@@ -47,6 +48,8 @@ public class VehicleModelBuilder : Behaviour
         touch.AddComponent<VehicleTouchColliders>();
         var smoke = ModelKit.Puffs(d.gameObject, "LowHealthSmoke", new Vector3(0f, 0.8f, 0.1f), new Color(0.35f, 0.35f, 0.38f, 0.8f), 8f, 0.3f, 1.4f, 0.6f, false, new Vector3(-90f, 0f, 0f));
         smoke.gameObject.AddComponent<LowHealthClass>()._particleSystem = smoke;
+        VehicleTrailsLook.Build(root, vehicle);
+        StunBirdsLook.Build(root);
         return d;
     }
 }
