@@ -101,7 +101,8 @@ public static class OptionsBuilder
         var p = panel.AddComponent<UIPanel>();
         p.depth = PanelDepth;
         panel.SetActive(false);
-        UIStyle.Panel(panel, "Background", width, height, 0);
+        // The panel's face takes the touches that fall on it, so the entries beneath cannot be pressed through it.
+        UIStyle.Panel(panel, "Background", width, height, 0).autoHit = true;
         var header = UIStyle.Sprite(panel, "Header", UIStyle.SpriteHeader, 380, 84, 4);
         header.transform.localPosition = new Vector3(0f, height / 2f + 6f, 0f);
         Label(header.gameObject, "Title", title, 46, 340, 66, 6, outlined: true);

@@ -1,0 +1,99 @@
+using Engine;
+
+namespace Brindlehop.Tests.Menu;
+
+/// <summary>The options screen's sub-panels driven through real touches on the menu.</summary>
+[Collection(MenuStaticsCollection.Name)]
+public sealed class OptionsSubPanelTests
+{
+    private static void Tap(MenuRig rig, GameObject go)
+    {
+        var p = rig.Host.ObjectPointResolver?.Invoke(go);
+        Assert.True(p.HasValue, go.name + " has no point on the screen");
+        rig.Host.ScriptedInput.Click(p!.Value);
+        rig.Host.TickSeconds(0.1f);
+    }
+
+    private static void Esc(MenuRig rig)
+    {
+        rig.Host.ScriptedInput.HoldKey(KeyCode.Escape);
+        rig.Host.Tick();
+        rig.Host.ScriptedInput.ReleaseKey(KeyCode.Escape);
+        rig.Host.Tick();
+    }
+
+    private static void TapAt(MenuRig rig, Vector2 p)
+    {
+        rig.Host.ScriptedInput.Click(p);
+        rig.Host.TickSeconds(0.1f);
+    }
+
+    private static (MenuRig rig, OptionsScene scene) OpenOptions()
+    {
+        var rig = MenuRig.Start(width: 1280, height: 720);
+        rig.WaitForFirstScreen();
+        rig.Host.TickSeconds(4f);
+        MainMenuScript.Instance!.OnClickOptions();
+        rig.Host.TickSeconds(1f);
+        return (rig, OptionsScene.Instance!);
+    }
+
+    private static GameObject[] Panels(OptionsScene s) => new[] { s._audioPanel!, s._controlsPanel!, s._languagePanel!, s._miscPanel!, s._creditsPanel! };
+
+    private static string Shown(OptionsScene s) => string.Join(",", Panels(s).Where(p => p.activeSelf).Select(p => p.name));
+
+    [Fact]
+    public void A_tap_inside_an_open_panel_over_another_entry_opens_nothing_beneath_it()
+    {
+        var (rig, scene) = OpenOptions();
+        using var _ = rig;
+        var nav = NavigationButtons.Instance!;
+        var depthBefore = nav.BackPressedActions.Count;
+        Tap(rig, rig.Find("ControlsEntry"));
+        rig.Host.TickSeconds(1f);
+        Assert.Equal("ControlsPanel", Shown(scene));
+        // The Audio entry lies under the open Controls panel.
+        var audio = rig.Host.ObjectPointResolver!(rig.Find("AudioEntry"))!.Value;
+        TapAt(rig, audio);
+        rig.Host.TickSeconds(1f);
+        Assert.Equal("ControlsPanel", Shown(scene));
+        Assert.Equal(depthBefore + 1, nav.BackPressedActions.Count);
+        Assert.Equal("ClosePanel", NavigationButtons.ActionName(nav.BackPressedActions[0]));
+    }
+
+    [Fact]
+    public void The_back_stack_follows_what_is_shown_through_esc_and_a_second_opening()
+    {
+        var (rig, scene) = OpenOptions();
+        using var _ = rig;
+        var nav = NavigationButtons.Instance!;
+        // Two entries opened one after the other (past the debounce) leave one panel and one entry for it.
+        scene.ShowControlsPanel();
+        rig.Host.TickSeconds(0.5f);
+        scene.ShowAudioPanel();
+        rig.Host.TickSeconds(1f);
+        Assert.Equal("AudioPanel", Shown(scene));
+        Assert.Equal(new[] { "ClosePanel", "BackToMainMenu" }, nav.BackPressedActions.Select(NavigationButtons.ActionName));
+        Esc(rig);
+        rig.Host.TickSeconds(1f);
+        Assert.Equal("", Shown(scene));
+        Esc(rig);
+        rig.Host.TickSeconds(1.5f);
+        Assert.False(rig.Menu.Screens[1]!.activeSelf);
+        MainMenuScript.Instance!.OnClickOptions();
+        rig.Host.TickSeconds(1f);
+        Assert.Equal("", Shown(scene));
+        // The window is at its full size again, whatever the last leaving left it at.
+        Assert.Equal(1f, rig.Find("Window").transform.localScale.x, 3);
+        Tap(rig, rig.Find("ControlsEntry"));
+        rig.Host.TickSeconds(1f);
+        Assert.Equal("ControlsPanel", Shown(scene));
+        Tap(rig, scene._controlsPanel!.transform.Find("CloseButton")!.gameObject);
+        rig.Host.TickSeconds(1f);
+        Assert.Equal("", Shown(scene));
+        Assert.Equal(new[] { "BackToMainMenu" }, nav.BackPressedActions.Select(NavigationButtons.ActionName));
+        Esc(rig);
+        rig.Host.TickSeconds(1.5f);
+        Assert.False(rig.Menu.Screens[1]!.activeSelf);
+    }
+}
