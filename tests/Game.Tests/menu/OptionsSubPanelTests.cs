@@ -96,4 +96,40 @@ public sealed class OptionsSubPanelTests
         rig.Host.TickSeconds(1.5f);
         Assert.False(rig.Menu.Screens[1]!.activeSelf);
     }
+
+    [Fact]
+    public void The_controls_boxes_show_the_saved_hand_and_set_it_both_ways()
+    {
+        var (rig, scene) = OpenOptions();
+        using var _ = rig;
+        var saved = rig.Saved;
+        saved.SetFlipCameraState(false);
+        Tap(rig, rig.Find("ControlsEntry"));
+        rig.Host.TickSeconds(1.5f);
+        var left = rig.Find("LeftHandedToggle");
+        var right = rig.Find("RightHandedToggle");
+        var mirror = rig.Find("FlipToggle");
+        float Tick(GameObject box) => box.transform.Find("OnIcon")!.GetComponent<Engine.UI.UIWidget>()!.alpha;
+        (float, float, float) Ticks() => (Tick(left), Tick(right), Tick(mirror));
+        Assert.Equal((0f, 1f, 0f), Ticks());
+
+        Tap(rig, left);
+        Assert.True(saved.GetFlipCameraState());
+        Assert.Equal((1f, 0f, 1f), Ticks());
+        // The chosen box is locked: tapping it again changes nothing.
+        Tap(rig, left);
+        Assert.True(saved.GetFlipCameraState());
+        Assert.Equal((1f, 0f, 1f), Ticks());
+
+        Tap(rig, right);
+        Assert.False(saved.GetFlipCameraState());
+        Assert.Equal((0f, 1f, 0f), Ticks());
+
+        Tap(rig, mirror);
+        Assert.True(saved.GetFlipCameraState());
+        Assert.Equal((1f, 0f, 1f), Ticks());
+        Tap(rig, mirror);
+        Assert.False(saved.GetFlipCameraState());
+        Assert.Equal((0f, 1f, 0f), Ticks());
+    }
 }
