@@ -29,8 +29,7 @@ public static class LevelCompletePanel
         return panel;
     }
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     /// <summary>A little pop (grow past full size and settle, fading in) played by the name "Animate" or another.</summary>
     public static Animation Pop(GameObject go, string clipName = AnimateClip, bool onEnable = false)

@@ -46,8 +46,7 @@ public static class LevelHudBuilder
         }
     }
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     // ---- clips ----
 

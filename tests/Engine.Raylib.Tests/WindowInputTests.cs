@@ -5,7 +5,7 @@ namespace Engine.Raylib.Tests;
 
 /// <summary>A real window on a virtual display of the test's own, its frames made slow on purpose.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class SlowFrameClickTests
+public sealed class WindowInputTests
 {
     private sealed class SlowCounter : Behaviour
     {
@@ -62,6 +62,33 @@ public sealed class SlowFrameClickTests
         Assert.True(frames < 100, "the clicks did not finish");
         Assert.Equal(3, SlowCounter.Presses);
         Assert.Equal(3, SlowCounter.Releases);
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowCloseRunnerTests
+{
+    [Fact]
+    public void A_close_request_between_fast_frames_ends_the_run()
+    {
+        using var display = PrivateDisplay.TryStart();
+        if (display is null) return;
+        display.UseInThisProcess();
+        using var host = new Host(new HostOptions { ScreenWidth = 320, ScreenHeight = 240, Headless = false });
+        host.TargetFrameRate = 30;
+        var asked = 0;
+        var sender = new Thread(() =>
+        {
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!display.HasWindow("CloseTest") && DateTime.UtcNow < until) Thread.Sleep(50);
+            Thread.Sleep(500);
+            if (display.RequestClose("CloseTest")) Volatile.Write(ref asked, 1);
+        }) { IsBackground = true };
+        sender.Start();
+        var frames = WindowRunner.Run(host, new WindowRunOptions { Title = "CloseTest", Resizable = false, MaxFrames = 300 });
+        Assert.Equal(1, Volatile.Read(ref asked));
+        Assert.True(frames < 250, $"the run went on for {frames} frames after the close request");
+        Assert.True(host.QuitRequested);
     }
 }
 
