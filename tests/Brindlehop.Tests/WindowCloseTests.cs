@@ -32,7 +32,7 @@ public sealed class WindowCloseTests : IDisposable
         using var display = PrivateDisplay.TryStart();
         if (display is null) return;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { typeof(Boot).Assembly.Location, "--scene", "LevelFailedDemo", "--level", "P1L2", "--size", "640x360",
+        foreach (var a in new[] { typeof(Boot).Assembly.Location, "--scene", "LevelFailedDemo", "--level", "P1L2", "--size", "320x180",
                      "--data-dir", _dir, "--script", Script("close-over-tank-dry.txt") })
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Name;
