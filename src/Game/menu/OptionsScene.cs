@@ -153,7 +153,13 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
     // ---- panels ----
 
     public void ShowAudioPanel() => ShowPanel(_audioPanel);
-    public void ShowMiscPanel() => ShowPanel(_miscPanel);
+    public void ShowMiscPanel()
+    {
+        ShowPanel(_miscPanel);
+        // The build record's version, read a moment after start, rather than the engine's application version.
+        if (_miscPanel?.transform.Find("Version")?.GetComponent<UILabel>() is { } version && BuildHandler.VERSION.Length > 0)
+            version.text = "v" + BuildHandler.VERSION;
+    }
     public void ShowCreditsPanel() => ShowPanel(_creditsPanel);
 
     public void ShowControlsPanel()

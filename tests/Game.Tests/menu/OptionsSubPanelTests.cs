@@ -52,9 +52,9 @@ public sealed class OptionsSubPanelTests
         Tap(rig, rig.Find("ControlsEntry"));
         rig.Host.TickSeconds(1f);
         Assert.Equal("ControlsPanel", Shown(scene));
-        // The Audio entry lies under the open Controls panel.
+        // The Audio entry's right-hand part lies under the open Controls panel.
         var audio = rig.Host.ObjectPointResolver!(rig.Find("AudioEntry"))!.Value;
-        TapAt(rig, audio);
+        TapAt(rig, audio + new Vector2(75f * rig.Host.ScreenHeight / 720f, 0f));
         rig.Host.TickSeconds(1f);
         Assert.Equal("ControlsPanel", Shown(scene));
         Assert.Equal(depthBefore + 1, nav.BackPressedActions.Count);
@@ -131,5 +131,32 @@ public sealed class OptionsSubPanelTests
         Tap(rig, mirror);
         Assert.False(saved.GetFlipCameraState());
         Assert.Equal((0f, 1f, 0f), Ticks());
+    }
+
+    [Fact]
+    public void Choosing_a_language_switches_the_labels_of_the_open_screens_at_once()
+    {
+        var (rig, scene) = OpenOptions();
+        using var _ = rig;
+        var window = scene._backgroundAnimation!.transform;
+        string Text(string path) => window.Find(path)!.GetComponent<Engine.UI.UILabel>()!.text;
+        Assert.Equal("Options", Text("Header/Title"));
+        Tap(rig, rig.Find("LanguageEntry"));
+        rig.Host.TickSeconds(2f);
+        // German is on the second page.
+        Tap(rig, rig.Find("RightArrow"));
+        rig.Host.TickSeconds(2.5f);
+        var german = scene._languagePanel!.GetComponentsInChildren<LanguageButton>().Single(b => b._language == "German");
+        Tap(rig, german.gameObject);
+        rig.Host.TickSeconds(0.5f);
+
+        Assert.Equal("German", rig.Saved.GameLanguage);
+        Assert.Equal("Optionen", Text("Header/Title"));
+        Assert.Equal("Sprache", scene._languagePanel!.transform.Find("Header/Title")!.GetComponent<Engine.UI.UILabel>()!.text);
+        Assert.Equal("Steuerung", Text("ControlsEntry/Label"));
+        // The main menu stays on beneath the options.
+        var labels = rig.Menu.Screens[0]!.GetComponentsInChildren<Engine.UI.UILabel>(true).Select(l => l.text).ToList();
+        Assert.Contains("SPIELEN", labels);
+        Assert.DoesNotContain("PLAY", labels);
     }
 }

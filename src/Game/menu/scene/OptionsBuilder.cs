@@ -270,7 +270,8 @@ public static class OptionsBuilder
         var b = Button(social, "SocialButton", T("Options/Social", "Friends"), UIStyle.ButtonColour.Blue, 200, 96, 10, options.FacebookLogin, Vector3.zero, 32);
         Label(social, "Label", T("Options/SocialLabel", "Play with friends"), 26, 260, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
         options._facebookLogout = b.gameObject;
-        var version = Label(panel, "Version", "v" + Application.version, 22, 400, 30, 12, outlined: false);
+        // The build's own version, written each time the panel opens (OptionsScene.ShowMiscPanel).
+        var version = Label(panel, "Version", "", 22, 400, 30, 12, outlined: false);
         version.transform.localPosition = new Vector3(0f, -145f, 0f);
         anim._buttons = new GameObject?[] { vib, social };
         _ = von;
