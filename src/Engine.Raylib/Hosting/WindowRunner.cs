@@ -68,7 +68,7 @@ public static class WindowRunner
         {
             while (true)
             {
-                if (window.CloseRequested || host.QuitPending)
+                if (window.CloseRequested || windowInput.CloseSeen || host.QuitPending)
                 {
                     host.Quit();
                     break;
@@ -127,6 +127,7 @@ public static class WindowRunner
             }
             pipeline.SetBackend(software);
             host.Input.Source = previousInput;
+            windowInput.Dispose();
             host.RealTimeOverride = previousRealTime;
         }
         return frames;

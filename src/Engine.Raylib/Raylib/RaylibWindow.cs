@@ -87,8 +87,26 @@ public sealed class RaylibWindow : IDisposable
 /// Mouse and keyboard of the window as an input source. The mouse is touch 0; raylib's y runs down from the
 /// top of the window, ours up from the bottom in drawable pixels, converted here once.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
+    // The left button's presses and releases in order where the display gives them (X11); otherwise its state at
+    // each read of the window's events.
+    private readonly X11ButtonEvents? _edges = X11ButtonEvents.TryStart();
+    private readonly Queue<bool> _leftBacklog = new();
+    private bool _leftDown;
+
+    /// <summary>Whether the left button's presses and releases are read in order (not only its state at each read).</summary>
+    public bool ReadsButtonEdges => _edges is not null;
+
+    /// <summary>
+    /// Set once a read of the window's events has seen the close request. raylib reports it only until its next
+    /// read, and the runner reads many times while a frame waits, so a request seen by all but the last read would
+    /// be forgotten before the runner looks.
+    /// </summary>
+    public bool CloseSeen { get; private set; }
+
+    public void Dispose() => _edges?.Dispose();
+
     private static readonly (KeyCode ours, KeyboardKey theirs)[] Keys = BuildKeys();
     private bool _wasDown;
 
@@ -124,6 +142,7 @@ public sealed class RaylibInput : IInputSource
     public void Sample()
     {
         RL.PollInputEvents();
+        if (RL.WindowShouldClose()) CloseSeen = true;
         Collect(readWheel: true);
         _sampled = true;
     }
@@ -152,6 +171,31 @@ public sealed class RaylibInput : IInputSource
         if (readWheel) _wheel += RL.GetMouseWheelMoveV();
     }
 
+    /// <summary>
+    /// One change of the left button a frame, taken in order from its presses and releases: a click that began and
+    /// ended within one frame is down for the next frame and up for the one after, so the game sees both.
+    /// </summary>
+    private (bool down, bool pressed) LeftFromEdges()
+    {
+        while (_edges!.TryTake(out var e))
+        {
+            if (e.Button == 0) _leftBacklog.Enqueue(e.Down);
+            else if (e.Down) _buttonsSeen[e.Button] = true;
+        }
+        var pressed = false;
+        while (_leftBacklog.TryPeek(out var d))
+        {
+            _leftBacklog.Dequeue();
+            if (d == _leftDown) continue;
+            // A press away from the window (the display reports every button of the desktop) is not ours.
+            if (d && !RL.IsCursorOnScreen()) continue;
+            _leftDown = d;
+            pressed = d;
+            break;
+        }
+        return (_leftDown, pressed);
+    }
+
     public void Poll(InputFrame frame)
     {
         var screenW = Math.Max(1, RL.GetScreenWidth());
@@ -163,8 +207,14 @@ public sealed class RaylibInput : IInputSource
         _sampled = false;
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X * pixelW / screenW, pixelH - m.Y * pixelH / screenH);
-        var down = RL.IsMouseButtonDown(MouseButton.Left);
-        var pressed = _pressedSince && !_wasDown;
+        if (RL.WindowShouldClose()) CloseSeen = true;
+        bool down, pressed;
+        if (_edges is not null) (down, pressed) = LeftFromEdges();
+        else
+        {
+            down = RL.IsMouseButtonDown(MouseButton.Left);
+            pressed = _pressedSince && !_wasDown;
+        }
         frame.MousePosition = pos;
         frame.MouseDown = down;
         frame.MousePressed = pressed;

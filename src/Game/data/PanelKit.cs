@@ -52,6 +52,7 @@ public static class PanelKit
         var l = Node(parent, name, x, y).AddComponent<UILabel>();
         l.pivot = pivot;
         l.text = text;
+        Words.Follow(l, text);
         l.fontSize = size;
         l.color = color;
         l.overflowMethod = UILabel.Overflow.ShrinkContent;

@@ -29,8 +29,7 @@ public static class EconomyPanels
         BuildConfirmUnlockVehicle(uiRoot);
     }
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     private static GameObject Close(GameObject parent, Vector3 pos, Action onClick, string name = "CloseButton")
     {

@@ -78,8 +78,7 @@ public class LocalAdvertPanel : Behaviour
         call?.Invoke(result);
     }
 
-    private static string T(string term, string fallback) =>
-        Engine.Localization.LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     // ---- the look ----
 

@@ -7,8 +7,7 @@ namespace Brindlehop;
 /// <summary>Small building blocks the reward panels share: terms, titles, clips and a chick drawn from sprites.</summary>
 public static class RewardLook
 {
-    public static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    public static string T(string term, string fallback) => Words.T(term, fallback);
 
     /// <summary>The item's localised name ("Wearables/" + display name), its display name when there is no term.</summary>
     public static string ItemName(WearableDataInf w) => T("Wearables/" + w.displayName, w.displayName);

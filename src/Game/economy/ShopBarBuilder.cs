@@ -13,8 +13,7 @@ public static class ShopBarBuilder
 {
     public const int DepthBar = 26;
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     public static ShopAndDailyButtons BuildUnder(GameObject alerts)
     {

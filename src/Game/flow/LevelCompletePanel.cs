@@ -29,8 +29,7 @@ public static class LevelCompletePanel
         return panel;
     }
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     /// <summary>A little pop (grow past full size and settle, fading in) played by the name "Animate" or another.</summary>
     public static Animation Pop(GameObject go, string clipName = AnimateClip, bool onEnable = false)
@@ -52,7 +51,7 @@ public static class LevelCompletePanel
         // Title and stars.
         // Right of centre: the level's egg counter stays in the top left corner while the card counts the eggs.
         var title = UIStyle.Label(root, "Title", T("GameOver/PictureComplete", "Picture complete!"), 48, 620, 70, 20, outlined: true, UIStyle.SunnyYellow);
-        title.transform.localPosition = new Vector3(150f, 300f, 0f);
+        title.transform.localPosition = new Vector3(150f, 318f, 0f);
         p.levelCompleteTitle = title;
         p.levelCompleteTitleAnimator = Pop(title.gameObject);
 
@@ -84,9 +83,10 @@ public static class LevelCompletePanel
         p.starParticleWithoutTrace = StarEffectLooks.LevelCompleteStar(starTemplates, "StarParticleWithoutTrace", uiScale, withTrace: false, 1);
 
         var banner = UIStyle.Sprite(root, "HighScoreBanner", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 250, 58, 12);
-        // Under the title's end and clear of the leaderboard's heading to its right.
-        banner.transform.localPosition = new Vector3(250f, 246f, 0f);
-        banner.transform.localRotation = Quaternion.Euler(0f, 0f, -12f);
+        // Under the title's end, its raised left end clear of the title's letters, and clear of the leaderboard's
+        // heading to its right.
+        banner.transform.localPosition = new Vector3(320f, 232f, 0f);
+        banner.transform.localRotation = Quaternion.Euler(0f, 0f, -8f);
         var bannerText = UIStyle.Label(banner.gameObject, "Text", T("GameOver/NewHighScore", "New best!"), 30, 230, 44, 13, outlined: true);
         bannerText.transform.localPosition = new Vector3(0f, 3f, 0f);
         Pop(banner.gameObject, "Reveal", onEnable: true);

@@ -43,7 +43,8 @@ public class SplashScreen : TSingleton<SplashScreen>
         if (SceneManager.GetSceneByName(MenuScene).IsValid())
         {
             Log.Info("The menu is already up; the splash leaves only its services.");
-            ApplySavedLanguage();
+            if (CoroutineUtils.instance is { } timing) timing.StartCoroutine(ApplySavedLanguageOnceLoaded());
+            else ApplySavedLanguage();
             RemoveSplash();
             return;
         }
@@ -59,8 +60,19 @@ public class SplashScreen : TSingleton<SplashScreen>
             animatedIntroSequence.StartIntro();
         }
         yield return Wait.Seconds(1f);
-        ApplySavedLanguage();
+        yield return ApplySavedLanguageOnceLoaded();
         if (FmodGO != null) FmodGO.SetActive(true);
+    }
+
+    /// <summary>
+    /// Waits for the player record first (10 s at most): read while it is still loading, the saved choice would be
+    /// taken for none, English stored over it in the record being replaced, and the game would come up in English.
+    /// </summary>
+    private static IEnumerator ApplySavedLanguageOnceLoaded()
+    {
+        for (var waited = 0f; waited < 10f && (SavedDataObject.InstanceIsNull || !SavedDataObject.Instance!.playerdata.LoadedFromStore); waited += Time.unscaledDeltaTime)
+            yield return null;
+        ApplySavedLanguage();
     }
 
     /// <summary>

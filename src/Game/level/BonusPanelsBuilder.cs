@@ -17,8 +17,7 @@ public static class BonusPanelsBuilder
     public const int JarRows = 4;
     public const int RewindFrames = 8;
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     private static AnimationCurve Curve(params (float T, float V)[] keys) => new(keys.Select(k => new Keyframe(k.T, k.V)).ToArray());
 

@@ -46,8 +46,7 @@ public static class LevelHudBuilder
         }
     }
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     // ---- clips ----
 
@@ -505,7 +504,10 @@ public static class LevelHudBuilder
     public static FuelCansUI BuildFuelCans(GameObject parent)
     {
         var (panel, root) = AlertPanelFactory.NewAlert<FuelCansUI>(parent, FuelCansUI.AlertName, DepthFuelCans);
-        var strip = UIStyle.Child(root, "Strip", new Vector3(0f, 262f, 0f));
+        // A little smaller, right of the top centre: the screens keep their headings (the player's profile, the
+        // vehicle's name, the tops of the gifts and quests panels) at the top centre and their buttons at the sides.
+        var strip = UIStyle.Child(root, "Strip", new Vector3(250f, 276f, 0f));
+        strip.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         UIStyle.Panel(strip, "Background", 560, 140, 0);
         var backgrounds = new List<GameObject>();
         var icons = new List<GameObject>();

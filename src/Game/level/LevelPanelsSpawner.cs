@@ -51,5 +51,8 @@ public class LevelPanelsSpawner : Behaviour
         EggHud.BuildProgressBar(hud);
         EggHud.BuildWrongEggCounter(hud);
         LevelHudBuilder.Build(root, alerts);
+        // The egg counters are part of the HUD: they fade and hide with its view, so nothing of them stays over
+        // the level-complete and bonus-end panels.
+        if (root.GetComponentInChildren<GameHUD>(true)?._hudCamera is { } view) hud.transform.SetParent(view.transform, false);
     }
 }

@@ -22,8 +22,42 @@ public class LevelSelectTapRouter : Behaviour
     {
         if (gesture.isOverGui || map == null || map.InterfaceCamera == null || !map.gameObject.activeInHierarchy) return;
         var ray = map.InterfaceCamera.ScreenPointToRay(new Vector3(gesture.position.x, gesture.position.y, 0f));
-        if (!Physics.Raycast(ray, out var hit, maxDistance)) return;
-        var button = hit.collider?.GetComponentInParent<LevelButton>();
-        button?.OnClick();
+        PadUnder(ray)?.OnClick();
+    }
+
+    /// <summary>
+    /// The nearest pad along the ray. The mascot's vehicle stands on a pad and its model has a collider of its own,
+    /// so a tap on it stands for a tap on the pad it stands on rather than for nothing.
+    /// </summary>
+    private LevelButton? PadUnder(Ray ray)
+    {
+        var hits = Physics.RaycastAll(ray, maxDistance);
+        Array.Sort(hits, static (a, b) => a.distance.CompareTo(b.distance));
+        var vehicle = map!.vehicleMapController != null ? map.vehicleMapController.transform : null;
+        var onVehicle = false;
+        foreach (var hit in hits)
+        {
+            if (hit.collider is not { } c) continue;
+            if (c.GetComponentInParent<LevelButton>() is { } button) return button;
+            if (vehicle != null && c.transform.IsChildOf(vehicle)) onVehicle = true;
+        }
+        return onVehicle ? NearestPad(vehicle!.position) : null;
+    }
+
+    private LevelButton? NearestPad(Vector3 at)
+    {
+        LevelButton? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var plot in map!.levelPositionData)
+        {
+            if (plot.button is not { } b || plot.splineRoot == null) continue;
+            var d = (plot.splineRoot.transform.position - at).sqrMagnitude;
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = b;
+            }
+        }
+        return best;
     }
 }

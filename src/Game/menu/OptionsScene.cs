@@ -50,6 +50,17 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
             path.gameObject.SetActive(false);
             path.transform.position = new Vector3(100000f, 100000f, 100000f);
         }
+        // Leaving plays the window's zoom-out, which ends small and see-through; a panel left open by an earlier
+        // leaving would stand over the entries without a back entry of its own.
+        if (_backgroundAnimation is not null)
+        {
+            _backgroundAnimation.Stop();
+            _backgroundAnimation.transform.localScale = Vector3.one;
+            if (_backgroundAnimation.GetComponent<UIWidget>() is { } window) window.alpha = 1f;
+        }
+        foreach (var p in new[] { _audioPanel, _controlsPanel, _languagePanel, _miscPanel, _creditsPanel })
+            if (p is not null && p.activeSelf) CloseAtOnce(p);
+        _currentlyActivePanel = null;
         PushAlerts();
         _musicCheckbox?.updateDisplay();
         _vibrateCheckbox?.updateDisplay();
@@ -142,7 +153,13 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
     // ---- panels ----
 
     public void ShowAudioPanel() => ShowPanel(_audioPanel);
-    public void ShowMiscPanel() => ShowPanel(_miscPanel);
+    public void ShowMiscPanel()
+    {
+        ShowPanel(_miscPanel);
+        // The build record's version, read a moment after start, rather than the engine's application version.
+        if (_miscPanel?.transform.Find("Version")?.GetComponent<UILabel>() is { } version && BuildHandler.VERSION.Length > 0)
+            version.text = "v" + BuildHandler.VERSION;
+    }
     public void ShowCreditsPanel() => ShowPanel(_creditsPanel);
 
     public void ShowControlsPanel()
@@ -170,7 +187,10 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
         EnableOrDisableBlackFader(true);
         _showingPanel = true;
         _blurControl?.BlurTo(-1f);
-        NavigationActionStacks.BroadcastPush(ClosePanel, null, GoLevelSelect);
+        // One sub-panel at a time: a second one takes the place of the first and of its back-stack entry, so the
+        // stack never holds a close for a panel that is no longer shown.
+        if (_currentlyActivePanel is { } open && open != panel && open.activeSelf) CloseAtOnce(open);
+        else NavigationActionStacks.BroadcastPush(ClosePanel, null, GoLevelSelect);
         if (panel is not null)
         {
             panel.SetActive(true);
@@ -178,6 +198,12 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
         }
         _currentlyActivePanel = panel;
         PressFinished();
+    }
+
+    private static void CloseAtOnce(GameObject panel)
+    {
+        if (panel.GetComponent<SubMenuAnimation>() is { } anim) anim.CloseSubMenu(true, true, true, false, null);
+        else panel.SetActive(false);
     }
 
     public void EnableOrDisableBlackFader(bool on)

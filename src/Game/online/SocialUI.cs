@@ -8,8 +8,7 @@ namespace Brindlehop;
 /// <summary>The small pieces the social panels' builders put together: placed labels and buttons, ringed pictures, close buttons.</summary>
 internal static class SocialUI
 {
-    public static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    public static string T(string term, string fallback) => Words.T(term, fallback);
 
     public static UILabel Label(GameObject parent, string name, string text, int size, int w, int h, int depth, bool outlined, Vector3 pos, Color? color = null)
     {

@@ -99,8 +99,7 @@ public static class AlertPanelFactory
         return (go, anim);
     }
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     private static UIButton Button(GameObject parent, string name, string text, UIStyle.ButtonColour colour, int w, int h, Vector3 pos, Action? onClick, int fontSize = 30)
     {

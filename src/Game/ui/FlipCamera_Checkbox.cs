@@ -20,4 +20,10 @@ public class FlipCamera_Checkbox : CheckBoxBase
         saved.SetFlipCameraState(!saved.GetFlipCameraState());
         updateDisplay();
     }
+
+    // The hand boxes beside it store the same setting.
+    protected override void Update()
+    {
+        if (Saved is { } saved && _checkboxScript is { } t && t.value != saved.GetFlipCameraState()) updateDisplay();
+    }
 }

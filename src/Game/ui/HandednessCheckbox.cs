@@ -31,6 +31,8 @@ public class HandednessCheckbox : CheckBoxBase
         ShowValue(selected);
         blockingMask?.SetActive(selected);
         if (_collider is not null) _collider.enabled = !selected;
+        // A box whose own face is its touch area is locked the same way.
+        else if (gameObject.GetComponent<UIWidget>() is { } face) face.autoHit = !selected;
     }
 
     public override void OnStateChange()

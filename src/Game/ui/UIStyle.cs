@@ -113,6 +113,7 @@ public static class UIStyle
             var k = Math.Max(1.5f, size / 14f);
             l.effectDistance = new Vector2(k, k);
         }
+        Words.Follow(l, text);
         return l;
     }
 

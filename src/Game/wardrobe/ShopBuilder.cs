@@ -29,8 +29,7 @@ public static class ShopBuilder
         new(-280f, -330f), new(0f, -330f), new(280f, -330f),
     };
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     /// <summary>The rank lock's message draws this far above the shop's panel, the equip panel this far.</summary>
     public const int RankLockAbove = 6;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.UI;
 using Brindlehop.Tests.Data;
 using Engine;
 using Engine.Hosting;
@@ -96,6 +97,36 @@ public sealed class TutorialTests
         EngineObject.Destroy(hud.gameObject);
         rig.Host.Tick();
         Assert.False(TutorialHUD.IsTutorialOpen);
+    }
+
+    /// <summary>
+    /// The welcome's closing shrinks the bubble away; the red-egg tutorial that opens at the second egg slides in
+    /// sideways, and must bring the bubble back at full size and fully drawn.
+    /// </summary>
+    [Fact]
+    public void The_red_egg_bubble_shows_after_the_welcome_closed()
+    {
+        using var rig = LevelRig.Start("P1L1", "", true, tutorials: true);
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen, 400), "the welcome never opened");
+        var hud = TutorialHUD.Instance!;
+        rig.Host.TickSeconds(1f);
+        hud.OnCloseTutorial();
+        rig.Host.TickSeconds(0.5f);
+        hud.OnCloseTutorial();
+        rig.Host.TickSeconds(1f);
+        Assert.False(TutorialHUD.IsTutorialOpen);
+        Messenger<int, int, int, bool>.Broadcast(GlobalEvents.EggCollected, 1, 8, 0, false);
+        Messenger<int, int, int, bool>.Broadcast(GlobalEvents.EggCollected, 2, 8, 1, false);
+        rig.Host.TickSeconds(1.5f);
+        Assert.True(TutorialHUD.IsTutorialOpen);
+        Assert.Equal("RedEgg", hud.GetCurrentTutorial()!.tutorialText);
+        var holder = hud.tutorialAnimation!;
+        // The idle breathes a little around full size.
+        Assert.InRange(holder.transform.localScale.x, 0.95f, 1.05f);
+        Assert.InRange(holder.transform.localScale.y, 0.95f, 1.05f);
+        Assert.Equal(1f, holder.GetComponent<UIWidget>()!.alpha, 2);
+        Assert.Equal(0f, holder.transform.localPosition.x, 1);
+        Assert.False(string.IsNullOrWhiteSpace(hud.tutorialLabel!.text));
     }
 
     /// <summary>

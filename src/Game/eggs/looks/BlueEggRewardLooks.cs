@@ -14,7 +14,7 @@ public static class BlueEggRewardLooks
     public const int Depth = 55;
     public const int SmallEggs = 10;
 
-    private static string T(string term, string fallback) => LocalizationManager.TryGetTranslation(term, out var t) ? t : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     internal static Animation Clips(GameObject go, bool autoPlay, params string[] texts)
     {

@@ -13,7 +13,7 @@ public static class HiddenEggLooks
     public const int RevealDepth = 70;
     public const int SmallEggs = 8;
 
-    private static string T(string term, string fallback) => LocalizationManager.TryGetTranslation(term, out var t) ? t : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     private const string Peek = @"clip HiddenEggPeek
 wrap Loop

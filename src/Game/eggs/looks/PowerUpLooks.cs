@@ -15,7 +15,7 @@ public static class PowerUpLooks
     public const int DepthPurchase = 58;
     public const float ColumnSpacing = 84f;
 
-    private static string T(string term, string fallback) => LocalizationManager.TryGetTranslation(term, out var t) ? t : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     private static Animation Clips(GameObject go, params AnimationClip[] clips)
     {

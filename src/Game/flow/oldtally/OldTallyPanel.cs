@@ -13,8 +13,7 @@ public static class OldTallyPanel
 {
     public const int Depth = 30;
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     public static LevelComplete Build(AlertMenuController controller)
     {

@@ -153,6 +153,11 @@ public class TutorialHUD : TSingleton<TutorialHUD>
             var entrance = tutorial.selectedValue >= 0 && tutorial.selectedValue < vodudedAnimationName.Count
                 ? vodudedAnimationName[tutorial.selectedValue]
                 : vodudedAnimationName[0];
+            // The previous tutorial's "Close" left the holder shrunk to nothing and see-through; the sideways
+            // entrances move it only, so it starts again from its full size and colour.
+            var holder = tutorialAnimation.transform;
+            holder.localScale = Vector3.one;
+            if (tutorialAnimation.GetComponent<UIWidget>() is { } w) w.alpha = 1f;
             tutorialAnimation.Play(entrance);
             StopCoroutine(nameof(PlayAfterEntrance));
             StartCoroutine(nameof(PlayAfterEntrance), tutorialAnimation.GetClip(entrance)?.length ?? 0f);

@@ -26,8 +26,7 @@ public class TutorialSceneBuilder : Behaviour
         renderer.AddComponent<TutorialRenderer>();
     }
 
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     private static AnimationCurve Curve(params (float T, float V)[] keys) => new(keys.Select(k => new Keyframe(k.T, k.V)).ToArray());
 

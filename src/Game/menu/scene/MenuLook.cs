@@ -23,8 +23,7 @@ public static class MenuLook
     /// <summary>Also covers Cyrillic, Greek and Vietnamese.</summary>
     public static readonly FontId WideFont = new("DejaVuSans-Bold.ttf");
 
-    public static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) && text.Length > 0 ? text : fallback;
+    public static string T(string term, string fallback) => Words.T(term, fallback);
 
     public static UILabel Label(GameObject parent, string name, string text, int size, int width, int height, int depth, bool outlined, Color? color = null)
     {

@@ -101,7 +101,8 @@ public static class OptionsBuilder
         var p = panel.AddComponent<UIPanel>();
         p.depth = PanelDepth;
         panel.SetActive(false);
-        UIStyle.Panel(panel, "Background", width, height, 0);
+        // The panel's face takes the touches that fall on it, so the entries beneath cannot be pressed through it.
+        UIStyle.Panel(panel, "Background", width, height, 0).autoHit = true;
         var header = UIStyle.Sprite(panel, "Header", UIStyle.SpriteHeader, 380, 84, 4);
         header.transform.localPosition = new Vector3(0f, height / 2f + 6f, 0f);
         Label(header.gameObject, "Title", title, 46, 340, 66, 6, outlined: true);
@@ -149,21 +150,35 @@ public static class OptionsBuilder
 
     private static GameObject ControlsPanel(GameObject root, OptionsScene options)
     {
-        var (panel, anim) = SubPanel(root, "ControlsPanel", T("Options/Controls", "Controls"), 720, 340, options.ClosePanel);
-        var hand = Icon(panel, "Handedness", new Vector3(-170f, 10f, 0f));
-        var (ht, _, hoff) = Toggle(hand, "HandToggle", Vector3.zero, 10);
-        hoff.spriteName = UIStyle.SpriteHand;
-        var hc = ht.gameObject.AddComponent<HandednessCheckbox>();
-        hc._checkboxScript = ht;
-        Label(hand, "Label", T("Options/LeftHand", "Steer left-handed"), 28, 300, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
-        var flip = Icon(panel, "FlipCamera", new Vector3(170f, 10f, 0f));
-        var (ft, _, _) = Toggle(flip, "FlipToggle", Vector3.zero, 10);
+        var (panel, anim) = SubPanel(root, "ControlsPanel", T("Options/Controls", "Controls"), 760, 340, options.ClosePanel);
+        // The pair of hand boxes: the chosen one is ticked and locked, the other one swaps the choice.
+        GameObject Hand(string name, bool left, string label, float x)
+        {
+            var icon = Icon(panel, name, new Vector3(x, 10f, 0f));
+            var (t, on, _) = Toggle(icon, name + "Toggle", Vector3.zero, 10);
+            t.activeSprite = on;
+            t.instantTween = true;
+            var box = t.gameObject.AddComponent<HandednessCheckbox>();
+            box._checkboxScript = t;
+            box.isLeftHanded = left;
+            box.checkmark = on;
+            var ub = t.gameObject.GetComponent<UIButton>()!;
+            EventDelegate.Add(ub.onClick, box.OnClick);
+            Label(icon, "Label", label, 28, 220, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
+            return icon;
+        }
+        var left = Hand("LeftHanded", true, T("Options/LeftHand", "Left hand"), -230f);
+        var right = Hand("RightHanded", false, T("Options/RightHand", "Right hand"), 0f);
+        var flip = Icon(panel, "FlipCamera", new Vector3(230f, 10f, 0f));
+        var (ft, fon, _) = Toggle(flip, "FlipToggle", Vector3.zero, 10);
+        ft.activeSprite = fon;
+        ft.instantTween = true;
         var fc = ft.gameObject.AddComponent<FlipCamera_Checkbox>();
         fc._checkboxScript = ft;
-        Label(flip, "Label", T("Options/Mirror", "Mirror the view"), 28, 300, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
+        Label(flip, "Label", T("Options/Mirror", "Mirror the view"), 28, 240, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
         options._controls0InfoObject = Info(panel, "Controls0Info", T("Options/HandInfo", "Drag the vehicle with your finger."));
         options._controls1InfoObject = Info(panel, "Controls1Info", T("Options/MirrorInfo", "The level is shown the other way round."));
-        anim._buttons = new GameObject?[] { hand, flip };
+        anim._buttons = new GameObject?[] { left, right, flip };
         return panel;
     }
 
@@ -245,6 +260,8 @@ public static class OptionsBuilder
         var (panel, anim) = SubPanel(root, "MiscPanel", T("Options/Misc", "Misc"), 640, 340, options.ClosePanel);
         var vib = Icon(panel, "Vibrate", new Vector3(-150f, 20f, 0f));
         var (vt, von, voff) = Toggle(vib, "VibrateToggle", Vector3.zero, 10);
+        vt.activeSprite = von;
+        vt.instantTween = true;
         var vc = vt.gameObject.AddComponent<VibrateCheckbox>();
         vc._checkboxScript = vt;
         Label(vib, "Label", T("Options/Vibrate", "Vibrate"), 30, 220, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
@@ -253,7 +270,8 @@ public static class OptionsBuilder
         var b = Button(social, "SocialButton", T("Options/Social", "Friends"), UIStyle.ButtonColour.Blue, 200, 96, 10, options.FacebookLogin, Vector3.zero, 32);
         Label(social, "Label", T("Options/SocialLabel", "Play with friends"), 26, 260, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
         options._facebookLogout = b.gameObject;
-        var version = Label(panel, "Version", "v" + Application.version, 22, 400, 30, 12, outlined: false);
+        // The build's own version, written each time the panel opens (OptionsScene.ShowMiscPanel).
+        var version = Label(panel, "Version", "", 22, 400, 30, 12, outlined: false);
         version.transform.localPosition = new Vector3(0f, -145f, 0f);
         anim._buttons = new GameObject?[] { vib, social };
         _ = von;

@@ -7,8 +7,7 @@ namespace Brindlehop;
 /// <summary>The buttons of the mascot's own screen: its profile, the social connection, free eggs, the inbox, and its three panels.</summary>
 public static class MyBrindlehopButtons
 {
-    private static string T(string term, string fallback) =>
-        LocalizationManager.TryGetTranslation(term, out var text) ? text : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     private static MyBrindlehopScene? Scene => MyBrindlehopScene.InstanceIsNull ? null : MyBrindlehopScene.Instance;
 

@@ -60,7 +60,7 @@ public class VehicleSelectBuilder : Behaviour
         controller.enabled = true;
     }
 
-    private static string T(string term, string fallback) => LocalizationManager.TryGetTranslation(term, out var t) ? t : fallback;
+    private static string T(string term, string fallback) => Words.T(term, fallback);
 
     public static VehicleSelect Build(GameObject go)
     {

@@ -1,0 +1,99 @@
+using Brindlehop.TestSupport;
+using Engine.Hosting;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>A real window on a virtual display of the test's own, its frames made slow on purpose.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowInputTests
+{
+    private sealed class SlowCounter : Behaviour
+    {
+        public static int Presses, Releases;
+        public static readonly SemaphoreSlim FrameStarted = new(0);
+
+        protected internal override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) Presses++;
+            if (Input.GetMouseButtonUp(0)) Releases++;
+            FrameStarted.Release();
+            Thread.Sleep(200);
+        }
+    }
+
+    [Fact]
+    public void A_click_that_starts_and_ends_within_one_200_ms_frame_is_seen()
+    {
+        using var display = PrivateDisplay.TryStart();
+        if (display is null) return;
+        display.UseInThisProcess();
+        using var host = new Host(new HostOptions { ScreenWidth = 320, ScreenHeight = 240, Headless = false });
+        SlowCounter.Presses = SlowCounter.Releases = 0;
+        new GameObject("Counter").AddComponent<SlowCounter>();
+        var windowAt = new System.Numerics.Vector2(float.NaN);
+        var clicks = 0;
+        var clicker = new Thread(() =>
+        {
+            // Each click begins 40 ms into a frame and ends 80 ms later, well before the frame's 200 ms are over.
+            for (var i = 0; i < 3; i++)
+            {
+                while (SlowCounter.FrameStarted.CurrentCount > 0) SlowCounter.FrameStarted.Wait();
+                SlowCounter.FrameStarted.Wait();
+                if (float.IsNaN(windowAt.X)) { i--; continue; }
+                Thread.Sleep(40);
+                display.Click((int)windowAt.X + 160, (int)windowAt.Y + 120, 80);
+                Interlocked.Increment(ref clicks);
+                Thread.Sleep(700);
+            }
+        }) { IsBackground = true };
+        clicker.Start();
+        var frames = WindowRunner.Run(host, new WindowRunOptions
+        {
+            Title = "SlowFrameTest",
+            Resizable = false,
+            BeforeFrame = () =>
+            {
+                var p = Raylib_cs.Raylib.GetWindowPosition();
+                windowAt = new System.Numerics.Vector2(p.X, p.Y);
+            },
+            StopWhen = () => Volatile.Read(ref clicks) >= 3 && !clicker.IsAlive,
+            MaxFrames = 100,
+        });
+        Assert.True(frames < 100, "the clicks did not finish");
+        Assert.Equal(3, SlowCounter.Presses);
+        Assert.Equal(3, SlowCounter.Releases);
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowCloseRunnerTests
+{
+    [Fact]
+    public void A_close_request_between_fast_frames_ends_the_run()
+    {
+        using var display = PrivateDisplay.TryStart();
+        if (display is null) return;
+        display.UseInThisProcess();
+        using var host = new Host(new HostOptions { ScreenWidth = 320, ScreenHeight = 240, Headless = false });
+        host.TargetFrameRate = 30;
+        var asked = 0;
+        var sender = new Thread(() =>
+        {
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!display.HasWindow("CloseTest") && DateTime.UtcNow < until) Thread.Sleep(50);
+            Thread.Sleep(500);
+            if (display.RequestClose("CloseTest")) Volatile.Write(ref asked, 1);
+        }) { IsBackground = true };
+        sender.Start();
+        var frames = WindowRunner.Run(host, new WindowRunOptions { Title = "CloseTest", Resizable = false, MaxFrames = 300 });
+        Assert.Equal(1, Volatile.Read(ref asked));
+        Assert.True(frames < 250, $"the run went on for {frames} frames after the close request");
+        Assert.True(host.QuitRequested);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
