@@ -8,7 +8,7 @@ namespace Brindlehop.Bench;
 
 /// <summary>
 /// One frame of a level while the player drives: the level is started the way the executable's direct start does
-/// it, the vehicle is held by a touch and the touch circles the middle of the screen, so steering, the trail,
+/// it, the vehicle is held by a touch and the touch circles from where it took the vehicle, so steering, the trail,
 /// pickups, particles and the draw list all run. Fuel is topped up outside the measured work so a long run never
 /// ends the level.
 /// </summary>
@@ -17,6 +17,7 @@ public class LevelDriveBenchmarks
 {
     private TestHost _host = null!;
     private int _frame;
+    private Vector2 _start;
 
     [Params("P2L3", "P3L3")]
     public string Level { get; set; } = "P2L3";
@@ -34,9 +35,15 @@ public class LevelDriveBenchmarks
             throw new InvalidOperationException(Level + " did not come into play within 900 frames");
         var cam = Camera.main ?? throw new InvalidOperationException("the level has no main camera");
         var at = cam.WorldToScreenPoint(VehicleController.Instance!.transform.position);
-        _host.ScriptedInput.Press(new Vector2(at.x, at.y));
-        // A second of driving before measuring: the first pickups, the trail and the particle buffers are made.
+        _start = new Vector2(at.x, at.y);
+        _host.ScriptedInput.Press(_start);
+        _host.Tick(3);
+        // Two seconds of driving before measuring: the first pickups, the trail and the particle buffers are made.
+        var from = VehicleController.Instance!.transform.position;
         for (var i = 0; i < 60; i++) Drive();
+        var moved = (VehicleController.Instance!.transform.position - from).magnitude;
+        if (moved < 1f) throw new InvalidOperationException($"the vehicle moved {moved:0.00} units in two seconds: the touch does not hold it");
+        Console.WriteLine($"// {Level}: the vehicle drove {moved:0.0} units while warming up");
     }
 
     [GlobalCleanup]
@@ -51,10 +58,10 @@ public class LevelDriveBenchmarks
 
     private void Drive()
     {
+        // The finger circles from where it took the vehicle, so the vehicle, dragged directly, circles as well.
         var a = _frame++ * 0.05f;
-        var w = Screen.width;
-        var h = Screen.height;
-        _host.ScriptedInput.MoveTo(new Vector2(w * (0.5f + 0.3f * MathF.Cos(a)), h * (0.5f + 0.3f * MathF.Sin(a))));
+        var r = Screen.height * 0.2f;
+        _host.ScriptedInput.MoveTo(_start + new Vector2(r * (MathF.Cos(a) - 1f), r * MathF.Sin(a)));
         var control = GameControl.Instance!;
         control.LevelFuel = control.StartLevelFuel;
         _host.Tick();

@@ -392,18 +392,37 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         _sortBuffer.Clear();
         var mask = cam.cullingMask;
         var start = 0;
-        foreach (var r in _renderers.ToArray())
+        // A snapshot, as a renderer may add or remove renderers while it draws; the lists are reused (and a
+        // camera rendered from inside another's culling takes a list of its own).
+        var snapshot = _cullLists.Count > 0 ? _cullLists.Pop() : new List<Renderer>();
+        snapshot.AddRange(_renderers);
+        try
         {
-            if (!r.isActiveAndEnabled || r.IsDestroyed) continue;
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            try { r.CollectDraws(cam, _draws); }
-            catch (Exception e) { Log.Exception(e); }
-            if (_draws.Count > start) r.isVisible = true;
-            start = _draws.Count;
+            foreach (var r in snapshot)
+            {
+                if (!r.isActiveAndEnabled || r.IsDestroyed) continue;
+                if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+                try { r.CollectDraws(cam, _draws); }
+                catch (Exception e) { Log.Exception(e); }
+                if (_draws.Count > start) r.isVisible = true;
+                start = _draws.Count;
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            _cullLists.Push(snapshot);
         }
         for (var i = 0; i < _draws.Count; i++)
             _sortBuffer.Add((_draws[i], view.MultiplyPoint3x4(_draws[i].SortPoint).z, i));
-        _sortBuffer.Sort(static (x, y) =>
+        _sortBuffer.Sort(DrawOrder);
+        _draws.Clear();
+        foreach (var s in _sortBuffer) _draws.Add(s.draw);
+    }
+
+    private readonly Stack<List<Renderer>> _cullLists = new();
+
+    private static readonly Comparison<(MeshDraw draw, float z, int index)> DrawOrder = static (x, y) =>
         {
             var qx = x.draw.Material.renderQueue;
             var qy = y.draw.Material.renderQueue;
@@ -416,10 +435,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                 if (dz != 0) return dz;
             }
             return x.index.CompareTo(y.index);
-        });
-        _draws.Clear();
-        foreach (var s in _sortBuffer) _draws.Add(s.draw);
-    }
+        };
 
     /// <summary>The draws the last culled camera made, in drawing order (for tests and tools).</summary>
     public IReadOnlyList<MeshDraw> LastDraws => _draws;
