@@ -44,6 +44,7 @@ public class LevelDriveBenchmarks
         var moved = (VehicleController.Instance!.transform.position - from).magnitude;
         if (moved < 1f) throw new InvalidOperationException($"the vehicle moved {moved:0.00} units in two seconds: the touch does not hold it");
         Console.WriteLine($"// {Level}: the vehicle drove {moved:0.0} units while warming up");
+        Console.WriteLine($"// {Level}: {RenderPipeline.For(_host).DrawCalls} draw calls a frame while driving");
     }
 
     [GlobalCleanup]

@@ -43,6 +43,7 @@ public class LevelSelectMapBenchmarks
             var v = cam.WorldToViewportPoint(plot.transform.position);
             if (v.x <= 0f || v.x >= 1f || v.y <= 0f || v.y >= 1f) throw new InvalidOperationException("pad " + plot.LevelIndex + " is not in view");
         }
+        Console.WriteLine($"// map: {Engine.Rendering.RenderPipeline.For(_host).DrawCalls} draw calls a frame with every pad in view");
     }
 
     [GlobalCleanup]
