@@ -24,6 +24,23 @@ public static class AllocationProfile
         return 0;
     }
 
+    /// <summary>What the level's main camera draws, by mesh and material: where repeated meshes could share a call.</summary>
+    public static int Draws(string[] args)
+    {
+        var bench = new LevelDriveBenchmarks { Level = args.Length > 1 ? args[1] : "P2L3" };
+        bench.Setup();
+        var pipeline = Engine.Rendering.RenderPipeline.For(Engine.Host.Current);
+        foreach (var cam in Engine.Rendering.Camera.allCameras)
+        {
+            var draws = pipeline.DrawsFor(cam);
+            Console.WriteLine($"camera {cam.name}: {draws.Count} draws");
+            foreach (var g in draws.GroupBy(d => (d.Mesh.name, d.Material.name)).OrderByDescending(g => g.Count()).Take(12))
+                Console.WriteLine($"{g.Count(),6}  {g.Key.Item1} / {g.Key.Item2}");
+        }
+        bench.Cleanup();
+        return 0;
+    }
+
     private sealed class Sampler : EventListener
     {
         public readonly Dictionary<string, int> Counts = new();

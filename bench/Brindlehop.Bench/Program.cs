@@ -11,6 +11,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
         if (args.Length > 0 && args[0] == "allocs") return AllocationProfile.Run(args);
+        if (args.Length > 0 && args[0] == "draws") return AllocationProfile.Draws(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
