@@ -578,8 +578,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
             {
-                text.Layout(cmd.Font, cmd.Text, cmd.FontSize, new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y), cmd.Spacing, (atlas, r, uv) =>
-                    Quad(TextureId(atlas), r.x, r.y, r.x + r.width, r.y + r.height, uv, c, 0f, default));
+                text.Layout(cmd.Font, cmd.Text, cmd.FontSize, new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y), cmd.Spacing, (this, c),
+                    static (s, atlas, r, uv) => Quad(s.Item1.TextureId(atlas), r.x, r.y, r.x + r.width, r.y + r.height, uv, s.c, 0f, default));
             }
         }
         Rlgl.DrawRenderBatchActive();
