@@ -19,9 +19,16 @@ public class LevelSelectMapBenchmarks
     public void Setup()
     {
         _host = TestHost.Create();
-        Engine.Content.ContentBuilder.RegisterAssembly(typeof(GameStatics).Assembly);
+        Brindlehop.App.Boot.Register(_host);
         _host.Scenes.LoadImmediate("MainMenu", LoadSceneMode.Single);
-        _host.TickUntil(() => !NewLevelSelect.InstanceIsNull && NewLevelSelect.Instance!.levelPositionData.All(p => p.buttonCreated), 600);
+        // The menu holds the map switched off until Play shows it; the benchmark shows it directly.
+        GameObject? chooser = null;
+        if (!_host.TickUntil(() => (chooser = _host.World.EnumerateObjects(true).FirstOrDefault(g => g.name == "NewLevelChooser")) is not null, 600))
+            throw new InvalidOperationException("the main menu did not make the map within 600 frames");
+        chooser!.SetActive(true);
+        // A set-up that never reached the map would measure an empty frame (or fail on the first look-up below).
+        if (!_host.TickUntil(() => !NewLevelSelect.InstanceIsNull && NewLevelSelect.Instance!.levelPositionData.All(p => p.buttonCreated), 900))
+            throw new InvalidOperationException("the map did not build its pads within 900 frames");
         _host.Tick(60);
         var map = NewLevelSelect.Instance!;
         var rig = map.cameraController!;
@@ -36,6 +43,7 @@ public class LevelSelectMapBenchmarks
             var v = cam.WorldToViewportPoint(plot.transform.position);
             if (v.x <= 0f || v.x >= 1f || v.y <= 0f || v.y >= 1f) throw new InvalidOperationException("pad " + plot.LevelIndex + " is not in view");
         }
+        Console.WriteLine($"// map: {Engine.Rendering.RenderPipeline.For(_host).DrawCalls} draw calls a frame with every pad in view");
     }
 
     [GlobalCleanup]

@@ -46,9 +46,12 @@ public static class Boot
         }
     }
 
-    /// <summary>A windowed host plays through raylib's audio device (silently when there is none).</summary>
+    /// <summary>
+    /// A windowed host plays through raylib's audio device (silently when there is none), opened on a worker
+    /// thread from here on, so the start does not wait for it.
+    /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    public static void UseDesktopAudio(HostOptions options) => options.OpenSoundDevice = Engine.Backend.RaylibAudio.RaylibSoundDevice.TryOpen;
+    public static void UseDesktopAudio(HostOptions options) => options.OpenSoundDevice = Engine.Backend.RaylibAudio.RaylibSoundDevice.OpenInBackground();
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static int RunWindow(Host host, ScriptRunner? script, CommandLine cl)
@@ -58,6 +61,9 @@ public static class Boot
         var shotTaken = false;
         options.BeforeFrame = () =>
         {
+            // Before the second frame the first has been drawn and shown: how long the start took, for tuning it.
+            if (frame == 1)
+                Log.Info($"First frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the start");
             script?.BeforeFrame();
             // The window is gone once the run returns, so the final screenshot is taken inside the last frame.
             frame++;

@@ -440,9 +440,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         UnloadSubs(gpu);
         var verts = mesh.RawVertices;
-        var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : null;
-        var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : null;
-        var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : null;
+        var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : default;
+        var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : default;
+        var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : default;
         var subs = new RlMesh[mesh.subMeshCount];
         for (var s = 0; s < subs.Length; s++)
         {
@@ -455,7 +455,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             m.Vertices = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
             m.TexCoords = (float*)RL.MemAlloc((uint)(count * 6 * sizeof(float)));
             m.Normals = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
-            if (cols is not null) m.Colors = (byte*)RL.MemAlloc((uint)(count * 12));
+            if (!cols.IsEmpty) m.Colors = (byte*)RL.MemAlloc((uint)(count * 12));
             var k = 0;
             for (var t = 0; t + 2 < tris.Length; t += 3)
             {
@@ -467,14 +467,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                     m.Vertices[k * 3] = p.x;
                     m.Vertices[k * 3 + 1] = p.y;
                     m.Vertices[k * 3 + 2] = p.z;
-                    var uv = uvs is null ? Vector2.zero : uvs[i];
+                    var uv = uvs.IsEmpty ? Vector2.zero : uvs[i];
                     m.TexCoords[k * 2] = uv.x;
                     m.TexCoords[k * 2 + 1] = uv.y;
-                    var nn = normals is null ? Vector3.up : normals[i];
+                    var nn = normals.IsEmpty ? Vector3.up : normals[i];
                     m.Normals[k * 3] = nn.x;
                     m.Normals[k * 3 + 1] = nn.y;
                     m.Normals[k * 3 + 2] = nn.z;
-                    if (cols is not null)
+                    if (!cols.IsEmpty)
                     {
                         Color32 cc = cols[i];
                         m.Colors[k * 4] = cc.r;
@@ -578,8 +578,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
             {
-                text.Layout(cmd.Font, cmd.Text, cmd.FontSize, new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y), cmd.Spacing, (atlas, r, uv) =>
-                    Quad(TextureId(atlas), r.x, r.y, r.x + r.width, r.y + r.height, uv, c, 0f, default));
+                text.Layout(cmd.Font, cmd.Text, cmd.FontSize, new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y), cmd.Spacing, (this, c),
+                    static (s, atlas, r, uv) => Quad(s.Item1.TextureId(atlas), r.x, r.y, r.x + r.width, r.y + r.height, uv, s.c, 0f, default));
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -37,6 +37,18 @@ public sealed class RaylibSoundDevice : ISoundDevice
         }
     }
 
+    /// <summary>
+    /// Starts opening the device on a worker thread now and answers a function that hands over the result when
+    /// the host first needs it. Opening takes a noticeable part of a start (longest when there is no device and
+    /// the sound libraries try every back-end before giving up), so it runs while the game loads its first scene
+    /// and opens its window. raylib's audio keeps no per-thread state: the device is used from the main thread after.
+    /// </summary>
+    public static Func<ISoundDevice?> OpenInBackground()
+    {
+        var opening = Task.Run(TryOpen);
+        return () => opening.GetAwaiter().GetResult();
+    }
+
     public string Name => "raylib";
     public bool IsAudible => _open;
 

@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     /// <summary>OnEnable has run and OnDisable has not: the component takes part in the frame.</summary>
     internal bool running;
     internal bool startQueued;
+    internal int startSlot;
     internal HookSet hooks;
     internal List<Routine>? routines;
     internal List<InvokeEntry>? invokes;

@@ -19,7 +19,7 @@ public sealed class World
     private readonly Dictionary<Behaviour, int> _lateSlots = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Behaviour, int> _fixedSlots = new(ReferenceEqualityComparer.Instance);
     private int _holes;
-    private List<Behaviour> _pendingStart = new();
+    private List<Behaviour?> _pendingStart = new();
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<(EngineObject obj, float due)> _delayedDestroy = new();
 
@@ -151,6 +151,7 @@ public sealed class World
         if (!b.started && !b.startQueued && b.running)
         {
             b.startQueued = true;
+            b.startSlot = _pendingStart.Count;
             _pendingStart.Add(b);
         }
     }
@@ -241,14 +242,26 @@ public sealed class World
         _holes++;
     }
 
+    /// <summary>
+    /// A behaviour destroyed before its first frame leaves the start queue now (its slot is emptied), so what it
+    /// holds is freed with it rather than kept until a frame runs.
+    /// </summary>
+    private void ForgetStart(Behaviour b)
+    {
+        if (!b.startQueued) return;
+        b.startQueued = false;
+        if (b.startSlot < _pendingStart.Count && ReferenceEquals(_pendingStart[b.startSlot], b)) _pendingStart[b.startSlot] = null;
+    }
+
     internal void RunStarts()
     {
         while (_pendingStart.Count > 0)
         {
             var batch = _pendingStart;
-            _pendingStart = new List<Behaviour>();
+            _pendingStart = new List<Behaviour?>();
             foreach (var b in batch)
             {
+                if (b is null) continue;
                 b.startQueued = false;
                 if (b.IsDestroyed || b.started) continue;
                 if (!b.running) continue; // started later, when enabled again
@@ -368,7 +381,7 @@ public sealed class World
         go.rootScene = null;
     }
 
-    private static void FinishTree(GameObject go, bool live)
+    private void FinishTree(GameObject go, bool live)
     {
         foreach (var child in go.transform.children.ToArray()) FinishTree(child.gameObject, live);
         foreach (var c in go.components.ToArray())
@@ -380,6 +393,7 @@ public sealed class World
             }
             c.OnRemovedInternal();
             c.IsDestroyed = true;
+            if (c is Behaviour queued) ForgetStart(queued);
         }
         go.IsDestroyed = true;
     }
@@ -397,6 +411,7 @@ public sealed class World
         }
         c.OnRemovedInternal();
         c.IsDestroyed = true;
+        if (c is Behaviour queued) ForgetStart(queued);
         go.components.Remove(c);
     }
 

@@ -56,15 +56,20 @@ public sealed class MeshBuilder
         AddTriangle(i0, i2, i3, subMesh);
     }
 
-    /// <summary>Replaces the mesh's geometry with what was built (the bounds follow the vertices).</summary>
+    /// <summary>
+    /// Replaces the mesh's geometry with what was built (the bounds follow the vertices), into the mesh's own
+    /// buffers: rebuilt every frame, it makes no garbage once they are large enough.
+    /// </summary>
     public void ApplyTo(Mesh mesh)
     {
         mesh.MarkDynamic();
-        mesh.Clear();
-        mesh.SetVertices(_vertices);
-        mesh.SetUVs(0, _uvs);
-        mesh.SetColors(_colors);
-        mesh.subMeshCount = _triangles.Count;
-        for (var i = 0; i < _triangles.Count; i++) mesh.SetTriangles(_triangles[i], i);
+        foreach (var t in _triangles)
+            foreach (var i in t)
+                if ((uint)i >= (uint)_vertices.Count)
+                {
+                    Log.Error($"Mesh '{mesh.name}': triangle index {i} is out of range for {_vertices.Count} vertices; ignored.");
+                    return;
+                }
+        mesh.Fill(_vertices, _uvs, _colors, _triangles);
     }
 }

@@ -10,6 +10,27 @@ public sealed class DrawList2D
 
     public void Clear() => Commands.Clear();
 
+    /// <summary>
+    /// The draw calls a batching backend makes for the list: a new one wherever the texture (a font's atlas for
+    /// text) or the clip changes, and one for each opaque quad, which is drawn with a shader of its own.
+    /// </summary>
+    public int Batches()
+    {
+        var calls = 0;
+        var open = false;
+        var last = default(DrawCommand2D);
+        foreach (var c in Commands)
+        {
+            var same = open && c.Kind == last.Kind && c.Clip.Equals(last.Clip)
+                && (c.Kind == DrawKind.Text ? c.Font == last.Font
+                    : ReferenceEquals(c.Texture, last.Texture) && ReferenceEquals(c.RenderTexture, last.RenderTexture));
+            if (!same) calls++;
+            open = !c.Opaque;
+            last = c;
+        }
+        return calls;
+    }
+
     public void Quad(in Rect screenRect, Texture2D? texture, in Rect uv, in Color color, in Rect clip, float rotationDegrees = 0f, Vector2 pivot = default)
         => Commands.Add(new DrawCommand2D
         {

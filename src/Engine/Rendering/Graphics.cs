@@ -13,6 +13,7 @@ public static class Graphics
         var b = p.Backend;
         var rect = dest is null ? new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight) : new PixelRect(0, 0, dest.width, dest.height);
         b.Blit(source, dest, rect, material);
+        p.CountDrawCall();
     }
 
     public static void Blit(Texture source, RenderTexture? dest, Material material) => Blit(source, dest, material, -1);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 public enum MeshTopology
@@ -19,6 +21,12 @@ public sealed class Mesh : EngineObject
     private Vector2[] _uv2 = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
     private int[][] _subMeshes = { Array.Empty<int>() };
+    // How much of the vertex, uv, colour and index arrays is in use. Only Fill leaves arrays longer than that (so a
+    // mesh rebuilt every frame keeps its buffers); every other setter stores arrays of exactly their length.
+    private int _vertexCount;
+    private int _uvCount;
+    private int _colorCount;
+    private int[] _subCounts = { 0 };
     private Bounds _bounds;
 
     public Mesh()
@@ -31,13 +39,15 @@ public sealed class Mesh : EngineObject
     {
         ArgumentNullException.ThrowIfNull(source);
         name = source.name;
-        _vertices = (Vector3[])source._vertices.Clone();
+        _vertices = source.RawVertices.ToArray();
         _normals = (Vector3[])source._normals.Clone();
         _tangents = (Vector4[])source._tangents.Clone();
-        _uv = (Vector2[])source._uv.Clone();
+        _uv = source.RawUv.ToArray();
         _uv2 = (Vector2[])source._uv2.Clone();
-        _colors = (Color[])source._colors.Clone();
-        _subMeshes = source._subMeshes.Select(s => (int[])s.Clone()).ToArray();
+        _colors = source.RawColors.ToArray();
+        _subMeshes = new int[source._subMeshes.Length][];
+        for (var i = 0; i < _subMeshes.Length; i++) _subMeshes[i] = source.RawTriangles(i).ToArray();
+        Recount();
         _bounds = source._bounds;
         isDynamic = source.isDynamic;
     }
@@ -45,21 +55,27 @@ public sealed class Mesh : EngineObject
     public int version { get; private set; }
     public bool isDynamic { get; private set; }
     public bool isReadable => true;
-    public int vertexCount => _vertices.Length;
+    public int vertexCount => _vertexCount;
 
     /// <summary>The bytes its vertex streams and index lists hold.</summary>
     internal long MemoryBytes()
     {
-        long bytes = _vertices.Length * 12L + _normals.Length * 12L + _tangents.Length * 16L + _uv.Length * 8L + _uv2.Length * 8L + _colors.Length * 16L;
-        foreach (var sub in _subMeshes) bytes += sub.Length * 4L;
+        long bytes = _vertexCount * 12L + _normals.Length * 12L + _tangents.Length * 16L + _uvCount * 8L + _uv2.Length * 8L + _colorCount * 16L;
+        foreach (var n in _subCounts) bytes += n * 4L;
         return bytes;
     }
 
     /// <summary>Setting fewer vertices than the triangles use leaves those triangles undrawn until they are set again.</summary>
     public Vector3[] vertices
     {
-        get => (Vector3[])_vertices.Clone();
-        set { _vertices = value is null ? Array.Empty<Vector3>() : (Vector3[])value.Clone(); RecalculateBounds(); Touch(); }
+        get => RawVertices.ToArray();
+        set
+        {
+            _vertices = value is null ? Array.Empty<Vector3>() : (Vector3[])value.Clone();
+            _vertexCount = _vertices.Length;
+            RecalculateBounds();
+            Touch();
+        }
     }
 
     public Vector3[] normals
@@ -76,8 +92,8 @@ public sealed class Mesh : EngineObject
 
     public Vector2[] uv
     {
-        get => (Vector2[])_uv.Clone();
-        set { _uv = Checked(value, nameof(uv)); Touch(); }
+        get => RawUv.ToArray();
+        set { _uv = Checked(value, nameof(uv)); _uvCount = _uv.Length; Touch(); }
     }
 
     public Vector2[] uv2
@@ -88,16 +104,21 @@ public sealed class Mesh : EngineObject
 
     public Color[] colors
     {
-        get => (Color[])_colors.Clone();
-        set { _colors = Checked(value, nameof(colors)); Touch(); }
+        get => RawColors.ToArray();
+        set { _colors = Checked(value, nameof(colors)); _colorCount = _colors.Length; Touch(); }
     }
 
     public Color32[] colors32
     {
-        get => _colors.Select(c => (Color32)c).ToArray();
+        get
+        {
+            var c = new Color32[_colorCount];
+            for (var i = 0; i < c.Length; i++) c[i] = _colors[i];
+            return c;
+        }
         set
         {
-            if (value is null || value.Length == 0) { _colors = Array.Empty<Color>(); Touch(); return; }
+            if (value is null || value.Length == 0) { _colors = Array.Empty<Color>(); _colorCount = 0; Touch(); return; }
             var c = new Color[value.Length];
             for (var i = 0; i < c.Length; i++) c[i] = value[i];
             colors = c;
@@ -107,7 +128,17 @@ public sealed class Mesh : EngineObject
     /// <summary>Every sub-mesh's triangles, in order; setting it makes one sub-mesh.</summary>
     public int[] triangles
     {
-        get => _subMeshes.Length == 1 ? (int[])_subMeshes[0].Clone() : _subMeshes.SelectMany(s => s).ToArray();
+        get
+        {
+            var all = new int[_subCounts.Sum()];
+            var at = 0;
+            for (var i = 0; i < _subMeshes.Length; i++)
+            {
+                RawTriangles(i).CopyTo(all.AsSpan(at));
+                at += _subCounts[i];
+            }
+            return all;
+        }
         set
         {
             subMeshCount = 1;
@@ -123,8 +154,14 @@ public sealed class Mesh : EngineObject
             if (value < 1) value = 1;
             if (value == _subMeshes.Length) return;
             var next = new int[value][];
-            for (var i = 0; i < value; i++) next[i] = i < _subMeshes.Length ? _subMeshes[i] : Array.Empty<int>();
+            var counts = new int[value];
+            for (var i = 0; i < value; i++)
+            {
+                next[i] = i < _subMeshes.Length ? _subMeshes[i] : Array.Empty<int>();
+                counts[i] = i < _subCounts.Length ? _subCounts[i] : 0;
+            }
             _subMeshes = next;
+            _subCounts = counts;
             Touch();
         }
     }
@@ -136,25 +173,101 @@ public sealed class Mesh : EngineObject
     }
 
     /// <summary>Internal views for backends; never written through.</summary>
-    internal Vector3[] RawVertices => _vertices;
-    internal Vector3[] RawNormals => _normals;
-    internal Vector2[] RawUv => _uv;
-    internal Color[] RawColors => _colors;
-    internal int[] RawTriangles(int subMesh) => _subMeshes[subMesh];
+    internal ReadOnlySpan<Vector3> RawVertices => _vertices.AsSpan(0, _vertexCount);
+    internal ReadOnlySpan<Vector3> RawNormals => _normals;
+    internal ReadOnlySpan<Vector2> RawUv => _uv.AsSpan(0, _uvCount);
+    internal ReadOnlySpan<Color> RawColors => _colors.AsSpan(0, _colorCount);
+    internal ReadOnlySpan<int> RawTriangles(int subMesh) => _subMeshes[subMesh].AsSpan(0, _subCounts[subMesh]);
+
+    private void Recount()
+    {
+        _vertexCount = _vertices.Length;
+        _uvCount = _uv.Length;
+        _colorCount = _colors.Length;
+        _subCounts = new int[_subMeshes.Length];
+        for (var i = 0; i < _subMeshes.Length; i++) _subCounts[i] = _subMeshes[i].Length;
+    }
+
+    /// <summary>
+    /// Replaces the geometry with positions, uvs and colours (no normals) and one triangle list per sub-mesh,
+    /// copied into the mesh's own arrays, which only grow: a mesh rebuilt every frame makes no garbage once its
+    /// arrays have reached the largest size it needs. Indices are taken as given (the builder makes them valid).
+    /// </summary>
+    internal void Fill(List<Vector3> vertices, List<Vector2> uvs, List<Color> colors, List<List<int>> subMeshes)
+    {
+        FillStreams(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(colors), default);
+        var subs = Math.Max(1, subMeshes.Count);
+        SizeSubMeshes(subs);
+        for (var i = 0; i < subs; i++) FillSubMesh(i, i < subMeshes.Count ? CollectionsMarshal.AsSpan(subMeshes[i]) : default);
+        RecalculateBounds();
+        Touch();
+    }
+
+    /// <summary>As the list form, for one sub-mesh, with normals (a stream left empty is left out).</summary>
+    internal void Fill(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles)
+    {
+        FillStreams(vertices, uvs, colors, normals);
+        SizeSubMeshes(1);
+        FillSubMesh(0, triangles);
+        RecalculateBounds();
+        Touch();
+    }
+
+    private void FillStreams(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<Vector3> normals)
+    {
+        var n = vertices.Length;
+        Grow(ref _vertices, n);
+        vertices.CopyTo(_vertices);
+        _vertexCount = n;
+        _uvCount = uvs.Length == n ? n : 0;
+        if (_uvCount > 0) { Grow(ref _uv, n); uvs.CopyTo(_uv); }
+        _colorCount = colors.Length == n ? n : 0;
+        if (_colorCount > 0) { Grow(ref _colors, n); colors.CopyTo(_colors); }
+        // Normals are read whole by backends, so they are kept at exactly the vertex count.
+        if (normals.Length == n && n > 0)
+        {
+            if (_normals.Length != n) _normals = new Vector3[n];
+            normals.CopyTo(_normals);
+        }
+        else if (_normals.Length > 0) _normals = Array.Empty<Vector3>();
+        if (_tangents.Length > 0) _tangents = Array.Empty<Vector4>();
+        if (_uv2.Length > 0) _uv2 = Array.Empty<Vector2>();
+    }
+
+    private void SizeSubMeshes(int subs)
+    {
+        if (_subMeshes.Length == subs) return;
+        Array.Resize(ref _subMeshes, subs);
+        Array.Resize(ref _subCounts, subs);
+        for (var i = 0; i < subs; i++) _subMeshes[i] ??= Array.Empty<int>();
+    }
+
+    private void FillSubMesh(int i, ReadOnlySpan<int> triangles)
+    {
+        Grow(ref _subMeshes[i], triangles.Length);
+        triangles.CopyTo(_subMeshes[i]);
+        _subCounts[i] = triangles.Length;
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length >= needed) return;
+        array = new T[Math.Max(needed, array.Length * 2)];
+    }
 
     private T[] Checked<T>(T[]? value, string what)
     {
         if (value is null || value.Length == 0) return Array.Empty<T>();
-        if (value.Length != _vertices.Length)
+        if (value.Length != _vertexCount)
         {
-            Log.Error($"Mesh '{name}': {value.Length} {what} for {_vertices.Length} vertices; ignored.");
+            Log.Error($"Mesh '{name}': {value.Length} {what} for {_vertexCount} vertices; ignored.");
             return what switch
             {
                 nameof(normals) => (T[])(object)_normals,
                 nameof(tangents) => (T[])(object)_tangents,
-                nameof(uv) => (T[])(object)_uv,
+                nameof(uv) => (T[])(object)RawUv.ToArray(),
                 nameof(uv2) => (T[])(object)_uv2,
-                _ => (T[])(object)_colors,
+                _ => (T[])(object)RawColors.ToArray(),
             };
         }
         return (T[])value.Clone();
@@ -194,18 +307,19 @@ public sealed class Mesh : EngineObject
         }
         foreach (var i in triangles)
         {
-            if ((uint)i >= (uint)_vertices.Length)
+            if ((uint)i >= (uint)_vertexCount)
             {
-                Log.Error($"Mesh '{name}': triangle index {i} is out of range for {_vertices.Length} vertices; ignored.");
+                Log.Error($"Mesh '{name}': triangle index {i} is out of range for {_vertexCount} vertices; ignored.");
                 return;
             }
         }
         _subMeshes[subMesh] = (int[])triangles.Clone();
+        _subCounts[subMesh] = triangles.Length;
         if (calculateBounds) RecalculateBounds();
         Touch();
     }
 
-    public int[] GetTriangles(int subMesh) => (int[])_subMeshes[subMesh].Clone();
+    public int[] GetTriangles(int subMesh) => RawTriangles(subMesh).ToArray();
     public int[] GetIndices(int subMesh) => GetTriangles(subMesh);
     public MeshTopology GetTopology(int subMesh) => MeshTopology.Triangles;
 
@@ -218,6 +332,8 @@ public sealed class Mesh : EngineObject
         _uv2 = Array.Empty<Vector2>();
         _colors = Array.Empty<Color>();
         _subMeshes = new[] { Array.Empty<int>() };
+        _vertexCount = _uvCount = _colorCount = 0;
+        _subCounts = new[] { 0 };
         _bounds = default;
         Touch();
     }
@@ -229,10 +345,10 @@ public sealed class Mesh : EngineObject
 
     public void RecalculateBounds()
     {
-        if (_vertices.Length == 0) { _bounds = default; return; }
+        if (_vertexCount == 0) { _bounds = default; return; }
         var min = _vertices[0];
         var max = _vertices[0];
-        foreach (var v in _vertices)
+        foreach (var v in RawVertices)
         {
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
@@ -243,9 +359,10 @@ public sealed class Mesh : EngineObject
     /// <summary>Area-weighted face normals summed at each vertex (vertices are not merged, so hard edges stay hard).</summary>
     public void RecalculateNormals()
     {
-        var n = new Vector3[_vertices.Length];
-        foreach (var tris in _subMeshes)
+        var n = new Vector3[_vertexCount];
+        for (var s = 0; s < _subMeshes.Length; s++)
         {
+            var tris = RawTriangles(s);
             for (var t = 0; t + 2 < tris.Length; t += 3)
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];

@@ -189,6 +189,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         b.BeginFrame(Math.Max(1, _host.ScreenWidth), Math.Max(1, _host.ScreenHeight));
         b.Clear(null, new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight), true, true, Color.black);
         HiddenCameras = 0;
+        _drawCalls = 0;
         foreach (var r in _renderers) r.isVisible = false;
 
         // Cameras into textures first, then by depth, then in the order they came (a reused list: no garbage per frame).
@@ -221,8 +222,13 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
             catch (Exception e) { Log.Exception(e); }
         }
 
-        if (_screenOverlayList.Commands.Count > 0) b.Draw2D(null, _screenOverlayList, Text, Vector2.zero);
+        if (_screenOverlayList.Commands.Count > 0)
+        {
+            b.Draw2D(null, _screenOverlayList, Text, Vector2.zero);
+            _drawCalls += _screenOverlayList.Batches();
+        }
         FramesRendered++;
+        DrawCalls = _drawCalls;
     }
 
     private readonly DrawList2D _screenOverlayList = new();
@@ -236,6 +242,16 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         _effectProbe.Clear();
         return any;
     }
+
+    private int _drawCalls;
+
+    internal void CountDrawCall() => _drawCalls++;
+
+    /// <summary>
+    /// Draw calls of the last rendered frame: one per mesh draw, the batches of the 2-D lists, and each blit of
+    /// the image effects (for benchmarks and tools).
+    /// </summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Screen cameras left undrawn last frame because a screen overlay hid them (for tests and tools).</summary>
     public int HiddenCameras { get; private set; }
@@ -335,6 +351,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         // Read after the pre-render callbacks, where a mirroring camera switches it.
         _pass.InvertCulling = InvertCulling;
         if (_draws.Count > 0) b.DrawMeshes(_pass, _draws);
+        _drawCalls += _draws.Count;
         DrawOverlays(cam, drawTarget, effectSource is null ? Vector2.zero : new Vector2(viewport.x, viewport.y));
 
         cam.gameObject.SendMessage("OnPostRender", null, SendMessageOptions.DontRequireReceiver);
@@ -351,11 +368,13 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                 {
                     Log.Exception(e);
                     b.Blit(src, dst, new PixelRect(0, 0, dst.width, dst.height), null);
+                    _drawCalls++;
                 }
                 Temporaries.Release(src);
                 src = dst;
             }
             b.Blit(src, target, viewport, null);
+            _drawCalls++;
             Temporaries.Release(src);
         }
     }
@@ -392,18 +411,37 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         _sortBuffer.Clear();
         var mask = cam.cullingMask;
         var start = 0;
-        foreach (var r in _renderers.ToArray())
+        // A snapshot, as a renderer may add or remove renderers while it draws; the lists are reused (and a
+        // camera rendered from inside another's culling takes a list of its own).
+        var snapshot = _cullLists.Count > 0 ? _cullLists.Pop() : new List<Renderer>();
+        snapshot.AddRange(_renderers);
+        try
         {
-            if (!r.isActiveAndEnabled || r.IsDestroyed) continue;
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            try { r.CollectDraws(cam, _draws); }
-            catch (Exception e) { Log.Exception(e); }
-            if (_draws.Count > start) r.isVisible = true;
-            start = _draws.Count;
+            foreach (var r in snapshot)
+            {
+                if (!r.isActiveAndEnabled || r.IsDestroyed) continue;
+                if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+                try { r.CollectDraws(cam, _draws); }
+                catch (Exception e) { Log.Exception(e); }
+                if (_draws.Count > start) r.isVisible = true;
+                start = _draws.Count;
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            _cullLists.Push(snapshot);
         }
         for (var i = 0; i < _draws.Count; i++)
             _sortBuffer.Add((_draws[i], view.MultiplyPoint3x4(_draws[i].SortPoint).z, i));
-        _sortBuffer.Sort(static (x, y) =>
+        _sortBuffer.Sort(DrawOrder);
+        _draws.Clear();
+        foreach (var s in _sortBuffer) _draws.Add(s.draw);
+    }
+
+    private readonly Stack<List<Renderer>> _cullLists = new();
+
+    private static readonly Comparison<(MeshDraw draw, float z, int index)> DrawOrder = static (x, y) =>
         {
             var qx = x.draw.Material.renderQueue;
             var qy = y.draw.Material.renderQueue;
@@ -416,10 +454,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                 if (dz != 0) return dz;
             }
             return x.index.CompareTo(y.index);
-        });
-        _draws.Clear();
-        foreach (var s in _sortBuffer) _draws.Add(s.draw);
-    }
+        };
 
     /// <summary>The draws the last culled camera made, in drawing order (for tests and tools).</summary>
     public IReadOnlyList<MeshDraw> LastDraws => _draws;
@@ -434,7 +469,11 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     private void DrawOverlays(Camera? cam, RenderTexture? target, Vector2 origin)
     {
         BuildOverlays(cam, _overlayList);
-        if (_overlayList.Commands.Count > 0) Backend.Draw2D(target, _overlayList, Text, origin);
+        if (_overlayList.Commands.Count > 0)
+        {
+            Backend.Draw2D(target, _overlayList, Text, origin);
+            _drawCalls += _overlayList.Batches();
+        }
     }
 
     private void BuildOverlays(Camera? cam, DrawList2D into)

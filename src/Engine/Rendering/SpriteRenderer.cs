@@ -64,6 +64,8 @@ public sealed class SpriteRenderer : Renderer
 
     public override Bounds localBounds => _sprite?.bounds ?? default;
 
+    private static readonly int[] QuadTriangles = { 0, 3, 1, 3, 0, 2 };
+
     private Mesh Quad()
     {
         var key = (_sprite, _color, _flipX, _flipY);
@@ -78,12 +80,12 @@ public sealed class SpriteRenderer : Renderer
         float u0 = uv.x, u1 = uv.x + uv.width, v0 = uv.y, v1 = uv.y + uv.height;
         if (_flipX) (u0, u1) = (u1, u0);
         if (_flipY) (v0, v1) = (v1, v0);
-        _quad.Clear();
-        _quad.vertices = new[] { new Vector3(x0, y0, 0f), new Vector3(x1, y0, 0f), new Vector3(x0, y1, 0f), new Vector3(x1, y1, 0f) };
-        _quad.uv = new[] { new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u0, v1), new Vector2(u1, v1) };
-        _quad.colors = new[] { _color, _color, _color, _color };
-        _quad.normals = new[] { Vector3.back, Vector3.back, Vector3.back, Vector3.back };
-        _quad.triangles = new[] { 0, 3, 1, 3, 0, 2 };
+        // Into the quad's own buffers: an animated colour rebuilds it every frame.
+        Span<Vector3> corners = stackalloc Vector3[] { new(x0, y0, 0f), new(x1, y0, 0f), new(x0, y1, 0f), new(x1, y1, 0f) };
+        Span<Vector2> uvs = stackalloc Vector2[] { new(u0, v0), new(u1, v0), new(u0, v1), new(u1, v1) };
+        Span<Color> colors = stackalloc Color[] { _color, _color, _color, _color };
+        Span<Vector3> normals = stackalloc Vector3[] { Vector3.back, Vector3.back, Vector3.back, Vector3.back };
+        _quad.Fill(corners, uvs, colors, normals, QuadTriangles);
         return _quad;
     }
 

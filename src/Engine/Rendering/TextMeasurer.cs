@@ -145,6 +145,10 @@ public sealed class TextMeasurer : ITextMeasurer
     /// the uv rectangle. Without a usable font each glyph is a plain box so pictures still show where text is.
     /// </summary>
     public void Layout(FontId font, string text, float size, Vector2 baselineLeft, float spacing, Action<Texture2D, Rect, Rect> emit)
+        => Layout(font, text, size, baselineLeft, spacing, emit, static (e, atlas, r, uv) => e(atlas, r, uv));
+
+    /// <summary>As above, handing <paramref name="state"/> to a callback that needs no closure (a renderer drawing every frame).</summary>
+    public void Layout<TState>(FontId font, string text, float size, Vector2 baselineLeft, float spacing, TState state, Action<TState, Texture2D, Rect, Rect> emit)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var face = Face(font);
@@ -175,7 +179,7 @@ public sealed class TextMeasurer : ITextMeasurer
             var advance = Advance(font, cp, size);
             if (face is null || !face.Usable)
             {
-                if (cp > 32) emit(Texture2D.whiteTexture, new Rect(penX + advance * 0.1f, baseline, advance * 0.8f, size * 0.55f), new Rect(0f, 0f, 1f, 1f));
+                if (cp > 32) emit(state, Texture2D.whiteTexture, new Rect(penX + advance * 0.1f, baseline, advance * 0.8f, size * 0.55f), new Rect(0f, 0f, 1f, 1f));
                 penX += advance;
                 continue;
             }
@@ -186,7 +190,7 @@ public sealed class TextMeasurer : ITextMeasurer
                 var topFromBaseline = used.BaselineFromTop(px) - g.OffsetY;
                 var x = penX + g.OffsetX * k;
                 var yTop = baseline + topFromBaseline * k;
-                emit(atlas, new Rect(x, yTop - g.Height * k, g.Width * k, g.Height * k), uvs[g.Codepoint & 0xFF]);
+                emit(state, atlas, new Rect(x, yTop - g.Height * k, g.Width * k, g.Height * k), uvs[g.Codepoint & 0xFF]);
             }
             penX += advance;
         }

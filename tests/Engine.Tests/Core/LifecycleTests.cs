@@ -191,4 +191,39 @@ public sealed class LifecycleTests : IDisposable
             new GameObject("Spawned").AddComponent<Recorder>();
         }
     }
+
+    // Made and destroyed in a frame of their own, so no local of the test keeps them reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> MakeAndDestroy(int made, int destroyed)
+    {
+        var all = Enumerable.Range(0, made).Select(i => new GameObject("S" + i).AddComponent<Recorder>()).ToList();
+        var gone = new List<WeakReference>();
+        // Newest first takes each off the end of the start queue; oldest first leaves them inside it.
+        var order = destroyed > 0 ? all.Take(destroyed) : all.AsEnumerable().Reverse().Take(-destroyed);
+        foreach (var b in order.ToList())
+        {
+            gone.Add(new WeakReference(b.gameObject));
+            EngineObject.DestroyImmediate(b.gameObject);
+        }
+        return gone;
+    }
+
+    [Theory]
+    [InlineData(3, -1)]   // the newest object
+    [InlineData(100, 70)] // the oldest seventy of a hundred
+    public void An_object_destroyed_before_its_first_frame_is_released_at_once_and_the_rest_still_start(int made, int destroyed)
+    {
+        var gone = MakeAndDestroy(made, destroyed);
+        Take();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive));
+        _host.Tick();
+        var starts = Take().Where(j => j.EndsWith(".Start", StringComparison.Ordinal)).ToList();
+        var kept = destroyed > 0
+            ? Enumerable.Range(destroyed, made - destroyed)
+            : Enumerable.Range(0, made + destroyed);
+        Assert.Equal(kept.Select(i => "S" + i + ".Start"), starts);
+    }
 }

@@ -160,4 +160,57 @@ public class PipelineTests
 
         public void Build(DrawList2D list) => list.Quad(_rect, null, new Rect(0, 0, 1, 1), _color, new Rect(0, 0, -1, -1));
     }
+
+    [Fact]
+    public void Draw_calls_count_each_drawn_mesh_of_every_camera_and_only_the_last_frame()
+    {
+        using var host = TestHost.Create(width: 32, height: 32);
+        var main = new GameObject("cam").AddComponent<Camera>();
+        main.transform.position = new Vector3(0f, 0f, -5f);
+        var second = new GameObject("cam2").AddComponent<Camera>();
+        second.cullingMask = 1 << 9;
+        for (var i = 0; i < 3; i++) Primitives.Create(PrimitiveType.Cube, "c" + i);
+        Primitives.Create(PrimitiveType.Cube, "props").layer = 9;
+        host.Tick();
+        var pipeline = RenderPipeline.For(host);
+        // All four cubes to the first camera, the one on layer 9 to the second as well.
+        Assert.Equal(5, pipeline.DrawCalls);
+        second.enabled = false;
+        host.Tick();
+        Assert.Equal(4, pipeline.DrawCalls);
+    }
+
+    public static TheoryData<string, int> Lists => new()
+    {
+        // letters: A, B textures; T text; O opaque quad of A; | a new clip
+        { "", 0 },
+        { "AAA", 1 },
+        { "AABA", 3 },
+        { "AATTA", 3 },
+        { "AOA", 3 },
+        { "AA|A", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void A_draw_list_counts_a_call_per_run_of_one_texture_and_clip(string list, int calls)
+    {
+        using var host = TestHost.Create(width: 32, height: 32);
+        var a = new Texture2D(2, 2);
+        var b = new Texture2D(2, 2);
+        var draw = new DrawList2D();
+        var clip = new Rect(0f, 0f, -1f, -1f);
+        foreach (var c in list)
+        {
+            switch (c)
+            {
+                case '|': clip = new Rect(0f, 0f, 10f, 10f); break;
+                case 'A': draw.Quad(new Rect(0f, 0f, 4f, 4f), a, new Rect(0f, 0f, 1f, 1f), Color.white, clip); break;
+                case 'B': draw.Quad(new Rect(0f, 0f, 4f, 4f), b, new Rect(0f, 0f, 1f, 1f), Color.white, clip); break;
+                case 'O': draw.RenderTextureQuad(new Rect(0f, 0f, 4f, 4f), new RenderTexture(2, 2), new Rect(0f, 0f, 1f, 1f), Color.white, clip, opaque: true); break;
+                case 'T': draw.Commands.Add(new DrawCommand2D { Kind = DrawKind.Text, Text = "hi", Clip = clip }); break;
+            }
+        }
+        Assert.Equal(calls, draw.Batches());
+    }
 }

@@ -144,6 +144,21 @@ public sealed class PolyReducerTests : IDisposable
     }
 
     [Fact]
+    public void A_model_given_through_prepare_survives_the_first_frame_and_still_cuts()
+    {
+        var r = new GameObject("Given").AddComponent<PolyReducer>();
+        var grid = Grid();
+        r.Prepare(grid);
+        var map = (int[])r.m_collapseMap.Clone();
+        _host.Tick(2);
+        Assert.Same(grid, r.m_data);
+        Assert.Equal(map, r.m_collapseMap);
+        r.CutMeshPolygons(out var cut, 8, false);
+        Assert.Equal(8, cut.Verts.Length);
+        Assert.Equal(6 * 3, cut.Tris.Length);
+    }
+
+    [Fact]
     public void A_missing_mesh_fails_preparation_and_nothing_renders()
     {
         var go = new GameObject("Empty");

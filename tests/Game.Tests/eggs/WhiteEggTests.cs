@@ -128,6 +128,10 @@ public sealed class WhiteEggTests
             rig.Touch(0);
             Assert.False(egg.Float.activeSelf);
             Assert.Contains(EngineObject.FindObjectsOfType<GameObject>(), g => g.name == "Float(Clone)");
+            // When its clip has played the ring is put away, kept for the egg's next pickup rather than destroyed.
+            rig.Host.TickSeconds(5f);
+            Assert.DoesNotContain(EngineObject.FindObjectsOfType<GameObject>(), g => g.name == "Float(Clone)");
+            Assert.Single(rig.Host.World.EnumerateObjects(true), g => g.name == "Float(Clone)");
         }
         finally
         {

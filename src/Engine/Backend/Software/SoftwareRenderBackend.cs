@@ -259,9 +259,9 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             var verts = mesh.RawVertices;
             var tris = mesh.RawTriangles(d.SubMesh);
             if (verts.Length == 0 || tris.Length == 0) continue;
-            var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : null;
-            var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : null;
-            var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : null;
+            var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : default;
+            var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : default;
+            var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : default;
             var mvp = viewProj * d.LocalToWorld;
             var lit = state.Kind == ShaderKind.LitDiffuse;
             var normalMatrix = lit ? d.LocalToWorld.inverse.transpose : default;
@@ -272,12 +272,12 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             {
                 var p = verts[i];
                 v[i].Clip = mvp * new Vector4(p.x, p.y, p.z, 1f);
-                v[i].Uv = uvs is null ? Vector2.zero : new Vector2(uvs[i].x * state.Scale.x + state.Offset.x, uvs[i].y * state.Scale.y + state.Offset.y);
-                var c = cols is null ? Color.white : cols[i];
+                v[i].Uv = uvs.IsEmpty ? Vector2.zero : new Vector2(uvs[i].x * state.Scale.x + state.Offset.x, uvs[i].y * state.Scale.y + state.Offset.y);
+                var c = cols.IsEmpty ? Color.white : cols[i];
                 if (lit)
                 {
                     var world = d.LocalToWorld.MultiplyPoint3x4(p);
-                    var n = normals is null ? Vector3.up : normalMatrix.MultiplyVector(normals[i]).normalized;
+                    var n = normals.IsEmpty ? Vector3.up : normalMatrix.MultiplyVector(normals[i]).normalized;
                     var light = pass.Ambient;
                     foreach (var l in pass.Lights) light += l.At(world, n);
                     c = new Color(c.r * MathF.Min(1f, light.r), c.g * MathF.Min(1f, light.g), c.b * MathF.Min(1f, light.b), c.a);

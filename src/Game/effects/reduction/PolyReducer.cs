@@ -31,7 +31,12 @@ public partial class PolyReducer : Behaviour
     private int _firstAlive;
     private bool[] _alive = Array.Empty<bool>();
 
-    protected override void Start() => PrepareModel();
+    // A model handed over through Prepare before the first frame is already searched; reading the (absent) mesh
+    // again would throw it away.
+    protected override void Start()
+    {
+        if (m_data is null) PrepareModel();
+    }
 
     public void PrepareModel()
     {

@@ -1,0 +1,62 @@
+using System.Diagnostics.Tracing;
+
+namespace Brindlehop.Bench;
+
+/// <summary>
+/// Where a driving frame's bytes go: the runtime's allocation samples (one per ~100 KB allocated) over many
+/// frames, counted by type. <c>dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level] [frames]</c>
+/// </summary>
+public static class AllocationProfile
+{
+    public static int Run(string[] args)
+    {
+        var level = args.Length > 1 ? args[1] : "P2L3";
+        var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 5000;
+        var bench = new LevelDriveBenchmarks { Level = level };
+        bench.Setup();
+        using var listener = new Sampler();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) bench.DrivingFrame();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.Cleanup();
+        Console.WriteLine($"{level}: {bytes / (double)frames:0} bytes a frame over {frames} frames");
+        foreach (var (type, n) in listener.Counts.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{n,6}  {type}");
+        return 0;
+    }
+
+    /// <summary>What the level's main camera draws, by mesh and material: where repeated meshes could share a call.</summary>
+    public static int Draws(string[] args)
+    {
+        var bench = new LevelDriveBenchmarks { Level = args.Length > 1 ? args[1] : "P2L3" };
+        bench.Setup();
+        var pipeline = Engine.Rendering.RenderPipeline.For(Engine.Host.Current);
+        foreach (var cam in Engine.Rendering.Camera.allCameras)
+        {
+            var draws = pipeline.DrawsFor(cam);
+            Console.WriteLine($"camera {cam.name}: {draws.Count} draws");
+            foreach (var g in draws.GroupBy(d => (d.Mesh.name, d.Material.name)).OrderByDescending(g => g.Count()).Take(12))
+                Console.WriteLine($"{g.Count(),6}  {g.Key.Item1} / {g.Key.Item2}");
+        }
+        bench.Cleanup();
+        return 0;
+    }
+
+    private sealed class Sampler : EventListener
+    {
+        public readonly Dictionary<string, int> Counts = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName != "GCAllocationTick_V4" || e.Payload is null) return;
+            var i = e.PayloadNames!.IndexOf("TypeName");
+            if (i < 0) return;
+            var name = e.Payload[i] as string ?? "?";
+            lock (Counts) Counts[name] = Counts.GetValueOrDefault(name) + 1;
+        }
+    }
+}
