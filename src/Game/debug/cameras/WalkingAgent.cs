@@ -37,9 +37,9 @@ public class WalkingAgent : Behaviour
         if (distance <= stoppingDistance) return;
         var dir = to / distance;
         var step = MathF.Min(distance, speed * Time.deltaTime);
-        // The cast starts a little behind the body so that a collider already touching it still counts.
-        var origin = position - dir * radius;
-        if (Physics.SphereCast(new Ray(origin, dir), radius * 0.9f, out var hit, step + radius, obstacleMask) && !(hit.transform?.IsChildOf(transform) ?? false))
+        // A slightly smaller sphere swept from the centre: it reaches the body's front edge plus this step, and a
+        // collider the walker already stands against but walks away from does not hold it.
+        if (Physics.SphereCast(new Ray(position, dir), radius * 0.9f, out var hit, step + radius * 0.1f, obstacleMask) && !(hit.transform?.IsChildOf(transform) ?? false))
         {
             isBlocked = true;
             return;
