@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Rendering;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// An area of a level drawn as a polygon on the ground, in which the zone helicopters fly: it answers whether a
