@@ -212,10 +212,13 @@ public sealed partial class ParticleSystem : Behaviour, ObjectCloner.ICloneAware
         internal SizeOverLifetimeModule Copy() => (SizeOverLifetimeModule)MemberwiseClone();
     }
 
-    /// <summary>Kept for content that switches it; particles do not collide.</summary>
+    /// <summary>Kept for content that switches and sizes it; particles do not collide.</summary>
     public sealed class CollisionModule
     {
         public bool enabled;
+
+        /// <summary>The particles' collision radius as a share of their size.</summary>
+        public float radiusScale = 1f;
 
         internal CollisionModule Copy() => (CollisionModule)MemberwiseClone();
     }

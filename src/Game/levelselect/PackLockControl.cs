@@ -155,17 +155,36 @@ public class PackLockControl : Behaviour
         chapterlabel.text = LocalizationManager.GetTranslation("Chapters/C_" + (inf?.displayName ?? ""));
     }
 
+    /// <summary>The panel's half width in viewport units.</summary>
+    private float HalfWidth()
+    {
+        var widthPx = background != null ? background.width / (_uiroot?.pixelSizeAdjustment ?? 1f) : 0f;
+        return widthPx / Math.Max(1, Screen.width) * 0.5f;
+    }
+
+    /// <summary>
+    /// Whether the stretch from <paramref name="startpos"/> (its left end) to <paramref name="endpos"/> (its right
+    /// end) is at least partly in view, room for the panel allowed; the answer is also the panel's wish to show.
+    /// </summary>
+    public bool CheckPack(Vector3 startpos, Vector3 endpos)
+    {
+        _wantOnScreen = true;
+        var cam = NewLevelSelect.InstanceIsNull ? null : NewLevelSelect.Instance!.InterfaceCamera;
+        if (cam == null) return _wantOnScreen;
+        var half = HalfWidth();
+        if (cam.WorldToViewportPoint(startpos).x > 1f - half || cam.WorldToViewportPoint(endpos).x < half) _wantOnScreen = false;
+        return _wantOnScreen;
+    }
+
     protected override void LateUpdate()
     {
         if (!_canUnlock || root == null) return;
         var map = NewLevelSelect.InstanceIsNull ? null : NewLevelSelect.Instance;
         var cam = map?.InterfaceCamera;
         if (cam == null) return;
-        var widthPx = background != null ? background.width / (_uiroot?.pixelSizeAdjustment ?? 1f) : 0f;
-        var half = widthPx / Math.Max(1, Screen.width) * 0.5f;
+        CheckPack(_lockLeft, _lockRight);
         var l = cam.WorldToViewportPoint(_lockLeft);
         var r = cam.WorldToViewportPoint(_lockRight);
-        _wantOnScreen = !(l.x > 1f - half) && !(r.x < half);
         var x = AlertWorldX(0.5f);
         if (l.x > 0.5f) x = AlertWorldX(l.x);
         if (r.x < 0.5f) x = AlertWorldX(r.x);

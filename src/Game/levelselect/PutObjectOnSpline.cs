@@ -200,3 +200,33 @@ public class PutObjectOnSpline : Behaviour
         transform.rotation = Quaternion.Euler(x, y, z);
     }
 }
+
+/// <summary>
+/// A path mover driven by hand: its fraction is <see cref="currentPathPercentage"/> rather than a tween, and it
+/// always faces its look-ahead point. <see cref="refresh"/> picks up markers moved or added since the path was built.
+/// </summary>
+public class PutObjectOnSplineHelper : PutObjectOnSpline
+{
+    public float currentPathPercentage;
+    public bool refresh;
+    public bool pause;
+
+    public override void Step()
+    {
+        if (pause) return;
+        PathPercentage = currentPathPercentage;
+        if (refresh)
+        {
+            if (markersRoot != null)
+            {
+                markers = Collect(markersRoot, activeOnly: true);
+                // The placement reads the curve, not the markers: it is rebuilt with them.
+                _vectorPath = ControlPoints(markers.Select(m => m.position).ToArray());
+            }
+            if (helper == null || helper.IsDestroyed) helper = new GameObject("PathHelper");
+            refresh = false;
+        }
+        base.Step();
+        if (helper != null && !helper.IsDestroyed) transform.LookAt(helper.transform);
+    }
+}

@@ -297,7 +297,14 @@ public class VehicleMapController : Behaviour
         mascot.transform.localScale = Vector3.one;
         if (layer >= 0) SetLayerRecursively(mascot, layer);
         VodudedDynamicsBase = mascot.GetComponentInChildren<VehicleDynamicsBase>(true);
-        if (VodudedDynamicsBase == null) Log.Error("VodudedDynamicsBase not found!");
+        if (VodudedDynamicsBase == null)
+        {
+            Log.Error("VodudedDynamicsBase not found!");
+            return;
+        }
+        // In a vehicle-select carousel only the vehicle shown first carries the mascot.
+        var holder = transform.parent != null ? transform.parent.GetComponentInParent<VehicleHolder>() : null;
+        if (holder != null) VodudedDynamicsBase.gameObject.SetActive(holder.isTheStartingVehicle);
     }
 
     public static void SetLayerRecursively(GameObject go, int layer)

@@ -1,6 +1,7 @@
 using Engine;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// A trigger box across the bonus track. The one flagged <see cref="IsFinishLine"/> ends the run when the vehicle

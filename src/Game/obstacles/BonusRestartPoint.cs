@@ -1,6 +1,7 @@
 using Engine;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// A trigger box across the bonus track: the leftmost is where the run starts, the others where the vehicle may be

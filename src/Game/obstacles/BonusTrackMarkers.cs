@@ -1,6 +1,7 @@
 using Engine;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>Bonus track markers react only to the vehicle's collider.</summary>
 internal static class BonusMarker

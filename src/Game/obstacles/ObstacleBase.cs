@@ -4,8 +4,9 @@ using System.Reflection;
 using Engine;
 using Engine.Rendering;
 using SimpleSettings;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// The root of every hazard of a level. It carries a named-state machine whose step routines are found by the

@@ -145,4 +145,9 @@ public partial class DrawingDataController
 
     public static PictureRating RatingFromPoints(int points) =>
         points == 0 ? PictureRating.Awesome : points < 10 ? PictureRating.Nice : PictureRating.Terrible;
+
+    /// <summary>The direction of the step from <paramref name="vec1"/> to <paramref name="vec2"/> in the x–y plane, in radians from +x.</summary>
+    public static float AngleInRad(Vector3 vec1, Vector3 vec2) => MathF.Atan2(vec2.y - vec1.y, vec2.x - vec1.x);
+
+    public static float AngleInDeg(Vector3 vec1, Vector3 vec2) => AngleInRad(vec1, vec2) * (180f / MathF.PI);
 }

@@ -16,6 +16,57 @@ public sealed class DeveloperToolsTests : IDisposable
     private static IReadOnlyList<DebugLines.Line> Lines() => DebugLines.For(Host.Current).Lines;
 
     [Fact]
+    public void The_walker_goes_straight_to_its_moving_target_and_waits_at_a_collider_in_the_way()
+    {
+        var chick = new GameObject("Chick");
+        chick.transform.position = new Vector3(0f, 0.5f, 0f);
+        chick.AddComponent<WalkingAgent>().speed = 4f;
+        var carrot = new GameObject("Carrot").transform;
+        carrot.position = new Vector3(3f, 0.5f, 0f);
+        chick.AddComponent<SampleAgentScript>().target = carrot;
+        _host.TickSeconds(2f);
+        Assert.True((chick.transform.position - carrot.position).magnitude < 0.1f);
+
+        var fence = new GameObject("Fence");
+        fence.transform.position = new Vector3(5f, 0.5f, 0f);
+        fence.AddComponent<BoxCollider>().size = new Vector3(0.2f, 1f, 2f);
+        carrot.position = new Vector3(8f, 0.5f, 0f);
+        _host.TickSeconds(3f);
+        var agent = chick.GetComponent<WalkingAgent>()!;
+        Assert.True(agent.isBlocked);
+        Assert.InRange(chick.transform.position.x, 4f, 4.7f);
+
+        carrot.position = new Vector3(2f, 0.5f, 0f);
+        _host.TickSeconds(2f);
+        Assert.False(agent.isBlocked);
+        Assert.True((chick.transform.position - carrot.position).magnitude < 0.1f);
+    }
+
+    [Fact]
+    public void A_zone_path_check_draws_its_line_and_each_sample_green_inside_red_outside()
+    {
+        var area = new GameObject("Paddock");
+        area.SetActive(false);
+        var zone = area.AddComponent<Zone>();
+        zone.SplinePoints = new List<Vector3> { new(0f, 0f, -2f), new(4f, 0f, -2f), new(4f, 0f, 2f), new(0f, 0f, 2f) };
+        area.SetActive(true);
+        DebugLines.For(Host.Current).ShowGizmos = true;
+
+        Assert.False(zone.isPathOkGizmos(new Vector3(1f, 3f, 0f), new Vector3(7f, 3f, 0f)));
+
+        var lines = Lines();
+        Assert.Contains(lines, l => l.Gizmo && l.Color == Color.red && l.Start == new Vector3(1f, 0f, 0f) && l.End == new Vector3(7f, 0f, 0f));
+        var samples = Zone.PathSamples(new Vector3(1f, 3f, 0f), new Vector3(7f, 3f, 0f)).ToArray();
+        foreach (var sample in samples)
+        {
+            var colour = zone.IsPointInZone(sample) ? Color.green : Color.red;
+            Assert.Contains(lines, l => l.Color == colour && MathF.Abs((l.Start - sample).magnitude - 0.15f) < 1e-3f);
+        }
+        Assert.Contains(samples, zone.IsPointInZone);
+        Assert.Contains(samples, p => !zone.IsPointInZone(p));
+    }
+
+    [Fact]
     public void Dashes_of_half_a_step_start_at_each_step_and_the_last_may_pass_the_end()
     {
         Drawit.DashedLine(Vector3.zero, new Vector3(2.5f, 0f, 0f), Color.red, 1f, 0f);

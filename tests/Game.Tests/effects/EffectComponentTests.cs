@@ -19,6 +19,22 @@ public sealed class EffectComponentTests : IDisposable
         _host.Dispose();
     }
 
+    [Theory]
+    [InlineData(true, 0.25f)]
+    [InlineData(false, 0.75f)]
+    public void Particle_collision_radius_follows_the_kind_of_level(bool bonus, float radius)
+    {
+        new GameObject("Level").AddComponent<BrindlehopLevelData>().BonusLevel = bonus;
+        var dust = new GameObject("Dust").AddComponent<ParticleSystem>();
+        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        var fix = new GameObject("Fix").AddComponent<FixCollisionRadius>();
+        fix.bonusLevelCollisionRadius = 0.25f;
+        fix.normalLevelCollisionRadius = 0.75f;
+        fix.currentParticles = new[] { dust, sparks };
+        _host.Tick();
+        Assert.Equal(new[] { radius, radius }, new[] { dust.collision.radiusScale, sparks.collision.radiusScale });
+    }
+
     private static Material TintedRenderer(GameObject go)
     {
         go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Quad);

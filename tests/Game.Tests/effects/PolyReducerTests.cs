@@ -364,4 +364,33 @@ public sealed class PolyReducerTests : IDisposable
         _out.WriteLine($"{type}: {data.Tris.Length / 3} triangles, {wedges} positions, {data.Verts.Length} vertices; asked {wanted} -> {positions} positions, "
             + $"{cut.Verts.Length} vertices, {cut.Tris.Length / 3} triangles, {flat} zero-area, {flipped} flipped; error mean {mean:F4}, max {max:F4}");
     }
+
+    [Fact]
+    public void The_sample_model_is_a_closed_surface_that_starts_with_its_measured_rows_and_reduces()
+    {
+        Assert.Equal((453, 3), (RabbitData.rabbit_vertices.GetLength(0), RabbitData.rabbit_vertices.GetLength(1)));
+        Assert.Equal((902, 3), (RabbitData.rabbit_triangles.GetLength(0), RabbitData.rabbit_triangles.GetLength(1)));
+        Assert.Equal(new[] { -0.334392f, 0.133007f, 0.062259f, -0.350189f, 0.150354f, -0.147769f },
+            new[] { RabbitData.rabbit_vertices[0, 0], RabbitData.rabbit_vertices[0, 1], RabbitData.rabbit_vertices[0, 2],
+                RabbitData.rabbit_vertices[1, 0], RabbitData.rabbit_vertices[1, 1], RabbitData.rabbit_vertices[1, 2] });
+        Assert.Equal(new[] { 126, 134, 133, 342, 138, 134 },
+            new[] { RabbitData.rabbit_triangles[0, 0], RabbitData.rabbit_triangles[0, 1], RabbitData.rabbit_triangles[0, 2],
+                RabbitData.rabbit_triangles[1, 0], RabbitData.rabbit_triangles[1, 1], RabbitData.rabbit_triangles[1, 2] });
+
+        // Closed and consistently wound: every directed edge once, and its reverse once.
+        var edges = new HashSet<(int, int)>();
+        for (var t = 0; t < 902; t++)
+            for (var k = 0; k < 3; k++)
+                Assert.True(edges.Add((RabbitData.rabbit_triangles[t, k], RabbitData.rabbit_triangles[t, (k + 1) % 3])));
+        Assert.All(edges, e => Assert.Contains((e.Item2, e.Item1), edges));
+        Assert.Equal(453, edges.SelectMany(e => new[] { e.Item1, e.Item2 }).Distinct().Count());
+
+        var go = new GameObject("Sample");
+        var reducer = go.AddComponent<PolyReducer>();
+        var data = reducer.GetDummyData();
+        Assert.Same(reducer.m_mesh, go.GetComponent<MeshFilter>()!.sharedMesh);
+        Assert.Equal(902 * 3, data.Tris.Length);
+        var prepared = Reducer(data);
+        Assert.True(prepared.m_initialWedges.Count > 3);
+    }
 }

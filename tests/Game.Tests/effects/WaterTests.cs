@@ -185,6 +185,37 @@ public sealed class WaterHeightFieldTests : IDisposable
     }
 
     [Fact]
+    public void Switching_the_water_off_during_a_rebuild_drops_the_last_heights()
+    {
+        // The fault needs the worker still busy when the object goes off; a heavy batch makes that the rule, and a
+        // try where the worker was quicker is made again.
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var (water, grab) = MakeWater(Disc(64));
+            var ripple = new GameObject("Ripple");
+            ripple.transform.localScale = new Vector3(60f, 60f, 60f);
+            TickUntilPublished(grab, () =>
+            {
+                grab.AddSpriteData(ripple.transform, 1f);
+                return water.GetHeight(0f, 0f) > 0f;
+            });
+            for (var i = 0; i < 100; i++) grab.AddSpriteData(ripple.transform, 1f);
+            _host.Tick();
+            var busy = grab.CPUTask is { IsCompleted: false };
+            grab.gameObject.SetActive(false);
+            if (!busy) continue;
+
+            Assert.Equal(0f, water.GetHeight(0f, 0f));
+            grab.CPUTask?.Wait(TimeSpan.FromSeconds(5));
+            _host.Tick(3);
+            Assert.Null(grab.wavedata);
+            Assert.Equal(0f, water.GetHeight(0f, 0f));
+            return;
+        }
+        Assert.Fail("the worker never was busy when the water went off");
+    }
+
+    [Fact]
     public void The_queue_takes_at_most_one_hundred_ripples_a_batch()
     {
         var (_, grab) = MakeWater();

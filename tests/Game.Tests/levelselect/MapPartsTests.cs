@@ -32,6 +32,71 @@ public sealed class MapPartsTests
         Assert.True(Vector3.Angle(leave, arrive) < 2f);
     }
 
+    private static Transform Markers(string name, params Vector3[] points)
+    {
+        var root = new GameObject(name).transform;
+        root.position = points[0];
+        for (var i = 1; i < points.Length; i++)
+        {
+            var m = new GameObject("M" + i).transform;
+            m.SetParent(root, false);
+            m.position = points[i];
+        }
+        return root;
+    }
+
+    [Fact]
+    public void The_hand_driven_mover_sits_at_its_fraction_holds_while_paused_and_takes_new_markers_on_refresh()
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        var root = Markers("Path", new Vector3(0f, 0f, 0f), new Vector3(4f, 0f, 0f));
+        var mover = new GameObject("Rider").AddComponent<PutObjectOnSplineHelper>();
+        mover.playOnStart = false;
+        mover.markersRoot = root;
+        mover.Init();
+        mover.currentPathPercentage = 0.5f;
+        host.Tick();
+        Assert.Equal(2f, mover.transform.position.x, 3);
+        Assert.True(Vector3.Angle(mover.transform.forward, Vector3.right) < 1f);
+
+        mover.pause = true;
+        mover.currentPathPercentage = 1f;
+        host.Tick();
+        Assert.Equal(2f, mover.transform.position.x, 3);
+
+        mover.pause = false;
+        root.GetChild(0).position = new Vector3(8f, 0f, 0f);
+        mover.refresh = true;
+        host.Tick();
+        Assert.Equal(8f, mover.transform.position.x, 3);
+        Assert.False(mover.refresh);
+    }
+
+    [Fact]
+    public void The_camera_follow_test_sends_its_camera_round_the_path_in_a_loop()
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        var root = Markers("CameraPath", new Vector3(0f, 2f, 0f), new Vector3(6f, 2f, 0f), new Vector3(6f, 2f, 6f), new Vector3(0f, 2f, 0f));
+        var cam = new GameObject("Drone").transform;
+        var test = new GameObject("CameraFollowTest").AddComponent<CameraFollowTest>();
+        test.time = 2f;
+        test.cameraTransform = cam;
+        test.splineRoot = root;
+        host.Tick();
+        var mover = Assert.Single(cam.GetComponents<PutObjectOnSpline>());
+        Assert.Same(mover, test.spline);
+        Assert.True(mover.loop && mover.ok && mover.allowObjectRotation);
+        var seen = new List<Vector3>();
+        for (var i = 0; i < 90; i++)
+        {
+            host.TickSeconds(0.05f);
+            seen.Add(cam.position);
+        }
+        // Out along the path and, after the first lap, back near the start for the next one.
+        Assert.Contains(seen, p => p.x > 5f);
+        Assert.Contains(seen.Skip(45), p => (p - new Vector3(0f, 2f, 0f)).magnitude < 1f);
+    }
+
     [Theory]
     [InlineData(0f, 1.15f)]
     [InlineData(1f, 0.85f)]

@@ -6,6 +6,19 @@ namespace Brindlehop.Tests.Trail;
 [Collection(Brindlehop.Tests.Cameras.CameraStaticsCollection.Name)]
 public sealed class AccuracyTests
 {
+    [Theory]
+    [InlineData(1f, 0f, 5f, 0f)]
+    [InlineData(0f, 2f, 9f, 90f)]
+    [InlineData(-1f, 0f, -3f, 180f)]
+    [InlineData(1f, 1f, 0f, 45f)]
+    public void The_picture_angle_is_measured_in_the_x_y_plane_whatever_the_depth(float dx, float dy, float dz, float degrees)
+    {
+        var from = new Vector3(2f, 3f, 4f);
+        var to = from + new Vector3(dx, dy, dz);
+        Assert.Equal(degrees, DrawingDataController.AngleInDeg(from, to), 3);
+        Assert.Equal(degrees * MathF.PI / 180f, DrawingDataController.AngleInRad(from, to), 5);
+    }
+
     /// <summary>Two screens of a zig-zag egg path, with the recorder's accuracy data built.</summary>
     private sealed class Rig : IDisposable
     {

@@ -109,7 +109,25 @@ public partial class DebugFunctions
 
     public void FBLOGOUT()
     {
-        if (SocialAvailable("FBLOGOUT")) FacebookInterface.Instance!.LogOut();
+        if (SocialAvailable("FBLOGOUT")) FacebookInterface.Instance!.Logout();
+    }
+
+    // The full login by hand: social login, then the player's data, then the game server, then the server's save.
+
+    public void LoginCallBack(bool ok)
+    {
+        if (ok && !FacebookInterface.InstanceIsNull) FacebookInterface.Instance!.LoadUserData(LoadUserDataCallBack);
+    }
+
+    public void LoadUserDataCallBack(bool ok)
+    {
+        if (ok && !LaravelInterface.InstanceIsNull) LaravelInterface.Instance!.FBLogin(FBLoginCallBack);
+    }
+
+    public void FBLoginCallBack(Result result)
+    {
+        Log.Info("FBLOGIN " + result);
+        if (result is Result.Success or Result.SucessNewUser) Saved?.playerdata.LoadFromServer(null);
     }
 
     /// <summary>Logs in when needed and at once shares the first level's picture with a test text.</summary>
@@ -165,7 +183,7 @@ public partial class DebugFunctions
             Log.Info("SendHighscores: " + NotAvailable + " (only a game server on this machine takes test scores)");
             return;
         }
-        LaravelInterface.Instance!.SubmitHighscore(Array.Empty<byte>(), Engine.Random.Range(100, 1000), 0, Engine.Random.Range(1, 10), "", 0, 0, 0, 0, "", null);
+        LaravelInterface.Instance!.SubmitHighscore(Array.Empty<byte>(), Engine.Random.Range(100, 1000), 0, Engine.Random.Range(1, 10), "", 0, 0, 0, 0, FacebookInterface.UserLocale, null);
     }
 
     public void PullHighscores()
@@ -175,13 +193,14 @@ public partial class DebugFunctions
             Log.Info("PullHighscores: " + NotAvailable);
             return;
         }
-        LaravelInterface.Instance!.GetFriendHighscores(1, 3, Array.Empty<string>(), PullHighscores2);
+        var friends = FacebookInterface.Network.Friends.Select(f => f.id).ToArray();
+        LaravelInterface.Instance!.GetFriendHighscores(1, 3, friends, PullHighscores2);
     }
 
     public void PullHighscores2(Result result, object?[]? data)
     {
         Log.Info("PullHighscores " + result);
-        LaravelInterface.Instance?.GetHighscoresByLocale(1, 3, "", PullHighscores3);
+        LaravelInterface.Instance?.GetHighscoresByLocale(1, 3, FacebookInterface.UserLocale, PullHighscores3);
     }
 
     public void PullHighscores3(Result result, object?[]? data)
@@ -199,7 +218,35 @@ public partial class DebugFunctions
 
     public void appRequestCallbackx(SocialAppRequestResult result) => GiftRequests.SendBoxesOfEggs(result);
 
-    public void FacebookGiftGet() => Log.Info("FacebookGiftGet: " + NotAvailable);
+    public void FacebookGiftGet()
+    {
+        var net = FacebookInterface.Network;
+        net.AppRequestsLoaded -= OnAppRequestsLoaded;
+        net.AppRequestsLoaded += OnAppRequestsLoaded;
+        net.RequestAppRequests();
+    }
+
+    public void OnAppRequestsLoaded(SocialAppRequestsResult result)
+    {
+        FacebookInterface.Network.AppRequestsLoaded -= OnAppRequestsLoaded;
+        if (result.Ok)
+        {
+            foreach (var request in result.Requests) Log.Info(request.Id + " , " + request.Data);
+        }
+        else if (BuildInfo.IsDevelopment) Log.Info("App request has failed " + result.Error);
+    }
+
+    // ---- the social-reward popup with test rewards ----
+
+    private static FreeEggsActivityCompleted? RewardPopup => FreeEggsActivityCompleted.InstanceIsNull ? null : FreeEggsActivityCompleted.Instance;
+
+    public void FreeEggsFaceBookConnectSuccess() => RewardPopup?.FaceBookConnectSuccess(250);
+
+    public void FreeEggsLikeActivitySuccess() => RewardPopup?.LikeActivitySuccess(750);
+
+    public void FreeEggsTwitterActivitySuccess() => RewardPopup?.TwitterActivitySuccess(1000);
+
+    public void FreeEggsInviteFriendsActivitySuccess() => RewardPopup?.InviteFriendsActivitySuccess("Debug Menu heading", "Debug desc", 500);
 
     public void PostToFacebookTest() => Popup("Posted to Facebook!", GenericPopup.FaceType.Happy);
 

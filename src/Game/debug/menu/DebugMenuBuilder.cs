@@ -59,6 +59,9 @@ public static class DebugMenuBuilder
 
     private static void Second(GameObject ui, DebugFunctions f)
     {
+        Row(ui, 210f, PanelKit.Sun,
+            ("Gift test", f.FacebookGiftTest), ("Gift test 2", f.FacebookGiftTest2), ("Gifts waiting", f.FacebookGiftGet),
+            ("Connect reward", f.FreeEggsFaceBookConnectSuccess), ("Like reward", f.FreeEggsLikeActivitySuccess), ("Follow reward", f.FreeEggsTwitterActivitySuccess));
         Row(ui, 145f, PanelKit.Grass,
             ("Quest: eggs", f.CompleteQuestNormal), ("Quest: stars", f.CompleteQuestStars), ("Quest: blue eggs", f.CompleteQuestBlueEggs),
             ("Quest: gifts", f.CompleteQuestGiftSharing), ("All quests", f.CompleteDailyQuests), ("Gift alert", f.ShowGiftAlert));
@@ -78,6 +81,8 @@ public static class DebugMenuBuilder
             ("Bundle check", f.StartTestDownload), ("Reset bundles", f.ResetAB), ("Bundle window", f.TurnABwindowOn),
             ("Posted popup", f.PostToFacebookTest), ("Failed popup", f.FailedTopostToFacebookTest), ("Menu", f.GotoMenu));
         Row(ui, -250f, PanelKit.Sky, ("Page 1", () => Messenger<string, bool>.Broadcast(MenuController.ChangeScreenEvent, "DebugMenu", false)));
+        PanelKit.Button(ui, "Invite_reward", "Invite reward", -520f + ButtonWidth + 8, -250f, ButtonWidth, ButtonHeight, Depth, PanelKit.Sun, f.FreeEggsInviteFriendsActivitySuccess)
+            .GetComponentInChildren<UILabel>(true)!.fontSize = 22;
         f.temp = PanelKit.Label(ui, "Temp", "", 200f, -250f, 22, PanelKit.Ink, 700, Depth + 1);
         f.version = PanelKit.Label(ui, "Version", "", 0f, -318f, 16, PanelKit.Ink, 1100, Depth + 1, lines: 3);
     }

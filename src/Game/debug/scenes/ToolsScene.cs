@@ -26,6 +26,11 @@ public static class ToolsScene
         DebugScenes.Part(PrimitiveType.Sphere, "Nose", mole.transform, new Vector3(0f, 0.35f, -0.48f), new Vector3(0.25f, 0.25f, 0.25f), new Color(1f, 0.5f, 0.6f));
         mole.AddComponent<TouchMole>();
         new GameObject("Lines").AddComponent<ToolsLines>();
+        // The obstacles' own inspection drawings (path-clear capsules, heading rays, zone samples) are gizmo lines.
+        DebugLines.For(Host.Current).ShowGizmos = true;
+        new GameObject("PathChecks").AddComponent<ToolsPathChecks>();
+        AgentWalk();
+        CameraDrone();
 
         var ui = DebugScenes.Interface("Tools UI");
         DebugScenes.Title(ui, "Developer tools");
@@ -46,6 +51,100 @@ public static class ToolsScene
         rate.Scenename = "Tools_2";
         new GameObject("MemoryDebugger").AddComponent<MemoryDebugger>();
         DevWindowView.For(Host.Current).Visible = true;
+    }
+
+    /// <summary>A chick walking straight at a carrot that moves to and fro, held up by a fence on the way.</summary>
+    private static void AgentWalk()
+    {
+        var chick = DebugScenes.Part(PrimitiveType.Sphere, "Chick", null, new Vector3(-3.5f, 0.5f, 8.5f), new Vector3(0.8f, 0.8f, 0.8f), new Color(1f, 0.86f, 0.2f));
+        DebugScenes.Part(PrimitiveType.Cube, "Beak", chick.transform, new Vector3(0f, 0.05f, 0.55f), new Vector3(0.25f, 0.18f, 0.3f), new Color(1f, 0.5f, 0.1f));
+        var agent = chick.AddComponent<WalkingAgent>();
+        agent.speed = 2.5f;
+        var carrot = DebugScenes.Part(PrimitiveType.Capsule, "Carrot", null, new Vector3(3.5f, 0.5f, 8.5f), new Vector3(0.3f, 0.5f, 0.3f), new Color(1f, 0.45f, 0.1f));
+        carrot.AddComponent<ToFro>().Span = new Vector3(-6f, 0f, 0f);
+        chick.AddComponent<SampleAgentScript>().target = carrot.transform;
+        DebugScenes.Part(PrimitiveType.Cube, "Fence", null, new Vector3(1.5f, 0.5f, 8.5f), new Vector3(0.2f, 1f, 1.6f), new Color(0.7f, 0.5f, 0.3f))
+            .AddComponent<BoxCollider>();
+    }
+
+    /// <summary>A little camera drone flying a loop over the meadow.</summary>
+    private static void CameraDrone()
+    {
+        var drone = DebugScenes.Part(PrimitiveType.Cube, "CameraDrone", null, new Vector3(-8f, 4f, 0f), new Vector3(0.6f, 0.35f, 0.8f), new Color(0.3f, 0.3f, 0.35f));
+        DebugScenes.Part(PrimitiveType.Sphere, "Lens", drone.transform, new Vector3(0f, 0f, 0.55f), new Vector3(0.5f, 0.6f, 0.3f), new Color(0.4f, 0.8f, 1f));
+        var path = new GameObject("DronePath").transform;
+        path.position = new Vector3(-8f, 4f, 0f);
+        foreach (var (x, z) in new[] { (-4f, 5f), (4f, 5f), (8f, 0f), (4f, -4f), (-4f, -4f), (-8f, 0f) })
+        {
+            var m = new GameObject("Marker").transform;
+            m.SetParent(path, false);
+            m.position = new Vector3(x, 4f, z);
+        }
+        var test = new GameObject("CameraFollowTest").AddComponent<CameraFollowTest>();
+        test.time = 14f;
+        test.cameraTransform = drone.transform;
+        test.splineRoot = path;
+    }
+
+    /// <summary>Moves its object back and forth along a span, four seconds each way.</summary>
+    private sealed class ToFro : Behaviour
+    {
+        public Vector3 Span;
+        private Vector3 _start;
+
+        protected override void Start() => _start = transform.position;
+
+        protected override void Update() => transform.position = _start + Span * (0.5f - 0.5f * MathF.Cos(Time.time * MathF.PI / 4f));
+    }
+
+    /// <summary>
+    /// A sheep walking a clear path to and fro and a cow whose path a crate blocks, each showing the capsule it
+    /// tests, and a zone whose path test is drawn sample by sample.
+    /// </summary>
+    private sealed class ToolsPathChecks : Behaviour
+    {
+        private Zone? _zone;
+
+        protected override void Start()
+        {
+            GameLayers.EnsureRegistered();
+            Walker("Sheep", new Vector3(-9f, 0f, 5.5f), new Vector3(-3f, 0f, 5.5f));
+            var cow = Walker("Cow", new Vector3(1f, 0f, 5.5f), new Vector3(9f, 0f, 5.5f));
+            cow.mask = cow.pmask = 1 << GameLayers.TerrainCollisions;
+            var crate = DebugScenes.Part(PrimitiveType.Cube, "Crate", null, new Vector3(5.5f, 0.5f, 5.5f), Vector3.one, new Color(0.78f, 0.55f, 0.3f));
+            crate.layer = GameLayers.TerrainCollisions;
+            crate.AddComponent<BoxCollider>();
+
+            var area = new GameObject("Paddock");
+            area.SetActive(false);
+            _zone = area.AddComponent<Zone>();
+            _zone.SplinePoints = new List<Vector3> { new(-9f, 0f, -1.5f), new(-5f, 0f, -1.5f), new(-4.5f, 0f, 1.5f), new(-8.5f, 0f, 2f) };
+            area.SetActive(true);
+            Messenger<int, int, float>.Broadcast(GlobalEvents.ScreenTransitionStart, -1, 0, 0f);
+            Messenger<int, int>.Broadcast(GlobalEvents.ScreenTransitionEnd, -1, 0);
+        }
+
+        protected override void Update()
+        {
+            if (_zone == null) return;
+            // The path leaves the paddock at its right end: its last samples show red.
+            _zone.isPathOkGizmos(new Vector3(-8f, 0f, 0.5f), new Vector3(-2.5f, 0f, -0.5f));
+        }
+
+        private static ObstacleSplineWalker Walker(string template, Vector3 from, Vector3 to)
+        {
+            var go = Instantiate(Resources.Load<GameObject>("templates/obstacles/" + template)!, from, Quaternion.identity);
+            go.name = template;
+            var w = go.GetComponent<ObstacleSplineWalker>()!;
+            w.ActiveOnScreens.Add(0);
+            var points = new Vector3[13];
+            for (var k = 0; k < points.Length; k++) points[k] = Vector3.LerpUnclamped(from, to, (k - 1) / 10f);
+            w.ConstantLengthSplinePoints = points;
+            w.SplineLength = Vector3.Distance(from, to);
+            w.looptype = LoopTypes.PingPong;
+            w.StartDelay = 0.3f;
+            return w;
+        }
     }
 
     private static void Toggle<T>(GameObject ui, string caption, float y) where T : CheckBoxBase

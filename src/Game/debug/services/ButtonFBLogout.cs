@@ -2,7 +2,7 @@ using Engine;
 
 namespace Brindlehop;
 
-/// <summary>A test-scene button: logs out of the social service (and with it the game server).</summary>
+/// <summary>A test-scene button: logs out of the social service only; the game-server login stays.</summary>
 public class ButtonFBLogout : Behaviour
 {
     public void OnClick()

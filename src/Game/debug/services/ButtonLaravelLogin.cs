@@ -11,9 +11,8 @@ public class ButtonLaravelLogin : Behaviour
 {
     public void OnClick()
     {
-        if (LaravelInterface.InstanceIsNull || !FacebookInterface.IsUserInfoLoaded) return;
-        // The social identity comes from the social service once it has loaded the player; until then there is none.
-        LaravelInterface.Instance!.FBLogin("", "", "", "", "", SavedDataObject.InstanceIsNull ? 0 : SavedDataObject.Instance!.playerdata.appData.LocalSaveNumber, CallBack);
+        // The short form takes the identity from the social service, and refuses until that has loaded the player.
+        if (!LaravelInterface.InstanceIsNull) LaravelInterface.Instance!.FBLogin(CallBack);
     }
 
     public void CallBack(Result result) => Log.Info("ButtonLaravelLogin " + result);

@@ -280,4 +280,22 @@ public partial class PolyReducer
         sb.Append("\t\t};\n\t}\n}");
         return sb.ToString();
     }
+
+    /// <summary>The sample model, shown on this object's mesh filter (a developer operation).</summary>
+    public ModelData GetDummyData()
+    {
+        var verts = new Vector3[RabbitData.RABBIT_VERTEX_NUM];
+        for (var v = 0; v < verts.Length; v++)
+            verts[v] = new Vector3(RabbitData.rabbit_vertices[v, 0], RabbitData.rabbit_vertices[v, 1], RabbitData.rabbit_vertices[v, 2]);
+        var tris = new int[RabbitData.RABBIT_TRIANGLE_NUM * 3];
+        for (var t = 0; t < RabbitData.RABBIT_TRIANGLE_NUM; t++)
+            for (var k = 0; k < 3; k++) tris[t * 3 + k] = RabbitData.rabbit_triangles[t, k];
+        var mesh = new Mesh { name = "Rabbit", vertices = verts, triangles = tris };
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+        m_mesh = mesh;
+        var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        filter.sharedMesh = mesh;
+        return new ModelData(verts, tris);
+    }
 }

@@ -48,12 +48,33 @@ public class SplineEditor : Behaviour
     public List<SplinePoint> SplinePoints = new();
 }
 
+/// <summary>A grass strip of the airport: its edge profile and the materials of its surface and edge.</summary>
 public class AirPortSplineGrass : SplineEditor
 {
+    public AirportWorld.EdgeProfile profile;
+    public Material? FillMaterial;
+    public Material? EdgeMaterial;
 }
 
+/// <summary>A runway marking line: its end shapes, material, width and dash pattern (or solid).</summary>
 public class AirPortSplineMarking : SplineEditor
 {
+    public enum Marking
+    {
+        Square = 0,
+        Point = 1,
+        FlatArrow = 2,
+        Arrow = 3,
+        Cheveron = 4,
+    }
+
+    public Marking Startmarking;
+    public Marking Endmarking;
+    public Material? LineMaterial;
+    public float width = 0.05f;
+    public float offlength = 1f;
+    public float onlength = 1f;
+    public bool solid;
 }
 
 public class SplineTest : SplineEditor

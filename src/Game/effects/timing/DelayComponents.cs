@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Effects;
 
 namespace Brindlehop;
 
@@ -85,6 +86,26 @@ public class ActivateLamp : Behaviour
     public void ActivateHeatLamp()
     {
         if (lamp != null) lamp.SetActive(true);
+    }
+}
+
+/// <summary>Gives its particle systems the collision radius of a bonus level or of a normal level.</summary>
+public class FixCollisionRadius : Behaviour
+{
+    public float bonusLevelCollisionRadius;
+    public float normalLevelCollisionRadius;
+    public ParticleSystem[] currentParticles = Array.Empty<ParticleSystem>();
+
+    protected override void Start()
+    {
+        var bonus = !BrindlehopLevelData.InstanceIsNull && BrindlehopLevelData.Instance!.BonusLevel;
+        AdjustCollisionRadius(bonus ? bonusLevelCollisionRadius : normalLevelCollisionRadius);
+    }
+
+    public void AdjustCollisionRadius(float wantedRadius)
+    {
+        foreach (var p in currentParticles)
+            if (p != null) p.collision.radiusScale = wantedRadius;
     }
 }
 

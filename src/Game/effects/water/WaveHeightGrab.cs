@@ -79,10 +79,12 @@ public class WaveHeightGrab : Behaviour
 
     protected override void OnDisable()
     {
-        // Nothing restarts the loop: from here on no ripple is queued and, once the loop has ended, queries answer 0.
+        // Nothing restarts the loop, and switching the object off stops the loop routine before it can release the
+        // field itself: the release is done here, also while a rebuild runs (that worker then publishes nothing),
+        // so queries answer 0 from now on.
         _threadrunning = false;
         _cancel?.Cancel();
-        if (_worker is null || _worker.IsCompleted) Release();
+        Release();
     }
 
     protected override void OnDestroy()

@@ -189,12 +189,13 @@ public class BlueEggOptionsAnimation : Behaviour
         Lin(0.5f, 0f, 0.3f, ShineParticlesFadeCallBack).SetDelay(0.1f);
         Lin(0.2f, 0f, 0.3f, GoldEggGlowCallBack).SetDelay(0.5f).OnComplete(DestroyGoldGlowEffect);
         StopCoroutine(GlareRoutine);
-        var from = goldEggGlares.Length > 0 && goldEggGlares[0] != null ? goldEggGlares[0].alpha / 12f : 0f;
+        var from = goldEggGlares.Length > 0 && goldEggGlares[0] != null ? goldEggGlares[0].alpha / BlueEggReward.GlareAlphaPerTint : 0f;
         Lin(from, 0f, 0.5f, GoldEggGlareCallBack);
         yield return Wait.Seconds(0.1f);
 
         GoldEggGlowCallBack(0.2f);
-        if (goldEggGlow != null) Tween.Scale(goldEggGlow.gameObject, Vector3.one * 3f, 1.5f);
+        // As the level reward's burst: a multiple of the sprite's resting size, for the reason given there.
+        if (goldEggGlow != null) Tween.Scale(goldEggGlow.gameObject, Vector3.one * BlueEggReward.GlowBurstScale, 1.5f);
         foreach (var e in eggTallyEggs) e?.SetActive(true);
         explodeEgg?.SetActive(true);
         if (goldEgg != null) Destroy(goldEgg.gameObject);
@@ -291,7 +292,8 @@ public class BlueEggOptionsAnimation : Behaviour
 
     public void GoldEggGlareCallBack(float v)
     {
-        foreach (var g in goldEggGlares) Alpha(g, v * 12f);
+        // Sprites, not additive particles: the same lift of the tint as the level reward's glares.
+        foreach (var g in goldEggGlares) Alpha(g, v * BlueEggReward.GlareAlphaPerTint);
     }
 
     public void ShineParticlesFadeCallBack(float v) => Alpha(shineParticles != null ? shineParticles.GetComponent<UIWidget>() : null, v);

@@ -191,7 +191,10 @@ public class BlueEggReward : Behaviour
         yield return Wait.Seconds(0.1f);
 
         GoldEggGlowCallBack(0.2f);
-        if (goldEggGlow != null) Tween.Scale(goldEggGlow.gameObject, Vector3.one * 3f, 1.5f);
+        // The burst grows the glow to three times its resting size. The glow here is an interface sprite drawn at its
+        // own pixel size with a resting scale of 1, not a model whose local scale runs into the thousands, so the
+        // burst is given as a multiple of that resting size rather than as a model's absolute scale.
+        if (goldEggGlow != null) Tween.Scale(goldEggGlow.gameObject, Vector3.one * GlowBurstScale, 1.5f);
         ActivateOrDeactivateEggTallyEggs(true);
         explodeEgg?.SetActive(true);
         eggExplodeShardParticles?.SetActive(true);
@@ -305,10 +308,18 @@ public class BlueEggReward : Behaviour
         if (blueEgg != null) Destroy(blueEgg);
     }
 
+    /// <summary>The glow's burst size as a multiple of its resting size.</summary>
+    public const float GlowBurstScale = 3f;
+
+    /// <summary>
+    /// The glare pulse's tint values (0 to 0.05) meant for additive glare particles; the glares here are plain
+    /// alpha-blended sprites, on which 0.05 cannot be seen, so the alpha drawn is the tint times this.
+    /// </summary>
+    public const float GlareAlphaPerTint = 12f;
+
     public void GoldEggGlareCallBack(float v)
     {
-        // The glare sprites carry the whole pulse: the tiny values of the tint are scaled up to a visible shine.
-        foreach (var g in goldEggGlares) Alpha(g, v * 12f);
+        foreach (var g in goldEggGlares) Alpha(g, v * GlareAlphaPerTint);
     }
 
     public void ReverseEggGlareEffect() => Lin(0.05f, 0f, 0.5f, GoldEggGlareCallBack);

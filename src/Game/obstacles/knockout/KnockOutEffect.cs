@@ -1,6 +1,7 @@
 using Engine;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// The older knock-out: waits for its obstacle to announce a hard-hit clip, then spins and grows the model while

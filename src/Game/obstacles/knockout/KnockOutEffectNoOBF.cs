@@ -1,4 +1,5 @@
-namespace Brindlehop;
+using Brindlehop;
+namespace Obstacles;
 
 /// <summary>The common knock-out: on "Knockout" the model flies above the screen for 1.33 s; the object goes at 0.9 × the die time.</summary>
 public class KnockOutEffectNoOBF : KnockOutBase

@@ -1,4 +1,5 @@
-namespace Brindlehop;
+using Brindlehop;
+namespace Obstacles;
 
 /// <summary>The fast knock-out of heavy machines: a 0.2 s flight; the object goes at 0.19 × the die time.</summary>
 public class KnockOutEffectNoOBFHarverster : KnockOutBase

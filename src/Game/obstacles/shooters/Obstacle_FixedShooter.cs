@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Lynt.Extensions;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// A stationary catapult: while one of its screens is shown it waits for its start trigger and delay, then

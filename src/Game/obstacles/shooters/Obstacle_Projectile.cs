@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using SimpleSettings;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// The rock a catapult throws: a free body falling under gravity, nose along its flight, its collider on only

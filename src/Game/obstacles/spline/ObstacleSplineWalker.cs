@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using SimpleSettings;
 
@@ -198,7 +199,9 @@ public abstract class ObstacleSplineWalker : ObstacleSplineFollow
         var space = MainRoot != null ? MainRoot.transform : transform;
         var p1 = space.TransformPoint(PathOffset1);
         var p2 = space.TransformPoint(PathOffset2);
-        return !Physics.CheckCapsule(p1, p2, PathSize, testmask.value);
+        var clear = !Physics.CheckCapsule(p1, p2, PathSize, testmask.value);
+        if (ObstacleDebugDrawing.On) Drawit.DrawCapsule3(new Capsule3(p1, p2, PathSize), clear ? Color.green : Color.red, 0f, true);
+        return clear;
     }
 
     public override void PlayerHit(VehicleController.HitInfo hitInfo)
@@ -268,6 +271,7 @@ public abstract class ObstacleSplineWalker : ObstacleSplineFollow
         if (ActualSpeed <= MinTurnSpeed) return;
         targetDir = Body - LastPos;
         if (targetDir.sqrMagnitude <= 0f) return;
+        if (ObstacleDebugDrawing.On) DebugDraw.Line(Body, Body + targetDir.normalized * 5f, Color.yellow);
         var wanted = Quaternion.LookRotation(targetDir, Vector3.up).eulerAngles;
         var now = BodyRotation.eulerAngles;
         var smooth = TurnSpeed * mult * 0.01f;

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// A zone helicopter that wanders until the vehicle enters its zone and then goes after it: it follows at

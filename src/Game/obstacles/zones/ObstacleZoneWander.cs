@@ -1,6 +1,7 @@
 using Engine;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>The base of the zone helicopters: finds and holds the zone that contains the helicopter's start.</summary>
 public class ObstacleZoneWander : ObstacleBase

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>A helicopter that wanders at random inside its zone: hover, turn, fly to a reachable point, hover again.</summary>
 public class ObstacleZoneWanderHelicopter : ZoneHelicopter

@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Rendering;
+using Brindlehop;
 
-namespace Brindlehop;
+namespace Obstacles;
 
 /// <summary>
 /// An area of a level drawn as a polygon on the ground, in which the zone helicopters fly: it answers whether a
@@ -98,11 +100,21 @@ public class Zone : ObstacleBase
         return true;
     }
 
-    /// <summary>The same test without an early stop, for looking at a line while authoring.</summary>
+    /// <summary>
+    /// The same test without an early stop, drawn as gizmo lines: the line on the ground in red, and each sample
+    /// as a small sphere, green inside the zone and red outside.
+    /// </summary>
     public bool isPathOkGizmos(Vector3 p1, Vector3 p2)
     {
+        DebugDraw.gizmoColor = Color.red;
+        DebugDraw.GizmoLine(new Vector3(p1.x, 0f, p1.z), new Vector3(p2.x, 0f, p2.z));
         var all = true;
-        foreach (var s in PathSamples(p1, p2)) all &= IsPointInZone(s);
+        foreach (var s in PathSamples(p1, p2))
+        {
+            var inside = IsPointInZone(s);
+            all &= inside;
+            ObstacleDebugDrawing.GizmoSphere(s, 0.15f, inside ? Color.green : Color.red);
+        }
         return all;
     }
 }

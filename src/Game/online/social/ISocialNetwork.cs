@@ -9,6 +9,12 @@ public readonly record struct SocialLoginResult(bool LoggedIn, bool Cancelled, s
 /// <summary>The outcome of an invitation request: the request id and the ids it went to, or an error text.</summary>
 public readonly record struct SocialAppRequestResult(bool Ok, string RequestId, IReadOnlyList<string> Recipients, string Error);
 
+/// <summary>One app request waiting for the player: its id and the data its sender attached.</summary>
+public readonly record struct SocialPendingRequest(string Id, string Data);
+
+/// <summary>The answer to a request for the player's pending app requests: the requests, or an error text.</summary>
+public readonly record struct SocialAppRequestsResult(bool Ok, IReadOnlyList<SocialPendingRequest> Requests, string Error);
+
 /// <summary>
 /// The social network as the game uses it: one seam, so that the game runs on a desktop with a local stand-in
 /// (<see cref="LocalSocialNetwork"/>) and its tests can script every answer. Every event is raised on the main
@@ -49,6 +55,9 @@ public interface ISocialNetwork
     /// <summary>The friends request has been answered: null on success, else the error text.</summary>
     event Action<string?>? FriendsLoaded;
 
+    /// <summary>The pending app requests asked for with <see cref="RequestAppRequests"/> have been answered.</summary>
+    event Action<SocialAppRequestsResult>? AppRequestsLoaded;
+
     void Init();
 
     void ActivateApp();
@@ -76,6 +85,9 @@ public interface ISocialNetwork
     void AskForGift(string title, string message, string objectId);
 
     void FetchDeferredAppLink();
+
+    /// <summary>Asks for the app requests other players sent to the player; the answer comes through <see cref="AppRequestsLoaded"/>.</summary>
+    void RequestAppRequests();
 
     /// <summary>Runs the answers that are due; called once a frame with the unscaled frame time.</summary>
     void Update(float unscaledDeltaTime);

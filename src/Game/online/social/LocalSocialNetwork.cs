@@ -71,6 +71,9 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     /// <summary>The friends the next friends request returns (read from the friends file).</summary>
     public List<SocialUser> FriendsOnFile { get; } = new();
 
+    /// <summary>The app requests waiting for the local account (friends' gifts and invitations).</summary>
+    public List<SocialPendingRequest> PendingRequests { get; } = new();
+
     public int LoginRequests { get; private set; }
 
     public int AppRequests { get; private set; }
@@ -101,6 +104,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     public event Action<SocialLoginResult>? AuthenticationComplete;
     public event Action<bool>? UserDataLoaded;
     public event Action<string?>? FriendsLoaded;
+    public event Action<SocialAppRequestsResult>? AppRequestsLoaded;
 
     public void Init() => Later(() =>
     {
@@ -202,6 +206,10 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     public void AskForGift(string title, string message, string objectId) { }
 
     public void FetchDeferredAppLink() { }
+
+    public void RequestAppRequests() => Later(() => AppRequestsLoaded?.Invoke(_loggedIn
+        ? new SocialAppRequestsResult(true, PendingRequests.ToArray(), "")
+        : new SocialAppRequestsResult(false, Array.Empty<SocialPendingRequest>(), "Not logged in.")));
 
     public void Update(float unscaledDeltaTime)
     {
