@@ -1,0 +1,48 @@
+using Brindlehop.Tests.Data;
+using Engine;
+
+namespace Brindlehop.Tests.Level;
+
+/// <summary>The first level's screen borders: a quick flick never carries the vehicle out of the finger's reach.</summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class ScreenEdgeTests
+{
+    [Theory]
+    [InlineData(0f, -1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    public void A_flick_toward_an_edge_ends_with_the_vehicle_inside_the_view(float dx, float dy)
+    {
+        using var rig = LevelRig.Start();
+        var input = rig.Host.ScriptedInput;
+        var cam = GameCameraController.Instance!;
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        // Brought calmly to the middle of the view first, then thrown hard toward the edge and let go mid-stroke.
+        var start = rig.ScreenPoint(rig.Drag.GetVehiclePosition());
+        input.Press(start);
+        rig.Host.Tick(1);
+        for (var i = 1; i <= 40; i++)
+        {
+            input.MoveTo(Vector2.Lerp(start, centre, i / 40f));
+            rig.Host.Tick(1);
+        }
+        Assert.True(rig.Drag.IsDragging, "the finger did not take the vehicle");
+        var reach = new Vector2(dx * Screen.width, dy * Screen.height) * 0.45f;
+        for (var i = 1; i <= 4; i++)
+        {
+            input.MoveTo(centre + reach * (i / 4f));
+            rig.Host.Tick(1);
+        }
+        input.Release();
+        rig.Host.Tick(240);
+
+        var p = rig.Drag.GetVehiclePosition();
+        var v = cam.GetCamera()!.WorldToViewportPoint(p);
+        // The walls stand a tenth beyond the view, so the vehicle may stop with its middle on the edge but no further.
+        Assert.True(v.x > -0.05f && v.x < 1.05f && v.y > -0.05f && v.y < 1.05f,
+            $"the flick carried the vehicle to {p} (view point {v.x:0.00}, {v.y:0.00})");
+        var grab = new Vector3(Math.Clamp(v.x, 0.003f, 0.997f) * Screen.width, Math.Clamp(v.y, 0.003f, 0.997f) * Screen.height, 0f);
+        Assert.True(cam.CheckScreenBasedCollision(grab), $"the vehicle at {p} can no longer be touched");
+    }
+}
