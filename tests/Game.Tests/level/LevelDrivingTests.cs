@@ -3,9 +3,9 @@ using Engine;
 
 namespace Brindlehop.Tests.Level;
 
-/// <summary>The first level's screen borders: a quick flick never carries the vehicle out of the finger's reach.</summary>
+/// <summary>Driving the first level: the screen's edges, knocks and what they leave behind.</summary>
 [Collection(DataStaticsCollection.Name)]
-public sealed class ScreenEdgeTests
+public sealed class LevelDrivingTests
 {
     [Theory]
     [InlineData(0f, -1f)]
@@ -45,4 +45,32 @@ public sealed class ScreenEdgeTests
         var grab = new Vector3(Math.Clamp(v.x, 0.003f, 0.997f) * Screen.width, Math.Clamp(v.y, 0.003f, 0.997f) * Screen.height, 0f);
         Assert.True(cam.CheckScreenBasedCollision(grab), $"the vehicle at {p} can no longer be touched");
     }
+
+    [Fact]
+    public void A_light_knock_into_a_hay_bale_leaves_a_puff_of_smoke_that_goes_away()
+    {
+        using var rig = LevelRig.Start();
+        var input = rig.Host.ScriptedInput;
+        var hay = GameObject.Find("Hay1")!.transform.position;
+        hay.y = 0f;
+        var start = rig.Drag.GetVehiclePosition();
+        var target = hay + (hay - start).normalized * 2f;
+        input.Press(rig.ScreenPoint(start));
+        rig.Host.Tick(1);
+        var puffs = 0;
+        for (var i = 1; i <= 90; i++)
+        {
+            input.MoveTo(rig.ScreenPoint(Vector3.Lerp(start, target, i / 90f)));
+            rig.Host.Tick(1);
+            puffs = Math.Max(puffs, Puffs());
+        }
+        input.Release();
+        Assert.False(rig.Vehicle!.HardHit, "the slow drive into the bale was a hard hit");
+        Assert.True(puffs > 0, "the knock left no smoke");
+        rig.Host.Tick(120);
+        Assert.Equal(0, Puffs());
+        Assert.Null(GameObject.Find("TempSmoke(Clone)"));
+    }
+
+    private static int Puffs() => EngineObject.FindObjectsOfType<LightHitSmoke>().Length;
 }
