@@ -123,4 +123,16 @@ public sealed class BonusRunTests
         Assert.Equal(line.GetZFromX(p), p.z, 3);
         VehicleController.BonusRestarted -= onRestart;
     }
+
+    [Fact]
+    public void A_bonus_run_starts_on_the_leftmost_restart_point_heading_along_the_track()
+    {
+        using var rig = LevelRig.Start("P1L6", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle is { hasBeenPlaced: true }, 400), "the vehicle was never placed");
+        var first = EngineObject.FindObjectsOfType<BonusRestartPoint>().OrderBy(p => p.transform.position.x).First().transform.position;
+        var at = rig.Vehicle!.GetPlayerPosition();
+        Assert.Equal(first.x, at.x, 3);
+        Assert.Equal(first.z, at.z, 3);
+        Assert.Equal(90f, rig.Drag.YRotation, 3);
+    }
 }
