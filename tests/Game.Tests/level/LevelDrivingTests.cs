@@ -73,4 +73,47 @@ public sealed class LevelDrivingTests
     }
 
     private static int Puffs() => EngineObject.FindObjectsOfType<LightHitSmoke>().Length;
+
+    [Theory]
+    [InlineData("P1L1", "Hay")]
+    [InlineData("P1L3", "Sheep")]
+    public void The_shield_flashes_when_the_vehicle_drives_at_terrain_or_an_animal(string level, string target)
+    {
+        using var rig = LevelRig.Start(level);
+        Messenger<bool, PowerUpTypes>.Broadcast(PowerUpGameButton.PowerUpControlEvent, true, PowerUpTypes.Shield);
+        ShieldImpactTrigger? impact = null;
+        Assert.True(rig.Host.TickUntil(() => (impact = EngineObject.FindObjectsOfType<ShieldImpactTrigger>().FirstOrDefault()) != null, 120),
+            "no shield came up");
+        rig.Host.Tick(15);
+        Assert.False(impact!.alreadyTriggered, "the shield flashed before meeting anything");
+        var input = rig.Host.ScriptedInput;
+        var from = rig.Drag.GetVehiclePosition();
+        // A thing some way off, so the drive starts clear of it.
+        var thing = EngineObject.FindObjectsOfType<Collider>()
+            .Where(c => c.enabled && !c.isTrigger && c.gameObject.activeInHierarchy && Named(c.transform, target))
+            .Where(c => Vector3.Distance(c.transform.position, from) > 4f)
+            .OrderBy(c => Vector3.Distance(c.transform.position, from)).First();
+        input.Press(rig.ScreenPoint(from));
+        rig.Host.Tick(1);
+        var flashed = false;
+        for (var i = 1; i <= 240 && !flashed; i++)
+        {
+            var at = rig.Drag.GetVehiclePosition();
+            var to = thing.transform.position;
+            to.y = at.y;
+            input.MoveTo(rig.ScreenPoint(Vector3.MoveTowards(at, to, 1f)));
+            rig.Host.Tick(1);
+            flashed = impact.alreadyTriggered;
+        }
+        input.Release();
+        Assert.True(flashed, $"the shield never flashed on {thing.name} at {thing.transform.position}; the vehicle is at {rig.Drag.GetVehiclePosition()}");
+        Assert.True(impact.currentAnimation!.isPlaying, "the impact flash is not playing");
+    }
+
+    private static bool Named(Transform? t, string part)
+    {
+        for (; t != null; t = t.parent)
+            if (t.name.Contains(part, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
 }
