@@ -135,4 +135,17 @@ public sealed class BonusRunTests
         Assert.Equal(first.z, at.z, 3);
         Assert.Equal(90f, rig.Drag.YRotation, 3);
     }
+
+    [Fact]
+    public void The_shipped_speed_curve_climbs_through_every_phase_to_full_speed_at_its_end()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var data = rig.LevelData;
+        var t = data.BonusSpeedCurveMaxTime;
+        Assert.Equal(9, data.BonusSpeedCurve!.length);
+        Assert.Equal(1f, data.GetBonusSpeed(t), 4);
+        Assert.Equal(0.72f, data.BonusSpeedCurve[4].value, 4);
+        // Never faster earlier than later.
+        for (var s = 0f; s < t; s += 0.05f) Assert.True(data.GetBonusSpeed(s) <= data.GetBonusSpeed(s + 0.05f) + 1e-5f, $"the speed falls after {s} s");
+    }
 }
