@@ -102,6 +102,13 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
     /// <summary>The eggs still missing, as the heading tells them.</summary>
     public static int MissingEggs(int complete, int taken) => Math.Max(0, complete - taken);
 
+    /// <summary>A translated heading with a broken placeholder is shown as written rather than stopping the panel.</summary>
+    private static string Format(string pattern, int count)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, pattern, count); }
+        catch (FormatException) { return pattern; }
+    }
+
     public void HandleEggCost()
     {
         goldEggCost = SimpleSettingsController.GetSettingsInt("NotEnoughEggGoldEggCost", "general", 30);
@@ -112,7 +119,7 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
         {
             var format = LocalizationManager.TryGetTranslation("GameOver/XMoreEggs", out var t) ? t : "{0} more eggs needed!";
             var missing = Control is { } c ? MissingEggs(c.BonusCompleteEggs, c.BonusEggCount) : 0;
-            label.text = string.Format(CultureInfo.CurrentCulture, format, missing);
+            label.text = Format(format, missing);
         }
         foreach (var l in goldEggCostLabels)
             if (l != null) l.text = eggCost.ToString(CultureInfo.InvariantCulture);
