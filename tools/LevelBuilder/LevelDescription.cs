@@ -123,6 +123,7 @@ public sealed class LevelDescription
                 case "tutorial": d.Tutorials.Add(TutorialSpec.Parse(file, n, words)); break;
                 case "herd" or "walker" or "flyer" or "flock" or "standing" or "trigger": d.Obstacles.Add(LevelBuilder.Obstacles.Parse(file, n, key, words)); break;
                 case "gate" or "jumper" or "jumpers" or "missile" or "logthrower" or "zone" or "helicopter" or "catapult": d.Obstacles.Add(HazardObstacles.Parse(file, n, key, words)); break;
+                case "farmegg" or "gift" or "inkspot": d.Obstacles.Add(Pickups.Parse(file, n, key, words)); break;
                 default: throw new LevelDescriptionException(file, n, "unknown key \"" + key + "\"");
             }
         }
