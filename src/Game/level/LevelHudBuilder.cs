@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Localization;
 using Engine.UI;
 
@@ -161,6 +162,16 @@ public static class LevelHudBuilder
         fill.type = UISprite.Type.Filled;
         fill.fillDirection = UISprite.FillDirection.Vertical;
         fill.fillAmount = 1f;
+        // The liquid's top: a band of little waves that slides sideways and bobs, riding down as the fuel sinks.
+        var surface = UIStyle.Child(fillArea, "Surface", new Vector3(0f, FuelSurfaceTop, 0f));
+        var ripple = UIStyle.Child(surface, "Ripple");
+        var waves = ripple.AddComponent<UITexture>();
+        waves.texture = WaveTexture();
+        waves.SetDimensions(70, 14);
+        waves.depth = 4;
+        waves.uvRect = new Rect(0f, 0f, 1.5f, 1f);
+        var tankAnimator = tank.AddComponent<Animator>();
+        tankAnimator.runtimeAnimatorController = FuelLiquidController();
         var cover = UIStyle.Child(tank, "PlasticCover");
         UIStyle.Sprite(cover, "Shine", UIStyle.SpriteWhite, 10, 110, 5, new Color(1f, 1f, 1f, 0.5f)).transform.localPosition = new Vector3(-24f, 0f, 0f);
         var cap = UIStyle.Sprite(tank, "Cap", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 46, 24, 4);
@@ -202,6 +213,8 @@ public static class LevelHudBuilder
         gauge.softHit = soft.gameObject;
         gauge.fuelTankHitAnimation = Player(tank, Shake(FuelTankAnimator.HardHitClip, 16f, 0.45f), Shake(FuelTankAnimator.SoftHitClip, 8f, 0.3f));
         gauge.remainingFuelTankText = cansLabel;
+        gauge.animatedMeshes = new UIWidget[] { fill, waves };
+        gauge.liquidMask = waves;
 
         // The red screen edge of the last seconds, behind everything in the HUD.
         var edge = AlertPanelFactory.FullScreen(parent, "RedScreenEffect", new Color(1f, 0.2f, 0.15f, 0.16f), -5);
@@ -209,6 +222,50 @@ public static class LevelHudBuilder
         edgeAnim.clip = edgeAnim.GetClip("Pulse");
         gauge.redScreenEffect = edgeAnim;
         return gauge;
+    }
+
+    /// <summary>Where the liquid's top stands in the full tank; it sinks to the other end as the tank empties.</summary>
+    public const float FuelSurfaceTop = 58f;
+
+    /// <summary>
+    /// The liquid's two motions: "Animate" takes its top from full to empty over its length (the gauge holds it at the
+    /// tank's emptiness), "Ripple" on a layer of its own keeps the little waves bobbing.
+    /// </summary>
+    public static AnimatorController FuelLiquidController()
+    {
+        var animate = new AnimationClip(FuelTankAnimator.AnimateState) { wrapMode = WrapMode.ClampForever };
+        animate.AddTrack("FillArea/Surface", ClipProperty.LocalPositionY, Curve((0f, FuelSurfaceTop), (1f, -FuelSurfaceTop)));
+        var ripple = new AnimationClip(FuelTankAnimator.RippleState) { wrapMode = WrapMode.Loop };
+        ripple.AddTrack("FillArea/Surface/Ripple", ClipProperty.LocalScaleY, Curve((0f, 1f), (0.4f, 1.35f), (0.8f, 1f)));
+        ripple.AddTrack("FillArea/Surface/Ripple", ClipProperty.LocalPositionY, Curve((0f, 0f), (0.4f, 2f), (0.8f, 0f)));
+        var c = new AnimatorController("FuelLiquid");
+        var level = c.AddLayer("Base Layer");
+        level.defaultState = FuelTankAnimator.AnimateState;
+        level.states.Add(new AnimatorState { name = FuelTankAnimator.AnimateState, motion = animate, speed = 0f });
+        var waves = c.AddLayer("Ripple Layer");
+        waves.defaultState = FuelTankAnimator.RippleState;
+        waves.defaultWeight = 1f;
+        waves.states.Add(new AnimatorState { name = FuelTankAnimator.RippleState, motion = ripple });
+        return c;
+    }
+
+    /// <summary>A strip of rounded wave crests in a lighter green, repeating across its width.</summary>
+    private static Texture2D WaveTexture()
+    {
+        const int w = 32, h = 8;
+        var t = new Texture2D(w, h) { wrapMode = TextureWrapMode.Repeat };
+        var light = new Color(0.72f, 0.95f, 0.55f, 1f);
+        for (var x = 0; x < w; x++)
+        {
+            var crest = h * (0.55f + 0.4f * MathF.Sin(x / (float)w * MathF.PI * 4f));
+            for (var y = 0; y < h; y++)
+            {
+                var a = Mathf.Clamp01(crest - y);
+                t.SetPixel(x, y, new Color(light.r, light.g, light.b, a));
+            }
+        }
+        t.Apply();
+        return t;
     }
 
     public static PanelHud BuildPanelHud(GameObject rootGo)
