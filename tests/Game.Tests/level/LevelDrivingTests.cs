@@ -116,4 +116,30 @@ public sealed class LevelDrivingTests
             if (t.name.Contains(part, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
+
+    [Fact]
+    public void The_mower_puffs_grass_while_it_drives_and_tucks_it_away_when_it_stops()
+    {
+        using var rig = LevelRig.Start("P1L1", "Vehicle1");
+        var drive = rig.Vehicle!.GetComponentInChildren<VehicleDragAnimationController>()!;
+        var puff = drive.vehicleAnimation!;
+        var clippings = puff.transform.Find("Clippings")!;
+        Assert.False(drive.startedDragging);
+        var input = rig.Host.ScriptedInput;
+        var start = rig.Drag.GetVehiclePosition();
+        input.Press(rig.ScreenPoint(start));
+        rig.Host.Tick(1);
+        for (var i = 1; i <= 40; i++)
+        {
+            input.MoveTo(rig.ScreenPoint(start + new Vector3(0.12f * i, 0f, 0.04f * i)));
+            rig.Host.Tick(1);
+        }
+        Assert.True(drive.startedDragging, "the drive start was never seen");
+        Assert.True(puff.isPlaying, "the grass does not spray while driving");
+        Assert.True(clippings.localScale.x > 0.9f);
+        input.Release();
+        Assert.True(rig.Host.TickUntil(() => !drive.startedDragging, 300), "the stop was never seen");
+        rig.Host.TickSeconds(1f);
+        Assert.Equal(0f, clippings.localScale.x, 3);
+    }
 }
