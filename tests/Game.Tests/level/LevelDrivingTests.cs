@@ -142,4 +142,24 @@ public sealed class LevelDrivingTests
         rig.Host.TickSeconds(1f);
         Assert.Equal(0f, clippings.localScale.x, 3);
     }
+
+    [Fact]
+    public void The_bridge_drive_loop_reads_the_level_vehicles_smoothed_speed()
+    {
+        using var rig = LevelRig.Start();
+        var input = rig.Host.ScriptedInput;
+        var start = rig.Drag.GetVehiclePosition();
+        Assert.Equal(0f, BridgeSFX.PitchForSpeed(BridgeSFX.SpeedSource!()));
+        input.Press(rig.ScreenPoint(start));
+        rig.Host.Tick(1);
+        for (var i = 1; i <= 30; i++)
+        {
+            input.MoveTo(rig.ScreenPoint(start + new Vector3(0.15f * i, 0f, 0f)));
+            rig.Host.Tick(1);
+        }
+        var speed = BridgeSFX.SpeedSource!();
+        Assert.Equal(rig.Drag.SpeedAverage, speed);
+        Assert.InRange(BridgeSFX.PitchForSpeed(speed), 0.6f, 1.1f);
+        input.Release();
+    }
 }
