@@ -92,12 +92,17 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
         if (anim == null) yield break;
         anim.Play(PopupClips.Open);
         anim.transform.localScale = animInitialScale;
+        StartCoroutine(PanelLoops.Queue(anim, PanelLoops.ButtonTilt));
         if (tvanim != null && !WatchAdvert.HasWatchedAd) Invoke(nameof(PlayTVAnims), 2f);
     }
 
     public void PlayWaitMusic() => EliasInterface.PlayAction("event:/MusicTracks/WaitLoop");
 
-    public void PlayTVAnims() => PopupClips.Play(tvanim, "TV_Open");
+    public void PlayTVAnims()
+    {
+        PopupClips.Play(tvanim, "TV_Open");
+        StartCoroutine(PanelLoops.Queue(tvanim, PanelLoops.TvTilt));
+    }
 
     /// <summary>The eggs still missing, as the heading tells them.</summary>
     public static int MissingEggs(int complete, int taken) => Math.Max(0, complete - taken);

@@ -435,7 +435,7 @@ public static class LevelHudBuilder
         var body = UIStyle.Child(root, "Body", new Vector3(0f, -20f, 0f));
         var w = body.AddComponent<UIWidget>();
         w.SetDimensions(2, 2);
-        var anim = Player(body, PopupClips.OpenClip(), PopupClips.CloseClip(), CloseClip("Close NoAdd"));
+        var anim = Player(body, PopupClips.OpenClip(), PopupClips.CloseClip(), CloseClip("Close NoAdd"), PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f));
 
         UIStyle.Panel(body, "Background", 760, 500, 0);
         var tankEmpty = UIStyle.Sprite(body, "FuelTankEmptyType1", UIStyle.SpriteHeader, 500, 84, 8);
@@ -458,7 +458,7 @@ public static class LevelHudBuilder
         UIStyle.Sprite(tv, "Set", UIStyle.ButtonSprite(UIStyle.ButtonColour.Purple), 170, 130, 10);
         UIStyle.Sprite(tv, "Screen", UIStyle.SpriteSky, 130, 90, 11, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
         UIStyle.Sprite(tv, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 12, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
-        var tvAnim = Player(tv, PopIn("TV_Open"));
+        var tvAnim = Player(tv, PopIn("TV_Open"), PanelLoops.TiltClip(PanelLoops.TvTilt, 4f, 1.6f));
 
         var insert = UIStyle.Child(body, "Insert", new Vector3(120f, -40f, 0f));
         var pay = UIStyle.Button(insert, "PayButton", "", UIStyle.ButtonColour.Green, 380, 110, 20, null);
