@@ -148,4 +148,19 @@ public sealed class BonusRunTests
         // Never faster earlier than later.
         for (var s = 0f; s < t; s += 0.05f) Assert.True(data.GetBonusSpeed(s) <= data.GetBonusSpeed(s + 0.05f) + 1e-5f, $"the speed falls after {s} s");
     }
+
+    [Fact]
+    public void After_a_bonus_restart_the_engine_sound_starts_again_attached_to_nothing()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var sound = new Brindlehop.Tests.Data.RecordingSound();
+        FMODInterface.Backend = sound;
+        rig.Host.ScriptedInput.Press(new Vector2(640f, 360f));
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle!.state == VehicleController.States.BonusRestart, 400), "the vehicle never left the band");
+        rig.Host.ScriptedInput.Release();
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle!.state == VehicleController.States.PlayerMoving, 200));
+        var engine = sound.Events.Last(e => e.Path.StartsWith("event:/Vehicles/", StringComparison.Ordinal));
+        Assert.True(engine.Started);
+        Assert.Null(engine.AttachedTo);
+    }
 }
