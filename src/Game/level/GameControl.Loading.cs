@@ -89,10 +89,10 @@ public partial class GameControl
         while (!RecordLoaded) yield return null;
         ApplyDirectStart();
         var inf = SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance!.GetCurrentLevelInf();
-        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "LoadTheGameLevel:{0}", inf?.id));
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "LoadTheGameLevel:{0}", inf?.id));
         if (DebugGamePlayButton.DebugLevel.Length > 0)
         {
-            Log.Warning("using DebugLevel");
+            Log.Error("using DebugLevel");
             inf = LevelDataStore.Instance!.GetLevelFromID(DebugGamePlayButton.DebugLevel);
         }
         if (inf == null)

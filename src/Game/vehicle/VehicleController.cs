@@ -143,7 +143,7 @@ public partial class VehicleController : TSingleton<VehicleController>
         }
         _vehicleDragControl = GetComponent<VehicleDragControl>();
         VehicleDynamicsBase = GetComponentInChildren<VehicleDynamicsBase>(true);
-        if (VehicleDynamicsBase == null) Log.Warning("VehicleDynamicsBase not found!");
+        if (VehicleDynamicsBase == null) Log.Error("VehicleDynamicsBase not found!");
         initVodudedGfx(VehicleDynamicsBase != null ? VehicleDynamicsBase.seatedVodudedHolder : null);
         CurrentHealthBars = MaxHealthBars;
         GameTime = 0f;
@@ -175,7 +175,7 @@ public partial class VehicleController : TSingleton<VehicleController>
             mascot.transform.localPosition = Vector3.zero;
             mascot.transform.localRotation = Quaternion.identity;
             VodudedDynamicsBase = mascot.GetComponentInChildren<VehicleDynamicsBase>(true);
-            if (VodudedDynamicsBase == null) Log.Warning("VodudedDynamicsBase not found!");
+            if (VodudedDynamicsBase == null) Log.Error("VodudedDynamicsBase not found!");
             var animator = mascot.GetComponentInChildren<VodudedInGameAnimator>(true);
             if (animator != null)
             {
