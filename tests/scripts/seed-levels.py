@@ -9,6 +9,7 @@ app = json.loads(prefs["strings"]["AppData"])
 app["eggCurrencyAmount"] = amount
 for level in levels:
     app.setdefault("ItemUnlocked", {})["PURCHASEDLEVEL_" + level] = 1
+    app.setdefault("LevelScores", {})["SCORE_" + level] = 1
 prefs["strings"]["AppData"] = json.dumps(app)
 os.makedirs(d, exist_ok=True)
 json.dump(prefs, open(os.path.join(d, "prefs.json"), "w"))
