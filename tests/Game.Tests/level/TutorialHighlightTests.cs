@@ -26,6 +26,10 @@ public sealed class TutorialHighlightTests
         Assert.Equal("RedEgg", redEgg.tutorialText);
         hud.Setup(redEgg);
         rig.Host.Tick(3);
+        // It slides in after the welcome's close shrank the bubble away: the entrance brings it back whole.
+        rig.Host.TickSeconds(0.6f);
+        Assert.Equal(1f, hud.tutorialAnimation!.transform.localScale.x, 2);
+        Assert.Equal(1f, hud.tutorialAnimation.GetComponent<Engine.UI.UIWidget>()!.alpha, 2);
 
         var cam = GameObject.FindWithTag(TutorialRenderer.CameraTag)!.GetComponent<Camera>()!;
         Assert.Equal(1 << GameLayers.Tutorial, cam.cullingMask);

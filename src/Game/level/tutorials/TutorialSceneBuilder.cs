@@ -139,14 +139,19 @@ public class TutorialSceneBuilder : Behaviour
     private static (ClipProperty, AnimationCurve)[] Scale(params (float T, float V)[] keys) =>
         new[] { (ClipProperty.LocalScaleX, Curve(keys)), (ClipProperty.LocalScaleY, Curve(keys)) };
 
-    /// <summary>The mascot's five entrances, its two idles and its exit, all moving the bubble's holder.</summary>
+    /// <summary>
+    /// The mascot's five entrances, its two idles and its exit, all moving the bubble's holder. Every entrance brings
+    /// the holder back to full size and opacity, since the exit before it left the holder shrunk away and clear.
+    /// </summary>
     public static IEnumerable<AnimationClip> BubbleClips()
     {
-        yield return Clip("Enter_Screen_02", (ClipProperty.LocalPositionY, Curve((0f, -420f), (0.3f, 20f), (0.42f, 0f))));
-        yield return Clip("Enter_Screen_03", (ClipProperty.LocalPositionX, Curve((0f, -900f), (0.35f, 25f), (0.5f, 0f))));
-        yield return Clip("Jumping", Scale((0f, 0f), (0.2f, 1.15f), (0.32f, 0.95f), (0.42f, 1f)).Append((ClipProperty.LocalPositionY, Curve((0f, -60f), (0.2f, 30f), (0.42f, 0f)))).ToArray());
-        yield return Clip("Slide In", (ClipProperty.LocalPositionX, Curve((0f, 900f), (0.35f, -25f), (0.5f, 0f))));
-        yield return Clip("Jumping Right", Scale((0f, 0f), (0.2f, 1.15f), (0.42f, 1f)).Append((ClipProperty.LocalPositionX, Curve((0f, 120f), (0.42f, 0f)))).ToArray());
+        var shown = new[] { (ClipProperty.Alpha, Curve((0f, 1f), (0.1f, 1f))) };
+        var full = Scale((0f, 1f), (0.1f, 1f)).Concat(shown).ToArray();
+        yield return Clip("Enter_Screen_02", full.Append((ClipProperty.LocalPositionY, Curve((0f, -420f), (0.3f, 20f), (0.42f, 0f)))).ToArray());
+        yield return Clip("Enter_Screen_03", full.Append((ClipProperty.LocalPositionX, Curve((0f, -900f), (0.35f, 25f), (0.5f, 0f)))).ToArray());
+        yield return Clip("Jumping", Scale((0f, 0f), (0.2f, 1.15f), (0.32f, 0.95f), (0.42f, 1f)).Concat(shown).Append((ClipProperty.LocalPositionY, Curve((0f, -60f), (0.2f, 30f), (0.42f, 0f)))).ToArray());
+        yield return Clip("Slide In", full.Append((ClipProperty.LocalPositionX, Curve((0f, 900f), (0.35f, -25f), (0.5f, 0f)))).ToArray());
+        yield return Clip("Jumping Right", Scale((0f, 0f), (0.2f, 1.15f), (0.42f, 1f)).Concat(shown).Append((ClipProperty.LocalPositionX, Curve((0f, 120f), (0.42f, 0f)))).ToArray());
         yield return Clip("Idle No Eye Movement", Scale((0f, 1f), (0.6f, 1.02f), (1.2f, 1f)));
         yield return Clip("Idle", Scale((0f, 1f), (0.5f, 1.03f), (1f, 1f)));
         yield return Clip("Close", Scale((0f, 1f), (0.08f, 1.08f), (0.3f, 0f)).Append((ClipProperty.Alpha, Curve((0f, 1f), (0.3f, 0f)))).ToArray());
