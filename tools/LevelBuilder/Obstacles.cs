@@ -142,6 +142,11 @@ public static class Obstacles
                 HazardObstacles.Write(s, l, o, screens, count[o.Kind], (line, name, fallback) => Flag(line, name, fallback, file));
                 continue;
             }
+            if (Pickups.Keys.Contains(o.Key))
+            {
+                Pickups.Write(s, l, o, screens, count[o.Kind], (line, name, fallback) => Flag(line, name, fallback, file));
+                continue;
+            }
             switch (o.Key)
             {
                 case "trigger":
@@ -278,6 +283,11 @@ public static class Obstacles
             if (HazardObstacles.Keys.Contains(o.Key))
             {
                 foreach (var f in HazardObstacles.Footprint(o)) yield return f;
+                continue;
+            }
+            if (Pickups.Keys.Contains(o.Key))
+            {
+                foreach (var f in Pickups.Footprint(o)) yield return f;
                 continue;
             }
             if (o.Key == "trigger") continue;

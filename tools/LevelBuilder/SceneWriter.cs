@@ -61,10 +61,10 @@ public static class SceneWriter
         s.Close();
         s.Close();
         if (d.Speed) BonusTrack.Write(s, l, bonusEggsNeeded);
-        TutorialSpec.Write(s, d);
+        TutorialSpec.Write(s, d, l.BlueEggs.Count);
 
         s.Open("object BlueEggs");
-        BlueEggWriter.Write(s, l.BlueEggs);
+        BlueEggWriter.Write(s, l.BlueEggs, named: d.Tutorials.Any(t => t.Blue));
         s.Close();
 
         s.Open("object Terrain");

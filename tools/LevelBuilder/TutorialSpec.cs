@@ -4,10 +4,12 @@ namespace LevelBuilder;
 
 /// <summary>
 /// One tutorial of a level as written: "tutorial = screen term [term2] [egg=N] [blue] [start] [noreset]
-/// [mult=X] [enter=N] [image=Sprite] [flip] [nook]". The terms are looked up under "Tutorials/".
+/// [mult=X] [enter=N] [image=Sprite] [flip] [nook] [effect=N]". The terms are looked up under "Tutorials/"; effect
+/// names the highlight (0 the world target, 1 the checkpoint egg, 2 and 3 on the interface, 5 the view's middle),
+/// which the tutorial camera draws over the level.
 /// </summary>
 public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg, bool Blue, bool Start, bool ResetSpeed,
-    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line)
+    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line, int Effect = -1)
 {
     public static TutorialSpec Parse(string file, int n, string[] words)
     {
@@ -15,7 +17,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
             throw new LevelDescriptionException(file, n, "tutorial = screen term [term2] [options]");
         var text = words[1];
         var text2 = "";
-        int egg = -1, entrance = 0;
+        int egg = -1, entrance = 0, effect = -1;
         bool blue = false, start = false, reset = true, flip = false, noOk = false;
         double mult = 1;
         var image = "";
@@ -34,6 +36,9 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out mult)) throw new LevelDescriptionException(file, n, "\"" + v + "\" is not a number");
                     break;
                 case "image": image = v; break;
+                case "effect": effect = Int(file, n, v);
+                    if (effect is not (0 or 1 or 2 or 3 or 5)) throw new LevelDescriptionException(file, n, "effect is 0, 1, 2, 3 or 5 (the tutorial highlights)");
+                    break;
                 case "blue": blue = true; break;
                 case "start": start = true; break;
                 case "noreset": reset = false; break;
@@ -45,14 +50,17 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     break;
             }
         }
-        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n);
+        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n, effect);
     }
 
     private static int Int(string file, int n, string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var x) && x >= 0 ? x : throw new LevelDescriptionException(file, n, "\"" + v + "\" is not a count");
 
     /// <summary>The level's tutorial records on its scene (nothing for a level without tutorials).</summary>
-    public static void Write(SceneText s, LevelDescription d)
+    /// <summary>The layer the tutorial camera draws a highlight on ("Tutorial").</summary>
+    public const int TutorialLayer = 18;
+
+    public static void Write(SceneText s, LevelDescription d, int blueEggs = 0)
     {
         if (d.Tutorials.Count == 0) return;
         s.Open("object Tutorials");
@@ -68,7 +76,8 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
             };
             if (t.Text2.Length > 0) parts.Add("tutorialText2 = \"" + t.Text2 + "\"");
             if (t.Egg >= 0) parts.Add("hasLinkedEgg = true; eggIDOnScreen = " + t.Egg);
-            if (t.Blue) parts.Add("isBlueEggsTutorial = true");
+            if (t.Blue) parts.Add("isBlueEggsTutorial = true" + (blueEggs > 0 ? "; theBlueEggs = [" + string.Join(", ", Enumerable.Range(0, blueEggs).Select(k => "@" + BlueEggWriter.Id(k))) + "]" : ""));
+            if (t.Effect >= 0) parts.Add("tutorialEffectsID = " + t.Effect + "; layersToRender = { value = " + (1 << TutorialLayer) + " }");
             if (t.Start) parts.Add("BonusStartTutorial = true");
             if (!t.ResetSpeed) parts.Add("ResetBonusSpeed = false");
             if (t.SpeedMult != 1) parts.Add("BonusSpeedMult = " + SceneText.N(t.SpeedMult));

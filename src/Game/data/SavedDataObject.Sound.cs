@@ -81,7 +81,7 @@ public partial class SavedDataObject
 
     // ---- engine sound ----
 
-    public void StartGameEngine(VehicleDataInf vInf, GameObject vehicle)
+    public void StartGameEngine(VehicleDataInf vInf, GameObject? vehicle)
     {
         GameEngineEvent = FMODInterface.PlaySFXWithRef("event:/Vehicles/" + vInf.engine, 0.5f, vehicle);
         _engineVolume = 0.5f;

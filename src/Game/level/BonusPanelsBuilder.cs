@@ -173,6 +173,8 @@ public static class BonusPanelsBuilder
         var body = UIStyle.Child(root, "Body", new Vector3(0f, -20f, 0f));
         body.AddComponent<UIWidget>().SetDimensions(2, 2);
         var anim = PopupClips.AddOpenClose(body);
+        var tilt = PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f);
+        anim.AddClip(tilt, tilt.name);
 
         UIStyle.Panel(body, "Background", 760, 500, 0);
         var header = UIStyle.Sprite(body, "Header", UIStyle.SpriteHeader, 520, 84, 8);
@@ -195,6 +197,8 @@ public static class BonusPanelsBuilder
         UIStyle.Sprite(tv, "Screen", UIStyle.SpriteSky, 130, 90, 11, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
         UIStyle.Sprite(tv, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 12, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
         var tvAnim = Player(tv, ScaleClip("TV_Open", (0f, 0f), (0.2f, 1.15f), (0.32f, 1f)));
+        var tvTilt = PanelLoops.TiltClip(PanelLoops.TvTilt, 4f, 1.6f);
+        tvAnim.AddClip(tvTilt, tvTilt.name);
 
         var pay = UIStyle.Button(body, "PayButton", "", UIStyle.ButtonColour.Green, 380, 110, 20, null);
         pay.transform.localPosition = new Vector3(120f, -40f, 0f);

@@ -15,13 +15,6 @@ public partial class GameControl
     /// <summary>The template that carries the steering and the vehicle's state machine around a model that has none.</summary>
     public const string PlayersVehicleTemplate = "vehicle/PlayersVehicle";
 
-    /// <summary>
-    /// Renews the daily friend gift when the reward clock says it is due: answers true after claiming it and
-    /// setting the next due time 1440 minutes on. The reward clock plugs in here; without it a used-up
-    /// allowance stays used up.
-    /// </summary>
-    public static Func<bool>? RenewFriendGift;
-
     /// <summary>Set when loading gave up; the level then goes back to the map instead of waiting for ever.</summary>
     public bool LoadFailed { get; private set; }
 
@@ -96,10 +89,10 @@ public partial class GameControl
         while (!RecordLoaded) yield return null;
         ApplyDirectStart();
         var inf = SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance!.GetCurrentLevelInf();
-        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "LoadTheGameLevel:{0}", inf?.id));
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "LoadTheGameLevel:{0}", inf?.id));
         if (DebugGamePlayButton.DebugLevel.Length > 0)
         {
-            Log.Warning("using DebugLevel");
+            Log.Error("using DebugLevel");
             inf = LevelDataStore.Instance!.GetLevelFromID(DebugGamePlayButton.DebugLevel);
         }
         if (inf == null)
@@ -318,8 +311,16 @@ public partial class GameControl
         var save = SavedDataObject.Instance!;
         if (!save.CanPlaceFriendGift())
         {
+            // The used-up allowance comes back once a day, by the reward clock.
             Log.Info("InitLevelGifts 1");
-            if (RenewFriendGift == null || !RenewFriendGift()) return;
+            if (!TimeRewards.Ready()) return;
+            Log.Info("InitLevelGifts 2");
+            if (!TimeRewards.HasTimeReward(TimeRewards.FriendGiftKey)) return;
+            Log.Info("InitLevelGifts 3");
+            if (!TimeRewards.CanClaimReward(TimeRewards.FriendGiftKey)) return;
+            Log.Info("InitLevelGifts 4");
+            TimeRewards.ClaimReward(TimeRewards.FriendGiftKey);
+            TimeRewards.SetRewardTime(TimeRewards.FriendGiftKey, TimeRewards.GetFutureTime(TimeRewards.FriendGiftKey, 1440));
             Log.Info("InitLevelGifts 5");
             save.EnablePlaceFriendGift();
         }

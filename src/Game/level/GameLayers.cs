@@ -17,6 +17,8 @@ public static class GameLayers
     public const int TouchCollider = 14;
     public const int PlayersVehicle = 15;
     public const int Ground = 16;
+    /// <summary>What the tutorial camera draws over the level while a highlight is shown.</summary>
+    public const int Tutorial = 18;
 
     private static bool _registered;
 
@@ -34,5 +36,6 @@ public static class GameLayers
         LayerMask.SetLayerName(TouchCollider, "TouchCollider");
         LayerMask.SetLayerName(PlayersVehicle, "PlayersVehicle");
         LayerMask.SetLayerName(Ground, "Ground");
+        LayerMask.SetLayerName(Tutorial, "Tutorial");
     }
 }

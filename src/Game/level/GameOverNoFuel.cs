@@ -150,6 +150,7 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
                 FMODInterface.PlaySFX("event:/Navigation/Navigation_TVAppear", 1f);
                 StartCoroutine(PlayTVAnimsLater());
             }
+            StartCoroutine(PanelLoops.Queue(anim, PanelLoops.ButtonTilt));
         }
         if (!VehicleDragControl.InstanceIsNull) VehicleDragControl.Instance!.StopCurrentDrag();
     }
@@ -168,7 +169,11 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
         PlayTVAnims();
     }
 
-    public void PlayTVAnims() => PopupClips.Play(tvanim, "TV_Open");
+    public void PlayTVAnims()
+    {
+        PopupClips.Play(tvanim, "TV_Open");
+        StartCoroutine(PanelLoops.Queue(tvanim, PanelLoops.TvTilt));
+    }
 
     // ---- texts ----
 

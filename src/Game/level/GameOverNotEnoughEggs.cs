@@ -92,15 +92,27 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
         if (anim == null) yield break;
         anim.Play(PopupClips.Open);
         anim.transform.localScale = animInitialScale;
+        StartCoroutine(PanelLoops.Queue(anim, PanelLoops.ButtonTilt));
         if (tvanim != null && !WatchAdvert.HasWatchedAd) Invoke(nameof(PlayTVAnims), 2f);
     }
 
     public void PlayWaitMusic() => EliasInterface.PlayAction("event:/MusicTracks/WaitLoop");
 
-    public void PlayTVAnims() => PopupClips.Play(tvanim, "TV_Open");
+    public void PlayTVAnims()
+    {
+        PopupClips.Play(tvanim, "TV_Open");
+        StartCoroutine(PanelLoops.Queue(tvanim, PanelLoops.TvTilt));
+    }
 
     /// <summary>The eggs still missing, as the heading tells them.</summary>
     public static int MissingEggs(int complete, int taken) => Math.Max(0, complete - taken);
+
+    /// <summary>A translated heading with a broken placeholder is shown as written rather than stopping the panel.</summary>
+    private static string Format(string pattern, int count)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, pattern, count); }
+        catch (FormatException) { return pattern; }
+    }
 
     public void HandleEggCost()
     {
@@ -112,7 +124,7 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
         {
             var format = LocalizationManager.TryGetTranslation("GameOver/XMoreEggs", out var t) ? t : "{0} more eggs needed!";
             var missing = Control is { } c ? MissingEggs(c.BonusCompleteEggs, c.BonusEggCount) : 0;
-            label.text = string.Format(CultureInfo.CurrentCulture, format, missing);
+            label.text = Format(format, missing);
         }
         foreach (var l in goldEggCostLabels)
             if (l != null) l.text = eggCost.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Localization;
 using Engine.UI;
 
@@ -176,6 +177,16 @@ public static class LevelHudBuilder
         fill.type = UISprite.Type.Filled;
         fill.fillDirection = UISprite.FillDirection.Vertical;
         fill.fillAmount = 1f;
+        // The liquid's top: a band of little waves that slides sideways and bobs, riding down as the fuel sinks.
+        var surface = UIStyle.Child(fillArea, "Surface", new Vector3(0f, FuelSurfaceTop, 0f));
+        var ripple = UIStyle.Child(surface, "Ripple");
+        var waves = ripple.AddComponent<UITexture>();
+        waves.texture = WaveTexture();
+        waves.SetDimensions(70, 14);
+        waves.depth = 4;
+        waves.uvRect = new Rect(0f, 0f, 1.5f, 1f);
+        var tankAnimator = tank.AddComponent<Animator>();
+        tankAnimator.runtimeAnimatorController = FuelLiquidController();
         var cover = UIStyle.Child(tank, "PlasticCover");
         UIStyle.Sprite(cover, "Shine", UIStyle.SpriteWhite, 10, 110, 5, new Color(1f, 1f, 1f, 0.5f)).transform.localPosition = new Vector3(-24f, 0f, 0f);
         var cap = UIStyle.Sprite(tank, "Cap", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 46, 24, 4);
@@ -217,6 +228,8 @@ public static class LevelHudBuilder
         gauge.softHit = soft.gameObject;
         gauge.fuelTankHitAnimation = Player(tank, Shake(FuelTankAnimator.HardHitClip, 16f, 0.45f), Shake(FuelTankAnimator.SoftHitClip, 8f, 0.3f));
         gauge.remainingFuelTankText = cansLabel;
+        gauge.animatedMeshes = new UIWidget[] { fill, waves };
+        gauge.liquidMask = waves;
 
         // The red screen edge of the last seconds, behind everything in the HUD.
         var edge = AlertPanelFactory.FullScreen(parent, "RedScreenEffect", new Color(1f, 0.2f, 0.15f, 0.16f), -5);
@@ -224,6 +237,50 @@ public static class LevelHudBuilder
         edgeAnim.clip = edgeAnim.GetClip("Pulse");
         gauge.redScreenEffect = edgeAnim;
         return gauge;
+    }
+
+    /// <summary>Where the liquid's top stands in the full tank; it sinks to the other end as the tank empties.</summary>
+    public const float FuelSurfaceTop = 58f;
+
+    /// <summary>
+    /// The liquid's two motions: "Animate" takes its top from full to empty over its length (the gauge holds it at the
+    /// tank's emptiness), "Ripple" on a layer of its own keeps the little waves bobbing.
+    /// </summary>
+    public static AnimatorController FuelLiquidController()
+    {
+        var animate = new AnimationClip(FuelTankAnimator.AnimateState) { wrapMode = WrapMode.ClampForever };
+        animate.AddTrack("FillArea/Surface", ClipProperty.LocalPositionY, Curve((0f, FuelSurfaceTop), (1f, -FuelSurfaceTop)));
+        var ripple = new AnimationClip(FuelTankAnimator.RippleState) { wrapMode = WrapMode.Loop };
+        ripple.AddTrack("FillArea/Surface/Ripple", ClipProperty.LocalScaleY, Curve((0f, 1f), (0.4f, 1.35f), (0.8f, 1f)));
+        ripple.AddTrack("FillArea/Surface/Ripple", ClipProperty.LocalPositionY, Curve((0f, 0f), (0.4f, 2f), (0.8f, 0f)));
+        var c = new AnimatorController("FuelLiquid");
+        var level = c.AddLayer("Base Layer");
+        level.defaultState = FuelTankAnimator.AnimateState;
+        level.states.Add(new AnimatorState { name = FuelTankAnimator.AnimateState, motion = animate, speed = 0f });
+        var waves = c.AddLayer("Ripple Layer");
+        waves.defaultState = FuelTankAnimator.RippleState;
+        waves.defaultWeight = 1f;
+        waves.states.Add(new AnimatorState { name = FuelTankAnimator.RippleState, motion = ripple });
+        return c;
+    }
+
+    /// <summary>A strip of rounded wave crests in a lighter green, repeating across its width.</summary>
+    private static Texture2D WaveTexture()
+    {
+        const int w = 32, h = 8;
+        var t = new Texture2D(w, h) { wrapMode = TextureWrapMode.Repeat };
+        var light = new Color(0.72f, 0.95f, 0.55f, 1f);
+        for (var x = 0; x < w; x++)
+        {
+            var crest = h * (0.55f + 0.4f * MathF.Sin(x / (float)w * MathF.PI * 4f));
+            for (var y = 0; y < h; y++)
+            {
+                var a = Mathf.Clamp01(crest - y);
+                t.SetPixel(x, y, new Color(light.r, light.g, light.b, a));
+            }
+        }
+        t.Apply();
+        return t;
     }
 
     public static PanelHud BuildPanelHud(GameObject rootGo)
@@ -393,7 +450,7 @@ public static class LevelHudBuilder
         var body = UIStyle.Child(root, "Body", new Vector3(0f, -20f, 0f));
         var w = body.AddComponent<UIWidget>();
         w.SetDimensions(2, 2);
-        var anim = Player(body, PopupClips.OpenClip(), PopupClips.CloseClip(), CloseClip("Close NoAdd"));
+        var anim = Player(body, PopupClips.OpenClip(), PopupClips.CloseClip(), CloseClip("Close NoAdd"), PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f));
 
         UIStyle.Panel(body, "Background", 760, 500, 0);
         var tankEmpty = UIStyle.Sprite(body, "FuelTankEmptyType1", UIStyle.SpriteHeader, 500, 84, 8);
@@ -416,7 +473,7 @@ public static class LevelHudBuilder
         UIStyle.Sprite(tv, "Set", UIStyle.ButtonSprite(UIStyle.ButtonColour.Purple), 170, 130, 10);
         UIStyle.Sprite(tv, "Screen", UIStyle.SpriteSky, 130, 90, 11, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
         UIStyle.Sprite(tv, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 12, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
-        var tvAnim = Player(tv, PopIn("TV_Open"));
+        var tvAnim = Player(tv, PopIn("TV_Open"), PanelLoops.TiltClip(PanelLoops.TvTilt, 4f, 1.6f));
         // The set swirls and tilts into place as it pops up; its clip's events play the sounds.
         var tvSounds = UIStyle.Child(tv, "TvSounds");
         var sounds = new AnimationClip("TV_Sounds") { wrapMode = WrapMode.Once };

@@ -7,7 +7,7 @@ namespace Brindlehop;
 /// <summary>
 /// Builds the game scene's interface in code: the interface root, the level's alert controller with the shared
 /// panels (the gold egg tally among them) and the economy's panels, and the egg HUD of the level in play (the
-/// streak bar with its egg counter, the progress bar and the wrong-egg counter), and the level's own HUD, pause menu,
+/// streak bar with its egg counter and the green guide line, the progress bar and the wrong-egg counter), and the level's own HUD, pause menu,
 /// countdown and game-over panels. The rewarded advert of a level refuels the running level instead of granting a
 /// fuel can.
 /// </summary>
@@ -18,6 +18,7 @@ public class LevelPanelsSpawner : Behaviour
 
     public AlertMenuController? alerts;
     public StreakBar? streakBar;
+    public GreenLinePowerUp? greenLine;
 
     /// <summary>
     /// The camera that draws the particles and models placed in the level's panels (the star bursts, the egg burst,
@@ -47,7 +48,9 @@ public class LevelPanelsSpawner : Behaviour
         EconomyPanels.BuildAll(alerts, root);
         if (alerts.GetScreenAlertBaseFromName("WatchAdvert") is WatchAdvert advert) advert.GainFuelCan = false;
         var hud = UIStyle.Child(root, HudName, Vector3.zero);
-        streakBar = EggHud.BuildStreakBar(hud);
+        // The streak's reward: the green guide that flies to the next eggs when a new screen comes in.
+        greenLine = EggHud.BuildGreenLine(transform);
+        streakBar = EggHud.BuildStreakBar(hud, greenLine);
         EggHud.BuildProgressBar(hud);
         EggHud.BuildWrongEggCounter(hud);
         LevelHudBuilder.Build(root, alerts);

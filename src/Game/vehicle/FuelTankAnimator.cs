@@ -19,11 +19,19 @@ public class FuelTankAnimator : Behaviour
     public const string SoftHitClip = "SoftHit";
     public const float WarningFuel = 10f;
     public const float RaisedPitch = 1.1f;
+    public const string AnimateState = "Animate";
+    public const string RippleState = "Ripple";
+    /// <summary>How fast the liquid's surface slides sideways, in texture widths per second.</summary>
+    public const float MaskScrollSpeed = 0.2f;
 
     public bool isInGame;
     public UILabel? remainingFuelTankText;
     /// <summary>The liquid: a vertically filled sprite whose fill is the shown fuel.</summary>
     public UISprite? fuelQuad;
+    /// <summary>The tank's liquid widgets, shown and hidden with the gauge.</summary>
+    public UIWidget[] animatedMeshes = Array.Empty<UIWidget>();
+    /// <summary>The liquid's wavy top: its texture slides sideways as the liquid ripples.</summary>
+    public UITexture? liquidMask;
     public GameObject? redFuelTank;
     public GameObject? plasticCover;
     public GameObject? fillArea;
@@ -45,6 +53,7 @@ public class FuelTankAnimator : Behaviour
     public int _currentfuelTanks;
     public float _displayFuel;
     private float _scroll;
+    [NonSerializedField] public Animator? _fuelTankAnimation;
     private bool _destroyedAsExtra;
 
     public float DisplayFuel => _displayFuel;
@@ -80,6 +89,13 @@ public class FuelTankAnimator : Behaviour
     protected override void Start()
     {
         if (glowEffects != null) glowEffects.SetActive(false);
+        _fuelTankAnimation = GetComponent<Animator>();
+        if (_fuelTankAnimation != null)
+        {
+            _fuelTankAnimation.Play(AnimateState, 0);
+            _fuelTankAnimation.Play(RippleState, 1);
+        }
+        if (liquidMask != null) _scroll = liquidMask.uvRect.x;
         if (redFuelTank != null) redFuelTank.SetActive(false);
         if (redScreenEffect != null) redScreenEffect.gameObject.SetActive(false);
         if (isInGame) _displayFuel = CurrentLevelFraction();
@@ -102,12 +118,16 @@ public class FuelTankAnimator : Behaviour
         }
         else _displayFuel = currentFuel;
 
-        if (fuelQuad != null)
+        var empty = yOffsetCurve != null ? yOffsetCurve.Evaluate(1f - _displayFuel) : 1f - _displayFuel;
+        if (fuelQuad != null) fuelQuad.fillAmount = Mathf.Clamp01(1f - empty);
+        if (liquidMask != null)
         {
-            _scroll += Time.deltaTime * 0.2f;
-            var empty = yOffsetCurve != null ? yOffsetCurve.Evaluate(1f - _displayFuel) : 1f - _displayFuel;
-            fuelQuad.fillAmount = Mathf.Clamp01(1f - empty);
+            // Kept in one turn of the repeating texture, so a long level never loses precision.
+            _scroll = (_scroll + Time.deltaTime * MaskScrollSpeed) % 1f;
+            var r = liquidMask.uvRect;
+            liquidMask.uvRect = new Rect(_scroll, r.y, r.width, r.height);
         }
+        if (_fuelTankAnimation != null && _fuelTankAnimation.enabled) _fuelTankAnimation.Play(AnimateState, 0, Mathf.Clamp01(empty));
 
         if (isInGame)
         {
@@ -252,6 +272,9 @@ public class FuelTankAnimator : Behaviour
 
     private void SetShown(bool shown)
     {
+        if (_fuelTankAnimation != null) _fuelTankAnimation.enabled = shown;
+        foreach (var w in animatedMeshes)
+            if (w != null) w.enabled = shown;
         foreach (var w in GetComponentsInChildren<UIWidget>(true)) w.enabled = shown;
     }
 

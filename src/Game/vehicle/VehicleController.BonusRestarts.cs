@@ -83,8 +83,10 @@ public partial class VehicleController
     {
         if (SavedDataObject.InstanceIsNull || GameControl.InstanceIsNull) return;
         var control = GameControl.Instance!;
-        if (control.currentVehicleInf != null && control.VehicleRoot != null)
-            SavedDataObject.Instance!.StartGameEngine(control.currentVehicleInf, control.VehicleRoot);
+        // Started unattached: the vehicle has just been lifted away and set down again, and the sound must not
+        // travel with it through the jump.
+        if (control.currentVehicleInf != null)
+            SavedDataObject.Instance!.StartGameEngine(control.currentVehicleInf, null);
     }
 
     private IEnumerator FinishRestart()

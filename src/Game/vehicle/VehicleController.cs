@@ -143,7 +143,7 @@ public partial class VehicleController : TSingleton<VehicleController>
         }
         _vehicleDragControl = GetComponent<VehicleDragControl>();
         VehicleDynamicsBase = GetComponentInChildren<VehicleDynamicsBase>(true);
-        if (VehicleDynamicsBase == null) Log.Warning("VehicleDynamicsBase not found!");
+        if (VehicleDynamicsBase == null) Log.Error("VehicleDynamicsBase not found!");
         initVodudedGfx(VehicleDynamicsBase != null ? VehicleDynamicsBase.seatedVodudedHolder : null);
         CurrentHealthBars = MaxHealthBars;
         GameTime = 0f;
@@ -175,7 +175,7 @@ public partial class VehicleController : TSingleton<VehicleController>
             mascot.transform.localPosition = Vector3.zero;
             mascot.transform.localRotation = Quaternion.identity;
             VodudedDynamicsBase = mascot.GetComponentInChildren<VehicleDynamicsBase>(true);
-            if (VodudedDynamicsBase == null) Log.Warning("VodudedDynamicsBase not found!");
+            if (VodudedDynamicsBase == null) Log.Error("VodudedDynamicsBase not found!");
             var animator = mascot.GetComponentInChildren<VodudedInGameAnimator>(true);
             if (animator != null)
             {
@@ -323,7 +323,7 @@ public partial class VehicleController : TSingleton<VehicleController>
         }
     }
 
-    /// <summary>Places the vehicle 3 units behind the current screen's first egg, facing it.</summary>
+    /// <summary>Places the vehicle 3 units behind the current screen's first egg, facing it; on a bonus level on the first restart point.</summary>
     public void PositionCarAtEgg()
     {
         var data = BrindlehopLevelData.InstanceIsNull ? null : BrindlehopLevelData.Instance;
@@ -346,6 +346,11 @@ public partial class VehicleController : TSingleton<VehicleController>
         }
         else if (data != null)
         {
+            // The run starts on the leftmost restart point; on a tie the first one found stands.
+            BonusRestartPoint? first = null;
+            foreach (var p in FindObjectsOfType<BonusRestartPoint>())
+                if (first == null || p.transform.position.x < first.transform.position.x) first = p;
+            if (first != null) t.position = first.transform.position;
             t.rotation = Quaternion.Euler(0f, 90f, 0f);
         }
         if (_vehicleDragControl != null)

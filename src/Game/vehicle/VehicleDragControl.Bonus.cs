@@ -119,7 +119,6 @@ public partial class VehicleDragControl
         }
         BonusSpeedTime += dt;
         BonusForwardSpeed = BonusSpeedFor(BonusForwardSpeed01, BonusMaxSpeed, CurrentBonusOverLevelBoost, control.BonusSpeedMult);
-        if (Environment.GetEnvironmentVariable("BH_DBG") != null) Log.Info($"DBG x={tt.position.x} spd={BonusForwardSpeed} c01={BonusForwardSpeed01} dt={dt} t={BonusSpeedTime} mult={control.BonusSpeedMult} boost={CurrentBonusOverLevelBoost}");
 
         if (control.state == GameControl.States.Playing) BonusAngleWant = ZigZagWant(touch);
         else if (control.state == GameControl.States.Countdown)

@@ -126,6 +126,9 @@ public partial class VehicleDragControl : TSingleton<VehicleDragControl>
         GameLayers.EnsureRegistered();
     }
 
+    /// <summary>The bridges' drive loop follows the vehicle's smoothed speed; without a steering controller it has none.</summary>
+    private static readonly Func<float?> BridgeSpeed = () => InstanceIsNull ? null : Instance!.SpeedAverage;
+
     public bool CancelAllMovement
     {
         get => _cancelAllMovement;
@@ -134,6 +137,7 @@ public partial class VehicleDragControl : TSingleton<VehicleDragControl>
 
     protected override void OnEnable()
     {
+        BridgeSFX.SpeedSource = BridgeSpeed;
         SimpleSettingsController.SettingsChanged += ReloadData;
         Messenger<int, int, float>.AddListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
         Messenger<int, int>.AddListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);

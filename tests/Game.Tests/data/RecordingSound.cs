@@ -49,7 +49,8 @@ internal sealed class RecordingSound : ISoundBackend
         public void Stop(bool allowFadeOut) => Stopped = true;
         public void Release() => Released = true;
         public SoundPlaybackState PlaybackState => Stopped ? SoundPlaybackState.Stopped : SoundPlaybackState.Playing;
-        public void AttachTo(GameObject emitter) { }
+        public GameObject? AttachedTo;
+        public void AttachTo(GameObject emitter) => AttachedTo = emitter;
         public void SetSoundStoppedCallback(Action? onSoundStopped) { }
     }
 }

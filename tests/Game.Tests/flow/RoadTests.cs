@@ -31,8 +31,8 @@ public sealed class RoadTests
         Assert.True(rig.Host.TickUntil(() => rig.Arrivals.Count(a => a.Scene == TransitionScreen.MainMenuScene) == 2, 600));
         Assert.True(rig.Host.TickUntil(() => !TransitionScreen.IsRunning, 300));
         Assert.False(rig.CoverUp);
-        // The level's own scene comes up beside the game scene.
-        Assert.Equal(new[] { "MainMenu", "TransitionScreen", "VexoGame", "P1L2", "TransitionScreen", "MainMenu" },
+        // The level's own scene comes up beside the game scene, and the never-scored heart level's blue-egg tutorial brings the tutorial scene.
+        Assert.Equal(new[] { "MainMenu", "TransitionScreen", "VexoGame", "P1L2", "Tutorial", "TransitionScreen", "MainMenu" },
             rig.Arrivals.Select(a => a.Scene).ToArray());
     }
 }

@@ -47,6 +47,18 @@ public sealed class BonusExtraPlayTests
     }
 
     [Fact]
+    public void A_heading_term_with_a_broken_placeholder_is_shown_as_written()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var panel = GameOverNotEnoughEggs.Instance!;
+        Engine.Localization.LocalizationTable.For(rig.Host).AddTerm("GameOver/XMoreEggs", "English", "{0 more eggs!");
+        rig.Data.Data.eggCurrencyAmount = 100;
+        panel.HandleEggCost();
+        Assert.Equal("{0 more eggs!", panel.BonusFuelHeadingType2!.GetComponentInChildren<Engine.UI.UILabel>(true)!.text);
+        Assert.Equal(panel.eggCost.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.goldEggCostLabels.First(l => l != null)!.text);
+    }
+
+    [Fact]
     public void A_skipped_advert_grants_nothing_and_a_finished_one_an_extra_play_after_it()
     {
         using var rig = LevelRig.Start("P1L6");

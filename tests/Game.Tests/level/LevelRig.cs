@@ -24,9 +24,14 @@ internal sealed class LevelRig : IDisposable
         Start(level, vehicle, untilPlaying, tutorials: false, sheets);
 
     /// <summary>As above; <paramref name="tutorials"/> loads the level's tutorial presentation (off by default, so play is not held).</summary>
-    public static LevelRig Start(string level, string vehicle, bool untilPlaying, bool tutorials, params (string Key, string? Value)[] sheets)
+    public static LevelRig Start(string level, string vehicle, bool untilPlaying, bool tutorials, params (string Key, string? Value)[] sheets) =>
+        Start(level, vehicle, untilPlaying, tutorials, null, sheets);
+
+    /// <summary>As above; <paramref name="prepare"/> runs on the long-lived services before the game scene loads.</summary>
+    public static LevelRig Start(string level, string vehicle, bool untilPlaying, bool tutorials, Action<DataRig>? prepare, params (string Key, string? Value)[] sheets)
     {
         var rig = new LevelRig(DataRig.Start(sheets: sheets));
+        prepare?.Invoke(rig.Data);
         TutorialLevelData.PresentationEnabled = tutorials;
         LevelLaunch.Set(level, vehicle);
         new GameObject("AssetBundleController").AddComponent<AssetBundleController>();

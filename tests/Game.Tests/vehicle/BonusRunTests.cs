@@ -123,4 +123,44 @@ public sealed class BonusRunTests
         Assert.Equal(line.GetZFromX(p), p.z, 3);
         VehicleController.BonusRestarted -= onRestart;
     }
+
+    [Fact]
+    public void A_bonus_run_starts_on_the_leftmost_restart_point_heading_along_the_track()
+    {
+        using var rig = LevelRig.Start("P1L6", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle is { hasBeenPlaced: true }, 400), "the vehicle was never placed");
+        var first = EngineObject.FindObjectsOfType<BonusRestartPoint>().OrderBy(p => p.transform.position.x).First().transform.position;
+        var at = rig.Vehicle!.GetPlayerPosition();
+        Assert.Equal(first.x, at.x, 3);
+        Assert.Equal(first.z, at.z, 3);
+        Assert.Equal(90f, rig.Drag.YRotation, 3);
+    }
+
+    [Fact]
+    public void The_shipped_speed_curve_climbs_through_every_phase_to_full_speed_at_its_end()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var data = rig.LevelData;
+        var t = data.BonusSpeedCurveMaxTime;
+        Assert.Equal(9, data.BonusSpeedCurve!.length);
+        Assert.Equal(1f, data.GetBonusSpeed(t), 4);
+        Assert.Equal(0.72f, data.BonusSpeedCurve[4].value, 4);
+        // Never faster earlier than later.
+        for (var s = 0f; s < t; s += 0.05f) Assert.True(data.GetBonusSpeed(s) <= data.GetBonusSpeed(s + 0.05f) + 1e-5f, $"the speed falls after {s} s");
+    }
+
+    [Fact]
+    public void After_a_bonus_restart_the_engine_sound_starts_again_attached_to_nothing()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var sound = new Brindlehop.Tests.Data.RecordingSound();
+        FMODInterface.Backend = sound;
+        rig.Host.ScriptedInput.Press(new Vector2(640f, 360f));
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle!.state == VehicleController.States.BonusRestart, 400), "the vehicle never left the band");
+        rig.Host.ScriptedInput.Release();
+        Assert.True(rig.Host.TickUntil(() => rig.Vehicle!.state == VehicleController.States.PlayerMoving, 200));
+        var engine = sound.Events.Last(e => e.Path.StartsWith("event:/Vehicles/", StringComparison.Ordinal));
+        Assert.True(engine.Started);
+        Assert.Null(engine.AttachedTo);
+    }
 }

@@ -95,6 +95,9 @@ public sealed class LevelBuildTests : IDisposable
         { "zone in a row", "decor = 4", "decor = 4\nzone = sky on=0 0,6 4,6 8,6", 12, "a zone's corners must enclose an area, not lie in a row" },
         { "helicopter outside every zone", "decor = 4", "decor = 4\nzone = sky on=0 0,0 4,0 4,4\nhelicopter = wander on=0 10,10", 13, "the helicopter at 10,10 starts in no zone of this level" },
         { "unknown gate", "decor = 4", "decor = 4\ngate = drawbridge on=0 4,6", 12, "unknown gate \"drawbridge\" (barrier, tentacle, sliding, auto)" },
+        { "ink on a farm", "decor = 4", "decor = 4\ninkspot = on=0 4,6", 12, "ink spots float only on the ocean" },
+        { "farm egg on two points", "decor = 4", "decor = 4\nfarmegg = on=0 4,6 5,6", 12, "farmegg stands on one point" },
+        { "gift on a screen the level lacks", "decor = 4", "decor = 4\ngift = on=3 4,6", 12, "on=3 names a screen the level does not have" },
         { "picture too big for its screens", "spacing = 4", "spacing = 4\nscale = 4", 9, "egg 15 does not fit on 2 screens even at zoom 10; add screens" },
     };
 

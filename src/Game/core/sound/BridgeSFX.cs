@@ -14,8 +14,8 @@ public class BridgeSFX : Behaviour
     public static Collider? vehicleCollider;
 
     /// <summary>
-    /// The vehicle's smoothed speed, or null when there is no vehicle controller. The vehicle subsystem plugs
-    /// itself in here; until it does, the loop plays at the no-controller pitch.
+    /// The vehicle's smoothed speed, or null when there is no vehicle controller; the steering controller fills it in
+    /// whenever it comes up, and until then the loop plays at the no-controller pitch.
     /// </summary>
     public static Func<float?>? SpeedSource;
 

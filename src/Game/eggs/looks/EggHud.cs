@@ -76,6 +76,51 @@ key 0.2 1";
         return anim;
     }
 
+    /// <summary>The guide line with its two wisps: a bright green glow leading a soft green trail.</summary>
+    public static GreenLinePowerUp BuildGreenLine(Transform? parent = null)
+    {
+        var go = new GameObject("GreenLine");
+        if (parent != null) go.transform.SetParent(parent, false);
+        var green = go.AddComponent<GreenLinePowerUp>();
+        green._greenWisp1 = Wisp("GreenWisp1");
+        green._greenWisp2 = Wisp("GreenWisp2");
+        return green;
+    }
+
+    private static GreenEggWisp Wisp(string name)
+    {
+        var go = new GameObject(name);
+        var glow = new Material(Shader.Find("Particles/Additive")!) { name = "GreenGlow" };
+        glow.SetColor("_TintColor", new Color(0.4f, 1f, 0.4f, 1f));
+        glow.mainTexture = EggTemplates.Dot();
+        var lead = new GameObject("LeadGlow");
+        lead.transform.SetParent(go.transform, false);
+        var ps = lead.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = 0.35f;
+        ps.main.startSpeed = 0.2f;
+        ps.main.startSize = new MinMaxCurve(0.5f, 0.8f);
+        ps.main.startColor = new MinMaxGradient(new Color(0.5f, 1f, 0.5f, 1f), new Color(0.8f, 1f, 0.6f, 1f));
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 40f;
+        lead.AddComponent<ParticleSystemRenderer>().sharedMaterial = glow;
+        var trailGo = new GameObject("SmoothTrail");
+        trailGo.transform.SetParent(go.transform, false);
+        var trail = trailGo.AddComponent<TrailRenderer>();
+        trail.time = 1.2f;
+        trail.startWidth = 0.35f;
+        trail.endWidth = 0.05f;
+        trail.startColor = new Color(0.45f, 1f, 0.45f, 0.9f);
+        trail.endColor = new Color(0.45f, 1f, 0.45f, 0f);
+        var tm = new Material(Shader.Find("Particles/Alpha Blended")!) { name = "GreenTrail" };
+        tm.SetColor("_TintColor", Color.white);
+        trail.sharedMaterial = tm;
+        var wisp = go.AddComponent<GreenEggWisp>();
+        wisp.leadGlow = ps;
+        wisp.smoothTrail = trail;
+        wisp.particles2EmmisionRate = 40f;
+        return wisp;
+    }
+
     /// <summary>The streak bar at the top left of the HUD.</summary>
     public static StreakBar BuildStreakBar(GameObject hudRoot, GreenLinePowerUp? greenLine = null)
     {

@@ -117,7 +117,7 @@ public class TutorialHUD : TSingleton<TutorialHUD>
             {
                 tutorialImage.spriteName = tutorial.tutorialImage;
                 tutorialImage.gameObject.SetActive(true);
-                tutorialImage.transform.localRotation = tutorial.isFlipped ? Quaternion.Euler(0f, 180f, 0f) : Quaternion.identity;
+                tutorialImage.transform.localRotation = tutorial.isFlipped ? Quaternion.Euler(90f, 0f, 0f) : Quaternion.Euler(-90f, 180f, 0f);
             }
             else tutorialImage.gameObject.SetActive(false);
         }
@@ -388,7 +388,19 @@ public class TutorialHUD : TSingleton<TutorialHUD>
     {
         SwitchOffEffects();
         if (id >= 0 && id < tutorial_Effects.Length && tutorial_Effects[id] != null) tutorial_Effects[id].SetActive(true);
+        if (id is 2 or 3 && id < tutorial_Effects.Length && tutorial_Effects[id] != null) AnchorRight(tutorial_Effects[id]);
         if (id == 1) CopyCheckpointEgg();
+    }
+
+    /// <summary>Effects 2 and 3 keep their distance from the right edge, which depends on how wide the interface is laid out.</summary>
+    private void AnchorRight(GameObject effect)
+    {
+        var root = GetComponentInParent<UIRoot>();
+        if (root == null) return;
+        var widget = effect.GetComponentInChildren<UIWidget>(true);
+        if (widget == null) return;
+        widget.rightAnchor.absolute = root.manualWidth == 2130 ? -567 : -549;
+        widget.UpdateAnchors();
     }
 
     private void CopyCheckpointEgg()
@@ -399,12 +411,29 @@ public class TutorialHUD : TSingleton<TutorialHUD>
         if (egg != null)
         {
             tempRedEgg = Instantiate(egg.gameObject, egg.transform.position, egg.transform.rotation);
+            tempRedEgg.transform.rotation = egg.transform.rotation;
             foreach (var c in tempRedEgg.GetComponentsInChildren<Collider>(true)) c.enabled = false;
             var copy = tempRedEgg.GetComponent<EggBase>();
             if (copy != null) copy.enabled = false;
+            // The copy bobs as its egg does, drawn by the tutorial camera above the dimmed level.
+            var idle = (egg as WhiteEgg)?.idle;
+            var player = tempRedEgg.GetComponentInChildren<Animation>(true);
+            if (idle != null && player != null && player.GetClip(idle.name) != null) player.Play(idle.name);
+            SetLayerRecursively(tempRedEgg, GameLayers.Tutorial);
         }
         var lockObject = FindObjectOfType<EggLock>();
-        if (lockObject != null) tempEggLock = Instantiate(lockObject.gameObject, lockObject.transform.position, lockObject.transform.rotation);
+        if (lockObject != null)
+        {
+            tempEggLock = Instantiate(lockObject.gameObject, lockObject.transform.position, lockObject.transform.rotation);
+            tempEggLock.transform.rotation = lockObject.transform.rotation;
+            SetLayerRecursively(tempEggLock, GameLayers.Tutorial);
+        }
+    }
+
+    private static void SetLayerRecursively(GameObject go, int layer)
+    {
+        go.layer = layer;
+        foreach (Transform child in go.transform) SetLayerRecursively(child.gameObject, layer);
     }
 
     public void SwitchOffEffects()

@@ -23,7 +23,10 @@ public class TutorialRenderer : Behaviour
 
     protected override void Update()
     {
-        if (tutorialCamera != null && mainCamera != null) tutorialCamera.orthographicSize = mainCamera.orthographicSize;
+        if (tutorialCamera == null || mainCamera == null) return;
+        tutorialCamera.orthographicSize = mainCamera.orthographicSize;
+        // It sees the level through the main camera's eye, so what it lifts lies exactly over what it covers.
+        tutorialCamera.transform.SetPositionAndRotation(mainCamera.transform.position, mainCamera.transform.rotation);
     }
 
     public void SetTutorialRenderSettings(LayerMask layersToRender)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brindlehop;
@@ -19,11 +20,108 @@ public class TutorialSceneBuilder : Behaviour
     protected override void Awake()
     {
         var root = GameObject.Find(LevelPanelsSpawner.UIRootName) ?? UIRoot.Create(LevelPanelsSpawner.UIRootName, 720, 1280).gameObject;
-        BuildHud(root);
+        var hud = BuildHud(root);
         BuildHand(root);
         var renderer = new GameObject("TutorialRenderer");
         renderer.transform.SetParent(transform, false);
-        renderer.AddComponent<TutorialRenderer>();
+        var tutorialRenderer = renderer.AddComponent<TutorialRenderer>();
+        tutorialRenderer.tutorialCamera = BuildTutorialCamera(renderer);
+        hud.tutorial_Effects = BuildEffects(hud.gameObject, tutorialRenderer.tutorialCamera);
+    }
+
+    /// <summary>
+    /// The tutorial camera: it sees what the main camera sees, but draws only the highlighted layers, over the level.
+    /// Its object is switched on only while a tutorial asks for layers.
+    /// </summary>
+    public static Camera BuildTutorialCamera(GameObject parent)
+    {
+        GameLayers.EnsureRegistered();
+        GameObjectTag(out var go, parent, "TutorialCamera");
+        var cam = go.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 7f;
+        cam.nearClipPlane = -20f;
+        cam.farClipPlane = 200f;
+        cam.clearFlags = CameraClearFlags.Depth;
+        cam.cullingMask = 1 << GameLayers.Tutorial;
+        cam.depth = 5f;
+        return cam;
+    }
+
+    private static void GameObjectTag(out GameObject go, GameObject parent, string name)
+    {
+        go = new GameObject(name) { tag = TutorialRenderer.CameraTag };
+        go.transform.SetParent(parent.transform, false);
+    }
+
+    /// <summary>
+    /// The highlight effects by id: 0 a ring over the tutorial's world target, 1 a ring over the checkpoint egg (whose
+    /// copy the HUD lifts above the fader), 2 and 3 rings on the interface kept a set way from its right edge, 5 a ring
+    /// in the middle of the view. The world rings ride on the tutorial camera, so they face it and show only with it.
+    /// </summary>
+    public static GameObject?[] BuildEffects(GameObject hud, Camera tutorialCamera)
+    {
+        var world = WorldRing(tutorialCamera, "WorldPointEffect");
+        world.AddComponent<TutorialEffectWorldPoint>();
+        var egg = WorldRing(tutorialCamera, "CheckpointEggEffect");
+        egg.AddComponent<TutorialEffect2>();
+        var centre = WorldRing(tutorialCamera, "ViewCentreEffect");
+        centre.AddComponent<TutorialEffect7>().Offset = new Vector3(0.5f, 0.5f, 0f);
+        var effects = new GameObject?[] { world, egg, UIRing(hud, "RightEffect2", 240), UIRing(hud, "RightEffect3", -240), null, centre };
+        foreach (var e in effects) e?.SetActive(false);
+        return effects;
+    }
+
+    private static readonly Color Highlight = new(1f, 0.88f, 0.25f, 1f);
+
+    /// <summary>A ring of bright beads with a soft glow, turning and breathing.</summary>
+    private static GameObject WorldRing(Camera tutorialCamera, string name)
+    {
+        var go = new GameObject(name) { layer = GameLayers.Tutorial };
+        go.transform.SetParent(tutorialCamera.transform, false);
+        var spin = new GameObject("Spin") { layer = GameLayers.Tutorial };
+        spin.transform.SetParent(go.transform, false);
+        var bead = new Material(Shader.UnlitTinted) { name = "TutorialBead" };
+        bead.SetColor("_Color", Highlight);
+        var glow = new Material(Shader.Find("Particles/Additive")!) { name = "TutorialGlow" };
+        glow.SetColor("_TintColor", new Color(1f, 0.8f, 0.3f, 0.5f));
+        glow.mainTexture = EggTemplates.Dot();
+        var disc = Primitives.Create(PrimitiveType.Quad, "Glow");
+        disc.layer = GameLayers.Tutorial;
+        disc.transform.SetParent(spin.transform, false);
+        disc.transform.localScale = Vector3.one * 3.2f;
+        disc.GetComponent<MeshRenderer>()!.sharedMaterial = glow;
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI * 2f / 12f;
+            var b = Primitives.Create(PrimitiveType.Sphere, "Bead" + i);
+            b.layer = GameLayers.Tutorial;
+            b.transform.SetParent(spin.transform, false);
+            b.transform.localPosition = new Vector3(MathF.Cos(a) * 1.15f, MathF.Sin(a) * 1.15f, 0f);
+            b.transform.localScale = Vector3.one * (i % 2 == 0 ? 0.26f : 0.18f);
+            b.GetComponent<MeshRenderer>()!.sharedMaterial = bead;
+        }
+        var clip = new AnimationClip("Pulse") { wrapMode = WrapMode.Loop };
+        var breathe = Curve((0f, 1f), (0.5f, 1.18f), (1f, 1f));
+        clip.AddTrack("Spin", ClipProperty.LocalScaleX, breathe);
+        clip.AddTrack("Spin", ClipProperty.LocalScaleY, new AnimationCurve(breathe.keys));
+        clip.AddTrack("Spin", ClipProperty.LocalEulerZ, Curve((0f, 0f), (1f, 60f)));
+        var player = go.AddComponent<Animation>();
+        player.AddClip(clip, clip.name);
+        player.clip = clip;
+        player.playAutomatically = true;
+        return go;
+    }
+
+    /// <summary>A glowing ring on the interface, its right edge held to the root's right edge.</summary>
+    private static GameObject UIRing(GameObject hud, string name, float y)
+    {
+        var go = UIStyle.Child(hud, name, new Vector3(0f, y, 0f));
+        var ring = UIStyle.Sprite(go, "Ring", UIStyle.SpriteCircle, 150, 150, 30, new Color(1f, 0.88f, 0.25f, 0.55f), UISprite.Type.Simple);
+        var root = hud.GetComponentInParent<UIRoot>();
+        if (root != null) ring.SetAnchor(root.transform, 1f, -549 - 150, 0.5f, (int)y - 75, 1f, -549, 0.5f, (int)y + 75);
+        UIStyle.Sprite(go, "Centre", UIStyle.SpriteCircle, 70, 70, 31, new Color(1f, 1f, 1f, 0.35f), UISprite.Type.Simple).SetAnchor(ring.transform, 0.5f, -35, 0.5f, -35, 0.5f, 35, 0.5f, 35);
+        return go;
     }
 
     private static string T(string term, string fallback) => Words.T(term, fallback);
@@ -40,14 +138,19 @@ public class TutorialSceneBuilder : Behaviour
     private static (ClipProperty, AnimationCurve)[] Scale(params (float T, float V)[] keys) =>
         new[] { (ClipProperty.LocalScaleX, Curve(keys)), (ClipProperty.LocalScaleY, Curve(keys)) };
 
-    /// <summary>The mascot's five entrances, its two idles and its exit, all moving the bubble's holder.</summary>
+    /// <summary>
+    /// The mascot's five entrances, its two idles and its exit, all moving the bubble's holder. Every entrance brings
+    /// the holder back to full size and opacity, since the exit before it left the holder shrunk away and clear.
+    /// </summary>
     public static IEnumerable<AnimationClip> BubbleClips()
     {
-        yield return Clip("Enter_Screen_02", (ClipProperty.LocalPositionY, Curve((0f, -420f), (0.3f, 20f), (0.42f, 0f))));
-        yield return Clip("Enter_Screen_03", (ClipProperty.LocalPositionX, Curve((0f, -900f), (0.35f, 25f), (0.5f, 0f))));
-        yield return Clip("Jumping", Scale((0f, 0f), (0.2f, 1.15f), (0.32f, 0.95f), (0.42f, 1f)).Append((ClipProperty.LocalPositionY, Curve((0f, -60f), (0.2f, 30f), (0.42f, 0f)))).ToArray());
-        yield return Clip("Slide In", (ClipProperty.LocalPositionX, Curve((0f, 900f), (0.35f, -25f), (0.5f, 0f))));
-        yield return Clip("Jumping Right", Scale((0f, 0f), (0.2f, 1.15f), (0.42f, 1f)).Append((ClipProperty.LocalPositionX, Curve((0f, 120f), (0.42f, 0f)))).ToArray());
+        var shown = new[] { (ClipProperty.Alpha, Curve((0f, 1f), (0.1f, 1f))) };
+        var full = Scale((0f, 1f), (0.1f, 1f)).Concat(shown).ToArray();
+        yield return Clip("Enter_Screen_02", full.Append((ClipProperty.LocalPositionY, Curve((0f, -420f), (0.3f, 20f), (0.42f, 0f)))).ToArray());
+        yield return Clip("Enter_Screen_03", full.Append((ClipProperty.LocalPositionX, Curve((0f, -900f), (0.35f, 25f), (0.5f, 0f)))).ToArray());
+        yield return Clip("Jumping", Scale((0f, 0f), (0.2f, 1.15f), (0.32f, 0.95f), (0.42f, 1f)).Concat(shown).Append((ClipProperty.LocalPositionY, Curve((0f, -60f), (0.2f, 30f), (0.42f, 0f)))).ToArray());
+        yield return Clip("Slide In", full.Append((ClipProperty.LocalPositionX, Curve((0f, 900f), (0.35f, -25f), (0.5f, 0f)))).ToArray());
+        yield return Clip("Jumping Right", Scale((0f, 0f), (0.2f, 1.15f), (0.42f, 1f)).Concat(shown).Append((ClipProperty.LocalPositionX, Curve((0f, 120f), (0.42f, 0f)))).ToArray());
         yield return Clip("Idle No Eye Movement", Scale((0f, 1f), (0.6f, 1.02f), (1.2f, 1f)));
         yield return Clip("Idle", Scale((0f, 1f), (0.5f, 1.03f), (1f, 1f)));
         yield return Clip("Close", Scale((0f, 1f), (0.08f, 1.08f), (0.3f, 0f)).Append((ClipProperty.Alpha, Curve((0f, 1f), (0.3f, 0f)))).ToArray());

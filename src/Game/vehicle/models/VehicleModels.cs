@@ -67,6 +67,28 @@ public static class VehicleModels
         Box(b, "GrassBox", new Vector3(0f, 0.38f, -0.72f), new Vector3(0.7f, 0.3f, 0.25f), 0xFFD23F);
         Box(b, "GrassTuft", new Vector3(0f, 0.55f, -0.72f), new Vector3(0.6f, 0.06f, 0.2f), 0x3E8E2A);
         BrakeLights(b, new Vector3(-0.32f, 0.4f, -0.86f), new Vector3(0.32f, 0.4f, -0.86f), new Vector3(0.1f, 0.07f, 0.03f));
+        // Cut grass puffing out of the box while the mower drives: it pops out as it sets off, flutters, and tucks away when it stops.
+        var clippings = Empty(b, "Clippings", new Vector3(0f, 0.62f, -0.78f));
+        clippings.transform.localScale = Vector3.zero;
+        for (var i = 0; i < 5; i++)
+            Ball(clippings, "Blade" + i, new Vector3(-0.24f + 0.12f * i, 0.05f * (i % 2), -0.05f * (i % 3)), new Vector3(0.09f, 0.05f, 0.09f), i % 2 == 0 ? 0x6CC644 : 0x3E8E2A);
+        const string cut = "Clippings";
+        var puff = b.AddComponent<Animation>();
+        foreach (var clip in new[]
+        {
+            Once("ClippingsAppear", 0.25f, (cut, ClipProperty.LocalScaleX, new[] { 0f, 0f, 0.25f, 1f }), (cut, ClipProperty.LocalScaleY, new[] { 0f, 0f, 0.25f, 1f }), (cut, ClipProperty.LocalScaleZ, new[] { 0f, 0f, 0.25f, 1f })),
+            Loop("ClippingsSpray", 0.5f, (cut, ClipProperty.LocalPositionY, new[] { 0f, 0.62f, 0.25f, 0.72f, 0.5f, 0.62f }), (cut, ClipProperty.LocalScaleX, new[] { 0f, 1f, 0.5f, 1f }), (cut, ClipProperty.LocalScaleY, new[] { 0f, 1f, 0.25f, 1.3f, 0.5f, 1f }), (cut, ClipProperty.LocalScaleZ, new[] { 0f, 1f, 0.5f, 1f })),
+            Once("ClippingsDisappear", 0.3f, (cut, ClipProperty.LocalScaleX, new[] { 0f, 1f, 0.3f, 0f }), (cut, ClipProperty.LocalScaleY, new[] { 0f, 1f, 0.3f, 0f }), (cut, ClipProperty.LocalScaleZ, new[] { 0f, 1f, 0.3f, 0f })),
+            Once("ClippingsStill", 0.1f, (cut, ClipProperty.LocalScaleX, new[] { 0f, 0f, 0.1f, 0f }), (cut, ClipProperty.LocalScaleY, new[] { 0f, 0f, 0.1f, 0f }), (cut, ClipProperty.LocalScaleZ, new[] { 0f, 0f, 0.1f, 0f })),
+        })
+            puff.AddClip(clip, clip.name);
+        puff.playAutomatically = false;
+        var drive = b.AddComponent<VehicleDragAnimationController>();
+        drive.vehicleAnimation = puff;
+        drive.appearanceAnimation = "ClippingsAppear";
+        drive.loopAnimation = "ClippingsSpray";
+        drive.disappearanceAnimation = "ClippingsDisappear";
+        drive.idleAnimation = "ClippingsStill";
         var d = b.AddComponent<VehicleDynamics4Wheels>();
         d.fl = Wheel(b, "WheelFL", new Vector3(-0.52f, 0.2f, 0.48f), 0.2f, 0.16f);
         d.fr = Wheel(b, "WheelFR", new Vector3(0.52f, 0.2f, 0.48f), 0.2f, 0.16f);

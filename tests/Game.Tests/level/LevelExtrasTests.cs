@@ -1,0 +1,115 @@
+using Brindlehop.Tests.Data;
+using Engine;
+
+namespace Brindlehop.Tests.Level;
+
+/// <summary>
+/// The level builder's extras in the levels that carry them: the friend's gift of the heart level and the reward
+/// clock that renews it, the heart level's running farm eggs, and the ink spots of the ocean levels.
+/// </summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class LevelExtrasTests
+{
+    private const long Minute = 600_000_000L;
+    private static readonly long T = new DateTime(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc).Ticks;
+
+    /// <summary>The heart level with its friend-gift allowance and the reward clock's "friendgift" due time (0: none) as given.</summary>
+    private static LevelRig Heart(bool allowance, long dueOffsetMinutes, bool clockReady = true) =>
+        LevelRig.Start("P1L2", "", true, false, data =>
+        {
+            data.Data.CanFriendGift = allowance;
+            TimeRewards.InitTimeRewards();
+            TimeRewards.InternalStoreMaxDate(T, true);
+            if (clockReady) TimeRewards.InternalReportReady();
+            if (dueOffsetMinutes != 0) data.Host.Store.SetString(TimeRewards.FriendGiftKey, TimeRewards.EncodeTicks(T + dueOffsetMinutes * Minute));
+        });
+
+    private static ObstacleGift? ShownGift() =>
+        EngineObject.FindObjectsOfType<ObstacleGift>().SingleOrDefault(g => g.gameObject.activeInHierarchy);
+
+    [Theory]
+    // allowance, "friendgift" due (minutes from now, 0 none) -> gift shown, the allowance renewed with the next due a day on
+    [InlineData(true, 0L, true, false)]
+    [InlineData(false, -5L, true, true)]
+    [InlineData(false, 30L, false, false)]
+    [InlineData(false, 0L, false, false)]
+    public void The_friend_gift_shows_when_allowed_and_the_reward_clock_renews_a_used_allowance_daily(bool allowance, long due, bool shown, bool renewed)
+    {
+        using var rig = Heart(allowance, due);
+        Assert.Equal(shown, ShownGift() != null);
+        var next = TimeRewards.FindReward(TimeRewards.FriendGiftKey)!.GetRewardTime();
+        if (renewed) Assert.InRange(next - TimeRewards.GetCurrentTime(), 1439 * Minute, 1440 * Minute + Minute);
+        else Assert.Equal(due == 0 ? 0 : T + due * Minute, next);
+        // A shown gift uses the level's gift up; the allowance is spent either way once it was placed.
+        Assert.Equal(!shown && !allowance ? false : !shown, rig.Data.Data.CanFriendGift);
+    }
+
+    [Fact]
+    public void The_vehicle_drives_through_the_friend_gift_and_collects_it_once()
+    {
+        using var rig = Heart(true, 0);
+        var gift = ShownGift()!;
+        var at = gift.transform.position;
+        at.y = 0f;
+        var input = rig.Host.ScriptedInput;
+        var start = rig.Drag.GetVehiclePosition();
+        var past = at + (at - start).normalized * 2.5f;
+        input.Press(rig.ScreenPoint(start));
+        rig.Host.Tick(1);
+        var closest = float.MaxValue;
+        for (var i = 1; i <= 120; i++)
+        {
+            input.MoveTo(rig.ScreenPoint(Vector3.Lerp(start, past, i / 120f)));
+            rig.Host.Tick(1);
+            var p = rig.Drag.GetVehiclePosition();
+            p.y = 0f;
+            closest = Math.Min(closest, Vector3.Distance(p, at));
+        }
+        input.Release();
+        Assert.Equal(1, rig.Data.F.GiftPickedUp);
+        Assert.True(closest < 0.6f, $"the gift stopped the vehicle {closest:0.00} from its middle");
+        rig.Host.TickSeconds(2f);
+        Assert.False(EngineObject.IsAlive(gift), "the collected gift is still there");
+        Assert.Equal(VehicleController.States.PlayerMoving, rig.Vehicle!.state);
+    }
+
+    [Fact]
+    public void The_heart_levels_farm_eggs_jump_out_with_their_screen_run_about_and_blink_away()
+    {
+        using var rig = LevelRig.Start("P1L2");
+        Assert.Empty(EngineObject.FindObjectsOfType<VezizFarmEgg>());
+        Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+        rig.Host.TickSeconds(0.6f);
+        var eggs = EngineObject.FindObjectsOfType<VezizFarmEgg>();
+        Assert.Equal(3, eggs.Length);
+        var from = eggs.Select(e => e.transform.position).ToArray();
+        rig.Host.TickSeconds(2f);
+        for (var i = 0; i < eggs.Length; i++)
+        {
+            Assert.Equal(EggBase.States.idle, eggs[i].state);
+            Assert.True(Vector3.Distance(eggs[i].transform.position, from[i]) > 0.8f, $"farm egg {i} did not run");
+        }
+        // Three different ways out of the nest.
+        Assert.Equal(3, eggs.Select(e => (int)MathF.Round(e.transform.eulerAngles.y)).Distinct().Count());
+        rig.Host.TickSeconds(5.5f);
+        Assert.Empty(EngineObject.FindObjectsOfType<VezizFarmEgg>());
+    }
+
+    [Theory]
+    [InlineData("P3L2", 2, 4f)]
+    [InlineData("P3L3", 1, 3.6f)]
+    public void An_ocean_levels_ink_spot_shows_on_its_screen_with_its_splats_spread_down_through_the_water(string level, int screen, float size)
+    {
+        using var rig = LevelRig.Start(level);
+        var spot = EngineObject.FindObjectsOfType<ObstacleInkSpot>().Single();
+        Assert.False(spot.MainRoot!.activeInHierarchy, "the ink shows before its screen");
+        for (var s = 0; s < screen; s++)
+        {
+            Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+            rig.Host.TickSeconds(0.6f);
+        }
+        Assert.True(spot.MainRoot.activeInHierarchy, "the ink is not shown on its screen");
+        Assert.Equal(new[] { 0f, -0.25f, -0.5f }, spot.splats!.Select(t => MathF.Round(t.localPosition.y, 3)));
+        Assert.All(spot.splats!, t => Assert.Equal(size, t.localScale.x, 3));
+    }
+}

@@ -1,0 +1,80 @@
+using Brindlehop.Tests.Data;
+using Engine;
+using Engine.Rendering;
+
+namespace Brindlehop.Tests.Level;
+
+/// <summary>
+/// The tutorial presentation as the never-scored levels load it: the red-egg tutorial of the first level lifts the
+/// checkpoint egg above the dimmed level with its highlight, the heart level's blue-egg tutorial brings the tap hand.
+/// </summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class TutorialHighlightTests
+{
+    [Fact]
+    public void The_red_egg_tutorial_rings_the_checkpoint_egg_and_lifts_its_copy_onto_the_tutorial_camera()
+    {
+        using var rig = LevelRig.Start("P1L1", "", true, tutorials: true);
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen, 400), "the welcome never opened");
+        var hud = TutorialHUD.Instance!;
+        var tutorialCamera = GameObject.FindWithTag(TutorialRenderer.CameraTag);
+        Assert.Null(tutorialCamera);
+        hud.OnCloseTutorial();
+        hud.OnCloseTutorial();
+        rig.Host.TickSeconds(1f);
+        var redEgg = rig.Screens.asyncTutorialScreens.Single();
+        Assert.Equal("RedEgg", redEgg.tutorialText);
+        hud.Setup(redEgg);
+        rig.Host.Tick(3);
+        // It slides in after the welcome's close shrank the bubble away: the entrance brings it back whole.
+        rig.Host.TickSeconds(0.6f);
+        Assert.Equal(1f, hud.tutorialAnimation!.transform.localScale.x, 2);
+        Assert.Equal(1f, hud.tutorialAnimation.GetComponent<Engine.UI.UIWidget>()!.alpha, 2);
+
+        var cam = GameObject.FindWithTag(TutorialRenderer.CameraTag)!.GetComponent<Camera>()!;
+        Assert.Equal(1 << GameLayers.Tutorial, cam.cullingMask);
+        var effect = hud.tutorial_Effects[1]!;
+        Assert.True(effect.activeInHierarchy, "the checkpoint egg's highlight is not shown");
+        Assert.All(hud.tutorial_Effects.Where((e, i) => i != 1 && e != null), e => Assert.False(e!.activeSelf));
+        var eggs = NewEggController.Instance!;
+        var checkpoint = eggs.GetEggByID(eggs.GetCheckpointEggID())!;
+        var want = Camera.main!.WorldToViewportPoint(checkpoint.transform.position);
+        var got = cam.WorldToViewportPoint(effect.transform.position);
+        Assert.True(Math.Abs(want.x - got.x) < 0.01f && Math.Abs(want.y - got.y) < 0.01f, $"the ring stands at {got}, the egg at {want}");
+        Assert.NotNull(hud.tempRedEgg);
+        Assert.All(hud.tempRedEgg!.GetComponentsInChildren<Transform>(true), t => Assert.Equal(GameLayers.Tutorial, t.gameObject.layer));
+        Assert.Equal(checkpoint.transform.rotation.eulerAngles.y, hud.tempRedEgg.transform.rotation.eulerAngles.y, 2);
+
+        hud.OnCloseTutorial();
+        rig.Host.TickSeconds(1.5f);
+        Assert.Null(hud.tempRedEgg);
+        Assert.False(effect.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 90f, 0f, 0f)]
+    [InlineData(false, -90f, 180f, 0f)]
+    public void A_tutorial_picture_is_turned_as_the_bubble_is_laid_out(bool flipped, float x, float y, float z)
+    {
+        using var rig = LevelRig.Start("P1L1", "", true, tutorials: true);
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen, 400), "the welcome never opened");
+        var hud = TutorialHUD.Instance!;
+        hud.Setup(new TutorialScreen { tutorialText = "Welcome", tutorialImage = "WhiteEgg", isFlipped = flipped });
+        var want = Quaternion.Euler(x, y, z);
+        Assert.True(Quaternion.Angle(want, hud.tutorialImage!.transform.localRotation) < 0.5f, $"the picture is turned {hud.tutorialImage.transform.localEulerAngles}");
+    }
+
+    [Fact]
+    public void The_heart_levels_blue_egg_tutorial_opens_on_its_second_screen_with_the_tapping_hand()
+    {
+        using var rig = LevelRig.Start("P1L2", "", true, tutorials: true);
+        Assert.False(TutorialHUD.IsTutorialOpen);
+        Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen, 200), "the blue-egg tutorial never opened");
+        Assert.True(TutorialHUD.IsBlueEggsTutorials);
+        Assert.Equal(3, TutorialHUD.Instance!.GetCurrentTutorial()!.theBlueEggs.Count(b => b != null));
+        var hand = TutorialHandAnimator.Instance!;
+        Assert.True(hand.playTapTutorial && !hand.playSwipeTutorial);
+        Assert.True(rig.Host.TickUntil(() => hand.handMesh!.gameObject.activeInHierarchy, 200), "the hand never showed");
+    }
+}
