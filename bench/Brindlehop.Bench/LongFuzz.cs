@@ -133,6 +133,8 @@ public static class LongFuzz
         {
             File.WriteAllBytes(Path.Combine(dir, "scenes", "fuzz.scene"), bytes);
             Host.Current.Scenes.LoadImmediate("fuzz", LoadSceneMode.Single);
+            // One frame, as the game runs after a load: the scene's objects start, and the last one's are destroyed.
+            Host.Current.Step(1f / 30f);
         }));
         Add("template text", m => m("template text", Seeds(contentSource, "templates", "*.template", 3000, SceneSeed), (dir, bytes) =>
         {
