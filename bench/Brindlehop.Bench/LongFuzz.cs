@@ -19,8 +19,8 @@ namespace Brindlehop.Bench;
 /// level builder's descriptions, the command line, scripts and the screenshot check's PNG. An exception that
 /// escapes a reader is a fault (its own refusal is not: a <see cref="CommandLineException"/>, a level description's
 /// error with its line, a PNG's <see cref="InvalidDataException"/>); an input that takes over 5 s is a hang. Per
-/// reader it prints inputs, escapes, hangs, the slowest input, the peak managed heap and the most one input
-/// allocated, and it exits 1 on any escape or hang.
+/// reader it prints inputs, escapes, hangs, the slowest input, the largest live managed heap (after a full collection,
+/// every thousand inputs) and the most one input allocated, and it exits 1 on any escape or hang.
 ///   dotnet run -c Release --project bench/Brindlehop.Bench -- fuzz [inputs per reader] [seed] [reader name part]
 /// </summary>
 public static class LongFuzz
@@ -133,6 +133,8 @@ public static class LongFuzz
         {
             File.WriteAllBytes(Path.Combine(dir, "scenes", "fuzz.scene"), bytes);
             Host.Current.Scenes.LoadImmediate("fuzz", LoadSceneMode.Single);
+            // One frame, as the game runs after a load: the scene's objects start, and the last one's are destroyed.
+            Host.Current.Step(1f / 30f);
         }));
         Add("template text", m => m("template text", Seeds(contentSource, "templates", "*.template", 3000, SceneSeed), (dir, bytes) =>
         {
@@ -190,7 +192,7 @@ public static class LongFuzz
         }));
 
         Report.WriteLine();
-        Report.WriteLine($"{"reader",-22} {"inputs",8} {"escapes",8} {"hangs",6} {"slowest s",10} {"peak heap MB",13} {"most one input MB",18}");
+        Report.WriteLine($"{"reader",-22} {"inputs",8} {"escapes",8} {"hangs",6} {"slowest s",10} {"live heap MB",13} {"most one input MB",18}");
         foreach (var (name, f) in results)
             Report.WriteLine($"{name,-22} {f.Inputs,8} {f.Escapes,8} {f.Hangs,6} {f.SlowestSeconds,10:0.000} {f.PeakHeap / 1048576.0,13:0.0} {f.MostAllocated / 1048576.0,18:0.0}");
         var escaped = results.Sum(r => r.F.Escapes);
@@ -396,7 +398,9 @@ public static class LongFuzz
                 }
                 f.SlowestSeconds = Math.Max(f.SlowestSeconds, took.TotalSeconds);
                 f.MostAllocated = Math.Max(f.MostAllocated, GC.GetTotalAllocatedBytes(false) - allocated);
-                f.PeakHeap = Math.Max(f.PeakHeap, GC.GetTotalMemory(false));
+                // What the reader keeps: the live heap after a full collection, now and then (a collection each input would
+                // be most of the run). What one input takes at its peak is bounded by what it allocated.
+                if (i % 1000 == 999 || i == count - 1) f.PeakHeap = Math.Max(f.PeakHeap, GC.GetTotalMemory(forceFullCollection: true));
                 leftRunning.RemoveAll(t => !t.IsAlive);
                 if (leftRunning.Count >= MaxLeftRunning)
                 {
