@@ -104,7 +104,10 @@ public sealed class SplashTests
         Assert.NotNull(SplashScreen.Instance!.uiCamera);
         Assert.Equal(5f, SplashScreen.Instance.uiCamera!.orthographicSize);
         Assert.True(host.Scenes.Exists(TransitionScreen.GoBetweenScene));
-        Assert.Empty(host.Scenes.LoadImmediate(TransitionScreen.GoBetweenScene, LoadSceneMode.Single)!.GetRootGameObjects());
+        // The go-between scene holds only the bus-clearing object.
+        var between = host.Scenes.LoadImmediate(TransitionScreen.GoBetweenScene, LoadSceneMode.Single)!.GetRootGameObjects();
+        Assert.Equal("EmptyScene", Assert.Single(between).name);
+        Assert.NotNull(between[0].GetComponent<EmptyScene>());
         // The transition screen and the splash survive the change.
         Assert.False(TransitionScreen.InstanceIsNull);
         Assert.False(SplashScreen.InstanceIsNull);
