@@ -89,6 +89,9 @@ public static class MainMenuUIBuilder
         twinkle.gameObject.AddComponent<TwinkleAnimationBehaviour>();
         r.Twinkle = twinkle.gameObject;
 
+        // The side columns move in on a 4:3 window, where the design's sides are cut off.
+        foreach (var part in new[] { logo, playPart, stuff, multi, mine }) ScreenShapeLayout.KeepInside(part);
+        ScreenShapeLayout.FitRoot(root);
         BuildMyTolpSide(go, menu);
         return r;
     }
