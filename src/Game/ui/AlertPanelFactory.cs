@@ -41,8 +41,13 @@ public static class AlertPanelFactory
         BuildConnectIcon(parent);
         BuildVideoFader(parent);
         EggHud.BuildGoldEggTally(parent);
+        BuildDownloadPopup(parent);
         BuildMessageBox(uiRoot);
     }
+
+    /// <summary>The bundle download popup, which opens by itself while requested content is on its way.</summary>
+    public static DownloadAssetBundle BuildDownloadPopup(GameObject parent) =>
+        PanelKit.Node(parent, DownloadAssetBundle.PanelName).AddComponent<DownloadAssetBundle>();
 
     // ---- shared parts ----
 

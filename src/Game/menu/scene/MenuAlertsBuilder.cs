@@ -32,6 +32,7 @@ public static class MenuAlertsBuilder
         AlertPanelFactory.BuildGenericPopup(go);
         AlertPanelFactory.BuildConnectIcon(go);
         AlertPanelFactory.BuildVideoFader(go);
+        AlertPanelFactory.BuildDownloadPopup(go);
         BuildNavigationButtons(go);
         BuildMultiplayerComingSoon(go);
         BuildMultiplayerIcon(go);
