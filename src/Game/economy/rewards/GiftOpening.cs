@@ -150,7 +150,7 @@ public class GiftOpening : TAlertSingleton<GiftOpening>
         FMODInterface.PlaySFX("event:/Gift/Gifts_FreeGiftOpen");
         if (giftBoxObj != null) Tween.Stop(giftBoxObj);
         var end = Engine.Time.time + 0.5f;
-        var tilt = Quaternion.Euler(0f, 0f, 8.62f);
+        var tilt = Quaternion.Euler(8.13f, 230f, 8.62f);
         while (Engine.Time.time < end)
         {
             transform.localRotation = Quaternion.Slerp(transform.localRotation, Quaternion.identity, 0.1f);
