@@ -40,3 +40,27 @@ public sealed class MenuAlertNamesTests
         Assert.Equal(before, rig.Saved.GetEggCurrency());
     }
 }
+
+/// <summary>The daily gifts panel of the menu scene and its countdown's flip digits.</summary>
+[Collection(MenuStaticsCollection.Name)]
+public sealed class MenuDailyGiftsCountdownTests
+{
+    [Fact]
+    public void The_last_seconds_digit_ticks_only_while_the_shown_panel_has_focus_and_shows_its_countdown()
+    {
+        using var rig = MenuRig.Start();
+        rig.WaitForFirstScreen();
+        var gifts = (DailyGifts)rig.Alerts.GetScreenAlertBaseFromName(DailyGifts.AlertName)!;
+        var digits = gifts.countDownTimerRoot!.GetComponentsInChildren<Flip_Number>(true);
+        Assert.Equal(6, digits.Length);
+        Assert.Equal(new[] { false, false, false, false, false, true }, digits.Select(d => d.allowSoundFX).ToArray());
+        Assert.False(Flip_Number.DailyGiftsCountdownFocused!());
+        // The countdown as it stands once today's free gift is taken, in a panel that has focus.
+        for (var t = gifts.countDownTimerRoot.transform; t != null && t != gifts.AlertRoot!.transform.parent; t = t.parent) t.gameObject.SetActive(true);
+        Assert.False(Flip_Number.DailyGiftsCountdownFocused!());
+        gifts.HasFocus = true;
+        Assert.True(Flip_Number.DailyGiftsCountdownFocused!());
+        gifts.countDownTimerRoot.SetActive(false);
+        Assert.False(Flip_Number.DailyGiftsCountdownFocused!());
+    }
+}
