@@ -64,3 +64,25 @@ public sealed class MenuDailyGiftsCountdownTests
         Assert.False(Flip_Number.DailyGiftsCountdownFocused!());
     }
 }
+
+/// <summary>The white cover of the main menu screen.</summary>
+[Collection(MenuStaticsCollection.Name)]
+public sealed class MenuWhiteFaderTests
+{
+    [Fact]
+    public void The_menu_screen_clears_its_white_cover_whenever_it_comes_on()
+    {
+        using var rig = MenuRig.Start();
+        rig.WaitForFirstScreen();
+        var menu = MainMenuScript.Instance!;
+        var fader = menu._whiteFader!;
+        Assert.NotNull(fader);
+        fader.Fade(1f, 0f);
+        Assert.Equal(1f, fader.GetComponent<UISprite>()!.alpha, 3);
+        menu.gameObject.SetActive(false);
+        menu.gameObject.SetActive(true);
+        rig.Host.Tick();
+        Assert.Equal(0f, fader.currentAlpha);
+        Assert.Equal(0f, fader.GetComponent<UISprite>()!.alpha, 3);
+    }
+}

@@ -93,6 +93,9 @@ public static class MainMenuUIBuilder
         foreach (var part in new[] { logo, playPart, stuff, multi, mine }) ScreenShapeLayout.KeepInside(part);
         ScreenShapeLayout.FitRoot(root);
         BuildMyTolpSide(go, menu);
+        // The white cover over the whole menu, cleared whenever the menu screen comes on.
+        var white = AlertPanelFactory.FullScreen(rootGo, "WhiteFader", new Color(1f, 1f, 1f, 0f), 200);
+        menu._whiteFader = white.gameObject.AddComponent<Fader>();
         return r;
     }
 
