@@ -365,7 +365,9 @@ public static class AlertPanelFactory
         movie.panel = go.AddComponent<UIPanel>();
         movie.panel.depth = DepthVideoFader + 1;
         // Takes the skipping tap, so it never reaches vehicle select opening behind the movie.
-        FullScreen(go, "TapCatcher", new Color(0f, 0f, 0f, 0.01f), -1).autoHit = true;
+        var catcher = FullScreen(go, "TapCatcher", new Color(0f, 0f, 0f, 0.01f), -1);
+        catcher.autoHit = true;
+        UIEventListener.Get(catcher.gameObject).onClick += _ => movie.Skip();
         UIStyle.Sprite(go, "Sky", UIStyle.SpriteSky, 1180, 620, 0, UIStyle.Hex(0x8FD6FF), UISprite.Type.Simple);
         UIStyle.Sprite(go, "Grass", UIStyle.SpriteWhite, 1180, 400, 1, UIStyle.Hex(0x7CCB4E)).transform.localPosition = new Vector3(0f, -110f, 0f);
         foreach (var (x, y, w) in new[] { (-400f, 250f, 220), (330f, 230f, 260), (20f, 270f, 170) })

@@ -54,11 +54,16 @@ public class IntroMovie : Behaviour
         {
             yield return Wait.NextFrame;
             Elapsed += Time.unscaledDeltaTime;
-            if (Input.GetMouseButtonDown(0) && Elapsed > 0.5f) _skip = true;
             Step(Elapsed);
         }
         Playing = false;
         gameObject.SetActive(false);
+    }
+
+    /// <summary>A tap on the movie ends it (after its first half second, so the tap that started it does not).</summary>
+    public void Skip()
+    {
+        if (Playing && Elapsed > 0.5f) _skip = true;
     }
 
     private void Reset()
