@@ -86,3 +86,26 @@ public sealed class MenuWhiteFaderTests
         Assert.Equal(0f, fader.GetComponent<UISprite>()!.alpha, 3);
     }
 }
+
+/// <summary>The profile panel opened over the item shop of the menu scene.</summary>
+[Collection(MenuStaticsCollection.Name)]
+public sealed class MenuProfileOverShopTests
+{
+    [Fact]
+    public void The_shops_page_swipe_is_off_while_the_profile_panel_is_up_over_it()
+    {
+        using var rig = MenuRig.Start();
+        rig.WaitForFirstScreen();
+        rig.Alerts.Show("Shop", AlertMenuController.AlertFlags.None);
+        rig.Host.TickSeconds(1.5f);
+        var pages = Shop.Instance!.pageNavigationButtons!;
+        Assert.True(pages.allowSwipe);
+        var panel = (PlayerProfilePanel)rig.Alerts.GetScreenAlertBaseFromName("PlayerProfilePanel")!;
+        panel.Show();
+        rig.Host.Tick();
+        Assert.False(pages.allowSwipe);
+        panel.PutAway();
+        rig.Host.Tick();
+        Assert.True(pages.allowSwipe);
+    }
+}
