@@ -34,6 +34,9 @@ public sealed class PlayerRoadTests
         Tap(host, "Plot_01");
         // The pad opens vehicle select over the map; a fresh record is first asked which hand steers.
         Assert.True(host.TickUntil(() => GameObject.Find("VehiclePlayButton") is { activeInHierarchy: true }, 900), "vehicle select never opened");
+        // The first tap on the first pad plays the intro over vehicle select; it is watched to its end.
+        Assert.True(host.TickUntil(() => GameObject.Find("IntroMovie") is { activeInHierarchy: true }, 200), "no intro on the first tap");
+        Assert.True(host.TickUntil(() => GameObject.Find("IntroMovie") is not { activeInHierarchy: true }, 900), "the intro never ended");
         host.Tick(60);
         Tap(host, "VehiclePlayButton");
         if (host.TickUntil(() => GameObject.Find("RightButton") is { activeInHierarchy: true }, 90))

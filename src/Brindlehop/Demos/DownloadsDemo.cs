@@ -21,6 +21,9 @@ public static class DownloadsDemo
 {
     public const string SceneName = "demo-downloads";
 
+    /// <summary>The page opener the demo stood in for, given back when it ends.</summary>
+    internal static Action<string>? PreviousOpenPage;
+
     public static void Register(Host host) => host.Scenes.Register(SceneName, Build);
 
     private static readonly string[] ShownVehicles = { "Vehicle2", "Vehicle4", "Vehicle7", "Vehicle10", "Vehicle11", "Vehicle12" };
@@ -99,6 +102,7 @@ public static class DownloadsDemo
         // The version screen's developer control, so the demo can go on after it.
         PanelKit.Button(demo.versionScreen.gameObject, "SkipButton", "Skip (dev)", 236f, -172f, 120, 36, 14, new Color(0.55f, 0.55f, 0.65f, 1f),
             demo.versionScreen.DebugSkip);
+        PreviousOpenPage = VersionCheckFailed.OpenPage;
         VersionCheckFailed.OpenPage = address => demo.Say("The store page would open: " + address);
     }
 }
@@ -237,7 +241,7 @@ public sealed class DownloadsDemoControl : Behaviour
     protected override void OnDestroy()
     {
         _server?.Dispose();
-        VersionCheckFailed.OpenPage = null;
+        VersionCheckFailed.OpenPage = DownloadsDemo.PreviousOpenPage;
     }
 }
 

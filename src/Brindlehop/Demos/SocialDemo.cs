@@ -47,6 +47,27 @@ public static class SocialDemo
         };
     }
 
+    /// <summary>
+    /// Writes every request the server takes to social/requests.log in the data folder, one line each: the method, the
+    /// path and the form fields (the login token and pictures left out).
+    /// </summary>
+    private static void LogRequests(LoopbackGameServer server)
+    {
+        var file = Path.Combine(Application.persistentDataPath, "social", "requests.log");
+        var gate = new object();
+        server.RequestReceived += r =>
+        {
+            var fields = string.Join(" ", r.Fields.Where(f => f.Key != "duid").Select(f => f.Key + "=" + f.Value));
+            var line = DateTime.UtcNow.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + r.Method + " " + r.Path
+                       + (fields.Length > 0 ? " " + fields : "") + (r.Files.Count > 0 ? " +" + r.Files.Count + " file(s)" : "");
+            lock (gate)
+            {
+                try { File.AppendAllText(file, line + Environment.NewLine); }
+                catch (IOException) { }
+            }
+        };
+    }
+
     private static void WriteSocialFiles()
     {
         var folder = Path.Combine(Application.persistentDataPath, "social");
@@ -88,6 +109,7 @@ public static class SocialDemo
         server.SeedGift("fb-bob", PlayerId);
         server.SeedAcceptedInvite(PlayerId, "fb-dot");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Dispose();
+        LogRequests(server);
         return server;
     }
 

@@ -55,10 +55,28 @@ public sealed class ResourceRegistry
         return true;
     }
 
+    private readonly Dictionary<string, string> _folders = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Serves the paths under the folder <paramref name="asked"/> from the content folder <paramref name="served"/>,
+    /// for content that is addressed by one name and kept under another.
+    /// </summary>
+    public void MapFolder(string asked, string served)
+    {
+        if (!IsSafeRelativePath(asked) || !IsSafeRelativePath(served)) throw new ArgumentException("a folder mapping takes two relative folder names");
+        _folders[asked.TrimEnd('/') + "/"] = served.TrimEnd('/') + "/";
+    }
+
     /// <summary>The absolute file of a content-relative path, kept inside content/; null when unsafe or no content.</summary>
     public string? ResolveFile(string relative)
     {
         if (ContentRoot is null || !IsSafeRelativePath(relative)) return null;
+        foreach (var (asked, served) in _folders)
+            if (relative.StartsWith(asked, StringComparison.Ordinal))
+            {
+                relative = served + relative[asked.Length..];
+                break;
+            }
         var full = Path.GetFullPath(Path.Combine(ContentRoot, relative));
         var root = Path.GetFullPath(ContentRoot).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         return full.StartsWith(root, StringComparison.Ordinal) ? full : null;

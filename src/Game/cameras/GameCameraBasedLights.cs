@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Brindlehop;
 
 /// <summary>
-/// Lights its own camera with the level's ambient colour: the colour is set just before that camera renders and
+/// Lights its own camera with the level's ambient colour, in flat mode: colour and mode are set just before that camera renders and
 /// put back right after, so other cameras keep the scene's own. It is set before culling, where the renderer
 /// takes the lighting of the pass.
 /// </summary>
@@ -12,6 +12,7 @@ public class GameCameraBasedLights : Behaviour
 {
     private Camera? _camera;
     private Color _savedAmbient;
+    private AmbientMode _savedMode;
 
     protected override void OnEnable()
     {
@@ -32,6 +33,9 @@ public class GameCameraBasedLights : Behaviour
     {
         if (c != _camera) return;
         _savedAmbient = RenderSettings.ambientLight;
+        _savedMode = RenderSettings.ambientMode;
+        // The colour alone lights nothing: the renderer reads it only in flat mode.
+        RenderSettings.ambientMode = AmbientMode.Flat;
         if (!BrindlehopLevelData.InstanceIsNull) RenderSettings.ambientLight = BrindlehopLevelData.Instance!.ambientLightColor;
     }
 
@@ -39,5 +43,6 @@ public class GameCameraBasedLights : Behaviour
     {
         if (c != _camera) return;
         RenderSettings.ambientLight = _savedAmbient;
+        RenderSettings.ambientMode = _savedMode;
     }
 }

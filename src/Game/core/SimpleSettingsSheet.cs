@@ -12,8 +12,11 @@ namespace SimpleSettings;
 /// </summary>
 public class SimpleSettingsSheet : Behaviour
 {
-    /// <summary>The content folder of the built-in copies ("settings/general" for 'general.txt').</summary>
-    public const string BuiltInFolder = "settings/";
+    /// <summary>Where the built-in copies are asked for ("release/general" for 'general.txt').</summary>
+    public const string BuiltInFolder = "release/";
+
+    /// <summary>The content folder that holds them, beside the tools that write and check them.</summary>
+    public const string BuiltInContentFolder = "settings/";
 
     public string sheetname = "settings";
     public string url = "placeholder.invalid.txt";
@@ -229,6 +232,7 @@ public class SimpleSettingsSheet : Behaviour
 
     private void LoadBuiltIn()
     {
+        Host.Current.Resources.MapFolder(BuiltInFolder, BuiltInContentFolder);
         var path = BuiltInFolder + (IsPlainFileName(url) ? url.Replace(".txt", "") : "");
         if (Brindlehop.BuildInfo.IsDevelopment) Log.Info("LoadFromConfig " + path);
         var asset = IsPlainFileName(url) ? Resources.Load<TextAsset>(path) : null;

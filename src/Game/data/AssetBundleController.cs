@@ -209,11 +209,21 @@ public partial class AssetBundleController : TSingleton<AssetBundleController>
 
     public void SAEmultateDownload(AssetBundleCache cache) => StartCoroutine(SAEmultateDownloadCo(cache));
 
+    /// <summary>
+    /// Development builds only: names a bundle (for example "pack3_levels") whose transfer never ends, so the screens
+    /// that wait for content can be seen as a player on a slow connection sees them.
+    /// </summary>
+    public const string HoldBundleVariable = "BRINDLEHOP_HOLD_BUNDLE";
+
+    private static bool HeldBack(string bundle) =>
+        BuildInfo.IsDevelopment && Environment.GetEnvironmentVariable(HoldBundleVariable) is { Length: > 0 } held
+        && string.Equals(held.Trim(), bundle, StringComparison.Ordinal);
+
     public IEnumerator SAEmultateDownloadCo(AssetBundleCache cache)
     {
         cache.SetFileStatus(FileStatus.DownloadingChunkFile);
         cache.Progress = 0;
-        while (JobSystemDownloadloading) yield return null;
+        while (JobSystemDownloadloading || HeldBack(cache.name)) yield return null;
         // A developer reset may have sent the bundle back while this waited; that reset wins.
         if (cache.fileStatus != FileStatus.DownloadingChunkFile) yield break;
         GettingReady = false;

@@ -20,16 +20,15 @@ public class VersionCheckFailed : Behaviour
     public bool skip;
     public Animation? anim;
 
-    /// <summary>
-    /// Opens a web page; the platform's page opener plugs in here. Until one does, the address is only logged.
-    /// The address handed over is always an https address.
-    /// </summary>
-    public static Action<string>? OpenPage;
+    /// <summary>Opens a web page: the system's browser, through the page opener; a demonstration may stand in.</summary>
+    public static Action<string>? OpenPage = Open;
 
     static VersionCheckFailed()
     {
-        GameStatics.Register(() => OpenPage = null);
+        GameStatics.Register(() => OpenPage = Open);
     }
+
+    private static void Open(string address) => PageOpener.Open(address);
 
     protected override void Start()
     {

@@ -89,7 +89,9 @@ public static class DailyRewardsPanels
         next.transform.localPosition = new Vector3(0f, 34f, 0f);
         var digits = UIStyle.Child(countdownRoot, "Digits", new Vector3(0f, -14f, 0f));
         digits.transform.localScale = Vector3.one * 0.62f;
-        EconomyPanels.BuildCountdown(digits, DepthGifts + 1);
+        // The last seconds digit ticks while the panel shows its countdown.
+        var flips = EconomyPanels.BuildCountdown(digits, DepthGifts + 1);
+        if (flips.flipNumbers is { Count: > 0 } list && list[^1] is { } seconds) seconds.allowSoundFX = true;
         gifts.countDownTimerRoot = countdownRoot;
         var watch = Button(free, "WatchAdButton", T("Gifts/WatchAdvert", "Watch for a gift"), UIStyle.ButtonColour.Blue, 280, 76, new Vector3(40f, -160f, 0f), gifts.OnWatchAdPressed, 20, 26);
         var tv = UIStyle.Child(watch.gameObject, "Television", new Vector3(-172f, 4f, 0f));

@@ -28,12 +28,15 @@ public class Flip_Number : Behaviour
     /// Whether the daily gifts panel's countdown is shown and that panel has focus: only there may a digit tick. The
     /// daily gifts panel answers it while it exists; without it no digit ticks.
     /// </summary>
-    public static Func<bool>? DailyGiftsCountdownFocused;
+    public static Func<bool>? DailyGiftsCountdownFocused = GiftsCountdownFocused;
 
     static Flip_Number()
     {
-        GameStatics.Register(() => DailyGiftsCountdownFocused = null);
+        GameStatics.Register(() => DailyGiftsCountdownFocused = GiftsCountdownFocused);
     }
+
+    private static bool GiftsCountdownFocused() =>
+        !DailyGifts.InstanceIsNull && DailyGifts.Instance! is { HasFocus: true, countDownTimerRoot.activeInHierarchy: true };
 
     public const string TickSound = "event:/Gift/Gifts_FreeGiftCountdown";
 

@@ -386,7 +386,7 @@ public partial class LevelCompleteSequence
         {
             _playerName.gameObject.SetActive(true);
             _playerName.text = FacebookInterface.IsFullyLoggedIn && FacebookInterface.IsUserInfoLoaded
-                ? string.Format(Localize("Drawings/By_"), "")
+                ? string.Format(Localize("Drawings/By_"), FacebookInterface.User?.first_name ?? "")
                 : Localize("Drawings/ByYou");
         }
         else

@@ -88,12 +88,12 @@ public partial class LevelCompleteSequence : TAlertSingleton<LevelCompleteSequen
         var id = saved.GetCurrentLevel();
         var index = LevelDataStore.InstanceIsNull ? -1 : LevelDataStore.Instance!.GetLevelIndexFromID(id);
         UseLocalShot = false;
-        const string locale = "N/A";
+        var locale = FacebookInterface.User is { } user ? user.locale ?? "" : "N/A";
         var score = GameControl.InstanceIsNull ? 0 : GameControl.Instance!.Score;
         // A picture without a line never replaces the level's stored picture; the score is stored all the same.
         var picture = DrawingDataController.IsBlankPicture(tex) ? null : tex;
         saved.SetLevelScoreAndPicture(id, score, picture, saved.GetBlueEggsForLevel(index), saved.GetCurrentVehicleType(),
-            0, 0, 0, 0, locale, false);
+            (int)saved.CurrentHat, (int)saved.EggCurrentHat, (int)saved.CurrentAccessory, (int)saved.EggCurrentAccessory, locale, false);
         saved.playerdata.dirty = true;
         saved.Save(true);
     }

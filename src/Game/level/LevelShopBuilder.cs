@@ -39,7 +39,8 @@ public static class LevelShopBuilder
         }
         holder.SetActive(true);
         // Handed over without the controller gathering its alerts again, which would forget the states that the
-        // level-failed panel has pushed.
+        // level-failed panel has pushed. First in the list: a name is found by its beginning, and "Shop" must
+        // find the shop before any other alert whose name begins so.
         controller.ScreenAlerts = added.Concat(controller.ScreenAlerts).ToArray();
         return shop;
     }

@@ -28,6 +28,11 @@ public partial class NewLevelSelect
         {
             saved.SetCurrentLevel(level.id);
             saved.SetCurrentLevelPackID(level.pack.ToString());
+        }
+        if (currentLevelButton?.socialFramesContainer?.GetComponentInChildren<LevelSocialContainer>(true) is { } friends)
+            friends.OnClosed();
+        if (level != null && saved != null)
+        {
             saved.SetCurrentVehicleType(saved.playerdata.appData.GetLastSelectedVehicleOfType(level.flags));
         }
         var allowed = level != null && saved != null
@@ -154,8 +159,9 @@ public partial class NewLevelSelect
         }
         if (!TransitionController.InstanceIsNull) TransitionController.Instance!.Fade(true, 0f, 0.1f, null);
         ZoomInComplete();
-        // A desktop build has no full-screen movie player; the black fader stands for the video's length.
+        // The desktop has no movie player: the fader plays the game's own animated intro on its black.
         Log.Info("Playing video BH_Tutorial_Intro.mp4");
+        if (Alerts?.GetScreenAlertBaseFromName("VideoFader") is VideoFader fader) yield return fader.PlayMovie();
         Alerts?.PutAway("VideoFader", AlertMenuController.AlertFlags.None);
         yield return Wait.Seconds(1f);
     }

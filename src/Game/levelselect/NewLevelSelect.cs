@@ -153,8 +153,8 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
         StartCoroutine(CheckCo(fromMenu));
         EliasInterface.PlayAction("Stop All Music", false);
         CurrentMusicIndex = -1;
-        LaravelInterface.OnFacebookLoginComplete += RefreshLevelSelect;
         if (FacebookInterface.IsFullyLoggedIn) UpdateSocialContainers();
+        else LaravelInterface.OnFacebookLoginComplete += RefreshLevelSelect;
     }
 
     protected override void OnDisable()

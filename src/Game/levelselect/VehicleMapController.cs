@@ -153,10 +153,18 @@ public class VehicleMapController : Behaviour
         Tween.Stop(gameObject);
         var map = NewLevelSelect.InstanceIsNull ? null : NewLevelSelect.Instance;
         var target = map?.PlotOrNull(map.TargetIndex);
-        // The tenth level's wearable offer belongs to the economy; its panel is shown when the scene has it.
-        if (target != null && target.LevelIndex == 9 && !AlertMenuController.InstanceIsNull
-            && AlertMenuController.Instance!.GetScreenAlertBaseFromName("Level10PurchaseScreen") == null)
-            Log.Error("Level10PurchaseScreen is null. Unable to show.");
+        if (target != null && target.LevelIndex == 9)
+        {
+            var offer = AlertMenuController.InstanceIsNull ? null
+                : AlertMenuController.Instance!.GetScreenAlertBaseFromName(Level10PurchaseScreen.AlertName) as Level10PurchaseScreen;
+            if (offer == null) Log.Error("Level10PurchaseScreen is null. Unable to show.");
+            else if (offer.ShouldShow())
+            {
+                if (!AlertMenuController.InstanceIsNull)
+                    AlertMenuController.Instance!.Show(Level10PurchaseScreen.AlertName, AlertMenuController.AlertFlags.None);
+                while (offer != null && offer.screenInProgress) yield return Wait.NextFrame;
+            }
+        }
         if (!GiftOpening.GiftIsOpen) map?.CelebrationCompleted();
         if (map != null) map.FadeLevelButtons(target?.button);
         NewLevelSelect.vehicleDriving = false;

@@ -82,8 +82,9 @@ public class Nointernet : TAlertSingleton<Nointernet>
         _blur?.BlurTo(0f);
         animation?.Play(PopupClips.Close);
         state = AlertBaseState.Waiting;
-        isActive = false;
+        // The root goes off after the close clip, and with it the panel stops counting as active.
         if (gameObject.activeInHierarchy) _disable = StartCoroutine(DisablePanelAfterDelay(0.6f));
+        else isActive = false;
         if (updateblackfade) Alerts?.PutAway("BlackFader", AlertMenuController.AlertFlags.None);
     }
 

@@ -429,7 +429,7 @@ public static class SocialPanels
 
     public static SocialRewardsScreen BuildFreeEggsScreen(GameObject parent)
     {
-        var (screen, root) = AlertPanelFactory.NewAlert<SocialRewardsScreen>(parent, "FreeEggs", DepthFreeEggs);
+        var (screen, root) = AlertPanelFactory.NewAlert<SocialRewardsScreen>(parent, SocialRewardsScreen.AlertName, DepthFreeEggs);
         screen._blur = AlertPanelFactory.Blur(root, DepthFreeEggs);
         var (window, anim) = AlertPanelFactory.Window(root);
         screen._animation = anim;

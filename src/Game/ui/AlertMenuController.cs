@@ -111,24 +111,19 @@ public class AlertMenuController : TSingleton<AlertMenuController>
     // ---- lookup and queries ----
 
     /// <summary>
-    /// The first alert whose object name is <paramref name="s"/>, or else the first whose name begins with it (case
-    /// ignored). An exact name wins wherever it stands: "FreeEggs" found the reward popup "FreeEggsActivityCompleted"
-    /// gathered before it, and every press of the free-eggs button paid the last reward again.
+    /// The first gathered alert whose object name begins with <paramref name="s"/> (case ignored). Names that begin
+    /// another's are told apart by the gathered order, so the shorter one is placed first.
     /// </summary>
     public int GetScreenFromName(string s)
     {
         s ??= "";
-        var first = -1;
         for (var i = 0; i < ScreenAlerts.Length; i++)
         {
             var a = ScreenAlerts[i];
             if (!Exists(a)) continue;
-            var name = a.gameObject.name;
-            if (!name.StartsWith(s, StringComparison.OrdinalIgnoreCase)) continue;
-            if (name.Length == s.Length) return i;
-            if (first < 0) first = i;
+            if (a.gameObject.name.StartsWith(s, StringComparison.OrdinalIgnoreCase)) return i;
         }
-        return first;
+        return -1;
     }
 
     public AlertBase? GetScreenAlertBaseFromName(string s)

@@ -41,8 +41,13 @@ public static class AlertPanelFactory
         BuildConnectIcon(parent);
         BuildVideoFader(parent);
         EggHud.BuildGoldEggTally(parent);
+        BuildDownloadPopup(parent);
         BuildMessageBox(uiRoot);
     }
+
+    /// <summary>The bundle download popup, which opens by itself while requested content is on its way.</summary>
+    public static DownloadAssetBundle BuildDownloadPopup(GameObject parent) =>
+        PanelKit.Node(parent, DownloadAssetBundle.PanelName).AddComponent<DownloadAssetBundle>();
 
     // ---- shared parts ----
 
@@ -347,6 +352,50 @@ public static class AlertPanelFactory
         // restoring the fader when vehicle select closed left the map black for good.
         fader.StackIgnore = true;
         fader.background = FullScreen(root, "Background", new Color(0f, 0f, 0f, 0f), 0);
+        fader.movie = BuildIntroMovie(root);
         return fader;
+    }
+
+    /// <summary>The first level's intro on the black of the video fader: a card of sky and grass, three eggs, the car.</summary>
+    public static IntroMovie BuildIntroMovie(GameObject root)
+    {
+        var go = UIStyle.Child(root, "IntroMovie");
+        var movie = go.AddComponent<IntroMovie>();
+        movie.panel = go.AddComponent<UIPanel>();
+        movie.panel.depth = DepthVideoFader + 1;
+        // Takes the skipping tap, so it never reaches vehicle select opening behind the movie.
+        var catcher = FullScreen(go, "TapCatcher", new Color(0f, 0f, 0f, 0.01f), -1);
+        catcher.autoHit = true;
+        UIEventListener.Get(catcher.gameObject).onClick += _ => movie.Skip();
+        UIStyle.Sprite(go, "Sky", UIStyle.SpriteSky, 1180, 620, 0, UIStyle.Hex(0x8FD6FF), UISprite.Type.Simple);
+        UIStyle.Sprite(go, "Grass", UIStyle.SpriteWhite, 1180, 400, 1, UIStyle.Hex(0x7CCB4E)).transform.localPosition = new Vector3(0f, -110f, 0f);
+        foreach (var (x, y, w) in new[] { (-400f, 250f, 220), (330f, 230f, 260), (20f, 270f, 170) })
+            UIStyle.Sprite(go, "Cloud", UIStyle.SpriteCloud, w, w / 2, 2, Color.white, UISprite.Type.Simple).transform.localPosition = new Vector3(x, y, 0f);
+        movie.trailRoot = UIStyle.Child(go, "Trail").transform;
+        for (var i = 0; i < 3; i++)
+        {
+            var egg = UIStyle.Child(go, "Egg" + (i + 1));
+            UIStyle.Sprite(egg, "Shell", UIStyle.SpriteWhiteEgg, 64, 80, 6, type: UISprite.Type.Simple);
+            UIStyle.Label(egg, "Number", (i + 1).ToString(), 34, 60, 50, 7, outlined: true).transform.localPosition = new Vector3(0f, -4f, 0f);
+            egg.transform.localPosition = IntroMovie.EggAt(i);
+            movie.eggs.Add(egg.transform);
+        }
+        var car = UIStyle.Child(go, "Car");
+        UIStyle.Sprite(car, "Body", UIStyle.SpriteWhite, 150, 54, 10, UIStyle.Hex(0xE5483C)).transform.localPosition = new Vector3(0f, 10f, 0f);
+        UIStyle.Sprite(car, "Cab", UIStyle.SpriteWhite, 70, 40, 9, UIStyle.Hex(0xC23A30)).transform.localPosition = new Vector3(-14f, 50f, 0f);
+        foreach (var x in new[] { -45f, 45f })
+        {
+            UIStyle.Sprite(car, "Wheel", UIStyle.SpriteCircle, 46, 46, 11, UIStyle.Hex(0x2B2140), UISprite.Type.Simple).transform.localPosition = new Vector3(x, -18f, 0f);
+            UIStyle.Sprite(car, "Hub", UIStyle.SpriteCircle, 18, 18, 12, UIStyle.Hex(0xDDDDDD), UISprite.Type.Simple).transform.localPosition = new Vector3(x, -18f, 0f);
+        }
+        var chick = RewardLook.Chick(car, "Mascot", 90, 8);
+        chick.transform.localPosition = new Vector3(-14f, 78f, 0f);
+        movie.car = car.transform;
+        var hand = UIStyle.Sprite(go, "Hand", UIStyle.SpriteHand, 90, 110, 20, type: UISprite.Type.Simple);
+        movie.hand = hand.transform;
+        movie.caption = UIStyle.Label(go, "Caption", RewardLook.T("Tutorial/IntroDrag", "Drag the car through the eggs in order!"), 42, 1000, 80, 22, outlined: true);
+        movie.caption.transform.localPosition = new Vector3(0f, -250f, 0f);
+        go.SetActive(false);
+        return movie;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -13,6 +14,14 @@ public class VideoFader : AlertBase
     public const float FadeTime = 1f;
 
     public UISprite? background;
+    public IntroMovie? movie;
+
+    /// <summary>Plays the movie on the black; ends at once when the fader has none.</summary>
+    public IEnumerator PlayMovie()
+    {
+        if (movie == null) yield break;
+        yield return movie.Play();
+    }
 
     public override void Show()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 
 namespace Brindlehop.Tests.Cameras;
 
@@ -83,6 +84,37 @@ public sealed class FinishLineCameraTests
         Assert.Equal(zoom, cam.orthographicSize, 2);
         Assert.Equal(centre.x, cam.transform.position.x, 2);
         Assert.Equal(90f, cam.transform.eulerAngles.x, 1);
+    }
+
+    [Fact]
+    public void The_finish_camera_draws_in_the_levels_ambient_colour_in_flat_mode_and_leaves_the_scenes_own_after()
+    {
+        using var rig = new EndRig();
+        Engine.Rendering.RenderPipeline.UseHeadless(rig.Rig.Host);
+        var level = BrindlehopLevelData.InstanceIsNull ? new GameObject("Level").AddComponent<BrindlehopLevelData>() : BrindlehopLevelData.Instance!;
+        level.ambientLightColor = new Color(0.8f, 0.3f, 0.1f, 1f);
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        RenderSettings.ambientLight = Color.gray;
+        Messenger<bool>.Broadcast(GlobalEvents.PlayGameEndSequence, true);
+        var cam = rig.Finish.finishLineCamera!;
+        var seen = new List<(AmbientMode, Color)>();
+        void Look(Camera c)
+        {
+            if (c == cam) seen.Add((RenderSettings.ambientMode, RenderSettings.ambientLight));
+        }
+        Camera.onPreCull += Look;
+        try
+        {
+            rig.Rig.Host.TickSeconds(1.1f);
+        }
+        finally
+        {
+            Camera.onPreCull -= Look;
+        }
+        Assert.NotEmpty(seen);
+        Assert.All(seen, s => Assert.Equal((AmbientMode.Flat, level.ambientLightColor), s));
+        Assert.Equal(AmbientMode.Trilight, RenderSettings.ambientMode);
+        Assert.Equal(Color.gray, RenderSettings.ambientLight);
     }
 
     [Fact]

@@ -215,6 +215,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_built_in_copy_is_the_resource_under_release_and_one_registered_there_wins()
+    {
+        _host.Resources.Register("release/general", new TextAsset("general", System.Text.Encoding.UTF8.GetBytes("shipped = 7")));
+        var sheets = BuildStore(("general", SimpleSettingsSheet.LoadOptions.LocalConfig, ""),
+            ("levels", SimpleSettingsSheet.LoadOptions.LocalConfig, ""));
+        _host.Tick();
+        Assert.Contains("LoadFromConfig release/general", _log.Of(LogLevel.Info));
+        Assert.Contains("LoadFromConfig release/levels", _log.Of(LogLevel.Info));
+        Assert.Equal(7, SimpleSettingsController.GetSettingsInt("shipped", "general", 0));
+        Assert.Equal("Ready", sheets[1].StatusMessage);
+        Assert.Equal(_host.Resources.ResolveFile("settings/levels.txt"), _host.Resources.ResolveFile("release/levels.txt"));
+    }
+
+    [Fact]
     public void Status_reads_error_while_a_sheet_failed_and_downloading_otherwise()
     {
         var sheets = BuildStore(("general", SimpleSettingsSheet.LoadOptions.Custom, ""),

@@ -75,6 +75,24 @@ public sealed class SplashTests
         rig.Host.TickSeconds(5f);
         Assert.False(rig.Log.Contains("Fake Loading"));
         Assert.True(rig.F.ForceVersionCheck);
+        // Its Update button opens the game's store page, each time it is pressed.
+        var opened = new List<string>();
+        var before = VersionCheckFailed.OpenPage;
+        Assert.NotNull(before);
+        VersionCheckFailed.OpenPage = opened.Add;
+        try
+        {
+            var update = gate.GetComponentsInChildren<Engine.UI.UIButton>(true).Single(b => b.name == "UpdateButton");
+            Engine.UI.EventDelegate.Execute(update.onClick);
+            Engine.UI.EventDelegate.Execute(update.onClick);
+        }
+        finally
+        {
+            VersionCheckFailed.OpenPage = before;
+        }
+        Assert.Equal(2, opened.Count);
+        Assert.All(opened, a => Assert.StartsWith("https://", a));
+        Assert.False(gate.skip);
         gate.DebugSkip();
         Assert.True(rig.Host.TickUntil(() => rig.Log.Contains("Fake Loading"), 30));
         Assert.False(gate.gameObject.activeSelf);
@@ -104,7 +122,10 @@ public sealed class SplashTests
         Assert.NotNull(SplashScreen.Instance!.uiCamera);
         Assert.Equal(5f, SplashScreen.Instance.uiCamera!.orthographicSize);
         Assert.True(host.Scenes.Exists(TransitionScreen.GoBetweenScene));
-        Assert.Empty(host.Scenes.LoadImmediate(TransitionScreen.GoBetweenScene, LoadSceneMode.Single)!.GetRootGameObjects());
+        // The go-between scene holds only the bus-clearing object.
+        var between = host.Scenes.LoadImmediate(TransitionScreen.GoBetweenScene, LoadSceneMode.Single)!.GetRootGameObjects();
+        Assert.Equal("EmptyScene", Assert.Single(between).name);
+        Assert.NotNull(between[0].GetComponent<EmptyScene>());
         // The transition screen and the splash survive the change.
         Assert.False(TransitionScreen.InstanceIsNull);
         Assert.False(SplashScreen.InstanceIsNull);

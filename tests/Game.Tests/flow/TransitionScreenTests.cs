@@ -47,6 +47,27 @@ public sealed class TransitionScreenTests
     }
 
     [Fact]
+    public void The_go_between_scene_empties_the_bus_so_no_listener_of_the_old_scene_hears_the_next_one()
+    {
+        using var rig = FlowRig.Start(withData: false);
+        var heard = new List<string>();
+        Messenger.AddListener("StaleEvent", () => heard.Add("none"));
+        Messenger<int>.AddListener("StaleCount", n => heard.Add("one " + n));
+        Messenger<int, int>.AddListener("StalePair", (a, b) => heard.Add("two"));
+        TransitionScreen.GoToMainMenuScene();
+        rig.Host.Tick();
+        Assert.True(rig.Arrived(TransitionScreen.GoBetweenScene));
+        Assert.NotNull(GameObject.Find("EmptyScene")?.GetComponent<EmptyScene>());
+        Messenger.Broadcast("StaleEvent");
+        Messenger<int>.Broadcast("StaleCount", 3);
+        Messenger<int, int>.Broadcast("StalePair", 1, 2);
+        Assert.Empty(heard);
+        Assert.True(rig.Host.TickUntil(() => !TransitionScreen.IsRunning, 300));
+        // The menu's own listeners, added as its components enabled, are there again.
+        Assert.True(rig.Arrived(TransitionScreen.MainMenuScene));
+    }
+
+    [Fact]
     public void A_listener_added_after_the_raise_waits_for_the_next_transition()
     {
         using var rig = FlowRig.Start(withData: false);

@@ -41,6 +41,9 @@ public sealed class MenuRoadTests
         // The pad opens vehicle select over the map; its play button starts the level (a fresh record is first asked
         // which hand steers).
         Assert.True(host.TickUntil(() => Active("VehiclePlayButton"), 900), "the pad did not open vehicle select");
+        // The first tap on the first pad plays the intro over vehicle select.
+        Assert.True(host.TickUntil(() => Active("IntroMovie"), 200), "the first tap on pad 1 played no intro");
+        Assert.True(host.TickUntil(() => !Active("IntroMovie"), 900), "the intro did not end");
         host.Tick(60);
         Tap(host, "VehiclePlayButton");
         if (host.TickUntil(() => Active("RightButton"), 90))

@@ -24,10 +24,12 @@ public class MenuPanelsTests
         Assert.NotEqual("Internet/CouldNotConnect", popup.messageLabel!.text);
         popup.LaterButtonPressed();
         Assert.Equal(new[] { Nointernet.ReturnValues.Later }, answers);
-        Assert.False(popup.isActive);
+        // It counts as active until its root goes off after the close clip.
+        Assert.True(popup.isActive);
         Assert.False(rig.Alerts.IsActive("BlackFader"));
         rig.Host.TickSeconds(1f);
         Assert.False(popup.AlertRoot!.activeSelf);
+        Assert.False(popup.isActive);
     }
 
     [Fact]

@@ -31,19 +31,17 @@ public sealed class AlertControllerTests
     }
 
     [Fact]
-    public void Two_names_sharing_a_prefix_resolve_by_gathered_order_unless_one_is_the_name_asked_for()
+    public void Two_names_sharing_a_prefix_resolve_by_gathered_order()
     {
         using var rig = UiRig.Create("PlayerProfilePanel", "PlayerProfile");
 
-        // "PlayerProfile" begins both names: the badge of exactly that name answers it, though the panel was gathered
-        // first; a shorter beginning still finds the first gathered.
+        // "PlayerProfile" is a prefix of both: the panel, gathered first, takes every request for the shorter name.
         var c = rig.Controller;
         c.Show("PlayerProfile", F.None);
-        Assert.True(rig["PlayerProfile"].isActive);
-        Assert.False(rig["PlayerProfilePanel"].isActive);
 
-        c.Show("PlayerProf", F.None);
         Assert.True(rig["PlayerProfilePanel"].isActive);
+        Assert.False(rig["PlayerProfile"].isActive);
+        Assert.True(c.IsActive("PlayerProfile"));
     }
 
     [Theory]
@@ -104,15 +102,13 @@ public sealed class AlertControllerTests
         Assert.Equal(flagsAfter, a.alertflags);
     }
 
-    // A name is found by its beginning, but an alert of exactly that name wins over one gathered earlier whose name
-    // only begins with it.
+    // A name is found by its beginning in the gathered order, even where another alert has exactly that name.
     [Theory]
-    [InlineData("FreeEggs", "FreeEggs")]
-    [InlineData("freeeggs", "FreeEggs")]
+    [InlineData("FreeEggs", "FreeEggsActivityCompleted")]
+    [InlineData("freeeggs", "FreeEggsActivityCompleted")]
     [InlineData("FreeEggsActivityCompleted", "FreeEggsActivityCompleted")]
-    [InlineData("FreeEggsAct", "FreeEggsActivityCompleted")]
     [InlineData("Free", "FreeEggsActivityCompleted")]
-    public void An_exact_name_is_found_before_a_longer_one_that_begins_with_it(string asked, string found)
+    public void The_first_gathered_alert_whose_name_begins_so_answers(string asked, string found)
     {
         using var rig = UiRig.Create("FreeEggsActivityCompleted", "FreeEggs");
         Assert.Same(rig[found], rig.Controller.GetScreenAlertBaseFromName(asked));

@@ -82,6 +82,10 @@ public class PackChooserSceneBuilder : Behaviour
         scene._packChooserCameraController = rig;
         scene._packSwipeController = swipe;
         scene.packButtonHolder = holder;
+        // The cover that clears as the screen opens; above everything else of the screen.
+        var cover = AlertPanelFactory.FullScreen(uiGo, "Fader", new Color(1f, 1f, 1f, 0f), 60);
+        cover.gameObject.AddComponent<Fader>();
+        scene._fader = cover.GetComponent<Fader>();
         var back = UIStyle.Button(uiGo, "PackBackButton", "<", UIStyle.ButtonColour.Coral, 100, 100, 12, scene.StartGoBackToMainMenu, 56);
         back.transform.localPosition = new Vector3(-570f, 290f, 0f);
     }

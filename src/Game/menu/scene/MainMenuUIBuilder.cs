@@ -85,7 +85,13 @@ public static class MainMenuUIBuilder
 
         r.Twinkle = Twinkle(go, new Vector3(330f, 40f, 0f));
 
+        // The side columns move in on a 4:3 window, where the design's sides are cut off.
+        foreach (var part in new[] { logo, playPart, stuff, multi, mine }) ScreenShapeLayout.KeepInside(part);
+        ScreenShapeLayout.FitRoot(root);
         BuildMyTolpSide(go, menu);
+        // The white cover over the whole menu, cleared whenever the menu screen comes on.
+        var white = AlertPanelFactory.FullScreen(rootGo, "WhiteFader", new Color(1f, 1f, 1f, 0f), 200);
+        menu._whiteFader = white.gameObject.AddComponent<Fader>();
         return r;
     }
 

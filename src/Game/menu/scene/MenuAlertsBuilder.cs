@@ -32,6 +32,7 @@ public static class MenuAlertsBuilder
         AlertPanelFactory.BuildGenericPopup(go);
         AlertPanelFactory.BuildConnectIcon(go);
         AlertPanelFactory.BuildVideoFader(go);
+        AlertPanelFactory.BuildDownloadPopup(go);
         BuildNavigationButtons(go);
         BuildMultiplayerComingSoon(go);
         BuildMultiplayerIcon(go);
@@ -53,10 +54,33 @@ public static class MenuAlertsBuilder
         SocialPanels.BuildUnder(go);
         // The polaroid on which the drawings' share tabs show what they share.
         PoleroidPanelBuilder.BuildUnder(go);
+        FitToScreenShape(root, go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
         go.SetActive(true);
         return controller;
+    }
+
+    /// <summary>The header's side columns (navigation strip, shop bar, egg tally, multiplayer icon) keep on screen whatever its shape.</summary>
+    private static void FitToScreenShape(UIRoot root, GameObject alerts)
+    {
+        ScreenShapeLayout.FitRoot(root);
+        GameObject? Find(string alert, string? child = null)
+        {
+            var a = alerts.transform.Find(alert);
+            if (a == null) return null;
+            if (child == null) return a.GetComponent<AlertBase>()?.AlertRoot ?? a.gameObject;
+            return a.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.name == child)?.gameObject;
+        }
+        foreach (var (alert, child) in new (string, string?)[]
+                 {
+                     ("NavigationButtons", "Background"), ("NavigationButtons", "BackButton"), ("NavigationButtons", "MainMenuButton"),
+                     ("NavigationButtons", "LevelSelectButton"), ("ShopAndDailyButtons", "ShopButton"), ("ShopAndDailyButtons", "DailyGiftsButton"),
+                     ("ShopAndDailyButtons", "DailyQuestsButton"), ("GoldEggTally", null), ("MultiplayerIcon", "Button"),
+                 })
+            if (Find(alert, child) is { } part) ScreenShapeLayout.KeepInside(part);
+        foreach (var icon in new[] { "ShopButton", "DailyGiftsButton", "DailyQuestsButton" })
+            if (Find("ShopAndDailyButtons", icon) is { } part) ScreenShapeLayout.ScaleIcons(part);
     }
 
     public static NavigationButtons BuildNavigationButtons(GameObject parent)

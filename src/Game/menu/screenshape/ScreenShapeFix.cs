@@ -41,13 +41,26 @@ public abstract class ScreenShapeFix : Behaviour
     protected abstract void Apply();
 }
 
-/// <summary>A fix that moves its object by an offset on the named screens.</summary>
+/// <summary>
+/// A fix that moves its object by an offset on the named screens. It adds and takes back only its own offset, so an
+/// animation that moves the object at the same time keeps its part of the position.
+/// </summary>
 public abstract class PositionFix : ScreenShapeFix
 {
     public Vector3 Offset;
-    private Vector3 _original;
+    private Vector3 _applied;
 
-    protected override void Capture() => _original = transform.localPosition;
-    protected override void Restore() => transform.localPosition = _original;
-    protected override void Apply() => transform.localPosition = _original + Offset;
+    protected override void Capture() => _applied = Vector3.zero;
+
+    protected override void Restore()
+    {
+        transform.localPosition -= _applied;
+        _applied = Vector3.zero;
+    }
+
+    protected override void Apply()
+    {
+        transform.localPosition += Offset;
+        _applied = Offset;
+    }
 }

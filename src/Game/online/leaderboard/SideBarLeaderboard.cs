@@ -195,11 +195,10 @@ public class SideBarLeaderboard : Behaviour
     {
         Tween.Stop(root);
         var start = root.transform.localScale;
-        // The punch swings the scale towards the punch vector and back, dying out over the half second; a fifth of
-        // the vector keeps a small widget from turning inside out.
+        // The punch swings the scale towards the punch vector and back, dying out over the half second.
         Tween.Value(root, 0f, 1f, 0.5f, t =>
         {
-            var swing = MathF.Sin(t * MathF.PI * 3f) * (1f - t) * 0.2f;
+            var swing = MathF.Sin(t * MathF.PI * 3f) * (1f - t);
             root.transform.localScale = start + Punch * swing;
         }).SetEase(Ease.Linear).OnComplete(() => root.transform.localScale = start);
     }

@@ -99,6 +99,9 @@ public sealed class LoopbackGameServer : IDisposable
         lock (_gate) _hanging.Add(path);
     }
 
+    /// <summary>Told of every request as it arrives (on the server's own thread), for a demonstration's request log.</summary>
+    public event Action<RecordedRequest>? RequestReceived;
+
     public RecordedRequest[] Requests(string? path = null)
     {
         lock (_gate) return _requests.Where(r => path == null || r.Path == path).ToArray();
@@ -200,6 +203,7 @@ public sealed class LoopbackGameServer : IDisposable
         byte[] reply;
         var status = 200;
         var contentType = "text/plain; charset=utf-8";
+        RequestReceived?.Invoke(request);
         lock (_gate)
         {
             _requests.Add(request);

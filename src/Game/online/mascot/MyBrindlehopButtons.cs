@@ -23,7 +23,7 @@ public static class MyBrindlehopButtons
         {
             ("MyProfileButton", T("MyChicken/Profile", "Profile"), UIStyle.ButtonColour.Yellow, () => Scene?.OpenPlayerProfile()),
             ("MyConnectButton", T("MyChicken/Connect", "Friends"), UIStyle.ButtonColour.Blue, () => Show("FacebookConnect")),
-            ("MyFreeEggsButton", T("MyChicken/FreeEggs", "Free eggs"), UIStyle.ButtonColour.Green, () => Show("FreeEggs")),
+            ("MyFreeEggsButton", T("MyChicken/FreeEggs", "Free eggs"), UIStyle.ButtonColour.Green, () => Show(SocialRewardsScreen.AlertName)),
             ("MyInboxButton", T("MyChicken/Inbox", "Inbox"), UIStyle.ButtonColour.Purple, () => Show("NotificationList")),
             ("MySocialButton", T("MyChicken/Share", "Share"), UIStyle.ButtonColour.Coral, () => Scene?.ShowSocial()),
             ("MyAchievementsButton", T("MyChicken/Awards", "Awards"), UIStyle.ButtonColour.Yellow, () => Scene?.ShowAchievements()),

@@ -114,7 +114,7 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
         FMODInterface.WaitAndPlaySFX(this, 0.08f, "event:/Navigation/Navigation_PopUpSmallOpen", 1f, null);
         base.Show();
         isActive = true;
-        // The shop's page indicator does not exist yet; its swiping is to follow the panel once it does.
+        SetShopPageSwipe(false);
         _blur?.BlurTo(-1f);
         PushAlerts();
         isMainMenuScene = SceneManager.GetSceneByName("MainMenu").isLoaded;
@@ -282,6 +282,7 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
         _blur?.BlurTo(0f);
         FMODInterface.WaitAndPlaySFX(this, 0.1f, "event:/Navigation/Navigation_PopUpClose", 1f, null);
         isMainMenuScene = SceneManager.GetSceneByName("MainMenu").isLoaded;
+        SetShopPageSwipe(true);
         if (!SceneManager.GetSceneByName("VexoGame").isLoaded)
         {
             SetShopCamera(true);
@@ -325,6 +326,13 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
 
     public void OnGainFocus() { }
 
+
+    /// <summary>The item shop's page swipe, while the shop is up under the panel: off while the panel is shown.</summary>
+    private static void SetShopPageSwipe(bool on)
+    {
+        if (Shop.InstanceIsNull || AlertMenuController.InstanceIsNull || !AlertMenuController.Instance!.IsActive("Shop")) return;
+        if (Shop.Instance!.pageNavigationButtons is { } pages) pages.allowSwipe = on;
+    }
 
     private static void SetShopCamera(bool on)
     {

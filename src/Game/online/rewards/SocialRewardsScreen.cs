@@ -2,9 +2,12 @@ using Engine;
 
 namespace Brindlehop;
 
-/// <summary>The free-eggs screen that hosts the social reward buttons ("FreeEggs"): a window over a blur, closed by its button.</summary>
+/// <summary>The free-eggs screen that hosts the social reward buttons: a window over a blur, closed by its button.</summary>
 public class SocialRewardsScreen : AlertBase
 {
+    /// <summary>Its own name, begun by no other alert's: a name that began "FreeEggsActivityCompleted" would be found as that popup.</summary>
+    public const string AlertName = "SocialRewardsScreen";
+
     public BlurControl? _blur;
     public PanelAnimation? _animation;
 

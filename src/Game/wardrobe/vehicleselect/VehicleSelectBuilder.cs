@@ -156,6 +156,9 @@ public class VehicleSelectBuilder : Behaviour
         tri.transform.localPosition = new Vector3(-84f, 2f, 0f);
         var playLabel = UIStyle.ButtonLabel(play);
         if (playLabel != null) playLabel.transform.localPosition = new Vector3(22f, 3f, 0f);
+        // Greyed while the level's pack cannot be played yet (its bundle is still on its way).
+        play.gameObject.AddComponent<UIBWControl>();
+        play.gameObject.AddComponent<ABControlGrey>().VehicleSelectMode = true;
         vs.playButton = play.gameObject;
         vs.playButtonGO = play.gameObject;
         play.gameObject.SetActive(false);
