@@ -200,7 +200,10 @@ public abstract class ObstacleSplineWalker : ObstacleSplineFollow
         var p1 = space.TransformPoint(PathOffset1);
         var p2 = space.TransformPoint(PathOffset2);
         var clear = !Physics.CheckCapsule(p1, p2, PathSize, testmask.value);
+#if DEBUG
+        // The capsule drawing is a developer tool, left out of release builds with the rest of them.
         if (ObstacleDebugDrawing.On) Drawit.DrawCapsule3(new Capsule3(p1, p2, PathSize), clear ? Color.green : Color.red, 0f, true);
+#endif
         return clear;
     }
 
