@@ -54,6 +54,7 @@ internal static class ComponentFactory
     {
         var c = (Component?)Activator.CreateInstance(type, nonPublic: true)
             ?? throw new InvalidOperationException($"Cannot create {type.Name}.");
+        if (Host.HasCurrent) Host.Current.ComponentCensus?.Add(type);
         return c;
     }
 }

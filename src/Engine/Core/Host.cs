@@ -104,6 +104,13 @@ public class Host : IDisposable
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>
+    /// When set, the type of every component this host creates is added to it, however it was made (added by code,
+    /// built from a scene or template, copied by Instantiate): the one question "does the running game ever make
+    /// this?" that no reading of the source can answer for sure.
+    /// </summary>
+    public ISet<Type>? ComponentCensus { get; set; }
     public bool QuitRequested { get; private set; }
     public bool Focused { get; private set; } = true;
     public bool Paused { get; private set; }
