@@ -207,6 +207,9 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
         host.Tick(60);
         Tap(host, "Plot_01");
         if (!host.TickUntil(() => Active("VehiclePlayButton"), 900)) return menu + "the pad did not open vehicle select";
+        // The first tap on the first pad plays the intro over vehicle select; it takes the taps while it runs.
+        if (host.TickUntil(() => Active("IntroMovie"), 200) && !host.TickUntil(() => !Active("IntroMovie"), 900))
+            return menu + "the first level's intro did not end";
         host.Tick(60);
         Tap(host, "VehiclePlayButton");
         if (host.TickUntil(() => Active("RightButton"), 90))
