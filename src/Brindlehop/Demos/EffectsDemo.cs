@@ -206,19 +206,6 @@ public static class EffectsDemo
         return ps;
     }
 
-    /// <summary>A five-pointed star outline, concave, for the extruder.</summary>
-    internal static List<Vector2> StarOutline(float outer, float inner)
-    {
-        var pts = new List<Vector2>();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? outer : inner;
-            pts.Add(new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
-        }
-        return pts;
-    }
-
     private static GameObject ExtrudedStar(Transform parent, string name, Vector3 at, float size, Color c)
     {
         var go = new GameObject(name);
@@ -226,7 +213,7 @@ public static class EffectsDemo
         go.transform.localPosition = at;
         go.AddComponent<MeshRenderer>().sharedMaterial = Lit(c, name);
         var tool = go.AddComponent<PolygonTool>();
-        tool.Points = StarOutline(size, size * 0.45f);
+        tool.Points = Brindlehop.EffectParts.StarOutline(size, size * 0.45f);
         tool.PolygonMesh.Extrude = size * 0.3f;
         tool.PolygonMesh.Elevation = size * 0.15f;
         return go;
