@@ -96,8 +96,8 @@ public sealed class LevelExtrasTests
     }
 
     [Theory]
-    [InlineData("P3L2", 2, 4f)]
-    [InlineData("P3L3", 1, 3.6f)]
+    [InlineData("P2L2", 2, 4f)]
+    [InlineData("P2L3", 1, 3.6f)]
     public void An_ocean_levels_ink_spot_shows_on_its_screen_with_its_splats_spread_down_through_the_water(string level, int screen, float size)
     {
         using var rig = LevelRig.Start(level);
