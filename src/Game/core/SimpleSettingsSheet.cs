@@ -205,6 +205,9 @@ public class SimpleSettingsSheet : Behaviour
     /// </summary>
     private string? MissingBuiltInKeys()
     {
+        // Mapped here too: a served sheet is checked before any built-in copy has been loaded, and an unmapped
+        // "release/" path finds nothing, which would pass every cut-off answer.
+        Host.Current.Resources.MapFolder(BuiltInFolder, BuiltInContentFolder);
         var text = IsPlainFileName(url) ? Resources.Load<TextAsset>(BuiltInFolder + url.Replace(".txt", ""))?.text : null;
         if (string.IsNullOrEmpty(text)) return null;
         var builtIn = new OrderedDictionary<string, string>(StringComparer.Ordinal);

@@ -17,10 +17,9 @@ public sealed class VehicleSelectPackGateTests
             var s = SavedDataObject.Instance!;
             s.playerdata.appData.LevelScores["P1L1"] = 100;
             s.UnlockLevel("P3L1");
-            // A boat of the player's own, so vehicle select offers play rather than a purchase.
-            s.SetItemUnlocked("PV_Vehicle7");
-            s.playerdata.appData.LastSelectedVehicleWater = "Vehicle7";
-            s.SetCurrentVehicleType("Vehicle7");
+            // The airport's first level is driven on land: the tractor every record starts with offers play, not a purchase.
+            s.playerdata.appData.LastSelectedVehicleLand = "Vehicle1";
+            s.SetCurrentVehicleType("Vehicle1");
         });
         rig.WaitForFirstScreen();
         rig.Host.TickSeconds(4f);
