@@ -66,3 +66,34 @@ public sealed class SingletonSlot<T> where T : Behaviour
         SingletonMonitor.Die();
     }
 }
+
+/// <summary>
+/// What one component of a singleton class remembers of its claim on the slot: a duplicate destroys its own object
+/// in its creation step and its destruction step must then leave the stored instance alone. Each singleton base
+/// holds one and forwards its creation and destruction steps here.
+/// </summary>
+public struct SingletonClaim
+{
+    /// <summary>True on a duplicate that destroyed itself in its creation step.</summary>
+    public bool Destroyed { get; private set; }
+
+    /// <summary>Set on a duplicate just before it is destroyed, until its destruction step has run.</summary>
+    public bool SkipCleanup { get; private set; }
+
+    /// <summary>The creation step: claims the slot, or destroys the duplicate's object.</summary>
+    public void Claim<T>(SingletonSlot<T> slot, Behaviour self) where T : Behaviour
+    {
+        if (slot.Claim(self)) return;
+        SkipCleanup = true;
+        EngineObject.DestroyImmediate(self.gameObject);
+        Destroyed = true;
+    }
+
+    /// <summary>The destruction step: false on a duplicate (whose own destruction this is), true when the slot is to be released.</summary>
+    public bool Releases()
+    {
+        if (!SkipCleanup) return true;
+        SkipCleanup = false;
+        return false;
+    }
+}

@@ -6,29 +6,19 @@ namespace Brindlehop;
 public abstract class TSceneSingleton<T> : SceneBase where T : SceneBase
 {
     private static readonly SingletonSlot<T> Slot = new();
-    private bool _skipCleanup;
+    private SingletonClaim _claim;
 
-    public bool Destroyed { get; private set; }
+    public bool Destroyed => _claim.Destroyed;
 
     public static bool InstanceIsNull => Slot.IsNull;
 
     public static T? Instance => Slot.Get();
 
-    protected override void Awake()
-    {
-        if (Slot.Claim(this)) return;
-        _skipCleanup = true;
-        DestroyImmediate(gameObject);
-        Destroyed = true;
-    }
+    protected override void Awake() => _claim.Claim(Slot, this);
 
     protected override void OnDestroy()
     {
-        if (_skipCleanup)
-        {
-            _skipCleanup = false;
-            return;
-        }
+        if (!_claim.Releases()) return;
         if (BuildInfo.IsDevelopment) Log.Info("Destroying :" + gameObject.name);
         Slot.Release(this);
     }

@@ -10,33 +10,23 @@ namespace Brindlehop;
 public abstract class TSingleton<T> : Behaviour where T : Behaviour
 {
     private static readonly SingletonSlot<T> Slot = new();
+    private SingletonClaim _claim;
 
     /// <summary>True on a duplicate that destroyed itself in its creation step; an override returns at once then.</summary>
-    public bool Destroyed { get; private set; }
+    public bool Destroyed => _claim.Destroyed;
 
     /// <summary>Set on a duplicate just before it is destroyed, so its destruction step leaves the stored instance alone.</summary>
-    public bool SkipDestroyCleanup { get; private set; }
+    public bool SkipDestroyCleanup => _claim.SkipCleanup;
 
     public static bool InstanceIsNull => Slot.IsNull;
 
     public static T? Instance => Slot.Get();
 
-    protected override void Awake()
-    {
-        if (Slot.Claim(this)) return;
-        SkipDestroyCleanup = true;
-        DestroyImmediate(gameObject);
-        Destroyed = true;
-    }
+    protected override void Awake() => _claim.Claim(Slot, this);
 
     protected override void OnDestroy()
     {
-        if (SkipDestroyCleanup)
-        {
-            SkipDestroyCleanup = false;
-            return;
-        }
-        Slot.Release(this);
+        if (_claim.Releases()) Slot.Release(this);
     }
 
     protected override void OnApplicationQuit() => Slot.Quit();

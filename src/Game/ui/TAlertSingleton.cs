@@ -10,31 +10,20 @@ namespace Brindlehop;
 public abstract class TAlertSingleton<T> : AlertBase where T : AlertBase
 {
     private static readonly SingletonSlot<T> Slot = new();
-    private bool _skipCleanup;
+    private SingletonClaim _claim;
 
     /// <summary>True on a duplicate that destroyed itself in its creation step.</summary>
-    public bool Destroyed { get; private set; }
+    public bool Destroyed => _claim.Destroyed;
 
     public static bool InstanceIsNull => Slot.IsNull;
 
     public static T? Instance => Slot.Get();
 
-    protected override void Awake()
-    {
-        if (Slot.Claim(this)) return;
-        _skipCleanup = true;
-        DestroyImmediate(gameObject);
-        Destroyed = true;
-    }
+    protected override void Awake() => _claim.Claim(Slot, this);
 
     protected override void OnDestroy()
     {
-        if (_skipCleanup)
-        {
-            _skipCleanup = false;
-            return;
-        }
-        Slot.Release(this);
+        if (_claim.Releases()) Slot.Release(this);
     }
 
     protected override void OnApplicationQuit() => Slot.Quit();
