@@ -165,13 +165,7 @@ public static class BonusPanelsBuilder
     /// <summary>The extra-play panel: the eggs still missing, the egg-price button, the advert offer, retry and give up.</summary>
     public static GameOverNotEnoughEggs BuildNotEnoughEggs(GameObject parent)
     {
-        var go = UITools.AddChild(parent, GameOverNotEnoughEggs.AlertName);
-        go.AddComponent<UIPanel>().depth = DepthNotEnoughEggs;
-        var root = UITools.AddChild(go, "Root");
-        root.SetActive(false);
-        var blur = AlertPanelFactory.Blur(root, DepthNotEnoughEggs);
-        var body = UIStyle.Child(root, "Body", new Vector3(0f, -20f, 0f));
-        body.AddComponent<UIWidget>().SetDimensions(2, 2);
+        var (go, root, blur, body) = GameOverPanelParts.Frame(parent, GameOverNotEnoughEggs.AlertName, DepthNotEnoughEggs);
         var anim = PopupClips.AddOpenClose(body);
         var tilt = PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f);
         anim.AddClip(tilt, tilt.name);
@@ -192,33 +186,13 @@ public static class BonusPanelsBuilder
                 .transform.localPosition = new Vector3(-30f + 30f * (i % 3), -50f + 32f * (i / 3), 0f);
 
         // The television with the gold egg, and the egg-price button.
-        var tv = UIStyle.Child(body, "TvScreen", new Vector3(-200f, -50f, 0f));
-        UIStyle.Sprite(tv, "Set", UIStyle.ButtonSprite(UIStyle.ButtonColour.Purple), 170, 130, 10);
-        UIStyle.Sprite(tv, "Screen", UIStyle.SpriteSky, 130, 90, 11, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
-        UIStyle.Sprite(tv, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 12, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
+        var tv = GameOverPanelParts.Television(body);
         var tvAnim = Player(tv, ScaleClip("TV_Open", (0f, 0f), (0.2f, 1.15f), (0.32f, 1f)));
         var tvTilt = PanelLoops.TiltClip(PanelLoops.TvTilt, 4f, 1.6f);
         tvAnim.AddClip(tvTilt, tvTilt.name);
 
-        var pay = UIStyle.Button(body, "PayButton", "", UIStyle.ButtonColour.Green, 380, 110, 20, null);
+        var (pay, price, warn) = GameOverPanelParts.PriceButton(body, T("GameOver/ExtraPlay", "Extra play"));
         pay.transform.localPosition = new Vector3(120f, -40f, 0f);
-        var payLabel = UIStyle.ButtonLabel(pay);
-        if (payLabel != null)
-        {
-            payLabel.text = T("GameOver/ExtraPlay", "Extra play");
-            payLabel.width = 200;
-            payLabel.transform.localPosition = new Vector3(-70f, 3f, 0f);
-        }
-        UIStyle.Sprite(pay.gameObject, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 23, type: UISprite.Type.Simple).transform.localPosition = new Vector3(70f, 2f, 0f);
-        var price = UIStyle.Label(pay.gameObject, "Price", "30", 40, 90, 60, 23, outlined: true);
-        price.transform.localPosition = new Vector3(135f, 3f, 0f);
-        var warn = price.gameObject.AddComponent<TweenColor>();
-        warn.from = Color.white;
-        warn.to = UIStyle.Coral;
-        warn.style = UITweener.Style.PingPong;
-        warn.duration = 0.4f;
-        warn.enabled = false;
-        pay.gameObject.AddComponent<TiltLoop>();
 
         var ad = UIStyle.Child(body, "AdvertOffer", new Vector3(120f, -160f, 0f));
         var watch = UIStyle.Button(ad, "WatchAdButton", T("GameOver/WatchAdvertExtraPlay", "Watch an advert for an extra play"), UIStyle.ButtonColour.Blue, 380, 76, 20, null, 24);
@@ -228,18 +202,9 @@ public static class BonusPanelsBuilder
         giveUp.transform.localPosition = new Vector3(-250f, -228f, 0f);
 
         var panel = go.AddComponent<GameOverNotEnoughEggs>();
-        panel.AlertRoot = root;
-        panel.DefaultPutAwayInstant = false;
-        panel.anim = anim;
+        GameOverPanelParts.Wire(panel, root, anim, tvAnim, blur, price, warn, ad, watch, giveUp);
         panel.animInitialScale = body.transform.localScale;
-        panel.tvanim = tvAnim;
-        panel._blur = blur;
         panel.BonusFuelHeadingType2 = heading;
-        panel.goldEggCostLabels = new[] { price };
-        panel.textColorTween = warn;
-        panel.AdTransforms = new[] { ad };
-        panel.watchAdButton = watch.gameObject;
-        panel.closeButton = giveUp.gameObject;
         EventDelegate.Add(pay.onClick, panel.BigButtonPressed);
         EventDelegate.Add(watch.onClick, panel.ShowRewardedAd);
         EventDelegate.Add(retry.onClick, panel.RetryButtonPressed);

@@ -13,26 +13,13 @@ namespace Brindlehop;
 /// each purchase in this visit of the game scene, continue for free on a free-to-play level, take the advert
 /// continue, or give up (which plays the can-loss sequence and ends the level as failed).
 /// </summary>
-public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
+public class GameOverNoFuel : GameOverPanel<GameOverNoFuel>
 {
     public const string AlertName = "GameOverNoFuel";
-    public const string DoubleBeep = "_DoubleBeep";
-    public const int MaxPurchasesCounted = 9;
 
-    public GameObject[] AdTransforms = Array.Empty<GameObject>();
-    public PanelAnimation? anim;
-    public PanelAnimation? tvanim;
-    public UITweener? textColorTween;
-    public GameObject? FuelTankEmptyType1, FuelHeadingType2, BonusFuelHeadingType2;
+    public GameObject? FuelTankEmptyType1, FuelHeadingType2;
     public UILabel? _fuelTankEmpty, _fuelHeading, _bonusFuelHeading;
-    public GameObject? watchAdButton, closeButton;
-    public BlurControl? _blur;
     public GameObject? FreeText, Insert, TvScreen;
-    public UILabel[] goldEggCostLabels = Array.Empty<UILabel>();
-    public int goldEggCost = 60;
-    public int goldEggIncrement = 30;
-    public int eggCost = 60;
-    public int noTimesEggsBought;
 
     public static readonly string[] HeadingType1LessOrEqualTo10 = { "HeadingType1LessOrEqualTo10a", "HeadingType1LessOrEqualTo10b" };
     public static readonly string[] HeadingType2LessOrEqualTo10 = { "HeadingType2LessOrEqualTo10a", "HeadingType2LessOrEqualTo10b", "HeadingType2LessOrEqualTo10c" };
@@ -59,16 +46,12 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
     {
         base.Awake();
         if (Destroyed) return;
-        anim ??= GetComponentInChildren<PanelAnimation>(true);
         if (anim != null) _animInitialScale = anim.transform.localScale;
         _fuelTankEmpty ??= FuelTankEmptyType1 != null ? FuelTankEmptyType1.GetComponentInChildren<UILabel>(true) : null;
         _fuelHeading ??= FuelHeadingType2 != null ? FuelHeadingType2.GetComponentInChildren<UILabel>(true) : null;
         _bonusFuelHeading ??= BonusFuelHeadingType2 != null ? BonusFuelHeadingType2.GetComponentInChildren<UILabel>(true) : null;
     }
 
-    private static SavedDataObject? Saved => SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance;
-    private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
-    private static GameControl? Control => GameControl.InstanceIsNull ? null : GameControl.Instance;
     private static bool IsBonusLevel => !BrindlehopLevelData.InstanceIsNull && BrindlehopLevelData.Instance!.BonusLevel;
 
     private static string Term(string key)
@@ -79,19 +62,14 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
 
     /// <summary>The price of the next continue, from the settings and the purchases made so far.</summary>
     public static int PriceAfter(int purchases) =>
-        SimpleSettingsController.GetSettingsInt("RestartGoldEggCost", "general", 30)
-        + SimpleSettingsController.GetSettingsInt("RestartGoldEggIncrement", "general", 15) * purchases;
+        Price("RestartGoldEggCost", "RestartGoldEggIncrement", purchases);
 
     // ---- per frame ----
 
     public override void ShowingLoop()
     {
-        if (_fuelIsFree || Saved is not { } saved) return;
-        var short_ = saved.GetEggCurrency() < eggCost;
-        if (textColorTween != null) textColorTween.enabled = short_;
-        if (short_) return;
-        foreach (var l in goldEggCostLabels)
-            if (l != null) l.color = Color.white;
+        if (_fuelIsFree || Saved is null) return;
+        TintPriceByPurse();
     }
 
     // ---- showing ----
@@ -122,25 +100,9 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
         FMODInterface.PlaySFX("event:/Music/LevelFailed_Music_Failed", 1f);
         StartCoroutine(PlayWaitMusicLater());
         ChooseTexts();
-        yield return Wait.Seconds(0.45f);
-        if (anim != null) anim.transform.localScale = Vector3.zero;
-        base.Show();
-        if (_blur != null) _blur.BlurTo(-1f);
-        while (_blur != null && !_blur.isBlurFinished) yield return null;
-        HandleEggCost();
-        if (Alerts is { } alerts)
-        {
-            alerts.PushAllExcept(AlertName);
-            alerts.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
-            alerts.Show("GoldEggTally", AlertMenuController.AlertFlags.None);
-            alerts.PutAway("NavigationButtons", AlertMenuController.AlertFlags.None);
-            alerts.Show("BlackFader", AlertMenuController.AlertFlags.None);
-        }
+        yield return OpenBehindBlur(AlertName, withBlackFader: true);
         if (!VehicleController.InstanceIsNull) VehicleController.Instance!.SetState(VehicleController.States.LowFuelPause, "Screen Reset");
-        if (AdTransforms.Length > 0 && AdTransforms[0] != null && AdTransforms[0].activeSelf)
-            foreach (var a in AdTransforms)
-                if (a != null) a.SetActive(!WatchAdvert.HasWatchedAd);
-        if (!GameHUD.InstanceIsNull) GameHUD.Instance!.HideMenuButton();
+        ShowAdvertButtons();
         if (anim != null)
         {
             anim.Play(PopupClips.Open);
@@ -167,12 +129,6 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
     {
         yield return Wait.Seconds(2f);
         PlayTVAnims();
-    }
-
-    public void PlayTVAnims()
-    {
-        PopupClips.Play(tvanim, "TV_Open");
-        StartCoroutine(PanelLoops.Queue(tvanim, PanelLoops.TvTilt));
     }
 
     // ---- texts ----
@@ -227,12 +183,6 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
         return (tank, heading, bonusHeading);
     }
 
-    private static string Format(string pattern, int count)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, pattern, count); }
-        catch (FormatException) { return pattern; }
-    }
-
     public void EnableHeading2(bool bonus)
     {
         if (BonusFuelHeadingType2 != null) BonusFuelHeadingType2.SetActive(bonus);
@@ -251,7 +201,7 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
 
     // ---- the price ----
 
-    public void HandleEggCost()
+    public override void HandleEggCost()
     {
         if (_fuelIsFree)
         {
@@ -259,11 +209,7 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
                 if (l != null) l.text = "";
             return;
         }
-        goldEggCost = SimpleSettingsController.GetSettingsInt("RestartGoldEggCost", "general", 30);
-        goldEggIncrement = SimpleSettingsController.GetSettingsInt("RestartGoldEggIncrement", "general", 15);
-        eggCost = goldEggCost + goldEggIncrement * noTimesEggsBought;
-        foreach (var l in goldEggCostLabels)
-            if (l != null) l.text = eggCost.ToString(CultureInfo.InvariantCulture);
+        ShowPrice("RestartGoldEggCost", "RestartGoldEggIncrement");
     }
 
     // ---- buttons ----
@@ -279,12 +225,6 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
             return;
         }
         pressed = false;
-    }
-
-    private static void PlayLevelMusic()
-    {
-        var pack = Saved?.GetCurrentLevelInf()?.pack ?? LevelPacks.PACK1;
-        EliasInterface.PlayAction(pack == LevelPacks.PACK1 ? "event:/MusicTracks/Gameplay" : "event:/MusicTracks/ocean theme");
     }
 
     private IEnumerator PayRoutine()
@@ -335,54 +275,11 @@ public class GameOverNoFuel : TAlertSingleton<GameOverNoFuel>
         if (!VehicleDragControl.InstanceIsNull) VehicleDragControl.Instance!.ResumeGameCountdown();
     }
 
-    public void EndLevelClick()
-    {
-        if (Control is { } c) c.BonusForceQuit = true;
-        SetCollider(watchAdButton, false);
-        SetCollider(closeButton, false);
-        StartCoroutine(GiveUpRoutine());
-    }
-
-    private static void SetCollider(GameObject? button, bool on)
-    {
-        if (button == null) return;
-        foreach (var w in button.GetComponentsInChildren<UIWidget>(true))
-            if (w.autoHit) w.enabled = on;
-        var b = button.GetComponent<UIButton>();
-        if (b != null) b.isEnabled = on;
-    }
+    public void EndLevelClick() => GiveUp(closing: () => anim != null && anim.isPlaying, removeCan: () => _fuelIsFree);
 
     private string CloseClip => _fuelIsFree ? "Close NoAdd" : PopupClips.Close;
 
-    private IEnumerator GiveUpRoutine()
-    {
-        GameControl.SendAnalytics("Level Failed", FailedParameters("EXIT", null));
-        Log.Info("EndLevelClick");
-        PutAway();
-        yield return null;
-        while (anim != null && anim.isPlaying) yield return null;
-        var cans = FuelCansUI.InstanceIsNull ? null : FuelCansUI.Instance;
-        if (cans != null)
-        {
-            cans.ShowFuelCanDecreaseSequence();
-            while (cans.DecreaseSequenceInProgress) yield return null;
-        }
-        if (_fuelIsFree) Saved?.RemoveFuel(1, true);
-        Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.LowFuel);
-    }
-
-    private static Dictionary<string, object> FailedParameters(string action, int? cost)
-    {
-        var p = new Dictionary<string, object>
-        {
-            ["levelid"] = Saved?.GetCurrentLevel() ?? "",
-            ["screen"] = ScreenController.InstanceIsNull ? 0 : ScreenController.Instance!.CurrentScreen,
-            ["reason"] = "OUT_OF_GAS",
-            ["action"] = action,
-        };
-        if (cost is { } c) p["eggs cost"] = c;
-        return p;
-    }
+    protected override string FailedReason => "OUT_OF_GAS";
 
     // ---- putting away ----
 

@@ -1,10 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Localization;
 using Engine.UI;
 using Laravel;
-using SimpleSettings;
 
 namespace Brindlehop;
 
@@ -14,46 +12,25 @@ namespace Brindlehop;
 /// purchase in this visit of the game scene, granted for free, or earned with a rewarded advert; or a retry of
 /// the level, or giving up.
 /// </summary>
-public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
+public class GameOverNotEnoughEggs : GameOverPanel<GameOverNotEnoughEggs>
 {
     public const string AlertName = "GameOverBonusNotEnoughEggs";
-    public const string DoubleBeep = "_DoubleBeep";
-    public const int MaxPurchasesCounted = 9;
-
-    public GameObject[] AdTransforms = Array.Empty<GameObject>();
-    public PanelAnimation? anim;
-    public PanelAnimation? tvanim;
-    public UITweener? textColorTween;
-    public GameObject? BonusFuelHeadingType2;
-    public GameObject? watchAdButton, closeButton;
     public bool showingAdvert;
-    public BlurControl? _blur;
-    public int goldEggCost = 60;
-    public int goldEggIncrement = 30;
-    public UILabel[] goldEggCostLabels = Array.Empty<UILabel>();
-    public int eggCost = 60;
-    public int noTimesEggsBought;
     public Vector3 animInitialScale = Vector3.one;
 
     /// <summary>An extra play is on its way (paid, free or earned): further presses are ignored until the panel shows again.</summary>
     public bool extraPlayUnderway;
 
-    private static SavedDataObject? Saved => SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance;
-    private static AlertMenuController? Alerts => AlertMenuController.InstanceIsNull ? null : AlertMenuController.Instance;
-    private static GameControl? Control => GameControl.InstanceIsNull ? null : GameControl.Instance;
-
     protected override void Awake()
     {
         base.Awake();
         if (Destroyed) return;
-        anim ??= GetComponentInChildren<PanelAnimation>(true);
         if (anim != null) animInitialScale = anim.transform.localScale;
     }
 
     /// <summary>The price of the next extra play after some purchases: base plus rise per purchase, counted up to nine.</summary>
     public static int PriceAfter(int purchases) =>
-        SimpleSettingsController.GetSettingsInt("NotEnoughEggGoldEggCost", "general", 30)
-        + SimpleSettingsController.GetSettingsInt("NotEnoughEggGoldEggIncrement", "general", 15) * Math.Min(purchases, MaxPurchasesCounted);
+        Price("NotEnoughEggGoldEggCost", "NotEnoughEggGoldEggIncrement", Math.Min(purchases, MaxPurchasesCounted));
 
     // ---- showing ----
 
@@ -72,23 +49,9 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
         Invoke(nameof(PlayWaitMusic), 3f);
         FMODInterface.AddToIgnoreList(DoubleBeep);
         FMODInterface.PlaySFX("event:/Navigation/Navigation_PopUpOpen", 1f, null, 1f);
-        yield return Wait.Seconds(0.45f);
-        if (anim != null) anim.transform.localScale = Vector3.zero;
-        base.Show();
-        if (_blur != null) _blur.BlurTo(-1f);
-        while (_blur != null && !_blur.isBlurFinished) yield return null;
-        HandleEggCost();
-        if (Alerts is { } alerts)
-        {
-            alerts.PushAllExcept(AlertName);
-            alerts.PutAwayInstantly("MultiplayerIcon", AlertMenuController.AlertFlags.None);
-            alerts.Show("GoldEggTally", AlertMenuController.AlertFlags.None);
-            alerts.PutAway("NavigationButtons", AlertMenuController.AlertFlags.None);
-        }
-        if (AdTransforms.Length > 0 && AdTransforms[0] != null && AdTransforms[0].activeSelf)
-            foreach (var a in AdTransforms)
-                if (a != null) a.SetActive(!WatchAdvert.HasWatchedAd);
-        if (!GameHUD.InstanceIsNull) GameHUD.Instance!.HideMenuButton();
+        // Only the out-of-fuel panel raises the black fader, and only its put-away lowers it again.
+        yield return OpenBehindBlur(AlertName, withBlackFader: false);
+        ShowAdvertButtons();
         if (anim == null) yield break;
         anim.Play(PopupClips.Open);
         anim.transform.localScale = animInitialScale;
@@ -98,27 +61,12 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
 
     public void PlayWaitMusic() => EliasInterface.PlayAction("event:/MusicTracks/WaitLoop");
 
-    public void PlayTVAnims()
-    {
-        PopupClips.Play(tvanim, "TV_Open");
-        StartCoroutine(PanelLoops.Queue(tvanim, PanelLoops.TvTilt));
-    }
-
     /// <summary>The eggs still missing, as the heading tells them.</summary>
     public static int MissingEggs(int complete, int taken) => Math.Max(0, complete - taken);
 
-    /// <summary>A translated heading with a broken placeholder is shown as written rather than stopping the panel.</summary>
-    private static string Format(string pattern, int count)
+    public override void HandleEggCost()
     {
-        try { return string.Format(CultureInfo.InvariantCulture, pattern, count); }
-        catch (FormatException) { return pattern; }
-    }
-
-    public void HandleEggCost()
-    {
-        goldEggCost = SimpleSettingsController.GetSettingsInt("NotEnoughEggGoldEggCost", "general", 30);
-        goldEggIncrement = SimpleSettingsController.GetSettingsInt("NotEnoughEggGoldEggIncrement", "general", 15);
-        eggCost = goldEggCost + goldEggIncrement * noTimesEggsBought;
+        ShowPrice("NotEnoughEggGoldEggCost", "NotEnoughEggGoldEggIncrement");
         var label = BonusFuelHeadingType2 != null ? BonusFuelHeadingType2.GetComponentInChildren<UILabel>(true) : null;
         if (label != null)
         {
@@ -126,13 +74,7 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
             var missing = Control is { } c ? MissingEggs(c.BonusCompleteEggs, c.BonusEggCount) : 0;
             label.text = Format(format, missing);
         }
-        foreach (var l in goldEggCostLabels)
-            if (l != null) l.text = eggCost.ToString(CultureInfo.InvariantCulture);
-        var short_ = (Saved?.GetEggCurrency() ?? 0) < eggCost;
-        if (textColorTween != null) textColorTween.enabled = short_;
-        if (short_) return;
-        foreach (var l in goldEggCostLabels)
-            if (l != null) l.color = Color.white;
+        TintPriceByPurse();
     }
 
     // ---- the extra play ----
@@ -144,12 +86,6 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
         extraPlayUnderway = true;
         StartCoroutine(PayRoutine());
         PlayLevelMusic();
-    }
-
-    private static void PlayLevelMusic()
-    {
-        var pack = Saved?.GetCurrentLevelInf()?.pack ?? LevelPacks.PACK1;
-        EliasInterface.PlayAction(pack == LevelPacks.PACK1 ? "event:/MusicTracks/Gameplay" : "event:/MusicTracks/ocean theme");
     }
 
     private IEnumerator PayRoutine()
@@ -274,50 +210,11 @@ public class GameOverNotEnoughEggs : TAlertSingleton<GameOverNotEnoughEggs>
     {
         if (extraPlayUnderway) return;
         extraPlayUnderway = true;
-        if (Control is { } c) c.BonusForceQuit = true;
-        SetCollider(watchAdButton, false);
-        SetCollider(closeButton, false);
-        StartCoroutine(GiveUpRoutine());
+        GiveUp(closing: () => anim != null && anim.IsPlaying(PopupClips.Close),
+            removeCan: () => Saved?.GetCurrentLevelInf()?.IsLevelFreeToPlay() ?? false);
     }
 
-    private static void SetCollider(GameObject? button, bool on)
-    {
-        if (button == null) return;
-        foreach (var w in button.GetComponentsInChildren<UIWidget>(true))
-            if (w.autoHit) w.enabled = on;
-        var b = button.GetComponent<UIButton>();
-        if (b != null) b.isEnabled = on;
-    }
-
-    private IEnumerator GiveUpRoutine()
-    {
-        GameControl.SendAnalytics("Level Failed", FailedParameters("EXIT", null));
-        Log.Info("EndLevelClick");
-        PutAway();
-        yield return null;
-        while (anim != null && anim.IsPlaying(PopupClips.Close)) yield return null;
-        var cans = FuelCansUI.InstanceIsNull ? null : FuelCansUI.Instance;
-        if (cans != null)
-        {
-            cans.ShowFuelCanDecreaseSequence();
-            while (cans.DecreaseSequenceInProgress) yield return null;
-        }
-        if (Saved?.GetCurrentLevelInf()?.IsLevelFreeToPlay() ?? false) Saved!.RemoveFuel(1, true);
-        Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.LowFuel);
-    }
-
-    private static Dictionary<string, object> FailedParameters(string action, int? cost)
-    {
-        var p = new Dictionary<string, object>
-        {
-            ["levelid"] = Saved?.GetCurrentLevel() ?? "",
-            ["screen"] = ScreenController.InstanceIsNull ? 0 : ScreenController.Instance!.CurrentScreen,
-            ["reason"] = "NOT_ENOUGH_EGGS",
-            ["action"] = action,
-        };
-        if (cost is { } c) p["eggs cost"] = c;
-        return p;
-    }
+    protected override string FailedReason => "NOT_ENOUGH_EGGS";
 
     // ---- putting away ----
 

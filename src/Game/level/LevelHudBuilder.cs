@@ -442,14 +442,7 @@ public static class LevelHudBuilder
 
     public static GameOverNoFuel BuildGameOverNoFuel(GameObject parent)
     {
-        var go = UITools.AddChild(parent, GameOverNoFuel.AlertName);
-        go.AddComponent<UIPanel>().depth = DepthGameOverNoFuel;
-        var root = UITools.AddChild(go, "Root");
-        root.SetActive(false);
-        var blur = AlertPanelFactory.Blur(root, DepthGameOverNoFuel);
-        var body = UIStyle.Child(root, "Body", new Vector3(0f, -20f, 0f));
-        var w = body.AddComponent<UIWidget>();
-        w.SetDimensions(2, 2);
+        var (go, root, blur, body) = GameOverPanelParts.Frame(parent, GameOverNoFuel.AlertName, DepthGameOverNoFuel);
         var anim = Player(body, PopupClips.OpenClip(), PopupClips.CloseClip(), CloseClip("Close NoAdd"), PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f));
 
         UIStyle.Panel(body, "Background", 760, 500, 0);
@@ -469,10 +462,7 @@ public static class LevelHudBuilder
         UIStyle.Sprite(tank, "Cap", UIStyle.ButtonSprite(UIStyle.ButtonColour.Yellow), 50, 26, 11).transform.localPosition = new Vector3(0f, 90f, 0f);
 
         // Paid level: the television and the egg-price button.
-        var tv = UIStyle.Child(body, "TvScreen", new Vector3(-200f, -50f, 0f));
-        UIStyle.Sprite(tv, "Set", UIStyle.ButtonSprite(UIStyle.ButtonColour.Purple), 170, 130, 10);
-        UIStyle.Sprite(tv, "Screen", UIStyle.SpriteSky, 130, 90, 11, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
-        UIStyle.Sprite(tv, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 12, type: UISprite.Type.Simple).transform.localPosition = new Vector3(0f, 4f, 0f);
+        var tv = GameOverPanelParts.Television(body);
         var tvAnim = Player(tv, PopIn("TV_Open"), PanelLoops.TiltClip(PanelLoops.TvTilt, 4f, 1.6f));
         // The set swirls and tilts into place as it pops up; its clip's events play the sounds.
         var tvSounds = UIStyle.Child(tv, "TvSounds");
@@ -487,24 +477,7 @@ public static class LevelHudBuilder
         tvSounds.AddComponent<AnimationEventNoFuel>();
 
         var insert = UIStyle.Child(body, "Insert", new Vector3(120f, -40f, 0f));
-        var pay = UIStyle.Button(insert, "PayButton", "", UIStyle.ButtonColour.Green, 380, 110, 20, null);
-        var payLabel = UIStyle.ButtonLabel(pay);
-        if (payLabel != null)
-        {
-            payLabel.text = T("Fuel/KeepGoing", "Keep going");
-            payLabel.width = 200;
-            payLabel.transform.localPosition = new Vector3(-70f, 3f, 0f);
-        }
-        UIStyle.Sprite(pay.gameObject, "Egg", UIStyle.SpriteGoldEgg, 44, 56, 23, type: UISprite.Type.Simple).transform.localPosition = new Vector3(70f, 2f, 0f);
-        var price = UIStyle.Label(pay.gameObject, "Price", "30", 40, 90, 60, 23, outlined: true);
-        price.transform.localPosition = new Vector3(135f, 3f, 0f);
-        var warn = price.gameObject.AddComponent<TweenColor>();
-        warn.from = Color.white;
-        warn.to = UIStyle.Coral;
-        warn.style = UITweener.Style.PingPong;
-        warn.duration = 0.4f;
-        warn.enabled = false;
-        pay.gameObject.AddComponent<TiltLoop>();
+        var (pay, price, warn) = GameOverPanelParts.PriceButton(insert, T("Fuel/KeepGoing", "Keep going"));
 
         // Free level: the free fill-up.
         var free = UIStyle.Child(body, "FreeText", new Vector3(60f, -40f, 0f));
@@ -519,11 +492,7 @@ public static class LevelHudBuilder
         giveUp.transform.localPosition = new Vector3(-250f, -170f, 0f);
 
         var panel = go.AddComponent<GameOverNoFuel>();
-        panel.AlertRoot = root;
-        panel.DefaultPutAwayInstant = false;
-        panel.anim = anim;
-        panel.tvanim = tvAnim;
-        panel._blur = blur;
+        GameOverPanelParts.Wire(panel, root, anim, tvAnim, blur, price, warn, ad, watch, giveUp);
         panel.FuelTankEmptyType1 = tankEmpty.gameObject;
         panel.FuelHeadingType2 = heading;
         panel.BonusFuelHeadingType2 = bonusHeading;
@@ -533,11 +502,6 @@ public static class LevelHudBuilder
         panel.FreeText = free;
         panel.Insert = insert;
         panel.TvScreen = tv;
-        panel.goldEggCostLabels = new[] { price };
-        panel.textColorTween = warn;
-        panel.AdTransforms = new[] { ad };
-        panel.watchAdButton = watch.gameObject;
-        panel.closeButton = giveUp.gameObject;
         EventDelegate.Add(pay.onClick, panel.BigButtonPressed);
         EventDelegate.Add(freeButton.onClick, panel.BigButtonPressedFree);
         EventDelegate.Add(giveUp.onClick, panel.EndLevelClick);
