@@ -10,43 +10,16 @@ namespace Brindlehop;
 /// claim bursts the egg into small gold eggs that fly to the egg tally. The reward was paid when the egg was
 /// tapped; the eggs' flight only shows it arrive, one egg at a time.
 /// </summary>
-public class BlueEggOptionsAnimation : Behaviour
+public class BlueEggOptionsAnimation : GoldEggReveal
 {
-    /// <summary>A linear value tween driven by this component's object.</summary>
-    private Tween Lin(float from, float to, float time, Action<float> apply) => Tween.Value(gameObject, from, to, time, apply).SetEase(Ease.Linear);
-
     public const string GlareRoutine = nameof(LoopGoldEggGlare);
 
-    public Animation? blueEggRewardAnimation;
-    public Animation? SpiralDustAnimation;
     public Animation? eggTallyBulge;
     public Animation? blueEggGlow;
-    public GameObject? blueEgg;
-    public UIWidget? blueEggTexture;
-    public UIWidget? goldEgg;
-    public GameObject? animatedEgg;
-    public GameObject? explodeEgg;
-    public GameObject[] eggTallyEggs = Array.Empty<GameObject>();
-    public GameObject[] eggTallyEggGlows = Array.Empty<GameObject>();
-    public int eggCount;
-    public UIWidget? goldEggGlow;
     public GameObject? innerEggLight;
     public UIWidget? outerEggLight;
-    public UIWidget? eggSpinWind;
-    public Transform? eggTallyEggsHintPosition;
-    public GameObject? shineParticles;
-    public GameObject[] eggCrackDustParticles = Array.Empty<GameObject>();
-    public GameObject[] goldEggShardsParticles = Array.Empty<GameObject>();
     public GameObject? eggTallyDisappearParticles;
-    public Animation? staticGoldEggGlareAnimation;
     public GameObject? goldEggSparkleParticlesRoot;
-    public GameObject? eggExplodeShardParticles;
-    public UIWidget? outerEggMagicalParticles;
-    public GameObject? innerEggMagicalExplosionParticles;
-    public GameObject? innerEggMagicalSparkleEmitter;
-    public UIWidget[] goldEggGlares = Array.Empty<UIWidget>();
-    public float delay = 2f;
-    public float duration = 1f;
     public Animation? lightAnimation;
     public Animation? hiddenEggShadowAnimation;
     public UIButton? claimButton;
@@ -59,18 +32,6 @@ public class BlueEggOptionsAnimation : Behaviour
 
     private int _amountBefore = -1;
     private bool _claimed;
-
-    private static GoldEggTally? Tally => GoldEggTally.InstanceIsNull ? null : GoldEggTally.Instance;
-
-    private static void SetActive(Component? c, bool on)
-    {
-        if (c != null) c.gameObject.SetActive(on);
-    }
-
-    private static void Alpha(UIWidget? w, float v)
-    {
-        if (w != null) w.alpha = v;
-    }
 
     protected override void Start()
     {
@@ -189,13 +150,13 @@ public class BlueEggOptionsAnimation : Behaviour
         Lin(0.5f, 0f, 0.3f, ShineParticlesFadeCallBack).SetDelay(0.1f);
         Lin(0.2f, 0f, 0.3f, GoldEggGlowCallBack).SetDelay(0.5f).OnComplete(DestroyGoldGlowEffect);
         StopCoroutine(GlareRoutine);
-        var from = goldEggGlares.Length > 0 && goldEggGlares[0] != null ? goldEggGlares[0].alpha / BlueEggReward.GlareAlphaPerTint : 0f;
+        var from = goldEggGlares.Length > 0 && goldEggGlares[0] != null ? goldEggGlares[0].alpha / GlareAlphaPerTint : 0f;
         Lin(from, 0f, 0.5f, GoldEggGlareCallBack);
         yield return Wait.Seconds(0.1f);
 
         GoldEggGlowCallBack(0.2f);
         // As the level reward's burst: a multiple of the sprite's resting size, for the reason given there.
-        if (goldEggGlow != null) Tween.Scale(goldEggGlow.gameObject, Vector3.one * BlueEggReward.GlowBurstScale, 1.5f);
+        if (goldEggGlow != null) Tween.Scale(goldEggGlow.gameObject, Vector3.one * GlowBurstScale, 1.5f);
         foreach (var e in eggTallyEggs) e?.SetActive(true);
         explodeEgg?.SetActive(true);
         if (goldEgg != null) Destroy(goldEgg.gameObject);
@@ -270,66 +231,9 @@ public class BlueEggOptionsAnimation : Behaviour
 
     // ---- tween targets ----
 
-    public void BlueEggFadeCallBack(float v) => Alpha(blueEggTexture, v);
-
-    public void EnableBlueEggRewardAnimation()
-    {
-        blueEgg?.SetActive(true);
-        if (blueEggTexture != null) Destroy(blueEggTexture.gameObject);
-    }
-
-    public void EggSpinWindCallBack(float v) => Alpha(eggSpinWind, v);
-
-    public void OuterMagicalParticleFadeCallBack(float v) => Alpha(outerEggMagicalParticles, v);
-
-    public void GoldEggFadeCallBack(float v) => Alpha(goldEgg, v);
-
-    public void AssignFinalMaterial()
-    {
-        if (goldEgg != null) goldEgg.alpha = 1f;
-        if (blueEgg != null) Destroy(blueEgg);
-    }
-
-    public void GoldEggGlareCallBack(float v)
-    {
-        // Sprites, not additive particles: the same lift of the tint as the level reward's glares.
-        foreach (var g in goldEggGlares) Alpha(g, v * BlueEggReward.GlareAlphaPerTint);
-    }
-
     public void ShineParticlesFadeCallBack(float v) => Alpha(shineParticles != null ? shineParticles.GetComponent<UIWidget>() : null, v);
 
     public void OuterEggLightIntensityCallback(float v) => Alpha(outerEggLight, v * 0.6f);
 
     public void SetGoldEggSparklesActiveOrInActive(bool isActive) => goldEggSparkleParticlesRoot?.SetActive(isActive);
-
-    public void GoldEggGlowCallBack(float v) => Alpha(goldEggGlow, v);
-
-    public void DestroyGoldGlowEffect()
-    {
-        if (goldEggGlow != null) Destroy(goldEggGlow.gameObject);
-        if (shineParticles != null) Destroy(shineParticles);
-    }
-
-    public void EggTallyGlowFadeCallback(float v)
-    {
-        var i = eggCount - 1;
-        if (i < 0 || i >= eggTallyEggGlows.Length || eggTallyEggGlows[i] == null) return;
-        Alpha(eggTallyEggGlows[i].GetComponent<UIWidget>(), v);
-    }
-
-    public void ActivateOrDeactivateEggTallyEggs(bool isActive)
-    {
-        foreach (var e in eggTallyEggs) e?.SetActive(isActive);
-    }
-
-    public void ActivateOrDeactivateEggCrackParticles(bool isActive, GameObject[] systems)
-    {
-        foreach (var s in systems) s?.SetActive(isActive);
-    }
-
-    public void DestroyEggCrackParticles(GameObject[] systems)
-    {
-        foreach (var s in systems)
-            if (s != null) Destroy(s);
-    }
 }

@@ -11,41 +11,14 @@ namespace Brindlehop;
 /// record in one step at the tap, with the level marked as rewarded, before the eggs fly: the flight only shows
 /// it, so an interrupted cinematic has lost nothing and a later one pays nothing twice.
 /// </summary>
-public class BlueEggReward : Behaviour
+public class BlueEggReward : GoldEggReveal
 {
-    /// <summary>A linear value tween driven by this component's object.</summary>
-    private Tween Lin(float from, float to, float time, Action<float> apply) => Tween.Value(gameObject, from, to, time, apply).SetEase(Ease.Linear);
-
-    public Animation? blueEggRewardAnimation;
-    public Animation? SpiralDustAnimation;
     public TickMarkBehaviour? tickMarkBehaviourScript;
-    public GameObject? blueEgg;
-    public UIWidget? blueEggTexture;
-    public UIWidget? goldEgg;
-    public GameObject? animatedEgg;
-    public GameObject? explodeEgg;
-    public GameObject[] eggTallyEggs = Array.Empty<GameObject>();
-    public GameObject[] eggTallyEggGlows = Array.Empty<GameObject>();
-    public int eggCount;
-    public UIWidget? goldEggGlow;
-    public UIWidget? eggSpinWind;
-    public Transform? eggTallyEggsHintPosition;
     public Vector3 iPhoneWideEggTallyHintPos;
     public Vector3 iPadWideEggTallyHintPos;
-    public GameObject? shineParticles;
-    public GameObject[] eggCrackDustParticles = Array.Empty<GameObject>();
-    public GameObject[] goldEggShardsParticles = Array.Empty<GameObject>();
-    public Animation? staticGoldEggGlareAnimation;
     public UIWidget? animatedGoldEggGlare;
     public GameObject? goldEggSparkleParticles;
-    public GameObject? eggExplodeShardParticles;
-    public UIWidget? outerEggMagicalParticles;
-    public GameObject? innerEggMagicalExplosionParticles;
-    public GameObject? innerEggMagicalSparkleEmitter;
-    public UIWidget[] goldEggGlares = Array.Empty<UIWidget>();
     public UIButton? button;
-    public float delay = 2f;
-    public float duration = 1f;
     public bool readyForAnimation;
     public UIWidget? blackFader;
     public GameObject? blueEggLight;
@@ -57,8 +30,6 @@ public class BlueEggReward : Behaviour
     private bool _paid;
 
     private static BlueEggRewardActivator? Activator => BlueEggRewardActivator.InstanceIsNull ? null : BlueEggRewardActivator.Instance;
-
-    private static GoldEggTally? Tally => GoldEggTally.InstanceIsNull ? null : GoldEggTally.Instance;
 
     protected override void Start() => StartCoroutine(StartRoutine());
 
@@ -88,11 +59,6 @@ public class BlueEggReward : Behaviour
         if (Activator is { } a) a.blueEggRewardinProgress = true;
         yield return Wait.Seconds(1f);
         StartCoroutine(nameof(ActivateBlueEggRewardAnimation));
-    }
-
-    private static void SetActive(Component? c, bool on)
-    {
-        if (c != null) c.gameObject.SetActive(on);
     }
 
     public IEnumerator ActivateBlueEggRewardAnimation()
@@ -279,81 +245,22 @@ public class BlueEggReward : Behaviour
 
     // ---- tween targets ----
 
-    private static void Alpha(UIWidget? w, float v)
-    {
-        if (w != null) w.alpha = v;
-    }
-
     public void BlackFaderCallBack(float v) => Alpha(blackFader, v);
 
-    public void BlueEggFadeCallBack(float v) => Alpha(blueEggTexture, v);
-
-    public void EnableBlueEggRewardAnimation()
+    public override void EnableBlueEggRewardAnimation()
     {
-        blueEgg?.SetActive(true);
-        if (blueEggTexture != null) Destroy(blueEggTexture.gameObject);
+        base.EnableBlueEggRewardAnimation();
         readyForAnimation = true;
     }
 
-    public void EggSpinWindCallBack(float v) => Alpha(eggSpinWind, v);
-
-    public void OuterMagicalParticleFadeCallBack(float v) => Alpha(outerEggMagicalParticles, v);
-
-    public void GoldEggFadeCallBack(float v) => Alpha(goldEgg, v);
-
-    public void AssignFinalMaterial()
+    // The level's reward takes its tap as soon as the egg is gold; the menu's egg shows its claim button after the glare.
+    public override void AssignFinalMaterial()
     {
         SetActive(button, true);
-        if (goldEgg != null) goldEgg.alpha = 1f;
-        if (blueEgg != null) Destroy(blueEgg);
-    }
-
-    /// <summary>The glow's burst size as a multiple of its resting size.</summary>
-    public const float GlowBurstScale = 3f;
-
-    /// <summary>
-    /// The glare pulse's tint values (0 to 0.05) meant for additive glare particles; the glares here are plain
-    /// alpha-blended sprites, on which 0.05 cannot be seen, so the alpha drawn is the tint times this.
-    /// </summary>
-    public const float GlareAlphaPerTint = 12f;
-
-    public void GoldEggGlareCallBack(float v)
-    {
-        foreach (var g in goldEggGlares) Alpha(g, v * GlareAlphaPerTint);
+        base.AssignFinalMaterial();
     }
 
     public void ReverseEggGlareEffect() => Lin(0.05f, 0f, 0.5f, GoldEggGlareCallBack);
 
     public void SetGoldEggSparklesActiveOrInActive(bool isActive) => goldEggSparkleParticles?.SetActive(isActive);
-
-    public void GoldEggGlowCallBack(float v) => Alpha(goldEggGlow, v);
-
-    public void DestroyGoldGlowEffect()
-    {
-        if (goldEggGlow != null) Destroy(goldEggGlow.gameObject);
-        if (shineParticles != null) Destroy(shineParticles);
-    }
-
-    public void EggTallyGlowFadeCallback(float v)
-    {
-        var i = eggCount - 1;
-        if (i < 0 || i >= eggTallyEggGlows.Length || eggTallyEggGlows[i] == null) return;
-        Alpha(eggTallyEggGlows[i].GetComponent<UIWidget>(), v);
-    }
-
-    public void ActivateOrDeactivateEggTallyEggs(bool isActive)
-    {
-        foreach (var e in eggTallyEggs) e?.SetActive(isActive);
-    }
-
-    public void ActivateOrDeactivateEggCrackParticles(bool isActive, GameObject[] systems)
-    {
-        foreach (var s in systems) s?.SetActive(isActive);
-    }
-
-    public void DestroyEggCrackParticles(GameObject[] systems)
-    {
-        foreach (var s in systems)
-            if (s != null) Destroy(s);
-    }
 }
