@@ -205,13 +205,7 @@ key 1 1";
         var outer = BlueEggArt.Sprite(go, "OuterMagic", BlueEggArt.Glow, 560, 560, 3, UIStyle.Hex(0x8FD0FF));
         outer.transform.localPosition = centre;
         r.outerEggMagicalParticles = outer;
-        var glow = BlueEggArt.Sprite(go, "GoldEggGlow", BlueEggArt.Glow, 440, 440, 4, UIStyle.Hex(0xFFE066));
-        glow.transform.localPosition = centre;
-        r.goldEggGlow = glow;
-        var wind = BlueEggArt.Sprite(go, "EggSpinWind", BlueEggArt.Spiral, 380, 380, 5, Color.white);
-        wind.transform.localPosition = centre;
-        wind.gameObject.AddComponent<PowerUpModelWobble>().angle = 40f;
-        r.eggSpinWind = wind;
+        GlowAndWind(r, go, centre, glowSize: 440, windSize: 380);
         var light = UIStyle.Child(go, "BlueEggLight", centre);
         BlueEggArt.Sprite(light, "Light", BlueEggArt.Glow, 620, 620, 1, new Color(0.6f, 0.85f, 1f, 0.45f));
         light.SetActive(false);
@@ -228,15 +222,7 @@ key 1 1";
         r.blueEgg = blue.gameObject;
         var gold = BlueEggArt.Sprite(stage, "GoldEgg", BlueEggArt.GoldEgg, 200, 240, 11);
         r.goldEgg = gold;
-        var glares = new List<UIWidget>();
-        foreach (var (x, y, s) in new[] { (-50f, 70f, 60), (55f, 40f, 44), (-20f, -60f, 36) })
-        {
-            var g = BlueEggArt.Sprite(stage, "Glare", BlueEggArt.Sparkle, s, s, 13);
-            g.transform.localPosition = new Vector3(x, y, 0f);
-            g.alpha = 0f;
-            glares.Add(g);
-        }
-        r.goldEggGlares = glares.ToArray();
+        r.goldEggGlares = Glares(stage);
         var moving = BlueEggArt.Sprite(stage, "AnimatedGlare", BlueEggArt.Glow, 90, 220, 12, new Color(1f, 1f, 1f, 0.8f));
         Clips(moving.gameObject, true, GlareLoop);
         r.animatedGoldEggGlare = moving;
@@ -244,16 +230,8 @@ key 1 1";
         BlueEggArt.Sprite(glareAnim.gameObject, "Star", BlueEggArt.Sparkle, 70, 70, 14).transform.localPosition = Vector3.zero;
         glareAnim.transform.localPosition = new Vector3(60f, 80f, 0f);
         r.staticGoldEggGlareAnimation = glareAnim;
-        var sparkles = UIStyle.Child(stage, "GoldEggSparkles");
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.PI / 3f + 0.3f;
-            var s = BlueEggArt.Sprite(sparkles, "Sparkle", BlueEggArt.Sparkle, 34, 34, 14, UIStyle.Hex(0xFFF3A0));
-            s.transform.localPosition = new Vector3(MathF.Cos(a) * 140f, MathF.Sin(a) * 160f, 0f);
-            var anim = Clips(s.gameObject, true, Twinkle);
-            anim["Twinkle"]!.time = i * 0.13f;
-        }
-        r.goldEggSparkleParticles = sparkles;
+        // The level's sparkles twinkle, each a little after the last; the menu's stand still.
+        r.goldEggSparkleParticles = Sparkles(stage, (s, i) => Clips(s.gameObject, true, Twinkle)["Twinkle"]!.time = i * 0.13f);
 
         var tap = UIStyle.Child(stage, "TapTarget");
         var hit = tap.AddComponent<UIWidget>();
@@ -289,24 +267,71 @@ key 1 1";
         Clips(inner.gameObject, true, Burst);
         r.innerEggMagicalExplosionParticles = inner.gameObject;
 
+        SmallEggArc(r, go, centre, SmallEggs, radiusX: 230f, radiusY: 150f, drop: 30f);
+        activator.root = go;
+        return r;
+    }
+    // ---- pieces the level's reward and the menu's hidden egg are both built from ----
+
+    /// <summary>The gold glow behind the egg and the spinning wind over it.</summary>
+    internal static void GlowAndWind(GoldEggReveal r, GameObject parent, Vector3 centre, int glowSize, int windSize)
+    {
+        var glow = BlueEggArt.Sprite(parent, "GoldEggGlow", BlueEggArt.Glow, glowSize, glowSize, 4, UIStyle.Hex(0xFFE066));
+        glow.transform.localPosition = centre;
+        r.goldEggGlow = glow;
+        var wind = BlueEggArt.Sprite(parent, "EggSpinWind", BlueEggArt.Spiral, windSize, windSize, 5, Color.white);
+        wind.transform.localPosition = centre;
+        wind.gameObject.AddComponent<PowerUpModelWobble>().angle = 40f;
+        r.eggSpinWind = wind;
+    }
+
+    /// <summary>The three glares on the gold egg, hidden until the glare pulse shows them.</summary>
+    internal static UIWidget[] Glares(GameObject stage)
+    {
+        var glares = new List<UIWidget>();
+        foreach (var (x, y, s) in new[] { (-50f, 70f, 60), (55f, 40f, 44), (-20f, -60f, 36) })
+        {
+            var g = BlueEggArt.Sprite(stage, "Glare", BlueEggArt.Sparkle, s, s, 13);
+            g.transform.localPosition = new Vector3(x, y, 0f);
+            g.alpha = 0f;
+            glares.Add(g);
+        }
+        return glares.ToArray();
+    }
+
+    /// <summary>Six sparkles in a ring round the gold egg; <paramref name="each"/> is given every sparkle and its index.</summary>
+    internal static GameObject Sparkles(GameObject stage, Action<UIWidget, int>? each = null)
+    {
+        var sparkles = UIStyle.Child(stage, "GoldEggSparkles");
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f + 0.3f;
+            var s = BlueEggArt.Sprite(sparkles, "Sparkle", BlueEggArt.Sparkle, 34, 34, 14, UIStyle.Hex(0xFFF3A0));
+            s.transform.localPosition = new Vector3(MathF.Cos(a) * 140f, MathF.Sin(a) * 160f, 0f);
+            each?.Invoke(s, i);
+        }
+        return sparkles;
+    }
+
+    /// <summary>The arc of small gold eggs (each over a glow on its own pivot) that fly to the tally one by one.</summary>
+    internal static void SmallEggArc(GoldEggReveal r, GameObject parent, Vector3 centre, int count, float radiusX, float radiusY, float drop)
+    {
         var eggs = new List<GameObject>();
         var glows = new List<GameObject>();
-        for (var i = 0; i < SmallEggs; i++)
+        for (var i = 0; i < count; i++)
         {
-            var a = MathF.PI * (0.12f + 0.76f * i / (SmallEggs - 1));
-            var pos = centre + new Vector3(MathF.Cos(a) * 230f, MathF.Sin(a) * 150f - 30f, 0f);
-            var pivot = UIStyle.Child(go, "EggGlowPivot" + i, pos);
+            var a = MathF.PI * (0.12f + 0.76f * i / (count - 1));
+            var pos = centre + new Vector3(MathF.Cos(a) * radiusX, MathF.Sin(a) * radiusY - drop, 0f);
+            var pivot = UIStyle.Child(parent, "EggGlowPivot" + i, pos);
             var eggGlow = BlueEggArt.Sprite(pivot, "Glow", BlueEggArt.Glow, 96, 96, 18, UIStyle.Hex(0xFFE066));
             eggGlow.alpha = 0.25f;
             glows.Add(eggGlow.gameObject);
-            var egg = BlueEggArt.Sprite(go, "SmallGoldEgg" + i, BlueEggArt.SmallGold, 48, 58, 19);
+            var egg = BlueEggArt.Sprite(parent, "SmallGoldEgg" + i, BlueEggArt.SmallGold, 48, 58, 19);
             egg.transform.localPosition = pos;
             UIStyle.Child(egg.gameObject, "Particles").AddComponent<SmallEggParticleBehaviour>();
             eggs.Add(egg.gameObject);
         }
         r.eggTallyEggs = eggs.ToArray();
         r.eggTallyEggGlows = glows.ToArray();
-        activator.root = go;
-        return r;
     }
 }

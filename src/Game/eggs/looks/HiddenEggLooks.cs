@@ -120,13 +120,7 @@ key 0.3 0";
         var outerLight = BlueEggArt.Sprite(root, "OuterEggLight", BlueEggArt.Glow, 640, 640, 1, UIStyle.Hex(0xFFF3A0));
         outerLight.transform.localPosition = centre;
         r.outerEggLight = outerLight;
-        var glow = BlueEggArt.Sprite(root, "GoldEggGlow", BlueEggArt.Glow, 420, 420, 4, UIStyle.Hex(0xFFE066));
-        glow.transform.localPosition = centre;
-        r.goldEggGlow = glow;
-        var wind = BlueEggArt.Sprite(root, "EggSpinWind", BlueEggArt.Spiral, 360, 360, 5, Color.white);
-        wind.transform.localPosition = centre;
-        wind.gameObject.AddComponent<PowerUpModelWobble>().angle = 40f;
-        r.eggSpinWind = wind;
+        BlueEggRewardLooks.GlowAndWind(r, root, centre, glowSize: 420, windSize: 360);
 
         var stage = UIStyle.Child(root, "EggStage", centre);
         r.blueEggRewardAnimation = BlueEggRewardLooks.Clips(stage, false, Intro);
@@ -138,23 +132,8 @@ key 0.3 0";
         r.goldEgg = gold;
         var inner = BlueEggArt.Sprite(stage, "InnerEggLight", BlueEggArt.Glow, 160, 200, 12, new Color(1f, 1f, 1f, 0.5f));
         r.innerEggLight = inner.gameObject;
-        var glares = new List<UIWidget>();
-        foreach (var (x, y, s) in new[] { (-50f, 70f, 60), (55f, 40f, 44), (-20f, -60f, 36) })
-        {
-            var g = BlueEggArt.Sprite(stage, "Glare", BlueEggArt.Sparkle, s, s, 13);
-            g.transform.localPosition = new Vector3(x, y, 0f);
-            g.alpha = 0f;
-            glares.Add(g);
-        }
-        r.goldEggGlares = glares.ToArray();
-        var sparkles = UIStyle.Child(stage, "GoldEggSparkles");
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.PI / 3f + 0.3f;
-            var s = BlueEggArt.Sprite(sparkles, "Sparkle", BlueEggArt.Sparkle, 34, 34, 14, UIStyle.Hex(0xFFF3A0));
-            s.transform.localPosition = new Vector3(MathF.Cos(a) * 140f, MathF.Sin(a) * 160f, 0f);
-        }
-        r.goldEggSparkleParticlesRoot = sparkles;
+        r.goldEggGlares = BlueEggRewardLooks.Glares(stage);
+        r.goldEggSparkleParticlesRoot = BlueEggRewardLooks.Sparkles(stage);
         var explode = BlueEggArt.Sprite(stage, "ExplodeEgg", BlueEggArt.Glow, 200, 200, 16, UIStyle.Hex(0xFFF3A0));
         explode.gameObject.SetActive(false);
         r.explodeEgg = explode.gameObject;
@@ -164,23 +143,7 @@ key 0.3 0";
         r.claimButton = claim;
         r.buttonAnimation = BlueEggRewardLooks.Clips(claim.gameObject, false, ClaimGone);
 
-        var eggs = new List<GameObject>();
-        var glows = new List<GameObject>();
-        for (var i = 0; i < SmallEggs; i++)
-        {
-            var a = MathF.PI * (0.12f + 0.76f * i / (SmallEggs - 1));
-            var pos = centre + new Vector3(MathF.Cos(a) * 220f, MathF.Sin(a) * 140f - 20f, 0f);
-            var pivot = UIStyle.Child(root, "EggGlowPivot" + i, pos);
-            var eggGlow = BlueEggArt.Sprite(pivot, "Glow", BlueEggArt.Glow, 96, 96, 18, UIStyle.Hex(0xFFE066));
-            eggGlow.alpha = 0.25f;
-            glows.Add(eggGlow.gameObject);
-            var egg = BlueEggArt.Sprite(root, "SmallGoldEgg" + i, BlueEggArt.SmallGold, 48, 58, 19);
-            egg.transform.localPosition = pos;
-            UIStyle.Child(egg.gameObject, "Particles").AddComponent<SmallEggParticleBehaviour>();
-            eggs.Add(egg.gameObject);
-        }
-        r.eggTallyEggs = eggs.ToArray();
-        r.eggTallyEggGlows = glows.ToArray();
+        BlueEggRewardLooks.SmallEggArc(r, root, centre, SmallEggs, radiusX: 220f, radiusY: 140f, drop: 20f);
         return r;
     }
 }
