@@ -15,31 +15,14 @@ public static class BlueEggArt
     public const string Spiral = "RewardSpiral";
     public const string Sparkle = "RewardSparkle";
 
-    public static UIAtlas Atlas => Host.Current.GetService(static _ => new AtlasHolder(BuildAtlas())).Atlas;
+    public static UIAtlas Atlas => CodeArt.Atlas(nameof(BlueEggArt), BuildAtlas);
 
-    private sealed class AtlasHolder
-    {
-        public readonly UIAtlas Atlas;
-        public AtlasHolder(UIAtlas atlas) => Atlas = atlas;
-    }
+    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null) =>
+        CodeArt.Sprite(Atlas, parent, name, sprite, width, height, depth, color);
 
-    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null)
-    {
-        var s = UIStyle.Sprite(parent, name, sprite, width, height, depth, color, UISprite.Type.Simple);
-        s.atlas = Atlas;
-        return s;
-    }
+    private static float Len(float x, float y) => CodeArt.Len(x, y);
 
-    private static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
-
-    private static Color Over(Color dst, Color src, float coverage)
-    {
-        var a = Mathf.Clamp01(coverage) * src.a;
-        if (a <= 0f) return dst;
-        var outA = a + dst.a * (1f - a);
-        return new Color((src.r * a + dst.r * dst.a * (1f - a)) / outA, (src.g * a + dst.g * dst.a * (1f - a)) / outA,
-            (src.b * a + dst.b * dst.a * (1f - a)) / outA, outA);
-    }
+    private static Color Over(Color dst, Color src, float coverage) => CodeArt.Over(dst, src, coverage);
 
     /// <summary>Signed distance (in units of the half width) to an egg outline: rounder below, narrower above.</summary>
     private static float EggDistance(float u, float v)

@@ -21,13 +21,7 @@ public static class PowerUpArt
     public const string Frame = "PowerUpFrame";
     public const string Bubble = "PowerUpBubble";
 
-    public static UIAtlas Atlas => Host.Current.GetService(static _ => new AtlasHolder(BuildAtlas())).Atlas;
-
-    private sealed class AtlasHolder
-    {
-        public readonly UIAtlas Atlas;
-        public AtlasHolder(UIAtlas atlas) => Atlas = atlas;
-    }
+    public static UIAtlas Atlas => CodeArt.Atlas(nameof(PowerUpArt), BuildAtlas);
 
     /// <summary>The icon sprites, in the order a sheet is expected to name them.</summary>
     public static List<UISpriteData> IconLibrary()
@@ -38,25 +32,14 @@ public static class PowerUpArt
         return list;
     }
 
-    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null)
-    {
-        var s = UIStyle.Sprite(parent, name, sprite, width, height, depth, color, UISprite.Type.Simple);
-        s.atlas = Atlas;
-        return s;
-    }
+    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null) =>
+        CodeArt.Sprite(Atlas, parent, name, sprite, width, height, depth, color);
 
     // ---- drawing ----
 
-    private static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
+    private static float Len(float x, float y) => CodeArt.Len(x, y);
 
-    private static Color Over(Color dst, Color src, float coverage)
-    {
-        var a = Mathf.Clamp01(coverage) * src.a;
-        if (a <= 0f) return dst;
-        var outA = a + dst.a * (1f - a);
-        return new Color((src.r * a + dst.r * dst.a * (1f - a)) / outA, (src.g * a + dst.g * dst.a * (1f - a)) / outA,
-            (src.b * a + dst.b * dst.a * (1f - a)) / outA, outA);
-    }
+    private static Color Over(Color dst, Color src, float coverage) => CodeArt.Over(dst, src, coverage);
 
     private static float Segment(float px, float py, float ax, float ay, float bx, float by)
     {

@@ -18,33 +18,16 @@ public static class VehicleSelectArt
     public const string IconGlobal = "VSIconGlobal";
     public const string PlayTriangle = "VSPlay";
 
-    public static UIAtlas Atlas => Host.Current.GetService(static _ => new AtlasHolder(BuildAtlas())).Atlas;
+    public static UIAtlas Atlas => CodeArt.Atlas(nameof(VehicleSelectArt), BuildAtlas);
 
-    private sealed class AtlasHolder
-    {
-        public readonly UIAtlas Atlas;
-        public AtlasHolder(UIAtlas atlas) => Atlas = atlas;
-    }
-
-    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null)
-    {
-        var s = UIStyle.Sprite(parent, name, sprite, width, height, depth, color, UISprite.Type.Simple);
-        s.atlas = Atlas;
-        return s;
-    }
+    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null) =>
+        CodeArt.Sprite(Atlas, parent, name, sprite, width, height, depth, color);
 
     private static float Cover(float d) => Mathf.Clamp01(0.5f - d);
 
     private static float Circle(float px, float py, float cx, float cy, float r) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r;
 
-    private static Color Over(Color dst, Color src, float coverage)
-    {
-        var a = Mathf.Clamp01(coverage) * src.a;
-        if (a <= 0f) return dst;
-        var outA = a + dst.a * (1f - a);
-        return new Color((src.r * a + dst.r * dst.a * (1f - a)) / outA, (src.g * a + dst.g * dst.a * (1f - a)) / outA,
-            (src.b * a + dst.b * dst.a * (1f - a)) / outA, outA);
-    }
+    private static Color Over(Color dst, Color src, float coverage) => CodeArt.Over(dst, src, coverage);
 
     /// <summary>A round badge with a purple rim, filled by <paramref name="inside"/>.</summary>
     private static UIAtlasBuilder.PixelShader Badge(Color fill, Func<float, float, Color, Color> inside) => (x, y, w, h) =>
