@@ -185,6 +185,39 @@ public partial class ObstacleBase : Behaviour
         AnimationBegin = null;
     }
 
+    // ---- start and stop triggers, for the kinds that wait on them ----
+
+    /// <summary>Listens to the start trigger (holding the obstacle until it fires) and to the stop trigger, once each.</summary>
+    protected void WireTriggers(Action startHit, Action stopHit)
+    {
+        WaitForTriggerActive = false;
+        if (WaitForTrigger && TriggerObject != null)
+        {
+            TriggerObject.Trigger -= startHit;
+            TriggerObject.Trigger += startHit;
+            WaitForTriggerActive = true;
+        }
+        if (WaitForTrigger && TriggerStopObject != null)
+        {
+            TriggerStopObject.Trigger -= stopHit;
+            TriggerStopObject.Trigger += stopHit;
+        }
+    }
+
+    /// <summary>The start trigger fired: the obstacle runs and stops listening to it.</summary>
+    protected void StartTriggerReached(Action startHit)
+    {
+        StopTriggerActive = false;
+        if (TriggerObject != null) TriggerObject.Trigger -= startHit;
+        WaitForTriggerActive = false;
+    }
+
+    protected void UnwireTriggers(Action startHit, Action stopHit)
+    {
+        if (TriggerObject != null) TriggerObject.Trigger -= startHit;
+        if (TriggerStopObject != null) TriggerStopObject.Trigger -= stopHit;
+    }
+
     public virtual void DoInitVariables(string keyPrefix) { }
 
     public virtual bool VerboseObstacle() => false;

@@ -13,35 +13,15 @@ public class ObstacleGate : ObstacleBase
         HardHit = 3,
     }
 
-    public void SetupTrigger()
-    {
-        WaitForTriggerActive = false;
-        if (WaitForTrigger && TriggerObject != null)
-        {
-            TriggerObject.Trigger -= TriggerHit;
-            TriggerObject.Trigger += TriggerHit;
-            WaitForTriggerActive = true;
-        }
-        if (WaitForTrigger && TriggerStopObject != null)
-        {
-            TriggerStopObject.Trigger -= TriggerStopHit;
-            TriggerStopObject.Trigger += TriggerStopHit;
-        }
-    }
+    public void SetupTrigger() => WireTriggers(TriggerHit, TriggerStopHit);
 
-    public void TriggerHit()
-    {
-        StopTriggerActive = false;
-        if (TriggerObject != null) TriggerObject.Trigger -= TriggerHit;
-        WaitForTriggerActive = false;
-    }
+    public void TriggerHit() => StartTriggerReached(TriggerHit);
 
     public void TriggerStopHit() => StopTriggerActive = true;
 
     protected override void OnDestroy()
     {
-        if (TriggerObject != null) TriggerObject.Trigger -= TriggerHit;
-        if (TriggerStopObject != null) TriggerStopObject.Trigger -= TriggerStopHit;
+        UnwireTriggers(TriggerHit, TriggerStopHit);
         base.OnDestroy();
     }
 
