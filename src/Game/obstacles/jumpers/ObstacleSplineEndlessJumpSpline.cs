@@ -8,68 +8,15 @@ namespace Brindlehop;
 /// keeps clear of the one ahead; once the herd is complete the first follows the last, so the herd circles
 /// the path. A member knocked out leaves the herd and is not replaced. Shrink and bomb pass on to the members.
 /// </summary>
-public class ObstacleSplineEndlessJumpSpline : ObstacleSplineFollow
+public class ObstacleSplineEndlessJumpSpline : ObstacleEndlessHerd<ObstacleJumpSplineFollower>
 {
-    public GameObject? BombTemplate;
-    public int NumToSpawn = 1;
     public int Spacing = 2;
-    public ObstacleJumpSplineFollower? ObstacleTemplate;
-    public List<ObstacleJumpSplineFollower> spawned = new();
-    [NonSerializedField] public Transform? MyTransform;
-    public float StartDelay = 0.1f;
-    public float TurnSpeed = 20f;
-    public float speedmult = 1f;
     public float jumpAngle = 20f;
     public int jumpDist = 5;
-    public int NumSpawned;
-    public ObstacleJumpSplineFollower? LastSpawnedFollower;
-    public bool PowerupShrinkOn;
 
-    private bool _listening;
+    protected override bool PathCarriesMembers() => ConstantLengthSplinePoints.Length > 0;
 
-    protected override void Start()
-    {
-        SetupTrigger();
-        MainRoot?.SetActive(false);
-    }
-
-    protected override void OnEnable()
-    {
-        Active = false;
-        MyTransform = transform;
-        if (ConstantLengthSplinePoints.Length == 0) return;
-        SetState(State.Waiting, "enabled");
-        Messenger<int, int, float>.AddListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.AddListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
-        _listening = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening) return;
-        _listening = false;
-        Messenger<int, int, float>.RemoveListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.RemoveListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
-    }
-
-    public override void ScreenTransitionStart(int lastscreen, int screen, float earlytime)
-    {
-        if (!ActiveOnScreens.Contains(screen) || Active) return;
-        MainRoot?.SetActive(false);
-        Active = true;
-        SetState(State.Waiting, "screen");
-        if (FSMCouroutine == null) NextState();
-    }
-
-    public override void ScreenTransitionEnd(int lastscreen, int screen)
-    {
-        if (ActiveOnScreens.Contains(screen)) return;
-        SetState(State.Waiting, "screen off");
-        StopAllStateRoutines();
-        StartCoroutine(WaitAnimationAndTurnOff());
-    }
-
-    private static bool Alive(ObstacleJumpSplineFollower? o) => o != null && !o.IsDestroyed;
+    protected override void Follow(ObstacleJumpSplineFollower member, ObstacleJumpSplineFollower? leader) => member.EndlessTarget = leader;
 
     public void Spawn(float t)
     {
@@ -98,22 +45,6 @@ public class ObstacleSplineEndlessJumpSpline : ObstacleSplineFollow
         if (PowerupShrinkOn) copy.PowerupShrink(true);
         NumSpawned++;
         UpdateTargets();
-    }
-
-    public void HitHard(ObstacleJumpSplineFollower obstacle)
-    {
-        spawned.Remove(obstacle);
-        UpdateTargets();
-    }
-
-    public void UpdateTargets()
-    {
-        foreach (var m in spawned)
-            if (Alive(m)) m.EndlessTarget = null;
-        if (spawned.Count < 2) return;
-        for (var i = 1; i < spawned.Count; i++)
-            if (Alive(spawned[i])) spawned[i].EndlessTarget = spawned[i - 1];
-        if (spawned.Count >= NumToSpawn && Alive(spawned[0])) spawned[0].EndlessTarget = spawned[^1];
     }
 
     public bool CanISpawn()
@@ -151,19 +82,6 @@ public class ObstacleSplineEndlessJumpSpline : ObstacleSplineFollow
     {
         foreach (var m in spawned)
             if (Alive(m)) m.ok(ok);
-    }
-
-    public override void PowerupShrink(bool on)
-    {
-        PowerupShrinkOn = on;
-        foreach (var m in spawned)
-            if (Alive(m)) m.PowerupShrink(on);
-    }
-
-    public override void PowerupBomb(bool on)
-    {
-        foreach (var m in spawned)
-            if (Alive(m)) m.PowerupBomb(on);
     }
 
     public IEnumerator Waiting_State()

@@ -8,75 +8,25 @@ namespace Brindlehop;
 /// spaced evenly along it, each keeping its distance to the one ahead; once the herd is complete the first
 /// follows the last, closing the ring. Members lost to hits or bombs are not replaced.
 /// </summary>
-public class ObstacleSplineEndlessFollower : ObstacleSplineFollow
+public class ObstacleSplineEndlessFollower : ObstacleEndlessHerd<ObstacleSplineFollower>
 {
-    public GameObject? BombTemplate;
     public float Radius = 1f;
     public float Gap = 1f;
-    public int NumToSpawn = 1;
-    public ObstacleSplineFollower? ObstacleTemplate;
-    public List<ObstacleSplineFollower> spawned = new();
-    [NonSerializedField] public Transform? MyTransform;
-    public float StartDelay = 0.1f;
-    public float TurnSpeed = 20f;
-    public float speedmult = 1f;
     public int Prewarm;
-    public int NumSpawned;
-    public ObstacleSplineFollower? LastSpawnedFollower;
-    public bool PowerupShrinkOn;
-
-    private bool _listening;
 
     /// <summary>A herd needs a path its members can curve along and at least one member.</summary>
     public bool HasUsablePath => ConstantLengthSplinePoints != null && ConstantLengthSplinePoints.Length >= ObstacleSpline.MinPoints;
 
-    protected override void Start()
+    protected override bool PathCarriesMembers()
     {
-        SetupTrigger();
-        MainRoot?.SetActive(false);
+        if (ConstantLengthSplinePoints == null || ConstantLengthSplinePoints.Length == 0) return false;
+        if (HasUsablePath) return true;
+        // Members need four path points to curve along; a shorter path would fail at the first release.
+        Log.Warning("Endless herd " + name + " has a path of " + ConstantLengthSplinePoints.Length + " point(s); it needs at least 4 and stays idle.");
+        return false;
     }
 
-    protected override void OnEnable()
-    {
-        Active = false;
-        MyTransform = transform;
-        if (ConstantLengthSplinePoints == null || ConstantLengthSplinePoints.Length == 0) return;
-        if (!HasUsablePath)
-        {
-            // Members need four path points to curve along; a shorter path would fail at the first release.
-            Log.Warning("Endless herd " + name + " has a path of " + ConstantLengthSplinePoints.Length + " point(s); it needs at least 4 and stays idle.");
-            return;
-        }
-        SetState(State.Waiting, "enabled");
-        Messenger<int, int, float>.AddListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.AddListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
-        _listening = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening) return;
-        Messenger<int, int, float>.RemoveListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.RemoveListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
-        _listening = false;
-    }
-
-    public override void ScreenTransitionStart(int lastscreen, int screen, float earlytime)
-    {
-        if (!ActiveOnScreens.Contains(screen) || Active) return;
-        MainRoot?.SetActive(false);
-        Active = true;
-        SetState(State.Waiting, "screen shown");
-        StartStateIfNotRunning();
-    }
-
-    public override void ScreenTransitionEnd(int lastscreen, int screen)
-    {
-        if (ActiveOnScreens.Contains(screen)) return;
-        SetState(State.Waiting, "screen left");
-        StopAllStateRoutines();
-        StartCoroutine(WaitAnimationAndTurnOff());
-    }
+    protected override void Follow(ObstacleSplineFollower member, ObstacleSplineFollower? leader) => member.EndlessTarget = leader;
 
     public void Spawn(float t)
     {
@@ -105,20 +55,6 @@ public class ObstacleSplineEndlessFollower : ObstacleSplineFollow
         UpdateTargets();
     }
 
-    public void HitHard(ObstacleSplineFollower obstacle)
-    {
-        spawned.Remove(obstacle);
-        UpdateTargets();
-    }
-
-    public void UpdateTargets()
-    {
-        foreach (var m in spawned) m.EndlessTarget = null;
-        if (spawned.Count < 2) return;
-        for (var i = 1; i < spawned.Count; i++) spawned[i].EndlessTarget = spawned[i - 1];
-        if (spawned.Count >= NumToSpawn) spawned[0].EndlessTarget = spawned[^1];
-    }
-
     public bool CheckStateOfCows()
     {
         foreach (var m in spawned)
@@ -144,19 +80,6 @@ public class ObstacleSplineEndlessFollower : ObstacleSplineFollow
             if (!m.Running()) return false;
         }
         return true;
-    }
-
-    public override void PowerupShrink(bool on)
-    {
-        PowerupShrinkOn = on;
-        foreach (var m in spawned.ToArray())
-            if (m != null && !m.IsDestroyed) m.PowerupShrink(on);
-    }
-
-    public override void PowerupBomb(bool on)
-    {
-        foreach (var m in spawned.ToArray())
-            if (m != null && !m.IsDestroyed) m.PowerupBomb(on);
     }
 
     public IEnumerator Waiting_State()
