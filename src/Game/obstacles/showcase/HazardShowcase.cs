@@ -17,15 +17,7 @@ public class HazardShowcase : Behaviour
     protected override void Start()
     {
         GameLayers.EnsureRegistered();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = 10f;
-        camera.nearClipPlane = -30f;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.56f, 0.83f, 1f, 1f);
-        cam.transform.position = new Vector3(0f, 16f, -18f);
-        cam.transform.rotation = Quaternion.Euler(42f, 0f, 0f);
+        ShowcaseStage.TiltedCamera(10f, -30f, new Vector3(0f, 16f, -18f));
 
         Ground("Tarmac", new Vector3(-6f, 0f, 0f), new Vector3(2.4f, 1f, 3f), new Color(0.55f, 0.57f, 0.6f, 1f));
         Ground("Sea", new Vector3(12f, 0f, 0f), new Vector3(1.2f, 1f, 3f), new Color(0.3f, 0.62f, 0.92f, 1f));
@@ -96,8 +88,7 @@ public class HazardShowcase : Behaviour
         second.StartDelay = 1.2f;
         second.ReloadDelay = 0.8f;
 
-        Messenger<int, int, float>.Broadcast(GlobalEvents.ScreenTransitionStart, -1, 0, 0f);
-        Messenger<int, int>.Broadcast(GlobalEvents.ScreenTransitionEnd, -1, 0);
+        ShowcaseStage.ShowFirstScreen();
     }
 
     private static void Ground(string name, Vector3 at, Vector3 scale, Color colour)
@@ -114,16 +105,7 @@ public class HazardShowcase : Behaviour
         box.size = new Vector3(10f, 0.1f, 10f);
     }
 
-    private ObstacleBase Spawn(string template, Vector3 at)
-    {
-        var t = Resources.Load<GameObject>("templates/obstacles/" + template)!;
-        var go = Instantiate(t, at, Quaternion.identity);
-        go.name = template;
-        var o = go.GetComponent<ObstacleBase>()!;
-        o.ActiveOnScreens.Add(0);
-        _made[template] = o;
-        return o;
-    }
+    private ObstacleBase Spawn(string template, Vector3 at) => ShowcaseStage.Spawn(_made, template, at);
 
     private void Missile(string template, Vector3 from, Vector3 to, float bend)
     {

@@ -23,16 +23,8 @@ public class ObstacleShowcase : Behaviour
 
     protected override void Start()
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         // Orthographic and tilted like a level's camera, so a knock-out flies off the screen's edge as in play.
-        var camera = cam.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = 7.5f;
-        camera.nearClipPlane = -20f;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.56f, 0.83f, 1f, 1f);
-        cam.transform.position = new Vector3(0f, 14f, -16f);
-        cam.transform.rotation = Quaternion.Euler(42f, 0f, 0f);
+        ShowcaseStage.TiltedCamera(7.5f, -20f, new Vector3(0f, 14f, -16f));
 
         var ground = new GameObject("Meadow");
         ground.transform.localScale = new Vector3(6f, 1f, 6f);
@@ -53,8 +45,7 @@ public class ObstacleShowcase : Behaviour
             var d = Spawn(Standing[i], new Vector3(-5f + i * 5f, 0f, -5f));
             d.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
         }
-        Messenger<int, int, float>.Broadcast(GlobalEvents.ScreenTransitionStart, -1, 0, 0f);
-        Messenger<int, int>.Broadcast(GlobalEvents.ScreenTransitionEnd, -1, 0);
+        ShowcaseStage.ShowFirstScreen();
         if (!hitDemo) return;
         Invoke(nameof(HardHitCow), hardHitAt);
         Invoke(nameof(LightHitSheep), lightHitAt);
@@ -70,16 +61,7 @@ public class ObstacleShowcase : Behaviour
         o.SendMessage("PlayerHit", new VehicleController.HitInfo(new VehicleDragControl.ColliderHitData(), hard), SendMessageOptions.DontRequireReceiver);
     }
 
-    private ObstacleBase Spawn(string template, Vector3 at)
-    {
-        var t = Resources.Load<GameObject>("templates/obstacles/" + template)!;
-        var go = Instantiate(t, at, Quaternion.identity);
-        go.name = template;
-        var o = go.GetComponent<ObstacleBase>()!;
-        o.ActiveOnScreens.Add(0);
-        _made[template] = o;
-        return o;
-    }
+    private ObstacleBase Spawn(string template, Vector3 at) => ShowcaseStage.Spawn(_made, template, at);
 
     private void Walker(string template, Vector3 from, Vector3 to, LoopTypes loop)
     {
