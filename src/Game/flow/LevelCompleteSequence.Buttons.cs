@@ -52,12 +52,7 @@ public partial class LevelCompleteSequence
                 ShareCamera.targetTexture = sharert;
                 ShareCamera.Render();
             }
-            myTexture2D = new Texture2D(sharert.width, sharert.height, TextureFormat.RGB24, false) { name = "Polaroid" };
-            var old = RenderTexture.active;
-            RenderTexture.active = sharert;
-            myTexture2D.ReadPixels(new Rect(0, 0, sharert.width, sharert.height), 0, 0);
-            myTexture2D.Apply(false);
-            RenderTexture.active = old;
+            myTexture2D = ShareCapture.Read(sharert, "Polaroid");
         }
         else
         {
@@ -85,14 +80,10 @@ public partial class LevelCompleteSequence
 
     public IEnumerator StartNativeShare()
     {
-        var path = ShareImagePath;
         nativesharebusy = true;
-        while (!File.Exists(path)) yield return Wait.Seconds(0.05f);
-        var subject = Localize("Social/PoleroidDrawnSubject");
-        var body = Localize("Social/PoleroidDrawnBody");
-        ShareSheet.Share(path, subject, body);
-        Saved?.IncrementTrackedAmount("pictureshare", 1);
-        nativesharebusy = false;
+        // The card writes its picture before its share button shows, so it waits for the file without a time limit.
+        yield return ShareImageFile.ShareWhenWritten("Social/PoleroidDrawnSubject", "Social/PoleroidDrawnBody", Localize, timeout: null,
+            shared: _ => nativesharebusy = false);
     }
 
     public void TogglePoleroidPanel()

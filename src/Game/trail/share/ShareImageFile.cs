@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Rendering;
 
@@ -36,5 +37,30 @@ public static class ShareImageFile
         {
             Log.Warning("Clearing the share image failed: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Waits until the picture file is written, then hands it to the share sheet under the translated subject and
+    /// text, counts the share and gives <paramref name="shared"/> the sheet's answer. With a
+    /// <paramref name="timeout"/>, a file not written by then is logged and <paramref name="lost"/> is called instead.
+    /// </summary>
+    public static IEnumerator ShareWhenWritten(string subjectKey, string bodyKey, Func<string, string> localize,
+        float? timeout, Action<string?>? shared, Action? lost = null)
+    {
+        var path = FilePath;
+        var start = Time.time;
+        while (!File.Exists(path))
+        {
+            if (timeout is { } limit && Time.time - start >= limit)
+            {
+                Log.Warning("The share picture never arrived at " + path);
+                lost?.Invoke();
+                yield break;
+            }
+            yield return Wait.Seconds(0.05f);
+        }
+        var answer = ShareSheet.Share(path, localize(subjectKey), localize(bodyKey));
+        if (!SavedDataObject.InstanceIsNull) SavedDataObject.Instance!.IncrementTrackedAmount("pictureshare", 1);
+        shared?.Invoke(answer);
     }
 }

@@ -100,25 +100,18 @@ public class ShareTabs : Behaviour
     public IEnumerator StartNativeShare()
     {
         busy = true;
-        var path = ShareFilePath;
-        var start = Time.time;
-        var timeout = ShareTimeout;
         // The file is written as the tab is pressed; one that never comes is reported, not waited on for ever.
-        while (!File.Exists(path))
-        {
-            if (Time.time - start >= timeout)
+        yield return ShareImageFile.ShareWhenWritten("Social/PoleroidDrawnSubject", "Social/PoleroidDrawnBody2", Localize, ShareTimeout,
+            shared: answer =>
             {
-                Log.Warning("The share picture never arrived at " + path);
+                busy = false;
+                if (answer != null) CheckForShareReward();
+            },
+            lost: () =>
+            {
                 busy = false;
                 ShowPopup("Social/ShareFailed", GenericPopup.FaceType.Sad);
-                yield break;
-            }
-            yield return Wait.Seconds(0.05f);
-        }
-        var shared = ShareSheet.Share(path, Localize("Social/PoleroidDrawnSubject"), Localize("Social/PoleroidDrawnBody2"));
-        Saved?.IncrementTrackedAmount("pictureshare", 1);
-        busy = false;
-        if (shared != null) CheckForShareReward();
+            });
     }
 
     // ---- Facebook ----
@@ -204,19 +197,25 @@ public class ShareTabs : Behaviour
         ClearTexture();
         HideIcon();
         busy = false;
+        TellTweetResult(result, ShowPopup);
+    }
+
+    /// <summary>Tells the player how a tweet went (both share tabs tell it alike).</summary>
+    public static void TellTweetResult(TwitterPostResult result, Action<string, GenericPopup.FaceType> popup)
+    {
         if (result.Success)
         {
             Log.Info(result.Data);
-            ShowPopup("Twitter/PostMessage", GenericPopup.FaceType.Happy);
+            popup("Twitter/PostMessage", GenericPopup.FaceType.Happy);
         }
         else
         {
-            ShowPopup("Twitter/PostFail", GenericPopup.FaceType.Sad);
+            popup("Twitter/PostFail", GenericPopup.FaceType.Sad);
             Log.Warning("Twitter Post not successful!\nMake sure you have the Twitter App installed!");
         }
     }
 
-    private static void HideIcon()
+    public static void HideIcon()
     {
         if (!FacebookInterface.InstanceIsNull) FacebookInterface.Instance!.HideConnectionIcon(false);
     }

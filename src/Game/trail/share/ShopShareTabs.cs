@@ -72,23 +72,13 @@ public class ShopShareTabs : Behaviour
     public IEnumerator StartNativeShare()
     {
         nativesharebusy = true;
-        var path = ShareTabs.ShareFilePath;
-        var start = Time.time;
-        var timeout = ShareTabs.ShareTimeout;
-        while (!File.Exists(path))
-        {
-            if (Time.time - start >= timeout)
+        yield return ShareImageFile.ShareWhenWritten("Social/PoleroidVodudedSubject", "Social/PoleroidVodudedBody", ShareTabs.Localize, ShareTabs.ShareTimeout,
+            shared: _ => nativesharebusy = false,
+            lost: () =>
             {
-                Log.Warning("The share picture never arrived at " + path);
                 nativesharebusy = false;
                 ShowPopup("Social/ShareFailed", GenericPopup.FaceType.Sad);
-                yield break;
-            }
-            yield return Wait.Seconds(0.05f);
-        }
-        ShareSheet.Share(path, ShareTabs.Localize("Social/PoleroidVodudedSubject"), ShareTabs.Localize("Social/PoleroidVodudedBody"));
-        nativesharebusy = false;
-        Saved?.IncrementTrackedAmount("pictureshare", 1);
+            });
     }
 
     // ---- Facebook ----
@@ -154,7 +144,7 @@ public class ShopShareTabs : Behaviour
             StartCoroutine(TwitterTabPressedCo());
             return;
         }
-        HideIcon();
+        ShareTabs.HideIcon();
         ShowPopup("Twitter/PostFail", GenericPopup.FaceType.Sad);
         busy = false;
     }
@@ -177,23 +167,9 @@ public class ShopShareTabs : Behaviour
         SharePlugin.TwitterPostComplete -= OnTwitterPostComplete;
         _post++;
         share?.ClearTexture();
-        HideIcon();
+        ShareTabs.HideIcon();
         busy = false;
-        if (result.Success)
-        {
-            Log.Info(result.Data);
-            ShowPopup("Twitter/PostMessage", GenericPopup.FaceType.Happy);
-        }
-        else
-        {
-            ShowPopup("Twitter/PostFail", GenericPopup.FaceType.Sad);
-            Log.Warning("Twitter Post not successful!\nMake sure you have the Twitter App installed!");
-        }
-    }
-
-    private static void HideIcon()
-    {
-        if (!FacebookInterface.InstanceIsNull) FacebookInterface.Instance!.HideConnectionIcon(false);
+        ShareTabs.TellTweetResult(result, ShowPopup);
     }
 
     public void DialogInteracted(bool result)
