@@ -32,10 +32,8 @@ public class DailyGiftOpened : TAlertSingleton<DailyGiftOpened>
     public override void Show()
     {
         base.Show();
-        transform.localPosition = onScreenPosition;
-        _blur?.BlurTo(-1f);
+        MessageBoxSteps.MoveOn(this, onScreenPosition, _blur);
         puttingAway = false;
-        GestureService.For(Host.Current).Enabled = false;
         PushAlerts();
         StopAllCoroutines();
     }
@@ -68,52 +66,18 @@ public class DailyGiftOpened : TAlertSingleton<DailyGiftOpened>
         StartHide();
     }
 
-    public void StartHide()
-    {
-        Log.Info("start hide");
-        if (puttingAway) return;
-        Log.Info("putting away");
-        puttingAway = true;
-        StartCoroutine(HideRoutine());
-    }
+    public void StartHide() => MessageBoxSteps.StartHide(this, ref puttingAway, HideRoutine);
 
-    public IEnumerator HideRoutine()
-    {
-        if (_animation != null && _animation.gameObject.activeInHierarchy) _animation.Play("Close");
-        yield return Wait.Seconds(0.2f);
-        _blur?.BlurTo(0f);
-        yield return null;
-        while (true)
-        {
-            if ((_blur == null || _blur.isBlurFinished) && (_animation == null || !_animation.isPlaying))
-            {
-                PutAway();
-                state = AlertBaseState.Waiting;
-                yield break;
-            }
-            yield return null;
-        }
-    }
+    public IEnumerator HideRoutine() => MessageBoxSteps.Close(this, _animation, _blur);
 
     public override void PutAway()
     {
         puttingAway = false;
-        DisablePanel();
-        isActive = false;
-        transform.localPosition = offScreenPosition;
-        Log.Info("offScreenPosition:" + offScreenPosition);
-        state = AlertBaseState.Hiding;
-        GestureService.For(Host.Current).Enabled = true;
+        MessageBoxSteps.MoveOff(this, offScreenPosition);
         PopAlerts();
     }
 
-    public override void HidingLoop()
-    {
-        if (!isActive) return;
-        state = AlertBaseState.Waiting;
-        isActive = false;
-        DisablePanel();
-    }
+    public override void HidingLoop() => MessageBoxSteps.FinishHiding(this);
 
     public override void ShowingLoop() { }
 }

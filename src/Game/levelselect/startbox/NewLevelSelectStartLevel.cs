@@ -16,23 +16,15 @@ public class NewLevelSelectStartLevel : AlertBase
     public Vector3 onScreenPosition = new(0f, 0f, -1f);
     public bool puttingAway;
 
-    public override void HidingLoop()
-    {
-        if (!isActive) return;
-        state = AlertBaseState.Waiting;
-        isActive = false;
-        DisablePanel();
-    }
+    public override void HidingLoop() => MessageBoxSteps.FinishHiding(this);
 
     public override void ShowingLoop() { }
 
     public override void Show()
     {
         base.Show();
-        transform.localPosition = onScreenPosition;
-        _blur?.BlurTo(-1f);
+        MessageBoxSteps.MoveOn(this, onScreenPosition, _blur);
         puttingAway = false;
-        Gestures.enabled = false;
         ShowMessage("", null, null, "", "");
         StopAllCoroutines();
     }
@@ -40,12 +32,7 @@ public class NewLevelSelectStartLevel : AlertBase
     public override void PutAway()
     {
         puttingAway = false;
-        DisablePanel();
-        isActive = false;
-        transform.localPosition = offScreenPosition;
-        Log.Info("offScreenPosition:" + offScreenPosition);
-        state = AlertBaseState.Hiding;
-        Gestures.enabled = true;
+        MessageBoxSteps.MoveOff(this, offScreenPosition);
     }
 
     public void ShowMessage(string message, Action? onYes, Action? onNo, string yesButtonText, string noButtonText)
@@ -64,25 +51,9 @@ public class NewLevelSelectStartLevel : AlertBase
         StartHide();
     }
 
-    public void StartHide()
-    {
-        Log.Info("start hide");
-        if (puttingAway) return;
-        Log.Info("putting away");
-        puttingAway = true;
-        StartCoroutine(HideRoutine());
-    }
+    public void StartHide() => MessageBoxSteps.StartHide(this, ref puttingAway, HideRoutine);
 
-    public IEnumerator HideRoutine()
-    {
-        if (_animation != null && _animation.gameObject.activeInHierarchy) _animation.Play(PopupClips.Close);
-        yield return Wait.Seconds(0.2f);
-        _blur?.BlurTo(0f);
-        yield return Wait.NextFrame;
-        while (!((_blur?.isBlurFinished ?? true) && !(_animation?.isPlaying ?? false))) yield return Wait.NextFrame;
-        PutAway();
-        state = AlertBaseState.Waiting;
-    }
+    public IEnumerator HideRoutine() => MessageBoxSteps.Close(this, _animation, _blur);
 
     public void ClosePressed() => Hide();
 
