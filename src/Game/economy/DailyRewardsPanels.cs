@@ -278,14 +278,7 @@ public static class DailyRewardsPanels
         board._outerBackButton = RewardLook.CloseButton(window, new Vector3(-372f, 300f, 0f), board.CloseQuests);
 
         var list = UIStyle.Child(window, "QuestList", new Vector3(0f, -60f, 0f));
-        var panel = list.AddComponent<UIPanel>();
-        panel.depth = DepthQuests + 1;
-        panel.clipping = UIClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0f, 0f, 700f, 450f);
-        panel.clipSoftness = new Vector2(0f, 12f);
-        var scroll = list.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollView.Movement.Vertical;
-        scroll.disableDragIfFits = true;
+        var (panel, scroll) = ScrollList.Vertical(list, DepthQuests + 1, 700f, 450f, 12f);
         board.scrollview = scroll;
         board.scrollPanel = panel;
         var grid = UIStyle.Child(list, "QuestGrid", new Vector3(0f, 165f, 0f));
@@ -549,13 +542,7 @@ public static class DailyRewardsPanels
         UIStyle.Panel(window, "Background", 820, 580, 0);
         Title(window, T("Achievements/Title", "Achievements"), 282f);
         var list = UIStyle.Child(window, "List", new Vector3(0f, -10f, 0f));
-        var clip = list.AddComponent<UIPanel>();
-        clip.depth = DepthAchievements + 1;
-        clip.clipping = UIClipping.SoftClip;
-        clip.baseClipRegion = new Vector4(0f, 0f, 760f, 500f);
-        var scroll = list.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollView.Movement.Vertical;
-        scroll.disableDragIfFits = true;
+        var (clip, scroll) = ScrollList.Vertical(list, DepthAchievements + 1, 760f, 500f);
         var gridGo = UIStyle.Child(list, "Grid", new Vector3(0f, 205f, 0f));
         var grid = gridGo.AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Vertical;

@@ -130,14 +130,7 @@ public static class SocialHubPanels
 
         // The list: a clipped, scrolling column whose root slides in from the right when rows arrive.
         var list = UIStyle.Child(window, "List", new Vector3(0f, -110f, 0f));
-        var clip = list.AddComponent<UIPanel>();
-        clip.depth = DepthLeaderboard + 1;
-        clip.clipping = UIClipping.SoftClip;
-        clip.baseClipRegion = new Vector4(0f, 0f, 800f, 330f);
-        clip.clipSoftness = new Vector2(0f, 10f);
-        var scroll = list.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollView.Movement.Vertical;
-        scroll.disableDragIfFits = true;
+        var (clip, scroll) = ScrollList.Vertical(list, DepthLeaderboard + 1, 800f, 330f, 10f);
         board.leaderboardScrollPanel = clip;
         var drag = UIStyle.Sprite(list, "DragArea", UIStyle.SpriteWhite, 800, 330, 0, new Color(1f, 1f, 1f, 0.01f));
         drag.gameObject.AddComponent<UIDragScrollView>();
@@ -380,13 +373,7 @@ public static class SocialHubPanels
         var give = UIStyle.Child(window, "GiveGiftMenu");
         Label(give, "Text", T("GiftSend/Pick", "Pick a friend to send a box of eggs to:"), 28, 440, 60, 10, false, new Vector3(130f, 185f, 0f));
         var list = UIStyle.Child(give, "List", new Vector3(130f, 20f, 0f));
-        var clip = list.AddComponent<UIPanel>();
-        clip.depth = DepthGiftSend + 1;
-        clip.clipping = UIClipping.SoftClip;
-        clip.baseClipRegion = new Vector4(0f, 0f, 460f, 250f);
-        var scroll = list.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollView.Movement.Vertical;
-        scroll.disableDragIfFits = true;
+        var (clip, scroll) = ScrollList.Vertical(list, DepthGiftSend + 1, 460f, 250f);
         alert.scrollview = scroll;
         var gridGo = UIStyle.Child(list, "Grid", new Vector3(0f, 90f, 0f));
         var grid = gridGo.AddComponent<UIGrid>();
