@@ -104,26 +104,8 @@ public partial class LevelSelectMapBuilder
         var go = LevelSelectArt.Empty(templates, "RankLock");
         Follow(go, null, 4);
         var badge = go.AddComponent<LevelRankLock>();
-        var container = UIStyle.Child(go, "Container", new Vector3(0f, 105f, 0f));
-        LevelSelectArt.Sprite(container, "Shield", LevelSelectArt.Shield, 44, 52, 5);
-        var rank = UIStyle.Label(container, "Rank", "1", 22, 36, 26, 6, true);
-        rank.transform.localPosition = new Vector3(0f, 4f, 0f);
-        badge._container = container;
-        badge._rankLabel = rank;
-        var bubble = LevelSelectArt.Sprite(go, "Message", LevelSelectArt.Bubble, 230, 104, 7);
-        bubble.transform.localPosition = new Vector3(70f, 170f, 0f);
-        var text = UIStyle.Label(bubble.gameObject, "Text", "", 22, 196, 56, 8, false);
-        text.transform.localPosition = new Vector3(0f, 10f, 0f);
-        var flipped = LevelSelectArt.Sprite(go, "MessageFlipped", LevelSelectArt.BubbleFlipped, 230, 104, 7);
-        flipped.transform.localPosition = new Vector3(-70f, 170f, 0f);
-        var textFlipped = UIStyle.Label(flipped.gameObject, "Text", "", 22, 196, 56, 8, false);
-        textFlipped.transform.localPosition = new Vector3(0f, 10f, 0f);
-        bubble.gameObject.SetActive(false);
-        flipped.gameObject.SetActive(false);
-        badge._requiredRankMessage = bubble;
-        badge._requiredRankMessageFlipped = flipped;
-        badge._messageText = text;
-        badge._messageTextFlipped = textFlipped;
+        RankLockLook.Shield(badge, go, 105f, 44, 52, rankSize: 22, rankWidth: 36, rankHeight: 26, rankDepth: 6);
+        RankLockLook.Bubbles(badge, go, 170f, 7, 22);
         return go;
     }
 

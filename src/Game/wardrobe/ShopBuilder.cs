@@ -329,29 +329,11 @@ public static class ShopBuilder
         var panel = go.AddComponent<UIPanel>();
         panel.depth = depth;
         var rankLock = go.AddComponent<LevelRankLock>();
-        var container = UIStyle.Child(go, "Container", new Vector3(0f, -22f, 0f));
-        var shield = LevelSelectArt.Sprite(container, "Shield", LevelSelectArt.Shield, 50, 58, 5);
-        _ = shield;
+        var container = RankLockLook.Shield(rankLock, go, -22f, 50, 58, rankSize: 26, rankWidth: 40, rankHeight: 30, rankDepth: 7);
+        // The shop's badge also carries a padlock, drawn between the shield and the rank.
         var padlock = LevelSelectArt.Sprite(container, "Padlock", LevelSelectArt.Padlock, 26, 30, 6);
         padlock.transform.localPosition = new Vector3(-30f, -14f, 0f);
-        var rank = UIStyle.Label(container, "Rank", "1", 26, 40, 30, 7, true);
-        rank.transform.localPosition = new Vector3(0f, 4f, 0f);
-        rankLock._container = container;
-        rankLock._rankLabel = rank;
-        var bubble = LevelSelectArt.Sprite(go, "Message", LevelSelectArt.Bubble, 230, 104, 8);
-        bubble.transform.localPosition = new Vector3(70f, 60f, 0f);
-        var text = UIStyle.Label(bubble.gameObject, "Text", "", 20, 196, 56, 9, false);
-        text.transform.localPosition = new Vector3(0f, 10f, 0f);
-        var flipped = LevelSelectArt.Sprite(go, "MessageFlipped", LevelSelectArt.BubbleFlipped, 230, 104, 8);
-        flipped.transform.localPosition = new Vector3(-70f, 60f, 0f);
-        var textFlipped = UIStyle.Label(flipped.gameObject, "Text", "", 20, 196, 56, 9, false);
-        textFlipped.transform.localPosition = new Vector3(0f, 10f, 0f);
-        bubble.gameObject.SetActive(false);
-        flipped.gameObject.SetActive(false);
-        rankLock._requiredRankMessage = bubble;
-        rankLock._requiredRankMessageFlipped = flipped;
-        rankLock._messageText = text;
-        rankLock._messageTextFlipped = textFlipped;
+        RankLockLook.Bubbles(rankLock, go, 60f, 8, 20);
         return go;
     }
 
