@@ -20,19 +20,11 @@ public static class EffectsDemo
 
     private static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.55f, 0.78f, 0.98f);
-        camera.transform.position = new Vector3(0f, 6f, -24f);
-        camera.transform.LookAt(new Vector3(0f, 4.5f, 0f));
+        var cam = DemoStage.SkyCamera(55f, new Color(0.55f, 0.78f, 0.98f), new Vector3(0f, 6f, -24f), lookAt: new Vector3(0f, 4.5f, 0f));
         // The damage bar and its sparks belong to the interface camera alone.
         cam.cullingMask = ~(1 << UIRoot.UILayer);
 
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.transform.rotation = Quaternion.Euler(40f, 30f, 0f);
+        DemoStage.Sun(new Vector3(40f, 30f, 0f));
 
         var ground = Primitives.Create(PrimitiveType.Cube, "Meadow");
         ground.transform.position = new Vector3(0f, -0.5f, 6f);

@@ -65,26 +65,7 @@ public static class PanelsDemo
     /// <summary>The scene behind the panels: a meadow under a blue sky with a few big eggs, so the blur has something to soften.</summary>
     private static void BuildFarm()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        camGo.transform.position = new Vector3(0f, 2.6f, -9f);
-        camGo.transform.eulerAngles = new Vector3(12f, 0f, 0f);
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = UIStyle.Hex(0x8FD3FF);
-
-        var sun = new GameObject("Sun");
-        sun.transform.eulerAngles = new Vector3(45f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = UIStyle.Hex(0xFFF4DC);
-        light.intensity = 1.15f;
-
-        Prop("Meadow", PrimitiveType.Plane, new Vector3(0f, -1f, 4f), new Vector3(4f, 1f, 3f), UIStyle.Hex(0x7DD35A));
-        Prop("HillLeft", PrimitiveType.Sphere, new Vector3(-7f, -2.2f, 12f), new Vector3(12f, 5f, 6f), UIStyle.Hex(0x5DBB45));
-        Prop("HillRight", PrimitiveType.Sphere, new Vector3(8f, -2.5f, 14f), new Vector3(14f, 6f, 7f), UIStyle.Hex(0x4FAE3C));
-        Prop("Barn", PrimitiveType.Cube, new Vector3(-3.4f, 0.2f, 7f), new Vector3(2.2f, 2.4f, 2f), UIStyle.Hex(0xE0503C));
-        Prop("BarnRoof", PrimitiveType.Cube, new Vector3(-3.4f, 1.6f, 7f), new Vector3(2.5f, 0.4f, 2.3f), UIStyle.Hex(0xFFF4E0));
+        DemoStage.FarmBackdrop("HillLeft", "HillRight");
         var eggColours = new[] { UIStyle.Hex(0xFFF8E7), UIStyle.Hex(0xFFD23F), UIStyle.Hex(0xFFF8E7), UIStyle.Hex(0x7EC8F2) };
         for (var i = 0; i < 4; i++)
         {
@@ -95,15 +76,8 @@ public static class PanelsDemo
         }
     }
 
-    private static GameObject Prop(string name, PrimitiveType type, Vector3 pos, Vector3 scale, Color colour)
-    {
-        var go = new GameObject(name);
-        go.transform.position = pos;
-        go.transform.localScale = scale;
-        go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Shared(type);
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.LitDiffuse) { color = colour, name = name };
-        return go;
-    }
+    private static GameObject Prop(string name, PrimitiveType type, Vector3 pos, Vector3 scale, Color colour) =>
+        DemoStage.Prop(name, type, pos, scale, colour);
 
     /// <summary>The demo's buttons and its status line.</summary>
     public sealed class PanelsDirector : Behaviour

@@ -18,18 +18,10 @@ public static class PhysicsDemo
 
     private static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.16f, 0.2f, 0.28f);
-        camera.transform.position = new Vector3(0f, 7f, -14f);
-        camera.transform.LookAt(new Vector3(0f, 1f, 0f));
-        camera.AddComponent<SoundListener>();
+        var cam = DemoStage.SkyCamera(50f, new Color(0.16f, 0.2f, 0.28f), new Vector3(0f, 7f, -14f), lookAt: new Vector3(0f, 1f, 0f));
+        cam.gameObject.AddComponent<SoundListener>();
 
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        DemoStage.Sun(new Vector3(50f, -30f, 0f));
 
         var floor = Primitives.Create(PrimitiveType.Cube, "Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
