@@ -9,9 +9,8 @@ namespace Brindlehop;
 /// </summary>
 public class FarmEggPlacement : Behaviour
 {
-    public class Spot
+    public class Spot : EggSpot
     {
-        public Vector3 position;
         public float heading;
         public int screen;
     }

@@ -8,9 +8,8 @@ namespace Brindlehop;
 /// </summary>
 public class BonusEggPlacement : Behaviour
 {
-    public class Spot
+    public class Spot : EggSpot
     {
-        public Vector3 position;
         public int group;
     }
 
