@@ -64,23 +64,9 @@ public partial class LevelSelectMapBuilder
     private static ParticleSystem Burst(GameObject parent, string name, Vector3 pos, Color c, int count, float speed, float size, float life, float gravity)
     {
         var go = LevelSelectArt.Empty(parent, name, pos);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = life;
-        ps.main.startLifetime = new MinMaxCurve(life * 0.6f, life);
-        ps.main.startSpeed = new MinMaxCurve(speed * 0.6f, speed);
-        ps.main.startSize = new MinMaxCurve(size * 0.6f, size);
+        var ps = EffectParts.SpherePuff(go, count, life, new MinMaxCurve(life * 0.6f, life), new MinMaxCurve(speed * 0.6f, speed), size,
+            gravity, radius: 0.05f, growth: new MinMaxCurve(1f, 0.2f), SparkMaterial(c));
         ps.main.startColor = new MinMaxGradient(c, Color.Lerp(c, Color.white, 0.5f));
-        ps.main.gravityModifier = gravity;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.main.playOnAwake = true;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts(new[] { new Burst(0f, (short)count) });
-        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
-        ps.shape.radius = 0.05f;
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.size = new MinMaxCurve(1f, 0.2f);
-        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = SparkMaterial(c);
         return ps;
     }
 

@@ -81,6 +81,32 @@ public static class EffectParts
         return ps;
     }
 
+    /// <summary>
+    /// A one-off puff from a small sphere, simulated in the world: <paramref name="count"/> particles in one burst as
+    /// it wakes, up to <paramref name="size"/> across, their size over their life following <paramref name="growth"/>.
+    /// </summary>
+    public static ParticleSystem SpherePuff(GameObject go, int count, float duration, MinMaxCurve lifetime, MinMaxCurve speed, float size,
+        float gravity, float radius, MinMaxCurve growth, Material material)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = duration;
+        ps.main.startLifetime = lifetime;
+        ps.main.startSpeed = speed;
+        ps.main.startSize = new MinMaxCurve(size * 0.6f, size);
+        ps.main.gravityModifier = gravity;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.playOnAwake = true;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new[] { new Burst(0f, (short)count) });
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = radius;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = growth;
+        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = material;
+        return ps;
+    }
+
     /// <summary>A five-pointed star outline, for the extruder.</summary>
     public static List<Vector2> StarOutline(float outer, float inner)
     {

@@ -74,22 +74,11 @@ public class HardCrashBuilder : Behaviour
         {
             var p = new GameObject(name);
             p.transform.SetParent(go.transform, false);
-            var ps = p.AddComponent<ParticleSystem>();
-            ps.main.loop = false;
-            ps.main.duration = 1f;
-            ps.main.startLifetime = new MinMaxCurve(0.5f, 1.1f);
-            ps.main.startSpeed = new MinMaxCurve(speed * 0.5f, speed);
-            ps.main.startSize = new MinMaxCurve(size * 0.6f, size);
-            ps.main.gravityModifier = name == "Smoke" ? -0.05f : 0.4f;
-            ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-            ps.main.playOnAwake = true;
-            ps.emission.rateOverTime = 0f;
-            ps.emission.SetBursts(new[] { new Burst(0f, (short)count) });
-            ps.shape.shapeType = ParticleSystemShapeType.Sphere;
-            ps.shape.radius = 0.25f;
-            ps.sizeOverLifetime.enabled = true;
-            ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, name == "Smoke" ? 1.8f : 0.2f));
-            p.AddComponent<ParticleSystemRenderer>().sharedMaterial = ModelKit.ParticleMaterial(colour);
+            // Smoke rises and swells; stars and sparks fall and shrink.
+            var smoke = name == "Smoke";
+            EffectParts.SpherePuff(p, count, 1f, new MinMaxCurve(0.5f, 1.1f), new MinMaxCurve(speed * 0.5f, speed), size,
+                gravity: smoke ? -0.05f : 0.4f, radius: 0.25f, growth: new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, smoke ? 1.8f : 0.2f)),
+                ModelKit.ParticleMaterial(colour));
         }
         return go;
     }

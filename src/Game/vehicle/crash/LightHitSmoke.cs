@@ -16,22 +16,9 @@ public class LightHitSmoke : Behaviour
 
     protected override void Awake()
     {
-        var ps = gameObject.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = 0.5f;
-        ps.main.startLifetime = new MinMaxCurve(lifetime * 0.5f, lifetime);
-        ps.main.startSpeed = new MinMaxCurve(0.4f, 1.1f);
-        ps.main.startSize = new MinMaxCurve(size * 0.6f, size);
-        ps.main.gravityModifier = -0.05f;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.main.playOnAwake = true;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts(new[] { new Burst(0f, (short)count) });
-        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
-        ps.shape.radius = 0.2f;
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 1.8f));
-        gameObject.AddComponent<ParticleSystemRenderer>().sharedMaterial = ModelKit.ParticleMaterial(new Color(0.62f, 0.6f, 0.58f, 0.8f));
+        EffectParts.SpherePuff(gameObject, count, 0.5f, new MinMaxCurve(lifetime * 0.5f, lifetime), new MinMaxCurve(0.4f, 1.1f), size,
+            gravity: -0.05f, radius: 0.2f, growth: new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 1.8f)),
+            ModelKit.ParticleMaterial(new Color(0.62f, 0.6f, 0.58f, 0.8f)));
     }
 
     protected override void Start() => Destroy(gameObject, lifetime + 0.3f);
