@@ -28,14 +28,7 @@ public class LevelPanelsSpawner : Behaviour
     {
         var go = new GameObject("EffectsCamera") { layer = UIRoot.UILayer };
         go.transform.SetParent(root.transform, false);
-        var cam = go.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 1f;
-        cam.nearClipPlane = -10f;
-        cam.farClipPlane = 10f;
-        cam.clearFlags = CameraClearFlags.Depth;
-        cam.cullingMask = 1 << UIRoot.UILayer;
-        cam.depth = 50f;
+        OverlayCamera.Add(go, 1f, -10f, 10f, 1 << UIRoot.UILayer, depth: 50f);
     }
 
     protected override void Awake()

@@ -37,15 +37,7 @@ public class TutorialSceneBuilder : Behaviour
     {
         GameLayers.EnsureRegistered();
         GameObjectTag(out var go, parent, "TutorialCamera");
-        var cam = go.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 7f;
-        cam.nearClipPlane = -20f;
-        cam.farClipPlane = 200f;
-        cam.clearFlags = CameraClearFlags.Depth;
-        cam.cullingMask = 1 << GameLayers.Tutorial;
-        cam.depth = 5f;
-        return cam;
+        return OverlayCamera.Add(go, 7f, -20f, 200f, 1 << GameLayers.Tutorial, depth: 5f);
     }
 
     private static void GameObjectTag(out GameObject go, GameObject parent, string name)
