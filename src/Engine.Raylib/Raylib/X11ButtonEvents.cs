@@ -52,8 +52,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             }
             var bits = stackalloc byte[4];
             bits[0] = bits[1] = bits[2] = bits[3] = 0;
-            bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
-            bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
+            foreach (var evtype in ButtonEventTypes) bits[evtype >> 3] |= (byte)(1 << (evtype & 7));
             var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
             XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
             XFlush(d);
@@ -85,11 +84,10 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             XNextEvent(_display, ev);
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->type != GenericEvent || cookie->extension != _opcode) continue;
-            if (cookie->evtype != XI_RawButtonPress && cookie->evtype != XI_RawButtonRelease) continue;
-            if (XGetEventData(_display, cookie) == 0) continue;
+            if (Pressed(cookie->evtype) is not { } pressed || XGetEventData(_display, cookie) == 0) continue;
             var raw = (XIRawEvent*)cookie->data;
             var button = raw->detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
-            if (button >= 0) _edges.Enqueue(new Edge(button, cookie->evtype == XI_RawButtonPress));
+            if (button >= 0) _edges.Enqueue(new Edge(button, pressed));
             XFreeEventData(_display, cookie);
         }
     }
@@ -106,6 +104,16 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     private const int GenericEvent = 35;
     private const int XI_RawButtonPress = 15;
     private const int XI_RawButtonRelease = 16;
+
+    /// <summary>The raw events listened to, and what each says of its button.</summary>
+    private static readonly int[] ButtonEventTypes = { XI_RawButtonPress, XI_RawButtonRelease };
+
+    private static bool? Pressed(int evtype) => evtype switch
+    {
+        XI_RawButtonPress => true,
+        XI_RawButtonRelease => false,
+        _ => null,
+    };
     private const int XIAllMasterDevices = 1;
 
     [StructLayout(LayoutKind.Sequential)]
