@@ -71,7 +71,8 @@ public static class MyDrawingsBuilder
         book.AddComponent<UIWidget>().SetDimensions(2, 2);
         parts.Scene._backgroundAnimation = ZoomOutClip(book);
 
-        // The two sliding parts sit in a group scaled to the book's units, so the page moves by the Part's offsets.
+        // The two sliding parts sit in a group scaled to the book's units: opening a picture slides the shelf 38 units
+        // (152 pixels) to the left and the share tab in from 38 units to the right, and closing it slides both back.
         var slide = UIStyle.Child(book, "Slide");
         slide.transform.localScale = new Vector3(PageUnit, PageUnit, 1f);
         var mainPanel = UIStyle.Child(slide, "MainPanel");
