@@ -165,7 +165,7 @@ public static class BonusPanelsBuilder
     /// <summary>The extra-play panel: the eggs still missing, the egg-price button, the advert offer, retry and give up.</summary>
     public static GameOverNotEnoughEggs BuildNotEnoughEggs(GameObject parent)
     {
-        var (go, root, blur, body) = GameOverPanelParts.Frame(parent, GameOverNotEnoughEggs.AlertName, DepthNotEnoughEggs);
+        var (go, root, blur, body) = GameOverPanelKit.Frame(parent, GameOverNotEnoughEggs.AlertName, DepthNotEnoughEggs);
         var anim = PopupClips.AddOpenClose(body);
         var tilt = PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f);
         anim.AddClip(tilt, tilt.name);
@@ -186,12 +186,12 @@ public static class BonusPanelsBuilder
                 .transform.localPosition = new Vector3(-30f + 30f * (i % 3), -50f + 32f * (i / 3), 0f);
 
         // The television with the gold egg, and the egg-price button.
-        var tv = GameOverPanelParts.Television(body);
+        var tv = GameOverPanelKit.Television(body);
         var tvAnim = Player(tv, ScaleClip("TV_Open", (0f, 0f), (0.2f, 1.15f), (0.32f, 1f)));
         var tvTilt = PanelLoops.TiltClip(PanelLoops.TvTilt, 4f, 1.6f);
         tvAnim.AddClip(tvTilt, tvTilt.name);
 
-        var (pay, price, warn) = GameOverPanelParts.PriceButton(body, T("GameOver/ExtraPlay", "Extra play"));
+        var (pay, price, warn) = GameOverPanelKit.PriceButton(body, T("GameOver/ExtraPlay", "Extra play"));
         pay.transform.localPosition = new Vector3(120f, -40f, 0f);
 
         var ad = UIStyle.Child(body, "AdvertOffer", new Vector3(120f, -160f, 0f));
@@ -202,7 +202,7 @@ public static class BonusPanelsBuilder
         giveUp.transform.localPosition = new Vector3(-250f, -228f, 0f);
 
         var panel = go.AddComponent<GameOverNotEnoughEggs>();
-        GameOverPanelParts.Wire(panel, root, anim, tvAnim, blur, price, warn, ad, watch, giveUp);
+        GameOverPanelKit.Wire(panel, root, anim, tvAnim, blur, price, warn, ad, watch, giveUp);
         panel.animInitialScale = body.transform.localScale;
         panel.BonusFuelHeadingType2 = heading;
         EventDelegate.Add(pay.onClick, panel.BigButtonPressed);

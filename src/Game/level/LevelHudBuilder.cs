@@ -442,7 +442,7 @@ public static class LevelHudBuilder
 
     public static GameOverNoFuel BuildGameOverNoFuel(GameObject parent)
     {
-        var (go, root, blur, body) = GameOverPanelParts.Frame(parent, GameOverNoFuel.AlertName, DepthGameOverNoFuel);
+        var (go, root, blur, body) = GameOverPanelKit.Frame(parent, GameOverNoFuel.AlertName, DepthGameOverNoFuel);
         var anim = Player(body, PopupClips.OpenClip(), PopupClips.CloseClip(), CloseClip("Close NoAdd"), PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f));
 
         UIStyle.Panel(body, "Background", 760, 500, 0);
@@ -462,7 +462,7 @@ public static class LevelHudBuilder
         UIStyle.Sprite(tank, "Cap", UIStyle.ButtonSprite(UIStyle.ButtonColour.Yellow), 50, 26, 11).transform.localPosition = new Vector3(0f, 90f, 0f);
 
         // Paid level: the television and the egg-price button.
-        var tv = GameOverPanelParts.Television(body);
+        var tv = GameOverPanelKit.Television(body);
         var tvAnim = Player(tv, PopIn("TV_Open"), PanelLoops.TiltClip(PanelLoops.TvTilt, 4f, 1.6f));
         // The set swirls and tilts into place as it pops up; its clip's events play the sounds.
         var tvSounds = UIStyle.Child(tv, "TvSounds");
@@ -477,7 +477,7 @@ public static class LevelHudBuilder
         tvSounds.AddComponent<AnimationEventNoFuel>();
 
         var insert = UIStyle.Child(body, "Insert", new Vector3(120f, -40f, 0f));
-        var (pay, price, warn) = GameOverPanelParts.PriceButton(insert, T("Fuel/KeepGoing", "Keep going"));
+        var (pay, price, warn) = GameOverPanelKit.PriceButton(insert, T("Fuel/KeepGoing", "Keep going"));
 
         // Free level: the free fill-up.
         var free = UIStyle.Child(body, "FreeText", new Vector3(60f, -40f, 0f));
@@ -492,7 +492,7 @@ public static class LevelHudBuilder
         giveUp.transform.localPosition = new Vector3(-250f, -170f, 0f);
 
         var panel = go.AddComponent<GameOverNoFuel>();
-        GameOverPanelParts.Wire(panel, root, anim, tvAnim, blur, price, warn, ad, watch, giveUp);
+        GameOverPanelKit.Wire(panel, root, anim, tvAnim, blur, price, warn, ad, watch, giveUp);
         panel.FuelTankEmptyType1 = tankEmpty.gameObject;
         panel.FuelHeadingType2 = heading;
         panel.BonusFuelHeadingType2 = bonusHeading;

@@ -7,7 +7,7 @@ namespace Brindlehop;
 /// The pieces the out-of-fuel panel and the bonus run's extra-play panel are built from alike: the blurred frame, the
 /// television with the gold egg, the egg-price button with its warning tint, and the wiring both panels share.
 /// </summary>
-public static class GameOverPanelParts
+public static class GameOverPanelKit
 {
     /// <summary>The alert object with its hidden root, its blur and the body the window is built in.</summary>
     public static (GameObject Go, GameObject Root, BlurControl Blur, GameObject Body) Frame(GameObject parent, string alertName, int depth)
