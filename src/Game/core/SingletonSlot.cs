@@ -3,10 +3,10 @@ using Engine;
 namespace Brindlehop;
 
 /// <summary>
-/// The one stored instance of a singleton class, shared by the singleton bases (plain, scene-controller, alert and
-/// message panels), which must derive from different component bases and so cannot share one base class.
+/// The one stored instance of a singleton class. Each singleton base (plain, scene-controller, alert and message
+/// panels) keeps one per class and hands it to <see cref="SingletonHost"/>, which runs the claim and release.
 /// </summary>
-public sealed class SingletonSlot<T> where T : Behaviour
+public sealed class SingletonSlot<T> : ISingletonSlot where T : Behaviour
 {
     private T? _instance;
 
@@ -67,33 +67,53 @@ public sealed class SingletonSlot<T> where T : Behaviour
     }
 }
 
-/// <summary>
-/// What one component of a singleton class remembers of its claim on the slot: a duplicate destroys its own object
-/// in its creation step and its destruction step must then leave the stored instance alone. Each singleton base
-/// holds one and forwards its creation and destruction steps here.
-/// </summary>
-public struct SingletonClaim
+/// <summary>The slot as the singleton host sees it, whatever the class it holds.</summary>
+public interface ISingletonSlot
 {
-    /// <summary>True on a duplicate that destroyed itself in its creation step.</summary>
+    bool Claim(Behaviour candidate);
+    void Release(Behaviour candidate);
+    void Quit();
+}
+
+/// <summary>
+/// The single-instance steps, once for every singleton base (plain managers, scene controllers, alert and message
+/// panels, which must derive from different component bases): the first component of a class claims its slot; a
+/// later one destroys its own object in its creation step, and its destruction step then leaves the stored
+/// instance alone. A component whose class names no slot is no singleton, and these steps do nothing for it.
+/// </summary>
+public abstract class SingletonHost : Behaviour
+{
+    /// <summary>The slot of this class's one instance; none for components that are no singletons.</summary>
+    private protected virtual ISingletonSlot? OwnSlot => null;
+
+    /// <summary>True on a duplicate that destroyed itself in its creation step; an override returns at once then.</summary>
     public bool Destroyed { get; private set; }
 
-    /// <summary>Set on a duplicate just before it is destroyed, until its destruction step has run.</summary>
-    public bool SkipCleanup { get; private set; }
+    /// <summary>Set on a duplicate just before it is destroyed, so its destruction step leaves the stored instance alone.</summary>
+    public bool SkipDestroyCleanup { get; private set; }
 
-    /// <summary>The creation step: claims the slot, or destroys the duplicate's object.</summary>
-    public void Claim<T>(SingletonSlot<T> slot, Behaviour self) where T : Behaviour
+    protected override void Awake()
     {
-        if (slot.Claim(self)) return;
-        SkipCleanup = true;
-        EngineObject.DestroyImmediate(self.gameObject);
+        if (OwnSlot is not { } slot || slot.Claim(this)) return;
+        SkipDestroyCleanup = true;
+        DestroyImmediate(gameObject);
         Destroyed = true;
     }
 
-    /// <summary>The destruction step: false on a duplicate (whose own destruction this is), true when the slot is to be released.</summary>
-    public bool Releases()
+    protected override void OnDestroy()
     {
-        if (!SkipCleanup) return true;
-        SkipCleanup = false;
-        return false;
+        if (OwnSlot is not { } slot) return;
+        if (SkipDestroyCleanup)
+        {
+            SkipDestroyCleanup = false;
+            return;
+        }
+        Releasing();
+        slot.Release(this);
     }
+
+    /// <summary>Called just before the instance gives up its slot.</summary>
+    private protected virtual void Releasing() { }
+
+    protected override void OnApplicationQuit() => OwnSlot?.Quit();
 }

@@ -6,22 +6,14 @@ namespace Brindlehop;
 public abstract class TSceneSingleton<T> : SceneBase where T : SceneBase
 {
     private static readonly SingletonSlot<T> Slot = new();
-    private SingletonClaim _claim;
-
-    public bool Destroyed => _claim.Destroyed;
+    private protected sealed override ISingletonSlot OwnSlot => Slot;
 
     public static bool InstanceIsNull => Slot.IsNull;
 
     public static T? Instance => Slot.Get();
 
-    protected override void Awake() => _claim.Claim(Slot, this);
-
-    protected override void OnDestroy()
+    private protected override void Releasing()
     {
-        if (!_claim.Releases()) return;
         if (BuildInfo.IsDevelopment) Log.Info("Destroying :" + gameObject.name);
-        Slot.Release(this);
     }
-
-    protected override void OnApplicationQuit() => Slot.Quit();
 }

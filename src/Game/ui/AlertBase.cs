@@ -11,7 +11,7 @@ namespace Brindlehop;
 /// phase loop of <see cref="state"/> runs every frame. Everything else (animations, blur, sounds) belongs to the
 /// subclasses.
 /// </summary>
-public abstract class AlertBase : Behaviour
+public abstract class AlertBase : SingletonHost
 {
     public enum AlertBaseState
     {

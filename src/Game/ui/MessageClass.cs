@@ -9,7 +9,7 @@ namespace Brindlehop;
 /// Unlike alerts they are not registered with the alert controller and have no focus. The base's hiding loop
 /// ends the panel on its first frame; panels with a movement override it.
 /// </summary>
-public abstract class MessageClass : Behaviour
+public abstract class MessageClass : SingletonHost
 {
     public enum MessageState
     {

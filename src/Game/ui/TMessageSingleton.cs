@@ -10,21 +10,9 @@ namespace Brindlehop;
 public abstract class TMessageSingleton<T> : MessageClass where T : MessageClass
 {
     private static readonly SingletonSlot<T> Slot = new();
-    private SingletonClaim _claim;
-
-    /// <summary>True on a duplicate that destroyed itself in its creation step.</summary>
-    public bool Destroyed => _claim.Destroyed;
+    private protected sealed override ISingletonSlot OwnSlot => Slot;
 
     public static bool InstanceIsNull => Slot.IsNull;
 
     public static T? Instance => Slot.Get();
-
-    protected override void Awake() => _claim.Claim(Slot, this);
-
-    protected override void OnDestroy()
-    {
-        if (_claim.Releases()) Slot.Release(this);
-    }
-
-    protected override void OnApplicationQuit() => Slot.Quit();
 }
