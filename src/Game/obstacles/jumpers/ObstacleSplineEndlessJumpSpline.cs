@@ -27,24 +27,18 @@ public class ObstacleSplineEndlessJumpSpline : ObstacleEndlessHerd<ObstacleJumpS
         LastSpawnedFollower = copy;
         spawned.Add(copy);
         copy.gameObject.name = name + "_spawned" + NumSpawned;
-        copy.ConstantLengthSplinePoints = ConstantLengthSplinePoints;
+        TakeIntoHerd(copy);
         copy.ConstantLengthSplinePointsHalfSpeed = ConstantLengthSplinePointsHalfSpeed;
-        copy.SplineLength = SplineLength;
         copy.StartDelay = 0f;
         copy.TurnSpeed = TurnSpeed;
-        copy.Speed = Speed;
-        copy.looptype = LoopTypes.Restart;
         copy.EndlessMode = true;
-        copy.ActiveOnScreens = ActiveOnScreens;
         copy.transform.SetParent(transform.parent, true);
         copy.jumpAngle = jumpAngle;
         copy.jumpDist = jumpDist;
         copy.endlessController = this;
         copy.ForceStart();
         copy.ok(true);
-        if (PowerupShrinkOn) copy.PowerupShrink(true);
-        NumSpawned++;
-        UpdateTargets();
+        Joined(copy);
     }
 
     public bool CanISpawn()

@@ -7,7 +7,7 @@ namespace Brindlehop;
 /// waking with the screens they are active on, each member following the one ahead (the first the last once the
 /// herd is complete), and shrink and bomb passed on to the members still alive.
 /// </summary>
-public abstract class ObstacleEndlessHerd<TMember> : ObstacleSplineFollow where TMember : ObstacleBase
+public abstract class ObstacleEndlessHerd<TMember> : ObstacleSplineFollow where TMember : ObstacleSplineFollow
 {
     public GameObject? BombTemplate;
     public int NumToSpawn = 1;
@@ -71,6 +71,24 @@ public abstract class ObstacleEndlessHerd<TMember> : ObstacleSplineFollow where 
         SetState(State.Waiting, "screen left");
         StopAllStateRoutines();
         StartCoroutine(WaitAnimationAndTurnOff());
+    }
+
+    /// <summary>Hands a new member the herd's path, speed and screens; it runs the path round and round from its start.</summary>
+    protected void TakeIntoHerd(TMember member)
+    {
+        member.ConstantLengthSplinePoints = ConstantLengthSplinePoints;
+        member.SplineLength = SplineLength;
+        member.Speed = Speed;
+        member.looptype = LoopTypes.Restart;
+        member.ActiveOnScreens = ActiveOnScreens;
+    }
+
+    /// <summary>A released member counts, shrinks with the herd if the shrink ray is on, and the follow targets are set anew.</summary>
+    protected void Joined(TMember member)
+    {
+        if (PowerupShrinkOn) member.PowerupShrink(true);
+        NumSpawned++;
+        UpdateTargets();
     }
 
     public void HitHard(TMember obstacle)

@@ -36,23 +36,18 @@ public class ObstacleSplineEndlessFollower : ObstacleEndlessHerd<ObstacleSplineF
         var f = Instantiate(ObstacleTemplate, p, Quaternion.identity);
         spawned.Add(f);
         f.name = name + "_spawned" + NumSpawned.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        f.ConstantLengthSplinePoints = ConstantLengthSplinePoints;
-        f.SplineLength = SplineLength;
+        TakeIntoHerd(f);
         f.StartDelay = 0f;
         f.TurnSpeed = TurnSpeed;
-        f.Speed = Speed;
-        f.looptype = LoopTypes.Restart;
         f.EndlessMode = true;
+        // Members of this herd space themselves evenly round the path; the jumpers keep a step count apart instead.
         f.EndlessDistanceWant = 1f / NumToSpawn;
-        f.ActiveOnScreens = ActiveOnScreens;
         f.endlessController = this;
         if (transform.parent != null) f.transform.SetParent(transform.parent, true);
         f.ForceStart(t);
         f.ok(true);
-        if (PowerupShrinkOn) f.PowerupShrink(true);
         LastSpawnedFollower = f;
-        NumSpawned++;
-        UpdateTargets();
+        Joined(f);
     }
 
     public bool CheckStateOfCows()
