@@ -1,18 +1,11 @@
 using System.Collections;
 using Engine;
-using Engine.Tweening;
-using Engine.UI;
 
 namespace Brindlehop;
 
 /// <summary>The sound-effects toggle; turning the effects off waits a moment so the toggle's own click is still heard.</summary>
-public class SFXCheckbox : CheckBoxBase
+public class SFXCheckbox : IconCheckBox
 {
-    public UISprite? _onSprite;
-    public UISprite? _offSprite;
-    public Color _onColor = new(1f, 1f, 1f, 1f);
-    public Color _offColor = new(1f, 1f, 1f, 0f);
-
     public const string AdjustMusicEvent = "Adjust_MusicVolume_BasedOnScene";
 
     public override void updateDisplay()
@@ -51,31 +44,5 @@ public class SFXCheckbox : CheckBoxBase
         saved.Save(false);
         Messenger.Broadcast(AdjustMusicEvent);
         updateDisplay();
-    }
-
-    private void CrossFadeIcons()
-    {
-        if (_onSprite is null || _offSprite is null) return;
-        SetOnColor();
-        SetOffColor();
-        var on = _checkboxScript?.value ?? false;
-        Tween.Value(gameObject, _onColor, new Color(1f, 1f, 1f, on ? 1f : 0f), 0.05f, ColorChangeOnColor)
-            .SetIgnoreTimeScale().OnComplete(SetOnColor);
-        Tween.Value(gameObject, _offColor, new Color(1f, 1f, 1f, on ? 0f : 1f), 0.05f, ColorChangeOffColor)
-            .SetIgnoreTimeScale().OnComplete(SetOffColor);
-    }
-
-    public void ColorChangeOnColor(Color c) => _onColor = c;
-
-    public void ColorChangeOffColor(Color c) => _offColor = c;
-
-    public void SetOnColor()
-    {
-        if (_onSprite is not null) _onSprite.color = _onColor;
-    }
-
-    public void SetOffColor()
-    {
-        if (_offSprite is not null) _offSprite.color = _offColor;
     }
 }
