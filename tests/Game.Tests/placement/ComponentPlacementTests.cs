@@ -151,6 +151,16 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                 Messenger.Broadcast(GlobalEvents.GotoNextScreen);
                 host.Tick(600);
                 break;
+            case "P1L7":
+                // The level's three blue eggs on the record: the level-complete panel plays the blue-egg reward,
+                // and a tap cracks the gold egg.
+                var saved = rig.Data.F;
+                for (var egg = 0; egg < 3; egg++) saved.SetBlueEggCollected(egg, saved.GetCurrentLevelInf()!.levelindex);
+                Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+                host.Tick(900);
+                Tap(host, "TapTarget");
+                host.Tick(240);
+                break;
         }
     }
 
