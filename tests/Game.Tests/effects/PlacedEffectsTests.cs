@@ -34,7 +34,7 @@ public sealed class PlacedLevelEffectsTests
         Assert.True(emitted, "the burst emitted no sparks");
         if (Environment.GetEnvironmentVariable("BRINDLEHOP_SHOTS") is { Length: > 0 } dir)
         {
-            // A scripted finger in the window cannot take the level's 125 eggs, so the burst is drawn here.
+            // The burst drawn from the test's own run; in the window the demo's autopilot fills the jar.
             RenderPipeline.UseHeadless(rig.Host);
             Directory.CreateDirectory(dir);
             for (var i = 1; i <= 3; i++)
@@ -45,6 +45,18 @@ public sealed class PlacedLevelEffectsTests
         }
         // Once the sparks have gone the burst hides again.
         Assert.True(rig.Host.TickUntil(() => !burst.root.activeSelf, 200));
+    }
+
+    [Fact]
+    public void The_demo_autopilot_steers_a_speed_run_until_the_jar_bursts()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var burst = EngineObject.FindObjectOfType<EggSplosion>()!;
+        new GameObject("Autopilot").AddComponent<LevelAutopilot>();
+        var needed = rig.Control.BonusCompleteEggs;
+        Assert.True(rig.Host.TickUntil(() => burst.root!.activeSelf, (int)(120f / rig.Host.FrameTime)),
+            "the jar never burst: " + rig.Control.BonusEggCount + " of " + needed + " eggs");
+        Assert.True(rig.Control.BonusEggCount >= needed);
     }
 
     [Fact]
