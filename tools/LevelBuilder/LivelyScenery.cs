@@ -271,7 +271,7 @@ public static class LivelyScenery
         s.Line("animationRate = (0.012, 0.004)");
         s.Close();
         s.Open("component CloudController");
-        s.Line("Albedo = (1, 1, 1, 0.45)");
+        s.Line("Albedo = (1, 1, 1, 0.8)");
         s.Line("Emissive = (1, 0.96, 0.9, 1)");
         s.Line("Cloud = @cloudlayer");
         s.Close();
@@ -338,12 +338,12 @@ public static class LivelyScenery
         s.Close();
         s.Prim("Blade", "cube", "darkgrey", (0, 0, 0), (0.12, 1.2, 0.04));
         s.Close();
-        // The banner's two edges trail the two tow points at the tail.
+        // The banner's two edges trail the two tow points at the tail: it streams flat behind the plane, face up.
         s.Open("object TowTop #towtop");
-        s.Line("position 0 0.5 -1.6");
+        s.Line("position 0.7 0 -1.6");
         s.Close();
         s.Open("object TowBottom #towbottom");
-        s.Line("position 0 -0.5 -1.6");
+        s.Line("position -0.7 0 -1.6");
         s.Close();
         s.Close();
         s.Close();
