@@ -383,11 +383,11 @@ public static class LivelyScenery
         s.Line("end");
         s.Line("component AnimationIdleRandom");
         s.Line("end");
-        s.Prim("Body", "capsule", "eggblue", (0, 0, 0), (0.55, 0.9, 0.55), (0, 0, 90));
+        s.Prim("Body", "capsule", "grey", (0, 0, 0), (0.55, 0.9, 0.55), (0, 0, 90));
         s.Prim("Belly", "capsule", "white", (0, -0.12, 0), (0.42, 0.75, 0.42), (0, 0, 90));
-        s.Prim("Snout", "capsule", "eggblue", (1.05, -0.05, 0), (0.2, 0.25, 0.2), (0, 0, 90));
-        s.Prim("Fin", "cube", "navy", (-0.1, 0.45, 0), (0.35, 0.4, 0.06), (0, 0, -30));
-        s.Prim("Tail", "cube", "navy", (-1.05, 0, 0), (0.15, 0.06, 0.8));
+        s.Prim("Snout", "capsule", "grey", (1.05, -0.05, 0), (0.2, 0.25, 0.2), (0, 0, 90));
+        s.Prim("Fin", "cube", "darkgrey", (-0.1, 0.45, 0), (0.35, 0.4, 0.06), (0, 0, -30));
+        s.Prim("Tail", "cube", "darkgrey", (-1.05, 0, 0), (0.15, 0.06, 0.8));
         s.Prim("Eye", "sphere", "navy", (0.75, 0.1, 0.22), (0.08, 0.08, 0.05));
         s.Open("object Probe #leapzone");
         s.Line("position 0 -0.5 0");

@@ -18,6 +18,9 @@ public sealed class LivelySceneryTests
         var rotor = Find("Rotor").transform;
         var wing = Find("WingL").transform;
         var truck = Find("IceCreamTruck").transform;
+        var pond = EngineObject.FindObjectOfType<PondAnimateMaterialOffsets>()!;
+        rig.Host.Tick();
+        var pondAt = pond.offset;
         var start = rotor.localRotation;
         var truckAt = truck.position;
         var wingMoved = false;
@@ -33,6 +36,9 @@ public sealed class LivelySceneryTests
         Assert.True(wingMoved, "the hen never lifted her wing");
         Assert.True(Vector3.Distance(truckAt, truck.position) > 0.5f, "the ice-cream truck stood still");
         Assert.True(sprinkles > 0, "the truck left no sprinkles");
+        var water = pond.GetComponent<MeshRenderer>()!.material!;
+        Assert.NotNull(water.mainTexture);
+        Assert.True(water.mainTextureOffset.y > pondAt.y, "the pond's water stood still");
         // The fences' and flower beds' little meshes are drawn merged; the originals are gone.
         Assert.Null(GameObject.Find("RailTop"));
         Assert.Null(GameObject.Find("Flower0"));
@@ -61,16 +67,25 @@ public sealed class LivelySceneryTests
     [Fact]
     public void At_sea_the_dolphin_splashes_each_time_it_breaks_the_surface_and_shows_its_spray_while_half_out()
     {
-        using var rig = LevelRig.Start("P2L2");
+        using var rig = LevelRig.Start("P2L7");
         var probe = Find("Probe");
         var spray = Find("DolphinSpot").transform.Find("Dolphin/Spray")!.gameObject;
         var zone = probe.GetComponent<SphereCollider>()!;
         var before = EngineObject.FindObjectsOfType<SpriteWaveBlip>().Length;
         bool sprayed = false, zoneOpened = false;
         var splashes = 0;
+        var shot = false;
+        var shots = Environment.GetEnvironmentVariable("BRINDLEHOP_SHOTS");
+        if (shots is { Length: > 0 }) RenderPipeline.UseHeadless(rig.Host);
         for (var i = 0; i < 300; i++)
         {
             rig.Host.Tick();
+            // At the top of its leap the dolphin is seen whole.
+            if (shots is { Length: > 0 } && !shot && probe.transform.parent!.position.y > 1f)
+            {
+                shot = true;
+                RenderPipeline.SaveScreenshot(rig.Host, Path.Combine(shots, "scenery-dolphin-leap.png"));
+            }
             sprayed |= spray.activeSelf;
             zoneOpened |= zone.enabled;
             splashes = Math.Max(splashes, EngineObject.FindObjectsOfType<SpriteWaveBlip>().Length - before);
