@@ -120,6 +120,7 @@ public static class Scenery
             placed++;
             Piece(s, kind.Name, at, Math.Round(random.Range(-30, 30)), random, placed);
         }
+        LivelyScenery.Write(s, l, taken);
     }
 
     /// <summary>
@@ -196,6 +197,23 @@ public static class Scenery
                     s.Prim("Dash" + i, "cube", "white", (-w / 2 + 2.5 + i * 5, 0.012, 0), (2.6, 0.02, 0.35));
                 s.Prim("EdgeA", "cube", "yellow", (0, 0.012, 2.8), (w, 0.02, 0.15));
                 s.Prim("EdgeB", "cube", "yellow", (0, 0.012, -2.8), (w, 0.02, 0.15));
+                // The threshold stripes at the runway's start, drawn from a striped sheet set to its first stripe.
+                s.Open("object Threshold");
+                s.Line("position " + SceneText.V(-w / 2 + 1.5, 0.013, 0));
+                s.Line("scale " + SceneText.V(0.25, 1, 0.55));
+                s.Open("component MeshFilter");
+                s.Line("sharedMesh = primitives/plane");
+                s.Close();
+                s.Open("component MeshRenderer");
+                s.Line("sharedMaterial = " + SceneText.Materials + "runwaykeys");
+                s.Close();
+                s.Open("component SceneryTexture");
+                s.Line("look = RunwayKeys");
+                s.Close();
+                s.Open("component AnimateTextureOffset");
+                s.Line("offset = (0.0625, 0)");
+                s.Close();
+                s.Close();
                 s.Close();
                 break;
             }
@@ -216,6 +234,13 @@ public static class Scenery
         s.Close();
     }
 
+    /// <summary>Many small still meshes under one piece: merged into one when the level starts.</summary>
+    private static void Combined(SceneText s)
+    {
+        s.Open("component OptimizedCombineChildren");
+        s.Close();
+    }
+
     private static void Piece(SceneText s, string kind, P2 at, double yaw, LevelRandom random, int n)
     {
         s.Open("object " + char.ToUpperInvariant(kind[0]) + kind[1..] + n);
@@ -233,6 +258,12 @@ public static class Scenery
                 break;
             }
             case "barn":
+                // The barn breathes and now and then gives a little hop.
+                s.Line("component RandomlyAnimateBuilding");
+                s.Line("end");
+                s.Line("component Animator");
+                s.Line("  runtimeAnimatorController = inGame/scenery/Building");
+                s.Line("end");
                 s.Prim("Body", "cube", "red", (0, 1.3, 0), (4, 2.6, 3));
                 s.Prim("Roof", "cube", "darkgrey", (0, 2.6, 0), (2.9, 2.9, 3.2), (0, 0, 45));
                 s.Prim("Door", "cube", "white", (0, 0.85, -1.52), (1.5, 1.7, 0.06));
@@ -242,11 +273,13 @@ public static class Scenery
                 s.Prim("Loft", "cube", "white", (0, 3.0, -1.5), (0.7, 0.7, 0.06));
                 break;
             case "fence":
+                Combined(s);
                 for (var i = 0; i < 5; i++) s.Prim("Post" + i, "cube", "white", (-3 + i * 1.5, 0.45, 0), (0.18, 0.9, 0.18));
                 s.Prim("RailTop", "cube", "white", (0, 0.72, 0), (6.2, 0.12, 0.08));
                 s.Prim("RailLow", "cube", "white", (0, 0.38, 0), (6.2, 0.12, 0.08));
                 break;
             case "flowers":
+                Combined(s);
                 string[] petals = { "pink", "yellow", "white", "purple" };
                 for (var i = 0; i < 4; i++)
                 {
@@ -256,6 +289,11 @@ public static class Scenery
                 s.Prim("Leaves", "sphere", "green", (0, 0.06, 0), (1.5, 0.12, 1.5));
                 break;
             case "sheep":
+                s.Line("component Animation");
+                s.Line("  clip = inGame/scenery/SheepGraze");
+                s.Line("end");
+                s.Line("component AnimationIdleRandom");
+                s.Line("end");
                 s.Prim("Wool", "sphere", "white", (0, 0.6, 0), (1.2, 0.8, 0.8));
                 s.Prim("Head", "sphere", "darkgrey", (0.7, 0.75, 0), (0.4, 0.4, 0.35));
                 for (var i = 0; i < 4; i++)
@@ -272,6 +310,16 @@ public static class Scenery
                 s.Prim("Cab", "cube", "glass", (0, 5.5, 0), (2, 1.1, 2));
                 s.Prim("Lid", "cube", "navy", (0, 6.15, 0), (2.3, 0.2, 2.3));
                 s.Prim("Beacon", "sphere", "red", (0, 6.45, 0), (0.35, 0.35, 0.35));
+                // The radar on the cab's roof sweeps round.
+                s.Open("object Radar");
+                s.Line("position " + SceneText.V(0.7, 6.3, 0));
+                s.Open("component RotateConstant");
+                s.Line("rotateSpeed = 90");
+                s.Line("direction = (0, 1, 0)");
+                s.Close();
+                s.Prim("Mast", "cylinder", "darkgrey", (0, 0.1, 0), (0.08, 0.12, 0.08));
+                s.Prim("Dish", "cube", "white", (0, 0.25, 0.15), (0.8, 0.3, 0.06), (-15, 0, 0));
+                s.Close();
                 // The beacon's glow turns to whichever camera draws it.
                 s.Open("object BeaconGlow");
                 s.Line("position " + SceneText.V(0, 6.45, 0));
@@ -293,13 +341,34 @@ public static class Scenery
                 s.Prim("WheelA", "sphere", "tyre", (0.3, 0.2, 0.6), (0.35, 0.35, 0.2));
                 s.Prim("WheelB", "sphere", "tyre", (0.3, 0.2, -0.6), (0.35, 0.35, 0.2));
                 s.Prim("WheelC", "sphere", "tyre", (1.8, 0.2, 0), (0.3, 0.3, 0.18));
+                // The propeller idles round while the plane waits on the apron.
+                s.Open("object Propeller");
+                s.Line("position " + SceneText.V(2.45, 0.8, 0));
+                s.Line("rotation 0 90 0");
+                s.Open("component AeroplaneBlades");
+                s.Line("spinRate = 500");
+                s.Close();
+                s.Prim("Blade", "cube", "darkgrey", (0, 0, 0), (0.12, 1.3, 0.04));
+                s.Close();
                 break;
             }
             case "windsock":
+            {
+                // The sock flutters in the breeze, faster at some windsocks than at others.
                 s.Prim("Pole", "cylinder", "white", (0, 1, 0), (0.09, 1, 0.09));
-                s.Prim("Sock", "cylinder", "orange", (0.5, 1.8, 0), (0.32, 0.45, 0.32), (0, 0, 80));
-                s.Prim("Band", "cylinder", "white", (0.62, 1.78, 0), (0.3, 0.1, 0.3), (0, 0, 80));
+                s.Open("object Sock");
+                s.Line("position " + SceneText.V(0, 1.85, 0));
+                s.Line("component Animation");
+                s.Line("  clip = inGame/scenery/WindsockFlutter");
+                s.Line("end");
+                s.Open("component AnimationSpeedUpdater");
+                s.Line("animationSpeed = " + SceneText.N(0.8 + n % 5 * 0.2));
+                s.Close();
+                s.Prim("Cloth", "cylinder", "orange", (0.5, -0.05, 0), (0.32, 0.45, 0.32), (0, 0, 80));
+                s.Prim("Band", "cylinder", "white", (0.62, -0.07, 0), (0.3, 0.1, 0.3), (0, 0, 80));
+                s.Close();
                 break;
+            }
             case "lights":
                 for (var i = 0; i < 4; i++)
                 {

@@ -57,6 +57,11 @@ public class LevelAutopilot : Behaviour
         var cam = GameCameraController.InstanceIsNull ? Camera.main : GameCameraController.Instance!.gameplayCamera;
         if (cam == null) return;
         var vehicle = VehicleController.Instance!.GetPlayerPosition();
+        if (!BrindlehopLevelData.InstanceIsNull && BrindlehopLevelData.Instance!.BonusLevel)
+        {
+            SteerSpeedRun(vehicle);
+            return;
+        }
         if (!_pressed)
         {
             _finger ??= new ScriptedInput();
@@ -100,6 +105,57 @@ public class LevelAutopilot : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
+
+    /// <summary>How far ahead of the vehicle a speed run looks for its next egg, in world units.</summary>
+    private const float LookAhead = 9f;
+
+    /// <summary>
+    /// A speed run drives itself along the track; a finger held anywhere lifts the vehicle up the band and letting
+    /// go lets it sink. The finger is down while the nearest egg ahead is above the vehicle, inside the band.
+    /// </summary>
+    private void SteerSpeedRun(Vector3 vehicle)
+    {
+        var moving = VehicleController.Instance!.state == VehicleController.States.PlayerMoving && !GameControl.GameIsPaused;
+        var up = moving && SpeedTarget(vehicle) > vehicle.z;
+        if (up && !_pressed)
+        {
+            _finger ??= new ScriptedInput();
+            _previous = Host.Current.Input.Source;
+            Host.Current.Input.Source = _finger;
+            _finger.Press(new Vector2(Engine.Screen.width * 0.5f, Engine.Screen.height * 0.5f));
+            _pressed = true;
+        }
+        else if (!up && _pressed)
+        {
+            _finger!.Release();
+            _pressed = false;
+            Host.Current.Input.Source = _previous;
+        }
+    }
+
+    private static float SpeedTarget(Vector3 vehicle)
+    {
+        var cam = GameCameraController.Instance!;
+        var top = cam.BonusWorldTop.z - 1.2f;
+        var bottom = cam.BonusWorldBot.z + 1.2f;
+        var target = cam.BonusWorldCentre.z;
+        var best = float.MaxValue;
+        foreach (var egg in FindObjectsOfType<EggBase>())
+        {
+            if (egg.IsDead()) continue;
+            var p = egg.transform.position;
+            var ahead = p.x - vehicle.x;
+            if (ahead < 0.5f || ahead > LookAhead) continue;
+            // A white egg of the picture counts a little less than the bonus eggs beside it.
+            var cost = ahead + (egg is BonusWhiteEgg ? 2f : 0f);
+            if (cost < best)
+            {
+                best = cost;
+                target = p.z;
+            }
+        }
+        return Mathf.Clamp(target, bottom, top);
+    }
 
     // The vehicle is at the ribbon: it takes the held last egg as the ribbon's own trigger does when touched
     // (the ribbon's trigger needs the vehicle's physics contact, which a demonstration run may not make).

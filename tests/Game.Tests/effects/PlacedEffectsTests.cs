@@ -34,7 +34,7 @@ public sealed class PlacedLevelEffectsTests
         Assert.True(emitted, "the burst emitted no sparks");
         if (Environment.GetEnvironmentVariable("BRINDLEHOP_SHOTS") is { Length: > 0 } dir)
         {
-            // A scripted finger in the window cannot take the level's 125 eggs, so the burst is drawn here.
+            // The burst drawn from the test's own run; in the window the demo's autopilot fills the jar.
             RenderPipeline.UseHeadless(rig.Host);
             Directory.CreateDirectory(dir);
             for (var i = 1; i <= 3; i++)
@@ -45,6 +45,57 @@ public sealed class PlacedLevelEffectsTests
         }
         // Once the sparks have gone the burst hides again.
         Assert.True(rig.Host.TickUntil(() => !burst.root.activeSelf, 200));
+    }
+
+    [Fact]
+    public void A_collected_blue_egg_pops_a_golden_burst_a_second_later()
+    {
+        using var rig = LevelRig.Start("P1L4");
+        var egg = EngineObject.FindObjectsOfType<BlueEgg>().First();
+        var burst = egg.GetComponentInChildren<BlueEggCollectionParticles>(true)!;
+        var pop = burst.explosionParticles!;
+        egg.PlayerTappedEgg();
+        rig.Host.TickSeconds(0.6f);
+        Assert.False(pop.activeSelf);
+        var emitted = false;
+        for (var i = 0; i < 60 && !emitted; i++)
+        {
+            rig.Host.Tick();
+            emitted = Emits(pop);
+        }
+        Assert.True(emitted, "the golden pop gave no sparks");
+    }
+
+    [Fact]
+    public void The_damage_bar_blinks_red_once_health_runs_low_and_not_before()
+    {
+        using var rig = LevelRig.Start("P1L4");
+        var flash = EngineObject.FindObjectOfType<BarFlashBehaviour>()!;
+        var sprite = flash.GetComponent<Engine.UI.UISprite>()!;
+        Messenger<int, int>.Broadcast(GlobalEvents.PlayerHealthChanged, 2, 3);
+        rig.Host.TickSeconds(1f);
+        Assert.Equal(0f, sprite.alpha);
+        Messenger<int, int>.Broadcast(GlobalEvents.PlayerHealthChanged, 1, 6);
+        var seen = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Host.Tick();
+            seen = Mathf.Max(seen, sprite.alpha);
+        }
+        Assert.True(seen > 0.5f, "the low-health overlay never lit");
+        Assert.Equal(flash.targetSprite!.fillAmount, sprite.fillAmount, 3);
+    }
+
+    [Fact]
+    public void The_demo_autopilot_steers_a_speed_run_until_the_jar_bursts()
+    {
+        using var rig = LevelRig.Start("P1L6");
+        var burst = EngineObject.FindObjectOfType<EggSplosion>()!;
+        new GameObject("Autopilot").AddComponent<LevelAutopilot>();
+        var needed = rig.Control.BonusCompleteEggs;
+        Assert.True(rig.Host.TickUntil(() => burst.root!.activeSelf, (int)(120f / rig.Host.FrameTime)),
+            "the jar never burst: " + rig.Control.BonusEggCount + " of " + needed + " eggs");
+        Assert.True(rig.Control.BonusEggCount >= needed);
     }
 
     [Fact]

@@ -151,6 +151,14 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                 Messenger.Broadcast(GlobalEvents.GotoNextScreen);
                 host.Tick(600);
                 break;
+            case "P1L7":
+                // The level's three blue eggs on the record: the level-complete panel builds the blue-egg reward.
+                var saved = rig.Data.F;
+                for (var egg = 0; egg < 3; egg++) saved.SetBlueEggCollected(egg, saved.GetCurrentLevelInf()!.levelindex);
+                Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+                host.TickUntil(() => EngineObject.FindObjectOfType<BlueEggReward>() != null, 900);
+                host.Tick(10);
+                break;
         }
     }
 

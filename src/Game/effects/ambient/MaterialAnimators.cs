@@ -91,7 +91,10 @@ public class CloudController : Behaviour
     }
 }
 
-/// <summary>Cycles the shared material's "_Colour" through the hues, once a second, hue falling.</summary>
+/// <summary>
+/// Cycles the shared material's "_Colour" through the hues, once a second, hue falling. This renderer's shaders
+/// take their colour from "_Color", so the hue goes there too, or the cycle would never be seen.
+/// </summary>
 public class CycleRGB : Behaviour
 {
     public Material? _material;
@@ -106,5 +109,6 @@ public class CycleRGB : Behaviour
         var c = Color.HSVToRGB(_hue, 1f, 1f);
         c.a = 1f;
         _material?.SetColor("_Colour", c);
+        _material?.SetColor("_Color", c);
     }
 }

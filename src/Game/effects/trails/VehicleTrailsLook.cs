@@ -46,6 +46,11 @@ public static class VehicleTrailsLook
         var left = Puffs(holder, "PuffsLeft", new Vector3(-spread, y, -0.6f), colour);
         var right = Puffs(holder, "PuffsRight", new Vector3(spread, y, -0.6f), colour);
         check.currentTrails = new Transform?[] { left.transform, right.transform };
+        // The puffs settle on the ground; a bonus level's wide, fast view wants them to settle from further off.
+        var radius = holder.AddComponent<FixCollisionRadius>();
+        radius.bonusLevelCollisionRadius = 1.5f;
+        radius.normalLevelCollisionRadius = 1f;
+        radius.currentParticles = new[] { left, right };
 
         // The streak: a ribbon that fades out behind the vehicle.
         var streakGo = new GameObject("Streak");

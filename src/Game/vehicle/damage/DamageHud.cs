@@ -50,6 +50,10 @@ public static class DamageHud
         flash.ignoreTimeScale = false;
         flash.enabled = false;
         bar._whiteBar = flash;
+        // A red overlay over the health that blinks once the vehicle is close to breaking down.
+        var low = UIStyle.Sprite(barGo, "LowFlash", UIStyle.SpriteWhite, 200, 18, 5, Broken, UISprite.Type.Filled);
+        low.transform.localPosition = new Vector3(16f, 0f, 0f);
+        low.gameObject.AddComponent<BarFlashBehaviour>().targetSprite = bar._bar1;
         UIStyle.Sprite(barGo, "Icon", UIStyle.SpriteCircle, 34, 34, 6, Broken, UISprite.Type.Simple).transform.localPosition = new Vector3(-106f, 0f, 0f);
         var cross = UIStyle.Sprite(barGo, "IconCross", UIStyle.SpriteWhite, 6, 20, 7, Color.white, UISprite.Type.Simple);
         cross.transform.localPosition = new Vector3(-106f, 0f, 0f);
