@@ -21,7 +21,13 @@ public class VehicleSelectBuilder : Behaviour
     public static readonly Vector3 StagePosition = new(0f, -500f, 0f);
 
     /// <summary>World units per carousel unit: the carousel keeps the screen's spacing and scales in its own units.</summary>
-    public const float CarouselScale = 0.005f;
+    public const float CarouselScale = 0.003f;
+
+    // The carousel's own measures in its units: a focused model stands at well over 180 units (the size at which
+    // the sparkles left on a vehicle show), an unfocused one below it.
+    public const float ModelScale = 125f;
+    public const float SlotSpacing = 583.33f;
+    public const float RootHeight = 101.5f;
 
     private bool _built;
 
@@ -72,6 +78,9 @@ public class VehicleSelectBuilder : Behaviour
 
         var stage = BuildStage(out var cam, out var moveRoot, out var packRoots, out var zoom, out var holder, out var unlock, out var light);
         var vs = go.AddComponent<VehicleSelect>();
+        vs.uniScale = ModelScale;
+        vs.mod = SlotSpacing;
+        vs.YPosition = RootHeight;
         vs.AlertRoot = root;
         vs.DefaultPutAwayInstant = false;
         vs.stage = stage;
@@ -90,6 +99,8 @@ public class VehicleSelectBuilder : Behaviour
         var scroll = moveRoot.parent!.gameObject.AddComponent<VehicleSelectScrollView>();
         scroll.content = moveRoot;
         scroll.vehicleSelectScript = vs;
+        // A drag across the screen moves the carousel as far as before its units were set.
+        scroll.dragScale = SlotSpacing / 350f;
         vs.scrollView = scroll;
         unlock.vehicleSelectScrollViewScript = scroll;
 
@@ -211,15 +222,30 @@ public class VehicleSelectBuilder : Behaviour
         vs.chapterIcon.transform.localPosition = new Vector3(-100f, 20f, 0f);
         var levelLabel = UIStyle.Label(ribbon, "LevelName", "", 30, 180, 44, 12, outlined: false, color: UIStyle.DeepPurple);
         levelLabel.transform.localPosition = new Vector3(30f, 24f, 0f);
-        var stars = new UISprite[3];
+        // Two star rows: a level that hides blue eggs shows its stars beside a blue-egg slot, the others the plain row.
+        var withEgg = UIStyle.Child(ribbon, "StarsWithEgg");
+        var withoutEgg = UIStyle.Child(ribbon, "StarsWithoutEgg");
+        var stars = new UISprite[6];
         for (var i = 0; i < 3; i++)
         {
-            stars[i] = UIStyle.Sprite(ribbon, "Star" + i, UIStyle.SpriteStar, 52, 52, 12, new Color(0.85f, 0.82f, 0.9f, 1f), UISprite.Type.Simple);
+            stars[i] = UIStyle.Sprite(withoutEgg, "Star" + i, UIStyle.SpriteStar, 52, 52, 12, VehicleSelectLevelRibbon.StarOff, UISprite.Type.Simple);
             stars[i].transform.localPosition = new Vector3(-58f + i * 58f, -26f, 0f);
+            stars[i + 3] = UIStyle.Sprite(withEgg, "Star" + i, UIStyle.SpriteStar, 46, 46, 12, VehicleSelectLevelRibbon.StarOff, UISprite.Type.Simple);
+            stars[i + 3].transform.localPosition = new Vector3(-84f + i * 50f, -26f, 0f);
         }
+        var slot = UIStyle.Sprite(withEgg, "BlueEggSlot", UIStyle.SpriteCircle, 54, 54, 12, new Color(0.85f, 0.82f, 0.9f, 1f), UISprite.Type.Simple);
+        slot.transform.localPosition = new Vector3(86f, -26f, 0f);
+        var blueEgg = UIStyle.Sprite(withEgg, "BlueEgg", UIStyle.SpriteWhiteEgg, 32, 40, 13, VehicleSelectLevelRibbon.BlueEggOff, UISprite.Type.Simple);
+        blueEgg.transform.localPosition = new Vector3(86f, -25f, 0f);
+        withEgg.SetActive(false);
+        withoutEgg.SetActive(false);
+        var starRows = ribbon.AddComponent<SetupVehicleSelectStars>();
+        starRows._starsWithEgg = withEgg;
+        starRows._starsWithoutEgg = withoutEgg;
         var ribbonLook = ribbon.AddComponent<VehicleSelectLevelRibbon>();
         ribbonLook.levelLabel = levelLabel;
         ribbonLook.stars = stars;
+        ribbonLook.blueEgg = blueEgg;
         ribbon.transform.localScale = Vector3.zero;
         vs.scoreAndStarsAnim = ribbon;
         vs.scoreRibbonTransform = ribbon.transform;
@@ -260,9 +286,18 @@ public class VehicleSelectBuilder : Behaviour
         cam.fieldOfView = 40f;
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 80f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = UIStyle.Hex(0x8FD3FF);
+        // The backdrop and its pad are drawn first by a camera of their own; this one draws the vehicles and the
+        // pad's shadow over them, so the shadow always shows on the pad.
+        cam.clearFlags = CameraClearFlags.Depth;
         cam.depth = 5f;
+        var baseCam = LevelSelectArt.Empty(camGo, "VehicleSelectBackdropCamera").AddComponent<Camera>();
+        baseCam.fieldOfView = cam.fieldOfView;
+        baseCam.nearClipPlane = cam.nearClipPlane;
+        baseCam.farClipPlane = cam.farClipPlane;
+        baseCam.clearFlags = CameraClearFlags.SolidColor;
+        baseCam.backgroundColor = UIStyle.Hex(0x8FD3FF);
+        baseCam.depth = 4.9f;
+        baseCam.cullingMask = 1 << WardrobeLayers.VehicleSelectBackdrop;
         // The unlock show puts its thrower and held balloons on the interface layer; on this far-off stage nothing
         // else of that layer is in view.
         cam.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer;
@@ -273,7 +308,7 @@ public class VehicleSelectBuilder : Behaviour
         light = lightGo.AddComponent<Light>();
         light.type = LightType.Directional;
         light.intensity = 1.05f;
-        light.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer;
+        light.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer | 1 << WardrobeLayers.VehicleSelectBackdrop;
 
         // The background zooms in as the screen opens.
         zoom = LevelSelectArt.Empty(stage, "Backdrop", new Vector3(0f, 0f, 0f));
@@ -281,7 +316,7 @@ public class VehicleSelectBuilder : Behaviour
         // The pad the focused vehicle stands on.
         var pad = LevelSelectArt.Prim(zoom, "Pad", PrimitiveType.Cylinder, new Vector3(0f, -0.12f, -0.55f), new Vector3(3.6f, 0.08f, 3.0f), 0xFFF8E7);
         LevelSelectArt.Prim(pad, "Rim", PrimitiveType.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(1.06f, 0.6f, 1.06f), 0xFFB000);
-        LevelSelectArt.Prim(zoom, "Shadow", PrimitiveType.Cylinder, new Vector3(0f, -0.07f, -0.55f), new Vector3(2.2f, 0.01f, 1.3f), 0xD9CDB4);
+        var shadow = LevelSelectArt.Prim(zoom, "Shadow", PrimitiveType.Cylinder, new Vector3(0f, -0.07f, -0.55f), new Vector3(2.2f, 0.01f, 1.3f), 0xD9CDB4);
 
         var space = LevelSelectArt.Empty(stage, "CarouselSpace", new Vector3(0f, 0f, 2.2f));
         space.transform.localScale = Vector3.one * CarouselScale;
@@ -301,6 +336,13 @@ public class VehicleSelectBuilder : Behaviour
 
         unlock = BuildUnlockShow(stage, templates, shake);
         WardrobeLayers.SetLayerRecursively(stage, WardrobeLayers.VehicleSelect);
+        WardrobeLayers.SetLayerRecursively(zoom, WardrobeLayers.VehicleSelectBackdrop);
+        shadow.layer = WardrobeLayers.VehicleSelect;
+        var shadowFix = stage.AddComponent<VSShaodwFix>();
+        shadowFix.BaseCamera = baseCam;
+        shadowFix.padPosition = pad.transform;
+        shadowFix.ShadowPosition = shadow.transform;
+        shadowFix.ShadowCamera = cam;
         stage.SetActive(false);
         return stage;
     }
