@@ -62,7 +62,7 @@ public static class MainMenuUIBuilder
 
         // The play button comes first among the parts: its idle animation is switched on and off by name.
         var playPart = UIStyle.Child(go, "PlayButtonIconAnimator", new Vector3(330f, 40f, 0f));
-        Button(playPart, "PlayButton", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 330, 140, 30, menu.GoLevelChooser, Vector3.zero, 70);
+        var play = Button(playPart, "PlayButton", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 330, 140, 30, menu.GoLevelChooser, Vector3.zero, 70);
         foreach (var (x, y) in new[] { (-170f, 60f), (172f, -56f) })
         {
             var star = UIStyle.Sprite(playPart, "Star", UIStyle.SpriteStar, 52, 52, 34, type: UISprite.Type.Simple);
@@ -88,7 +88,7 @@ public static class MainMenuUIBuilder
         // The side columns move in on a 4:3 window, where the design's sides are cut off.
         foreach (var part in new[] { logo, playPart, stuff, multi, mine }) ScreenShapeLayout.KeepInside(part);
         ScreenShapeLayout.FitRoot(root);
-        BuildMyTolpSide(go, menu);
+        BuildMyTolpSide(go, menu, UIStyle.ButtonLabel(play));
         // The white cover over the whole menu, cleared whenever the menu screen comes on.
         var white = AlertPanelFactory.FullScreen(rootGo, "WhiteFader", new Color(1f, 1f, 1f, 0f), 200);
         menu._whiteFader = white.gameObject.AddComponent<Fader>();
@@ -138,7 +138,7 @@ public static class MainMenuUIBuilder
     }
 
     /// <summary>The personal screen's buttons, one screen width to the right.</summary>
-    private static void BuildMyTolpSide(GameObject root, MainMenuScript menu)
+    private static void BuildMyTolpSide(GameObject root, MainMenuScript menu, UILabel? playLabel)
     {
         var side = UIStyle.Child(root, "MyTolpUI", new Vector3(1875f, 0f, 0f));
         var header = UIStyle.Sprite(side, "Header", UIStyle.SpriteHeader, 520, 100, 20);
@@ -148,12 +148,26 @@ public static class MainMenuUIBuilder
         var card = UIStyle.Panel(cardGroup, "Card", 430, 300, 20);
         var hello = Label(card.gameObject, "Hello", T("Menu/MyChickenHello", "Cluck! This is my corner of the farm. Pick a hat in the shop and let's go driving!"), 30, 380, 200, 24, outlined: false);
         hello.transform.localPosition = new Vector3(0f, 30f, 0f);
-        Button(card.gameObject, "MyTolpPlay", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 220, 86, 26, () =>
+        var myPlay = Button(card.gameObject, "MyTolpPlay", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 220, 86, 26, () =>
         {
             if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.GoLevelSelect();
         }, new Vector3(0f, -100f, 0f), 44);
+        // The same word as the menu's play button, called out in English.
+        if (UIStyle.ButtonLabel(myPlay) is { } myPlayLabel)
+        {
+            var copy = myPlayLabel.gameObject.AddComponent<CopyUILabelText>();
+            copy.source = playLabel;
+            copy._addExclamationInEnglish = true;
+        }
         MyBrindlehopButtons.Build(side);
         var hint = Label(side, "SwipeHint", T("Menu/SwipeBack", "Swipe right to go back"), 26, 400, 40, 24, outlined: true);
         hint.transform.localPosition = new Vector3(-420f, -290f, 0f);
+        // The hint comes up once the player has had a moment to look round.
+        hint.alpha = 0f;
+        var fade = hint.gameObject.AddComponent<TweenWidgetAlpha>();
+        fade.fromAlpha = 0f;
+        fade.ToAlpha = 1f;
+        fade.startDelay = 1.5f;
+        fade.duration = 0.8f;
     }
 }

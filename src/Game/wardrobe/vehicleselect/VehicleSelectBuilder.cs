@@ -159,6 +159,10 @@ public class VehicleSelectBuilder : Behaviour
         vs.vehicleName.transform.localPosition = new Vector3(30f, 4f, 0f);
         vs.vehicleIcon = VehicleSelectArt.Sprite(banner, "TerrainIcon", VehicleSelectArt.IconGround, 96, 96, 13);
         vs.vehicleIcon.transform.localPosition = new Vector3(-218f, 0f, 0f);
+        // A tick on the banner while the vehicle in focus is ready to drive this level (its play button is up).
+        var ready = UIStyle.Sprite(banner, "ReadyTick", UIStyle.SpriteCheck, 46, 46, 14, UIStyle.GrassGreen, UISprite.Type.Simple);
+        ready.transform.localPosition = new Vector3(212f, 30f, 0f);
+        var readyLook = ready.gameObject.AddComponent<SetSpriteActive>();
 
         // 1: the play button.
         var playGroup = UIStyle.Child(root, "PlayGroup", new Vector3(470f, -268f, 0f));
@@ -173,6 +177,7 @@ public class VehicleSelectBuilder : Behaviour
         vs.playButton = play.gameObject;
         vs.playButtonGO = play.gameObject;
         play.gameObject.SetActive(false);
+        readyLook.targetObject = play.gameObject;
 
         // 2: the buy button with the price.
         var buyGroup = UIStyle.Child(root, "BuyGroup", new Vector3(0f, -276f, 0f));
@@ -187,6 +192,14 @@ public class VehicleSelectBuilder : Behaviour
         egg.transform.localPosition = new Vector3(30f, 2f, 0f);
         vs.costLabel = UIStyle.Label(buy.gameObject, "Cost", "0", 38, 100, 56, 23, outlined: true);
         vs.costLabel.transform.localPosition = new Vector3(95f, 3f, 0f);
+        // Prices read with group separators ("2,500"); the label is as wide as its number, and the egg keeps
+        // beside it, further left the longer the number.
+        vs.costLabel.gameObject.AddComponent<FormatNumber>();
+        vs.costLabel.overflowMethod = UILabel.Overflow.ResizeFreely;
+        var eggPlace = UIStyle.Child(buy.gameObject, "CostEggPlace", new Vector3(EggPlaceX, EggPlaceY, 0f));
+        var align = UIStyle.Child(eggPlace, "CostAlignment").AddComponent<HighScoreAlignment>();
+        align.centerObject = egg.gameObject;
+        align.scoreLabel = vs.costLabel;
         var warn = vs.costLabel.gameObject.AddComponent<TweenColor>();
         warn.enabled = false;
         vs.costTextTweener = warn;
@@ -260,15 +273,42 @@ public class VehicleSelectBuilder : Behaviour
         cw.depth = 40;
         cw.autoHit = true;
         if (uiRoot != null) cw.SetAnchor(uiRoot.transform);
+        // Over everything on the screen, whatever later panels take for their depths.
+        var keep = catcher.AddComponent<SetWidgetSortDepth>();
+        keep.SortDepth = 40;
         catcher.SetActive(false);
         vs.vehicleSpinPressCatcher = catcher;
 
         vs.powerUpBarAnim = PowerUpLooks.BuildSelectionBar(root);
         var back = UIStyle.Button(root, "InGameLevelSelect", T("VehicleSelect/Map", "Map"), UIStyle.ButtonColour.Blue, 160, 70, 20, vs.OnMainMenuClicked, 30);
         back.transform.localPosition = new Vector3(-540f, 300f, 0f);
+        // Held to the screen's top left corner, clear of a notch on the very wide phones.
+        var backWidget = back.GetComponent<UISprite>()!;
+        if (uiRoot != null)
+        {
+            backWidget.SetAnchor(uiRoot.transform, 0f, 20, 1f, -85, 0f, 180, 1f, -15);
+            ScreenShapeLayout.InsetAnchored(backWidget);
+        }
         vs.inGamelevelselectButton = back.gameObject;
 
         vs.vehicleSelectElements = new GameObject?[] { banner, playGroup, buyGroup, signs, info };
+        // The side groups come in on narrow windows, where the design's sides are cut off.
+        KeepOnNarrowScreens(playGroup, -1f);
+        KeepOnNarrowScreens(info, 1f);
+    }
+
+    /// <summary>Where the cost's egg is placed from: the alignment's own origin, so the egg lands just left of the price.</summary>
+    private const float EggPlaceX = -274f;
+    private const float EggPlaceY = -215f;
+
+    /// <summary>Moves a side group toward the middle by 130 design pixels on a 4:3 window, not at all at 16:9 and wider.</summary>
+    private static void KeepOnNarrowScreens(GameObject group, float inward)
+    {
+        var o = group.AddComponent<LocalOffsetScaledByAspectRatio>();
+        o._min = new Vector3(inward * 130f, 0f, 0f);
+        o._max = Vector3.zero;
+        o._minAspect = 4f / 3f;
+        o._maxAspect = 16f / 9f;
     }
 
     // ---- stage ----
