@@ -84,13 +84,21 @@ public class UILabelForeground : UILabel
             var lineTop = top - li * pitch;
             if (glyphs is not null)
             {
-                glyphs.Layout(font, line, size, new Vector2(x, lineTop - ascent), label.spacingX, into, static (list, _, q, _) =>
+                // Character by character, so a blank that still has ink in the font gets no quad, as the
+                // background's glyph list skips it too.
+                var baseline = lineTop - ascent;
+                for (var i = 0; i < line.Length; i++)
                 {
-                    list.Add(new Vector3(q.x, q.y, 0f));
-                    list.Add(new Vector3(q.x, q.y + q.height, 0f));
-                    list.Add(new Vector3(q.x + q.width, q.y + q.height, 0f));
-                    list.Add(new Vector3(q.x + q.width, q.y, 0f));
-                });
+                    if (!char.IsWhiteSpace(line[i]))
+                        glyphs.Layout(font, line[i].ToString(), size, new Vector2(x, baseline), 0f, into, static (list, _, q, _) =>
+                        {
+                            list.Add(new Vector3(q.x, q.y, 0f));
+                            list.Add(new Vector3(q.x, q.y + q.height, 0f));
+                            list.Add(new Vector3(q.x + q.width, q.y + q.height, 0f));
+                            list.Add(new Vector3(q.x + q.width, q.y, 0f));
+                        });
+                    x += m.Advance(font, line[i], size) + label.spacingX;
+                }
                 continue;
             }
             var lineBottom = lineTop - size;

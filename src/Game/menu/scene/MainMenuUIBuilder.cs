@@ -71,12 +71,15 @@ public static class MainMenuUIBuilder
         r.Parts.Insert(0, AnimatedPart(playPart, 0.45f));
 
         var stuff = UIStyle.Child(go, "stuff", new Vector3(330f, -118f, 0f));
-        Button(stuff, "OptionsButton", T("Menu/Options", "Options"), UIStyle.ButtonColour.Blue, 200, 80, 30, menu.OnClickOptions, new Vector3(-106f, 0f, 0f), 32);
-        Button(stuff, "DrawingsButton", T("Menu/Drawings", "Drawings"), UIStyle.ButtonColour.Purple, 200, 80, 30, menu.GoMyDrawings, new Vector3(106f, 0f, 0f), 32);
+        var options = Button(stuff, "OptionsButton", T("Menu/Options", "Options"), UIStyle.ButtonColour.Blue, 200, 80, 30, menu.OnClickOptions, new Vector3(-106f, 0f, 0f), 32);
+        var drawings = Button(stuff, "DrawingsButton", T("Menu/Drawings", "Drawings"), UIStyle.ButtonColour.Purple, 200, 80, 30, menu.GoMyDrawings, new Vector3(106f, 0f, 0f), 32);
+        ButtonPressLook.Attach(options.gameObject);
+        ButtonPressLook.Attach(drawings.gameObject);
         r.Parts.Add(AnimatedPart(stuff, 0.6f));
 
         var multi = UIStyle.Child(go, "multiplayer", new Vector3(330f, -222f, 0f));
-        Button(multi, "MultiplayerButton", T("Menu/Multiplayer", "Race friends"), UIStyle.ButtonColour.Yellow, 300, 74, 30, menu.GoMultiplayer, Vector3.zero, 32);
+        var race = Button(multi, "MultiplayerButton", T("Menu/Multiplayer", "Race friends"), UIStyle.ButtonColour.Yellow, 300, 74, 30, menu.GoMultiplayer, Vector3.zero, 32);
+        ButtonPressLook.Attach(race.gameObject);
         r.Parts.Add(AnimatedPart(multi, 0.75f));
 
         var mine = UIStyle.Child(go, "MyTolpButton", new Vector3(-470f, -282f, 0f));

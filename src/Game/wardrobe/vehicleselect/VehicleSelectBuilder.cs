@@ -371,7 +371,8 @@ public class VehicleSelectBuilder : Behaviour
         h.spinner = model;
 
         var seated = VodudedModel.Build(templates, "SeatedVoduded");
-        WardrobeModels.AddVodudedDisplay(seated);
+        // The seated mascot's items are drawn with the see-through copy a bought vehicle fades in from, not under it.
+        WardrobeModels.AddVodudedDisplay(seated).renderLayer = 1;
         VehicleUI.SeatedTemplate = seated;
 
         unlock = BuildUnlockShow(stage, templates, shake);
