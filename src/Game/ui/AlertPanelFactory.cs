@@ -177,7 +177,9 @@ public static class AlertPanelFactory
         var area = go.AddComponent<UIWidget>();
         area.SetDimensions(w, h);
         area.depth = 20;
-        area.autoHit = true;
+        // The button's touch box keeps to the button's own size, whatever size it is given.
+        UIHitArea.AddTo(go);
+        go.AddComponent<fixCollider>();
         var normal = UIStyle.Sprite(go, "Normal", UIStyle.ButtonSprite(colour), w, h, 20);
         var pressed = UIStyle.Sprite(go, "Pressed", UIStyle.ButtonSprite(colour, true), w, h, 21);
         var label = UIStyle.Label(go, "Label", text, 32, w - 28, h - 18, 22, outlined: true);

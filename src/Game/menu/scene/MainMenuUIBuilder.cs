@@ -48,7 +48,8 @@ public static class MainMenuUIBuilder
         // Logo.
         var logo = UIStyle.Child(go, "logo", new Vector3(190f, 248f, 0f));
         var ribbon = UIStyle.Sprite(logo, "Ribbon", UIStyle.SpriteHeader, 640, 132, 20);
-        var title = Label(logo, "Title", "Brindlehop", 92, 600, 120, 22, outlined: true, UIStyle.SunnyYellow);
+        // Each letter of the name sits on a fat cream bubble of its own shape, like a sticker.
+        var title = UIStyle.BubbleLabel(logo, "Title", "Brindlehop", 92, 600, 120, 22, UIStyle.EggWhite, 13f, UIStyle.SunnyYellow, MenuFont);
         title.transform.localPosition = new Vector3(0f, 4f, 0f);
         foreach (var (x, y, s) in new[] { (-300f, 50f, 52), (300f, -46f, 44) })
         {

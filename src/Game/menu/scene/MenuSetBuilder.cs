@@ -114,8 +114,8 @@ public static class MenuSetBuilder
         var tex = new Texture2D(w, 4) { wrapMode = TextureWrapMode.Repeat, name = "Shine" };
         for (var x = 0; x < w; x++)
         {
-            var d = MathF.Abs(x - 18f) / 6f;
-            var a = d >= 1f ? 0f : 0.75f * (1f - d * d);
+            var d = MathF.Abs(x - 18f) / 2.5f;
+            var a = d >= 1f ? 0f : 0.6f * (1f - d * d);
             for (var y = 0; y < 4; y++) tex.SetPixel(x, y, new Color(1f, 1f, 0.92f, a));
         }
         tex.Apply();
@@ -186,8 +186,8 @@ public static class MenuSetBuilder
         Prim(barn, "Door", PrimitiveType.Cube, new Vector3(0f, -0.12f, 0.31f), new Vector3(0.32f, 0.46f, 0.02f), UIStyle.Hex(0xFFF4E0));
         Prim(barn, "DoorX", PrimitiveType.Cube, new Vector3(0f, -0.12f, 0.33f), new Vector3(0.04f, 0.52f, 0.02f), UIStyle.Hex(0xE0503C), euler: new Vector3(0f, 0f, 35f));
         Prim(barn, "Loft", PrimitiveType.Sphere, new Vector3(0f, 0.3f, 0.31f), new Vector3(0.14f, 0.14f, 0.02f), UIStyle.Hex(0xFFF4E0));
-        // A glint that sweeps across the barn door now and then.
-        var shine = Prim(barn, "DoorShine", PrimitiveType.Cube, new Vector3(0f, -0.12f, 0.345f), new Vector3(0.32f, 0.46f, 0.005f), Color.white);
+        // A glint that sweeps across the barn's front now and then.
+        var shine = Prim(barn, "BarnShine", PrimitiveType.Cube, new Vector3(0f, 0f, 0.304f), new Vector3(0.9f, 0.7f, 0.004f), Color.white);
         shine.GetComponent<MeshRenderer>()!.sharedMaterial = ShineMaterial();
         shine.AddComponent<MaskOffsetLerp>();
         // Fence along the back.
