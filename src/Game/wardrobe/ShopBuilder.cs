@@ -77,6 +77,8 @@ public static class ShopBuilder
         // A catcher under everything: touches on the shop never reach the menus beneath.
         var veil = AlertPanelFactory.FullScreen(root, "Catcher", new Color(1f, 1f, 1f, 0.004f), -5);
         UIHitArea.AddTo(veil.gameObject).fitToWidget = true;
+        // A tap on the background, away from every item and button, closes the shop.
+        veil.gameObject.AddComponent<ShopBlurBackButton>();
 
         var backAnim = root.AddComponent<Animation>();
         backAnim.playAutomatically = false;

@@ -85,8 +85,17 @@ public sealed class VehicleSelectStageTests
         vs.MoveRoot.localPosition = new Vector3(-i * vs.mod, p.y, p.z);
         Assert.True(rig.Host.TickUntil(() => vs.currentVehicleSelection == vs.holders[i] && vs.buyButton!.activeInHierarchy, 300), "no vehicle to buy");
         rig.Host.TickSeconds(1f);
+        var cost = vs.holders[i].inf!.cost;
         vs.OnBuyButtonPressed(vs.buyButton);
         var bought = vs.holders[i];
+        // The price floats up from the buy button and fades.
+        rig.Host.Tick();
+        var price = EngineObject.FindObjectsOfType<FloatingNumber>().Single();
+        Assert.Equal("-" + cost.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), price.textField!.text);
+        var y0 = price.transform.position.y;
+        rig.Host.Tick(20);
+        Assert.True(price.transform.position.y > y0);
+        Assert.True(price.textField.alpha < 1f);
         VehicleSelectParticleBehaviour? Settled() => bought.model!.GetComponentsInChildren<VehicleSelectParticleBehaviour>(true).FirstOrDefault();
         Assert.True(rig.Host.TickUntil(() => Settled() != null, 900), "no sparkles settled on the bought vehicle");
         var sparkles = Settled()!;

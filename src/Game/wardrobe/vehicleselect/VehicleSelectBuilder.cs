@@ -287,7 +287,9 @@ public class VehicleSelectBuilder : Behaviour
         if (uiRoot != null)
         {
             backWidget.SetAnchor(uiRoot.transform, 0f, 20, 1f, -85, 0f, 180, 1f, -15);
+            // On the very wide phones: in by a share of the width and by a few pixels more, about the notch's inset.
             ScreenShapeLayout.InsetAnchored(backWidget);
+            back.gameObject.AddComponent<iphoneXFixWidgetAnchor>();
         }
         vs.inGamelevelselectButton = back.gameObject;
 
