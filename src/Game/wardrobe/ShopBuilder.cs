@@ -77,6 +77,8 @@ public static class ShopBuilder
         // A catcher under everything: touches on the shop never reach the menus beneath.
         var veil = AlertPanelFactory.FullScreen(root, "Catcher", new Color(1f, 1f, 1f, 0.004f), -5);
         UIHitArea.AddTo(veil.gameObject).fitToWidget = true;
+        // A tap on the background, away from every item and button, closes the shop.
+        veil.gameObject.AddComponent<ShopBlurBackButton>();
 
         var backAnim = root.AddComponent<Animation>();
         backAnim.playAutomatically = false;
@@ -492,6 +494,10 @@ public static class ShopBuilder
         itemSpot.transform.localPosition = new Vector3(-210f, 20f, 0f);
         var modelSpot = UIStyle.Sprite(body, "ModelSpot", UIStyle.SpritePanel, 380, 320, 3, UIStyle.Hex(0xCFEFFF));
         modelSpot.transform.localPosition = new Vector3(200f, 30f, 0f);
+        // A drag across the models' spot spins the mascot round to see the item from every side.
+        modelSpot.autoHit = true;
+        var spotDrag = modelSpot.gameObject.AddComponent<RotateObject>();
+        spotDrag._rotateObject = modelSpot.gameObject;
 
         // The buttons: put it on the mascot, put it on the egg; each with its tick.
         var chicken = UIStyle.Button(body, "VodudedButton", T("Shop/EquipChicken", "Chicken"), UIStyle.ButtonColour.Yellow, 200, 80, 20, panel.EquipPlayersItem, 30);
@@ -561,6 +567,11 @@ public static class ShopBuilder
         var display = models.AddComponent<PlayersHatUIDisplay>();
         var mascot = MenuSetBuilder.BuildChicken(models.transform, "Voduded", new Vector3(-1.2f, 0f, 0f), 4.2f);
         mascot.transform.localEulerAngles = new Vector3(0f, 200f, 0f);
+        // It turns slowly by itself between drags.
+        var turntable = mascot.gameObject.AddComponent<RotateTransform>();
+        turntable._autoRotateSpeed = 0.3f;
+        spotDrag._rotater = turntable;
+        spotDrag._modelRoot = models.transform;
         display.playersHatHolder = WardrobeModels.DressChicken(mascot, out var crest).gameObject;
         display.vodudedCrest = crest;
         var egg = WardrobeModels.Egg(models.transform, "Egg", new Vector3(2.4f, 0.1f, 0f), 2.6f);

@@ -203,4 +203,54 @@ public sealed class GenericPopupTests
         Assert.Equal(eggsAfter, saved.playerdata.appData.eggCurrencyAmount);
         Assert.Equal(answer, rig.Host.Store.HasKey("AppData"));
     }
+    [Fact]
+    public void An_egg_gift_darkens_the_screen_until_it_is_answered_then_the_dark_clears_and_says_so()
+    {
+        using var rig = new Rig();
+        var heard = 0;
+        Callback onOff = () => heard++;
+        Messenger.AddListener(BackFader.OffEvent, onOff);
+        var dark = rig.Popup.backFader!.GetComponent<UISprite>()!;
+
+        rig.Open(yesNo: false, eggs: 25);
+        rig.Host.Tick();
+        Assert.Equal(0.75f, dark.color.a, 3);
+
+        rig.Tap("OkButton");
+        rig.Host.TickSeconds(0.1f);
+        Assert.Equal(0, heard);                      // the fade starts after its delay
+        rig.Host.TickSeconds(0.6f);
+        Assert.Equal(1, heard);
+        Assert.True(dark.color.a < 0.02f);
+        Messenger.RemoveListener(BackFader.OffEvent, onOff);
+    }
+
+    [Fact]
+    public void A_popup_without_eggs_leaves_the_screen_clear()
+    {
+        using var rig = new Rig();
+        rig.Open(yesNo: false);
+        rig.Host.Tick();
+        Assert.Equal(0f, rig.Popup.backFader!.GetComponent<UISprite>()!.color.a);
+    }
+
+    [Fact]
+    public void The_ok_label_sinks_while_the_button_is_held_and_springs_back_when_let_go()
+    {
+        using var rig = new Rig();
+        rig.Open(yesNo: false);
+        rig.Host.TickSeconds(0.5f);
+        var label = rig.Button(2).transform.Find("Label")!;
+        var ok = label.GetComponent<OkLabelAnimate>()!;
+        var p = UITools.ScreenPointOf(rig.Button(2))!.Value;
+        rig.Host.ScriptedInput.Press(p);
+        rig.Host.TickSeconds(0.2f);
+        Assert.True(ok.isHeld);
+        Assert.True(label.localScale.x < 0.9f);
+        rig.Host.ScriptedInput.Release();
+        // The release answers the popup, which closes a moment later: the label has sprung back up by then.
+        rig.Host.TickSeconds(0.12f);
+        Assert.False(ok.isHeld);
+        Assert.True(label.localScale.x > 0.98f);
+    }
 }

@@ -227,4 +227,35 @@ public sealed class SmallPanelTests
         Assert.All(boxes, b => Assert.StartsWith("glyphs", b.Texture!.name));
         Assert.Equal(3, boxes.Select(b => b.Uv).Distinct().Count());     // three different glyphs
     }
+    [Fact]
+    public void Background_boxes_hug_each_glyphs_ink_not_its_whole_character_cell()
+    {
+        using var host = TestHost.Create();
+        Engine.Rendering.RenderPipeline.UseHeadless(host);
+        var root = UIRoot.Create("UI Root", 720, 1280);
+        var fg = UITools.AddChild(root.gameObject, "Text").AddComponent<UILabelForeground>();
+        fg.fontSize = 60;
+        fg.SetDimensions(300, 80);
+        var bg = UITools.AddChild(fg.gameObject, "Back").AddComponent<UIlabelBackground>();
+        bg.fontSize = 60;
+        bg.SetDimensions(300, 80);
+        bg.SizeX = 0f;
+        bg.SizeY = 0f;
+        fg.text = "i.";
+        host.Tick(3);
+
+        Assert.True(bg.BuildBoxes());
+        Assert.Equal(8, bg.boxes.Count);
+        var m = UISystem.Current.TextMeasurer;
+        var font = fg.resolvedFont;
+        for (var k = 0; k < 2; k++)
+        {
+            var width = bg.boxes[k * 4 + 2].x - bg.boxes[k * 4].x;
+            var height = bg.boxes[k * 4 + 1].y - bg.boxes[k * 4].y;
+            Assert.InRange(width, 1f, m.Advance(font, "i."[k], 60) - 1f);   // narrower than the pen's step
+            Assert.InRange(height, 1f, 60f * 0.9f);                         // shorter than the line
+        }
+        // The full stop sits on the baseline, well below the top of the i.
+        Assert.True(bg.boxes[5].y < bg.boxes[1].y - 10f);
+    }
 }

@@ -48,7 +48,8 @@ public static class MainMenuUIBuilder
         // Logo.
         var logo = UIStyle.Child(go, "logo", new Vector3(190f, 248f, 0f));
         var ribbon = UIStyle.Sprite(logo, "Ribbon", UIStyle.SpriteHeader, 640, 132, 20);
-        var title = Label(logo, "Title", "Brindlehop", 92, 600, 120, 22, outlined: true, UIStyle.SunnyYellow);
+        // Each letter of the name sits on a fat cream bubble of its own shape, like a sticker.
+        var title = UIStyle.BubbleLabel(logo, "Title", "Brindlehop", 92, 600, 120, 22, UIStyle.EggWhite, 13f, UIStyle.SunnyYellow, MenuFont);
         title.transform.localPosition = new Vector3(0f, 4f, 0f);
         foreach (var (x, y, s) in new[] { (-300f, 50f, 52), (300f, -46f, 44) })
         {
@@ -62,7 +63,7 @@ public static class MainMenuUIBuilder
 
         // The play button comes first among the parts: its idle animation is switched on and off by name.
         var playPart = UIStyle.Child(go, "PlayButtonIconAnimator", new Vector3(330f, 40f, 0f));
-        Button(playPart, "PlayButton", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 330, 140, 30, menu.GoLevelChooser, Vector3.zero, 70);
+        var play = Button(playPart, "PlayButton", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 330, 140, 30, menu.GoLevelChooser, Vector3.zero, 70);
         foreach (var (x, y) in new[] { (-170f, 60f), (172f, -56f) })
         {
             var star = UIStyle.Sprite(playPart, "Star", UIStyle.SpriteStar, 52, 52, 34, type: UISprite.Type.Simple);
@@ -71,12 +72,15 @@ public static class MainMenuUIBuilder
         r.Parts.Insert(0, AnimatedPart(playPart, 0.45f));
 
         var stuff = UIStyle.Child(go, "stuff", new Vector3(330f, -118f, 0f));
-        Button(stuff, "OptionsButton", T("Menu/Options", "Options"), UIStyle.ButtonColour.Blue, 200, 80, 30, menu.OnClickOptions, new Vector3(-106f, 0f, 0f), 32);
-        Button(stuff, "DrawingsButton", T("Menu/Drawings", "Drawings"), UIStyle.ButtonColour.Purple, 200, 80, 30, menu.GoMyDrawings, new Vector3(106f, 0f, 0f), 32);
+        var options = Button(stuff, "OptionsButton", T("Menu/Options", "Options"), UIStyle.ButtonColour.Blue, 200, 80, 30, menu.OnClickOptions, new Vector3(-106f, 0f, 0f), 32);
+        var drawings = Button(stuff, "DrawingsButton", T("Menu/Drawings", "Drawings"), UIStyle.ButtonColour.Purple, 200, 80, 30, menu.GoMyDrawings, new Vector3(106f, 0f, 0f), 32);
+        ButtonPressLook.Attach(options.gameObject);
+        ButtonPressLook.Attach(drawings.gameObject);
         r.Parts.Add(AnimatedPart(stuff, 0.6f));
 
         var multi = UIStyle.Child(go, "multiplayer", new Vector3(330f, -222f, 0f));
-        Button(multi, "MultiplayerButton", T("Menu/Multiplayer", "Race friends"), UIStyle.ButtonColour.Yellow, 300, 74, 30, menu.GoMultiplayer, Vector3.zero, 32);
+        var race = Button(multi, "MultiplayerButton", T("Menu/Multiplayer", "Race friends"), UIStyle.ButtonColour.Yellow, 300, 74, 30, menu.GoMultiplayer, Vector3.zero, 32);
+        ButtonPressLook.Attach(race.gameObject);
         r.Parts.Add(AnimatedPart(multi, 0.75f));
 
         var mine = UIStyle.Child(go, "MyTolpButton", new Vector3(-470f, -282f, 0f));
@@ -88,7 +92,7 @@ public static class MainMenuUIBuilder
         // The side columns move in on a 4:3 window, where the design's sides are cut off.
         foreach (var part in new[] { logo, playPart, stuff, multi, mine }) ScreenShapeLayout.KeepInside(part);
         ScreenShapeLayout.FitRoot(root);
-        BuildMyTolpSide(go, menu);
+        BuildMyTolpSide(go, menu, UIStyle.ButtonLabel(play));
         // The white cover over the whole menu, cleared whenever the menu screen comes on.
         var white = AlertPanelFactory.FullScreen(rootGo, "WhiteFader", new Color(1f, 1f, 1f, 0f), 200);
         menu._whiteFader = white.gameObject.AddComponent<Fader>();
@@ -138,7 +142,7 @@ public static class MainMenuUIBuilder
     }
 
     /// <summary>The personal screen's buttons, one screen width to the right.</summary>
-    private static void BuildMyTolpSide(GameObject root, MainMenuScript menu)
+    private static void BuildMyTolpSide(GameObject root, MainMenuScript menu, UILabel? playLabel)
     {
         var side = UIStyle.Child(root, "MyTolpUI", new Vector3(1875f, 0f, 0f));
         var header = UIStyle.Sprite(side, "Header", UIStyle.SpriteHeader, 520, 100, 20);
@@ -148,12 +152,26 @@ public static class MainMenuUIBuilder
         var card = UIStyle.Panel(cardGroup, "Card", 430, 300, 20);
         var hello = Label(card.gameObject, "Hello", T("Menu/MyChickenHello", "Cluck! This is my corner of the farm. Pick a hat in the shop and let's go driving!"), 30, 380, 200, 24, outlined: false);
         hello.transform.localPosition = new Vector3(0f, 30f, 0f);
-        Button(card.gameObject, "MyTolpPlay", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 220, 86, 26, () =>
+        var myPlay = Button(card.gameObject, "MyTolpPlay", T("Menu/Play", "PLAY"), UIStyle.ButtonColour.Green, 220, 86, 26, () =>
         {
             if (!MyBrindlehopScene.InstanceIsNull) MyBrindlehopScene.Instance!.GoLevelSelect();
         }, new Vector3(0f, -100f, 0f), 44);
+        // The same word as the menu's play button, called out in English.
+        if (UIStyle.ButtonLabel(myPlay) is { } myPlayLabel)
+        {
+            var copy = myPlayLabel.gameObject.AddComponent<CopyUILabelText>();
+            copy.source = playLabel;
+            copy._addExclamationInEnglish = true;
+        }
         MyBrindlehopButtons.Build(side);
         var hint = Label(side, "SwipeHint", T("Menu/SwipeBack", "Swipe right to go back"), 26, 400, 40, 24, outlined: true);
         hint.transform.localPosition = new Vector3(-420f, -290f, 0f);
+        // The hint comes up once the player has had a moment to look round.
+        hint.alpha = 0f;
+        var fade = hint.gameObject.AddComponent<TweenWidgetAlpha>();
+        fade.fromAlpha = 0f;
+        fade.ToAlpha = 1f;
+        fade.startDelay = 1.5f;
+        fade.duration = 0.8f;
     }
 }

@@ -104,6 +104,26 @@ public static class MenuSetBuilder
 
     // ---- pieces ----
 
+    /// <summary>
+    /// A clear texture with one soft bright band; the surface shows a quarter of it, so the band crosses the surface
+    /// once while the offset moves through a whole turn of the texture and is out of sight at either end.
+    /// </summary>
+    public static Material ShineMaterial()
+    {
+        const int w = 64;
+        var tex = new Texture2D(w, 4) { wrapMode = TextureWrapMode.Repeat, name = "Shine" };
+        for (var x = 0; x < w; x++)
+        {
+            var d = MathF.Abs(x - 18f) / 2.5f;
+            var a = d >= 1f ? 0f : 0.6f * (1f - d * d);
+            for (var y = 0; y < 4; y++) tex.SetPixel(x, y, new Color(1f, 1f, 0.92f, a));
+        }
+        tex.Apply();
+        var m = new Material(Shader.TransparentShader) { name = "Shine", mainTexture = tex, color = Color.white };
+        m.mainTextureScale = new Vector2(0.25f, 1f);
+        return m;
+    }
+
     public static GameObject Prim(Transform parent, string name, PrimitiveType type, Vector3 pos, Vector3 scale, Color colour, int layer = SetLayer, Vector3? euler = null)
     {
         var go = new GameObject(name) { layer = layer };
@@ -166,6 +186,10 @@ public static class MenuSetBuilder
         Prim(barn, "Door", PrimitiveType.Cube, new Vector3(0f, -0.12f, 0.31f), new Vector3(0.32f, 0.46f, 0.02f), UIStyle.Hex(0xFFF4E0));
         Prim(barn, "DoorX", PrimitiveType.Cube, new Vector3(0f, -0.12f, 0.33f), new Vector3(0.04f, 0.52f, 0.02f), UIStyle.Hex(0xE0503C), euler: new Vector3(0f, 0f, 35f));
         Prim(barn, "Loft", PrimitiveType.Sphere, new Vector3(0f, 0.3f, 0.31f), new Vector3(0.14f, 0.14f, 0.02f), UIStyle.Hex(0xFFF4E0));
+        // A glint that sweeps across the barn's front now and then.
+        var shine = Prim(barn, "BarnShine", PrimitiveType.Cube, new Vector3(0f, 0f, 0.304f), new Vector3(0.9f, 0.7f, 0.004f), Color.white);
+        shine.GetComponent<MeshRenderer>()!.sharedMaterial = ShineMaterial();
+        shine.AddComponent<MaskOffsetLerp>();
         // Fence along the back.
         for (var i = 0; i < 9; i++)
             Prim(meadow, "Post", PrimitiveType.Cube, new Vector3(1.9f - i * 0.34f, 0.22f, -0.9f), new Vector3(0.06f, 0.32f, 0.06f), UIStyle.Hex(0xFFF4E0));

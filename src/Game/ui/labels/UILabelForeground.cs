@@ -50,20 +50,23 @@ public class UILabelForeground : UILabel
     }
 
     /// <summary>
-    /// The cell of each visible character of a label, in its local space: the pen position to the next pen position
-    /// across, the line's height down from the line's top, placed by the label's pivot and alignment as it draws.
+    /// The quad of each visible character's glyph as the label draws it, in its local space: the line placed by the
+    /// label's pivot and alignment on its baseline, each glyph where the font puts its ink. Without a font to lay
+    /// glyphs out (a measurer that only measures), each character's cell stands in for its glyph.
     /// </summary>
     public static void CharacterQuads(UILabel label, List<Vector3> into)
     {
         var lines = label.processedText;
         if (lines.Length == 0) return;
         var m = UISystem.Current.TextMeasurer;
+        var glyphs = m as Engine.Rendering.TextMeasurer;
         var font = label.resolvedFont;
         var size = label.finalFontSize;
         var printed = label.printedSize;
         var r = label.localRect;
         var po = label.pivotOffset;
         var pitch = m.LineHeight(font, size) + label.spacingY;
+        var ascent = Ascent(glyphs, font, size);
         var top = po.y >= 0.99f ? r.w : po.y <= 0.01f ? r.y + printed.y : (r.y + r.w) * 0.5f + printed.y * 0.5f;
         var align = label.alignment != Alignment.Automatic ? label.alignment : po.x <= 0.01f ? Alignment.Left : po.x >= 0.99f ? Alignment.Right : Alignment.Center;
         var split = lines.Split('\n');
@@ -79,6 +82,25 @@ public class UILabelForeground : UILabel
                 _ => r.x,
             };
             var lineTop = top - li * pitch;
+            if (glyphs is not null)
+            {
+                // Character by character, so a blank that still has ink in the font gets no quad, as the
+                // background's glyph list skips it too.
+                var baseline = lineTop - ascent;
+                for (var i = 0; i < line.Length; i++)
+                {
+                    if (!char.IsWhiteSpace(line[i]))
+                        glyphs.Layout(font, line[i].ToString(), size, new Vector2(x, baseline), 0f, into, static (list, _, q, _) =>
+                        {
+                            list.Add(new Vector3(q.x, q.y, 0f));
+                            list.Add(new Vector3(q.x, q.y + q.height, 0f));
+                            list.Add(new Vector3(q.x + q.width, q.y + q.height, 0f));
+                            list.Add(new Vector3(q.x + q.width, q.y, 0f));
+                        });
+                    x += m.Advance(font, line[i], size) + label.spacingX;
+                }
+                continue;
+            }
             var lineBottom = lineTop - size;
             for (var i = 0; i < line.Length; i++)
             {
@@ -93,5 +115,16 @@ public class UILabelForeground : UILabel
                 x += adv + label.spacingX;
             }
         }
+    }
+
+    /// <summary>Distance from a line's top to its baseline, as the label draws its lines.</summary>
+    private static float Ascent(Engine.Rendering.TextMeasurer? m, Engine.Rendering.FontId font, float size)
+    {
+        if (m?.Face(font) is { Usable: true } face)
+        {
+            var px = Math.Max(1, (int)MathF.Round(size));
+            return face.BaselineFromTop(px) * (size / px);
+        }
+        return size * 0.8f;
     }
 }

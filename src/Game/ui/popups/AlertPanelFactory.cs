@@ -131,6 +131,11 @@ public static class AlertPanelFactory
     {
         var (popup, root) = NewAlert<GenericPopup>(parent, "GenericPopup", DepthGenericPopup);
         popup.blur = Blur(root, DepthGenericPopup);
+        // A gift of eggs darkens the screen behind the popup; the dark clears once the popup is answered.
+        // It stays outside the popup's root, so it finishes its fade after the popup has gone.
+        var dark = FullScreen(popup.gameObject, "BackFader", new Color(0.08f, 0.03f, 0.15f, 0f), 1);
+        popup.backFader = dark.gameObject.AddComponent<BackFader>();
+        popup.backFader.fadeStartDelay = 0.15f;
         var (window, anim) = Window(root);
         popup.popUpAnimation = anim;
         UIStyle.Panel(window, "Background", 660, 400, 0);
@@ -148,6 +153,7 @@ public static class AlertPanelFactory
         var (yes, yesLooks) = PopupButton(window, "YesButton", T("Yes", "Yes"), UIStyle.ButtonColour.Green, 220, 92, new Vector3(-130f, -130f, 0f), popup.YesButtonPressed, popup.YesButtonPress, popup.YesButtonRelease);
         var (no, noLooks) = PopupButton(window, "NoButton", T("No", "No"), UIStyle.ButtonColour.Coral, 220, 92, new Vector3(130f, -130f, 0f), popup.NoButtonPressed, popup.NoButtonPress, popup.NoButtonRelease);
         var (ok, okLooks) = PopupButton(window, "OkButton", T("ok", "OK"), UIStyle.ButtonColour.Green, 240, 92, new Vector3(0f, -130f, 0f), popup.OkButtonPressed, popup.OkButtonPress, popup.OkButtonRelease);
+        OkLabelLook.Attach(ok);
         popup.buttons = new GameObject?[] { yes, no, ok };
         popup.yesButtonsSprites = yesLooks;
         popup.noButtonsSprites = noLooks;
@@ -171,7 +177,9 @@ public static class AlertPanelFactory
         var area = go.AddComponent<UIWidget>();
         area.SetDimensions(w, h);
         area.depth = 20;
-        area.autoHit = true;
+        // The button's touch box keeps to the button's own size, whatever size it is given.
+        UIHitArea.AddTo(go);
+        go.AddComponent<fixCollider>();
         var normal = UIStyle.Sprite(go, "Normal", UIStyle.ButtonSprite(colour), w, h, 20);
         var pressed = UIStyle.Sprite(go, "Pressed", UIStyle.ButtonSprite(colour, true), w, h, 21);
         var label = UIStyle.Label(go, "Label", text, 32, w - 28, h - 18, 22, outlined: true);

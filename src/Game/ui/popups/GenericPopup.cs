@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Localization;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Brindlehop;
@@ -33,6 +34,9 @@ public class GenericPopup : TAlertSingleton<GenericPopup>
     public GameObject? Happy;
     public GameObject? Sad;
     public Transform? miniEggSpawnPoint;
+    /// <summary>The dark behind a popup that hands out eggs.</summary>
+    public BackFader? backFader;
+    private bool _darkened;
 
     /// <summary>
     /// Starts the egg shower (count, start position, total time, start delay, range multiplier, end point). The
@@ -82,6 +86,12 @@ public class GenericPopup : TAlertSingleton<GenericPopup>
 
         if (eggValue > 0 && miniEggSpawnPoint is not null)
             SpawnGoldEggs(eggValue, miniEggSpawnPoint.position, 2f, 0.5f, 0.2f, null);
+        if (eggValue > 0 && backFader is not null)
+        {
+            Tween.Stop(backFader.gameObject);
+            backFader.FadeBlackBackground(0.75f);
+            _darkened = true;
+        }
 
         if (messageButtonPressed is null)
         {
@@ -147,6 +157,8 @@ public class GenericPopup : TAlertSingleton<GenericPopup>
     private IEnumerator CloseRoutine()
     {
         blur?.BlurTo(0f);
+        if (_darkened && backFader is not null) backFader.FadeBackgroundOut();
+        _darkened = false;
         popUpAnimation?.Play("Close");
         while (popUpAnimation is not null && popUpAnimation.IsPlaying("Close")) yield return null;
         genericMessageMethod = null;

@@ -95,10 +95,35 @@ public static class UIStyle
     }
 
     /// <summary>A bold label: white with a purple outline (titles, buttons), or plain purple for body text.</summary>
-    public static UILabel Label(GameObject parent, string name, string text, int size, int width, int height, int depth, bool outlined, Color? color = null)
+    public static UILabel Label(GameObject parent, string name, string text, int size, int width, int height, int depth, bool outlined, Color? color = null) =>
+        Label<UILabel>(parent, name, text, size, width, height, depth, outlined, color);
+
+    /// <summary>
+    /// A label with a fat bubble behind each of its letters: the visible text, and below it a second label that
+    /// draws every letter's glyph grown by <paramref name="grow"/> pixels each way in <paramref name="bubble"/>.
+    /// </summary>
+    public static UILabelForeground BubbleLabel(GameObject parent, string name, string text, int size, int width, int height, int depth,
+        Color bubble, float grow, Color? color = null, UIFont? font = null)
+    {
+        var fg = Label<UILabelForeground>(parent, name, text, size, width, height, depth, outlined: true, color);
+        var bg = Label<UIlabelBackground>(fg.gameObject, "Bubble", text, size, width, height, depth - 1, outlined: false, bubble);
+        if (font is not null)
+        {
+            fg.font = font;
+            bg.font = font;
+        }
+        bg.SizeX = grow;
+        bg.SizeY = grow;
+        bg.foreground = fg;
+        fg.background = bg;
+        fg.MarkAsChanged();
+        return fg;
+    }
+
+    public static T Label<T>(GameObject parent, string name, string text, int size, int width, int height, int depth, bool outlined, Color? color = null) where T : UILabel
     {
         var go = Child(parent, name);
-        var l = go.AddComponent<UILabel>();
+        var l = go.AddComponent<T>();
         l.trueTypeFont = Font;
         l.fontSize = size;
         l.text = text;

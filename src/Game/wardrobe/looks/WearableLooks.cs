@@ -197,9 +197,10 @@ public static class WearableLooks
         Disc(m, "Band", new Vector3(0f, 0.32f, 0f), 1.1f, 0.16f, 0xFFD23F);
         Prim(m, "Cap", Engine.Rendering.PrimitiveType.Sphere, new Vector3(0f, 0.38f, 0f), new Vector3(1.02f, 0.5f, 1.02f), 0x8B4FD8);
         (float z, float y, int rgb)[] points = { (60f, 0f, 0xE8443A), (-60f, 0f, 0x3C9BE0), (0f, 90f, 0x2E9E44) };
-        foreach (var (tilt, turn, rgb) in points)
+        for (var p = 0; p < points.Length; p++)
         {
-            var point = Node(m, "Point", new Vector3(0f, 0.5f, 0f), new Vector3(turn == 0f ? 0f : -60f, turn, tilt));
+            var (tilt, turn, rgb) = points[p];
+            var point = Node(m, "Point" + p, new Vector3(0f, 0.5f, 0f), new Vector3(turn == 0f ? 0f : -60f, turn, tilt));
             Cone(point, "Horn", Vector3.zero, 0.42f, 0.66f, rgb, top: 0.12f);
             Ball(point, "Bell", new Vector3(0f, 0.7f, 0f), 0.15f, 0xFFC93C);
         }
@@ -209,6 +210,47 @@ public static class WearableLooks
             Prim(m, "Diamond", Engine.Rendering.PrimitiveType.Cube, new Vector3(MathF.Sin(a) * 0.555f, 0.32f, MathF.Cos(a) * 0.555f), new Vector3(0.1f, 0.1f, 0.02f),
                 i % 2 == 0 ? 0xE8443A : 0x3C9BE0, new Vector3(0f, a * Mathf.Rad2Deg, 45f));
         }
+        JesterBells(m.transform.parent!.gameObject, points.Select(p => p.z).ToArray());
+    }
+
+    public const string JesterSwayState = "Sway";
+    public const string JesterFlapState = "Flap";
+
+    /// <summary>
+    /// The jester's points sway gently while the wearer dawdles and flap with their bells once the wearer is
+    /// moving fast (the hat's own motion decides, through its <see cref="HatAnimator"/>).
+    /// </summary>
+    private static void JesterBells(GameObject item, float[] tilts)
+    {
+        AnimationClip Swing(string name, float amplitude, float period)
+        {
+            var c = new AnimationClip(name) { wrapMode = WrapMode.Loop };
+            for (var p = 0; p < tilts.Length; p++)
+            {
+                var t = tilts[p];
+                var side = p % 2 == 0 ? 1f : -1f;
+                c.AddTrack("Model/Point" + p, ClipProperty.LocalEulerZ, new AnimationCurve(new Keyframe(0f, t), new Keyframe(period * 0.25f, t + side * amplitude),
+                    new Keyframe(period * 0.75f, t - side * amplitude), new Keyframe(period, t)));
+            }
+            return c;
+        }
+        var controller = new AnimatorController("JesterHat");
+        controller.AddParameter("isFast", AnimatorControllerParameterType.Bool);
+        var layer = controller.AddLayer("Base Layer");
+        layer.defaultState = JesterSwayState;
+        var sway = new AnimatorState { name = JesterSwayState, motion = Swing(JesterSwayState, 4f, 1.6f) };
+        var flap = new AnimatorState { name = JesterFlapState, motion = Swing(JesterFlapState, 16f, 0.3f) };
+        var up = new AnimatorStateTransition { destinationState = JesterFlapState, duration = 0.15f };
+        up.conditions.Add(new AnimatorCondition { mode = AnimatorConditionMode.If, parameter = "isFast" });
+        sway.transitions.Add(up);
+        var down = new AnimatorStateTransition { destinationState = JesterSwayState, duration = 0.4f };
+        down.conditions.Add(new AnimatorCondition { mode = AnimatorConditionMode.IfNot, parameter = "isFast" });
+        flap.transitions.Add(down);
+        layer.states.Add(sway);
+        layer.states.Add(flap);
+        var animator = item.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        item.AddComponent<HatAnimator>()._animator = animator;
     }
 
     private static void ChefHat(GameObject m)

@@ -22,8 +22,9 @@ public partial class VehicleSelect
         if (previous != null && previous != h && previous.model != null)
         {
             Tween.Stop(previous.model);
-            Tween.Scale(previous.model, Vector3.one * 90f, zoomOutTime).SetEase(Ease.Linear);
-            Tween.MoveLocal(previous.model, new Vector3(0f, 100f, 0f), zoomOutTime).SetEase(Ease.Linear);
+            // Back to the size and height every slot starts at (90 and 100 at the default base scale of 75).
+            Tween.Scale(previous.model, Vector3.one * (uniScale * 1.2f), zoomOutTime).SetEase(Ease.Linear);
+            Tween.MoveLocal(previous.model, new Vector3(0f, uniScale * 4f / 3f, 0f), zoomOutTime).SetEase(Ease.Linear);
             Tween.RotateEuler(previous.model, new Vector3(0f, vehicleYRotation, 0f), zoomOutTime).SetEase(Ease.Linear);
             SeatedMascot(previous, false);
             previous.IsCurrentlyFocused(false);

@@ -123,6 +123,8 @@ public partial class VehicleSelect
         catalogue.unlockVehicle(inf.id);
         saved.SetPlayersEggCurrencyAmount(saved.GetEggCurrency() - inf.cost);
         saved.Save(true);
+        if (costLabel != null && buyButton != null && buyButton.transform.parent is { } buyGroup)
+            FloatingNumber.Spawn(buyGroup.gameObject, costLabel.transform.position, "-" + inf.cost.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), UIStyle.SunnyYellow);
         if (buyButton != null) buyButton.SetActive(false);
         if (!GoldEggTally.InstanceIsNull) GoldEggTally.Instance!.UpdateLabel();
         if (enableVehicleUnlocksequence && vehicleUnlockSequenceGO != null) vehicleUnlockSequenceGO.ActivateUnlockSequence();

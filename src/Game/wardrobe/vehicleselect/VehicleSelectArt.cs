@@ -194,14 +194,19 @@ public static class VehicleSelectArt
     public static GameObject Sparkles(GameObject parent, Material sparkle)
     {
         var go = Empty(parent, "SparkleTrail");
-        var ps = go.AddComponent<ParticleSystem>();
+        // The glitter shows only on the vehicle in focus, the one zoomed in on the pad.
+        var glitter = Empty(go, "Particles");
+        var byScale = go.AddComponent<VehicleSelectParticleBehaviour>();
+        byScale.root = go;
+        byScale.particles = glitter;
+        var ps = glitter.AddComponent<ParticleSystem>();
         ps.main.startLifetime = 0.6f;
         ps.main.startSpeed = 0.5f;
         ps.main.startSize = new MinMaxCurve(0.04f, 0.09f);
         ps.main.startColor = new MinMaxGradient(new Color(1f, 0.86f, 0.3f, 1f), new Color(1f, 1f, 0.85f, 1f));
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.emission.rateOverTime = 25f;
-        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = sparkle;
+        glitter.AddComponent<ParticleSystemRenderer>().sharedMaterial = sparkle;
         var spin = Empty(go, "Spin");
         spin.AddComponent<SparkleSwirl>().trailRoot = go;
         for (var i = 0; i < 4; i++)

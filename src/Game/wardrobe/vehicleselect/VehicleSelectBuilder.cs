@@ -21,7 +21,13 @@ public class VehicleSelectBuilder : Behaviour
     public static readonly Vector3 StagePosition = new(0f, -500f, 0f);
 
     /// <summary>World units per carousel unit: the carousel keeps the screen's spacing and scales in its own units.</summary>
-    public const float CarouselScale = 0.005f;
+    public const float CarouselScale = 0.003f;
+
+    // The carousel's own measures in its units: a focused model stands at well over 180 units (the size at which
+    // the sparkles left on a vehicle show), an unfocused one below it.
+    public const float ModelScale = 125f;
+    public const float SlotSpacing = 583.33f;
+    public const float RootHeight = 101.5f;
 
     private bool _built;
 
@@ -72,6 +78,9 @@ public class VehicleSelectBuilder : Behaviour
 
         var stage = BuildStage(out var cam, out var moveRoot, out var packRoots, out var zoom, out var holder, out var unlock, out var light);
         var vs = go.AddComponent<VehicleSelect>();
+        vs.uniScale = ModelScale;
+        vs.mod = SlotSpacing;
+        vs.YPosition = RootHeight;
         vs.AlertRoot = root;
         vs.DefaultPutAwayInstant = false;
         vs.stage = stage;
@@ -90,6 +99,8 @@ public class VehicleSelectBuilder : Behaviour
         var scroll = moveRoot.parent!.gameObject.AddComponent<VehicleSelectScrollView>();
         scroll.content = moveRoot;
         scroll.vehicleSelectScript = vs;
+        // A drag across the screen moves the carousel as far as before its units were set.
+        scroll.dragScale = SlotSpacing / 350f;
         vs.scrollView = scroll;
         unlock.vehicleSelectScrollViewScript = scroll;
 
@@ -148,6 +159,10 @@ public class VehicleSelectBuilder : Behaviour
         vs.vehicleName.transform.localPosition = new Vector3(30f, 4f, 0f);
         vs.vehicleIcon = VehicleSelectArt.Sprite(banner, "TerrainIcon", VehicleSelectArt.IconGround, 96, 96, 13);
         vs.vehicleIcon.transform.localPosition = new Vector3(-218f, 0f, 0f);
+        // A tick on the banner while the vehicle in focus is ready to drive this level (its play button is up).
+        var ready = UIStyle.Sprite(banner, "ReadyTick", UIStyle.SpriteCheck, 46, 46, 14, UIStyle.GrassGreen, UISprite.Type.Simple);
+        ready.transform.localPosition = new Vector3(212f, 30f, 0f);
+        var readyLook = ready.gameObject.AddComponent<SetSpriteActive>();
 
         // 1: the play button.
         var playGroup = UIStyle.Child(root, "PlayGroup", new Vector3(470f, -268f, 0f));
@@ -162,6 +177,7 @@ public class VehicleSelectBuilder : Behaviour
         vs.playButton = play.gameObject;
         vs.playButtonGO = play.gameObject;
         play.gameObject.SetActive(false);
+        readyLook.targetObject = play.gameObject;
 
         // 2: the buy button with the price.
         var buyGroup = UIStyle.Child(root, "BuyGroup", new Vector3(0f, -276f, 0f));
@@ -176,6 +192,14 @@ public class VehicleSelectBuilder : Behaviour
         egg.transform.localPosition = new Vector3(30f, 2f, 0f);
         vs.costLabel = UIStyle.Label(buy.gameObject, "Cost", "0", 38, 100, 56, 23, outlined: true);
         vs.costLabel.transform.localPosition = new Vector3(95f, 3f, 0f);
+        // Prices read with group separators ("2,500"); the label is as wide as its number, and the egg keeps
+        // beside it, further left the longer the number.
+        vs.costLabel.gameObject.AddComponent<FormatNumber>();
+        vs.costLabel.overflowMethod = UILabel.Overflow.ResizeFreely;
+        var eggPlace = UIStyle.Child(buy.gameObject, "CostEggPlace", new Vector3(EggPlaceX, EggPlaceY, 0f));
+        var align = UIStyle.Child(eggPlace, "CostAlignment").AddComponent<HighScoreAlignment>();
+        align.centerObject = egg.gameObject;
+        align.scoreLabel = vs.costLabel;
         var warn = vs.costLabel.gameObject.AddComponent<TweenColor>();
         warn.enabled = false;
         vs.costTextTweener = warn;
@@ -211,15 +235,30 @@ public class VehicleSelectBuilder : Behaviour
         vs.chapterIcon.transform.localPosition = new Vector3(-100f, 20f, 0f);
         var levelLabel = UIStyle.Label(ribbon, "LevelName", "", 30, 180, 44, 12, outlined: false, color: UIStyle.DeepPurple);
         levelLabel.transform.localPosition = new Vector3(30f, 24f, 0f);
-        var stars = new UISprite[3];
+        // Two star rows: a level that hides blue eggs shows its stars beside a blue-egg slot, the others the plain row.
+        var withEgg = UIStyle.Child(ribbon, "StarsWithEgg");
+        var withoutEgg = UIStyle.Child(ribbon, "StarsWithoutEgg");
+        var stars = new UISprite[6];
         for (var i = 0; i < 3; i++)
         {
-            stars[i] = UIStyle.Sprite(ribbon, "Star" + i, UIStyle.SpriteStar, 52, 52, 12, new Color(0.85f, 0.82f, 0.9f, 1f), UISprite.Type.Simple);
+            stars[i] = UIStyle.Sprite(withoutEgg, "Star" + i, UIStyle.SpriteStar, 52, 52, 12, VehicleSelectLevelRibbon.StarOff, UISprite.Type.Simple);
             stars[i].transform.localPosition = new Vector3(-58f + i * 58f, -26f, 0f);
+            stars[i + 3] = UIStyle.Sprite(withEgg, "Star" + i, UIStyle.SpriteStar, 46, 46, 12, VehicleSelectLevelRibbon.StarOff, UISprite.Type.Simple);
+            stars[i + 3].transform.localPosition = new Vector3(-84f + i * 50f, -26f, 0f);
         }
+        var slot = UIStyle.Sprite(withEgg, "BlueEggSlot", UIStyle.SpriteCircle, 54, 54, 12, new Color(0.85f, 0.82f, 0.9f, 1f), UISprite.Type.Simple);
+        slot.transform.localPosition = new Vector3(86f, -26f, 0f);
+        var blueEgg = UIStyle.Sprite(withEgg, "BlueEgg", UIStyle.SpriteWhiteEgg, 32, 40, 13, VehicleSelectLevelRibbon.BlueEggOff, UISprite.Type.Simple);
+        blueEgg.transform.localPosition = new Vector3(86f, -25f, 0f);
+        withEgg.SetActive(false);
+        withoutEgg.SetActive(false);
+        var starRows = ribbon.AddComponent<SetupVehicleSelectStars>();
+        starRows._starsWithEgg = withEgg;
+        starRows._starsWithoutEgg = withoutEgg;
         var ribbonLook = ribbon.AddComponent<VehicleSelectLevelRibbon>();
         ribbonLook.levelLabel = levelLabel;
         ribbonLook.stars = stars;
+        ribbonLook.blueEgg = blueEgg;
         ribbon.transform.localScale = Vector3.zero;
         vs.scoreAndStarsAnim = ribbon;
         vs.scoreRibbonTransform = ribbon.transform;
@@ -234,15 +273,44 @@ public class VehicleSelectBuilder : Behaviour
         cw.depth = 40;
         cw.autoHit = true;
         if (uiRoot != null) cw.SetAnchor(uiRoot.transform);
+        // Over everything on the screen, whatever later panels take for their depths.
+        var keep = catcher.AddComponent<SetWidgetSortDepth>();
+        keep.SortDepth = 40;
         catcher.SetActive(false);
         vs.vehicleSpinPressCatcher = catcher;
 
         vs.powerUpBarAnim = PowerUpLooks.BuildSelectionBar(root);
         var back = UIStyle.Button(root, "InGameLevelSelect", T("VehicleSelect/Map", "Map"), UIStyle.ButtonColour.Blue, 160, 70, 20, vs.OnMainMenuClicked, 30);
         back.transform.localPosition = new Vector3(-540f, 300f, 0f);
+        // Held to the screen's top left corner, clear of a notch on the very wide phones.
+        var backWidget = back.GetComponent<UISprite>()!;
+        if (uiRoot != null)
+        {
+            backWidget.SetAnchor(uiRoot.transform, 0f, 20, 1f, -85, 0f, 180, 1f, -15);
+            // On the very wide phones: in by a share of the width and by a few pixels more, about the notch's inset.
+            ScreenShapeLayout.InsetAnchored(backWidget);
+            back.gameObject.AddComponent<iphoneXFixWidgetAnchor>();
+        }
         vs.inGamelevelselectButton = back.gameObject;
 
         vs.vehicleSelectElements = new GameObject?[] { banner, playGroup, buyGroup, signs, info };
+        // The side groups come in on narrow windows, where the design's sides are cut off.
+        KeepOnNarrowScreens(playGroup, -1f);
+        KeepOnNarrowScreens(info, 1f);
+    }
+
+    /// <summary>Where the cost's egg is placed from: the alignment's own origin, so the egg lands just left of the price.</summary>
+    private const float EggPlaceX = -274f;
+    private const float EggPlaceY = -215f;
+
+    /// <summary>Moves a side group toward the middle by 130 design pixels on a 4:3 window, not at all at 16:9 and wider.</summary>
+    private static void KeepOnNarrowScreens(GameObject group, float inward)
+    {
+        var o = group.AddComponent<LocalOffsetScaledByAspectRatio>();
+        o._min = new Vector3(inward * 130f, 0f, 0f);
+        o._max = Vector3.zero;
+        o._minAspect = 4f / 3f;
+        o._maxAspect = 16f / 9f;
     }
 
     // ---- stage ----
@@ -260,9 +328,18 @@ public class VehicleSelectBuilder : Behaviour
         cam.fieldOfView = 40f;
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 80f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = UIStyle.Hex(0x8FD3FF);
+        // The backdrop and its pad are drawn first by a camera of their own; this one draws the vehicles and the
+        // pad's shadow over them, so the shadow always shows on the pad.
+        cam.clearFlags = CameraClearFlags.Depth;
         cam.depth = 5f;
+        var baseCam = LevelSelectArt.Empty(camGo, "VehicleSelectBackdropCamera").AddComponent<Camera>();
+        baseCam.fieldOfView = cam.fieldOfView;
+        baseCam.nearClipPlane = cam.nearClipPlane;
+        baseCam.farClipPlane = cam.farClipPlane;
+        baseCam.clearFlags = CameraClearFlags.SolidColor;
+        baseCam.backgroundColor = UIStyle.Hex(0x8FD3FF);
+        baseCam.depth = 4.9f;
+        baseCam.cullingMask = 1 << WardrobeLayers.VehicleSelectBackdrop;
         // The unlock show puts its thrower and held balloons on the interface layer; on this far-off stage nothing
         // else of that layer is in view.
         cam.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer;
@@ -273,7 +350,7 @@ public class VehicleSelectBuilder : Behaviour
         light = lightGo.AddComponent<Light>();
         light.type = LightType.Directional;
         light.intensity = 1.05f;
-        light.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer;
+        light.cullingMask = 1 << WardrobeLayers.VehicleSelect | 1 << UIRoot.UILayer | 1 << WardrobeLayers.VehicleSelectBackdrop;
 
         // The background zooms in as the screen opens.
         zoom = LevelSelectArt.Empty(stage, "Backdrop", new Vector3(0f, 0f, 0f));
@@ -281,7 +358,7 @@ public class VehicleSelectBuilder : Behaviour
         // The pad the focused vehicle stands on.
         var pad = LevelSelectArt.Prim(zoom, "Pad", PrimitiveType.Cylinder, new Vector3(0f, -0.12f, -0.55f), new Vector3(3.6f, 0.08f, 3.0f), 0xFFF8E7);
         LevelSelectArt.Prim(pad, "Rim", PrimitiveType.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(1.06f, 0.6f, 1.06f), 0xFFB000);
-        LevelSelectArt.Prim(zoom, "Shadow", PrimitiveType.Cylinder, new Vector3(0f, -0.07f, -0.55f), new Vector3(2.2f, 0.01f, 1.3f), 0xD9CDB4);
+        var shadow = LevelSelectArt.Prim(zoom, "Shadow", PrimitiveType.Cylinder, new Vector3(0f, -0.07f, -0.55f), new Vector3(2.2f, 0.01f, 1.3f), 0xD9CDB4);
 
         var space = LevelSelectArt.Empty(stage, "CarouselSpace", new Vector3(0f, 0f, 2.2f));
         space.transform.localScale = Vector3.one * CarouselScale;
@@ -296,11 +373,19 @@ public class VehicleSelectBuilder : Behaviour
         h.spinner = model;
 
         var seated = VodudedModel.Build(templates, "SeatedVoduded");
-        WardrobeModels.AddVodudedDisplay(seated);
+        // The seated mascot's items are drawn with the see-through copy a bought vehicle fades in from, not under it.
+        WardrobeModels.AddVodudedDisplay(seated).renderLayer = 1;
         VehicleUI.SeatedTemplate = seated;
 
         unlock = BuildUnlockShow(stage, templates, shake);
         WardrobeLayers.SetLayerRecursively(stage, WardrobeLayers.VehicleSelect);
+        WardrobeLayers.SetLayerRecursively(zoom, WardrobeLayers.VehicleSelectBackdrop);
+        shadow.layer = WardrobeLayers.VehicleSelect;
+        var shadowFix = stage.AddComponent<VSShaodwFix>();
+        shadowFix.BaseCamera = baseCam;
+        shadowFix.padPosition = pad.transform;
+        shadowFix.ShadowPosition = shadow.transform;
+        shadowFix.ShadowCamera = cam;
         stage.SetActive(false);
         return stage;
     }

@@ -10,6 +10,8 @@ public static class WardrobeLayers
 {
     public const int VehicleSelect = 17;
     public const int Messages = 18;
+    /// <summary>Vehicle select's backdrop and pad, drawn by their own camera before the vehicles and the pad's shadow.</summary>
+    public const int VehicleSelectBackdrop = 19;
 
     private static bool _registered;
 
@@ -20,6 +22,7 @@ public static class WardrobeLayers
         GameLayers.EnsureRegistered();
         LayerMask.SetLayerName(VehicleSelect, "VehicleSelect");
         LayerMask.SetLayerName(Messages, "Messages");
+        LayerMask.SetLayerName(VehicleSelectBackdrop, "VehicleSelectBackdrop");
     }
 
     /// <summary>The layer of that name, registering the wardrobe's names first; -1 when unknown.</summary>
