@@ -54,8 +54,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RlShader _surface;
     private RlShader _blur;
     private RlShader _opaque;
+    private RlShader _instanced;
     private RlMaterial _material;
-    private readonly Dictionary<string, int> _locs = new(StringComparer.Ordinal);
+    // Uniforms are set on the shader in use: the surface shader, or its instanced twin for a draw of many copies.
+    private RlShader _shader;
+    private Dictionary<string, int> _locs;
+    private readonly Dictionary<string, int> _surfaceLocs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _instancedLocs = new(StringComparer.Ordinal);
+    private Num.Matrix4x4[] _instanceMatrices = new Num.Matrix4x4[64];
     private readonly Dictionary<string, int> _blurLocs = new(StringComparer.Ordinal);
     private bool _disposed;
 
@@ -65,10 +71,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _surface = RL.LoadShaderFromMemory(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
         _blur = RL.LoadShaderFromMemory(RaylibShaders.BlurVertex, RaylibShaders.BlurFragment);
         _opaque = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.OpaqueFragment);
+        _instanced = RL.LoadShaderFromMemory(RaylibShaders.InstancedVertex, RaylibShaders.SurfaceFragment);
         if (!RL.IsShaderValid(_surface) || !RL.IsShaderValid(_blur))
             Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
+        if (RL.IsShaderValid(_instanced))
+            _instanced.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        else
+        {
+            Log.Error("The window's instancing shader did not compile; copies of a mesh are drawn one by one.");
+            _instanced = default;
+        }
         _material = RL.LoadMaterialDefault();
         _material.Shader = _surface;
+        _shader = _surface;
+        _locs = _surfaceLocs;
     }
 
     public bool IsHeadless => false;
@@ -79,8 +95,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private int Loc(string name)
     {
-        if (!_locs.TryGetValue(name, out var l)) _locs[name] = l = RL.GetShaderLocation(_surface, name);
+        if (!_locs.TryGetValue(name, out var l)) _locs[name] = l = RL.GetShaderLocation(_shader, name);
         return l;
+    }
+
+    private void UseShader(bool instanced)
+    {
+        _shader = instanced ? _instanced : _surface;
+        _locs = instanced ? _instancedLocs : _surfaceLocs;
+        _material.Shader = _shader;
     }
 
     private int BlurLoc(string name)
@@ -89,10 +112,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return l;
     }
 
-    private void SetInt(string name, int v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Int);
-    private void SetFloat(string name, float v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Float);
-    private void SetVec4(string name, Num.Vector4 v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec4);
-    private void SetVec3(string name, Num.Vector3 v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec3);
+    private void SetInt(string name, int v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Int);
+    private void SetFloat(string name, float v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Float);
+    private void SetVec4(string name, Num.Vector4 v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec4);
+    private void SetVec3(string name, Num.Vector3 v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec3);
 
     /// <summary>Our column-vector matrix as the System.Numerics value raylib-cs hands to rlgl (Mrc = row r, column c).</summary>
     internal static Num.Matrix4x4 ToNumerics(in Matrix4x4 m) => new(
@@ -348,6 +371,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     // ---- 3-D ----
 
+    private readonly Num.Vector4[] _posType = new Num.Vector4[RaylibShaders.MaxLights];
+    private readonly Num.Vector4[] _dirRange = new Num.Vector4[RaylibShaders.MaxLights];
+    private readonly Num.Vector3[] _lightColors = new Num.Vector3[RaylibShaders.MaxLights];
+
+    private void SetPassUniforms(CameraPass pass)
+    {
+        SetVec3("ambient", new Num.Vector3(pass.Ambient.r, pass.Ambient.g, pass.Ambient.b));
+        var n = Math.Min(RaylibShaders.MaxLights, pass.Lights.Count);
+        SetInt("lightCount", n);
+        var posType = _posType;
+        var dirRange = _dirRange;
+        var colors = _lightColors;
+        Array.Clear(posType);
+        Array.Clear(dirRange);
+        Array.Clear(colors);
+        for (var i = 0; i < n; i++)
+        {
+            var l = pass.Lights[i];
+            posType[i] = new Num.Vector4(l.Position.x, l.Position.y, l.Position.z, l.Type == LightType.Directional ? 1f : 2f);
+            dirRange[i] = new Num.Vector4(l.Direction.x, l.Direction.y, l.Direction.z, l.Range);
+            colors[i] = new Num.Vector3(l.Color.r, l.Color.g, l.Color.b);
+        }
+        RL.SetShaderValueV(_shader, Loc("lightPosType[0]") >= 0 ? Loc("lightPosType[0]") : Loc("lightPosType"), posType, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
+        RL.SetShaderValueV(_shader, Loc("lightDirRange[0]") >= 0 ? Loc("lightDirRange[0]") : Loc("lightDirRange"), dirRange, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
+        RL.SetShaderValueV(_shader, Loc("lightColor[0]") >= 0 ? Loc("lightColor[0]") : Loc("lightColor"), colors, Raylib_cs.ShaderUniformDataType.Vec3, RaylibShaders.MaxLights);
+    }
+
     public void DrawMeshes(CameraPass pass, IReadOnlyList<MeshDraw> draws)
     {
         var rt = TargetOf(pass.Target);
@@ -360,22 +410,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         // rlgl's cull modes: 0 culls front faces, 1 back faces (the usual).
         Rlgl.SetCullFace(pass.InvertCulling ? 0 : 1);
 
-        SetVec3("ambient", new Num.Vector3(pass.Ambient.r, pass.Ambient.g, pass.Ambient.b));
-        var n = Math.Min(RaylibShaders.MaxLights, pass.Lights.Count);
-        SetInt("lightCount", n);
-        var posType = new Num.Vector4[RaylibShaders.MaxLights];
-        var dirRange = new Num.Vector4[RaylibShaders.MaxLights];
-        var colors = new Num.Vector3[RaylibShaders.MaxLights];
-        for (var i = 0; i < n; i++)
+        for (var pass2 = 0; pass2 < 2; pass2++)
         {
-            var l = pass.Lights[i];
-            posType[i] = new Num.Vector4(l.Position.x, l.Position.y, l.Position.z, l.Type == LightType.Directional ? 1f : 2f);
-            dirRange[i] = new Num.Vector4(l.Direction.x, l.Direction.y, l.Direction.z, l.Range);
-            colors[i] = new Num.Vector3(l.Color.r, l.Color.g, l.Color.b);
+            if (pass2 == 1 && _instanced.Id == 0) break;
+            UseShader(pass2 == 1);
+            SetPassUniforms(pass);
         }
-        RL.SetShaderValueV(_surface, Loc("lightPosType[0]") >= 0 ? Loc("lightPosType[0]") : Loc("lightPosType"), posType, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
-        RL.SetShaderValueV(_surface, Loc("lightDirRange[0]") >= 0 ? Loc("lightDirRange[0]") : Loc("lightDirRange"), dirRange, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
-        RL.SetShaderValueV(_surface, Loc("lightColor[0]") >= 0 ? Loc("lightColor[0]") : Loc("lightColor"), colors, Raylib_cs.ShaderUniformDataType.Vec3, RaylibShaders.MaxLights);
+        UseShader(false);
 
         foreach (var d in draws)
         {
@@ -383,6 +424,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             var gpu = MeshOf(d.Mesh);
             if (d.SubMesh >= gpu.Subs.Length || gpu.Subs[d.SubMesh].VertexCount == 0) continue;
             var state = d.Material.Resolve();
+            var instanced = d.Instances is not null && d.InstanceCount > 1 && _instanced.Id != 0;
+            UseShader(instanced);
             UseBlend(state.Blended, state.Additive);
             if (state.Blended) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
@@ -402,14 +445,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
             _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
-            RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
+            if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], d);
+            else if (d.Instances is not null)
+                for (var k = 0; k < d.InstanceCount; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.Instances[k]));
+            else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
         }
+        UseShader(false);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         UseBlend(true, false);
         Rlgl.DisableFramebuffer();
+    }
+
+    private void DrawInstanced(RlMesh mesh, in MeshDraw d)
+    {
+        if (_instanceMatrices.Length < d.InstanceCount) _instanceMatrices = new Num.Matrix4x4[Math.Max(d.InstanceCount, _instanceMatrices.Length * 2)];
+        for (var k = 0; k < d.InstanceCount; k++) _instanceMatrices[k] = ToNumerics(d.Instances![k]);
+        fixed (Num.Matrix4x4* m = _instanceMatrices)
+            RL.DrawMeshInstanced(mesh, _material, m, d.InstanceCount);
     }
 
     private GpuMesh MeshOf(Engine.Rendering.Mesh mesh)
@@ -708,5 +763,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.UnloadShader(_surface);
         RL.UnloadShader(_blur);
         RL.UnloadShader(_opaque);
+        if (_instanced.Id != 0) RL.UnloadShader(_instanced);
     }
 }

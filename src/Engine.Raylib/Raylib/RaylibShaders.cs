@@ -62,6 +62,16 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The surface vertex stage for many copies of one mesh in one draw: each copy's model matrix comes as a
+    /// per-instance attribute, and mvp holds only view and projection (raylib's instanced draw sets it so).
+    /// </summary>
+    public static readonly string InstancedVertex = SurfaceVertex
+        .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n", StringComparison.Ordinal)
+        .Replace("uniform mat4 matNormal;\n", "", StringComparison.Ordinal)
+        .Replace("void main()\n{\n", "void main()\n{\n    mat4 matModel = instanceTransform;\n    mat4 matNormal = transpose(inverse(instanceTransform));\n", StringComparison.Ordinal)
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);", StringComparison.Ordinal);
+
     public const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;

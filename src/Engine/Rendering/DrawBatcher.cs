@@ -1,0 +1,320 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Turns one camera's sorted draws into fewer draws that give the same picture. Opaque draws commute under the depth
+/// test, so within one render queue and sorting order they may be gathered:
+/// <list type="bullet">
+/// <item>mesh renderers that have not changed (same matrix, mesh and material values) for a while are merged per
+/// material value into world-space meshes, kept from frame to frame and made again only when a member moves, changes,
+/// leaves or joins;</item>
+/// <item>the remaining draws of one mesh with one material value become one instanced draw.</item>
+/// </list>
+/// Blended draws, whose order is their picture, and passes without a depth buffer are left as they are. A gathered
+/// draw takes the place of its first member.
+/// </summary>
+internal sealed class DrawBatcher
+{
+    /// <summary>Frames a renderer must stay unchanged before it joins a merged mesh; doubled each time it leaves one.</summary>
+    internal const int SettleFrames = 8;
+
+    private const int MaxSettleShift = 6;
+    private const int EvictAfterFrames = 30;
+
+    private readonly struct StaticKey : IEquatable<StaticKey>
+    {
+        public readonly MaterialState State;
+        public readonly int Layer, Queue, Sorting;
+
+        public StaticKey(in MaterialState state, int layer, int queue, int sorting)
+        {
+            State = state;
+            Layer = layer;
+            Queue = queue;
+            Sorting = sorting;
+        }
+
+        public bool Equals(StaticKey o) => Layer == o.Layer && Queue == o.Queue && Sorting == o.Sorting && SameState(State, o.State);
+        public override bool Equals(object? obj) => obj is StaticKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(StateHash(State), Layer, Queue, Sorting);
+    }
+
+    private readonly struct InstanceKey : IEquatable<InstanceKey>
+    {
+        public readonly Mesh Mesh;
+        public readonly int SubMesh;
+        public readonly MaterialState State;
+        public readonly int Queue, Sorting;
+
+        public InstanceKey(Mesh mesh, int subMesh, in MaterialState state, int queue, int sorting)
+        {
+            Mesh = mesh;
+            SubMesh = subMesh;
+            State = state;
+            Queue = queue;
+            Sorting = sorting;
+        }
+
+        public bool Equals(InstanceKey o) => ReferenceEquals(Mesh, o.Mesh) && SubMesh == o.SubMesh && Queue == o.Queue && Sorting == o.Sorting && SameState(State, o.State);
+        public override bool Equals(object? obj) => obj is InstanceKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(Mesh, SubMesh, StateHash(State), Queue, Sorting);
+    }
+
+    private struct Member : IEquatable<Member>
+    {
+        public Mesh Mesh;
+        public int Version;
+        public int SubMesh;
+        public Matrix4x4 Matrix;
+
+        public readonly bool Equals(Member o) => ReferenceEquals(Mesh, o.Mesh) && Version == o.Version && SubMesh == o.SubMesh && Matrix.Equals(o.Matrix);
+    }
+
+    private sealed class Group
+    {
+        public bool Static;
+        public int First;
+        public StaticKey Key;
+        public readonly List<int> Draws = new();
+    }
+
+    private sealed class Merged
+    {
+        public readonly List<Member> Members = new();
+        public Mesh[] Meshes = Array.Empty<Mesh>();
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<StaticKey, int> _staticGroups = new();
+    private readonly Dictionary<InstanceKey, int> _instanceGroups = new();
+    private readonly List<Group> _groups = new();
+    private int _groupCount;
+    private readonly List<int> _groupOf = new();
+    private readonly List<MeshDraw> _out = new();
+    private readonly Dictionary<StaticKey, Merged> _merged = new();
+    private readonly List<Member> _members = new();
+    private readonly List<CombineInstance> _combine = new();
+    private readonly List<StaticKey> _evict = new();
+    private readonly Dictionary<int, Stack<Matrix4x4[]>> _spareMatrices = new();
+    private readonly List<Matrix4x4[]> _usedMatrices = new();
+
+    /// <summary>How many times a merged mesh was made (for tests and tools).</summary>
+    internal int Merges { get; private set; }
+
+    /// <summary>Merged meshes alive now (for tests and tools).</summary>
+    internal int MergedMeshCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var m in _merged.Values) n += m.Meshes.Length;
+            return n;
+        }
+    }
+
+    /// <summary>Called once per frame before any camera: instance matrices of the last frame go back to the pool.</summary>
+    public void BeginFrame(int frame)
+    {
+        foreach (var a in _usedMatrices) _spareMatrices[a.Length].Push(a);
+        _usedMatrices.Clear();
+        _evict.Clear();
+        foreach (var (key, m) in _merged)
+            if (frame - m.LastUsed > EvictAfterFrames) _evict.Add(key);
+        foreach (var key in _evict)
+        {
+            Release(_merged[key]);
+            _merged.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Notes whether the renderer's draws (draws[start..end)) are what they were last frame; a change restarts its
+    /// count of still frames and, if it had settled, lengthens the wait before it settles again.
+    /// </summary>
+    public static void Observe(Renderer r, List<MeshDraw> draws, int start, int end, int frame)
+    {
+        if (r.BatchFrame == frame) return;
+        r.BatchFrame = frame;
+        var h = new HashCode();
+        for (var i = start; i < end; i++)
+        {
+            var d = draws[i];
+            h.Add(d.Mesh);
+            h.Add(d.Mesh.version);
+            h.Add(d.SubMesh);
+            h.Add(d.LocalToWorld);
+            h.Add(StateHash(d.Material.Resolve()));
+        }
+        var hash = h.ToHashCode();
+        if (hash == r.BatchHash && r.BatchSince >= 0) return;
+        if (r.BatchSince >= 0 && frame - r.BatchSince >= r.BatchSettle) r.BatchLeaves++;
+        r.BatchHash = hash;
+        r.BatchSince = frame;
+        r.BatchSettle = SettleFrames << Math.Min(r.BatchLeaves, MaxSettleShift);
+    }
+
+    private static bool IsSettled(Renderer r, int frame) => r.BatchSince >= 0 && frame - r.BatchSince >= r.BatchSettle;
+
+    /// <summary>Rewrites <paramref name="draws"/> in place with the gathered draws.</summary>
+    public void Batch(List<MeshDraw> draws, int frame)
+    {
+        if (draws.Count < 2) return;
+        _staticGroups.Clear();
+        _instanceGroups.Clear();
+        _groupCount = 0;
+        _groupOf.Clear();
+        var any = false;
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            var state = d.Material.Resolve();
+            var queue = d.Material.renderQueue;
+            if (state.Blended || queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
+            {
+                _groupOf.Add(-1);
+                continue;
+            }
+            int g;
+            if (d.Source is MeshRenderer r && IsSettled(r, frame))
+            {
+                var key = new StaticKey(state, r.gameObject.layer, queue, d.SortingOrder);
+                if (!_staticGroups.TryGetValue(key, out g))
+                {
+                    _staticGroups[key] = g = NewGroup(true, i);
+                    _groups[g].Key = key;
+                }
+            }
+            else
+            {
+                var key = new InstanceKey(d.Mesh, d.SubMesh, state, queue, d.SortingOrder);
+                if (!_instanceGroups.TryGetValue(key, out g)) _instanceGroups[key] = g = NewGroup(false, i);
+            }
+            var group = _groups[g];
+            group.Draws.Add(i);
+            if (group.Draws.Count > 1) any = true;
+            _groupOf.Add(g);
+        }
+        if (!any) return;
+
+        _out.Clear();
+        foreach (var (key, g) in _staticGroups)
+        {
+            var group = _groups[g];
+            if (group.Draws.Count > 1) MergedFor(key, group, draws, frame);
+        }
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var g = _groupOf[i];
+            if (g < 0)
+            {
+                _out.Add(draws[i]);
+                continue;
+            }
+            var group = _groups[g];
+            if (group.First != i) continue;
+            if (group.Draws.Count == 1)
+            {
+                _out.Add(draws[i]);
+                continue;
+            }
+            var first = draws[i];
+            if (group.Static)
+            {
+                var merged = _merged[group.Key];
+                foreach (var mesh in merged.Meshes)
+                    _out.Add(new MeshDraw
+                    {
+                        Mesh = mesh, SubMesh = 0, LocalToWorld = Matrix4x4.identity, Material = first.Material,
+                        SortingOrder = first.SortingOrder, SortPoint = first.SortPoint,
+                    });
+            }
+            else
+            {
+                var matrices = Matrices(group.Draws.Count);
+                for (var k = 0; k < group.Draws.Count; k++) matrices[k] = draws[group.Draws[k]].LocalToWorld;
+                first.Instances = matrices;
+                first.InstanceCount = group.Draws.Count;
+                _out.Add(first);
+            }
+        }
+        draws.Clear();
+        draws.AddRange(_out);
+        _out.Clear();
+    }
+
+    private int NewGroup(bool isStatic, int first)
+    {
+        if (_groupCount == _groups.Count) _groups.Add(new Group());
+        var g = _groups[_groupCount];
+        g.Static = isStatic;
+        g.First = first;
+        g.Draws.Clear();
+        return _groupCount++;
+    }
+
+    private Matrix4x4[] Matrices(int count)
+    {
+        // Pooled by power-of-two size; the backend holds them for this frame only.
+        var size = 16;
+        while (size < count) size *= 2;
+        if (!_spareMatrices.TryGetValue(size, out var spare)) _spareMatrices[size] = spare = new Stack<Matrix4x4[]>();
+        var a = spare.Count > 0 ? spare.Pop() : new Matrix4x4[size];
+        _usedMatrices.Add(a);
+        return a;
+    }
+
+    /// <summary>The merged meshes of a group, made again when its members differ from those they were made from.</summary>
+    private void MergedFor(in StaticKey key, Group group, List<MeshDraw> draws, int frame)
+    {
+        _members.Clear();
+        foreach (var i in group.Draws)
+        {
+            var d = draws[i];
+            _members.Add(new Member { Mesh = d.Mesh, Version = d.Mesh.version, SubMesh = d.SubMesh, Matrix = d.LocalToWorld });
+        }
+        if (!_merged.TryGetValue(key, out var merged))
+        {
+            merged = new Merged();
+            _merged[key] = merged;
+        }
+        merged.LastUsed = frame;
+        if (Same(merged.Members, _members)) return;
+        Release(merged);
+        merged.Members.Clear();
+        merged.Members.AddRange(_members);
+        _combine.Clear();
+        foreach (var m in _members) _combine.Add(new CombineInstance(m.Mesh, m.SubMesh, m.Matrix));
+        merged.Meshes = MeshCombiner.Combine(_combine);
+        Merges++;
+        _combine.Clear();
+        foreach (var mesh in merged.Meshes) mesh.name = "Merged scenery";
+    }
+
+    private static bool Same(List<Member> a, List<Member> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!a[i].Equals(b[i])) return false;
+        return true;
+    }
+
+    private static void Release(Merged m)
+    {
+        foreach (var mesh in m.Meshes) EngineObject.Destroy(mesh);
+        m.Meshes = Array.Empty<Mesh>();
+    }
+
+    /// <summary>Drops every merged mesh (a new backend, or the pipeline going away).</summary>
+    public void Clear()
+    {
+        // Their GPU copies go with the backend that is being replaced or disposed; the meshes are left to the collector.
+        _merged.Clear();
+    }
+
+    internal static bool SameState(in MaterialState a, in MaterialState b) =>
+        a.Kind == b.Kind && a.Color.Equals(b.Color) && ReferenceEquals(a.MainTexture, b.MainTexture) && a.Offset.Equals(b.Offset)
+        && a.Scale.Equals(b.Scale) && ReferenceEquals(a.SecondTexture, b.SecondTexture) && a.Mix.Equals(b.Mix) && a.Blended == b.Blended
+        && a.Additive == b.Additive && a.DepthWrite == b.DepthWrite && a.Queue == b.Queue;
+
+    internal static int StateHash(in MaterialState s) =>
+        HashCode.Combine(s.Kind, s.Color, s.MainTexture, s.Offset, s.Scale, s.SecondTexture, s.Mix, s.Queue);
+}
