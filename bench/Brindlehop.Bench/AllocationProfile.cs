@@ -68,6 +68,23 @@ public static class AllocationProfile
         Console.WriteLine($"after gathering ({main.name}):");
         foreach (var g in pipeline.GatheredDrawsFor(main).GroupBy(d => (d.Mesh.name, d.Material.name, d.Instances is null ? 1 : d.InstanceCount, d.Material.renderQueue)).OrderByDescending(g => g.Count()).Take(40))
             Console.WriteLine($"{g.Count(),6}  {g.Key.Item1} / {g.Key.Item2} x{g.Key.Item3} queue {g.Key.Item4}");
+        var gathered = pipeline.GatheredDrawsFor(main).ToArray();
+        var versions = gathered.Select(d => d.Mesh.version).ToArray();
+        for (var i = 0; i < 10; i++) tick();
+        Console.WriteLine("spheres drawn (name, instances, scale, distance):");
+        foreach (var d in gathered.Where(d => d.Mesh.name == "Sphere"))
+        {
+            var n = d.Instances is null ? 1 : d.InstanceCount;
+            for (var k = 0; k < n; k++)
+            {
+                var m = d.Instances is null ? d.LocalToWorld : d.Instances[k];
+                var p = m.MultiplyPoint3x4(Engine.Vector3.zero);
+                Console.WriteLine($"   {d.Material.name} x{n} scale {m.lossyScale} at {p} dist {(p - main.transform.position).magnitude:0.0} src {d.Source?.name}");
+            }
+        }
+        Console.WriteLine("largest meshes drawn (vertices, changes in 10 frames):");
+        foreach (var (d, v) in gathered.Zip(versions).OrderByDescending(p => p.First.Mesh.vertexCount).Take(10))
+            Console.WriteLine($"{d.Mesh.vertexCount,8}  {d.Mesh.version - v,3}  {d.Mesh.name} / {d.Material.name} ({d.Material.shader.name})");
         foreach (var cam in Engine.Rendering.Camera.allCameras)
         {
             var draws = pipeline.DrawsFor(cam);

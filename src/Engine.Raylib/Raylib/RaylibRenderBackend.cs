@@ -398,8 +398,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.SetShaderValueV(_shader, Loc("lightColor[0]") >= 0 ? Loc("lightColor[0]") : Loc("lightColor"), colors, Raylib_cs.ShaderUniformDataType.Vec3, RaylibShaders.MaxLights);
     }
 
+    private static readonly string? Skip = Environment.GetEnvironmentVariable("BH_SKIP");
+    private static readonly string? SkipMat = Environment.GetEnvironmentVariable("BH_SKIPMAT");
     public void DrawMeshes(CameraPass pass, IReadOnlyList<MeshDraw> draws)
     {
+        if (Skip == "mesh") return;
         var rt = TargetOf(pass.Target);
         Bind(rt, pass.Viewport);
         var hasDepth = pass.Target is null || pass.Target.depth > 0;
@@ -421,6 +424,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         foreach (var d in draws)
         {
             if (d.Mesh.IsDestroyed) continue;
+            if (SkipMat is not null && (d.Material.name.Contains(SkipMat) || d.Mesh.name.Contains(SkipMat) || (SkipMat == "instanced" && d.Instances is not null) || (SkipMat == "freckle" && d.Material.name.Contains("Freckle")) || (SkipMat == "opaque" && d.Material.renderQueue < 2500) || (SkipMat == "blended" && d.Material.renderQueue >= 2500))) continue;
             var gpu = MeshOf(d.Mesh);
             if (d.SubMesh >= gpu.Subs.Length || gpu.Subs[d.SubMesh].VertexCount == 0) continue;
             var state = d.Material.Resolve();
@@ -482,13 +486,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private static void UnloadSubs(GpuMesh gpu)
     {
         foreach (var s in gpu.Subs)
-            if (s.VaoId != 0 || s.Vertices != null) RL.UnloadMesh(s);
+            if (s.VaoId != 0 || s.Vertices != null || s.Indices != null) RL.UnloadMesh(s);
         gpu.Subs = Array.Empty<RlMesh>();
     }
 
     /// <summary>
-    /// Each sub-mesh becomes its own unindexed raylib mesh (raylib indexes with 16 bits only), each triangle
-    /// with its last two corners swapped for OpenGL's counter-clockwise fronts.
+    /// Each sub-mesh becomes its own raylib mesh, each triangle with its last two corners swapped for OpenGL's
+    /// counter-clockwise fronts. A mesh whose corners fit raylib's 16-bit indices keeps its shared corners, so each is
+    /// shaded once however many triangles meet there (the window's software GL shades vertices on the drawing thread);
+    /// a larger one is written out corner by corner.
     /// </summary>
     private static void UploadMesh(Engine.Rendering.Mesh mesh, GpuMesh gpu)
     {
@@ -498,6 +504,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : default;
         var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : default;
         var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : default;
+        var indexed = verts.Length <= ushort.MaxValue;
         var subs = new RlMesh[mesh.subMeshCount];
         for (var s = 0; s < subs.Length; s++)
         {
@@ -506,45 +513,76 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             for (var t = 0; t + 2 < tris.Length; t += 3)
                 if ((uint)tris[t] < (uint)verts.Length && (uint)tris[t + 1] < (uint)verts.Length && (uint)tris[t + 2] < (uint)verts.Length) count++;
             if (count == 0) continue;
-            var m = new RlMesh { VertexCount = count * 3, TriangleCount = count };
-            m.Vertices = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
-            m.TexCoords = (float*)RL.MemAlloc((uint)(count * 6 * sizeof(float)));
-            m.Normals = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
-            if (!cols.IsEmpty) m.Colors = (byte*)RL.MemAlloc((uint)(count * 12));
+            var corners = indexed ? verts.Length : count * 3;
+            var m = new RlMesh { VertexCount = corners, TriangleCount = count };
+            m.Vertices = (float*)RL.MemAlloc((uint)(corners * 3 * sizeof(float)));
+            m.TexCoords = (float*)RL.MemAlloc((uint)(corners * 2 * sizeof(float)));
+            m.Normals = (float*)RL.MemAlloc((uint)(corners * 3 * sizeof(float)));
+            if (!cols.IsEmpty) m.Colors = (byte*)RL.MemAlloc((uint)(corners * 4));
+            if (indexed)
+            {
+                for (var i = 0; i < verts.Length; i++) WriteCorner(ref m, i, i, verts, uvs, normals, cols);
+                m.Indices = (ushort*)RL.MemAlloc((uint)(count * 3 * sizeof(ushort)));
+            }
             var k = 0;
             for (var t = 0; t + 2 < tris.Length; t += 3)
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
                 if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
-                foreach (var i in stackalloc[] { a, c, b })
+                if (indexed)
                 {
-                    var p = verts[i];
-                    m.Vertices[k * 3] = p.x;
-                    m.Vertices[k * 3 + 1] = p.y;
-                    m.Vertices[k * 3 + 2] = p.z;
-                    var uv = uvs.IsEmpty ? Vector2.zero : uvs[i];
-                    m.TexCoords[k * 2] = uv.x;
-                    m.TexCoords[k * 2 + 1] = uv.y;
-                    var nn = normals.IsEmpty ? Vector3.up : normals[i];
-                    m.Normals[k * 3] = nn.x;
-                    m.Normals[k * 3 + 1] = nn.y;
-                    m.Normals[k * 3 + 2] = nn.z;
-                    if (!cols.IsEmpty)
-                    {
-                        Color32 cc = cols[i];
-                        m.Colors[k * 4] = cc.r;
-                        m.Colors[k * 4 + 1] = cc.g;
-                        m.Colors[k * 4 + 2] = cc.b;
-                        m.Colors[k * 4 + 3] = cc.a;
-                    }
-                    k++;
+                    m.Indices[k++] = (ushort)a;
+                    m.Indices[k++] = (ushort)c;
+                    m.Indices[k++] = (ushort)b;
+                    continue;
                 }
+                WriteCorner(ref m, k++, a, verts, uvs, normals, cols);
+                WriteCorner(ref m, k++, c, verts, uvs, normals, cols);
+                WriteCorner(ref m, k++, b, verts, uvs, normals, cols);
             }
             RL.UploadMesh(ref m, mesh.isDynamic);
+            // Every change uploads the mesh anew, so the buffers raylib keeps beside the GPU's are not needed; the
+            // indices stay, as raylib draws indexed only while it holds them.
+            FreeCpuSide(ref m);
             subs[s] = m;
         }
         gpu.Subs = subs;
         gpu.Version = mesh.version;
+    }
+
+    private static void FreeCpuSide(ref RlMesh m)
+    {
+        RL.MemFree(m.Vertices);
+        RL.MemFree(m.TexCoords);
+        RL.MemFree(m.Normals);
+        if (m.Colors != null) RL.MemFree(m.Colors);
+        m.Vertices = null;
+        m.TexCoords = null;
+        m.Normals = null;
+        m.Colors = null;
+    }
+
+    private static void WriteCorner(ref RlMesh m, int k, int i, ReadOnlySpan<Vector3> verts, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> cols)
+    {
+        var p = verts[i];
+        m.Vertices[k * 3] = p.x;
+        m.Vertices[k * 3 + 1] = p.y;
+        m.Vertices[k * 3 + 2] = p.z;
+        var uv = uvs.IsEmpty ? Vector2.zero : uvs[i];
+        m.TexCoords[k * 2] = uv.x;
+        m.TexCoords[k * 2 + 1] = uv.y;
+        var nn = normals.IsEmpty ? Vector3.up : normals[i];
+        m.Normals[k * 3] = nn.x;
+        m.Normals[k * 3 + 1] = nn.y;
+        m.Normals[k * 3 + 2] = nn.z;
+        if (!cols.IsEmpty)
+        {
+            Color32 cc = cols[i];
+            m.Colors[k * 4] = cc.r;
+            m.Colors[k * 4 + 1] = cc.g;
+            m.Colors[k * 4 + 2] = cc.b;
+            m.Colors[k * 4 + 3] = cc.a;
+        }
     }
 
     // ---- 2-D and blits ----
@@ -589,6 +627,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Draw2D(RenderTexture? target, DrawList2D list, TextMeasurer text, Vector2 origin)
     {
+        if (Skip == "2d") return;
         var rt = TargetOf(target);
         Use2D(rt);
         UseBlend(true, false);
