@@ -48,19 +48,19 @@ public static class AllocationProfile
             cleanup = bench.Cleanup;
         }
         var pipeline = Engine.Rendering.RenderPipeline.For(Engine.Host.Current);
-        foreach (var batching in new[] { true, false })
+        foreach (var batching in new[] { false, true, false, true })
         {
             pipeline.Batching = batching;
-            for (var i = 0; i < 40; i++) tick();
+            for (var i = 0; i < 100; i++) tick();
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var merges = pipeline.Merges;
             var calls = 0;
-            for (var i = 0; i < 20; i++)
+            for (var i = 0; i < 100; i++)
             {
                 tick();
                 calls += pipeline.DrawCalls;
             }
-            Console.WriteLine($"{which}: batching {(batching ? "on " : "off")}: {calls / 20.0:0} draw calls a frame, {pipeline.MergedMeshes} merged meshes ({pipeline.Merges - merges} made in 20 frames), {watch.Elapsed.TotalMilliseconds / 20:0.00} ms a frame");
+            Console.WriteLine($"{which}: batching {(batching ? "on " : "off")}: {calls / 100.0:0} draw calls a frame, {pipeline.MergedMeshes} merged meshes ({pipeline.Merges - merges} made in 100 frames), {watch.Elapsed.TotalMilliseconds / 100:0.00} ms a frame");
         }
         pipeline.Batching = true;
         for (var i = 0; i < 40; i++) tick();

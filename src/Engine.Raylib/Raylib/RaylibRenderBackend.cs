@@ -398,11 +398,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.SetShaderValueV(_shader, Loc("lightColor[0]") >= 0 ? Loc("lightColor[0]") : Loc("lightColor"), colors, Raylib_cs.ShaderUniformDataType.Vec3, RaylibShaders.MaxLights);
     }
 
-    private static readonly string? Skip = Environment.GetEnvironmentVariable("BH_SKIP");
-    private static readonly string? SkipMat = Environment.GetEnvironmentVariable("BH_SKIPMAT");
     public void DrawMeshes(CameraPass pass, IReadOnlyList<MeshDraw> draws)
     {
-        if (Skip == "mesh") return;
         var rt = TargetOf(pass.Target);
         Bind(rt, pass.Viewport);
         var hasDepth = pass.Target is null || pass.Target.depth > 0;
@@ -424,7 +421,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         foreach (var d in draws)
         {
             if (d.Mesh.IsDestroyed) continue;
-            if (SkipMat is not null && (d.Material.name.Contains(SkipMat) || d.Mesh.name.Contains(SkipMat) || (SkipMat == "instanced" && d.Instances is not null) || (SkipMat == "freckle" && d.Material.name.Contains("Freckle")) || (SkipMat == "opaque" && d.Material.renderQueue < 2500) || (SkipMat == "blended" && d.Material.renderQueue >= 2500))) continue;
             var gpu = MeshOf(d.Mesh);
             if (d.SubMesh >= gpu.Subs.Length || gpu.Subs[d.SubMesh].VertexCount == 0) continue;
             var state = d.Material.Resolve();
@@ -627,7 +623,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Draw2D(RenderTexture? target, DrawList2D list, TextMeasurer text, Vector2 origin)
     {
-        if (Skip == "2d") return;
         var rt = TargetOf(target);
         Use2D(rt);
         UseBlend(true, false);

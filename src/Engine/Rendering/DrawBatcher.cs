@@ -18,45 +18,44 @@ internal sealed class DrawBatcher
     internal const int SettleFrames = 8;
 
     private const int MaxSettleShift = 6;
+
+    /// <summary>
+    /// Merged meshes are made per square of the ground this wide (by where each object stands), so an object that
+    /// moves or goes makes only its own square's mesh again, not every one of its material's.
+    /// </summary>
+    internal const float CellSize = 16f;
     private const int EvictAfterFrames = 30;
 
     private readonly struct StaticKey : IEquatable<StaticKey>
     {
         public readonly MaterialState State;
-        public readonly int Layer, Queue, Sorting;
+        public readonly int Layer, Queue, Sorting, CellX, CellZ;
 
-        public StaticKey(in MaterialState state, int layer, int queue, int sorting)
+        public StaticKey(in MaterialState state, int layer, int queue, int sorting, int cellX, int cellZ)
         {
             State = state;
             Layer = layer;
             Queue = queue;
             Sorting = sorting;
+            CellX = cellX;
+            CellZ = cellZ;
         }
 
-        public bool Equals(StaticKey o) => Layer == o.Layer && Queue == o.Queue && Sorting == o.Sorting && SameState(State, o.State);
+        public bool Equals(StaticKey o) => Layer == o.Layer && Queue == o.Queue && Sorting == o.Sorting && CellX == o.CellX && CellZ == o.CellZ && SameState(State, o.State);
         public override bool Equals(object? obj) => obj is StaticKey k && Equals(k);
-        public override int GetHashCode() => HashCode.Combine(StateHash(State), Layer, Queue, Sorting);
+        public override int GetHashCode() => HashCode.Combine(StateHash(State), Layer, Queue, Sorting, CellX, CellZ);
     }
 
-    private readonly struct InstanceKey : IEquatable<InstanceKey>
+    // The per-draw keys of one pass: the material's value stands as a number given to each distinct value in the pass.
+    private readonly record struct FastStaticKey(int State, int Layer, int Sorting, int CellX, int CellZ);
+
+    private readonly record struct FastInstanceKey(Mesh Mesh, int SubMesh, int State, int Sorting);
+
+    private sealed class StateComparer : IEqualityComparer<MaterialState>
     {
-        public readonly Mesh Mesh;
-        public readonly int SubMesh;
-        public readonly MaterialState State;
-        public readonly int Queue, Sorting;
-
-        public InstanceKey(Mesh mesh, int subMesh, in MaterialState state, int queue, int sorting)
-        {
-            Mesh = mesh;
-            SubMesh = subMesh;
-            State = state;
-            Queue = queue;
-            Sorting = sorting;
-        }
-
-        public bool Equals(InstanceKey o) => ReferenceEquals(Mesh, o.Mesh) && SubMesh == o.SubMesh && Queue == o.Queue && Sorting == o.Sorting && SameState(State, o.State);
-        public override bool Equals(object? obj) => obj is InstanceKey k && Equals(k);
-        public override int GetHashCode() => HashCode.Combine(Mesh, SubMesh, StateHash(State), Queue, Sorting);
+        public static readonly StateComparer Instance = new();
+        public bool Equals(MaterialState a, MaterialState b) => SameState(a, b);
+        public int GetHashCode(MaterialState s) => StateHash(s);
     }
 
     private struct Member : IEquatable<Member>
@@ -84,8 +83,11 @@ internal sealed class DrawBatcher
         public int LastUsed;
     }
 
-    private readonly Dictionary<StaticKey, int> _staticGroups = new();
-    private readonly Dictionary<InstanceKey, int> _instanceGroups = new();
+    private readonly Dictionary<Material, int> _stateOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MaterialState, int> _stateIds = new(StateComparer.Instance);
+    private readonly List<MaterialState> _states = new();
+    private readonly Dictionary<FastStaticKey, int> _staticGroups = new();
+    private readonly Dictionary<FastInstanceKey, int> _instanceGroups = new();
     private readonly List<Group> _groups = new();
     private int _groupCount;
     private readonly List<int> _groupOf = new();
@@ -134,6 +136,7 @@ internal sealed class DrawBatcher
     {
         if (r.BatchFrame == frame) return;
         r.BatchFrame = frame;
+
         var h = new HashCode();
         for (var i = start; i < end; i++)
         {
@@ -142,7 +145,9 @@ internal sealed class DrawBatcher
             h.Add(d.Mesh.version);
             h.Add(d.SubMesh);
             h.Add(d.LocalToWorld);
-            h.Add(StateHash(d.Material.Resolve()));
+            // A material's own values bump its version; a global value changing shows in the group's key instead.
+            h.Add(d.Material);
+            h.Add(d.Material.version);
         }
         var hash = h.ToHashCode();
         if (hash == r.BatchHash && r.BatchSince >= 0) return;
@@ -158,17 +163,32 @@ internal sealed class DrawBatcher
     public void Batch(List<MeshDraw> draws, int frame)
     {
         if (draws.Count < 2) return;
+        _stateOf.Clear();
+        _stateIds.Clear();
+        _states.Clear();
         _staticGroups.Clear();
         _instanceGroups.Clear();
         _groupCount = 0;
         _groupOf.Clear();
         var any = false;
-        for (var i = 0; i < draws.Count; i++)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+        for (var i = 0; i < span.Length; i++)
         {
-            var d = draws[i];
-            var state = d.Material.Resolve();
-            var queue = d.Material.renderQueue;
-            if (state.Blended || queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
+            ref readonly var d = ref span[i];
+            // Many draws share a material, and many materials one value: each material is resolved once per pass.
+            if (!_stateOf.TryGetValue(d.Material, out var id))
+            {
+                var resolved = d.Material.Resolve();
+                if (!_stateIds.TryGetValue(resolved, out id))
+                {
+                    id = _states.Count;
+                    _states.Add(resolved);
+                    _stateIds[resolved] = id;
+                }
+                _stateOf[d.Material] = id;
+            }
+            var state = _states[id];
+            if (state.Blended || state.Queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
             {
                 _groupOf.Add(-1);
                 continue;
@@ -176,17 +196,20 @@ internal sealed class DrawBatcher
             int g;
             if (d.Source is MeshRenderer r && IsSettled(r, frame))
             {
-                var key = new StaticKey(state, r.gameObject.layer, queue, d.SortingOrder);
-                if (!_staticGroups.TryGetValue(key, out g))
+                var m = d.LocalToWorld;
+                int cx = (int)MathF.Floor(m.m03 / CellSize), cz = (int)MathF.Floor(m.m23 / CellSize);
+                var layer = r.gameObject.layer;
+                var fast = new FastStaticKey(id, layer, d.SortingOrder, cx, cz);
+                if (!_staticGroups.TryGetValue(fast, out g))
                 {
-                    _staticGroups[key] = g = NewGroup(true, i);
-                    _groups[g].Key = key;
+                    _staticGroups[fast] = g = NewGroup(true, i);
+                    _groups[g].Key = new StaticKey(state, layer, state.Queue, d.SortingOrder, cx, cz);
                 }
             }
             else
             {
-                var key = new InstanceKey(d.Mesh, d.SubMesh, state, queue, d.SortingOrder);
-                if (!_instanceGroups.TryGetValue(key, out g)) _instanceGroups[key] = g = NewGroup(false, i);
+                var fast = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
+                if (!_instanceGroups.TryGetValue(fast, out g)) _instanceGroups[fast] = g = NewGroup(false, i);
             }
             var group = _groups[g];
             group.Draws.Add(i);
@@ -196,10 +219,10 @@ internal sealed class DrawBatcher
         if (!any) return;
 
         _out.Clear();
-        foreach (var (key, g) in _staticGroups)
+        foreach (var g in _staticGroups.Values)
         {
             var group = _groups[g];
-            if (group.Draws.Count > 1) MergedFor(key, group, draws, frame);
+            if (group.Draws.Count > 1) MergedFor(group.Key, group, draws, frame);
         }
         for (var i = 0; i < draws.Count; i++)
         {

@@ -6,7 +6,7 @@ namespace Engine.Tests.Rendering;
 
 public class DrawBatcherTests
 {
-    // A lit little scene: a row of still cubes and spheres in two colours, a ring of spinning spheres (one mesh, one
+    // A lit little scene (inside one square of the merging grid): a row of still cubes and spheres in two colours, a ring of spinning spheres (one mesh, one
     // material) and a blended quad in front, seen from an angle so that overlaps and lighting both show.
     private sealed class Scene
     {
@@ -21,7 +21,7 @@ public class DrawBatcherTests
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.2f, 0.3f, 0.4f, 1f);
-        cam.transform.position = new Vector3(0f, 3f, -9f);
+        cam.transform.position = new Vector3(8f, 3f, -9f);
         cam.transform.rotation = Quaternion.LookRotation(new Vector3(0f, -3f, 9f), Vector3.up);
         scene.Camera = cam;
         var light = new GameObject("sun").AddComponent<Light>();
@@ -32,7 +32,7 @@ public class DrawBatcherTests
         for (var i = 0; i < 8; i++)
         {
             var go = Primitives.Create(i % 3 == 0 ? PrimitiveType.Sphere : PrimitiveType.Cube, "still" + i);
-            go.transform.position = new Vector3(-3.5f + i, (i % 2) * 0.6f, i % 3);
+            go.transform.position = new Vector3(4.5f + i, (i % 2) * 0.6f, i % 3);
             go.transform.rotation = Quaternion.Euler(0f, i * 17f, i * 5f);
             go.transform.localScale = new Vector3(0.9f, 0.7f + 0.1f * i, 0.9f);
             go.GetComponent<MeshRenderer>()!.sharedMaterial = i % 2 == 0 ? red : green;
@@ -47,7 +47,7 @@ public class DrawBatcherTests
             scene.Spinning.Add(go);
         }
         var glass = Primitives.Create(PrimitiveType.Quad, "glass");
-        glass.transform.position = new Vector3(0.5f, 0.5f, -2f);
+        glass.transform.position = new Vector3(8.5f, 0.5f, -2f);
         glass.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find("Transparent")!) { color = new Color(1f, 1f, 0.5f, 0.4f) };
         return scene;
     }
@@ -57,7 +57,7 @@ public class DrawBatcherTests
         for (var i = 0; i < scene.Spinning.Count; i++)
         {
             var a = frame * 0.1f + i * 1.3f;
-            scene.Spinning[i].transform.position = new Vector3(MathF.Cos(a) * 2.5f, 1.8f, 1f + MathF.Sin(a) * 1.5f);
+            scene.Spinning[i].transform.position = new Vector3(8f + MathF.Cos(a) * 2.5f, 1.8f, 1f + MathF.Sin(a) * 1.5f);
         }
     }
 
@@ -164,6 +164,28 @@ public class DrawBatcherTests
             made.Add(waited);
         }
         Assert.True(made[1] > made[0] && made[2] > made[1], "waits " + string.Join(", ", made));
+    }
+
+    [Fact]
+    public void Still_objects_far_apart_are_merged_per_square_of_the_ground()
+    {
+        using var host = TestHost.Create(width: 64, height: 48);
+        var scene = Build();
+        // The same row once more, a square of the grid further along: its own merged meshes.
+        var red = scene.Still[0].GetComponent<MeshRenderer>()!.sharedMaterial;
+        for (var i = 0; i < 3; i++)
+        {
+            var go = Primitives.Create(PrimitiveType.Cube, "far" + i);
+            go.transform.position = new Vector3(4.5f + i + DrawBatcher.CellSize, 0f, 2f);
+            go.GetComponent<MeshRenderer>()!.sharedMaterial = red;
+        }
+        var frame = 0;
+        for (var i = 0; i < DrawBatcher.SettleFrames + 2; i++) Frame(host, scene, ref frame, true);
+        Assert.Equal(3, RenderPipeline.For(host).MergedMeshes);
+        var merges = RenderPipeline.For(host).Merges;
+        GameObject.Find("far1")!.SetActive(false);
+        Frame(host, scene, ref frame, true);
+        Assert.Equal(merges + 1, RenderPipeline.For(host).Merges);
     }
 
     [Fact]
