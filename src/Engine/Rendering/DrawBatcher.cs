@@ -79,9 +79,12 @@ internal sealed class DrawBatcher
     private sealed class Merged
     {
         public readonly List<Member> Members = new();
-        public Mesh[] Meshes = Array.Empty<Mesh>();
+        public readonly List<Mesh> Meshes = new();
         public int LastUsed;
     }
+
+    /// <summary>Corners per merged mesh: within 16-bit indices, which a device draws indexed.</summary>
+    internal const int MaxMergedVertices = ushort.MaxValue;
 
     private readonly Dictionary<Material, int> _stateOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MaterialState, int> _stateIds = new(StateComparer.Instance);
@@ -94,7 +97,6 @@ internal sealed class DrawBatcher
     private readonly List<MeshDraw> _out = new();
     private readonly Dictionary<StaticKey, Merged> _merged = new();
     private readonly List<Member> _members = new();
-    private readonly List<CombineInstance> _combine = new();
     private readonly List<StaticKey> _evict = new();
     private readonly Dictionary<int, Stack<Matrix4x4[]>> _spareMatrices = new();
     private readonly List<Matrix4x4[]> _usedMatrices = new();
@@ -108,7 +110,7 @@ internal sealed class DrawBatcher
         get
         {
             var n = 0;
-            foreach (var m in _merged.Values) n += m.Meshes.Length;
+            foreach (var m in _merged.Values) n += m.Meshes.Count;
             return n;
         }
     }
@@ -301,15 +303,85 @@ internal sealed class DrawBatcher
         }
         merged.LastUsed = frame;
         if (Same(merged.Members, _members)) return;
-        Release(merged);
         merged.Members.Clear();
         merged.Members.AddRange(_members);
-        _combine.Clear();
-        foreach (var m in _members) _combine.Add(new CombineInstance(m.Mesh, m.SubMesh, m.Matrix));
-        merged.Meshes = MeshCombiner.Combine(_combine);
+        Merge(merged);
         Merges++;
-        _combine.Clear();
-        foreach (var mesh in merged.Meshes) mesh.name = "Merged scenery";
+    }
+
+    private readonly List<Vector3> _mv = new(), _mn = new();
+    private readonly List<Vector2> _muv = new();
+    private readonly List<Color> _mc = new();
+    private readonly List<int> _mt = new();
+
+    /// <summary>
+    /// Writes the members into world space, into the group's meshes (refilled in place: once their buffers are big
+    /// enough, remaking a square's mesh makes no garbage). Each member brings all its corners and the triangles of
+    /// its sub-mesh; normals go through the inverse transpose; a mirroring matrix has two corners swapped.
+    /// </summary>
+    private void Merge(Merged merged)
+    {
+        bool anyNormals = false, anyUv = false, anyColors = false;
+        foreach (var m in merged.Members)
+        {
+            anyNormals |= m.Mesh.RawNormals.Length > 0;
+            anyUv |= m.Mesh.RawUv.Length > 0;
+            anyColors |= m.Mesh.RawColors.Length > 0;
+        }
+        var used = 0;
+        var k = 0;
+        while (k < merged.Members.Count)
+        {
+            _mv.Clear(); _mn.Clear(); _muv.Clear(); _mc.Clear(); _mt.Clear();
+            for (; k < merged.Members.Count; k++)
+            {
+                var m = merged.Members[k];
+                var verts = m.Mesh.RawVertices;
+                if (_mv.Count > 0 && _mv.Count + verts.Length > MaxMergedVertices) break;
+                var offset = _mv.Count;
+                var matrix = m.Matrix;
+                foreach (var v in verts) _mv.Add(matrix.MultiplyPoint3x4(v));
+                if (anyNormals)
+                {
+                    var normals = m.Mesh.RawNormals;
+                    var nm = matrix.inverse.transpose;
+                    if (normals.Length == verts.Length)
+                        foreach (var n in normals) _mn.Add(nm.MultiplyVector(n).normalized);
+                    else
+                        for (var i = 0; i < verts.Length; i++) _mn.Add(nm.MultiplyVector(Vector3.up).normalized);
+                }
+                if (anyUv)
+                {
+                    var uvs = m.Mesh.RawUv;
+                    if (uvs.Length == verts.Length) foreach (var uv in uvs) _muv.Add(uv);
+                    else for (var i = 0; i < verts.Length; i++) _muv.Add(Vector2.zero);
+                }
+                if (anyColors)
+                {
+                    var cols = m.Mesh.RawColors;
+                    if (cols.Length == verts.Length) foreach (var c in cols) _mc.Add(c);
+                    else for (var i = 0; i < verts.Length; i++) _mc.Add(Color.white);
+                }
+                var flip = matrix.determinant < 0f;
+                var tris = m.Mesh.RawTriangles(Math.Clamp(m.SubMesh, 0, Math.Max(0, m.Mesh.subMeshCount - 1)));
+                for (var t = 0; t + 2 < tris.Length; t += 3)
+                {
+                    _mt.Add(tris[t] + offset);
+                    _mt.Add((flip ? tris[t + 2] : tris[t + 1]) + offset);
+                    _mt.Add((flip ? tris[t + 1] : tris[t + 2]) + offset);
+                }
+            }
+            if (used == merged.Meshes.Count) merged.Meshes.Add(new Mesh { name = "Merged scenery" });
+            merged.Meshes[used++].Fill(
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mv), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_muv),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mc), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mn),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mt));
+        }
+        for (var i = merged.Meshes.Count - 1; i >= used; i--)
+        {
+            EngineObject.Destroy(merged.Meshes[i]);
+            merged.Meshes.RemoveAt(i);
+        }
     }
 
     private static bool Same(List<Member> a, List<Member> b)
@@ -323,7 +395,7 @@ internal sealed class DrawBatcher
     private static void Release(Merged m)
     {
         foreach (var mesh in m.Meshes) EngineObject.Destroy(mesh);
-        m.Meshes = Array.Empty<Mesh>();
+        m.Meshes.Clear();
     }
 
     /// <summary>Drops every merged mesh (a new backend, or the pipeline going away).</summary>
