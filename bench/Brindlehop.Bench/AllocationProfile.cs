@@ -82,6 +82,9 @@ public static class AllocationProfile
                 Console.WriteLine($"   {d.Material.name} x{n} scale {m.lossyScale} at {p} dist {(p - main.transform.position).magnitude:0.0} src {d.Source?.name}");
             }
         }
+        var mergedCorners = gathered.Where(d => d.Mesh.name == "Merged scenery").Sum(d => d.Mesh.vertexCount);
+        var allCorners = pipeline.DrawsFor(main).Select(d => d.Mesh).Distinct().Sum(m => m.vertexCount);
+        Console.WriteLine($"corners in merged meshes: {mergedCorners}; in the distinct meshes the camera draws: {allCorners}");
         Console.WriteLine("largest meshes drawn (vertices, changes in 10 frames):");
         foreach (var (d, v) in gathered.Zip(versions).OrderByDescending(p => p.First.Mesh.vertexCount).Take(10))
             Console.WriteLine($"{d.Mesh.vertexCount,8}  {d.Mesh.version - v,3}  {d.Mesh.name} / {d.Material.name} ({d.Material.shader.name})");

@@ -5,9 +5,10 @@ namespace Engine.Rendering;
 /// test, so within one render queue and sorting order they may be gathered:
 /// <list type="bullet">
 /// <item>mesh renderers that have not changed (same matrix, mesh and material values) for a while are merged per
-/// material value into world-space meshes, kept from frame to frame and made again only when a member moves, changes,
-/// leaves or joins;</item>
-/// <item>the remaining draws of one mesh with one material value become one instanced draw.</item>
+/// material value and square of the ground into world-space meshes, kept from frame to frame and made again only when
+/// a member moves, changes, leaves or joins;</item>
+/// <item>the remaining draws of one mesh with one material value, and every draw of a mesh that is seen with one value
+/// at least <see cref="RepeatedAt"/> times, become one instanced draw.</item>
 /// </list>
 /// Blended draws, whose order is their picture, and passes without a depth buffer are left as they are. A gathered
 /// draw takes the place of its first member.
@@ -58,14 +59,12 @@ internal sealed class DrawBatcher
         public int GetHashCode(MaterialState s) => StateHash(s);
     }
 
-    private struct Member : IEquatable<Member>
+    private struct Member
     {
         public Mesh Mesh;
         public int Version;
         public int SubMesh;
         public Matrix4x4 Matrix;
-
-        public readonly bool Equals(Member o) => ReferenceEquals(Mesh, o.Mesh) && Version == o.Version && SubMesh == o.SubMesh && Matrix.Equals(o.Matrix);
     }
 
     private sealed class Group
@@ -91,12 +90,16 @@ internal sealed class DrawBatcher
     private readonly List<MaterialState> _states = new();
     private readonly Dictionary<FastStaticKey, int> _staticGroups = new();
     private readonly Dictionary<FastInstanceKey, int> _instanceGroups = new();
+    private readonly Dictionary<FastInstanceKey, int> _repeats = new();
+    private readonly List<int> _ids = new();
+
+    /// <summary>Copies of one mesh with one material value from which they are drawn instanced rather than merged.</summary>
+    internal const int RepeatedAt = 4;
     private readonly List<Group> _groups = new();
     private int _groupCount;
     private readonly List<int> _groupOf = new();
     private readonly List<MeshDraw> _out = new();
     private readonly Dictionary<StaticKey, Merged> _merged = new();
-    private readonly List<Member> _members = new();
     private readonly List<StaticKey> _evict = new();
     private readonly Dictionary<int, Stack<Matrix4x4[]>> _spareMatrices = new();
     private readonly List<Matrix4x4[]> _usedMatrices = new();
@@ -174,6 +177,10 @@ internal sealed class DrawBatcher
         _groupOf.Clear();
         var any = false;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+        // First the material values and how often each mesh repeats with one value: a mesh seen many times is drawn
+        // instanced wherever it stands (no copies of its corners), the rest of the still scenery is merged.
+        _ids.Clear();
+        _repeats.Clear();
         for (var i = 0; i < span.Length; i++)
         {
             ref readonly var d = ref span[i];
@@ -192,11 +199,26 @@ internal sealed class DrawBatcher
             var state = _states[id];
             if (state.Blended || state.Queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
             {
+                _ids.Add(-1);
+                continue;
+            }
+            _ids.Add(id);
+            var key = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
+            _repeats[key] = _repeats.GetValueOrDefault(key) + 1;
+        }
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var d = ref span[i];
+            var id = _ids[i];
+            if (id < 0)
+            {
                 _groupOf.Add(-1);
                 continue;
             }
+            var state = _states[id];
+            var instanceKey = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
             int g;
-            if (d.Source is MeshRenderer r && IsSettled(r, frame))
+            if (d.Source is MeshRenderer r && IsSettled(r, frame) && _repeats[instanceKey] < RepeatedAt)
             {
                 var m = d.LocalToWorld;
                 int cx = (int)MathF.Floor(m.m03 / CellSize), cz = (int)MathF.Floor(m.m23 / CellSize);
@@ -208,11 +230,7 @@ internal sealed class DrawBatcher
                     _groups[g].Key = new StaticKey(state, layer, state.Queue, d.SortingOrder, cx, cz);
                 }
             }
-            else
-            {
-                var fast = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
-                if (!_instanceGroups.TryGetValue(fast, out g)) _instanceGroups[fast] = g = NewGroup(false, i);
-            }
+            else if (!_instanceGroups.TryGetValue(instanceKey, out g)) _instanceGroups[instanceKey] = g = NewGroup(false, i);
             var group = _groups[g];
             group.Draws.Add(i);
             if (group.Draws.Count > 1) any = true;
@@ -290,21 +308,29 @@ internal sealed class DrawBatcher
     /// <summary>The merged meshes of a group, made again when its members differ from those they were made from.</summary>
     private void MergedFor(in StaticKey key, Group group, List<MeshDraw> draws, int frame)
     {
-        _members.Clear();
-        foreach (var i in group.Draws)
-        {
-            var d = draws[i];
-            _members.Add(new Member { Mesh = d.Mesh, Version = d.Mesh.version, SubMesh = d.SubMesh, Matrix = d.LocalToWorld });
-        }
         if (!_merged.TryGetValue(key, out var merged))
         {
             merged = new Merged();
             _merged[key] = merged;
         }
         merged.LastUsed = frame;
-        if (Same(merged.Members, _members)) return;
-        merged.Members.Clear();
-        merged.Members.AddRange(_members);
+        // Checked in place every frame (the usual answer is "the same"); the list is written only when it differs.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+        var members = merged.Members;
+        var same = members.Count == group.Draws.Count;
+        for (var k = 0; same && k < members.Count; k++)
+        {
+            ref readonly var d = ref span[group.Draws[k]];
+            var m = members[k];
+            same = ReferenceEquals(m.Mesh, d.Mesh) && m.Version == d.Mesh.version && m.SubMesh == d.SubMesh && m.Matrix.Equals(d.LocalToWorld);
+        }
+        if (same) return;
+        members.Clear();
+        foreach (var i in group.Draws)
+        {
+            ref readonly var d = ref span[i];
+            members.Add(new Member { Mesh = d.Mesh, Version = d.Mesh.version, SubMesh = d.SubMesh, Matrix = d.LocalToWorld });
+        }
         Merge(merged);
         Merges++;
     }
@@ -382,14 +408,6 @@ internal sealed class DrawBatcher
             EngineObject.Destroy(merged.Meshes[i]);
             merged.Meshes.RemoveAt(i);
         }
-    }
-
-    private static bool Same(List<Member> a, List<Member> b)
-    {
-        if (a.Count != b.Count) return false;
-        for (var i = 0; i < a.Count; i++)
-            if (!a[i].Equals(b[i])) return false;
-        return true;
     }
 
     private static void Release(Merged m)

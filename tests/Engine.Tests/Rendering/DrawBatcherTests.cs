@@ -173,9 +173,10 @@ public class DrawBatcherTests
         var scene = Build();
         // The same row once more, a square of the grid further along: its own merged meshes.
         var red = scene.Still[0].GetComponent<MeshRenderer>()!.sharedMaterial;
+        var shapes = new[] { PrimitiveType.Sphere, PrimitiveType.Cube, PrimitiveType.Capsule };
         for (var i = 0; i < 3; i++)
         {
-            var go = Primitives.Create(PrimitiveType.Cube, "far" + i);
+            var go = Primitives.Create(shapes[i], "far" + i);
             go.transform.position = new Vector3(4.5f + i + DrawBatcher.CellSize, 0f, 2f);
             go.GetComponent<MeshRenderer>()!.sharedMaterial = red;
         }
@@ -186,6 +187,32 @@ public class DrawBatcherTests
         GameObject.Find("far1")!.SetActive(false);
         Frame(host, scene, ref frame, true);
         Assert.Equal(merges + 1, RenderPipeline.For(host).Merges);
+    }
+
+    [Fact]
+    public void A_mesh_seen_many_times_is_drawn_instanced_even_when_still()
+    {
+        using var host = TestHost.Create(width: 96, height: 64);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(4f, 2f, -8f);
+        new GameObject("sun").AddComponent<Light>().type = LightType.Directional;
+        var mat = new Material(Shader.LitDiffuse) { color = Color.red };
+        for (var i = 0; i < DrawBatcher.RepeatedAt + 2; i++)
+        {
+            var go = Primitives.Create(PrimitiveType.Cube, "post" + i);
+            go.transform.position = new Vector3(i * 1.5f, 0f, i * 0.5f);
+            go.transform.localScale = new Vector3(0.5f, 1f + 0.2f * i, 0.5f);
+            go.GetComponent<MeshRenderer>()!.sharedMaterial = mat;
+        }
+        var pipeline = RenderPipeline.For(host);
+        host.Tick(DrawBatcher.SettleFrames + 2);
+        Assert.Equal(1, pipeline.DrawCalls);
+        Assert.Equal(0, pipeline.MergedMeshes);
+        var gathered = pipeline.ReadScreen();
+        pipeline.Batching = false;
+        host.Tick();
+        Assert.Equal(DrawBatcher.RepeatedAt + 2, pipeline.DrawCalls);
+        AssertSamePicture(pipeline.ReadScreen(), gathered);
     }
 
     [Fact]
