@@ -248,11 +248,19 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     private int _drawCalls;
     private readonly DrawBatcher _batcher = new();
 
+    private bool? _batching;
+
     /// <summary>
     /// Gathers opaque draws before they reach the backend: unchanging mesh renderers merged per material value, repeated
-    /// meshes drawn instanced (see <see cref="DrawBatcher"/>). On by default; the picture is the same either way.
+    /// meshes drawn instanced (see <see cref="DrawBatcher"/>). The picture is the same either way. On by default for a
+    /// device where each draw call costs (the window); off for the CPU rasteriser, whose cost is per triangle whatever
+    /// the calls, so headless runs do not pay for the gathering.
     /// </summary>
-    public bool Batching { get; set; } = true;
+    public bool Batching
+    {
+        get => _batching ?? !Backend.IsHeadless;
+        set => _batching = value;
+    }
 
     /// <summary>Merged scenery meshes kept now (for tests and tools).</summary>
     public int MergedMeshes => _batcher.MergedMeshCount;
@@ -432,6 +440,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         // camera rendered from inside another's culling takes a list of its own).
         var snapshot = _cullLists.Count > 0 ? _cullLists.Pop() : new List<Renderer>();
         snapshot.AddRange(_renderers);
+        var batching = Batching;
         try
         {
             foreach (var r in snapshot)
@@ -446,7 +455,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                     d.Source = r;
                     _draws[k] = d;
                 }
-                DrawBatcher.Observe(r, _draws, start, _draws.Count, FramesRendered);
+                if (batching) DrawBatcher.Observe(r, _draws, start, _draws.Count, FramesRendered);
                 if (_draws.Count > start) r.isVisible = true;
                 start = _draws.Count;
             }

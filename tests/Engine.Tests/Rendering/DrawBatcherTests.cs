@@ -98,6 +98,16 @@ public class DrawBatcherTests
     }
 
     [Fact]
+    public void Headless_runs_leave_the_gathering_off_unless_asked()
+    {
+        using var host = TestHost.Create(width: 32, height: 32);
+        var pipeline = RenderPipeline.For(host);
+        Assert.False(pipeline.Batching);
+        pipeline.Batching = true;
+        Assert.True(pipeline.Batching);
+    }
+
+    [Fact]
     public void Still_scenery_and_repeated_meshes_draw_the_same_picture_in_a_few_calls()
     {
         using var host = TestHost.Create(width: 160, height: 120);
@@ -205,6 +215,7 @@ public class DrawBatcherTests
             go.GetComponent<MeshRenderer>()!.sharedMaterial = mat;
         }
         var pipeline = RenderPipeline.For(host);
+        pipeline.Batching = true;
         host.Tick(DrawBatcher.SettleFrames + 2);
         Assert.Equal(1, pipeline.DrawCalls);
         Assert.Equal(0, pipeline.MergedMeshes);
@@ -225,6 +236,7 @@ public class DrawBatcherTests
         cam.transform.position = new Vector3(0f, 0f, -3f);
         var mat = new Material(Shader.UnlitTinted) { color = Color.red };
         for (var i = 0; i < 3; i++) Primitives.Create(PrimitiveType.Quad, "q" + i).GetComponent<MeshRenderer>()!.sharedMaterial = mat;
+        RenderPipeline.For(host).Batching = true;
         host.Tick(DrawBatcher.SettleFrames + 2);
         Assert.Equal(3, RenderPipeline.For(host).DrawCalls);
         Assert.Equal(0, RenderPipeline.For(host).MergedMeshes);

@@ -171,10 +171,8 @@ public class PipelineTests
         second.cullingMask = 1 << 9;
         for (var i = 0; i < 3; i++) Primitives.Create(PrimitiveType.Cube, "c" + i);
         Primitives.Create(PrimitiveType.Cube, "props").layer = 9;
-        var pipeline = RenderPipeline.For(host);
-        // Counted draw by draw: gathered, the cubes would share calls (DrawBatcherTests counts those).
-        pipeline.Batching = false;
         host.Tick();
+        var pipeline = RenderPipeline.For(host);
         // All four cubes to the first camera, the one on layer 9 to the second as well.
         Assert.Equal(5, pipeline.DrawCalls);
         second.enabled = false;

@@ -48,9 +48,11 @@ public sealed class GatheredDrawsTests
     public void A_level_draws_the_same_picture_in_far_fewer_calls_and_what_moves_or_goes_leaves_its_merged_mesh(string level)
     {
         using var rig = LevelRig.Start(level);
+        var pipeline = RenderPipeline.For(rig.Host);
+        // Headless runs leave the gathering off (the window turns it on): on here, as in the window.
+        pipeline.Batching = true;
         rig.Host.Tick(40);
         var cam = Camera.main!;
-        var pipeline = RenderPipeline.For(rig.Host);
         var target = new RenderTexture(320, 180, 24);
 
         AssertSame(Picture(cam, target, false), Picture(cam, target, true), level);
