@@ -509,15 +509,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             for (var t = 0; t + 2 < tris.Length; t += 3)
                 if ((uint)tris[t] < (uint)verts.Length && (uint)tris[t + 1] < (uint)verts.Length && (uint)tris[t + 2] < (uint)verts.Length) count++;
             if (count == 0) continue;
-            var corners = indexed ? verts.Length : count * 3;
+            // Indexed, a sub-mesh keeps only the corners its triangles use (a mesh of many sub-meshes would otherwise
+            // upload all its corners once for each).
+            int[]? remap = null;
+            var corners = count * 3;
+            if (indexed)
+            {
+                remap = System.Buffers.ArrayPool<int>.Shared.Rent(verts.Length);
+                Array.Fill(remap, -1, 0, verts.Length);
+                corners = 0;
+                for (var t = 0; t + 2 < tris.Length; t += 3)
+                {
+                    int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+                    if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
+                    if (remap[a] < 0) remap[a] = corners++;
+                    if (remap[b] < 0) remap[b] = corners++;
+                    if (remap[c] < 0) remap[c] = corners++;
+                }
+            }
             var m = new RlMesh { VertexCount = corners, TriangleCount = count };
             m.Vertices = (float*)RL.MemAlloc((uint)(corners * 3 * sizeof(float)));
             m.TexCoords = (float*)RL.MemAlloc((uint)(corners * 2 * sizeof(float)));
             m.Normals = (float*)RL.MemAlloc((uint)(corners * 3 * sizeof(float)));
             if (!cols.IsEmpty) m.Colors = (byte*)RL.MemAlloc((uint)(corners * 4));
-            if (indexed)
+            if (remap is not null)
             {
-                for (var i = 0; i < verts.Length; i++) WriteCorner(ref m, i, i, verts, uvs, normals, cols);
+                for (var i = 0; i < verts.Length; i++)
+                    if (remap[i] >= 0) WriteCorner(ref m, remap[i], i, verts, uvs, normals, cols);
                 m.Indices = (ushort*)RL.MemAlloc((uint)(count * 3 * sizeof(ushort)));
             }
             var k = 0;
@@ -525,17 +543,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
                 if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
-                if (indexed)
+                if (remap is not null)
                 {
-                    m.Indices[k++] = (ushort)a;
-                    m.Indices[k++] = (ushort)c;
-                    m.Indices[k++] = (ushort)b;
+                    m.Indices[k++] = (ushort)remap[a];
+                    m.Indices[k++] = (ushort)remap[c];
+                    m.Indices[k++] = (ushort)remap[b];
                     continue;
                 }
                 WriteCorner(ref m, k++, a, verts, uvs, normals, cols);
                 WriteCorner(ref m, k++, c, verts, uvs, normals, cols);
                 WriteCorner(ref m, k++, b, verts, uvs, normals, cols);
             }
+            if (remap is not null) System.Buffers.ArrayPool<int>.Shared.Return(remap);
             RL.UploadMesh(ref m, mesh.isDynamic);
             // Every change uploads the mesh anew, so the buffers raylib keeps beside the GPU's are not needed; the
             // indices stay, as raylib draws indexed only while it holds them.
