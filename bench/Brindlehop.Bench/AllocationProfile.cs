@@ -24,12 +24,70 @@ public static class AllocationProfile
         return 0;
     }
 
-    /// <summary>What the level's main camera draws, by mesh and material: where repeated meshes could share a call.</summary>
+    /// <summary>
+    /// Draw calls a frame with the batcher on and off, then what each camera draws by mesh and material (before
+    /// gathering): <c>-- draws [level|map]</c>.
+    /// </summary>
     public static int Draws(string[] args)
     {
-        var bench = new LevelDriveBenchmarks { Level = args.Length > 1 ? args[1] : "P2L3" };
-        bench.Setup();
+        var which = args.Length > 1 ? args[1] : "P2L3";
+        Action tick;
+        Action cleanup;
+        if (which == "map")
+        {
+            var map = new LevelSelectMapBenchmarks();
+            map.Setup();
+            tick = map.MapFrameAllPadsVisible;
+            cleanup = map.Cleanup;
+        }
+        else
+        {
+            var bench = new LevelDriveBenchmarks { Level = which };
+            bench.Setup();
+            tick = bench.DrivingFrame;
+            cleanup = bench.Cleanup;
+        }
         var pipeline = Engine.Rendering.RenderPipeline.For(Engine.Host.Current);
+        foreach (var batching in new[] { false, true, false, true })
+        {
+            pipeline.Batching = batching;
+            for (var i = 0; i < 100; i++) tick();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var merges = pipeline.Merges;
+            var calls = 0;
+            for (var i = 0; i < 100; i++)
+            {
+                tick();
+                calls += pipeline.DrawCalls;
+            }
+            Console.WriteLine($"{which}: batching {(batching ? "on " : "off")}: {calls / 100.0:0} draw calls a frame, {pipeline.MergedMeshes} merged meshes ({pipeline.Merges - merges} made in 100 frames), {watch.Elapsed.TotalMilliseconds / 100:0.00} ms a frame");
+        }
+        pipeline.Batching = true;
+        for (var i = 0; i < 40; i++) tick();
+        var main = Engine.Rendering.Camera.allCameras.OrderByDescending(c => pipeline.DrawsFor(c).Count).First();
+        Console.WriteLine($"after gathering ({main.name}):");
+        foreach (var g in pipeline.GatheredDrawsFor(main).GroupBy(d => (d.Mesh.name, d.Material.name, d.Instances is null ? 1 : d.InstanceCount, d.Material.renderQueue)).OrderByDescending(g => g.Count()).Take(40))
+            Console.WriteLine($"{g.Count(),6}  {g.Key.Item1} / {g.Key.Item2} x{g.Key.Item3} queue {g.Key.Item4}");
+        var gathered = pipeline.GatheredDrawsFor(main).ToArray();
+        var versions = gathered.Select(d => d.Mesh.version).ToArray();
+        for (var i = 0; i < 10; i++) tick();
+        Console.WriteLine("spheres drawn (name, instances, scale, distance):");
+        foreach (var d in gathered.Where(d => d.Mesh.name == "Sphere"))
+        {
+            var n = d.Instances is null ? 1 : d.InstanceCount;
+            for (var k = 0; k < n; k++)
+            {
+                var m = d.Instances is null ? d.LocalToWorld : d.Instances[k];
+                var p = m.MultiplyPoint3x4(Engine.Vector3.zero);
+                Console.WriteLine($"   {d.Material.name} x{n} scale {m.lossyScale} at {p} dist {(p - main.transform.position).magnitude:0.0} src {d.Source?.name}");
+            }
+        }
+        var mergedCorners = gathered.Where(d => d.Mesh.name == "Merged scenery").Sum(d => d.Mesh.vertexCount);
+        var allCorners = pipeline.DrawsFor(main).Select(d => d.Mesh).Distinct().Sum(m => m.vertexCount);
+        Console.WriteLine($"corners in merged meshes: {mergedCorners}; in the distinct meshes the camera draws: {allCorners}");
+        Console.WriteLine("largest meshes drawn (vertices, changes in 10 frames):");
+        foreach (var (d, v) in gathered.Zip(versions).OrderByDescending(p => p.First.Mesh.vertexCount).Take(10))
+            Console.WriteLine($"{d.Mesh.vertexCount,8}  {d.Mesh.version - v,3}  {d.Mesh.name} / {d.Material.name} ({d.Material.shader.name})");
         foreach (var cam in Engine.Rendering.Camera.allCameras)
         {
             var draws = pipeline.DrawsFor(cam);
@@ -37,7 +95,7 @@ public static class AllocationProfile
             foreach (var g in draws.GroupBy(d => (d.Mesh.name, d.Material.name)).OrderByDescending(g => g.Count()).Take(12))
                 Console.WriteLine($"{g.Count(),6}  {g.Key.Item1} / {g.Key.Item2}");
         }
-        bench.Cleanup();
+        cleanup();
         return 0;
     }
 

@@ -34,6 +34,7 @@ public class EngineFrameBenchmarks
         _host = TestHost.Create();
         for (var i = 0; i < Components; i++) new GameObject("T" + i).AddComponent<Ticker>();
         _host.Tick(2);
+        _bare = Enumerable.Range(0, Components).Select(_ => new BareItem()).ToArray();
     }
 
     [GlobalCleanup]
@@ -41,6 +42,41 @@ public class EngineFrameBenchmarks
 
     [Benchmark]
     public void Frame() => _host.Tick();
+
+    /// <summary>
+    /// The same work without the engine, for the ratio: per component one virtual call and one step of a routine,
+    /// from a plain array.
+    /// </summary>
+    [Benchmark(Baseline = true)]
+    public float BareLoop()
+    {
+        var acc = 0f;
+        var items = _bare;
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i].Step(0.02f);
+            items[i].Routine.MoveNext();
+            acc += items[i].Acc;
+        }
+        return acc;
+    }
+
+    public class BareItem
+    {
+        public float Acc;
+        public readonly IEnumerator Routine;
+
+        public BareItem() => Routine = Loop();
+
+        public virtual void Step(float dt) => Acc += dt;
+
+        private static IEnumerator Loop()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    private BareItem[] _bare = Array.Empty<BareItem>();
 }
 
 /// <summary>World-matrix reads at the bottom of a 10-deep hierarchy, with and without a change above.</summary>

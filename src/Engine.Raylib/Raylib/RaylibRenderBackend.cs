@@ -54,8 +54,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RlShader _surface;
     private RlShader _blur;
     private RlShader _opaque;
+    private RlShader _instanced;
     private RlMaterial _material;
-    private readonly Dictionary<string, int> _locs = new(StringComparer.Ordinal);
+    // Uniforms are set on the shader in use: the surface shader, or its instanced twin for a draw of many copies.
+    private RlShader _shader;
+    private Dictionary<string, int> _locs;
+    private readonly Dictionary<string, int> _surfaceLocs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _instancedLocs = new(StringComparer.Ordinal);
+    private Num.Matrix4x4[] _instanceMatrices = new Num.Matrix4x4[64];
     private readonly Dictionary<string, int> _blurLocs = new(StringComparer.Ordinal);
     private bool _disposed;
 
@@ -65,10 +71,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _surface = RL.LoadShaderFromMemory(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
         _blur = RL.LoadShaderFromMemory(RaylibShaders.BlurVertex, RaylibShaders.BlurFragment);
         _opaque = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.OpaqueFragment);
+        _instanced = RL.LoadShaderFromMemory(RaylibShaders.InstancedVertex, RaylibShaders.SurfaceFragment);
         if (!RL.IsShaderValid(_surface) || !RL.IsShaderValid(_blur))
             Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
+        if (RL.IsShaderValid(_instanced))
+            _instanced.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        else
+        {
+            Log.Error("The window's instancing shader did not compile; copies of a mesh are drawn one by one.");
+            _instanced = default;
+        }
         _material = RL.LoadMaterialDefault();
         _material.Shader = _surface;
+        _shader = _surface;
+        _locs = _surfaceLocs;
     }
 
     public bool IsHeadless => false;
@@ -79,8 +95,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private int Loc(string name)
     {
-        if (!_locs.TryGetValue(name, out var l)) _locs[name] = l = RL.GetShaderLocation(_surface, name);
+        if (!_locs.TryGetValue(name, out var l)) _locs[name] = l = RL.GetShaderLocation(_shader, name);
         return l;
+    }
+
+    private void UseShader(bool instanced)
+    {
+        _shader = instanced ? _instanced : _surface;
+        _locs = instanced ? _instancedLocs : _surfaceLocs;
+        _material.Shader = _shader;
     }
 
     private int BlurLoc(string name)
@@ -89,10 +112,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return l;
     }
 
-    private void SetInt(string name, int v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Int);
-    private void SetFloat(string name, float v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Float);
-    private void SetVec4(string name, Num.Vector4 v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec4);
-    private void SetVec3(string name, Num.Vector3 v) => RL.SetShaderValue(_surface, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec3);
+    private void SetInt(string name, int v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Int);
+    private void SetFloat(string name, float v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Float);
+    private void SetVec4(string name, Num.Vector4 v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec4);
+    private void SetVec3(string name, Num.Vector3 v) => RL.SetShaderValue(_shader, Loc(name), v, Raylib_cs.ShaderUniformDataType.Vec3);
 
     /// <summary>Our column-vector matrix as the System.Numerics value raylib-cs hands to rlgl (Mrc = row r, column c).</summary>
     internal static Num.Matrix4x4 ToNumerics(in Matrix4x4 m) => new(
@@ -348,6 +371,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     // ---- 3-D ----
 
+    private readonly Num.Vector4[] _posType = new Num.Vector4[RaylibShaders.MaxLights];
+    private readonly Num.Vector4[] _dirRange = new Num.Vector4[RaylibShaders.MaxLights];
+    private readonly Num.Vector3[] _lightColors = new Num.Vector3[RaylibShaders.MaxLights];
+
+    private void SetPassUniforms(CameraPass pass)
+    {
+        SetVec3("ambient", new Num.Vector3(pass.Ambient.r, pass.Ambient.g, pass.Ambient.b));
+        var n = Math.Min(RaylibShaders.MaxLights, pass.Lights.Count);
+        SetInt("lightCount", n);
+        var posType = _posType;
+        var dirRange = _dirRange;
+        var colors = _lightColors;
+        Array.Clear(posType);
+        Array.Clear(dirRange);
+        Array.Clear(colors);
+        for (var i = 0; i < n; i++)
+        {
+            var l = pass.Lights[i];
+            posType[i] = new Num.Vector4(l.Position.x, l.Position.y, l.Position.z, l.Type == LightType.Directional ? 1f : 2f);
+            dirRange[i] = new Num.Vector4(l.Direction.x, l.Direction.y, l.Direction.z, l.Range);
+            colors[i] = new Num.Vector3(l.Color.r, l.Color.g, l.Color.b);
+        }
+        RL.SetShaderValueV(_shader, Loc("lightPosType[0]") >= 0 ? Loc("lightPosType[0]") : Loc("lightPosType"), posType, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
+        RL.SetShaderValueV(_shader, Loc("lightDirRange[0]") >= 0 ? Loc("lightDirRange[0]") : Loc("lightDirRange"), dirRange, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
+        RL.SetShaderValueV(_shader, Loc("lightColor[0]") >= 0 ? Loc("lightColor[0]") : Loc("lightColor"), colors, Raylib_cs.ShaderUniformDataType.Vec3, RaylibShaders.MaxLights);
+    }
+
     public void DrawMeshes(CameraPass pass, IReadOnlyList<MeshDraw> draws)
     {
         var rt = TargetOf(pass.Target);
@@ -360,22 +410,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         // rlgl's cull modes: 0 culls front faces, 1 back faces (the usual).
         Rlgl.SetCullFace(pass.InvertCulling ? 0 : 1);
 
-        SetVec3("ambient", new Num.Vector3(pass.Ambient.r, pass.Ambient.g, pass.Ambient.b));
-        var n = Math.Min(RaylibShaders.MaxLights, pass.Lights.Count);
-        SetInt("lightCount", n);
-        var posType = new Num.Vector4[RaylibShaders.MaxLights];
-        var dirRange = new Num.Vector4[RaylibShaders.MaxLights];
-        var colors = new Num.Vector3[RaylibShaders.MaxLights];
-        for (var i = 0; i < n; i++)
+        for (var pass2 = 0; pass2 < 2; pass2++)
         {
-            var l = pass.Lights[i];
-            posType[i] = new Num.Vector4(l.Position.x, l.Position.y, l.Position.z, l.Type == LightType.Directional ? 1f : 2f);
-            dirRange[i] = new Num.Vector4(l.Direction.x, l.Direction.y, l.Direction.z, l.Range);
-            colors[i] = new Num.Vector3(l.Color.r, l.Color.g, l.Color.b);
+            if (pass2 == 1 && _instanced.Id == 0) break;
+            UseShader(pass2 == 1);
+            SetPassUniforms(pass);
         }
-        RL.SetShaderValueV(_surface, Loc("lightPosType[0]") >= 0 ? Loc("lightPosType[0]") : Loc("lightPosType"), posType, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
-        RL.SetShaderValueV(_surface, Loc("lightDirRange[0]") >= 0 ? Loc("lightDirRange[0]") : Loc("lightDirRange"), dirRange, Raylib_cs.ShaderUniformDataType.Vec4, RaylibShaders.MaxLights);
-        RL.SetShaderValueV(_surface, Loc("lightColor[0]") >= 0 ? Loc("lightColor[0]") : Loc("lightColor"), colors, Raylib_cs.ShaderUniformDataType.Vec3, RaylibShaders.MaxLights);
+        UseShader(false);
 
         foreach (var d in draws)
         {
@@ -383,6 +424,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             var gpu = MeshOf(d.Mesh);
             if (d.SubMesh >= gpu.Subs.Length || gpu.Subs[d.SubMesh].VertexCount == 0) continue;
             var state = d.Material.Resolve();
+            var instanced = d.Instances is not null && d.InstanceCount > 1 && _instanced.Id != 0;
+            UseShader(instanced);
             UseBlend(state.Blended, state.Additive);
             if (state.Blended) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
@@ -402,14 +445,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
             _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
-            RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
+            if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], d);
+            else if (d.Instances is not null)
+                for (var k = 0; k < d.InstanceCount; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.Instances[k]));
+            else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
         }
+        UseShader(false);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         UseBlend(true, false);
         Rlgl.DisableFramebuffer();
+    }
+
+    private void DrawInstanced(RlMesh mesh, in MeshDraw d)
+    {
+        if (_instanceMatrices.Length < d.InstanceCount) _instanceMatrices = new Num.Matrix4x4[Math.Max(d.InstanceCount, _instanceMatrices.Length * 2)];
+        for (var k = 0; k < d.InstanceCount; k++) _instanceMatrices[k] = ToNumerics(d.Instances![k]);
+        fixed (Num.Matrix4x4* m = _instanceMatrices)
+            RL.DrawMeshInstanced(mesh, _material, m, d.InstanceCount);
     }
 
     private GpuMesh MeshOf(Engine.Rendering.Mesh mesh)
@@ -427,13 +482,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private static void UnloadSubs(GpuMesh gpu)
     {
         foreach (var s in gpu.Subs)
-            if (s.VaoId != 0 || s.Vertices != null) RL.UnloadMesh(s);
+            if (s.VaoId != 0 || s.Vertices != null || s.Indices != null) RL.UnloadMesh(s);
         gpu.Subs = Array.Empty<RlMesh>();
     }
 
     /// <summary>
-    /// Each sub-mesh becomes its own unindexed raylib mesh (raylib indexes with 16 bits only), each triangle
-    /// with its last two corners swapped for OpenGL's counter-clockwise fronts.
+    /// Each sub-mesh becomes its own raylib mesh, each triangle with its last two corners swapped for OpenGL's
+    /// counter-clockwise fronts. A mesh whose corners fit raylib's 16-bit indices keeps its shared corners, so each is
+    /// shaded once however many triangles meet there (the window's software GL shades vertices on the drawing thread);
+    /// a larger one is written out corner by corner.
     /// </summary>
     private static void UploadMesh(Engine.Rendering.Mesh mesh, GpuMesh gpu)
     {
@@ -443,6 +500,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : default;
         var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : default;
         var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : default;
+        var indexed = verts.Length <= ushort.MaxValue;
         var subs = new RlMesh[mesh.subMeshCount];
         for (var s = 0; s < subs.Length; s++)
         {
@@ -451,45 +509,95 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             for (var t = 0; t + 2 < tris.Length; t += 3)
                 if ((uint)tris[t] < (uint)verts.Length && (uint)tris[t + 1] < (uint)verts.Length && (uint)tris[t + 2] < (uint)verts.Length) count++;
             if (count == 0) continue;
-            var m = new RlMesh { VertexCount = count * 3, TriangleCount = count };
-            m.Vertices = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
-            m.TexCoords = (float*)RL.MemAlloc((uint)(count * 6 * sizeof(float)));
-            m.Normals = (float*)RL.MemAlloc((uint)(count * 9 * sizeof(float)));
-            if (!cols.IsEmpty) m.Colors = (byte*)RL.MemAlloc((uint)(count * 12));
+            // Indexed, a sub-mesh keeps only the corners its triangles use (a mesh of many sub-meshes would otherwise
+            // upload all its corners once for each).
+            int[]? remap = null;
+            var corners = count * 3;
+            if (indexed)
+            {
+                remap = System.Buffers.ArrayPool<int>.Shared.Rent(verts.Length);
+                Array.Fill(remap, -1, 0, verts.Length);
+                corners = 0;
+                for (var t = 0; t + 2 < tris.Length; t += 3)
+                {
+                    int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+                    if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
+                    if (remap[a] < 0) remap[a] = corners++;
+                    if (remap[b] < 0) remap[b] = corners++;
+                    if (remap[c] < 0) remap[c] = corners++;
+                }
+            }
+            var m = new RlMesh { VertexCount = corners, TriangleCount = count };
+            m.Vertices = (float*)RL.MemAlloc((uint)(corners * 3 * sizeof(float)));
+            m.TexCoords = (float*)RL.MemAlloc((uint)(corners * 2 * sizeof(float)));
+            m.Normals = (float*)RL.MemAlloc((uint)(corners * 3 * sizeof(float)));
+            if (!cols.IsEmpty) m.Colors = (byte*)RL.MemAlloc((uint)(corners * 4));
+            if (remap is not null)
+            {
+                for (var i = 0; i < verts.Length; i++)
+                    if (remap[i] >= 0) WriteCorner(ref m, remap[i], i, verts, uvs, normals, cols);
+                m.Indices = (ushort*)RL.MemAlloc((uint)(count * 3 * sizeof(ushort)));
+            }
             var k = 0;
             for (var t = 0; t + 2 < tris.Length; t += 3)
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
                 if ((uint)a >= (uint)verts.Length || (uint)b >= (uint)verts.Length || (uint)c >= (uint)verts.Length) continue;
-                foreach (var i in stackalloc[] { a, c, b })
+                if (remap is not null)
                 {
-                    var p = verts[i];
-                    m.Vertices[k * 3] = p.x;
-                    m.Vertices[k * 3 + 1] = p.y;
-                    m.Vertices[k * 3 + 2] = p.z;
-                    var uv = uvs.IsEmpty ? Vector2.zero : uvs[i];
-                    m.TexCoords[k * 2] = uv.x;
-                    m.TexCoords[k * 2 + 1] = uv.y;
-                    var nn = normals.IsEmpty ? Vector3.up : normals[i];
-                    m.Normals[k * 3] = nn.x;
-                    m.Normals[k * 3 + 1] = nn.y;
-                    m.Normals[k * 3 + 2] = nn.z;
-                    if (!cols.IsEmpty)
-                    {
-                        Color32 cc = cols[i];
-                        m.Colors[k * 4] = cc.r;
-                        m.Colors[k * 4 + 1] = cc.g;
-                        m.Colors[k * 4 + 2] = cc.b;
-                        m.Colors[k * 4 + 3] = cc.a;
-                    }
-                    k++;
+                    m.Indices[k++] = (ushort)remap[a];
+                    m.Indices[k++] = (ushort)remap[c];
+                    m.Indices[k++] = (ushort)remap[b];
+                    continue;
                 }
+                WriteCorner(ref m, k++, a, verts, uvs, normals, cols);
+                WriteCorner(ref m, k++, c, verts, uvs, normals, cols);
+                WriteCorner(ref m, k++, b, verts, uvs, normals, cols);
             }
+            if (remap is not null) System.Buffers.ArrayPool<int>.Shared.Return(remap);
             RL.UploadMesh(ref m, mesh.isDynamic);
+            // Every change uploads the mesh anew, so the buffers raylib keeps beside the GPU's are not needed; the
+            // indices stay, as raylib draws indexed only while it holds them.
+            FreeCpuSide(ref m);
             subs[s] = m;
         }
         gpu.Subs = subs;
         gpu.Version = mesh.version;
+    }
+
+    private static void FreeCpuSide(ref RlMesh m)
+    {
+        RL.MemFree(m.Vertices);
+        RL.MemFree(m.TexCoords);
+        RL.MemFree(m.Normals);
+        if (m.Colors != null) RL.MemFree(m.Colors);
+        m.Vertices = null;
+        m.TexCoords = null;
+        m.Normals = null;
+        m.Colors = null;
+    }
+
+    private static void WriteCorner(ref RlMesh m, int k, int i, ReadOnlySpan<Vector3> verts, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> cols)
+    {
+        var p = verts[i];
+        m.Vertices[k * 3] = p.x;
+        m.Vertices[k * 3 + 1] = p.y;
+        m.Vertices[k * 3 + 2] = p.z;
+        var uv = uvs.IsEmpty ? Vector2.zero : uvs[i];
+        m.TexCoords[k * 2] = uv.x;
+        m.TexCoords[k * 2 + 1] = uv.y;
+        var nn = normals.IsEmpty ? Vector3.up : normals[i];
+        m.Normals[k * 3] = nn.x;
+        m.Normals[k * 3 + 1] = nn.y;
+        m.Normals[k * 3 + 2] = nn.z;
+        if (!cols.IsEmpty)
+        {
+            Color32 cc = cols[i];
+            m.Colors[k * 4] = cc.r;
+            m.Colors[k * 4 + 1] = cc.g;
+            m.Colors[k * 4 + 2] = cc.b;
+            m.Colors[k * 4 + 3] = cc.a;
+        }
     }
 
     // ---- 2-D and blits ----
@@ -708,5 +816,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.UnloadShader(_surface);
         RL.UnloadShader(_blur);
         RL.UnloadShader(_opaque);
+        if (_instanced.Id != 0) RL.UnloadShader(_instanced);
     }
 }

@@ -62,6 +62,22 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The surface vertex stage for many copies of one mesh in one draw: each copy's model matrix comes as a
+    /// per-instance attribute, and mvp holds only view and projection (raylib's instanced draw sets it so). The normal
+    /// goes through the cofactor matrix (columns b×c, c×a, a×b of the model's a, b, c), which is the inverse transpose
+    /// times the determinant: the same direction once normalised, signed by the determinant, without an inverse per
+    /// vertex.
+    /// </summary>
+    public static readonly string InstancedVertex = SurfaceVertex
+        .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n", StringComparison.Ordinal)
+        .Replace("uniform mat4 matNormal;\n", "", StringComparison.Ordinal)
+        .Replace("(matModel * vec4(vertexPosition, 1.0))", "(instanceTransform * vec4(vertexPosition, 1.0))", StringComparison.Ordinal)
+        .Replace("normalize((matNormal * vec4(vertexNormal, 0.0)).xyz)",
+            "normalize(mat3(cross(instanceTransform[1].xyz, instanceTransform[2].xyz), cross(instanceTransform[2].xyz, instanceTransform[0].xyz), cross(instanceTransform[0].xyz, instanceTransform[1].xyz)) * vertexNormal * sign(determinant(mat3(instanceTransform))))",
+            StringComparison.Ordinal)
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);", StringComparison.Ordinal);
+
     public const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;

@@ -54,7 +54,11 @@ public sealed class Material : EngineObject
     public Shader shader
     {
         get => _shader;
-        set => _shader = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _shader = value ?? throw new ArgumentNullException(nameof(value));
+            version++;
+        }
     }
 
     /// <summary>Bumped on every change, so backends can cache what they derive from a material.</summary>
@@ -176,23 +180,46 @@ public sealed class Material : EngineObject
     /// <summary>The values a backend draws with, globals and defaults applied.</summary>
     public MaterialState Resolve()
     {
-        var c = GetColor("_Color") * GetColor("_TintColor");
-        c.a *= GetFloat("_Opacity");
+        // Read for every draw of every frame: the host's globals are found once, not once per value.
+        var globals = Host.HasCurrent ? RenderPipeline.For(Host.Current).Globals : null;
+        var c = ColorOf("_Color", globals) * ColorOf("_TintColor", globals);
+        c.a *= FloatOf("_Opacity", globals);
         var kind = _shader.Kind;
         return new MaterialState
         {
             Kind = kind,
             Color = c,
-            MainTexture = GetTexture("_MainTex"),
+            MainTexture = TextureOf("_MainTex", globals),
             Offset = GetTextureOffset("_MainTex"),
             Scale = GetTextureScale("_MainTex"),
-            SecondTexture = kind == ShaderKind.Morph ? GetTexture("_MorphTex") : null,
-            Mix = kind == ShaderKind.Morph ? Mathf.Clamp01(GetFloat("_Morph")) : kind == ShaderKind.Greyscale ? Mathf.Clamp01(GetFloat("_Amount")) : 0f,
+            SecondTexture = kind == ShaderKind.Morph ? TextureOf("_MorphTex", globals) : null,
+            Mix = kind == ShaderKind.Morph ? Mathf.Clamp01(FloatOf("_Morph", globals)) : kind == ShaderKind.Greyscale ? Mathf.Clamp01(FloatOf("_Amount", globals)) : 0f,
             Blended = _shader.IsBlended,
             Additive = kind == ShaderKind.Additive,
             DepthWrite = !_shader.IsBlended,
             Queue = renderQueue,
         };
+    }
+
+    private Color ColorOf(string name, ShaderGlobals? globals)
+    {
+        if (_vectors.TryGetValue(name, out var v)) return v;
+        if (globals is not null && globals.Colors.TryGetValue(name, out var g)) return g;
+        return DefaultColor(name);
+    }
+
+    private float FloatOf(string name, ShaderGlobals? globals)
+    {
+        if (_floats.TryGetValue(name, out var f)) return f;
+        if (globals is not null && globals.Floats.TryGetValue(name, out var g)) return g;
+        return DefaultFloat(name);
+    }
+
+    private Texture? TextureOf(string name, ShaderGlobals? globals)
+    {
+        if (_textures.TryGetValue(name, out var t)) return t;
+        if (globals is not null && globals.Textures.TryGetValue(name, out var g)) return g;
+        return null;
     }
 }
 

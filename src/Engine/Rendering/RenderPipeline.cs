@@ -64,6 +64,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         if (ReferenceEquals(backend, _backend)) return;
         if (_backend is not null)
         {
+            _batcher.Clear();
             Temporaries.Clear(_backend);
             _backend.Dispose();
         }
@@ -190,6 +191,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         b.Clear(null, new PixelRect(0, 0, b.ScreenWidth, b.ScreenHeight), true, true, Color.black);
         HiddenCameras = 0;
         _drawCalls = 0;
+        _batcher.BeginFrame(FramesRendered);
         foreach (var r in _renderers) r.isVisible = false;
 
         // Cameras into textures first, then by depth, then in the order they came (a reused list: no garbage per frame).
@@ -244,6 +246,27 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     }
 
     private int _drawCalls;
+    private readonly DrawBatcher _batcher = new();
+
+    private bool? _batching;
+
+    /// <summary>
+    /// Gathers opaque draws before they reach the backend: unchanging mesh renderers merged per material value, repeated
+    /// meshes drawn instanced (see <see cref="DrawBatcher"/>). The picture is the same either way. On by default for a
+    /// device where each draw call costs (the window); off for the CPU rasteriser, whose cost is per triangle whatever
+    /// the calls, so headless runs do not pay for the gathering.
+    /// </summary>
+    public bool Batching
+    {
+        get => _batching ?? !Backend.IsHeadless;
+        set => _batching = value;
+    }
+
+    /// <summary>Merged scenery meshes kept now (for tests and tools).</summary>
+    public int MergedMeshes => _batcher.MergedMeshCount;
+
+    /// <summary>How many merged meshes were made since the pipeline started (for tests and tools).</summary>
+    public int Merges => _batcher.Merges;
 
     internal void CountDrawCall() => _drawCalls++;
 
@@ -335,6 +358,8 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
 
         BuildPass(cam, drawTarget, drawViewport);
         Cull(cam, _pass.View);
+        // Without a depth buffer opaque draws cover each other in their order: gathering them would change the picture.
+        if (Batching && (drawTarget is null || drawTarget.depth > 0)) _batcher.Batch(_draws, FramesRendered);
         Camera.RaisePreRender(cam);
         cam.gameObject.SendMessage("OnPreRender", null, SendMessageOptions.DontRequireReceiver);
 
@@ -415,6 +440,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         // camera rendered from inside another's culling takes a list of its own).
         var snapshot = _cullLists.Count > 0 ? _cullLists.Pop() : new List<Renderer>();
         snapshot.AddRange(_renderers);
+        var batching = Batching;
         try
         {
             foreach (var r in snapshot)
@@ -423,6 +449,13 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                 if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
                 try { r.CollectDraws(cam, _draws); }
                 catch (Exception e) { Log.Exception(e); }
+                for (var k = start; k < _draws.Count; k++)
+                {
+                    var d = _draws[k];
+                    d.Source = r;
+                    _draws[k] = d;
+                }
+                if (batching) DrawBatcher.Observe(r, _draws, start, _draws.Count, FramesRendered);
                 if (_draws.Count > start) r.isVisible = true;
                 start = _draws.Count;
             }
@@ -463,6 +496,14 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     public IReadOnlyList<MeshDraw> DrawsFor(Camera cam)
     {
         Cull(cam, cam.worldToCameraMatrix);
+        return _draws.ToArray();
+    }
+
+    /// <summary>What a camera would draw now after gathering (for tools): the draws the backend would get.</summary>
+    public IReadOnlyList<MeshDraw> GatheredDrawsFor(Camera cam)
+    {
+        Cull(cam, cam.worldToCameraMatrix);
+        if (Batching) _batcher.Batch(_draws, FramesRendered);
         return _draws.ToArray();
     }
 
@@ -541,6 +582,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
 
     public void Dispose()
     {
+        _batcher.Clear();
         if (_backend is null) return;
         Temporaries.Clear(_backend);
         _backend.Dispose();

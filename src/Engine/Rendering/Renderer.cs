@@ -18,6 +18,14 @@ public struct MeshDraw
     public int SortingOrder;
     /// <summary>The world point used to order blended draws back to front.</summary>
     public Vector3 SortPoint;
+    /// <summary>
+    /// Set when one draw stands for several copies of the mesh: the first <see cref="InstanceCount"/> matrices are
+    /// where each copy goes (<see cref="LocalToWorld"/> is then the first of them). Valid for the frame it was made in.
+    /// </summary>
+    public Matrix4x4[]? Instances;
+    public int InstanceCount;
+    /// <summary>The renderer that made the draw (null for gathered draws).</summary>
+    internal Renderer? Source;
 }
 
 /// <summary>
@@ -36,6 +44,15 @@ public abstract class Renderer : Behaviour, ObjectCloner.ICloneAware
     public string sortingLayerName = "Default";
     public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
     public bool receiveShadows = true;
+
+    // What the draw batcher knows of this renderer: the frame it was last looked at, a hash of its draws then, the
+    // frame they last changed (-1: not seen since it was enabled), how many frames they must stay unchanged before
+    // they are merged with the still scenery, and how often they changed after being merged.
+    internal int BatchFrame = -1;
+    internal int BatchHash;
+    internal int BatchSince = -1;
+    internal int BatchSettle = DrawBatcher.SettleFrames;
+    internal int BatchLeaves;
 
     /// <summary>True when any camera drew it in the last rendered frame.</summary>
     public bool isVisible { get; internal set; }
@@ -152,12 +169,19 @@ public abstract class Renderer : Behaviour, ObjectCloner.ICloneAware
     protected internal override void OnDisable()
     {
         isVisible = false;
+        // Back from being off, it waits to settle again before it is merged.
+        if (BatchSince >= 0 && BatchFrame - BatchSince >= BatchSettle) BatchLeaves++;
+        BatchSince = -1;
+        BatchFrame = -1;
         RenderPipeline.For(Host.Current).RemoveRenderer(this);
     }
 
     void ObjectCloner.ICloneAware.AfterClone(Component original, Func<EngineObject, EngineObject> remap)
     {
         _owned = new Material?[_materials.Length];
+        BatchFrame = -1;
+        BatchSince = -1;
+        BatchLeaves = 0;
         AfterCloneInternal(original);
     }
 

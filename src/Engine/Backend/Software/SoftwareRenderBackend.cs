@@ -232,7 +232,23 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             copy.Lights.Clear();
             copy.Lights.AddRange(pass.Lights);
             var drawsCopy = _drawsPool.Count > 0 ? _drawsPool.Pop() : new List<MeshDraw>(draws.Count);
-            for (var i = 0; i < draws.Count; i++) drawsCopy.Add(draws[i]);
+            // Instance matrices are lent for the frame only; the copy holds each copy of the mesh as its own draw.
+            for (var i = 0; i < draws.Count; i++)
+            {
+                var d = draws[i];
+                if (d.Instances is null)
+                {
+                    drawsCopy.Add(d);
+                    continue;
+                }
+                var instances = d.Instances;
+                d.Instances = null;
+                for (var k = 0; k < d.InstanceCount; k++)
+                {
+                    d.LocalToWorld = instances[k];
+                    drawsCopy.Add(d);
+                }
+            }
             _deferred.Add(new Deferred { Pass = copy, Draws = drawsCopy });
             return;
         }
@@ -251,14 +267,32 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         var viewProj = pass.Projection * pass.View;
         var buffer = _clipped;
         buffer.Clear();
-        foreach (var d in draws)
+        foreach (var draw in draws)
+        {
+            if (draw.Instances is null)
+            {
+                DrawOne(pass, s, vp, viewProj, draw);
+                continue;
+            }
+            var d = draw;
+            for (var k = 0; k < draw.InstanceCount; k++)
+            {
+                d.LocalToWorld = draw.Instances[k];
+                DrawOne(pass, s, vp, viewProj, d);
+            }
+        }
+    }
+
+    private void DrawOne(CameraPass pass, Surface s, PixelRect vp, Matrix4x4 viewProj, in MeshDraw d)
+    {
+        var buffer = _clipped;
         {
             var mesh = d.Mesh;
-            if (mesh.IsDestroyed) continue;
+            if (mesh.IsDestroyed) return;
             var state = d.Material.Resolve();
             var verts = mesh.RawVertices;
             var tris = mesh.RawTriangles(d.SubMesh);
-            if (verts.Length == 0 || tris.Length == 0) continue;
+            if (verts.Length == 0 || tris.Length == 0) return;
             var uvs = mesh.RawUv.Length == verts.Length ? mesh.RawUv : default;
             var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : default;
             var normals = mesh.RawNormals.Length == verts.Length ? mesh.RawNormals : default;

@@ -1,0 +1,433 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Turns one camera's sorted draws into fewer draws that give the same picture. Opaque draws commute under the depth
+/// test, so within one render queue and sorting order they may be gathered:
+/// <list type="bullet">
+/// <item>mesh renderers that have not changed (same matrix, mesh and material values) for a while are merged per
+/// material value and square of the ground into world-space meshes, kept from frame to frame and made again only when
+/// a member moves, changes, leaves or joins;</item>
+/// <item>the remaining draws of one mesh with one material value, and every draw of a mesh that is seen with one value
+/// at least <see cref="RepeatedAt"/> times, become one instanced draw.</item>
+/// </list>
+/// Blended draws, whose order is their picture, and passes without a depth buffer are left as they are. A gathered
+/// draw takes the place of its first member.
+/// </summary>
+internal sealed class DrawBatcher
+{
+    /// <summary>Frames a renderer must stay unchanged before it joins a merged mesh; doubled each time it leaves one.</summary>
+    internal const int SettleFrames = 8;
+
+    private const int MaxSettleShift = 6;
+
+    /// <summary>
+    /// Merged meshes are made per square of the ground this wide (by where each object stands), so an object that
+    /// moves or goes makes only its own square's mesh again, not every one of its material's.
+    /// </summary>
+    internal const float CellSize = 16f;
+    private const int EvictAfterFrames = 30;
+
+    private readonly struct StaticKey : IEquatable<StaticKey>
+    {
+        public readonly MaterialState State;
+        public readonly int Layer, Queue, Sorting, CellX, CellZ;
+
+        public StaticKey(in MaterialState state, int layer, int queue, int sorting, int cellX, int cellZ)
+        {
+            State = state;
+            Layer = layer;
+            Queue = queue;
+            Sorting = sorting;
+            CellX = cellX;
+            CellZ = cellZ;
+        }
+
+        public bool Equals(StaticKey o) => Layer == o.Layer && Queue == o.Queue && Sorting == o.Sorting && CellX == o.CellX && CellZ == o.CellZ && SameState(State, o.State);
+        public override bool Equals(object? obj) => obj is StaticKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(StateHash(State), Layer, Queue, Sorting, CellX, CellZ);
+    }
+
+    // The per-draw keys of one pass: the material's value stands as a number given to each distinct value in the pass.
+    private readonly record struct FastStaticKey(int State, int Layer, int Sorting, int CellX, int CellZ);
+
+    private readonly record struct FastInstanceKey(Mesh Mesh, int SubMesh, int State, int Sorting);
+
+    private sealed class StateComparer : IEqualityComparer<MaterialState>
+    {
+        public static readonly StateComparer Instance = new();
+        public bool Equals(MaterialState a, MaterialState b) => SameState(a, b);
+        public int GetHashCode(MaterialState s) => StateHash(s);
+    }
+
+    private struct Member
+    {
+        public Mesh Mesh;
+        public int Version;
+        public int SubMesh;
+        public Matrix4x4 Matrix;
+    }
+
+    private sealed class Group
+    {
+        public bool Static;
+        public int First;
+        public StaticKey Key;
+        public readonly List<int> Draws = new();
+    }
+
+    private sealed class Merged
+    {
+        public readonly List<Member> Members = new();
+        public readonly List<Mesh> Meshes = new();
+        public int LastUsed;
+    }
+
+    /// <summary>Corners per merged mesh: within 16-bit indices, which a device draws indexed.</summary>
+    internal const int MaxMergedVertices = ushort.MaxValue;
+
+    private readonly Dictionary<Material, int> _stateOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MaterialState, int> _stateIds = new(StateComparer.Instance);
+    private readonly List<MaterialState> _states = new();
+    private readonly Dictionary<FastStaticKey, int> _staticGroups = new();
+    private readonly Dictionary<FastInstanceKey, int> _instanceGroups = new();
+    private readonly Dictionary<FastInstanceKey, int> _repeats = new();
+    private readonly List<int> _ids = new();
+
+    /// <summary>Copies of one mesh with one material value from which they are drawn instanced rather than merged.</summary>
+    internal const int RepeatedAt = 4;
+    private readonly List<Group> _groups = new();
+    private int _groupCount;
+    private readonly List<int> _groupOf = new();
+    private readonly List<MeshDraw> _out = new();
+    private readonly Dictionary<StaticKey, Merged> _merged = new();
+    private readonly List<StaticKey> _evict = new();
+    private readonly Dictionary<int, Stack<Matrix4x4[]>> _spareMatrices = new();
+    private readonly List<Matrix4x4[]> _usedMatrices = new();
+
+    /// <summary>How many times a merged mesh was made (for tests and tools).</summary>
+    internal int Merges { get; private set; }
+
+    /// <summary>Merged meshes alive now (for tests and tools).</summary>
+    internal int MergedMeshCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var m in _merged.Values) n += m.Meshes.Count;
+            return n;
+        }
+    }
+
+    /// <summary>Called once per frame before any camera: instance matrices of the last frame go back to the pool.</summary>
+    public void BeginFrame(int frame)
+    {
+        foreach (var a in _usedMatrices) _spareMatrices[a.Length].Push(a);
+        _usedMatrices.Clear();
+        _evict.Clear();
+        foreach (var (key, m) in _merged)
+            if (frame - m.LastUsed > EvictAfterFrames) _evict.Add(key);
+        foreach (var key in _evict)
+        {
+            Release(_merged[key]);
+            _merged.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Notes whether the renderer's draws (draws[start..end)) are what they were last frame; a change restarts its
+    /// count of still frames and, if it had settled, lengthens the wait before it settles again.
+    /// </summary>
+    public static void Observe(Renderer r, List<MeshDraw> draws, int start, int end, int frame)
+    {
+        if (r.BatchFrame == frame) return;
+        r.BatchFrame = frame;
+
+        var h = new HashCode();
+        for (var i = start; i < end; i++)
+        {
+            var d = draws[i];
+            h.Add(d.Mesh);
+            h.Add(d.Mesh.version);
+            h.Add(d.SubMesh);
+            h.Add(d.LocalToWorld);
+            // A material's own values bump its version; a global value changing shows in the group's key instead.
+            h.Add(d.Material);
+            h.Add(d.Material.version);
+        }
+        var hash = h.ToHashCode();
+        if (hash == r.BatchHash && r.BatchSince >= 0) return;
+        if (r.BatchSince >= 0 && frame - r.BatchSince >= r.BatchSettle) r.BatchLeaves++;
+        r.BatchHash = hash;
+        r.BatchSince = frame;
+        r.BatchSettle = SettleFrames << Math.Min(r.BatchLeaves, MaxSettleShift);
+    }
+
+    private static bool IsSettled(Renderer r, int frame) => r.BatchSince >= 0 && frame - r.BatchSince >= r.BatchSettle;
+
+    /// <summary>Rewrites <paramref name="draws"/> in place with the gathered draws.</summary>
+    public void Batch(List<MeshDraw> draws, int frame)
+    {
+        if (draws.Count < 2) return;
+        _stateOf.Clear();
+        _stateIds.Clear();
+        _states.Clear();
+        _staticGroups.Clear();
+        _instanceGroups.Clear();
+        _groupCount = 0;
+        _groupOf.Clear();
+        var any = false;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+        // First the material values and how often each mesh repeats with one value: a mesh seen many times is drawn
+        // instanced wherever it stands (no copies of its corners), the rest of the still scenery is merged.
+        _ids.Clear();
+        _repeats.Clear();
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var d = ref span[i];
+            // Many draws share a material, and many materials one value: each material is resolved once per pass.
+            if (!_stateOf.TryGetValue(d.Material, out var id))
+            {
+                var resolved = d.Material.Resolve();
+                if (!_stateIds.TryGetValue(resolved, out id))
+                {
+                    id = _states.Count;
+                    _states.Add(resolved);
+                    _stateIds[resolved] = id;
+                }
+                _stateOf[d.Material] = id;
+            }
+            var state = _states[id];
+            if (state.Blended || state.Queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
+            {
+                _ids.Add(-1);
+                continue;
+            }
+            _ids.Add(id);
+            var key = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
+            _repeats[key] = _repeats.GetValueOrDefault(key) + 1;
+        }
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var d = ref span[i];
+            var id = _ids[i];
+            if (id < 0)
+            {
+                _groupOf.Add(-1);
+                continue;
+            }
+            var state = _states[id];
+            var instanceKey = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
+            int g;
+            if (d.Source is MeshRenderer r && IsSettled(r, frame) && _repeats[instanceKey] < RepeatedAt)
+            {
+                var m = d.LocalToWorld;
+                int cx = (int)MathF.Floor(m.m03 / CellSize), cz = (int)MathF.Floor(m.m23 / CellSize);
+                var layer = r.gameObject.layer;
+                var fast = new FastStaticKey(id, layer, d.SortingOrder, cx, cz);
+                if (!_staticGroups.TryGetValue(fast, out g))
+                {
+                    _staticGroups[fast] = g = NewGroup(true, i);
+                    _groups[g].Key = new StaticKey(state, layer, state.Queue, d.SortingOrder, cx, cz);
+                }
+            }
+            else if (!_instanceGroups.TryGetValue(instanceKey, out g)) _instanceGroups[instanceKey] = g = NewGroup(false, i);
+            var group = _groups[g];
+            group.Draws.Add(i);
+            if (group.Draws.Count > 1) any = true;
+            _groupOf.Add(g);
+        }
+        if (!any) return;
+
+        _out.Clear();
+        foreach (var g in _staticGroups.Values)
+        {
+            var group = _groups[g];
+            if (group.Draws.Count > 1) MergedFor(group.Key, group, draws, frame);
+        }
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var g = _groupOf[i];
+            if (g < 0)
+            {
+                _out.Add(draws[i]);
+                continue;
+            }
+            var group = _groups[g];
+            if (group.First != i) continue;
+            if (group.Draws.Count == 1)
+            {
+                _out.Add(draws[i]);
+                continue;
+            }
+            var first = draws[i];
+            if (group.Static)
+            {
+                var merged = _merged[group.Key];
+                foreach (var mesh in merged.Meshes)
+                    _out.Add(new MeshDraw
+                    {
+                        Mesh = mesh, SubMesh = 0, LocalToWorld = Matrix4x4.identity, Material = first.Material,
+                        SortingOrder = first.SortingOrder, SortPoint = first.SortPoint,
+                    });
+            }
+            else
+            {
+                var matrices = Matrices(group.Draws.Count);
+                for (var k = 0; k < group.Draws.Count; k++) matrices[k] = draws[group.Draws[k]].LocalToWorld;
+                first.Instances = matrices;
+                first.InstanceCount = group.Draws.Count;
+                _out.Add(first);
+            }
+        }
+        draws.Clear();
+        draws.AddRange(_out);
+        _out.Clear();
+    }
+
+    private int NewGroup(bool isStatic, int first)
+    {
+        if (_groupCount == _groups.Count) _groups.Add(new Group());
+        var g = _groups[_groupCount];
+        g.Static = isStatic;
+        g.First = first;
+        g.Draws.Clear();
+        return _groupCount++;
+    }
+
+    private Matrix4x4[] Matrices(int count)
+    {
+        // Pooled by power-of-two size; the backend holds them for this frame only.
+        var size = 16;
+        while (size < count) size *= 2;
+        if (!_spareMatrices.TryGetValue(size, out var spare)) _spareMatrices[size] = spare = new Stack<Matrix4x4[]>();
+        var a = spare.Count > 0 ? spare.Pop() : new Matrix4x4[size];
+        _usedMatrices.Add(a);
+        return a;
+    }
+
+    /// <summary>The merged meshes of a group, made again when its members differ from those they were made from.</summary>
+    private void MergedFor(in StaticKey key, Group group, List<MeshDraw> draws, int frame)
+    {
+        if (!_merged.TryGetValue(key, out var merged))
+        {
+            merged = new Merged();
+            _merged[key] = merged;
+        }
+        merged.LastUsed = frame;
+        // Checked in place every frame (the usual answer is "the same"); the list is written only when it differs.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+        var members = merged.Members;
+        var same = members.Count == group.Draws.Count;
+        for (var k = 0; same && k < members.Count; k++)
+        {
+            ref readonly var d = ref span[group.Draws[k]];
+            var m = members[k];
+            same = ReferenceEquals(m.Mesh, d.Mesh) && m.Version == d.Mesh.version && m.SubMesh == d.SubMesh && m.Matrix.Equals(d.LocalToWorld);
+        }
+        if (same) return;
+        members.Clear();
+        foreach (var i in group.Draws)
+        {
+            ref readonly var d = ref span[i];
+            members.Add(new Member { Mesh = d.Mesh, Version = d.Mesh.version, SubMesh = d.SubMesh, Matrix = d.LocalToWorld });
+        }
+        Merge(merged);
+        Merges++;
+    }
+
+    private readonly List<Vector3> _mv = new(), _mn = new();
+    private readonly List<Vector2> _muv = new();
+    private readonly List<Color> _mc = new();
+    private readonly List<int> _mt = new();
+
+    /// <summary>
+    /// Writes the members into world space, into the group's meshes (refilled in place: once their buffers are big
+    /// enough, remaking a square's mesh makes no garbage). Each member brings all its corners and the triangles of
+    /// its sub-mesh; normals go through the inverse transpose; a mirroring matrix has two corners swapped.
+    /// </summary>
+    private void Merge(Merged merged)
+    {
+        bool anyNormals = false, anyUv = false, anyColors = false;
+        foreach (var m in merged.Members)
+        {
+            anyNormals |= m.Mesh.RawNormals.Length > 0;
+            anyUv |= m.Mesh.RawUv.Length > 0;
+            anyColors |= m.Mesh.RawColors.Length > 0;
+        }
+        var used = 0;
+        var k = 0;
+        while (k < merged.Members.Count)
+        {
+            _mv.Clear(); _mn.Clear(); _muv.Clear(); _mc.Clear(); _mt.Clear();
+            for (; k < merged.Members.Count; k++)
+            {
+                var m = merged.Members[k];
+                var verts = m.Mesh.RawVertices;
+                if (_mv.Count > 0 && _mv.Count + verts.Length > MaxMergedVertices) break;
+                var offset = _mv.Count;
+                var matrix = m.Matrix;
+                foreach (var v in verts) _mv.Add(matrix.MultiplyPoint3x4(v));
+                if (anyNormals)
+                {
+                    var normals = m.Mesh.RawNormals;
+                    var nm = matrix.inverse.transpose;
+                    if (normals.Length == verts.Length)
+                        foreach (var n in normals) _mn.Add(nm.MultiplyVector(n).normalized);
+                    else
+                        for (var i = 0; i < verts.Length; i++) _mn.Add(nm.MultiplyVector(Vector3.up).normalized);
+                }
+                if (anyUv)
+                {
+                    var uvs = m.Mesh.RawUv;
+                    if (uvs.Length == verts.Length) foreach (var uv in uvs) _muv.Add(uv);
+                    else for (var i = 0; i < verts.Length; i++) _muv.Add(Vector2.zero);
+                }
+                if (anyColors)
+                {
+                    var cols = m.Mesh.RawColors;
+                    if (cols.Length == verts.Length) foreach (var c in cols) _mc.Add(c);
+                    else for (var i = 0; i < verts.Length; i++) _mc.Add(Color.white);
+                }
+                var flip = matrix.determinant < 0f;
+                var tris = m.Mesh.RawTriangles(Math.Clamp(m.SubMesh, 0, Math.Max(0, m.Mesh.subMeshCount - 1)));
+                for (var t = 0; t + 2 < tris.Length; t += 3)
+                {
+                    _mt.Add(tris[t] + offset);
+                    _mt.Add((flip ? tris[t + 2] : tris[t + 1]) + offset);
+                    _mt.Add((flip ? tris[t + 1] : tris[t + 2]) + offset);
+                }
+            }
+            if (used == merged.Meshes.Count) merged.Meshes.Add(new Mesh { name = "Merged scenery" });
+            merged.Meshes[used++].Fill(
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mv), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_muv),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mc), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mn),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mt));
+        }
+        for (var i = merged.Meshes.Count - 1; i >= used; i--)
+        {
+            EngineObject.Destroy(merged.Meshes[i]);
+            merged.Meshes.RemoveAt(i);
+        }
+    }
+
+    private static void Release(Merged m)
+    {
+        foreach (var mesh in m.Meshes) EngineObject.Destroy(mesh);
+        m.Meshes.Clear();
+    }
+
+    /// <summary>Drops every merged mesh (a new backend, or the pipeline going away).</summary>
+    public void Clear()
+    {
+        // Their GPU copies go with the backend that is being replaced or disposed; the meshes are left to the collector.
+        _merged.Clear();
+    }
+
+    internal static bool SameState(in MaterialState a, in MaterialState b) =>
+        a.Kind == b.Kind && a.Color.Equals(b.Color) && ReferenceEquals(a.MainTexture, b.MainTexture) && a.Offset.Equals(b.Offset)
+        && a.Scale.Equals(b.Scale) && ReferenceEquals(a.SecondTexture, b.SecondTexture) && a.Mix.Equals(b.Mix) && a.Blended == b.Blended
+        && a.Additive == b.Additive && a.DepthWrite == b.DepthWrite && a.Queue == b.Queue;
+
+    internal static int StateHash(in MaterialState s) =>
+        HashCode.Combine(s.Kind, s.Color, s.MainTexture, s.Offset, s.Scale, s.SecondTexture, s.Mix, s.Queue);
+}
