@@ -1,5 +1,6 @@
 using Brindlehop.Tests.Data;
 using Engine;
+using Engine.Rendering;
 
 namespace Brindlehop.Tests.Level;
 
@@ -11,7 +12,7 @@ public sealed class HudTests
     private static CountDownReturnToGame Countdown => CountDownReturnToGame.Instance!;
 
     /// <summary>
-    /// The level in play, without the blur behind the menus: a blur renders the whole scene every frame, which a test
+    /// The level in play, without the blur behind the menus: a blur renders the whole scene while it settles, which a test
     /// host does in software, and nothing here is about its look.
     /// </summary>
     internal static LevelRig Start(params (string Key, string? Value)[] sheets)
@@ -45,6 +46,31 @@ public sealed class HudTests
         var fuel = rig.Control.LevelFuel;
         rig.Host.Tick(30);
         Assert.Equal(fuel, rig.Control.LevelFuel, 3);
+    }
+
+    /// <summary>
+    /// The first opening of the pause menu blurs the level behind it (the menu's blur wakes with the menu, after it
+    /// was turned on), and with the clock all but stopped the blurred picture is kept: the level's texture scrolls
+    /// that move by a millionth a frame beneath it take nothing again.
+    /// </summary>
+    [Fact]
+    public void The_first_pause_blurs_the_level_and_then_keeps_its_picture()
+    {
+        using var rig = LevelRig.Start();
+        rig.Host.TickSeconds(0.2f);
+        var blur = Hud._pauseMenuBlur!;
+        Hud.OpenMenu();
+        rig.Host.Tick(3);
+
+        Assert.True(blur.gameObject.activeInHierarchy);
+        Assert.Equal((1f, 1f), (blur.targetBlurValue, blur.currentBlurValue));
+        IImageEffect effect = blur.MyImageEffects!;
+        var version = blur.MyImageEffects!.outputVersion;
+        Assert.True(version > 0);
+        Assert.True(blur.MyImageEffects.blurSize > 1f);
+        rig.Host.Tick(45);
+        Assert.False(effect.runsThisFrame);
+        Assert.Equal(version, blur.MyImageEffects.outputVersion);
     }
 
     [Theory]

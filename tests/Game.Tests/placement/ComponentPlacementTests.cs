@@ -58,6 +58,10 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
             Assert.False(string.IsNullOrWhiteSpace(reason), name + " is listed without a reason");
     }
 
+    // The census hosts draw at a quarter of the usual screen, with the same shape: what the game makes does not
+    // depend on the pixel count, and the software renderer draws the level-complete blur every frame.
+    private const int CensusWidth = 640, CensusHeight = 360;
+
     /// <summary>Concrete component types of the game's assembly.</summary>
     internal static List<Type> GameComponents() => typeof(GameControl).Assembly.GetTypes()
         .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters)
@@ -71,7 +75,7 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
         Host.StaticsReset += Join;
         try
         {
-            using (var host = TestHost.Create())
+            using (var host = TestHost.Create(width: CensusWidth, height: CensusHeight))
             {
 #if DEBUG
                 DebugScenes.Register(host);
@@ -190,7 +194,7 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
     /// <summary>The player's road: the splash to the menu, a crawl over the menu's screens, the map, a pad, a level to its end.</summary>
     private static string Road()
     {
-        using var host = TestHost.Create();
+        using var host = TestHost.Create(width: CensusWidth, height: CensusHeight);
         host.Scenes.LoadImmediate("splashscreen", LoadSceneMode.Single);
         if (!host.TickUntil(() => Active("PlayButton"), 1500)) return "the splash did not reach the menu";
         var pressed = new List<string>();

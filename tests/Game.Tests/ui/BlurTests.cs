@@ -260,4 +260,43 @@ public sealed class BlurTests
         // The plane's copy of the picture (the CPU renderer draws a copy) follows it, and is not taken again at rest.
         Assert.True(Shown().b > 0.8f && Shown().g < 0.25f, $"the plane shows {Shown()}");
     }
+
+    /// <summary>
+    /// A popup that fades its blur out and leaves the blur's object on costs nothing: the effect stops, the plane
+    /// draws nothing, and the screen shows the live panels beneath (here the green sheet turned blue afterwards).
+    /// </summary>
+    [Fact]
+    public void A_blur_faded_out_with_its_object_left_on_stops_and_shows_the_live_picture()
+    {
+        using var rig = new Rig();
+        var below = UITools.AddChild(rig.Root.gameObject, "Below");
+        below.AddComponent<UIPanel>().depth = 1;
+        var sheet = AlertPanelFactory.FullScreen(below, "Sheet", new Color(0f, 1f, 0f, 1f), 0);
+        var popup = UITools.AddChild(rig.Root.gameObject, "Popup");
+        popup.AddComponent<UIPanel>().depth = 5;
+        var blur = AlertPanelFactory.Blur(popup, 30f);
+        blur.BlurTo(-1f);
+        rig.Host.TickSeconds(0.6f);
+        var version = blur.MyImageEffects!.outputVersion;
+        blur.BlurTo(0f);
+        rig.Host.TickSeconds(0.6f);
+        Assert.True(blur.gameObject.activeSelf);
+        IImageEffect effect = blur.MyImageEffects!;
+        version = blur.MyImageEffects!.outputVersion;
+
+        sheet.color = new Color(0f, 0f, 1f, 1f);
+        rig.Host.Tick(3);
+
+        Assert.False(effect.runsThisFrame);
+        Assert.Equal(version, blur.MyImageEffects!.outputVersion);
+        var plane = (BlurPlane)blur._blurTexturePlane!;
+        Assert.DoesNotContain(UISystem.For(rig.Host).DrawList.Commands, c => c.Texture is { } t && ReferenceEquals(t, plane.shownTexture));
+        var c = RenderPipeline.For(rig.Host).ReadScreen()[32, 18];
+        Assert.True(c.B > 200 && c.G < 60, $"the screen shows {c}, not the blue sheet");
+
+        // Turned on again, it blurs again.
+        blur.BlurTo(-1f);
+        rig.Host.TickSeconds(0.6f);
+        Assert.True(blur.MyImageEffects!.outputVersion > version);
+    }
 }

@@ -48,6 +48,12 @@ public class ApplyBlur : Behaviour, IImageEffect
     private bool NeedsFrame()
     {
         var o = owner;
+        if (FadeStepSkipped(o)) return false;
+        if (apply && o is not null && IsAlive(o) && o.isFadedOut)
+        {
+            _restKeyTaken = false;
+            return false;
+        }
         if (!apply || output is null || output.IsDestroyed || o is null || !IsAlive(o) || o.targetBlurValue <= 0f || !o.isBlurFinished
             || BlurUnderlay.BeneathVersion(o) is not { } beneath)
         {
@@ -56,11 +62,43 @@ public class ApplyBlur : Behaviour, IImageEffect
         }
         var key = (blurSize, downsample, blurIterations, Screen.width, Screen.height, beneath);
         if (_restKeyTaken && key == _restKey) return false;
+        // Without a window, panels that keep moving beneath a popup at rest (the menu's idle animations) are taken
+        // again at most every half second of frames; a single change is still taken at once.
+        var frame = Time.frameCount;
+        if (_restKeyTaken && Headless())
+        {
+            if (frame - _changeTakenFrame < HeadlessRetakeFrames) return false;
+            _changeTakenFrame = frame;
+        }
         // One more frame with these settings; the picture it leaves is the one kept.
         _restKey = key;
         _restKeyTaken = true;
         return true;
     }
+
+    /// <summary>
+    /// Without a window a fade is watched by nobody: a picture is taken at its first frame and then only each time
+    /// the amount has moved a quarter of the way; the frame it settles blurs again (the rest check above).
+    /// </summary>
+    private bool FadeStepSkipped(BlurControl? o)
+    {
+        if (o is null || !IsAlive(o) || !apply || output is null || output.IsDestroyed || o.isBlurFinished || !Headless())
+        {
+            _fadeTaken = false;
+            return false;
+        }
+        var amount = o.currentBlurValue;
+        if (_fadeTaken && Math.Abs(amount - _fadeAmount) < HeadlessFadeStep) return true;
+        _fadeTaken = true;
+        _fadeAmount = amount;
+        return false;
+    }
+
+    private const float HeadlessFadeStep = 0.25f;
+    private const int HeadlessRetakeFrames = 30;
+    private int _changeTakenFrame = int.MinValue / 2;
+    private bool _fadeTaken;
+    private float _fadeAmount;
 
     // The engine's one blur shader: pass 0 (the downsampling copy) is a plain copy, passes 1 and 2 are its two
     // directions, with the tap spread given as its radius.
@@ -77,6 +115,10 @@ public class ApplyBlur : Behaviour, IImageEffect
     }
 
     protected override void OnDestroy() => BlurUnderlay.DetachIfUnused(gameObject.GetComponent<Camera>(), this);
+
+    private const int HeadlessExtraShift = 2;
+
+    private static bool Headless() => Host.HasCurrent && Host.Current.FindService<RenderPipeline>() is { Backend.IsHeadless: true };
 
     public virtual bool CheckResources()
     {
@@ -114,7 +156,10 @@ public class ApplyBlur : Behaviour, IImageEffect
             outputVersion++;
             return;
         }
-        var shift = Math.Clamp(downsample, 0, 8);
+        // Without a window the blur is drawn by the software renderer for nobody's eyes: its passes run on a picture
+        // a quarter the size each way (the tap spread shrinks with it, so the blur covers the same part of the
+        // screen), which keeps a frame with a popup open affordable.
+        var shift = Math.Clamp(downsample + (Headless() ? HeadlessExtraShift : 0), 0, 8);
         var m = 1f / (1 << shift);
         var mat = _blurMaterial!;
         mat.SetFloat("_BlurGaussian", 1f);

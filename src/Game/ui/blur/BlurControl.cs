@@ -32,6 +32,12 @@ public class BlurControl : Behaviour
 
     public float currentBlurValue => _currentBlurValue;
 
+    /// <summary>
+    /// Turned off and faded all the way out while its object stays on (a panel that leaves its blur in place):
+    /// nothing is blurred, so the effect stops and the plane draws nothing, and what lies beneath shows as it is.
+    /// </summary>
+    public bool isFadedOut => targetBlurValue <= 0f && _currentBlurValue <= 0f;
+
     public bool isBlurFinished
     {
         get
@@ -44,7 +50,9 @@ public class BlurControl : Behaviour
     protected override void Awake()
     {
         if (_blurTexturePlane is BlurPlane plane) plane.control = this;
-        if (!OffOnCreate) return;
+        // A control inside a panel that was still switched off wakes only when the panel opens, which may be just
+        // after it was turned on (the pause menu turns its blur on, then shows itself): that blur stays on.
+        if (!OffOnCreate || MyImageEffects is not null) return;
         _currentBlurValue = 0f;
         targetBlurValue = 0f;
         if (BuildInfo.IsDevelopment) Log.Info("BlurControl " + gameObject.name + " starts switched off");

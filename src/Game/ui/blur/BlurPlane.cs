@@ -34,6 +34,8 @@ public class BlurPlane : UITexture
             base.OnFill(g);
             return;
         }
+        // A faded-out blur draws nothing over the live picture (its effect has stopped too).
+        if (control is { } c && c.isFadedOut && c.MyImageEffects is { } fx0 && EngineObject.IsAlive(fx0) && fx0.apply) return;
         var live = !rt.IsDestroyed && IsLive();
         if (live && Host.Current.FindService<RenderPipeline>() is { Backend.IsHeadless: false })
         {

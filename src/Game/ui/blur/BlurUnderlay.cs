@@ -56,17 +56,30 @@ internal sealed class BlurUnderlay : IOverlayDrawer
             var c = commands[i];
             if (ReferenceEquals((Texture?)c.Texture ?? c.RenderTexture, marker)) return h.ToHashCode();
             h.Add(c.Kind);
-            h.Add(c.Rect);
-            h.Add(c.Uv);
-            h.Add(c.Color.r); h.Add(c.Color.g); h.Add(c.Color.b); h.Add(c.Color.a);
-            h.Add(c.Clip);
-            h.Add(c.Rotation);
+            AddRect(ref h, c.Rect, PixelSteps);
+            AddRect(ref h, c.Uv, UvSteps);
+            h.Add(Step(c.Color.r, 255f)); h.Add(Step(c.Color.g, 255f)); h.Add(Step(c.Color.b, 255f)); h.Add(Step(c.Color.a, 255f));
+            AddRect(ref h, c.Clip, PixelSteps);
+            h.Add(Step(c.Rotation, 100f));
             h.Add(c.Texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c.Texture));
             h.Add(c.RenderTexture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c.RenderTexture));
             h.Add(c.Text);
             h.Add(c.FontSize);
         }
         return null;
+    }
+
+    // The digest sees what can be seen: places to an eighth of a pixel, texture coordinates to 1/4096, colours to
+    // a level in 255. A change below that (a texture scrolling in game time while the pause menu all but stops the
+    // clock moves by a millionth a frame) leaves the kept picture standing instead of blurring every frame again.
+    private const float PixelSteps = 8f;
+    private const float UvSteps = 4096f;
+
+    private static long Step(float v, float steps) => float.IsFinite(v) ? (long)MathF.Round(v * steps) : long.MinValue;
+
+    private static void AddRect(ref HashCode h, in Rect r, float steps)
+    {
+        h.Add(Step(r.x, steps)); h.Add(Step(r.y, steps)); h.Add(Step(r.width, steps)); h.Add(Step(r.height, steps));
     }
 
     public void Build(DrawList2D list)
