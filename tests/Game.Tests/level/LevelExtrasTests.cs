@@ -95,6 +95,45 @@ public sealed class LevelExtrasTests
         Assert.Empty(EngineObject.FindObjectsOfType<VezizFarmEgg>());
     }
 
+    [Fact]
+    public void The_heart_levels_farm_eggs_jump_in_then_hop_and_stay_drawn_over_the_meadow_while_they_run()
+    {
+        using var rig = LevelRig.Start("P1L2");
+        Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+        Assert.True(rig.Host.TickUntil(() => EngineObject.FindObjectsOfType<VezizFarmEgg>().Length == 3, 120));
+        var eggs = EngineObject.FindObjectsOfType<VezizFarmEgg>();
+        // The jump lifts the egg off its nest before it runs; then it hops along.
+        var highest = 0f;
+        rig.Host.TickUntil(() =>
+        {
+            highest = MathF.Max(highest, eggs[0].visualEgg!.transform.localPosition.y);
+            return eggs[0].state == EggBase.States.idle;
+        }, 120);
+        Assert.True(highest > 0.8f, "the egg did not jump in: " + highest);
+        var hop = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Host.Tick(1);
+            hop = MathF.Max(hop, eggs[0].visualEgg!.transform.localPosition.y);
+        }
+        Assert.True(hop > 0.1f, "the running egg does not hop: " + hop);
+        rig.Host.TickSeconds(1.5f);
+        Assert.All(eggs, e => Assert.Equal(EggBase.States.idle, e.state));
+
+        // Two pictures of the same frozen moment, with and without the eggs: they differ where the eggs are seen.
+        Time.timeScale = 0f;
+        var pipeline = Engine.Rendering.RenderPipeline.UseHeadless(rig.Host);
+        rig.Host.Tick(1);
+        var with = pipeline.ReadScreen();
+        foreach (var e in eggs) e.visualEgg!.SetActive(false);
+        rig.Host.Tick(1);
+        var without = pipeline.ReadScreen();
+        var seen = 0;
+        for (var i = 0; i < with.Pixels.Length; i++)
+            if (!with.Pixels[i].Equals(without.Pixels[i])) seen++;
+        Assert.True(seen > 150, "the running eggs are not drawn over the meadow: " + seen + " pixels");
+    }
+
     [Theory]
     [InlineData("P2L2", 2, 4f)]
     [InlineData("P2L3", 1, 3.6f)]
