@@ -45,10 +45,36 @@ public sealed class TutorialHighlightTests
         Assert.All(hud.tempRedEgg!.GetComponentsInChildren<Transform>(true), t => Assert.Equal(GameLayers.Tutorial, t.gameObject.layer));
         Assert.Equal(checkpoint.transform.rotation.eulerAngles.y, hud.tempRedEgg.transform.rotation.eulerAngles.y, 2);
 
+        // The lifted copy is drawn over the dim: with the tutorial camera the egg's spot is brighter than without it.
+        var pipeline = RenderPipeline.UseHeadless(rig.Host);
+        var at = Camera.main!.WorldToScreenPoint(checkpoint.transform.position + Vector3.up * 0.4f);
+        rig.Host.Tick(1);
+        var lit = Brightness(pipeline.ReadScreen(), at);
+        cam.gameObject.SetActive(false);
+        rig.Host.Tick(1);
+        var dimmed = Brightness(pipeline.ReadScreen(), at);
+        cam.gameObject.SetActive(true);
+        Assert.True(lit > dimmed + 40, $"the egg's copy is dimmed with the level: {lit} against {dimmed}");
+
         hud.OnCloseTutorial();
         rig.Host.TickSeconds(1.5f);
         Assert.Null(hud.tempRedEgg);
         Assert.False(effect.activeSelf);
+    }
+
+    private static int Brightness(Engine.Imaging.Image screen, Vector3 at)
+    {
+        int x = (int)at.x, y = (int)at.y, sum = 0, n = 0;
+        for (var dy = -2; dy <= 2; dy++)
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var px = Math.Clamp(x + dx, 0, screen.Width - 1);
+                var py = Math.Clamp(y + dy, 0, screen.Height - 1);
+                var p = screen.Pixels[py * screen.Width + px];
+                sum += p.R + p.G + p.B;
+                n++;
+            }
+        return sum / n / 3;
     }
 
     [Theory]

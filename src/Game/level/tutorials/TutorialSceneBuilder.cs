@@ -30,8 +30,8 @@ public class TutorialSceneBuilder : Behaviour
     }
 
     /// <summary>
-    /// The tutorial camera: it sees what the main camera sees, but draws only the highlighted layers, over the level.
-    /// Its object is switched on only while a tutorial asks for layers.
+    /// The tutorial camera: it sees what the main camera sees, but draws only the highlighted layers, over the level
+    /// and its dim and under the bubble. Its object is switched on only while a tutorial asks for layers.
     /// </summary>
     public static Camera BuildTutorialCamera(GameObject parent)
     {
@@ -45,6 +45,7 @@ public class TutorialSceneBuilder : Behaviour
         cam.clearFlags = CameraClearFlags.Depth;
         cam.cullingMask = 1 << GameLayers.Tutorial;
         cam.depth = 5f;
+        cam.interfaceDepth = DepthTutorial;
         return cam;
     }
 
@@ -160,7 +161,10 @@ public class TutorialSceneBuilder : Behaviour
     {
         var go = UITools.AddChild(uiRoot, "TutorialHUD");
         go.AddComponent<UIPanel>().depth = DepthTutorial;
-        var fader = AlertPanelFactory.FullScreen(go, "BlackFader", new Color(0.05f, 0.03f, 0.12f, 1f), -10);
+        // The dim has a panel of its own just under the bubble's: the tutorial camera draws its highlights between the two.
+        var dim = UITools.AddChild(go, "FaderPanel");
+        dim.AddComponent<UIPanel>().depth = DepthTutorial - 1;
+        var fader = AlertPanelFactory.FullScreen(dim, "BlackFader", new Color(0.05f, 0.03f, 0.12f, 1f), -10);
         fader.alpha = 0f;
 
         var anim = UIStyle.Child(go, "TutorialAnimation");
