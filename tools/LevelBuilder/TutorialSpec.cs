@@ -4,12 +4,13 @@ namespace LevelBuilder;
 
 /// <summary>
 /// One tutorial of a level as written: "tutorial = screen term [term2] [egg=N] [blue] [start] [noreset]
-/// [mult=X] [enter=N] [image=Sprite] [flip] [nook] [effect=N]". The terms are looked up under "Tutorials/"; effect
-/// names the highlight (0 the world target, 1 the checkpoint egg, 2 and 3 on the interface, 5 the view's middle),
-/// which the tutorial camera draws over the level.
+/// [mult=X] [enter=N] [image=Sprite] [flip] [nook] [effect=N] [target=Name]". The terms are looked up under
+/// "Tutorials/"; effect names the highlight (0 the world target, 1 the checkpoint egg, 2 and 3 on the interface, 4 the
+/// cow, 5 the view's middle, 6 the bonus egg meter, 7 the interface element named by target), which the tutorial
+/// camera draws over the level.
 /// </summary>
 public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg, bool Blue, bool Start, bool ResetSpeed,
-    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line, int Effect = -1)
+    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line, int Effect = -1, string Target = "")
 {
     public static TutorialSpec Parse(string file, int n, string[] words)
     {
@@ -21,6 +22,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
         bool blue = false, start = false, reset = true, flip = false, noOk = false;
         double mult = 1;
         var image = "";
+        var target = "";
         foreach (var w in words.Skip(2))
         {
             var eq = w.IndexOf('=');
@@ -36,8 +38,9 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out mult)) throw new LevelDescriptionException(file, n, "\"" + v + "\" is not a number");
                     break;
                 case "image": image = v; break;
+                case "target": target = v; break;
                 case "effect": effect = Int(file, n, v);
-                    if (effect is not (0 or 1 or 2 or 3 or 5)) throw new LevelDescriptionException(file, n, "effect is 0, 1, 2, 3 or 5 (the tutorial highlights)");
+                    if (effect is < 0 or > 7) throw new LevelDescriptionException(file, n, "effect runs from 0 to 7 (the tutorial highlights)");
                     break;
                 case "blue": blue = true; break;
                 case "start": start = true; break;
@@ -50,7 +53,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     break;
             }
         }
-        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n, effect);
+        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n, effect, target);
     }
 
     private static int Int(string file, int n, string v) =>
@@ -78,6 +81,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
             if (t.Egg >= 0) parts.Add("hasLinkedEgg = true; eggIDOnScreen = " + t.Egg);
             if (t.Blue) parts.Add("isBlueEggsTutorial = true" + (blueEggs > 0 ? "; theBlueEggs = [" + string.Join(", ", Enumerable.Range(0, blueEggs).Select(k => "@" + BlueEggWriter.Id(k))) + "]" : ""));
             if (t.Effect >= 0) parts.Add("tutorialEffectsID = " + t.Effect + "; layersToRender = { value = " + (1 << TutorialLayer) + " }");
+            if (t.Target.Length > 0) parts.Add("UIEffectTargetName = \"" + t.Target + "\"");
             if (t.Start) parts.Add("BonusStartTutorial = true");
             if (!t.ResetSpeed) parts.Add("ResetBonusSpeed = false");
             if (t.SpeedMult != 1) parts.Add("BonusSpeedMult = " + SceneText.N(t.SpeedMult));

@@ -77,6 +77,53 @@ public sealed class TutorialHighlightTests
         return sum / n / 3;
     }
 
+    /// <summary>
+    /// The highlights that follow a target: 4 the cow the HUD hands it (a hazard of the level named as the tutorial's
+    /// cow), 6 the bonus egg meter and 7 the interface element the tutorial names, both seen through the
+    /// interface's camera; each ring stands over its target in the tutorial camera's view.
+    /// </summary>
+    [Theory]
+    [InlineData("P1L2", 4)]
+    [InlineData("P1L5", 6)]
+    [InlineData("P1L1", 7)]
+    public void A_highlight_with_a_target_stands_over_it(string level, int effectId)
+    {
+        using var rig = LevelRig.Start(level, "", true, tutorials: true);
+        Assert.True(rig.Host.TickUntil(() => !TutorialHUD.InstanceIsNull && GameObject.FindWithTag(TutorialRenderer.CameraTag) is null, 400));
+        var hud = TutorialHUD.Instance!;
+        GameObject target;
+        Camera targetCamera;
+        var tutorial = new TutorialScreen { tutorialText = "Welcome", tutorialEffectsID = effectId, layersToRender = new LayerMask { value = 1 << GameLayers.Tutorial } };
+        var interfaceCamera = GameObject.FindWithTag("AlertCamera")!.GetComponent<Camera>()!;
+        switch (effectId)
+        {
+            case 4:
+                target = EngineObject.FindObjectsOfType<global::Obstacles.ObstacleBase>().First(o => Camera.main!.WorldToViewportPoint(o.transform.position) is { x: > 0f and < 1f, y: > 0f and < 1f }).gameObject;
+                target.name = TutorialHUD.CowName;
+                targetCamera = Camera.main!;
+                break;
+            case 6:
+                target = EngineObject.FindObjectOfType<BonusEggsUI>()!.gameObject;
+                targetCamera = interfaceCamera;
+                break;
+            default:
+                target = EngineObject.FindObjectOfType<LevelPanelsSpawner>()!.streakBar!.gameObject;
+                tutorial.UIEffectTargetName = target.name;
+                targetCamera = interfaceCamera;
+                break;
+        }
+        hud.Setup(tutorial);
+        rig.Host.Tick(3);
+        var effect = hud.tutorial_Effects[effectId]!;
+        Assert.True(effect.activeInHierarchy);
+        var cam = GameObject.FindWithTag(TutorialRenderer.CameraTag)!.GetComponent<Camera>()!;
+        var want = targetCamera.WorldToViewportPoint(target.transform.position);
+        var got = cam.WorldToViewportPoint(effect.transform.position);
+        Assert.True(Math.Abs(want.x - got.x) < 0.01f && Math.Abs(want.y - got.y) < 0.01f, $"the ring stands at {got}, its target at {want}");
+        Assert.InRange(want.x, 0f, 1f);
+        Assert.InRange(want.y, 0f, 1f);
+    }
+
     [Theory]
     [InlineData(true, 90f, 0f, 0f)]
     [InlineData(false, -90f, 180f, 0f)]

@@ -27,6 +27,7 @@ public class TutorialSceneBuilder : Behaviour
         var tutorialRenderer = renderer.AddComponent<TutorialRenderer>();
         tutorialRenderer.tutorialCamera = BuildTutorialCamera(renderer);
         hud.tutorial_Effects = BuildEffects(hud.gameObject, tutorialRenderer.tutorialCamera);
+        hud.followCowScript = hud.tutorial_Effects[4]!.GetComponent<FollowCow>();
     }
 
     /// <summary>
@@ -57,8 +58,9 @@ public class TutorialSceneBuilder : Behaviour
 
     /// <summary>
     /// The highlight effects by id: 0 a ring over the tutorial's world target, 1 a ring over the checkpoint egg (whose
-    /// copy the HUD lifts above the fader), 2 and 3 rings on the interface kept a set way from its right edge, 5 a ring
-    /// in the middle of the view. The world rings ride on the tutorial camera, so they face it and show only with it.
+    /// copy the HUD lifts above the fader), 2 and 3 rings on the interface kept a set way from its right edge, 4 a ring
+    /// that follows the cow the HUD hands it, 5 a ring in the middle of the view, 6 a ring over the bonus egg meter and
+    /// 7 a ring over the interface element the tutorial names (both seen through the interface's camera). The world rings ride on the tutorial camera, so they face it and show only with it.
     /// </summary>
     public static GameObject?[] BuildEffects(GameObject hud, Camera tutorialCamera)
     {
@@ -68,7 +70,14 @@ public class TutorialSceneBuilder : Behaviour
         egg.AddComponent<TutorialEffect2>();
         var centre = WorldRing(tutorialCamera, "ViewCentreEffect");
         centre.AddComponent<TutorialEffect7>().Offset = new Vector3(0.5f, 0.5f, 0f);
-        var effects = new GameObject?[] { world, egg, UIRing(hud, "RightEffect2", 240), UIRing(hud, "RightEffect3", -240), null, centre };
+        var cow = WorldRing(tutorialCamera, "CowEffect");
+        var followCow = cow.AddComponent<FollowCow>();
+        followCow._uiCamera = tutorialCamera;
+        var bonusEggs = WorldRing(tutorialCamera, "BonusEggsEffect");
+        bonusEggs.AddComponent<TutorialEffect8>();
+        var uiPoint = WorldRing(tutorialCamera, "InterfacePointEffect");
+        uiPoint.AddComponent<TutorialEffectUIPoint>();
+        var effects = new GameObject?[] { world, egg, UIRing(hud, "RightEffect2", 240), UIRing(hud, "RightEffect3", -240), cow, centre, bonusEggs, uiPoint };
         foreach (var e in effects) e?.SetActive(false);
         return effects;
     }
