@@ -4,13 +4,14 @@ namespace LevelBuilder;
 
 /// <summary>
 /// One tutorial of a level as written: "tutorial = screen term [term2] [egg=N] [blue] [start] [noreset]
-/// [mult=X] [enter=N] [image=Sprite] [flip] [nook] [effect=N] [target=Name]". The terms are looked up under
+/// [mult=X] [enter=N] [image=Sprite] [flip] [nook] [effect=N] [target=Name] [after=U]". The terms are looked up under
 /// "Tutorials/"; effect names the highlight (0 the world target, 1 the checkpoint egg, 2 and 3 on the interface, 4 the
 /// cow, 5 the view's middle, 6 the bonus egg meter, 7 the interface element named by target), which the tutorial
-/// camera draws over the level.
+/// camera draws over the level. On a speed level, after=U opens the tutorial when the vehicle reaches a marker U
+/// units along the track from its start, instead of on its screen.
 /// </summary>
 public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg, bool Blue, bool Start, bool ResetSpeed,
-    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line, int Effect = -1, string Target = "")
+    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line, int Effect = -1, string Target = "", double After = -1)
 {
     public static TutorialSpec Parse(string file, int n, string[] words)
     {
@@ -23,6 +24,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
         double mult = 1;
         var image = "";
         var target = "";
+        double after = -1;
         foreach (var w in words.Skip(2))
         {
             var eq = w.IndexOf('=');
@@ -39,6 +41,10 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     break;
                 case "image": image = v; break;
                 case "target": target = v; break;
+                case "after":
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out after) || after < 0 || after > 1000)
+                        throw new LevelDescriptionException(file, n, "after is a distance along the track, 0 to 1000");
+                    break;
                 case "effect": effect = Int(file, n, v);
                     if (effect is < 0 or > 7) throw new LevelDescriptionException(file, n, "effect runs from 0 to 7 (the tutorial highlights)");
                     break;
@@ -53,7 +59,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     break;
             }
         }
-        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n, effect, target);
+        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n, effect, target, after);
     }
 
     private static int Int(string file, int n, string v) =>
@@ -66,6 +72,8 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
     public static void Write(SceneText s, LevelDescription d, int blueEggs = 0)
     {
         if (d.Tutorials.Count == 0) return;
+        foreach (var t in d.Tutorials)
+            if (t.After >= 0 && !d.Speed) throw new LevelDescriptionException(d.File, t.Line, "after= opens a tutorial on a speed level's track; this level has none");
         s.Open("object Tutorials");
         s.Open("component TutorialLevelData");
         s.Open("tutorialScreens = [");

@@ -124,6 +124,24 @@ public sealed class TutorialHighlightTests
         Assert.InRange(want.y, 0f, 1f);
     }
 
+    [Fact]
+    public void The_first_bonus_run_opens_its_egg_target_tutorial_at_its_track_marker_with_the_meter_lit()
+    {
+        using var rig = LevelRig.Start("P1L5", "", false, tutorials: true);
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen, 900), "the bonus run's tutorial never opened");
+        var hud = TutorialHUD.Instance!;
+        Assert.Equal("Bonus", hud.GetCurrentTutorial()!.tutorialText);
+        var marker = GameObject.Find("BonusTutorial2");
+        Assert.NotNull(marker);
+        hud.OnCloseTutorial();
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen && hud.GetCurrentTutorial()!.tutorialText == "Bonus2", 1800),
+            "the egg target's tutorial never opened; the vehicle is at " + rig.Vehicle?.GetPlayerPosition());
+        Assert.True(rig.Vehicle!.GetPlayerPosition().x >= marker!.transform.position.x - 1.5f, "it opened before the vehicle reached its marker");
+        Assert.True(hud.tutorial_Effects[6]!.activeInHierarchy, "the bonus egg meter is not lit");
+        rig.Host.Tick(1);
+        Assert.Null(GameObject.Find("BonusTutorial2"));
+    }
+
     [Theory]
     [InlineData(true, 90f, 0f, 0f)]
     [InlineData(false, -90f, 180f, 0f)]
