@@ -29,4 +29,23 @@ public sealed class PlacedObstaclePartsTests
         Assert.True(Quaternion.Angle(reelTurn, reel.transform.localRotation) > 20f, "the reel does not turn");
         Assert.True(Quaternion.Angle(wheelTurn, wheels[0].transform.localRotation) > 10f, "the wheels do not turn");
     }
+
+    [Fact]
+    public void The_third_levels_crossing_waits_for_the_camera_to_set_off_for_its_screen_then_walks()
+    {
+        using var rig = LevelRig.Start("P1L3");
+        var trigger = EngineObject.FindObjectsOfType<ObstacleScreenTrigger>(true).Single();
+        var fired = 0;
+        trigger.Trigger += () => fired++;
+        rig.Host.TickSeconds(1f);
+        Assert.Equal(0, fired);
+        Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+        rig.Host.TickSeconds(0.2f);
+        Assert.Equal(1, fired);
+        // The crossing group keeps one of its two animals.
+        var walker = EngineObject.FindObjectsOfType<ObstacleSplineFollower>().Single(f => f.WaitForTrigger && ReferenceEquals(f.TriggerObject, trigger));
+        var from = walker.transform.position;
+        rig.Host.TickSeconds(2.5f);
+        Assert.True(Vector3.Distance(from, walker.transform.position) > 0.5f, "the crossing animal did not set off");
+    }
 }
