@@ -441,7 +441,9 @@ public static class LevelHudBuilder
 
     // ---- the out-of-fuel message ----
 
-    /// <summary>The timed out-of-fuel message: the empty tank drops in and wobbles; a tap jumps it to its last pose.</summary>
+    public const string OutOfFuelSound = "event:/In-Game/Tolp_GameOverSad";
+
+    /// <summary>The timed out-of-fuel message: the card drops in and wobbles; a tap jumps it to its last pose.</summary>
     public static GameOverDamaged BuildGameOverDamaged(GameObject parent)
     {
         var go = UITools.AddChild(parent, "GameOverDamaged");
@@ -459,6 +461,9 @@ public static class LevelHudBuilder
         var clip = Clip(GameOverDamaged.OutOfFuelClip,
             (ClipProperty.LocalPositionY, Curve((0f, 500f), (0.35f, -20f), (0.5f, 0f))),
             (ClipProperty.LocalEulerZ, Curve((0f, 0f), (0.5f, 0f), (0.6f, -6f), (0.75f, 5f), (0.9f, -2f), (1f, 0f))));
+        // The sad jingle as the card lands: the clip's event calls the card's sound trigger.
+        clip.AddEvent(new AnimationEvent { time = 0.35f, functionName = nameof(PlayButtonSound.PlaySFXRandom) });
+        card.AddComponent<PlayButtonSound>().soundToPlay = OutOfFuelSound;
         var anim = card.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.clips.Add(clip);
