@@ -125,6 +125,28 @@ public sealed class TutorialHighlightTests
     }
 
     [Fact]
+    public void With_the_camera_mirrored_the_lifted_egg_is_drawn_over_the_egg_it_covers()
+    {
+        using var rig = LevelRig.Start("P1L1", "", true, true, data => data.F.SetFlipCameraState(true));
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen, 400), "the welcome never opened");
+        var hud = TutorialHUD.Instance!;
+        hud.OnCloseTutorial();
+        hud.OnCloseTutorial();
+        rig.Host.TickSeconds(1f);
+        hud.Setup(rig.Screens.asyncTutorialScreens.Single());
+        rig.Host.Tick(3);
+        var pipeline = RenderPipeline.UseHeadless(rig.Host);
+        rig.Host.Tick(1);
+        var cam = GameObject.FindWithTag(TutorialRenderer.CameraTag)!.GetComponent<Camera>()!;
+        var eggs = NewEggController.Instance!;
+        var egg = eggs.GetEggByID(eggs.GetCheckpointEggID())!.transform.position + Vector3.right * 2f;
+        var want = Camera.main!.WorldToViewportPoint(egg);
+        var got = cam.WorldToViewportPoint(egg);
+        Assert.True(Math.Abs(want.x - got.x) < 0.01f && Math.Abs(want.y - got.y) < 0.01f, $"the tutorial camera sees the egg at {got}, the level camera at {want}");
+        GC.KeepAlive(pipeline);
+    }
+
+    [Fact]
     public void The_first_bonus_run_opens_its_egg_target_tutorial_at_its_track_marker_with_the_meter_lit()
     {
         using var rig = LevelRig.Start("P1L5", "", false, tutorials: true);

@@ -47,6 +47,8 @@ public class TutorialSceneBuilder : Behaviour
         cam.cullingMask = 1 << GameLayers.Tutorial;
         cam.depth = 5f;
         cam.interfaceDepth = DepthTutorial;
+        // Mirrored with the level's camera, so what it lifts still lies over what it covers.
+        go.AddComponent<MirrorFlipCamera>();
         return cam;
     }
 
