@@ -120,6 +120,16 @@ public static class BonusTrack
             Trigger(s);
             s.Close();
         }
+        // The track's test point where the run sets off, for checking a run from its start.
+        s.Open("object BonusTestPoint");
+        s.Line("position " + SceneText.V(t.StartX, 0, t.Centre));
+        s.Open("component BonusTestPoint");
+        s.Close();
+        s.Open("component BoxCollider");
+        s.Line("isTrigger = true");
+        s.Line("size = (1, 10, 1)");
+        s.Close();
+        s.Close();
         // Each bonus egg group's spot, which the restart points' clean-up spares.
         foreach (var group in t.Eggs.GroupBy(e => e.Group))
         {
