@@ -120,6 +120,43 @@ public static class BonusTrack
             Trigger(s);
             s.Close();
         }
+        // The track's test point where the run sets off, for checking a run from its start.
+        s.Open("object BonusTestPoint");
+        s.Line("position " + SceneText.V(t.StartX, 0, t.Centre));
+        s.Open("component BonusTestPoint");
+        s.Close();
+        s.Open("component BoxCollider");
+        s.Line("isTrigger = true");
+        s.Line("size = (1, 10, 1)");
+        s.Close();
+        s.Close();
+        // Each bonus egg group's spot, which the restart points' clean-up spares.
+        foreach (var group in t.Eggs.GroupBy(e => e.Group))
+        {
+            var first = group.First().At;
+            s.Open("object BonusEggGroup" + (group.Key + 1));
+            s.Line("position " + SceneText.V(first.X, 0, first.Z));
+            s.Open("component BonusEgg");
+            s.Close();
+            s.Open("component BoxCollider");
+            s.Line("isTrigger = true");
+            s.Line("size = (1, 10, 1)");
+            s.Close();
+            s.Close();
+        }
+        // The tutorials that open along the way, each the first time the vehicle reaches its marker.
+        var tutorials = l.Description.Tutorials;
+        for (var i = 0; i < tutorials.Count; i++)
+        {
+            if (tutorials[i].After < 0) continue;
+            s.Open("object BonusTutorial" + (i + 1));
+            s.Line("position " + SceneText.V(Math.Round(t.StartX + tutorials[i].After, 2), 0, t.Centre));
+            s.Open("component BonusTutorial");
+            s.Line("TutorialNumber = " + i);
+            s.Close();
+            Trigger(s);
+            s.Close();
+        }
         s.Open("object FinishCheckpoint");
         s.Line("position " + SceneText.V(t.EndX, 0, t.Centre));
         s.Open("component BonusCameraCheckpoint");

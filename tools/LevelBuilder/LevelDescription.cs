@@ -175,7 +175,7 @@ public sealed class LevelDescription
                 case "gate" or "jumper" or "jumpers" or "missile" or "logthrower" or "zone" or "helicopter" or "catapult":
                     CheckObstacleBounds(d, file, n, words);
                     d.Obstacles.Add(HazardObstacles.Parse(file, n, key, words)); break;
-                case "farmegg" or "gift" or "inkspot":
+                case "farmegg" or "gift" or "inkspot" or "bridge":
                     CheckObstacleBounds(d, file, n, words);
                     d.Obstacles.Add(Pickups.Parse(file, n, key, words)); break;
                 default: throw new LevelDescriptionException(file, n, "unknown key \"" + key + "\"");

@@ -16,6 +16,7 @@ public sealed record ObstacleLine(string Key, string Kind, IReadOnlyDictionary<s
 ///   standing = scarecrow on=0 x,z [turn=30]                          a decoration (scarecrow, grazingsheep, grazingpig)
 /// Walkers, flyers and decorations may be alternatives: group=NAME [chances=N] keeps one of each group, by weight.
 ///   trigger = T1 on=1 x,z [turn=90] [width=6]                        a box trigger across the drive
+///   trigger = T2 on=1 x,z by=screen                                  fires as the camera starts moving to screen 1
 /// </summary>
 public static class Obstacles
 {
@@ -149,8 +150,21 @@ public static class Obstacles
             }
             switch (o.Key)
             {
+                case "trigger" when o.Flags.GetValueOrDefault("by") == "screen":
+                {
+                    var at = o.Points[0];
+                    s.Open("object " + o.Kind + " #" + o.Kind);
+                    s.Line("position " + SceneText.V(at.X, 0, at.Z));
+                    s.Open("component ObstacleScreenTrigger");
+                    s.Line("ActiveOnScreens = " + screens);
+                    s.Close();
+                    s.Close();
+                    break;
+                }
                 case "trigger":
                 {
+                    if (o.Flags.TryGetValue("by", out var by) && by != "touch")
+                        throw new LevelDescriptionException(file, o.Line, "by=" + by + " is touch or screen");
                     var at = o.Points[0];
                     s.Open("object " + o.Kind + " #" + o.Kind);
                     s.Line("position " + SceneText.V(at.X, 0, at.Z));

@@ -8,10 +8,12 @@ namespace LevelBuilder;
 ///   gift = on=S x,z                       a friend's gift box the vehicle drives through; the level shows it only
 ///                                         when a friend's gift is due
 ///   inkspot = on=S x,z [r=R]              an ink spot of three splats of radius R (2) on the water; ocean levels only
+///   bridge = on=S x,z [turn=DEG]          a wooden footbridge over a creek, spanning up the screen turned by turn
+///                                         (the vehicle rides its planks and hears them); farm levels only
 /// </summary>
 public static class Pickups
 {
-    public static readonly string[] Keys = { "farmegg", "gift", "inkspot" };
+    public static readonly string[] Keys = { "farmegg", "gift", "inkspot", "bridge" };
 
     /// <summary>The farm eggs of one spot run out this many degrees apart.</summary>
     public const double FanDegrees = 40;
@@ -58,6 +60,13 @@ public static class Pickups
                 s.Close();
                 s.Close();
                 break;
+            case "bridge":
+                if (l.Description.Pack != "farm") throw new LevelDescriptionException(file, o.Line, "wooden bridges cross the farm's creeks only");
+                s.Open("object WoodenBridge" + count + " from templates/obstacles/WoodenBridge");
+                s.Line("position " + SceneText.V(at.X, 0, at.Z));
+                s.Line("rotation 0 " + SceneText.N(flag(o, "turn", 0)) + " 0");
+                s.Close();
+                break;
             default:
             {
                 if (l.Description.Pack != "ocean") throw new LevelDescriptionException(file, o.Line, "ink spots float only on the ocean");
@@ -75,5 +84,5 @@ public static class Pickups
 
     /// <summary>Room kept clear of scenery around each extra.</summary>
     public static IEnumerable<(P2 At, double R)> Footprint(ObstacleLine o) =>
-        new[] { (o.Points[0], o.Key == "farmegg" ? 3.0 : o.Key == "inkspot" ? 2.5 : 1.2) };
+        new[] { (o.Points[0], o.Key switch { "farmegg" => 3.0, "inkspot" => 2.5, "bridge" => 4.8, _ => 1.2 }) };
 }

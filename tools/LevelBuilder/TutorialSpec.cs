@@ -4,12 +4,14 @@ namespace LevelBuilder;
 
 /// <summary>
 /// One tutorial of a level as written: "tutorial = screen term [term2] [egg=N] [blue] [start] [noreset]
-/// [mult=X] [enter=N] [image=Sprite] [flip] [nook] [effect=N]". The terms are looked up under "Tutorials/"; effect
-/// names the highlight (0 the world target, 1 the checkpoint egg, 2 and 3 on the interface, 5 the view's middle),
-/// which the tutorial camera draws over the level.
+/// [mult=X] [enter=N] [image=Sprite] [flip] [nook] [effect=N] [target=Name] [after=U]". The terms are looked up under
+/// "Tutorials/"; effect names the highlight (0 the world target, 1 the checkpoint egg, 2 and 3 on the interface, 4 the
+/// cow, 5 the view's middle, 6 the bonus egg meter, 7 the interface element named by target), which the tutorial
+/// camera draws over the level. On a speed level, after=U opens the tutorial when the vehicle reaches a marker U
+/// units along the track from its start, instead of on its screen.
 /// </summary>
 public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg, bool Blue, bool Start, bool ResetSpeed,
-    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line, int Effect = -1)
+    double SpeedMult, int Entrance, string Image, bool Flip, bool NoOk, int Line, int Effect = -1, string Target = "", double After = -1)
 {
     public static TutorialSpec Parse(string file, int n, string[] words)
     {
@@ -21,6 +23,8 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
         bool blue = false, start = false, reset = true, flip = false, noOk = false;
         double mult = 1;
         var image = "";
+        var target = "";
+        double after = -1;
         foreach (var w in words.Skip(2))
         {
             var eq = w.IndexOf('=');
@@ -36,8 +40,13 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out mult)) throw new LevelDescriptionException(file, n, "\"" + v + "\" is not a number");
                     break;
                 case "image": image = v; break;
+                case "target": target = v; break;
+                case "after":
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out after) || after < 0 || after > 1000)
+                        throw new LevelDescriptionException(file, n, "after is a distance along the track, 0 to 1000");
+                    break;
                 case "effect": effect = Int(file, n, v);
-                    if (effect is not (0 or 1 or 2 or 3 or 5)) throw new LevelDescriptionException(file, n, "effect is 0, 1, 2, 3 or 5 (the tutorial highlights)");
+                    if (effect is < 0 or > 7) throw new LevelDescriptionException(file, n, "effect runs from 0 to 7 (the tutorial highlights)");
                     break;
                 case "blue": blue = true; break;
                 case "start": start = true; break;
@@ -50,7 +59,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
                     break;
             }
         }
-        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n, effect);
+        return new TutorialSpec(screen, text, text2, egg, blue, start, reset, mult, entrance, image, flip, noOk, n, effect, target, after);
     }
 
     private static int Int(string file, int n, string v) =>
@@ -63,6 +72,8 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
     public static void Write(SceneText s, LevelDescription d, int blueEggs = 0)
     {
         if (d.Tutorials.Count == 0) return;
+        foreach (var t in d.Tutorials)
+            if (t.After >= 0 && !d.Speed) throw new LevelDescriptionException(d.File, t.Line, "after= opens a tutorial on a speed level's track; this level has none");
         s.Open("object Tutorials");
         s.Open("component TutorialLevelData");
         s.Open("tutorialScreens = [");
@@ -78,6 +89,7 @@ public sealed record TutorialSpec(int Screen, string Text, string Text2, int Egg
             if (t.Egg >= 0) parts.Add("hasLinkedEgg = true; eggIDOnScreen = " + t.Egg);
             if (t.Blue) parts.Add("isBlueEggsTutorial = true" + (blueEggs > 0 ? "; theBlueEggs = [" + string.Join(", ", Enumerable.Range(0, blueEggs).Select(k => "@" + BlueEggWriter.Id(k))) + "]" : ""));
             if (t.Effect >= 0) parts.Add("tutorialEffectsID = " + t.Effect + "; layersToRender = { value = " + (1 << TutorialLayer) + " }");
+            if (t.Target.Length > 0) parts.Add("UIEffectTargetName = \"" + t.Target + "\"");
             if (t.Start) parts.Add("BonusStartTutorial = true");
             if (!t.ResetSpeed) parts.Add("ResetBonusSpeed = false");
             if (t.SpeedMult != 1) parts.Add("BonusSpeedMult = " + SceneText.N(t.SpeedMult));

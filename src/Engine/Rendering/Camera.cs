@@ -34,6 +34,7 @@ public sealed class Camera : Behaviour
     [SerializeField] private float _nearClipPlane = 0.3f;
     [SerializeField] private float _farClipPlane = 1000f;
     [SerializeField] private float _depth;
+    private int? _interfaceDepth;
     [SerializeField] private int _cullingMask = -1;
     [SerializeField] private CameraClearFlags _clearFlags = CameraClearFlags.Skybox;
     [SerializeField] private Color _backgroundColor = new(49f / 255f, 77f / 255f, 121f / 255f, 0f);
@@ -63,6 +64,12 @@ public sealed class Camera : Behaviour
     public float nearClipPlane { get => _nearClipPlane; set => _nearClipPlane = value; }
     public float farClipPlane { get => _farClipPlane; set => _farClipPlane = value; }
     public float depth { get => _depth; set => _depth = value; }
+    /// <summary>
+    /// A screen camera with an interface depth draws within the screen's interface instead of under all of it: over
+    /// the interface panels of lower depth, under the panels of this depth and above. Such cameras draw after the
+    /// other cameras, by this depth and then by <see cref="depth"/>. Null (the default): under the whole interface.
+    /// </summary>
+    public int? interfaceDepth { get => _interfaceDepth; set => _interfaceDepth = value; }
     public int cullingMask { get => _cullingMask; set => _cullingMask = value; }
     public CameraClearFlags clearFlags { get => _clearFlags; set => _clearFlags = value; }
     public Color backgroundColor { get => _backgroundColor; set => _backgroundColor = value; }
@@ -315,6 +322,7 @@ public sealed class Camera : Behaviour
         _nearClipPlane = other._nearClipPlane;
         _farClipPlane = other._farClipPlane;
         _depth = other._depth;
+        _interfaceDepth = other._interfaceDepth;
         _cullingMask = other._cullingMask;
         _clearFlags = other._clearFlags;
         _backgroundColor = other._backgroundColor;

@@ -111,6 +111,9 @@ public struct DrawCommand2D
     public FontId Font;
     public float FontSize;
     public float Spacing;
+    /// <summary>The depth of the interface panel the command was drawn for (0 for other overlays): a camera with an
+    /// interface depth draws between the panels below it and the rest (<see cref="Camera.interfaceDepth"/>).</summary>
+    public int PanelDepth;
 }
 
 /// <summary>A font registered with the text service, by file under content/fonts/.</summary>

@@ -197,9 +197,17 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         // Cameras into textures first, then by depth, then in the order they came (a reused list: no garbage per frame).
         var order = _cameraOrder;
         order.Clear();
+        var within = _withinInterface;
+        within.Clear();
         for (var i = 0; i < _cameras.Count; i++)
-            if (_cameras[i].isActiveAndEnabled) order.Add((_cameras[i], order.Count));
+        {
+            var cam = _cameras[i];
+            if (!cam.isActiveAndEnabled) continue;
+            if (cam.interfaceDepth is not null && cam.targetTexture is null) within.Add((cam, within.Count));
+            else order.Add((cam, order.Count));
+        }
         order.Sort(CameraOrder);
+        if (within.Count > 1) within.Sort(WithinOrder);
 
         // The screen overlays are gathered before the cameras draw: when one of them hides the whole screen (a
         // full-screen opaque picture), the screen cameras beneath it need not draw their pixels, and what the
@@ -224,16 +232,57 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
             catch (Exception e) { Log.Exception(e); }
         }
 
-        if (_screenOverlayList.Commands.Count > 0)
-        {
-            b.Draw2D(null, _screenOverlayList, Text, Vector2.zero);
-            _drawCalls += _screenOverlayList.Batches();
-        }
+        if (within.Count == 0) DrawScreenOverlays(_screenOverlayList);
+        else DrawInterfaceAround(within);
         FramesRendered++;
         DrawCalls = _drawCalls;
     }
 
     private readonly DrawList2D _screenOverlayList = new();
+    private readonly List<(Camera c, int i)> _withinInterface = new();
+    private readonly DrawList2D _overlayPart = new();
+
+    private static readonly Comparison<(Camera c, int i)> WithinOrder = (x, y) =>
+    {
+        var d = x.c.interfaceDepth!.Value.CompareTo(y.c.interfaceDepth!.Value);
+        if (d != 0) return d;
+        d = x.c.depth.CompareTo(y.c.depth);
+        return d != 0 ? d : x.i.CompareTo(y.i);
+    };
+
+    private void DrawScreenOverlays(DrawList2D list)
+    {
+        if (list.Commands.Count == 0) return;
+        Backend.Draw2D(null, list, Text, Vector2.zero);
+        _drawCalls += list.Batches();
+    }
+
+    // The screen's interface in parts: before each camera that draws within it, what lies in panels below the
+    // camera's interface depth; the rest after the last of them.
+    private void DrawInterfaceAround(List<(Camera c, int i)> within)
+    {
+        var all = _screenOverlayList.Commands;
+        var next = 0;
+        foreach (var (cam, _) in within)
+        {
+            var end = next;
+            while (end < all.Count && all[end].PanelDepth < cam.interfaceDepth!.Value) end++;
+            DrawOverlayRange(all, next, end);
+            next = end;
+            if (!cam.isActiveAndEnabled) continue;
+            try { RenderCamera(cam, hidden: false); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        DrawOverlayRange(all, next, all.Count);
+    }
+
+    private void DrawOverlayRange(List<DrawCommand2D> all, int from, int to)
+    {
+        if (to <= from) return;
+        _overlayPart.Clear();
+        _overlayPart.Commands.AddRange(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(all).Slice(from, to - from));
+        DrawScreenOverlays(_overlayPart);
+    }
     private readonly List<IImageEffect> _effectProbe = new();
 
     private bool RunsEffects(Camera cam)

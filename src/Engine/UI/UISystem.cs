@@ -689,7 +689,9 @@ public sealed class UISystem : IHostSystem
         var refill = _refillAll || !w.fillCacheValid || w.hasChanged || w.fillKeyAlpha != item.Alpha || w.RefillsEveryFrame;
         if (!refill && w.drawCacheValid && SamePlace(w, item))
         {
+            var from = cmds.Count;
             cmds.AddRange(new ReadOnlySpan<DrawCommand2D>(w.drawCache, 0, w.drawCacheCount));
+            MarkPanel(cmds, from, item.PanelDepth);
             return;
         }
         w.drawCacheValid = false;
@@ -698,6 +700,7 @@ public sealed class UISystem : IHostSystem
         // Only moved (or clipped anew): what the widget emitted last time is mapped again, without filling it.
         var start = cmds.Count;
         Map(item, new ReadOnlySpan<UIGeometry.Item>(w.fillCache, 0, w.fillCacheCount));
+        MarkPanel(cmds, start, item.PanelDepth);
         var n = cmds.Count - start;
         if (w.drawCache is null || w.drawCache.Length < n) w.drawCache = new DrawCommand2D[Math.Max(n, 4)];
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cmds).Slice(start, n).CopyTo(w.drawCache);
@@ -707,6 +710,12 @@ public sealed class UISystem : IHostSystem
         w.drawKeyScale = item.Map.Scale;
         w.drawKeyClip = item.Clip;
         w.drawCacheValid = true;
+    }
+
+    private static void MarkPanel(List<DrawCommand2D> cmds, int from, int panelDepth)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cmds);
+        for (var i = from; i < span.Length; i++) span[i].PanelDepth = panelDepth;
     }
 
     private static bool SamePlace(UIWidget w, in DrawItem item) =>

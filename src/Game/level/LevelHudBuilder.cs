@@ -35,6 +35,7 @@ public static class LevelHudBuilder
         var alerts = controller.gameObject;
         BuildGameOverFail(alerts);
         BuildGameOverNoFuel(alerts);
+        BuildGameOverDamaged(alerts);
         BuildFuelCans(alerts);
         BonusPanelsBuilder.BuildNotEnoughEggs(alerts);
         BonusPanelsBuilder.BuildRewind(uiRoot);
@@ -436,6 +437,41 @@ public static class LevelHudBuilder
         shop.transform.localPosition = new Vector3(140f, -140f, 0f);
         UIStyle.Sprite(shop.gameObject, "Egg", UIStyle.SpriteGoldEgg, 30, 38, 23, type: UISprite.Type.Simple).transform.localPosition = new Vector3(-92f, 2f, 0f);
         return panel;
+    }
+
+    // ---- the out-of-fuel message ----
+
+    public const string OutOfFuelSound = "event:/In-Game/Tolp_GameOverSad";
+
+    /// <summary>The timed out-of-fuel message: the card drops in and wobbles; a tap jumps it to its last pose.</summary>
+    public static GameOverDamaged BuildGameOverDamaged(GameObject parent)
+    {
+        var go = UITools.AddChild(parent, "GameOverDamaged");
+        var message = go.AddComponent<GameOverDamaged>();
+        var content = UITools.AddChild(go, "Content");
+        var panel = content.AddComponent<UIPanel>();
+        panel.depth = DepthGameOverFail;
+        message.messageClip = content;
+        message.panel = panel;
+        var card = UIStyle.Child(content, "Card", Vector3.zero);
+        UIStyle.Panel(card, "Background", 520, 220, 0);
+        UIStyle.Sprite(card, "Sad", UIStyle.SpriteFaceSad, 100, 100, 10, type: UISprite.Type.Simple).transform.localPosition = new Vector3(-170f, 0f, 0f);
+        UIStyle.Label(card, "Message", T("GameOver/OutOfFuel", "The tank ran dry!"), 36, 300, 120, 10, outlined: false, UIStyle.DeepPurple)
+            .transform.localPosition = new Vector3(60f, 0f, 0f);
+        var clip = Clip(GameOverDamaged.OutOfFuelClip,
+            (ClipProperty.LocalPositionY, Curve((0f, 500f), (0.35f, -20f), (0.5f, 0f))),
+            (ClipProperty.LocalEulerZ, Curve((0f, 0f), (0.5f, 0f), (0.6f, -6f), (0.75f, 5f), (0.9f, -2f), (1f, 0f))));
+        // The sad jingle as the card lands: the clip's event calls the card's sound trigger.
+        clip.AddEvent(new AnimationEvent { time = 0.35f, functionName = nameof(PlayButtonSound.PlaySFXRandom) });
+        card.AddComponent<PlayButtonSound>().soundToPlay = OutOfFuelSound;
+        var anim = card.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.clips.Add(clip);
+        anim.AddClip(clip, clip.name);
+        anim.clip = clip;
+        message._uiAnimation = anim;
+        content.SetActive(false);
+        return message;
     }
 
     // ---- the second-chance panel ----

@@ -26,7 +26,8 @@ public class LevelPanelsSpawner : Behaviour
     /// </summary>
     private static void EffectsCamera(GameObject root)
     {
-        var go = new GameObject("EffectsCamera") { layer = UIRoot.UILayer };
+        // Tagged as the interface's camera: the tutorial highlights find where interface elements stand through it.
+        var go = new GameObject("EffectsCamera") { layer = UIRoot.UILayer, tag = "AlertCamera" };
         go.transform.SetParent(root.transform, false);
         OverlayCamera.Add(go, 1f, -10f, 10f, 1 << UIRoot.UILayer, depth: 50f);
     }

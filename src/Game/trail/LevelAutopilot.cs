@@ -8,7 +8,8 @@ namespace Brindlehop;
 /// A demonstration driver for the level-complete and level-failed shows: once the level plays, a finger of its
 /// own presses on the vehicle and drags it from egg to egg in their order, a little ahead of the vehicle, until
 /// the level ends, as a player's finger would. With <see cref="RunOutOfFuel"/> it only lets the fuel run dry.
-/// The game's own input comes back when the level ends.
+/// The game's own input comes back when the level ends. A demonstration plays a level's tutorials away: their
+/// bubbles wait for a finger on OK, which would hold the show before its end.
 /// </summary>
 public class LevelAutopilot : Behaviour
 {
@@ -26,6 +27,15 @@ public class LevelAutopilot : Behaviour
     private int _target = -1;
     private float _stuck;
     private float _declineAfter;
+    private bool _tutorialsWere;
+
+    protected override void Awake()
+    {
+        _tutorialsWere = TutorialLevelData.PresentationEnabled;
+        TutorialLevelData.PresentationEnabled = false;
+    }
+
+    protected override void OnDestroy() => TutorialLevelData.PresentationEnabled = _tutorialsWere;
 
     protected override void Update()
     {

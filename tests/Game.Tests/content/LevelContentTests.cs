@@ -81,8 +81,8 @@ public sealed class LevelContentTests : IDisposable
         // Every level hides three blue eggs, so every level can earn the all-blue-eggs reward.
         Assert.Equal(3, EngineObject.FindObjectsOfType<BlueEgg>().Length);
         Assert.NotNull(GameObject.Find(data.BonusLevel ? FinishLineController.BonusSpotName : data.level));
-        // The floor under the whole level is on the ground layer.
-        var floor = EngineObject.FindObjectsOfType<BoxCollider>().Where(c => c.gameObject.layer == GameLayers.Ground).ToList();
+        // The floor under the whole level is on the ground layer (beside the decks of its bridges, which are ground too).
+        var floor = EngineObject.FindObjectsOfType<BoxCollider>().Where(c => c.gameObject.layer == GameLayers.Ground && !c.CompareTag("Bridge")).ToList();
         Assert.Single(floor);
         foreach (var egg in data.eggLocations)
             Assert.True(floor[0].bounds.min.x < egg.x && egg.x < floor[0].bounds.max.x && floor[0].bounds.min.z < egg.z && egg.z < floor[0].bounds.max.z);

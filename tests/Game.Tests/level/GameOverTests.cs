@@ -192,3 +192,37 @@ public sealed class GameOverTests
         Assert.Empty(list);
     }
 }
+
+/// <summary>The level's timed out-of-fuel message, as the game scene carries it.</summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class OutOfFuelMessageTests
+{
+    [Fact]
+    public void The_out_of_fuel_message_plays_its_drop_and_a_tap_jumps_it_to_its_last_pose()
+    {
+        using var rig = LevelRig.Start();
+        var sound = new Brindlehop.Tests.Core.FakeSoundBackend(LevelHudBuilder.OutOfFuelSound);
+        FMODInterface.Backend = sound;
+        var message = EngineObject.FindObjectsOfType<GameOverDamaged>(true).Single();
+        Assert.Equal(MessageID.GameOverDamaged, message.typeOfMessage);
+        var card = message._uiAnimation!.transform;
+        message.Show("");
+        rig.Host.Tick(3);
+        Assert.True(message.messageClip!.activeInHierarchy);
+        Assert.True(card.localPosition.y > 50f, "the message does not drop in: " + card.localPosition.y);
+        Assert.DoesNotContain(LevelHudBuilder.OutOfFuelSound, sound.StartedPaths);
+        rig.Host.TickSeconds(0.4f);
+        Assert.Contains(LevelHudBuilder.OutOfFuelSound, sound.StartedPaths);
+        var input = rig.Host.ScriptedInput;
+        message._uiAnimation!.Stop();
+        message.Show("");
+        rig.Host.Tick(2);
+        input.Press(new Vector2(640f, 360f));
+        rig.Host.Tick(2);
+        input.Release();
+        Assert.Equal(0f, card.localPosition.y, 2);
+        Assert.Equal(0f, card.localEulerAngles.z, 1);
+        message.PutAwayInstantly();
+        Assert.False(message.messageClip.activeInHierarchy);
+    }
+}

@@ -143,6 +143,20 @@ public sealed class LevelDrivingTests
         Assert.Equal(0f, clippings.localScale.x, 3);
     }
 
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData("1.6", 1.6f)]
+    public void The_remote_drag_marker_takes_its_size_from_the_general_sheet_each_time_it_appears(string? setting, float scale)
+    {
+        using var rig = LevelRig.Start(sheets: ("general:" + JoystickMarker.ScaleSetting, setting));
+        var marker = rig.Drag.JoyMarker!;
+        marker.transform.localScale = Vector3.one * 0.2f;
+        marker.SetActive(false);
+        marker.SetActive(true);
+        Assert.Equal(scale, marker.transform.localScale.x, 3);
+        Assert.Equal(scale, marker.transform.localScale.z, 3);
+    }
+
     [Fact]
     public void The_bridge_drive_loop_reads_the_level_vehicles_smoothed_speed()
     {

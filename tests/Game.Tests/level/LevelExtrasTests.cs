@@ -95,6 +95,80 @@ public sealed class LevelExtrasTests
         Assert.Empty(EngineObject.FindObjectsOfType<VezizFarmEgg>());
     }
 
+    [Fact]
+    public void The_heart_levels_farm_eggs_jump_in_then_hop_and_stay_drawn_over_the_meadow_while_they_run()
+    {
+        using var rig = LevelRig.Start("P1L2");
+        Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+        Assert.True(rig.Host.TickUntil(() => EngineObject.FindObjectsOfType<VezizFarmEgg>().Length == 3, 120));
+        var eggs = EngineObject.FindObjectsOfType<VezizFarmEgg>();
+        // The jump lifts the egg off its nest before it runs; then it hops along.
+        var highest = 0f;
+        rig.Host.TickUntil(() =>
+        {
+            highest = MathF.Max(highest, eggs[0].visualEgg!.transform.localPosition.y);
+            return eggs[0].state == EggBase.States.idle;
+        }, 120);
+        Assert.True(highest > 0.8f, "the egg did not jump in: " + highest);
+        var hop = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Host.Tick(1);
+            hop = MathF.Max(hop, eggs[0].visualEgg!.transform.localPosition.y);
+        }
+        Assert.True(hop > 0.1f, "the running egg does not hop: " + hop);
+        rig.Host.TickSeconds(1.5f);
+        Assert.All(eggs, e => Assert.Equal(EggBase.States.idle, e.state));
+
+        // Two pictures of the same frozen moment, with and without the eggs: they differ where the eggs are seen.
+        Time.timeScale = 0f;
+        var pipeline = Engine.Rendering.RenderPipeline.UseHeadless(rig.Host);
+        rig.Host.Tick(1);
+        var with = pipeline.ReadScreen();
+        foreach (var e in eggs) e.visualEgg!.SetActive(false);
+        rig.Host.Tick(1);
+        var without = pipeline.ReadScreen();
+        var seen = 0;
+        for (var i = 0; i < with.Pixels.Length; i++)
+            if (!with.Pixels[i].Equals(without.Pixels[i])) seen++;
+        Assert.True(seen > 150, "the running eggs are not drawn over the meadow: " + seen + " pixels");
+    }
+
+    [Fact]
+    public void The_first_levels_wooden_bridge_carries_the_vehicle_over_its_planks_with_the_drive_loop_while_it_is_on_them()
+    {
+        using var rig = LevelRig.Start("P1L1");
+        var bridge = GameObject.Find("WoodenBridge1")!;
+        Assert.NotNull(bridge);
+        Assert.Null(BridgeSFX.vehicleCollider);
+        // Set down short of the bridge, on its line, then dragged across it.
+        var along = bridge.transform.forward;
+        var from = bridge.transform.position - along * 4.5f;
+        rig.Vehicle!.PositionCar(from, bridge.transform.eulerAngles.y);
+        rig.Host.Tick(2);
+        var input = rig.Host.ScriptedInput;
+        input.Press(rig.ScreenPoint(rig.Drag.GetVehiclePosition()));
+        rig.Host.Tick(1);
+        var onBridge = false;
+        var highest = 0f;
+        var heard = false;
+        for (var i = 1; i <= 90; i++)
+        {
+            input.MoveTo(rig.ScreenPoint(from + along * (0.12f * i)));
+            rig.Host.Tick(1);
+            onBridge |= rig.Drag.OnBridge;
+            highest = MathF.Max(highest, rig.Drag.GetVehiclePosition().y);
+            heard |= BridgeSFX.vehicleCollider != null && BridgeSFX.driveEvent != null;
+        }
+        input.Release();
+        rig.Host.Tick(2);
+        Assert.True(onBridge, "the vehicle never stood on the bridge");
+        Assert.True(highest > 0.1f, "the vehicle did not ride on the planks: " + highest);
+        Assert.True(heard, "the drive loop never played on the bridge");
+        Assert.True(Vector3.Distance(rig.Drag.GetVehiclePosition(), bridge.transform.position) > 2.2f, "the vehicle did not get across");
+        Assert.Null(BridgeSFX.vehicleCollider);
+    }
+
     [Theory]
     [InlineData("P2L2", 2, 4f)]
     [InlineData("P2L3", 1, 3.6f)]

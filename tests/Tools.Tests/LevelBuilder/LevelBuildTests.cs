@@ -98,6 +98,9 @@ public sealed class LevelBuildTests : IDisposable
         { "ink on a farm", "decor = 4", "decor = 4\ninkspot = on=0 4,6", 12, "ink spots float only on the ocean" },
         { "farm egg on two points", "decor = 4", "decor = 4\nfarmegg = on=0 4,6 5,6", 12, "farmegg stands on one point" },
         { "gift on a screen the level lacks", "decor = 4", "decor = 4\ngift = on=3 4,6", 12, "on=3 names a screen the level does not have" },
+        { "tutorial along a track on a level without one", "decor = 4", "decor = 4\ntutorial = 0 Welcome after=5", 12, "after= opens a tutorial on a speed level's track; this level has none" },
+        { "trigger by something else", "decor = 4", "decor = 4\ntrigger = T1 on=0 4,6 by=sound", 12, "by=sound is touch or screen" },
+        { "highlight past the last", "decor = 4", "decor = 4\ntutorial = 0 Welcome effect=8", 12, "effect runs from 0 to 7 (the tutorial highlights)" },
         { "picture too big for its screens", "spacing = 4", "spacing = 4\nscale = 4", 9, "egg 15 does not fit on 2 screens even at zoom 10; add screens" },
     };
 

@@ -177,6 +177,8 @@ public static class EggTemplates
         foreach (var text in clipTexts)
         {
             var clip = AnimationClip.Parse(text);
+            // Listed as well as added: a copy of the template takes its clips from the list.
+            anim.clips.Add(clip);
             anim.AddClip(clip, clip.name);
         }
         return anim;

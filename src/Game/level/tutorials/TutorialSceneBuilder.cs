@@ -27,17 +27,22 @@ public class TutorialSceneBuilder : Behaviour
         var tutorialRenderer = renderer.AddComponent<TutorialRenderer>();
         tutorialRenderer.tutorialCamera = BuildTutorialCamera(renderer);
         hud.tutorial_Effects = BuildEffects(hud.gameObject, tutorialRenderer.tutorialCamera);
+        hud.followCowScript = hud.tutorial_Effects[4]!.GetComponent<FollowCow>();
     }
 
     /// <summary>
-    /// The tutorial camera: it sees what the main camera sees, but draws only the highlighted layers, over the level.
-    /// Its object is switched on only while a tutorial asks for layers.
+    /// The tutorial camera: it sees what the main camera sees, but draws only the highlighted layers, over the level
+    /// and its dim and under the bubble. Its object is switched on only while a tutorial asks for layers.
     /// </summary>
     public static Camera BuildTutorialCamera(GameObject parent)
     {
         GameLayers.EnsureRegistered();
         GameObjectTag(out var go, parent, "TutorialCamera");
-        return OverlayCamera.Add(go, 7f, -20f, 200f, 1 << GameLayers.Tutorial, depth: 5f);
+        var cam = OverlayCamera.Add(go, 7f, -20f, 200f, 1 << GameLayers.Tutorial, depth: 5f);
+        cam.interfaceDepth = DepthTutorial;
+        // Mirrored with the level's camera, so what it lifts still lies over what it covers.
+        go.AddComponent<MirrorFlipCamera>();
+        return cam;
     }
 
     private static void GameObjectTag(out GameObject go, GameObject parent, string name)
@@ -48,8 +53,9 @@ public class TutorialSceneBuilder : Behaviour
 
     /// <summary>
     /// The highlight effects by id: 0 a ring over the tutorial's world target, 1 a ring over the checkpoint egg (whose
-    /// copy the HUD lifts above the fader), 2 and 3 rings on the interface kept a set way from its right edge, 5 a ring
-    /// in the middle of the view. The world rings ride on the tutorial camera, so they face it and show only with it.
+    /// copy the HUD lifts above the fader), 2 and 3 rings on the interface kept a set way from its right edge, 4 a ring
+    /// that follows the cow the HUD hands it, 5 a ring in the middle of the view, 6 a ring over the bonus egg meter and
+    /// 7 a ring over the interface element the tutorial names (both seen through the interface's camera). The world rings ride on the tutorial camera, so they face it and show only with it.
     /// </summary>
     public static GameObject?[] BuildEffects(GameObject hud, Camera tutorialCamera)
     {
@@ -59,7 +65,14 @@ public class TutorialSceneBuilder : Behaviour
         egg.AddComponent<TutorialEffect2>();
         var centre = WorldRing(tutorialCamera, "ViewCentreEffect");
         centre.AddComponent<TutorialEffect7>().Offset = new Vector3(0.5f, 0.5f, 0f);
-        var effects = new GameObject?[] { world, egg, UIRing(hud, "RightEffect2", 240), UIRing(hud, "RightEffect3", -240), null, centre };
+        var cow = WorldRing(tutorialCamera, "CowEffect");
+        var followCow = cow.AddComponent<FollowCow>();
+        followCow._uiCamera = tutorialCamera;
+        var bonusEggs = WorldRing(tutorialCamera, "BonusEggsEffect");
+        bonusEggs.AddComponent<TutorialEffect8>();
+        var uiPoint = WorldRing(tutorialCamera, "InterfacePointEffect");
+        uiPoint.AddComponent<TutorialEffectUIPoint>();
+        var effects = new GameObject?[] { world, egg, UIRing(hud, "RightEffect2", 240), UIRing(hud, "RightEffect3", -240), cow, centre, bonusEggs, uiPoint };
         foreach (var e in effects) e?.SetActive(false);
         return effects;
     }
@@ -152,7 +165,10 @@ public class TutorialSceneBuilder : Behaviour
     {
         var go = UITools.AddChild(uiRoot, "TutorialHUD");
         go.AddComponent<UIPanel>().depth = DepthTutorial;
-        var fader = AlertPanelFactory.FullScreen(go, "BlackFader", new Color(0.05f, 0.03f, 0.12f, 1f), -10);
+        // The dim has a panel of its own just under the bubble's: the tutorial camera draws its highlights between the two.
+        var dim = UITools.AddChild(go, "FaderPanel");
+        dim.AddComponent<UIPanel>().depth = DepthTutorial - 1;
+        var fader = AlertPanelFactory.FullScreen(dim, "BlackFader", new Color(0.05f, 0.03f, 0.12f, 1f), -10);
         fader.alpha = 0f;
 
         var anim = UIStyle.Child(go, "TutorialAnimation");

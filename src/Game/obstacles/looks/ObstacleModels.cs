@@ -240,7 +240,13 @@ public static partial class ObstacleModels
         Shape("Chute", body, PrimitiveType.Cylinder, Green, new Vector3(-0.75f, 1.7f, -0.7f), new Vector3(0.18f, 0.55f, 0.18f), new Vector3(0f, 0f, 60f));
         Shape("Header", body, PrimitiveType.Cube, Gold, new Vector3(0f, 0.45f, 1.3f), new Vector3(2.6f, 0.3f, 0.5f));
         var head = Node("Head", body, new Vector3(0f, 0.65f, 1.35f));
-        Shape("Reel", head, PrimitiveType.Cylinder, Red, Vector3.zero, new Vector3(0.45f, 1.25f, 0.45f), new Vector3(0f, 0f, 90f));
+        // The reel and the wheels turn about their own forward axis, laid across the harvester.
+        var reel = Node("Reel", head, Vector3.zero);
+        reel.transform.localRotation = Quaternion.Euler(0f, 90f, 0f);
+        Shape("Drum", reel, PrimitiveType.Cylinder, Red, Vector3.zero, new Vector3(0.45f, 1.25f, 0.45f), new Vector3(90f, 0f, 0f));
+        for (var i = 0; i < 4; i++)
+            Shape("Bat" + i, reel, PrimitiveType.Cube, Gold, Quaternion.Euler(0f, 0f, i * 45f) * new Vector3(0f, 0.3f, 0f), new Vector3(0.08f, 0.14f, 2.4f), new Vector3(0f, 0f, i * 45f));
+        reel.AddComponent<HarvesterBlades>();
         var cab = Node("Driver", body, new Vector3(0f, 1.8f, 0.35f));
         Ball("Face", cab, Cream, Vector3.zero, new Vector3(0.26f, 0.26f, 0.26f));
         Shape("Cap", cab, PrimitiveType.Cylinder, Red, new Vector3(0f, 0.13f, 0.02f), new Vector3(0.27f, 0.05f, 0.27f));
@@ -248,9 +254,13 @@ public static partial class ObstacleModels
         var places = new (string Name, float X, float Z, float R)[] { ("LegFL", -0.85f, 0.5f, 0.5f), ("LegFR", 0.85f, 0.5f, 0.5f), ("LegBL", -0.85f, -0.9f, 0.35f), ("LegBR", 0.85f, -0.9f, 0.35f) };
         foreach (var (n, x, z, r) in places)
         {
-            var wheel = Node(n, m, new Vector3(x, r, z));
-            Shape("Tyre", wheel, PrimitiveType.Cylinder, Black, Vector3.zero, new Vector3(r * 2f, 0.15f, r * 2f), new Vector3(0f, 0f, 90f));
-            Shape("Hub", wheel, PrimitiveType.Cylinder, Gold, Vector3.zero, new Vector3(r, 0.17f, r), new Vector3(0f, 0f, 90f));
+            var leg = Node(n, m, new Vector3(x, r, z));
+            var wheel = Node("Rim", leg, Vector3.zero);
+            wheel.transform.localRotation = Quaternion.Euler(0f, 90f, 0f);
+            Shape("Tyre", wheel, PrimitiveType.Cylinder, Black, Vector3.zero, new Vector3(r * 2f, 0.15f, r * 2f), new Vector3(90f, 0f, 0f));
+            Shape("Hub", wheel, PrimitiveType.Cylinder, Gold, Vector3.zero, new Vector3(r, 0.17f, r), new Vector3(90f, 0f, 0f));
+            Shape("Spoke", wheel, PrimitiveType.Cube, Gold, Vector3.zero, new Vector3(r * 1.7f, 0.12f, 0.18f));
+            wheel.AddComponent<HarvesterWheels>();
         }
     }
 
