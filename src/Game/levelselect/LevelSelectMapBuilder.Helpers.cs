@@ -1,0 +1,46 @@
+using Brindlehop;
+using Engine;
+using Engine.Rendering;
+
+namespace LevelSelect;
+
+/// <summary>The map's small helpers: the vehicle's companions, the pack-change markers and the friends' closer.</summary>
+public partial class LevelSelectMapBuilder
+{
+    /// <summary>The vehicle each pack's first stretch gives the mascot as it drives in: the ocean's speedboat, the airport's helicopter.</summary>
+    public static readonly string[] PackChangeVehicles = { "Vehicle7", "Vehicle4" };
+
+    // The map vehicle's model grows near the front edge of the board and shrinks towards the back.
+    private const float ScaleEdgeDepth = 2.5f;
+
+    private static void BuildVehicleHelpers(GameObject board, GameObject vehicle)
+    {
+        var controller = vehicle.GetComponent<VehicleMapController>()!;
+        var holder = controller.vehicleHolder!;
+        var scaler = holder.AddComponent<LevelSelectVehicleScaler>();
+        scaler.vehicleScaleControlPointTop = LevelSelectArt.Empty(board, "VehicleScaleTop", new Vector3(0f, 0f, ScaleEdgeDepth)).transform;
+        scaler.vehicleScaleControlPointBottom = LevelSelectArt.Empty(board, "VehicleScaleBottom", new Vector3(0f, 0f, -ScaleEdgeDepth)).transform;
+
+        vehicle.AddComponent<LevelSelectVodudedReminder>();
+
+        // A newcomer's mascot stands on the map without a vehicle: a mark over its head draws the eye to it.
+        var hint = vehicle.AddComponent<ClickTheVoduded>();
+        var items = LevelSelectArt.Empty(holder, "TapTheMascot", new Vector3(0f, 1.45f, 0f));
+        var mark = LevelSelectArt.Empty(items, "Mark");
+        LevelSelectArt.Prim(mark, "Stroke", PrimitiveType.Capsule, new Vector3(0f, 0.16f, 0f), new Vector3(0.09f, 0.14f, 0.09f), 0xFFD23F);
+        LevelSelectArt.Prim(mark, "Dot", PrimitiveType.Sphere, new Vector3(0f, -0.06f, 0f), new Vector3(0.1f, 0.1f, 0.1f), 0xFFD23F);
+        items.SetActive(false);
+        hint.items = items;
+    }
+
+    /// <summary>A marker on the first third of the way from a pack's last pad into the next pack.</summary>
+    private static void BuildPackChange(GameObject board, int lastPadOfPack, Vector3 firstMarkerWorld)
+    {
+        var pack = lastPadOfPack / LevelsPerPack;
+        if (pack >= PackChangeVehicles.Length) return;
+        // The marker stands where the vehicle's holder passes, a little above the path.
+        var go = LevelSelectArt.Empty(board, "PackChange_" + (pack + 2));
+        go.transform.position = firstMarkerWorld + board.transform.up * 0.05f;
+        go.AddComponent<LevelSelectPackChange>().switchVehicle = PackChangeVehicles[pack];
+    }
+}
