@@ -238,6 +238,14 @@ public static class LevelCompletePanel
         p.hardLevelLabel = hard.gameObject;
     }
 
+    /// <summary>The morph and share buttons sink for half a second when pressed.</summary>
+    private static void PressOf(GameObject button)
+    {
+        var press = button.AddComponent<MorphAndShareButton>();
+        press._animator = PressLook.AddPressAnimator(button, "Pressed");
+        EventDelegate.Add(button.GetComponent<UIButton>()!.onClick, press.ButtonClicked);
+    }
+
     private static void BuildButtons(LevelCompleteSequence p, GameObject root)
     {
         // Above the level's own progress bar, which stays along the bottom edge.
@@ -258,9 +266,11 @@ public static class LevelCompletePanel
         mb._showPlayerText = T("GameOver/ShowMine", "My line");
         mb._onClick = p.SwitchDrawings;
         EventDelegate.Add(morph.onClick, mb.OnClick);
+        PressOf(morph.gameObject);
 
         var share = UIStyle.Button(ui, "ShareButton", T("GameOver/Share", "Share"), UIStyle.ButtonColour.Yellow, 190, 78, 30, p.DisplayShareScreen);
         share.transform.localPosition = new Vector3(110f, 0f, 0f);
+        PressOf(share.gameObject);
 
         var next = UIStyle.Button(nav, "NextButton", T("GameOver/Next", "Next"), UIStyle.ButtonColour.Green, 200, 78, 30, null);
         next.transform.localPosition = new Vector3(330f, 0f, 0f);

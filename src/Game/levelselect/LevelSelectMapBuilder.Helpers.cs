@@ -44,3 +44,46 @@ public partial class LevelSelectMapBuilder
         go.AddComponent<LevelSelectPackChange>().switchVehicle = PackChangeVehicles[pack];
     }
 }
+
+public partial class LevelSelectMapBuilder
+{
+    public const int DepthCloudCover = 40;
+
+    /// <summary>
+    /// The cover of clouds the map opens with: a bank of clouds over the whole screen that drift apart to the sides
+    /// while it plays, each put back where it started for the next time.
+    /// </summary>
+    private static CloudTransition BuildCloudCover(GameObject overlay)
+    {
+        var go = UIStyle.Child(overlay, "CloudTransition");
+        var transition = go.AddComponent<CloudTransition>();
+        var root = UIStyle.Child(go, "CloudCover");
+        root.AddComponent<Engine.UI.UIPanel>().depth = DepthCloudCover;
+        var part = new AnimationClip("CloudsPart") { wrapMode = WrapMode.Once };
+        var i = 0;
+        for (var row = -1; row <= 1; row++)
+        {
+            for (var col = -2; col <= 2; col++)
+            {
+                var at = new Vector3(col * 300f + (row == 0 ? 150f : 0f), row * 260f, 0f);
+                var name = "Cloud" + i;
+                var cloud = UIStyle.Sprite(root, name, UIStyle.SpriteCloud, 760, 480, 1 + i % 3, Color.white, Engine.UI.UISprite.Type.Simple);
+                cloud.transform.localPosition = at;
+                cloud.gameObject.AddComponent<CloudTrans>();
+                // Each cloud leaves along the line from the screen's middle through it, the outer ones first.
+                var away = at == Vector3.zero ? new Vector3(0f, 900f, 0f) : at.normalized * 1300f + at;
+                var hold = 0.35f + 0.1f * (2 - Math.Abs(col));
+                part.AddTrack(name, ClipProperty.LocalPositionX, AnimationCurve.EaseInOut(hold, at.x, 2.4f, away.x));
+                part.AddTrack(name, ClipProperty.LocalPositionY, AnimationCurve.EaseInOut(hold, at.y, 2.4f, away.y));
+                i++;
+            }
+        }
+        var anim = root.AddComponent<Engine.Animation>();
+        anim.AddClip(part, part.name);
+        anim.clip = part;
+        anim.playAutomatically = true;
+        transition.root = root;
+        root.SetActive(false);
+        return transition;
+    }
+}

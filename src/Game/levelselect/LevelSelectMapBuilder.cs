@@ -119,6 +119,9 @@ public partial class LevelSelectMapBuilder : Behaviour
 
         var map = root.AddComponent<NewLevelSelect>();
         map.comingSoonControl = comingSoon;
+        map.cloudTransitionScript = BuildCloudCover(overlay.gameObject);
+        // The black cover the map fades through into vehicle select, back from it and into the first level's intro.
+        LevelSelectArt.Empty(root, "TransitionController").AddComponent<TransitionController>();
         map.musicSwitchData = MusicStretches(root.transform.position.x);
         map.InterfaceCamera = cam;
         map.VehicleAndSocialCamera = cam;
