@@ -27,8 +27,8 @@ public partial class LevelSelectMapBuilder
         var hint = vehicle.AddComponent<ClickTheVoduded>();
         var items = LevelSelectArt.Empty(holder, "TapTheMascot", new Vector3(0f, 1.45f, 0f));
         var mark = LevelSelectArt.Empty(items, "Mark");
-        LevelSelectArt.Prim(mark, "Stroke", PrimitiveType.Capsule, new Vector3(0f, 0.16f, 0f), new Vector3(0.09f, 0.14f, 0.09f), 0xFFD23F);
-        LevelSelectArt.Prim(mark, "Dot", PrimitiveType.Sphere, new Vector3(0f, -0.06f, 0f), new Vector3(0.1f, 0.1f, 0.1f), 0xFFD23F);
+        LevelSelectArt.Prim(mark, "Stroke", PrimitiveType.Capsule, new Vector3(0f, 0.2f, 0f), new Vector3(0.14f, 0.2f, 0.14f), 0xFFD23F);
+        LevelSelectArt.Prim(mark, "Dot", PrimitiveType.Sphere, new Vector3(0f, -0.1f, 0f), new Vector3(0.15f, 0.15f, 0.15f), 0xFFD23F);
         items.SetActive(false);
         hint.items = items;
     }
@@ -61,18 +61,18 @@ public partial class LevelSelectMapBuilder
         root.AddComponent<Engine.UI.UIPanel>().depth = DepthCloudCover;
         var part = new AnimationClip("CloudsPart") { wrapMode = WrapMode.Once };
         var i = 0;
-        for (var row = -1; row <= 1; row++)
+        for (var row = 0; row < 4; row++)
         {
-            for (var col = -2; col <= 2; col++)
+            for (var col = -3; col <= 3; col++)
             {
-                var at = new Vector3(col * 300f + (row == 0 ? 150f : 0f), row * 260f, 0f);
+                var at = new Vector3(col * 260f + (row % 2 == 0 ? 0f : 130f), 330f - row * 220f, 0f);
                 var name = "Cloud" + i;
-                var cloud = UIStyle.Sprite(root, name, UIStyle.SpriteCloud, 760, 480, 1 + i % 3, Color.white, Engine.UI.UISprite.Type.Simple);
+                var cloud = UIStyle.Sprite(root, name, UIStyle.SpriteCloud, 800, 500, 1 + i % 3, Color.white, Engine.UI.UISprite.Type.Simple);
                 cloud.transform.localPosition = at;
                 cloud.gameObject.AddComponent<CloudTrans>();
                 // Each cloud leaves along the line from the screen's middle through it, the outer ones first.
                 var away = at == Vector3.zero ? new Vector3(0f, 900f, 0f) : at.normalized * 1300f + at;
-                var hold = 0.35f + 0.1f * (2 - Math.Abs(col));
+                var hold = 0.35f + 0.1f * (3 - Math.Abs(col));
                 part.AddTrack(name, ClipProperty.LocalPositionX, AnimationCurve.EaseInOut(hold, at.x, 2.4f, away.x));
                 part.AddTrack(name, ClipProperty.LocalPositionY, AnimationCurve.EaseInOut(hold, at.y, 2.4f, away.y));
                 i++;
