@@ -216,12 +216,19 @@ public static class LevelCompletePanel
         p.highScoreAnimation = Pop(score, "Animate LevelScore");
 
         var row = UIStyle.Child(area, "BestStars", new Vector3(0f, -40f, 0f));
+        var starsGo = UIStyle.Child(row, "Stars");
+        // The best row marks a level that hides blue eggs with one beside its stars; the plain mark stands for the rest.
+        var withBlue = LevelSelect.LevelSelectArt.Sprite(row, "WithBlueEggs", LevelSelect.LevelSelectArt.BlueEgg, 28, 34, 9);
+        withBlue.transform.localPosition = new Vector3(104f, 0f, 0f);
+        withBlue.gameObject.SetActive(false);
+        UIStyle.Child(row, "WithoutBlueEggs").SetActive(false);
+        row.AddComponent<SetupLevelCompleteStars>().highScoreStarCheck = true;
         var small = new List<GameObject>();
         for (var i = 0; i < 3; i++)
         {
-            var shade = UIStyle.Sprite(row, "Shadow" + i, UIStyle.SpriteStar, 42, 42, 8, new Color(0.55f, 0.5f, 0.62f, 0.5f), UISprite.Type.Simple);
+            var shade = UIStyle.Sprite(starsGo, "Shadow" + i, UIStyle.SpriteStar, 42, 42, 8, new Color(0.55f, 0.5f, 0.62f, 0.5f), UISprite.Type.Simple);
             shade.transform.localPosition = new Vector3((i - 1) * 52f, 0f, 0f);
-            var s = UIStyle.Sprite(row, "Star" + i, UIStyle.SpriteStar, 44, 44, 9, UIStyle.Gold, UISprite.Type.Simple);
+            var s = UIStyle.Sprite(starsGo, "Star" + i, UIStyle.SpriteStar, 44, 44, 9, UIStyle.Gold, UISprite.Type.Simple);
             s.transform.localPosition = new Vector3((i - 1) * 52f, 0f, 0f);
             s.gameObject.SetActive(false);
             small.Add(s.gameObject);

@@ -118,6 +118,15 @@ public partial class LevelSelectMapBuilder
         flipped.transform.localPosition = new Vector3(-70f, 170f, 0f);
         var textFlipped = UIStyle.Label(flipped.gameObject, "Text", "", 22, 196, 56, 8, false);
         textFlipped.transform.localPosition = new Vector3(0f, 10f, 0f);
+        // Under the message, the player's own rank as it stands when the message comes up.
+        foreach (var b in new[] { bubble, flipped })
+        {
+            var star = UIStyle.Sprite(b.gameObject, "PlayerRankStar", UIStyle.SpriteStar, 34, 34, 8, UIStyle.Gold, UISprite.Type.Simple);
+            star.transform.localPosition = new Vector3(0f, -30f, 0f);
+            var own = UIStyle.Label(star.gameObject, "PlayerRank", "1", 16, 30, 20, 9, true);
+            own.transform.localPosition = new Vector3(0f, -2f, 0f);
+            b.gameObject.AddComponent<Brindlehop.PlayerRankUpdater>()._rankLabel = own;
+        }
         bubble.gameObject.SetActive(false);
         flipped.gameObject.SetActive(false);
         badge._requiredRankMessage = bubble;

@@ -2,6 +2,7 @@ using Brindlehop.Tests.Data;
 using Brindlehop.Tests.Level;
 using Engine;
 using Engine.Hosting;
+using Laravel;
 using Xunit.Abstractions;
 
 namespace Brindlehop.Tests.Placement;
@@ -138,6 +139,8 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                 host.Tick(240);
                 break;
             case "P1L3":
+                // The advert is offered to a player whose game server answers; the rig has none, so it answers here.
+                NoFuelUI.ReachabilityOverride = answer => answer(Result.Success);
                 Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.LowFuel);
                 host.Tick(120);
                 Tap(host, "WatchAdButton");
