@@ -125,7 +125,7 @@ public partial class LevelSelectMapBuilder
             star.transform.localPosition = new Vector3(0f, -30f, 0f);
             var own = UIStyle.Label(star.gameObject, "PlayerRank", "1", 16, 30, 20, 9, true);
             own.transform.localPosition = new Vector3(0f, -2f, 0f);
-            b.gameObject.AddComponent<Brindlehop.PlayerRankUpdater>()._rankLabel = own;
+            b.gameObject.AddComponent<PlayerRankUpdater>()._rankLabel = own;
         }
         bubble.gameObject.SetActive(false);
         flipped.gameObject.SetActive(false);
