@@ -2,7 +2,6 @@ using Brindlehop.Tests.Data;
 using Brindlehop.Tests.Level;
 using Engine;
 using Engine.Hosting;
-using Laravel;
 using Xunit.Abstractions;
 
 namespace Brindlehop.Tests.Placement;
@@ -139,8 +138,6 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                 host.Tick(240);
                 break;
             case "P1L3":
-                // The advert is offered to a player whose game server answers; the rig has none, so it answers here.
-                NoFuelUI.ReachabilityOverride = answer => answer(Result.Success);
                 Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.LowFuel);
                 host.Tick(120);
                 Tap(host, "WatchAdButton");
