@@ -22,9 +22,6 @@ public static class DailyRewardsPanels
     public const int DepthBoxes = 70;
     public const int DepthFlights = 80;
 
-    /// <summary>The shop pages the premium gift chooses from until the item shop's own pages are there.</summary>
-    public static readonly string[] PremiumHats = { "TopHat", "PirateHat", "VikingHelmet", "Crown", "Sombrero", "Jester" };
-    public static readonly string[] PremiumGlasses = { "Monocle", "SkiGoggles", "ThreeDGlasses", "Aviators" };
     public static readonly string[] Level10Items = { "PirateHat", "Aviators", "TopHat" };
 
     public static void BuildAll(GameObject parent)
@@ -131,7 +128,8 @@ public static class DailyRewardsPanels
         group.players.Add(anims.anim);
         gifts.premiumGiftObjects = new GameObject?[] { pbox, buy.gameObject, plabel.gameObject };
         _ = pcard;
-        gifts.AvailableItems = ShopPages();
+        // The premium gift draws from what the item shop sells, page by page.
+        gifts.AvailableItems = ShopSetup.Load();
 
         // The templates of the two boxes.
         var templates = UIStyle.Child(root, "Templates");
@@ -139,14 +137,6 @@ public static class DailyRewardsPanels
         gifts.freeGiftTemplate = BuildFreeGiftBox(templates);
         gifts.premiumGiftTemplate = BuildPremiumGiftBox(templates);
         return gifts;
-    }
-
-    private static ShopSetup ShopPages()
-    {
-        var setup = new ShopSetup();
-        setup.hatPages.Add(new PageOrder { items = PremiumHats.ToArray() });
-        setup.glassesPages.Add(new PageOrder { items = PremiumGlasses.ToArray() });
-        return setup;
     }
 
     private static GameObject BuildFreeGiftBox(GameObject parent)

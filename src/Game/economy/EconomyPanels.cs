@@ -24,6 +24,7 @@ public static class EconomyPanels
         BuildWatchAdvert(parent, "WatchAdvert", gainFuelCan: true);
         BuildAdvertScreen(parent);
         BuildNotEnoughEggs(parent);
+        BuildMyEggs(parent);
         BuildNeedMoreEggs(uiRoot);
         BuildConfirmUnlockHat(uiRoot);
         BuildConfirmUnlockVehicle(uiRoot);
@@ -275,6 +276,20 @@ public static class EconomyPanels
         return panel;
     }
 
+    // ---- the egg balance badge ----
+
+    /// <summary>A small badge with the egg balance, kept among the alerts for the screens that put it up.</summary>
+    public static MyEggs BuildMyEggs(GameObject parent)
+    {
+        var (panel, root) = AlertPanelFactory.NewAlert<MyEggs>(parent, "MyEggs", DepthNotEnoughEggs);
+        var badge = UIStyle.Child(root, "Badge", new Vector3(0f, 300f, 0f));
+        UIStyle.Panel(badge, "Background", 260, 90, 0);
+        UIStyle.Sprite(badge, "Egg", UIStyle.SpriteGoldEgg, 46, 58, 10, type: UISprite.Type.Simple).transform.localPosition = new Vector3(-80f, 2f, 0f);
+        panel.EggLabel = UIStyle.Label(badge, "Count", "0", 40, 160, 56, 11, outlined: true, color: UIStyle.SunnyYellow);
+        panel.EggLabel.transform.localPosition = new Vector3(30f, 2f, 0f);
+        return panel;
+    }
+
     /// <summary>"Open" and "Close" of a body that is the first child of the clip player's object.</summary>
     private static AnimationClip BodyClip(bool open)
     {
@@ -327,6 +342,10 @@ public static class EconomyPanels
         var (panel, content, window) = Message<NeedMoreEggs>(parent, "NeedMoreEggs", MessageID.NeedMoreEggs, 600, 340);
         var egg = UIStyle.Sprite(window, "Egg", UIStyle.SpriteGoldEgg, 90, 112, 10, type: UISprite.Type.Simple);
         egg.transform.localPosition = new Vector3(0f, 170f, 0f);
+        // Beside the egg, what the player holds now: it follows the balance while the panel is up.
+        var balance = UIStyle.Label(window, "EggBalance", "0", 40, 200, 56, 11, outlined: true, color: UIStyle.SunnyYellow);
+        balance.transform.localPosition = new Vector3(150f, 166f, 0f);
+        balance.gameObject.AddComponent<EggCountButton>()._playersEggQuantityTextField = balance;
         var ok = UIStyle.Button(window, "OkButton", T("ok", "OK"), UIStyle.ButtonColour.Green, 220, 88, 20, panel.PutAway);
         ok.transform.localPosition = new Vector3(0f, -105f, 0f);
         UIEventListener.Get(content.transform.Find("BlackBacking")!.gameObject).onClick += _ => panel.PutAway();

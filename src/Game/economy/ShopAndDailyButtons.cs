@@ -143,13 +143,6 @@ public partial class ShopAndDailyButtons : AlertBase
         base.PutAwayInstantly();
     }
 
-    /// <summary>The gifts icon: opens the daily gifts panel unless the buttons are locked.</summary>
-    public void DailyGiftsPressed()
-    {
-        if (BodgeLockButtons || AlertMenuController.InstanceIsNull) return;
-        AlertMenuController.Instance!.Show("DailyGifts", AlertMenuController.AlertFlags.None);
-    }
-
     /// <summary>The quests icon: opens the daily quests board unless the buttons are locked.</summary>
     public void DailyQuestsPressed()
     {

@@ -22,7 +22,9 @@ public static class ShopBarBuilder
         var shopButton = bar.gameObject.AddComponent<ShopButton>();
         var shop = Icon(root, "ShopButton", UIStyle.ButtonColour.Purple, new Vector3(575f, 190f, 0f), shopButton.OnClick, T("Shop/Shop", "Shop"));
         TopHat(shop);
-        var gifts = Icon(root, "DailyGiftsButton", UIStyle.ButtonColour.Coral, new Vector3(575f, 70f, 0f), bar.DailyGiftsPressed, T("Shop/Gifts", "Gifts"));
+        DailyGiftsButton? giftsButton = null;
+        var gifts = Icon(root, "DailyGiftsButton", UIStyle.ButtonColour.Coral, new Vector3(575f, 70f, 0f), () => giftsButton?.OnClick(), T("Shop/Gifts", "Gifts"));
+        giftsButton = gifts.AddComponent<DailyGiftsButton>();
         GiftBox(gifts);
         var quests = Icon(root, "DailyQuestsButton", UIStyle.ButtonColour.Green, new Vector3(575f, -50f, 0f), bar.DailyQuestsPressed, T("Shop/Quests", "Quests"));
         var tick = UIStyle.Sprite(quests, "Tick", UIStyle.SpriteCheck, 50, 50, 8, Color.white, UISprite.Type.Simple);

@@ -37,6 +37,7 @@ public class CloudTransition : Behaviour
         Log.Info("StartCloudTransition " + delay);
         if (TransitionInProgress) yield break;
         TransitionInProgress = true;
+        _running = true;
         // By name: the map's header belongs to the map controller, which may be absent in a scene of its own.
         if (!NewLevelSelect.InstanceIsNull) NewLevelSelect.Instance!.SendMessage("HideHeaderUI", false, SendMessageOptions.DontRequireReceiver);
         if (root != null) root.SetActive(true);
@@ -62,6 +63,28 @@ public class CloudTransition : Behaviour
             var cam = LevelSelectCameraController.Instance;
             if (cam != null && IsAlive(cam)) cam.swipingAllowed = true;
         }
+        End();
+    }
+
+    private bool _running;
+
+    /// <summary>
+    /// A cover cut short (its screen switched off while the clouds play) still gives the map back: otherwise the
+    /// pads and the arrival popups would wait for it for ever.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!_running) return;
+        var router = TouchRouter();
+        if (router != null && IsAlive(router)) router.useMouse = router.useTouch = true;
+        var cam = LevelSelectCameraController.Instance;
+        if (cam != null && IsAlive(cam)) cam.swipingAllowed = true;
+        End();
+    }
+
+    private void End()
+    {
+        _running = false;
         if (root != null) root.SetActive(false);
         TransitionInProgress = false;
     }

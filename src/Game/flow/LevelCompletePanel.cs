@@ -216,12 +216,19 @@ public static class LevelCompletePanel
         p.highScoreAnimation = Pop(score, "Animate LevelScore");
 
         var row = UIStyle.Child(area, "BestStars", new Vector3(0f, -40f, 0f));
+        var starsGo = UIStyle.Child(row, "Stars");
+        // The best row marks a level that hides blue eggs with one beside its stars; the plain mark stands for the rest.
+        var withBlue = LevelSelect.LevelSelectArt.Sprite(row, "WithBlueEggs", LevelSelect.LevelSelectArt.BlueEgg, 28, 34, 9);
+        withBlue.transform.localPosition = new Vector3(104f, 0f, 0f);
+        withBlue.gameObject.SetActive(false);
+        UIStyle.Child(row, "WithoutBlueEggs").SetActive(false);
+        row.AddComponent<SetupLevelCompleteStars>().highScoreStarCheck = true;
         var small = new List<GameObject>();
         for (var i = 0; i < 3; i++)
         {
-            var shade = UIStyle.Sprite(row, "Shadow" + i, UIStyle.SpriteStar, 42, 42, 8, new Color(0.55f, 0.5f, 0.62f, 0.5f), UISprite.Type.Simple);
+            var shade = UIStyle.Sprite(starsGo, "Shadow" + i, UIStyle.SpriteStar, 42, 42, 8, new Color(0.55f, 0.5f, 0.62f, 0.5f), UISprite.Type.Simple);
             shade.transform.localPosition = new Vector3((i - 1) * 52f, 0f, 0f);
-            var s = UIStyle.Sprite(row, "Star" + i, UIStyle.SpriteStar, 44, 44, 9, UIStyle.Gold, UISprite.Type.Simple);
+            var s = UIStyle.Sprite(starsGo, "Star" + i, UIStyle.SpriteStar, 44, 44, 9, UIStyle.Gold, UISprite.Type.Simple);
             s.transform.localPosition = new Vector3((i - 1) * 52f, 0f, 0f);
             s.gameObject.SetActive(false);
             small.Add(s.gameObject);
@@ -236,6 +243,14 @@ public static class LevelCompletePanel
         var hard = UIStyle.Label(area, "HardLevel", T("GameOver/HardLevel", "Tricky one!"), 22, 250, 30, 9, outlined: true, UIStyle.Coral);
         hard.transform.localPosition = new Vector3(0f, -160f, 0f);
         p.hardLevelLabel = hard.gameObject;
+    }
+
+    /// <summary>The morph and share buttons sink for half a second when pressed.</summary>
+    private static void PressOf(GameObject button)
+    {
+        var press = button.AddComponent<MorphAndShareButton>();
+        press._animator = PressLook.AddPressAnimator(button, "Pressed");
+        EventDelegate.Add(button.GetComponent<UIButton>()!.onClick, press.ButtonClicked);
     }
 
     private static void BuildButtons(LevelCompleteSequence p, GameObject root)
@@ -258,9 +273,11 @@ public static class LevelCompletePanel
         mb._showPlayerText = T("GameOver/ShowMine", "My line");
         mb._onClick = p.SwitchDrawings;
         EventDelegate.Add(morph.onClick, mb.OnClick);
+        PressOf(morph.gameObject);
 
         var share = UIStyle.Button(ui, "ShareButton", T("GameOver/Share", "Share"), UIStyle.ButtonColour.Yellow, 190, 78, 30, p.DisplayShareScreen);
         share.transform.localPosition = new Vector3(110f, 0f, 0f);
+        PressOf(share.gameObject);
 
         var next = UIStyle.Button(nav, "NextButton", T("GameOver/Next", "Next"), UIStyle.ButtonColour.Green, 200, 78, 30, null);
         next.transform.localPosition = new Vector3(330f, 0f, 0f);

@@ -209,6 +209,9 @@ public partial class LevelSelectMapBuilder
         LevelSelectArt.Prim(box, "RibbonZ", PrimitiveType.Cube, new Vector3(0f, 0.22f, 0f), new Vector3(0.08f, 0.42f, 0.42f), 0xFFD23F);
         LevelSelectArt.Prim(box, "BowL", PrimitiveType.Sphere, new Vector3(-0.08f, 0.48f, 0f), new Vector3(0.14f, 0.1f, 0.08f), 0xFFD23F, new Vector3(0f, 0f, 30f));
         LevelSelectArt.Prim(box, "BowR", PrimitiveType.Sphere, new Vector3(0.08f, 0.48f, 0f), new Vector3(0.14f, 0.1f, 0.08f), 0xFFD23F, new Vector3(0f, 0f, -30f));
+        // The shadow lies flat under the box and turns with it as the box spins open.
+        var shadow = LevelSelectArt.Prim(go, "Shadow", PrimitiveType.Cylinder, new Vector3(0f, 0.005f, 0f), new Vector3(0.5f, 0.005f, 0.5f), 0x3E6B2A);
+        shadow.AddComponent<LevelGiftShadowRot>().giftBoxRoot = box;
         manager.phase2Root = box;
         return go;
     }

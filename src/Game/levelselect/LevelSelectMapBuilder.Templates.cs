@@ -105,7 +105,7 @@ public partial class LevelSelectMapBuilder
         Follow(go, null, 4);
         var badge = go.AddComponent<LevelRankLock>();
         RankLockLook.Shield(badge, go, 105f, 44, 52, rankSize: 22, rankWidth: 36, rankHeight: 26, rankDepth: 6);
-        RankLockLook.Bubbles(badge, go, 170f, 7, 22);
+        RankLockLook.Bubbles(badge, go, 170f, 7, 22, showPlayerRank: true);
         return go;
     }
 

@@ -108,6 +108,7 @@ public partial class LevelSelectMapBuilder : Behaviour
         mz.depth = 1f;
 
         var vehicle = BuildVehicle(board, templates, cam);
+        BuildVehicleHelpers(board, vehicle);
         var overlay = BuildOverlay(root, vehicle, rig, out var recenter, out var packLock);
 
         BuildCelebration(root, templates, cam, overlay, celebration);
@@ -118,6 +119,9 @@ public partial class LevelSelectMapBuilder : Behaviour
 
         var map = root.AddComponent<NewLevelSelect>();
         map.comingSoonControl = comingSoon;
+        map.cloudTransitionScript = BuildCloudCover(overlay.gameObject);
+        // The black cover the map fades through into vehicle select, back from it and into the first level's intro.
+        LevelSelectArt.Empty(root, "TransitionController").AddComponent<TransitionController>();
         map.musicSwitchData = MusicStretches(root.transform.position.x);
         map.InterfaceCamera = cam;
         map.VehicleAndSocialCamera = cam;
@@ -128,7 +132,9 @@ public partial class LevelSelectMapBuilder : Behaviour
         map.packedLockControl = packLock;
         map.miniZoomCameraTemplate = miniZoom;
         map.vehicleTeleportControlPoint = LevelSelectArt.Empty(root, "VehicleTeleportControlPoint").transform;
-        root.AddComponent<LevelSelectTapRouter>().map = map;
+        var router = root.AddComponent<LevelSelectTapRouter>();
+        router.map = map;
+        router.socialWindowCloser = root.AddComponent<LevelSelectSocialWindowCloser>();
         recenter.lsCameraController = rig;
     }
 
@@ -180,6 +186,7 @@ public partial class LevelSelectMapBuilder : Behaviour
             var marker = LevelSelectArt.Empty(parent, "Marker" + k);
             marker.transform.position = board.transform.TransformPoint(CatmullSegment(cp, k / 3f) + new Vector3(0f, 0.1f, 0f));
             parent = marker;
+            if (k == 1 && (i + 1) % LevelsPerPack == 0 && i + 1 < PlotCount) BuildPackChange(board, i, marker.transform.position);
         }
         spline.markersRoot = rootGo.transform;
         if (i + 1 >= PlotCount) return;

@@ -13,6 +13,7 @@ public class LevelSelectTapRouter : Behaviour
 {
     public NewLevelSelect? map;
     public float maxDistance = 200f;
+    public LevelSelectSocialWindowCloser? socialWindowCloser;
 
     protected override void OnEnable() => Gestures.SimpleTap += OnTap;
 
@@ -22,7 +23,9 @@ public class LevelSelectTapRouter : Behaviour
     {
         if (gesture.isOverGui || map == null || map.InterfaceCamera == null || !map.gameObject.activeInHierarchy) return;
         var ray = map.InterfaceCamera.ScreenPointToRay(new Vector3(gesture.position.x, gesture.position.y, 0f));
-        PadUnder(ray)?.OnClick();
+        // A tap on the open map, away from every pad, closes a friends' frame left open.
+        if (PadUnder(ray) is { } pad) pad.OnClick();
+        else socialWindowCloser?.CloseSocialWindow();
     }
 
     /// <summary>
@@ -31,7 +34,8 @@ public class LevelSelectTapRouter : Behaviour
     /// </summary>
     private LevelButton? PadUnder(Ray ray)
     {
-        var hits = Physics.RaycastAll(ray, maxDistance);
+        // The friends' stacks carry trigger areas of their own; a tap goes to what stands on the map.
+        var hits = Physics.RaycastAll(ray, maxDistance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         Array.Sort(hits, static (a, b) => a.distance.CompareTo(b.distance));
         var vehicle = map!.vehicleMapController != null ? map.vehicleMapController.transform : null;
         var onVehicle = false;

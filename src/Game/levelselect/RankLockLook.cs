@@ -19,7 +19,7 @@ public static class RankLockLook
     }
 
     /// <summary>Both bubbles at height <paramref name="y"/>, hidden, with their texts handed to the badge.</summary>
-    public static void Bubbles(LevelRankLock badge, GameObject go, float y, int depth, int textSize)
+    public static void Bubbles(LevelRankLock badge, GameObject go, float y, int depth, int textSize, bool showPlayerRank = false)
     {
         var bubble = LevelSelectArt.Sprite(go, "Message", LevelSelectArt.Bubble, 230, 104, depth);
         bubble.transform.localPosition = new Vector3(70f, y, 0f);
@@ -29,6 +29,18 @@ public static class RankLockLook
         flipped.transform.localPosition = new Vector3(-70f, y, 0f);
         var textFlipped = UIStyle.Label(flipped.gameObject, "Text", "", textSize, 196, 56, depth + 1, false);
         textFlipped.transform.localPosition = new Vector3(0f, 10f, 0f);
+        if (showPlayerRank)
+        {
+            // Under the message, the player's own rank as it stands when the message comes up.
+            foreach (var b in new[] { bubble, flipped })
+            {
+                var star = UIStyle.Sprite(b.gameObject, "PlayerRankStar", UIStyle.SpriteStar, 34, 34, depth + 1, UIStyle.Gold, UISprite.Type.Simple);
+                star.transform.localPosition = new Vector3(0f, -30f, 0f);
+                var own = UIStyle.Label(star.gameObject, "PlayerRank", "1", 16, 30, 20, depth + 2, true);
+                own.transform.localPosition = new Vector3(0f, -2f, 0f);
+                b.gameObject.AddComponent<PlayerRankUpdater>()._rankLabel = own;
+            }
+        }
         bubble.gameObject.SetActive(false);
         flipped.gameObject.SetActive(false);
         badge._requiredRankMessage = bubble;

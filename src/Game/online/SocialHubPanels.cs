@@ -287,6 +287,17 @@ public static class SocialHubPanels
                 .transform.localPosition = new Vector3(70f + (i - 2) * 48f, -45f, 0f);
         Button(window, "RateYesButton", T("Rate/Yes", "Rate it!"), UIStyle.ButtonColour.Green, 230, 80, 20, alert.YesButtonPressed, new Vector3(-130f, -120f, 0f), 30);
         Button(window, "RateNotYetButton", T("Rate/NotYet", "Not yet"), UIStyle.ButtonColour.Yellow, 200, 80, 20, alert.NotYetButtonPressed, new Vector3(130f, -120f, 0f), 30);
+        // The store-rating component rides with its prompt, the rating model holding the prompt's own words.
+        // On an object of its own: the shared lookup renames the object it finds.
+        var rater = UIStyle.Child(alert.gameObject, "AppraterScript").AddComponent<AppraterScript>();
+        rater.model = new AppRaterModel
+        {
+            reviewTitle = T("Rate/Title", "Having fun?"),
+            reviewMessage = T("Rate/Text", "Would you give Brindlehop a rating in the store? It helps the farm grow!"),
+            rateNowTitle = T("Rate/Yes", "Rate it!"),
+            rateLaterTitle = T("Rate/NotYet", "Not yet"),
+        };
+        rater.AppId = AppraterScript.DefaultStoreId;
         return alert;
     }
 

@@ -88,6 +88,8 @@ public static class SocialPanels
         badge._collider = UIHitArea.AddTo(back.gameObject);
         badge.defaultAvatar = GuestAvatar();
         badge.profileImage = Picture(holder, "Avatar", 70, 2, new Vector3(-75f, 2f, 0f), badge.defaultAvatar);
+        // Logged in, the badge shows the player's own picture each time it comes up.
+        badge.profileImage.gameObject.AddComponent<UpdateProfileTexture>().profileImage = badge.profileImage;
         badge.nameTag = Label(holder, "Name", PlayerProfileUI.GuestName, 26, 130, 34, 4, true, new Vector3(40f, 20f, 0f));
         var (bar, xp) = Bar(holder, "RankBar", 136, 28, 4, new Vector3(40f, -18f, 0f), UIStyle.SunnyYellow);
         var star = UIStyle.Sprite(holder, "RankStar", UIStyle.SpriteStar, 40, 40, 6, UIStyle.Gold, UISprite.Type.Simple);

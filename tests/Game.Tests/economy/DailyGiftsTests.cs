@@ -170,7 +170,8 @@ public sealed class DailyGiftsTests
             var item = box.WearableConfig!;
             Assert.True(item.cost >= 150 && item.rankneeded <= rank);
             Assert.True(rig.F.GetWearablePurchased(item.name));
-            Assert.Contains(item.name, DailyRewardsPanels.PremiumHats.Concat(DailyRewardsPanels.PremiumGlasses));
+            var shop = ShopSetup.Load();
+            Assert.Contains(item.name, ShopSetup.AllNames(shop.hatPages).Concat(ShopSetup.AllNames(shop.glassesPages)));
             Assert.True(rig.Gifts.giftbuttonbusy);
             box.FreeEggsPressed();
             rig.Host.TickSeconds(3f);
@@ -186,6 +187,23 @@ public sealed class DailyGiftsTests
         Assert.Equal(left, rig.Eggs);
         Assert.Equal(left, rig.Stored().eggCurrencyAmount);
         Assert.False(rig.Gifts.giftbuttonbusy);
+    }
+
+    [Fact]
+    public void The_premium_gift_chooses_among_the_item_shops_pages()
+    {
+        // At 100 eggs the shop's pages hold eleven locked items at or above the price, the reindeer antlers, the
+        // sailor hat and the goggles among them.
+        using var rig = new RewardsRig(100, null, ("ottrim:PremiumGiftPrice", "100"));
+        rig.Show(DailyGifts.AlertName);
+        Assert.Same(ShopSetup.Load(), rig.Gifts.AvailableItems);
+        var names = rig.Gifts.PremiumCandidates(99, DailyGifts.GetPremiumPrice()).Select(w => w.name).Order().ToArray();
+        Assert.Equal(new[] { "Crown", "Goggles", "Jester", "Monocle", "PirateHat", "Reindeer", "SailorHat", "SkiGoggles", "ThreeDGlasses", "TopHat", "VikingHelmet" }, names);
+        rig.F.DebugSetRank(99);
+        rig.Gifts.PremiumGiftPressed();
+        rig.Host.Tick(3);
+        Assert.Contains(rig.Gifts.lastPremiumGiftBox!.WearableConfig!.name, names);
+        Assert.Equal(0, rig.Eggs);
     }
 
     [Theory]

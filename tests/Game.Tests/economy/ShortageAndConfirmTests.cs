@@ -122,27 +122,25 @@ public sealed class ShortageAndConfirmTests
         Assert.False(panel.isActive || panel.fullyShown || panel.messageClip.activeSelf);
     }
 
+    // The need-more-eggs panel carries the balance beside its egg; the "MyEggs" badge writes it while it is up.
     [Theory]
-    [InlineData(0, "scene text")]
+    [InlineData(0, "0")]
     [InlineData(12345, "12,345")]
     public void Egg_labels_follow_the_balance(int eggs, string shown)
     {
         using var rig = new EconomyRig(eggs: 0);
         rig.F.SetPlayersEggCurrencyAmount(eggs);
-        var go = new GameObject("EggCount");
-        go.SetActive(false);
-        var label = UIStyle.Label(rig.UiRoot, "Label", "scene text", 20, 100, 30, 1, outlined: false);
-        var button = go.AddComponent<EggCountButton>();
-        button._playersEggQuantityTextField = label;
-        go.SetActive(true);
+        var panel = rig.Find<NeedMoreEggs>();
+        panel.Show("You need 20 more eggs for this hat.");
+        rig.Host.Tick(2);
+        var label = panel.messageClip!.transform.Find("Window/EggBalance")!.GetComponent<UILabel>()!;
         Assert.Equal(shown, label.text);
 
-        var myEggs = UITools.AddChild(rig.Alerts.gameObject, "MyEggs").AddComponent<MyEggs>();
-        myEggs.EggLabel = UIStyle.Label(myEggs.gameObject, "Eggs", "", 20, 100, 30, 1, outlined: false);
-        rig.F.SetPlayersEggCurrencyAmount(12345);
-        myEggs.Show();
-        rig.Host.Tick();
-        Assert.Equal("12,345", myEggs.EggLabel.text);
-        Assert.Equal("12,345", label.text);
+        rig.F.SetPlayersEggCurrencyAmount(9876);
+        rig.Alerts.Show("MyEggs", AlertMenuController.AlertFlags.None);
+        rig.Host.Tick(2);
+        var myEggs = Assert.IsType<MyEggs>(rig.Alerts.GetScreenAlertBaseFromName("MyEggs"));
+        Assert.Equal("9,876", myEggs.EggLabel!.text);
+        Assert.Equal("9,876", label.text);
     }
 }

@@ -32,6 +32,9 @@ internal sealed class MapRig : IDisposable
         var rig = new MapRig(data, map!);
         Assert.True(data.Host.TickUntil(() => map!.levelPositionData.All(p => p.buttonCreated), 120), "the pads were not built");
         data.Host.Tick(5);
+        // An arrival opens under the cloud cover, which holds the map's touches and popups until it has gone.
+        data.Host.Tick((int)MathF.Ceiling(0.3f / data.Host.FrameTime));
+        Assert.True(data.Host.TickUntil(() => !CloudTransition.TransitionInProgress, 600), "the map's cloud cover did not end");
         return rig;
     }
 

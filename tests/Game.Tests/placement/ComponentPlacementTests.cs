@@ -217,6 +217,8 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
         var menu = "pressed " + string.Join(" ", pressed) + "; ";
         if (!host.TickUntil(() => Active("Plot_01") && !TransitionScreen.IsRunning, 900)) return menu + "Play did not open the map";
         host.Tick(60);
+        // The map opens under its cloud cover, which holds the pads' taps until the clouds have gone.
+        if (!host.TickUntil(() => !CloudTransition.TransitionInProgress, 600)) return menu + "the map's cloud cover did not end";
         Tap(host, "Plot_01");
         if (!host.TickUntil(() => Active("VehiclePlayButton"), 900)) return menu + "the pad did not open vehicle select";
         // The first tap on the first pad plays the intro over vehicle select; it takes the taps while it runs.

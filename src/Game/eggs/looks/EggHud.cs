@@ -82,6 +82,8 @@ key 0.2 1";
         var go = new GameObject("GreenLine");
         if (parent != null) go.transform.SetParent(parent, false);
         var green = go.AddComponent<GreenLinePowerUp>();
+        // The guide's curve is a spline component of its own object.
+        green.math_spline = go.AddComponent<BH_CatmullRomSpline3>();
         green._greenWisp1 = Wisp("GreenWisp1");
         green._greenWisp2 = Wisp("GreenWisp2");
         return green;

@@ -5,12 +5,16 @@ using Engine.UI;
 
 namespace LevelSelect;
 
-/// <summary>The map's own alerts in the menu scene: the final-level popup.</summary>
+/// <summary>The map's own alerts in the menu scene: the final-level popup and the start box of the current level.</summary>
 public static class MapPopupsBuilder
 {
     public const int DepthFinalLevelPopup = 45;
 
-    public static void BuildAll(GameObject alerts) => BuildFinalLevelPopup(alerts);
+    public static void BuildAll(GameObject alerts)
+    {
+        BuildFinalLevelPopup(alerts);
+        BuildStartLevelBox(alerts);
+    }
 
     public static FinalLevelPopup BuildFinalLevelPopup(GameObject parent)
     {
@@ -83,6 +87,10 @@ public static class MapPopupsBuilder
         missing.transform.localPosition = new Vector3(-80f, -80f, 0f);
         var tick = UIStyle.Sprite(window, "BlueEggTick", UIStyle.SpriteCheck, 40, 40, 11, UIStyle.GrassGreen, UISprite.Type.Simple);
         tick.transform.localPosition = new Vector3(-80f, -80f, 0f);
+        // The egg icon carries the count as well, small on its shell; it gives way to nothing once all are found.
+        var onEgg = UIStyle.Label(egg.gameObject, "Count", "", 20, 30, 26, 12, true);
+        onEgg.transform.localPosition = new Vector3(0f, -2f, 0f);
+        onEgg.gameObject.AddComponent<UpdateCurrentLevelBlueEggs>();
         var m = missing.gameObject.AddComponent<UpdateCurrentLevelBlueEggsMissing>();
         m.completionTick = tick.gameObject;
         m.toFindText = toFind;

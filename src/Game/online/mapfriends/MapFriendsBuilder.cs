@@ -84,6 +84,20 @@ public static class MapFriendsBuilder
         var templates = UIStyle.Child(go, "Templates");
         templates.SetActive(false);
         container.iconPrefab = FrameTemplate(templates);
+        // A drag that starts on a friend's frame scrolls the open column like a drag between the frames.
+        container.iconPrefab.transform.Find("Frame")!.gameObject.AddComponent<LevelSelectDragScrollView>().scrollView = scroll;
+
+        // Where another pad's stack comes over this one, this one fades back so both stay readable.
+        var fader = go.AddComponent<LevelSocialFrameFader>();
+        fader.panel = master;
+        var area = go.AddComponent<BoxCollider>();
+        area.isTrigger = true;
+        area.center = new Vector3(84f * Scale, 60f * Scale, 0f);
+        area.size = new Vector3(150f * Scale, 240f * Scale, 10f);
+        fader.ownFadeMask = area;
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
         go.SetActive(false);
         return go;
     }
