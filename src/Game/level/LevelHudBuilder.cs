@@ -561,10 +561,11 @@ public static class LevelHudBuilder
     public static FuelCansUI BuildFuelCans(GameObject parent)
     {
         var (panel, root) = AlertPanelFactory.NewAlert<FuelCansUI>(parent, FuelCansUI.AlertName, DepthFuelCans);
-        // A little smaller, right of the top centre: the screens keep their headings (the player's profile, the
-        // vehicle's name, the tops of the gifts and quests panels) at the top centre and their buttons at the sides.
-        var strip = UIStyle.Child(root, "Strip", new Vector3(250f, 276f, 0f));
-        strip.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        // A little smaller, at the bottom middle: every screen that shows the cans keeps its headings at the top
+        // (the player's profile, the vehicle's name, the wardrobe's title and tabs, the tops of the gifts and quests
+        // panels) and its buttons in the corners; the level-failed window ends above it.
+        var strip = UIStyle.Child(root, "Strip", new Vector3(0f, -304f, 0f));
+        strip.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
         UIStyle.Panel(strip, "Background", 560, 140, 0);
         var backgrounds = new List<GameObject>();
         var icons = new List<GameObject>();
@@ -579,12 +580,16 @@ public static class LevelHudBuilder
             icons.Add(can.gameObject);
         }
         var timer = UIStyle.Child(strip, "Timer", new Vector3(-40f, -56f, 0f));
-        var timerBack = UIStyle.Sprite(timer, "Backing", UIStyle.SpriteHeader, 300, 44, 5);
-        timerBack.transform.localPosition = new Vector3(40f, 0f, 0f);
+        // The timer shows only while fewer than five cans are held: its caption and time start hidden until the
+        // panel fades them in, and the plate behind them fades with the caption.
         var caption = UIStyle.Label(timer, "Caption", T("FuelCans/NextCan", "Next free can in"), 22, 200, 34, 6, outlined: true);
         caption.transform.localPosition = new Vector3(-10f, 1f, 0f);
+        var timerBack = UIStyle.Sprite(caption.gameObject, "Backing", UIStyle.SpriteHeader, 300, 44, 5);
+        timerBack.transform.localPosition = new Vector3(50f, -1f, 0f);
         var time = UIStyle.Label(timer, "Time", "", 26, 100, 34, 6, outlined: true, color: UIStyle.SunnyYellow);
         time.transform.localPosition = new Vector3(140f, 1f, 0f);
+        caption.alpha = 0f;
+        time.alpha = 0f;
         var timerAnim = Player(timer, PopIn(FuelCansUI.ButtonAppear));
         var plus = UIStyle.Button(strip, "BuyMore", "+", UIStyle.ButtonColour.Green, 64, 64, 20, panel.OnCickBuyMore, 44);
         plus.transform.localPosition = new Vector3(240f, 10f, 0f);
