@@ -164,8 +164,9 @@ public static class LevelHudBuilder
         BonusPanelsBuilder.BuildEggMeter(view);
 
         // The tank stands in the bottom left corner, its cans count beside it.
-        var tank = BuildFuelTank(view, new Vector3(-603f, -309f, 0f));
-        tank.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+        // Half size: the first level's vehicle starts just above it.
+        var tank = BuildFuelTank(view, new Vector3(-608f, -317f, 0f));
+        tank.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
         BuildPanelHud(rootGo);
         BuildPauseMenu(hudGo, hud);
         return hud;

@@ -37,6 +37,7 @@ public sealed class EggsClearOfHudTests
         var radius = EggRadius(rig);
         var covered = new List<string>();
         var data = rig.LevelData;
+        var start = rig.Vehicle!.transform.position;
         for (var s = 0; s < data.GetNumberOfScreens(); s++)
         {
             var screen = data.GetCameraScreen(s);
@@ -48,6 +49,8 @@ public sealed class EggsClearOfHudTests
             var eggs = data.eggLocations.Select((p, i) => (Name: "egg " + (i + 1), At: p, Index: i))
                 .Where(e => e.Index >= first && e.Index <= last).Select(e => (e.Name, e.At))
                 .Concat(EngineObject.FindObjectsOfType<BlueEgg>().Select(b => ("blue egg at " + P(b.transform.position), b.transform.position)));
+            // The first screen also shows where the vehicle starts, which the player's finger must reach.
+            if (s == 0) eggs = eggs.Append(("the vehicle's start", start));
             foreach (var (name, world) in eggs)
             {
                 var c = rig.ScreenPoint(world);
