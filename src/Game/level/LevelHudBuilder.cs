@@ -585,7 +585,7 @@ public static class LevelHudBuilder
             Player(can.gameObject, PopIn(FuelCansUI.PopInClip));
             icons.Add(can.gameObject);
         }
-        var timer = UIStyle.Child(strip, "Timer", new Vector3(-40f, -56f, 0f));
+        var timer = UIStyle.Child(strip, "Timer", new Vector3(-40f, -50f, 0f));
         // The timer shows only while fewer than five cans are held: its caption and time start hidden until the
         // panel fades them in, and the plate behind them fades with the caption.
         var caption = UIStyle.Label(timer, "Caption", T("FuelCans/NextCan", "Next free can in"), 22, 200, 34, 6, outlined: true);
