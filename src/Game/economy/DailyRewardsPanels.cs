@@ -55,8 +55,10 @@ public static class DailyRewardsPanels
         UIStyle.Panel(window, "Background", 1000, 560, 0);
         var title = Title(window, T("Gifts/Title", "Daily Gifts"), 272f);
         gifts.titleAnimation = Clips(title.transform.parent!.gameObject, Shrink("TitleClose"));
-        var info = UIStyle.Label(window, "Info", T("Gifts/Info", "A free gift every few minutes, and a mystery gift for eggs!"), 26, 860, 40, 10, outlined: false);
-        info.transform.localPosition = new Vector3(0f, -245f, 0f);
+        // Just under the gift cards: the fuel-cans strip, which the map keeps up along the bottom, covers the
+        // window's lower edge.
+        var info = UIStyle.Label(window, "Info", T("Gifts/Info", "A free gift every few minutes, and a mystery gift for eggs!"), 24, 860, 30, 10, outlined: false);
+        info.transform.localPosition = new Vector3(0f, -216f, 0f);
         gifts.infoAnimation = Clips(info.gameObject, Shrink("GiftInfoDisappearAnimation"));
         RewardLook.CloseButton(window, new Vector3(468f, 250f, 0f), gifts.CloseGifts);
 

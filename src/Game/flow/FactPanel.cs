@@ -54,6 +54,13 @@ public class FactPanel : Behaviour
         }, drawn);
         saved.SetFactAlreadyDisplayed(fact, 1);
         ShowFact(LocalizationManager.GetTranslation(FactTerm(fact)));
+        // The splash may show its fact before the saved language is applied: the fact follows that change.
+        if (_label != null)
+        {
+            var follow = _label.gameObject.GetComponent<Localize>() ?? _label.gameObject.AddComponent<Localize>();
+            follow.Term = FactTerm(fact);
+            follow.Adopt(_label);
+        }
         saved.SetFactCount(count);
         saved.Save(false);
         PlayFade();
@@ -90,7 +97,7 @@ public class FactPanel : Behaviour
         PanelKit.Sprite(icon, "Glow", "Circle", 0f, 0f, 96, 96, 3, new Color(1f, 0.85f, 0.3f, 0.5f));
         PanelKit.Sprite(icon, "Egg", "Circle", 0f, 0f, 54, 70, 4, Color.white);
         PanelKit.Label(icon, "Mark", "!", 0f, 2f, 44, PanelKit.Orange, 60, 5);
-        PanelKit.Label(go, "Heading", "Did you know?", 40f, 44f, 30, PanelKit.Orange, 800, 4);
+        PanelKit.Label(go, "Heading", Words.T("LoadingScreen/DidYouKnow", "Did you know?"), 40f, 44f, 30, PanelKit.Orange, 800, 4);
         var label = PanelKit.Label(go, "Label", "", 40f, -16f, 32, PanelKit.Ink, 800, 4, UIWidget.Pivot.Center, 2);
         var fact = go.AddComponent<FactPanel>();
         fact._factIcon = icon;

@@ -28,9 +28,11 @@ public static class LevelHudBuilder
         var holder = UITools.AddChild(uiRoot, HolderName);
         holder.SetActive(false);
         var hud = BuildHud(holder);
-        // Under the pause button, beside the fuel gauge: the top middle is where a screen's last egg often sits.
-        // Inside the HUD's view, so it fades with the HUD when the level ends.
-        DamageHud.Build(hud._hudCamera!, new Vector3(370f, 225f, 0f));
+        // In the top band, left of the pause button, a little smaller: the levels lay their eggs in the window's
+        // middle and leave only its edges and corners to the HUD. Inside the HUD's view, so it fades with the HUD
+        // when the level ends.
+        var damage = DamageHud.Build(hud._hudCamera!, new Vector3(304f, 371f, 0f));
+        damage.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         BuildCountdown(holder);
         var alerts = controller.gameObject;
         BuildGameOverFail(alerts);
@@ -123,12 +125,12 @@ public static class LevelHudBuilder
         hud._hudCamera = view;
         hud._uiPanel = panel;
 
-        // The pause button, top right beside the tank (the egg counters hold the top left).
-        var menu = RoundButton(view, "MenuButton", UIStyle.ButtonColour.Blue, 84, new Vector3(445f, 300f, 0f), hud.OpenMenu);
+        // The pause button in the top right corner (the egg counters hold the top left).
+        var menu = RoundButton(view, "MenuButton", UIStyle.ButtonColour.Blue, 64, new Vector3(600f, 322f, 0f), hud.OpenMenu);
         for (var i = 0; i < 2; i++)
         {
-            var bar = UIStyle.Sprite(menu.gameObject, "Bar" + i, UIStyle.SpriteWhite, 12, 36, 23, UIStyle.EggWhite);
-            bar.transform.localPosition = new Vector3(i == 0 ? -10f : 10f, 3f, 0f);
+            var bar = UIStyle.Sprite(menu.gameObject, "Bar" + i, UIStyle.SpriteWhite, 10, 28, 23, UIStyle.EggWhite);
+            bar.transform.localPosition = new Vector3(i == 0 ? -8f : 8f, 2f, 0f);
         }
         hud._menuButton = menu.gameObject;
         // The button shrinks away while a tutorial bubble is open and grows back once play begins.
@@ -138,8 +140,9 @@ public static class LevelHudBuilder
             menuClips.AddClip(c, c.name);
         menu.gameObject.AddComponent<AnimatePauseButton>();
 
-        // The blue-egg counter, under the egg bar beside the wrong-egg counter.
-        var counter = UIStyle.Child(view, "BlueEggCounter", new Vector3(-420f, 210f, 0f));
+        // The blue-egg counter in the bottom right corner.
+        var counter = UIStyle.Child(view, "BlueEggCounter", new Vector3(572f, -331f, 0f));
+        counter.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
         UIStyle.Sprite(counter, "Backing", UIStyle.SpritePanel, 170, 70, 5, new Color(1f, 1f, 1f, 0.85f));
         var icons = new List<PanelAnimation>();
         for (var i = 0; i < 3; i++)
@@ -161,7 +164,10 @@ public static class LevelHudBuilder
         hud.BonusParent = bonus.transform;
         BonusPanelsBuilder.BuildEggMeter(view);
 
-        BuildFuelTank(view, new Vector3(575f, 235f, 0f));
+        // The tank stands in the bottom left corner, its cans count beside it.
+        // Half size: the first level's vehicle starts just above it.
+        var tank = BuildFuelTank(view, new Vector3(-608f, -317f, 0f));
+        tank.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
         BuildPanelHud(rootGo);
         BuildPauseMenu(hudGo, hud);
         return hud;
@@ -211,7 +217,7 @@ public static class LevelHudBuilder
         softAnim.clip = softAnim.GetClip("Burst");
         soft.alpha = 0f;
 
-        var cansGo = UIStyle.Child(tank, "CansLeft", new Vector3(0f, -112f, 0f));
+        var cansGo = UIStyle.Child(tank, "CansLeft", new Vector3(150f, -45f, 0f));
         UIStyle.Sprite(cansGo, "Backing", UIStyle.SpritePanel, 104, 50, 2, new Color(1f, 1f, 1f, 0.85f));
         FuelCanIcon(cansGo, "Can", new Vector3(-24f, -2f, 0f), 4, 0.55f);
         var cansLabel = UIStyle.Label(cansGo, "Count", "5", 34, 50, 44, 5, outlined: true);
@@ -561,10 +567,11 @@ public static class LevelHudBuilder
     public static FuelCansUI BuildFuelCans(GameObject parent)
     {
         var (panel, root) = AlertPanelFactory.NewAlert<FuelCansUI>(parent, FuelCansUI.AlertName, DepthFuelCans);
-        // A little smaller, right of the top centre: the screens keep their headings (the player's profile, the
-        // vehicle's name, the tops of the gifts and quests panels) at the top centre and their buttons at the sides.
-        var strip = UIStyle.Child(root, "Strip", new Vector3(250f, 276f, 0f));
-        strip.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        // A little smaller, at the bottom middle: every screen that shows the cans keeps its headings at the top
+        // (the player's profile, the vehicle's name, the wardrobe's title and tabs, the tops of the gifts and quests
+        // panels) and its buttons in the corners; the level-failed window ends above it.
+        var strip = UIStyle.Child(root, "Strip", new Vector3(0f, -304f, 0f));
+        strip.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
         UIStyle.Panel(strip, "Background", 560, 140, 0);
         var backgrounds = new List<GameObject>();
         var icons = new List<GameObject>();
@@ -578,13 +585,17 @@ public static class LevelHudBuilder
             Player(can.gameObject, PopIn(FuelCansUI.PopInClip));
             icons.Add(can.gameObject);
         }
-        var timer = UIStyle.Child(strip, "Timer", new Vector3(-40f, -56f, 0f));
-        var timerBack = UIStyle.Sprite(timer, "Backing", UIStyle.SpriteHeader, 300, 44, 5);
-        timerBack.transform.localPosition = new Vector3(40f, 0f, 0f);
+        var timer = UIStyle.Child(strip, "Timer", new Vector3(-40f, -50f, 0f));
+        // The timer shows only while fewer than five cans are held: its caption and time start hidden until the
+        // panel fades them in, and the plate behind them fades with the caption.
         var caption = UIStyle.Label(timer, "Caption", T("FuelCans/NextCan", "Next free can in"), 22, 200, 34, 6, outlined: true);
         caption.transform.localPosition = new Vector3(-10f, 1f, 0f);
+        var timerBack = UIStyle.Sprite(caption.gameObject, "Backing", UIStyle.SpriteHeader, 300, 44, 5);
+        timerBack.transform.localPosition = new Vector3(50f, -1f, 0f);
         var time = UIStyle.Label(timer, "Time", "", 26, 100, 34, 6, outlined: true, color: UIStyle.SunnyYellow);
         time.transform.localPosition = new Vector3(140f, 1f, 0f);
+        caption.alpha = 0f;
+        time.alpha = 0f;
         var timerAnim = Player(timer, PopIn(FuelCansUI.ButtonAppear));
         var plus = UIStyle.Button(strip, "BuyMore", "+", UIStyle.ButtonColour.Green, 64, 64, 20, panel.OnCickBuyMore, 44);
         plus.transform.localPosition = new Vector3(240f, 10f, 0f);

@@ -1,6 +1,7 @@
 using LevelSelect;
 using System.Collections;
 using Engine;
+using Engine.Localization;
 using Engine.Tweening;
 using Engine.UI;
 using Laravel;
@@ -79,7 +80,12 @@ public class OptionsScene : TSceneSingleton<OptionsScene>
 
     protected override void Update()
     {
-        if (_connectButton is not null) _connectButton.text = FacebookInterface.IsFullyLoggedIn ? "Disconnect" : "Connect";
+        if (_connectButton is null) return;
+        var connected = FacebookInterface.IsFullyLoggedIn;
+        var text = LocalizationManager.TryGetTranslation(connected ? "Options/Disconnect" : "Options/Connect", out var t) && t.Length > 0
+            ? t
+            : connected ? "Disconnect" : "Connect";
+        if (_connectButton.text != text) _connectButton.text = text;
     }
 
     // ---- mice ----

@@ -103,4 +103,21 @@ public sealed class FuelCansPanelTests
             FMODInterface.Backend = null!;
         }
     }
+
+    [Theory]
+    // cans held -> the timer's caption shown (with a time) or hidden with its plate
+    [InlineData(5, false)]
+    [InlineData(3, true)]
+    public void The_next_can_timer_shows_only_while_fewer_than_five_cans_are_held(int held, bool shown)
+    {
+        using var rig = HudTests.Start();
+        rig.Data.F.FuelCans = held;
+        AlertMenuController.Instance!.Show(FuelCansUI.AlertName, AlertMenuController.AlertFlags.None);
+        rig.Host.TickSeconds(1.5f);
+        var cans = FuelCansUI.Instance!;
+        var plate = cans.fuelTextLabel!.transform.Find("Backing")!.GetComponent<Engine.UI.UIWidget>()!;
+        Assert.Equal(shown ? 1f : 0f, cans.fuelTextLabel.finalAlpha, 2);
+        Assert.Equal(shown ? 1f : 0f, cans.fuelLabel!.finalAlpha, 2);
+        Assert.Equal(shown ? 1f : 0f, plate.finalAlpha, 2);
+    }
 }

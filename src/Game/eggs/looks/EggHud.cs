@@ -123,10 +123,11 @@ key 0.2 1";
         return wisp;
     }
 
-    /// <summary>The streak bar at the top left of the HUD.</summary>
+    /// <summary>The streak bar in the top left corner of the HUD, drawn a little smaller (the levels' eggs keep to the middle).</summary>
     public static StreakBar BuildStreakBar(GameObject hudRoot, GreenLinePowerUp? greenLine = null)
     {
-        var root = UIStyle.Child(hudRoot, "StreakBar", new Vector3(-380f, 300f, 0f));
+        var root = UIStyle.Child(hudRoot, "StreakBar", new Vector3(-467f, 324f, 0f));
+        root.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
         root.AddComponent<UIPanel>().depth = 40;
         var bar = root.AddComponent<StreakBar>();
 
@@ -393,7 +394,8 @@ key 0.3 1";
     /// <summary>The egg progress bar along the bottom of the HUD, the mascot's happy face riding the fill.</summary>
     public static ProgressBar BuildProgressBar(GameObject hudRoot)
     {
-        var root = UIStyle.Child(hudRoot, "EggProgress", new Vector3(0f, -320f, 0f));
+        var root = UIStyle.Child(hudRoot, "EggProgress", new Vector3(0f, -338f, 0f));
+        root.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         root.AddComponent<UIPanel>().depth = 38;
         UIStyle.Sprite(root, "Backing", UIStyle.SpritePanel, 560, 44, 0, new Color(1f, 1f, 1f, 0.85f));
         UIStyle.Sprite(root, "Trough", UIStyle.SpriteWhite, 500, 16, 1, Trough);
@@ -413,10 +415,11 @@ key 0.3 1";
         return bar;
     }
 
-    /// <summary>The small red egg in the top left corner that shows how many wrong eggs remain allowed.</summary>
+    /// <summary>The small red egg beside the streak bar that shows how many wrong eggs remain allowed.</summary>
     public static WrongEggCounter BuildWrongEggCounter(GameObject hudRoot)
     {
-        var root = UIStyle.Child(hudRoot, "WrongEggs", new Vector3(-580f, 210f, 0f));
+        var root = UIStyle.Child(hudRoot, "WrongEggs", new Vector3(-280f, 330f, 0f));
+        root.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
         root.AddComponent<UIPanel>().depth = 39;
         UIStyle.Sprite(root, "Egg", UIStyle.SpriteWhiteEgg, 46, 58, 0, UIStyle.Coral, UISprite.Type.Simple);
         var label = UIStyle.Label(root, "Count", "5", 28, 50, 36, 2, outlined: true);

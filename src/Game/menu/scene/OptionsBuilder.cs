@@ -271,8 +271,12 @@ public static class OptionsBuilder
         Label(social, "Label", T("Options/SocialLabel", "Play with friends"), 26, 260, 44, 12, outlined: false).transform.localPosition = new Vector3(0f, -82f, 0f);
         options._facebookLogout = b.gameObject;
         // The build's own version, written each time the panel opens (OptionsScene.ShowMiscPanel).
-        var version = Label(panel, "Version", "", 22, 400, 30, 12, outlined: false);
-        version.transform.localPosition = new Vector3(0f, -145f, 0f);
+        var version = Label(panel, "Version", "", 22, 300, 30, 12, outlined: false);
+        version.transform.localPosition = new Vector3(-130f, -140f, 0f);
+        // Starting again from a fresh record, behind an "absolutely sure?" question.
+        var resetHolder = UIStyle.Child(panel, "Reset", new Vector3(170f, -140f, 0f));
+        var reset = resetHolder.AddComponent<ResetButton>();
+        Button(resetHolder, "ResetButton", T("Options/ResetData", "Reset data"), UIStyle.ButtonColour.Coral, 200, 56, 10, reset.ResetGame, Vector3.zero, 24);
         anim._buttons = new GameObject?[] { vib, social };
         _ = von;
         _ = voff;

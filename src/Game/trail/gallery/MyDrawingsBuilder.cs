@@ -124,6 +124,8 @@ public static class MyDrawingsBuilder
         spine.transform.localPosition = new Vector3(-330f, 0f, 0f);
         var header = UIStyle.Sprite(page, "Header", UIStyle.SpriteHeader, 420, 90, 12);
         header.transform.localPosition = new Vector3(150f, 300f, 0f);
+        // Over the picture view too, whose paper would otherwise cut the title's lower edge.
+        header.gameObject.AddComponent<UIPanel>().depth = 7;
         Label(header.gameObject, "Title", T("Drawings/Title", "My Drawings"), 48, 380, 70, 14, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
     }
 
@@ -324,16 +326,17 @@ public static class MyDrawingsBuilder
     {
         var tabPanel = shareTab.AddComponent<UIPanel>();
         tabPanel.depth = 5;
-        var tabs = UIStyle.Child(shareTab, "Tabs", new Vector3(440f, 0f, 0f));
+        // Narrow enough to stand between the book's edge and the shop and daily buttons down the right side.
+        var tabs = UIStyle.Child(shareTab, "Tabs", new Vector3(425f, 0f, 0f));
         var tabsWidget = tabs.AddComponent<UIWidget>();
         tabsWidget.SetDimensions(2, 2);
         panel.tabsWidget = tabsWidget;
-        UIStyle.Panel(tabs, "Card", 206, 560, 2);
+        UIStyle.Panel(tabs, "Card", 180, 560, 2);
         var share = UIStyle.Child(tabs, "SharePreview", new Vector3(0f, 170f, 0f));
-        var frame = UIStyle.Sprite(share, "Frame", UIStyle.SpritePanel, 170, 170, 6, Color.white);
+        var frame = UIStyle.Sprite(share, "Frame", UIStyle.SpritePanel, 150, 150, 6, Color.white);
         var sharepicture = UITools.AddChild<UITexture>(frame.gameObject);
         sharepicture.name = "SharePicture";
-        sharepicture.SetDimensions(150, 150);
+        sharepicture.SetDimensions(132, 132);
         sharepicture.depth = 7;
         panel.sharepicture = sharepicture;
         panel.sharestars = Stars(share, new Vector3(0f, -112f, 0f), 34, 8);
@@ -348,10 +351,10 @@ public static class MyDrawingsBuilder
             ("TwitterTab", "Twitter", UIStyle.ButtonColour.Purple, st.TwitterTabPressed),
         };
         for (var i = 0; i < entries.Length; i++)
-            Button(tabs, entries[i].name, entries[i].text, entries[i].colour, 176, 70, 10, entries[i].act, new Vector3(0f, 10f - i * 84f, 0f), 28);
+            Button(tabs, entries[i].name, entries[i].text, entries[i].colour, 146, 70, 10, entries[i].act, new Vector3(0f, 10f - i * 84f, 0f), 28);
         // The download tab is only offered where the setting switches it on.
         if (SimpleSettings.SimpleSettingsController.GetSettingsBool("ShareButton", "general", false))
-            Button(tabs, "DownloadTab", T("Drawings/Download", "Save"), UIStyle.ButtonColour.Yellow, 190, 70, 10, st.DownloadTabPressed, new Vector3(0f, -242f, 0f), 28);
+            Button(tabs, "DownloadTab", T("Drawings/Download", "Save"), UIStyle.ButtonColour.Yellow, 146, 70, 10, st.DownloadTabPressed, new Vector3(0f, -242f, 0f), 28);
 
         BuildSharePhoto(screen, st, panel, parts);
         return st;

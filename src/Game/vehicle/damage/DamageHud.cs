@@ -65,7 +65,7 @@ public static class DamageHud
 
         // The wrench badge beside the meter: a spanner on an orange disc.
         var badge = UIStyle.Sprite(root, "Wrench", UIStyle.SpriteCircle, 46, 46, 9, UIStyle.Sunset, UISprite.Type.Simple);
-        badge.transform.localPosition = new Vector3(150f, 0f, 0f);
+        badge.transform.localPosition = new Vector3(150f, -46f, 0f);
         var handle = UIStyle.Sprite(badge.gameObject, "Handle", UIStyle.SpriteWhite, 8, 30, 10, Color.white, UISprite.Type.Simple);
         handle.transform.localEulerAngles = new Vector3(0f, 0f, 45f);
         var jaw = UIStyle.Sprite(badge.gameObject, "Jaw", UIStyle.SpriteCircle, 16, 16, 10, Color.white, UISprite.Type.Simple);

@@ -1,0 +1,132 @@
+using System.Globalization;
+using Brindlehop.Tests.Content;
+using Brindlehop.Tests.Data;
+using Engine;
+using Engine.UI;
+
+namespace Brindlehop.Tests.Level;
+
+/// <summary>
+/// Every egg a screen shows, the blue ones too, lies in the part of the window the in-level HUD leaves free: the
+/// level is loaded in the real game scene, each of its screens is shown through the level's camera, and the eggs'
+/// outlines on the window are held against the outlines of the HUD's visible pieces as the HUD laid them out.
+/// The speed levels are left out: their view follows the vehicle along the track instead of showing screens.
+/// </summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class EggsClearOfHudTests
+{
+    public static TheoryData<string> ScreenLevels()
+    {
+        var ids = new TheoryData<string>();
+        foreach (string id in ScriptedPlayerTests.AllLevels())
+        {
+            var description = File.ReadAllLines(Path.Combine(RepoRoot(), "content", "levels", "src", id + ".level"));
+            if (!description.Any(l => l.Replace(" ", "") == "speed=true")) ids.Add(id);
+        }
+        return ids;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLevels))]
+    public void Every_egg_of_every_screen_lies_clear_of_the_hud(string id)
+    {
+        using var rig = LevelRig.Start(id);
+        rig.Host.Tick(2);
+        var hud = HudRects();
+        Assert.NotEmpty(hud);
+        var radius = EggRadius(rig);
+        var covered = new List<string>();
+        var data = rig.LevelData;
+        var start = rig.Vehicle!.transform.position;
+        for (var s = 0; s < data.GetNumberOfScreens(); s++)
+        {
+            var screen = data.GetCameraScreen(s);
+            GameCameraController.Instance!.DisplayScreen(screen);
+            // The screen's own eggs and the checkpoint of the screen before, where the vehicle waits; eggs of other
+            // screens seen at the edges are not in play here.
+            var first = Math.Max(0, screen.startingNode - 1);
+            var last = Math.Min(data.eggLocations.Count - 1, screen.checkpoint);
+            var eggs = data.eggLocations.Select((p, i) => (Name: "egg " + (i + 1), At: p, Index: i))
+                .Where(e => e.Index >= first && e.Index <= last).Select(e => (e.Name, e.At))
+                .Concat(EngineObject.FindObjectsOfType<BlueEgg>().Select(b => ("blue egg at " + P(b.transform.position), b.transform.position)));
+            // The first screen also shows where the vehicle starts, which the player's finger must reach.
+            if (s == 0) eggs = eggs.Append(("the vehicle's start", start));
+            foreach (var (name, world) in eggs)
+            {
+                var c = rig.ScreenPoint(world);
+                var r = ScreenRadius(rig, world, radius);
+                // Eggs of the neighbouring screens that are only partly in view are that screen's to check.
+                if (c.x < r || c.y < r || c.x > Screen.width - r || c.y > Screen.height - r) continue;
+                foreach (var (piece, rect) in hud)
+                    if (Overlaps(rect, c, r))
+                        covered.Add($"screen {s + 1}: {name} at {P(c)} under {piece}");
+            }
+        }
+        Assert.True(covered.Count == 0, id + ":\n" + string.Join("\n", covered.Distinct()));
+    }
+
+    /// <summary>The window rectangles (left, bottom, right, top) of the HUD pieces a player sees.</summary>
+    private static List<(string Name, Vector4 Rect)> HudRects()
+    {
+        var list = new List<(string, Vector4)>();
+        var view = GameHUD.Instance!._hudCamera!;
+        foreach (var w in view.GetComponentsInChildren<UIWidget>(false))
+        {
+            if (!w.enabled || !w.gameObject.activeInHierarchy || w.finalAlpha < 0.05f) continue;
+            var corners = w.worldCorners;
+            var a = UISystem.Current.WorldToScreen(w.transform, corners[0]);
+            var b = UISystem.Current.WorldToScreen(w.transform, corners[2]);
+            var rect = new Vector4(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+            // Nothing drawn, or a frame round the whole window (its middle is open).
+            if (rect.z - rect.x < 1f || rect.w - rect.y < 1f || rect.z - rect.x >= Screen.width) continue;
+            list.Add((Name(w.transform, view.transform), rect));
+        }
+        return list;
+    }
+
+    /// <summary>The world radius of an egg as the game sizes it: half the larger side of a live egg's drawn bounds.</summary>
+    private static float EggRadius(LevelRig rig)
+    {
+        var egg = NewEggController.Instance!.AllEggs.First(e => e != null && e.gameObject.activeInHierarchy);
+        var renderers = egg.GetComponentsInChildren<Engine.Rendering.Renderer>(false);
+        Assert.NotEmpty(renderers);
+        var b = renderers[0].bounds;
+        foreach (var r in renderers.Skip(1)) b.Encapsulate(r.bounds);
+        return MathF.Max(b.extents.x, b.extents.z);
+    }
+
+    private static float ScreenRadius(LevelRig rig, Vector3 world, float radius)
+    {
+        var cam = Engine.Rendering.Camera.main!.transform;
+        var c = rig.ScreenPoint(world);
+        var side = rig.ScreenPoint(world + cam.right * radius);
+        return (side - c).magnitude;
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Brindlehop.slnx"))) return d.FullName;
+        throw new InvalidOperationException("repository root not found");
+    }
+
+    private static bool Overlaps(Vector4 rect, Vector2 c, float r)
+    {
+        var x = Math.Clamp(c.x, rect.x, rect.z);
+        var y = Math.Clamp(c.y, rect.y, rect.w);
+        var dx = c.x - x;
+        var dy = c.y - y;
+        return dx * dx + dy * dy < r * r;
+    }
+
+    private static string Name(Transform t, Transform top)
+    {
+        var parts = new List<string>();
+        for (var x = t; x != null && x != top; x = x.parent) parts.Insert(0, x.name);
+        return string.Join("/", parts);
+    }
+
+    private static string P(Vector2 p) => string.Format(CultureInfo.InvariantCulture, "({0:0},{1:0})", p.x, p.y);
+
+    private static string P(Vector3 p) => string.Format(CultureInfo.InvariantCulture, "({0:0.#},{1:0.#})", p.x, p.z);
+}
