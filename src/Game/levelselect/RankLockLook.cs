@@ -1,5 +1,6 @@
 using Brindlehop;
 using Engine;
+using Engine.UI;
 
 namespace LevelSelect;
 
