@@ -14,7 +14,8 @@ public sealed class LivelySceneryTests
     [Fact]
     public void On_the_farm_the_windmill_turns_the_hen_waves_the_truck_trails_sprinkles_and_the_fences_are_merged()
     {
-        using var rig = LevelRig.Start("P1L1");
+        // The first level's bridge leaves the truck no patch of its own: this farm level has all four.
+        using var rig = LevelRig.Start("P1L9");
         var rotor = Find("Rotor").transform;
         var wing = Find("WingL").transform;
         var truck = Find("IceCreamTruck").transform;

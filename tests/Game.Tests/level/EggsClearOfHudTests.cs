@@ -90,9 +90,36 @@ public sealed class EggsClearOfHudTests
         var egg = NewEggController.Instance!.AllEggs.First(e => e != null && e.gameObject.activeInHierarchy);
         var renderers = egg.GetComponentsInChildren<Engine.Rendering.Renderer>(false);
         Assert.NotEmpty(renderers);
+        // Measured in the template's rest pose: the eggs in play wobble and tip on their idle clips, which would
+        // widen their boxes by a fifth; what play adds to an egg is measured as it stands.
+        var rest = NewEggController.Instance.eggtemplate!.transform;
+        var posed = new List<(Transform t, Vector3 p, Quaternion q, Vector3 s)>();
+        foreach (var t in egg.GetComponentsInChildren<Transform>(true))
+        {
+            if (t == egg.transform) continue;
+            var twin = rest.Find(PathBelow(egg.transform, t));
+            if (twin == null) continue;
+            posed.Add((t, t.localPosition, t.localRotation, t.localScale));
+            t.localPosition = twin.localPosition;
+            t.localRotation = twin.localRotation;
+            t.localScale = twin.localScale;
+        }
         var b = renderers[0].bounds;
         foreach (var r in renderers.Skip(1)) b.Encapsulate(r.bounds);
+        foreach (var (t, p, q, sc) in posed)
+        {
+            t.localPosition = p;
+            t.localRotation = q;
+            t.localScale = sc;
+        }
         return MathF.Max(b.extents.x, b.extents.z);
+    }
+
+    private static string PathBelow(Transform root, Transform t)
+    {
+        var parts = new List<string>();
+        for (var c = t; c != null && c != root; c = c.parent) parts.Insert(0, c.name);
+        return string.Join("/", parts);
     }
 
     private static float ScreenRadius(LevelRig rig, Vector3 world, float radius)
