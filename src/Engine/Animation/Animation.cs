@@ -19,6 +19,11 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     /// <summary>The clips the player holds by name (content lists them here).</summary>
     public List<AnimationClip> clips = new();
 
+    // Clips added from code under their own names: kept as object data so that a copy of the object holds them too,
+    // as it holds the listed clips.
+    [SerializeField] private List<string> _addedNames = new();
+    [SerializeField] private List<AnimationClip> _addedClips = new();
+
     private readonly List<AnimationState> _states = new();
     private readonly List<(AnimationEvent e, int order)> _firing = new();
     private readonly ClipPose _pose = new();
@@ -33,6 +38,22 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         foreach (var c in clips)
             if (c is not null && GetState(c.name) is null) _states.Add(new AnimationState(c.name, c));
         if (clip is not null && GetState(clip.name) is null) _states.Add(new AnimationState(clip.name, clip));
+        for (var i = 0; i < _addedNames.Count && i < _addedClips.Count; i++)
+        {
+            var name = _addedNames[i];
+            _states.RemoveAll(s => !s.isQueuedClone && s.name == name);
+            _states.Add(new AnimationState(name, _addedClips[i]));
+        }
+    }
+
+    private void ForgetAdded(Predicate<int> match)
+    {
+        for (var i = Math.Min(_addedNames.Count, _addedClips.Count) - 1; i >= 0; i--)
+            if (match(i))
+            {
+                _addedNames.RemoveAt(i);
+                _addedClips.RemoveAt(i);
+            }
     }
 
     private AnimationState? GetState(string name)
@@ -94,18 +115,23 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         Build();
         _states.RemoveAll(s => !s.isQueuedClone && s.name == newName);
         _states.Add(new AnimationState(newName, newClip));
+        ForgetAdded(i => _addedNames[i] == newName);
+        _addedNames.Add(newName);
+        _addedClips.Add(newClip);
     }
 
     public void RemoveClip(string name)
     {
         Build();
         _states.RemoveAll(s => s.name == name);
+        ForgetAdded(i => _addedNames[i] == name);
     }
 
     public void RemoveClip(AnimationClip c)
     {
         Build();
         _states.RemoveAll(s => s.clip == c);
+        ForgetAdded(i => _addedClips[i] == c);
     }
 
     /// <summary>Plays the default clip.</summary>

@@ -38,6 +38,25 @@ public sealed class ClipPlayerTests
         return (host, anim);
     }
 
+    [Fact]
+    public void A_copy_holds_the_clips_added_from_code_under_their_names_and_not_the_removed_ones()
+    {
+        var (host, anim) = Player(Ramp("Slide", 1f, 10f));
+        using var _h = host;
+        anim.AddClip(Hold("Unnamed", 1f, 3f), "Rest");
+        anim.AddClip(Hold("Gone", 1f, 7f), "Gone");
+        anim.RemoveClip("Gone");
+        var copy = EngineObject.Instantiate(anim.gameObject).GetComponent<Engine.Animation>()!;
+        Assert.Equal(2, copy.GetClipCount());
+        Assert.Null(copy["Gone"]);
+        copy.Play("Rest");
+        host.Tick(1);
+        Assert.Equal(3f, copy.transform.localPosition.x, 4);
+        copy.Play("Slide");
+        host.Tick(4);
+        Assert.Equal(5f, copy.transform.localPosition.x, 4);
+    }
+
     [Theory]
     [InlineData(1, 1.25f)]
     [InlineData(4, 5f)]
