@@ -90,12 +90,15 @@ public abstract class SingletonHost : Behaviour
     public bool Destroyed { get; private set; }
 
     /// <summary>Set on a duplicate just before it is destroyed, so its destruction step leaves the stored instance alone.</summary>
-    public bool SkipDestroyCleanup { get; private set; }
+    private bool _skipCleanup;
+
+    /// <summary>The skip flag, for <see cref="TSingleton{T}"/>, whose subclasses read it; the panel and scene bases keep it to themselves.</summary>
+    internal static bool SkipCleanupOf(SingletonHost host) => host._skipCleanup;
 
     protected override void Awake()
     {
         if (OwnSlot is not { } slot || slot.Claim(this)) return;
-        SkipDestroyCleanup = true;
+        _skipCleanup = true;
         DestroyImmediate(gameObject);
         Destroyed = true;
     }
@@ -103,9 +106,9 @@ public abstract class SingletonHost : Behaviour
     protected override void OnDestroy()
     {
         if (OwnSlot is not { } slot) return;
-        if (SkipDestroyCleanup)
+        if (_skipCleanup)
         {
-            SkipDestroyCleanup = false;
+            _skipCleanup = false;
             return;
         }
         Releasing();

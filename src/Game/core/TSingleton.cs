@@ -15,4 +15,7 @@ public abstract class TSingleton<T> : SingletonHost where T : Behaviour
     public static bool InstanceIsNull => Slot.IsNull;
 
     public static T? Instance => Slot.Get();
+
+    /// <summary>Set on a duplicate just before it is destroyed, so its destruction step leaves the stored instance alone.</summary>
+    public bool SkipDestroyCleanup => SkipCleanupOf(this);
 }
