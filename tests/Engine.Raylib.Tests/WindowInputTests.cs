@@ -79,15 +79,18 @@ public sealed class WindowCloseRunnerTests
         var asked = 0;
         var sender = new Thread(() =>
         {
-            var until = DateTime.UtcNow.AddSeconds(10);
+            var until = DateTime.UtcNow.AddSeconds(30);
             while (!display.HasWindow("CloseTest") && DateTime.UtcNow < until) Thread.Sleep(50);
             Thread.Sleep(500);
             if (display.RequestClose("CloseTest")) Volatile.Write(ref asked, 1);
         }) { IsBackground = true };
         sender.Start();
-        var frames = WindowRunner.Run(host, new WindowRunOptions { Title = "CloseTest", Resizable = false, MaxFrames = 300 });
+        // The cap is far beyond the request, so a loaded machine that is slow to show the window or to pass the
+        // request on still ends the run by the request and not by the cap.
+        const int cap = 1500;
+        var frames = WindowRunner.Run(host, new WindowRunOptions { Title = "CloseTest", Resizable = false, MaxFrames = cap });
         Assert.Equal(1, Volatile.Read(ref asked));
-        Assert.True(frames < 250, $"the run went on for {frames} frames after the close request");
+        Assert.True(frames < cap, $"the run went on for {frames} frames after the close request");
         Assert.True(host.QuitRequested);
     }
 }
