@@ -170,6 +170,8 @@ public static class DailyRewardsPanels
         claim.claimButton = button.gameObject;
         Clips(button.gameObject, Shrink("ClaimButtonDisappearAnimation"));
         var glow = UIStyle.Sprite(parent, "GoldGlow", UIStyle.SpriteCircle, 420, 420, 1, new Color(1f, 0.86f, 0.3f, 0.45f), UISprite.Type.Simple);
+        // The glow carries a sorting setter like every renderer of the claim scenery; a claim's copy is drawn by the box's panel and drops it.
+        glow.gameObject.AddComponent<SetSortingLayer>();
         claim.goldGlowTemplate = glow.gameObject;
         claim.goldEggTemplate = FlyingEgg(parent, "GoldEgg", 56, 30);
         claim.eggPositionValue = new[] { new Vector3(-110f, 150f, 0f), new Vector3(110f, 170f, 0f) };
