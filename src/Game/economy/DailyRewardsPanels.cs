@@ -164,6 +164,8 @@ public static class DailyRewardsPanels
             var s = UIStyle.Sprite(sparks, "Spark", UIStyle.SpriteStar, 34, 34, 12, UIStyle.SunnyYellow, UISprite.Type.Simple);
             s.transform.localPosition = new Vector3(MathF.Cos(a) * 130f, MathF.Sin(a) * 130f + 30f, 0f);
         }
+        // The ring of stars wheels slowly round the opened box.
+        sparks.AddComponent<RotateSprite>()._speed = 40f;
         sparks.SetActive(false);
         claim.boxParticles = sparks;
         var button = Button(root, "FreeBoxOpenButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -230f, 0f), claim.FreeEggsPressed, 20, 34);

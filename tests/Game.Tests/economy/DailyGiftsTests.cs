@@ -63,7 +63,7 @@ public sealed class DailyGiftsTests
     }
 
     [Fact]
-    public void Opening_the_free_gift_box_shows_its_glow_without_the_templates_sorting_setter()
+    public void Opening_the_free_gift_box_shows_its_glow_without_the_templates_sorting_setter_and_wheels_its_stars()
     {
         using var rig = new RewardsRig();
         rig.Show(DailyGifts.AlertName);
@@ -76,6 +76,12 @@ public sealed class DailyGiftsTests
         var shown = rig.All<Transform>().Single(t => t.name.StartsWith("GoldGlow") && t.gameObject.activeInHierarchy);
         Assert.Null(shown.GetComponentInChildren<SetSortingLayer>(true));
         Assert.NotNull(template);
+        // The opened box's ring of stars wheels round it.
+        var ring = rig.All<RotateSprite>().Single(r => r.gameObject.activeInHierarchy).transform;
+        Assert.Equal("Sparkles", ring.name);
+        var before = ring.localEulerAngles.z;
+        rig.Host.TickSeconds(0.5f);
+        Assert.InRange(Mathf.DeltaAngle(before, ring.localEulerAngles.z), 10f, 30f);
     }
 
     [Fact]
