@@ -4,7 +4,7 @@ namespace LevelBuilder;
 /// Writes a level's blue eggs: each a bare object on the "BlueEgg" layer carrying the egg component with its id in
 /// the level (0, 1, 2 in placing order); the egg dresses itself in its look and tap collider when the scene loads. A level
 /// with a blue-egg tutorial names them, so the tutorial can point at them. A triggered egg also carries a one-shot
-/// state-transition trigger after the egg, so the tap that hatches the egg fires the trigger through the egg's own collider.
+/// state-transition trigger after the egg, so the tap that collects the egg fires the trigger through the egg's own collider.
 /// </summary>
 internal static class BlueEggWriter
 {

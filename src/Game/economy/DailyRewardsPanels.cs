@@ -172,7 +172,7 @@ public static class DailyRewardsPanels
         claim.claimButton = button.gameObject;
         Clips(button.gameObject, Shrink("ClaimButtonDisappearAnimation"));
         var glow = UIStyle.Sprite(parent, "GoldGlow", UIStyle.SpriteCircle, 420, 420, 1, new Color(1f, 0.86f, 0.3f, 0.45f), UISprite.Type.Simple);
-        // The glow carries a sorting setter like every renderer of the claim scenery; a claim's copy is drawn by the box's panel and drops it.
+        // The template keeps a sorting setter; each claim's copy drops it at once and is drawn in the box's panel order.
         glow.gameObject.AddComponent<SetSortingLayer>();
         claim.goldGlowTemplate = glow.gameObject;
         claim.goldEggTemplate = FlyingEgg(parent, "GoldEgg", 56, 30);
