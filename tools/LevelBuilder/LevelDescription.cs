@@ -44,6 +44,8 @@ public sealed class LevelDescription
     public readonly List<Placed> Terrain = new();
     public readonly List<Placed> Scenery = new();
     public readonly List<(P2 At, int Line)> BlueEggs = new();
+    /// <summary>The placed blue eggs (by their place in <see cref="BlueEggs"/>) whose tap also fires a state-transition trigger.</summary>
+    public readonly HashSet<int> TriggerBlueEggs = new();
     public string Tip = "";
     /// <summary>The text the level's drawn placements (terrain, blue eggs, scenery) come from; the id when not given.</summary>
     public string Seed = "";
@@ -158,7 +160,13 @@ public sealed class LevelDescription
                 }
                 case "blue":
                     if (d.BlueEggs.Count == MaxBlueEggs) throw new LevelDescriptionException(file, n, "more than " + MaxBlueEggs + " blue eggs");
-                    d.BlueEggs.Add((Point(file, n, value), n)); break;
+                {
+                    var blueWords = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (blueWords.Length == 0 || blueWords.Length > 2 || (blueWords.Length == 2 && blueWords[1] != "trigger"))
+                        throw new LevelDescriptionException(file, n, "blue is x,z [trigger]");
+                    if (blueWords.Length == 2) d.TriggerBlueEggs.Add(d.BlueEggs.Count);
+                    d.BlueEggs.Add((Point(file, n, blueWords[0]), n)); break;
+                }
                 case "blues": d.Blues = Count(file, n, key, value, MaxBlueEggs); break;
                 case "hazards": d.Hazards = Count(file, n, key, value, MaxTerrain); break;
                 case "decor": d.Decor = Count(file, n, key, value, MaxDecor); break;

@@ -10,7 +10,8 @@ public sealed record ObstacleLine(string Key, string Kind, IReadOnlyDictionary<s
 ///
 ///   herd = sheep n=4 prewarm=2 on=0+1 [speed=1.6] x,z x,z ...        an endless herd round a closed path
 ///   walker = cow on=1 [loop=pingpong|restart|none] [wait=T1] x,z ... a follower (cow, sheep, pig, chicken,
-///                                                                     harvester, stuntplane)
+///                                                                     harvester, stuntplane); a chicken with
+///                                                                     hits=soft takes light knocks with a small thud
 ///   flyer = wingplane on=2 [loop=...] x,z ...                        a wing man
 ///   flock = chicken on=0 [loop=...] x,z ...                          a leader and two wings beside its path
 ///   standing = scarecrow on=0 x,z [turn=30]                          a decoration (scarecrow, grazingsheep, grazingpig)
@@ -257,13 +258,22 @@ public static class Obstacles
                         s.Close();
                         break;
                     }
+                    var hits = o.Flags.GetValueOrDefault("hits", "hard");
+                    if (hits is not ("hard" or "soft"))
+                        throw new LevelDescriptionException(file, o.Line, "hits=" + hits + " is hard or soft");
+                    if (hits == "soft" && o.Kind != "chicken")
+                        throw new LevelDescriptionException(file, o.Line, "hits=soft is for chickens");
                     var cls = o.Kind switch
                     {
                         "harvester" => "ObstacleSplineHarvester",
                         "stuntplane" => "ObstacleSplineFollowerStuntPlane",
                         "wingplane" => "ObstacleSplineFollowerWingMan",
+                        // A soft hen takes light knocks with one small thud at a time rather than the full hit.
+                        _ when hits == "soft" => "ObstacleSplineFollowerSin",
                         _ => "ObstacleSplineFollower",
                     };
+                    // The template carries its own follower, so a soft hen comes from the template built on the soft one.
+                    if (hits == "soft") template = "SoftChicken";
                     var loop = loopText;
                     s.Open("object " + template + count[o.Kind] + " from templates/obstacles/" + template);
                     s.Line("position " + SceneText.V(points[1].X, 0, points[1].Z));

@@ -64,7 +64,7 @@ public static class SceneWriter
         TutorialSpec.Write(s, d, l.BlueEggs.Count);
 
         s.Open("object BlueEggs");
-        BlueEggWriter.Write(s, l.BlueEggs, named: d.Tutorials.Any(t => t.Blue));
+        BlueEggWriter.Write(s, l.BlueEggs, named: d.Tutorials.Any(t => t.Blue), triggered: d.TriggerBlueEggs.Contains);
         s.Close();
 
         s.Open("object Terrain");

@@ -164,12 +164,16 @@ public static class DailyRewardsPanels
             var s = UIStyle.Sprite(sparks, "Spark", UIStyle.SpriteStar, 34, 34, 12, UIStyle.SunnyYellow, UISprite.Type.Simple);
             s.transform.localPosition = new Vector3(MathF.Cos(a) * 130f, MathF.Sin(a) * 130f + 30f, 0f);
         }
+        // The ring of stars wheels slowly round the opened box.
+        sparks.AddComponent<RotateSprite>()._speed = 40f;
         sparks.SetActive(false);
         claim.boxParticles = sparks;
         var button = Button(root, "FreeBoxOpenButton", T("Gifts/Open", "Open it!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -230f, 0f), claim.FreeEggsPressed, 20, 34);
         claim.claimButton = button.gameObject;
         Clips(button.gameObject, Shrink("ClaimButtonDisappearAnimation"));
         var glow = UIStyle.Sprite(parent, "GoldGlow", UIStyle.SpriteCircle, 420, 420, 1, new Color(1f, 0.86f, 0.3f, 0.45f), UISprite.Type.Simple);
+        // The template keeps a sorting setter; each claim's copy drops it at once and is drawn in the box's panel order.
+        glow.gameObject.AddComponent<SetSortingLayer>();
         claim.goldGlowTemplate = glow.gameObject;
         claim.goldEggTemplate = FlyingEgg(parent, "GoldEgg", 56, 30);
         claim.eggPositionValue = new[] { new Vector3(-110f, 150f, 0f), new Vector3(110f, 170f, 0f) };

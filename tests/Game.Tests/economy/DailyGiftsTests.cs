@@ -63,6 +63,28 @@ public sealed class DailyGiftsTests
     }
 
     [Fact]
+    public void Opening_the_free_gift_box_shows_its_glow_without_the_templates_sorting_setter_and_wheels_its_stars()
+    {
+        using var rig = new RewardsRig();
+        rig.Show(DailyGifts.AlertName);
+        rig.Press("FreeGiftClaimButton");
+        rig.Gifts.SmallGiftPressed();
+        var template = rig.All<SetSortingLayer>().Single(s => s.name == "GoldGlow");
+        Assert.False(template.gameObject.activeInHierarchy);
+        rig.Press("FreeBoxOpenButton");
+        Assert.True(rig.Host.TickUntil(() => rig.All<Transform>().Any(t => t.name.StartsWith("GoldGlow") && t.gameObject.activeInHierarchy), 600));
+        var shown = rig.All<Transform>().Single(t => t.name.StartsWith("GoldGlow") && t.gameObject.activeInHierarchy);
+        Assert.Null(shown.GetComponentInChildren<SetSortingLayer>(true));
+        Assert.NotNull(template);
+        // The opened box's ring of stars wheels round it.
+        var ring = rig.All<RotateSprite>().Single(r => r.gameObject.activeInHierarchy).transform;
+        Assert.Equal("Sparkles", ring.name);
+        var before = ring.localEulerAngles.z;
+        rig.Host.TickSeconds(0.5f);
+        Assert.InRange(Mathf.DeltaAngle(before, ring.localEulerAngles.z), 10f, 30f);
+    }
+
+    [Fact]
     public void The_free_gift_timer_holds_across_restarts_and_frees_the_gift_when_it_has_run_out()
     {
         var store = new MemoryKeyValueStore();

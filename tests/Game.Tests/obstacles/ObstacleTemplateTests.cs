@@ -11,6 +11,7 @@ public sealed class ObstacleTemplateTests
     [InlineData("Sheep", typeof(ObstacleSplineFollower))]
     [InlineData("Pig", typeof(ObstacleSplineFollower))]
     [InlineData("Chicken", typeof(ObstacleSplineFollower))]
+    [InlineData("SoftChicken", typeof(ObstacleSplineFollowerSin))]
     [InlineData("StuntPlane", typeof(ObstacleSplineFollowerStuntPlane))]
     [InlineData("WingPlane", typeof(ObstacleSplineFollowerWingMan))]
     [InlineData("Harvester", typeof(ObstacleSplineHarvester))]

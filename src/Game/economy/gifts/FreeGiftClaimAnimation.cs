@@ -78,6 +78,7 @@ public class FreeGiftClaimAnimation : Behaviour
         {
             var glow = Instantiate(goldGlowTemplate, transform);
             glow.transform.localPosition = Vector3.zero;
+            if (glow.GetComponentInChildren<SetSortingLayer>(true) is { } sorting) Destroy(sorting);
             glow.SetActive(true);
             Destroy(glow, 3f);
         }
