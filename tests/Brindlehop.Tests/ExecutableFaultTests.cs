@@ -65,6 +65,16 @@ public sealed class ExecutableFaultTests : IDisposable
         Assert.DoesNotContain("   at ", error.ToString());
     }
 
+    private static bool InheritsIgnoredInterrupt()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return false;
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)
+            && (mask & (1UL << 1)) != 0;
+    }
+
     /// <summary>The terminal closing (SIGHUP) quits as Ctrl-C and SIGTERM do: the game's quit path, the final save, "stopped".</summary>
     [Theory]
     [InlineData("HUP")]
@@ -73,6 +83,9 @@ public sealed class ExecutableFaultTests : IDisposable
     public void A_hang_up_terminate_or_interrupt_signal_quits_with_the_final_save(string signal)
     {
         if (OperatingSystem.IsWindows()) return;
+        // A runner started in the background by a shell ignores Ctrl-C and passes that on to the game, which keeps
+        // ignoring it as background programs should: there is nothing to see then.
+        if (signal == "INT" && InheritsIgnoredInterrupt()) return;
         var script = Path.Combine(_dir, "long.txt");
         File.WriteAllText(script, "log started\nwait 100000000\n");
         var data = Path.Combine(_dir, "data");

@@ -49,7 +49,7 @@ public sealed class WindowCloseTests : IDisposable
             Assert.True(panelUp.Wait(TimeSpan.FromMinutes(6)), "the panel did not come up:\n" + string.Join("\n", lines.TakeLast(30)));
             // The panel waits for an answer; the window's close must not.
             Assert.True(display.RequestClose("Brindlehop"), "no game window on the display");
-            Assert.True(p.WaitForExit(15_000), "the game did not quit on the close request");
+            Assert.True(p.WaitForExit(15_000), "the game did not quit on the close request:\n" + string.Join("\n", lines.TakeLast(25)));
             Assert.Equal(0, p.ExitCode);
             Assert.Contains(lines, l => l.Contains("Brindlehop stopped"));
         }

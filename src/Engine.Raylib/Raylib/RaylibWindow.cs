@@ -141,6 +141,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// </summary>
     public void Sample()
     {
+        // raylib clears a close request at each read of events: one the frame's own read brought must be kept
+        // before this read clears it, or a close that arrives while frames wait is lost.
+        if (RL.WindowShouldClose()) CloseSeen = true;
         RL.PollInputEvents();
         if (RL.WindowShouldClose()) CloseSeen = true;
         Collect(readWheel: true);
