@@ -27,9 +27,13 @@ public class SubMenuAnimation : Behaviour
 
     public const string AppearSound = "event:/Navigation/Navigation_SubmenuIconAppear_";
 
-    protected override void Awake()
+    protected override void Awake() => Prepare();
+
+    // Builders add the component before they hand it its buttons and clip, so what waking could not find yet is
+    // found the first time an icon is opened or closed.
+    private void Prepare()
     {
-        for (var i = 0; i < _buttons.Length; i++) isButtonOpening.Add(false);
+        while (isButtonOpening.Count < _buttons.Length) isButtonOpening.Add(false);
         if (appearClip is not null)
         {
             _animations.Clear();
@@ -82,6 +86,7 @@ public class SubMenuAnimation : Behaviour
             yield return Wait.Seconds(_delayBetweenButtons);
             var b = _buttons[i];
             if (b is null || !b.activeInHierarchy) continue;
+            if (_animations.Count == 0) Prepare();
             if (_animations.TryGetValue(i, out var anim) && IsAlive(anim) && appearClip is not null) PopupClips.Play(anim, appearClip.name);
             SetCollider(i, true);
             if (gameObject.name != "CreditsPanel") FMODInterface.PlaySFX(AppearSound + (i + 1), 1f);
@@ -149,6 +154,7 @@ public class SubMenuAnimation : Behaviour
         yield return Wait.Seconds(delay);
         if (i >= _buttons.Length || _buttons[i] is not { } b || !IsAlive(b)) yield break;
         if (!isButtonOpening[i] || b.transform.localScale == Vector3.one) yield break;
+        if (_animations.Count == 0) Prepare();
         if (!_animations.TryGetValue(i, out var anim) || !IsAlive(anim))
         {
             Log.Warning("Missing Animation Component on button " + b.name);
@@ -172,7 +178,8 @@ public class SubMenuAnimation : Behaviour
         if (iconID < 0 || iconID >= _buttons.Length || _buttons[iconID] is not { } b) return;
         MarkOpening(iconID, false);
         if (disableCollider) SetCollider(iconID, false);
-        if (iconID < _animations.Count && _animations.TryGetValue(iconID, out var anim) && IsAlive(anim))
+        if (_animations.Count == 0) Prepare();
+        if (_animations.TryGetValue(iconID, out var anim) && IsAlive(anim))
         {
             if (anim.isPlaying) anim.Stop();
         }
