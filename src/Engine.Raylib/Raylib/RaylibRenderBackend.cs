@@ -54,6 +54,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RlShader _surface;
     private RlShader _blur;
     private RlShader _opaque;
+    private RlShader _grey;
+    private int _greyAmountLoc = -1, _greyOpaqueLoc = -1;
     private RlShader _instanced;
     private RlMaterial _material;
     // Uniforms are set on the shader in use: the surface shader, or its instanced twin for a draw of many copies.
@@ -71,6 +73,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _surface = RL.LoadShaderFromMemory(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
         _blur = RL.LoadShaderFromMemory(RaylibShaders.BlurVertex, RaylibShaders.BlurFragment);
         _opaque = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.OpaqueFragment);
+        _grey = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.GreyFragment);
+        if (RL.IsShaderValid(_grey))
+        {
+            _greyAmountLoc = RL.GetShaderLocation(_grey, "greyAmount");
+            _greyOpaqueLoc = RL.GetShaderLocation(_grey, "opaque");
+        }
+        else Log.Error("The window's greyscale shader did not compile; greyed interface pictures show in colour.");
         _instanced = RL.LoadShaderFromMemory(RaylibShaders.InstancedVertex, RaylibShaders.SurfaceFragment);
         if (!RL.IsShaderValid(_surface) || !RL.IsShaderValid(_blur))
             Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
@@ -676,9 +685,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 var tex = TextureId((Texture?)cmd.Texture ?? (Texture?)cmd.RenderTexture ?? EngineTexture2D.whiteTexture);
                 var r = cmd.Rect;
-                if (cmd.Opaque) RL.BeginShaderMode(_opaque);
+                // A greyed quad is drawn alone under the greyscale shader (the amount is a uniform); greyed widgets are few.
+                var grey = cmd.Greyscale > 0f && RL.IsShaderValid(_grey);
+                if (grey)
+                {
+                    RL.BeginShaderMode(_grey);
+                    RL.SetShaderValue(_grey, _greyAmountLoc, Math.Min(cmd.Greyscale, 1f), Raylib_cs.ShaderUniformDataType.Float);
+                    RL.SetShaderValue(_grey, _greyOpaqueLoc, cmd.Opaque ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
+                }
+                else if (cmd.Opaque) RL.BeginShaderMode(_opaque);
                 Quad(tex, r.x - origin.x, r.y - origin.y, r.x + r.width - origin.x, r.y + r.height - origin.y, cmd.Uv, c, cmd.Rotation, cmd.Pivot);
-                if (cmd.Opaque)
+                if (cmd.Opaque || grey)
                 {
                     Rlgl.DrawRenderBatchActive();
                     RL.EndShaderMode();
@@ -816,6 +833,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.UnloadShader(_surface);
         RL.UnloadShader(_blur);
         RL.UnloadShader(_opaque);
+        if (RL.IsShaderValid(_grey)) RL.UnloadShader(_grey);
         if (_instanced.Id != 0) RL.UnloadShader(_instanced);
     }
 }

@@ -149,6 +149,29 @@ internal static class RaylibShaders
         """;
 
     /// <summary>
+    /// An interface quad mixed toward black and white: the texel times the vertex tint (its alpha taken as 1 when
+    /// <c>opaque</c> is set), then its colour moved toward its luminance by <c>greyAmount</c> (0 colour, 1 grey).
+    /// Drawn with <see cref="OpaqueVertex"/>.
+    /// </summary>
+    public const string GreyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float greyAmount;
+        uniform int opaque;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            if (opaque != 0) t.a = 1.0;
+            vec4 c = t * fragColor;
+            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(c.rgb, vec3(l), greyAmount), c.a);
+        }
+        """;
+
+    /// <summary>
     /// One direction of a blur: <c>taps</c> texture reads at <c>offsets</c> (in texels along <c>texelDir</c>) with
     /// <c>weights</c>. With a bilinear source two neighbouring texels are read in one tap between them (see
     /// <see cref="RaylibRenderBackend.BlurTaps"/>), which halves the reads of a pass.

@@ -65,6 +65,14 @@ public struct Color : IEquatable<Color>, IFormattable
     /// <summary>Perceived brightness with the usual video weights.</summary>
     public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
 
+    /// <summary>The colour mixed toward its own <see cref="grayscale"/> by <paramref name="amount"/> (0 unchanged, 1 grey); alpha kept.</summary>
+    public readonly Color Desaturated(float amount)
+    {
+        var t = Mathf.Clamp01(amount);
+        var l = grayscale;
+        return new Color(r + (l - r) * t, g + (l - g) * t, b + (l - b) * t, a);
+    }
+
     public readonly float maxColorComponent => MathF.Max(MathF.Max(r, g), b);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -767,12 +767,13 @@ public sealed class UISystem : IHostSystem
         var angle = MathF.Atan2(ax.y, ax.x) * 180f / MathF.PI;
         var rotated = MathF.Abs(angle) > 0.01f;
         var mirroredX = ax.x < 0f && !rotated;
+        var grey = item.Widget.greyscale;
         foreach (ref readonly var g in geometry)
         {
             if (g.IsText)
             {
                 var p = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
-                DrawList.Text(g.Text!, g.Font, g.Size * sy, p, g.Color, item.Clip, g.Spacing * sx);
+                DrawList.Text(g.Text!, g.Font, g.Size * sy, p, grey > 0f ? g.Color.Desaturated(grey) : g.Color, item.Clip, g.Spacing * sx);
                 continue;
             }
             if (!rotated)
@@ -784,16 +785,16 @@ public sealed class UISystem : IHostSystem
                 if (ay.y < 0f) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
                 var rect = Rect.MinMaxRect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
                 if (item.Clip is { width: >= 0f } c && !rect.Overlaps(c)) continue;
-                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, uv, g.Color, item.Clip, opaque: g.Opaque);
-                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip);
+                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, uv, g.Color, item.Clip, opaque: g.Opaque, greyscale: grey);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip, greyscale: grey);
             }
             else
             {
                 // Unrotated size placed at the bottom-left corner, turned about that corner.
                 var bl = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
                 var rect = new Rect(bl.x, bl.y, (g.Max.x - g.Min.x) * sx, (g.Max.y - g.Min.y) * sy);
-                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, g.Uv, g.Color, item.Clip, angle, Vector2.zero, g.Opaque);
-                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero);
+                if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, g.Uv, g.Color, item.Clip, angle, Vector2.zero, g.Opaque, grey);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero, grey);
             }
         }
     }

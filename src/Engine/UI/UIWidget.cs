@@ -70,6 +70,25 @@ public class UIWidget : UIRect
         }
     }
 
+    [SerializeField] private float mGreyscale;
+
+    /// <summary>
+    /// How far the widget is drawn toward black and white, 0 in full colour to 1 all grey: every pixel it paints,
+    /// texture and tint together, is mixed toward its own luminance. A sprite whose art carries its colours (a
+    /// green button, a flag) greys this way, where a tint could only darken it.
+    /// </summary>
+    public float greyscale
+    {
+        get => mGreyscale;
+        set
+        {
+            var v = Mathf.Clamp01(value);
+            if (v == mGreyscale) return;
+            mGreyscale = v;
+            MarkAsChanged();
+        }
+    }
+
     public override float alpha
     {
         get => mColor.a;

@@ -65,6 +65,8 @@ public sealed class DrawCacheTests
     {
         ["widget colour"] = f => f.Sliced.color = new Color(1f, 0f, 0f, 1f),
         ["widget alpha"] = f => f.Sliced.alpha = 0.5f,
+        ["widget greyscale"] = f => f.Sliced.greyscale = 0.7f,
+        ["label greyscale"] = f => { f.Label.color = new Color(1f, 0.2f, 0.1f, 1f); f.Host.Tick(); f.Label.greyscale = 1f; },
         ["widget alpha (reaches its children)"] = f => { f.Sliced.type = UISprite.Type.Simple; f.Host.Tick(); f.Sliced.spriteName = "Missing"; f.Host.Tick(); f.Sliced.alpha = 0.5f; },
         ["widget width"] = f => f.Sliced.width = 200,
         ["widget height"] = f => f.Sliced.height = 20,
@@ -257,7 +259,7 @@ public sealed class DrawCacheTests
         static string F(float v) => MathF.Round(v, 2).ToString(CultureInfo.InvariantCulture);
         static string R(Rect r) => $"{F(r.x)},{F(r.y)},{F(r.width)},{F(r.height)}";
         return ui.DrawList.Commands.Select(c =>
-            $"{c.Kind} {R(c.Rect)} uv {R(c.Uv)} {F(c.Color.r)},{F(c.Color.g)},{F(c.Color.b)},{F(c.Color.a)} clip {R(c.Clip)} rot {F(c.Rotation)} "
+            $"{c.Kind} {R(c.Rect)} uv {R(c.Uv)} {F(c.Color.r)},{F(c.Color.g)},{F(c.Color.b)},{F(c.Color.a)} grey {F(c.Greyscale)} clip {R(c.Clip)} rot {F(c.Rotation)} "
             + $"tex {c.Texture?.GetHashCode()} {c.RenderTexture?.GetHashCode()} text {c.Text} {c.Font.File} {F(c.FontSize)} {F(c.Spacing)}").ToList();
     }
 }

@@ -521,28 +521,35 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                 var r = cmd.Rect;
                 r.x -= origin.x;
                 r.y -= origin.y;
-                FillQuad(s, clip, r, cmd.Uv, SamplerOf(tex ?? Texture2D.whiteTexture), cmd.Color, cmd.Rotation, cmd.Pivot, tex is null || ReferenceEquals(tex, Texture2D.whiteTexture), cmd.Opaque);
+                FillQuad(s, clip, r, cmd.Uv, SamplerOf(tex ?? Texture2D.whiteTexture), cmd.Color, cmd.Rotation, cmd.Pivot, tex is null || ReferenceEquals(tex, Texture2D.whiteTexture), cmd.Opaque, cmd.Greyscale);
             }
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
             {
                 var color = cmd.Color;
                 var o = new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y);
                 text.Layout(cmd.Font, cmd.Text, cmd.FontSize, o, cmd.Spacing, (atlas, rect, uv) =>
-                    FillQuad(s, clip, rect, uv, SamplerOf(atlas), color, 0f, default, false, false));
+                    FillQuad(s, clip, rect, uv, SamplerOf(atlas), color, 0f, default, false, false, 0f));
             }
         }
     }
 
     /// <summary>
     /// A textured, tinted, alpha-blended rectangle, turned by rotation degrees (counter-clockwise) about its normalised
-    /// pivot; opaque takes the texture's alpha as 1 (only the tint's blends).
+    /// pivot; opaque takes the texture's alpha as 1 (only the tint's blends); grey mixes each painted colour toward
+    /// its luminance.
     /// </summary>
-    private static void FillQuad(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, float rotation, Vector2 pivot, bool solid, bool opaque)
+    private static void FillQuad(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, float rotation, Vector2 pivot, bool solid, bool opaque, float grey)
     {
         if (r.width == 0f || r.height == 0f || tint.a <= 0f) return;
+        // A plain colour greys as its tint does; a texture must grey texel by texel, after its tint.
+        if (solid && grey > 0f)
+        {
+            tint = tint.Desaturated(grey);
+            grey = 0f;
+        }
         if (rotation == 0f)
         {
-            FillAxisAligned(s, clip, r, uv, tex, tint, solid, opaque);
+            FillAxisAligned(s, clip, r, uv, tex, tint, solid, opaque, grey);
             return;
         }
         var rad = rotation * MathF.PI / 180f;
@@ -578,6 +585,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                 var fv = (ly - r.y) / r.height;
                 if (fu < 0f || fu >= 1f || fv < 0f || fv >= 1f) continue;
                 var c = solid ? tint : tex.Sample(uv.x + fu * uv.width, uv.y + fv * uv.height) * tint;
+                if (grey > 0f) c = c.Desaturated(grey);
                 if (opaque) c.a = tint.a;
                 if (c.a <= 0f) continue;
                 var idx = y * s.Width + x;
@@ -587,7 +595,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     }
 
     /// <summary>The common case of 2-D drawing: the pixels whose centres fall inside an unturned rectangle.</summary>
-    private static void FillAxisAligned(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, bool solid, bool opaque)
+    private static void FillAxisAligned(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, bool solid, bool opaque, float grey)
     {
         if (r.width < 0f) { r.x += r.width; r.width = -r.width; uv.x += uv.width; uv.width = -uv.width; }
         if (r.height < 0f) { r.y += r.height; r.height = -r.height; uv.y += uv.height; uv.height = -uv.height; }
@@ -626,6 +634,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             cols[(x - x0) * 3 + 2] = cw;
         }
         int tr = ToByte(tint.r), tg = ToByte(tint.g), tb = ToByte(tint.b), ta = ToByte(tint.a);
+        // The grey mix in 1/256ths; the luminance weights (0.299, 0.587, 0.114) likewise.
+        var gw = (int)(Math.Clamp(grey, 0f, 1f) * 256f + 0.5f);
         var tw = tex.Width;
         for (var y = y0; y < y1; y++)
         {
@@ -655,6 +665,13 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                 var sr = (Mix(p00.r, p10.r, p01.r, p11.r, cw, rw) * tr + 127) / 255;
                 var sg = (Mix(p00.g, p10.g, p01.g, p11.g, cw, rw) * tg + 127) / 255;
                 var sb = (Mix(p00.b, p10.b, p01.b, p11.b, cw, rw) * tb + 127) / 255;
+                if (gw > 0)
+                {
+                    var l = (sr * 77 + sg * 150 + sb * 29 + 128) >> 8;
+                    sr += (l - sr) * gw / 256;
+                    sg += (l - sg) * gw / 256;
+                    sb += (l - sb) * gw / 256;
+                }
                 d = new Color32((byte)((sr * sa + d.r * inv + 127) / 255), (byte)((sg * sa + d.g * inv + 127) / 255),
                     (byte)((sb * sa + d.b * inv + 127) / 255), (byte)(sa + (d.a * inv + 127) / 255));
             }
