@@ -310,7 +310,9 @@ public sealed class AssetBundleTests
         Assert.Equal(1f, sw._want);
         rig.Host.Tick(2);
         Assert.True(sw.value > 0f);
-        Assert.True(sprite.color.r < 0.95f && sprite.color.g > 0.2f); // the red button is fading to (a dimmed) grey
+        // The red button is fading to grey: its art is drawn toward black and white, its tint is left alone.
+        Assert.Equal(sw.value, sprite.greyscale);
+        Assert.Equal(new Color(1f, 0.2f, 0.1f, 1f), sprite.color);
         rig.TickUntilPrepared();
         rig.Host.Tick();
         Assert.Equal(0f, sw._want);
