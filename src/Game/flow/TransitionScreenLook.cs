@@ -45,6 +45,8 @@ public static class TransitionScreenLook
         picture.depth = 10;
         picture.texture = LoadingArt.MeadowPicture();
         picture.transform.localScale = new Vector3(1280f * 1.35f, 720f * 1.2f, 1f);
+        // Its scale is its size: on very wide windows it grows to 1800 design pixels across, keeping its proportion.
+        picture.gameObject.AddComponent<iphoneXFixGOScale>();
         ts.screenshotMeshRenderer = picture;
         var p1l5 = PanelKit.Node(shot, "P1L5_LoadingImage", 0f, 170f);
         PanelKit.Sprite(p1l5, "Sun", "Star", 0f, 0f, 150, 150, 12, PanelKit.Sun);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brindlehop;
@@ -29,6 +30,8 @@ public class GameHUD : TSingleton<GameHUD>
     public PanelAnimation[] buttonAnimators = Array.Empty<PanelAnimation>();
     public GameObject? pauseMenuFader;
     public BlurControl? _pauseMenuBlur;
+    /// <summary>The pause blur's own camera; it sees the level only while the menu is up.</summary>
+    public Camera? _pauseBlurCamera;
     public GameObject? blueEggCounter;
     public PanelAnimation[] blueEggsUI = Array.Empty<PanelAnimation>();
     public bool blueEggsAvailable;
@@ -140,6 +143,7 @@ public class GameHUD : TSingleton<GameHUD>
 
     private IEnumerator OpenMenuIEnumerator()
     {
+        AimPauseBlurCamera();
         if (_pauseMenuBlur != null) _pauseMenuBlur.TurnOnBlur(1f, 0f);
         Messenger.Broadcast(GlobalEvents.EarlyPauseGame);
         PanelAnimation? menuAnim = null;
@@ -187,7 +191,24 @@ public class GameHUD : TSingleton<GameHUD>
         Messenger.Broadcast(LevelEvents.HideMajorDialogs);
         SetFaderAlpha(0f, true);
         if (temporaryMenu != null) temporaryMenu.SetActive(false);
+        if (_pauseBlurCamera != null) _pauseBlurCamera.enabled = false;
         ShowMenuButton();
+    }
+
+    /// <summary>Puts the pause blur's camera on the game camera, seeing as it sees (the blur switches it on).</summary>
+    private void AimPauseBlurCamera()
+    {
+        if (_pauseBlurCamera == null || _pauseMenuBlur == null || !_pauseMenuBlur.UseFixedCamera) return;
+        var main = Camera.main;
+        if (main == null || main == _pauseBlurCamera) return;
+        var t = _pauseBlurCamera.transform;
+        if (t.parent != main.transform) t.SetParent(main.transform, false);
+        var enabled = _pauseBlurCamera.enabled;
+        _pauseBlurCamera.CopyFrom(main);
+        _pauseBlurCamera.targetTexture = null;
+        _pauseBlurCamera.enabled = enabled;
+        t.localPosition = Vector3.zero;
+        t.localRotation = Quaternion.identity;
     }
 
     public void RestartLevel() => StartCoroutine(RestartRoutine());

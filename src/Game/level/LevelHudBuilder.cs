@@ -308,6 +308,29 @@ public static class LevelHudBuilder
 
     // ---- the pause menu ----
 
+    /// <summary>
+    /// The camera the pause blur takes its picture from: off until the menu opens, when it rides on the game camera
+    /// and sees what that camera sees. Its near plane and height follow the window's shape; across the shapes a
+    /// window takes, the values keep it where the game camera stands, so the blurred level lies under the sharp one.
+    /// </summary>
+    public static Camera BuildPauseBlurCamera()
+    {
+        // In the scene, not in the interface, whose camera is found as the first one under its root.
+        var go = new GameObject("PauseBlurCamera");
+        var cam = go.AddComponent<Camera>();
+        cam.enabled = false;
+        var adjust = go.AddComponent<PauseBlurCameraAdjustor>();
+        adjust._camera = cam;
+        adjust._tr = go.transform;
+        adjust._nearPlaneCurve = AnimationCurve.Constant(1f, 3f, PauseBlurNearPlane);
+        adjust._yPositionCurve = AnimationCurve.Constant(1f, 3f, 0f);
+        go.AddComponent<BlurCopy>();
+        return cam;
+    }
+
+    /// <summary>The game camera's near plane (it looks down on the level from above the tallest scenery).</summary>
+    public const float PauseBlurNearPlane = -20f;
+
     private static void BuildPauseMenu(GameObject hudGo, GameHUD hud)
     {
         var menu = UITools.AddChild(hudGo, "PauseMenu");
@@ -317,6 +340,9 @@ public static class LevelHudBuilder
         Player(menu, ScaleClip(GameHUD.MenuAppearState, (0f, 1f), (0.3f, 1f)));
         hud.temporaryMenu = menu;
         hud._pauseMenuBlur = AlertPanelFactory.Blur(menu, DepthPauseMenu);
+        hud._pauseBlurCamera = BuildPauseBlurCamera();
+        hud._pauseMenuBlur.UseFixedCamera = true;
+        hud._pauseMenuBlur._camera = hud._pauseBlurCamera;
         var fader = AlertPanelFactory.FullScreen(menu, "PauseMenuFader", new Color(0.12f, 0.06f, 0.2f, 1f), -20);
         fader.autoHit = true;
         var alpha = AlphaAnimator.AddTo(fader.gameObject);
@@ -529,7 +555,9 @@ public static class LevelHudBuilder
 
         // The advert continue and the give-up.
         var ad = UIStyle.Child(body, "AdvertOffer", new Vector3(120f, -170f, 0f));
-        var watch = UIStyle.Button(ad, "WatchAdButton", T("Fuel/WatchAdvert", "Watch an advert for fuel"), UIStyle.ButtonColour.Blue, 380, 76, 20, ShowWatchAdvert, 26);
+        var watch = UIStyle.Button(ad, "WatchAdButton", T("Fuel/WatchAdvert", "Watch an advert for fuel"), UIStyle.ButtonColour.Blue, 380, 76, 20, null, 26);
+        // The offer only opens the advert panel, by its name (the click reaches the button's object by name).
+        watch.gameObject.AddComponent<ButtonActivateAlert>().AlertMessage = "WatchAdvert";
         var giveUp = UIStyle.Button(body, "GiveUpButton", T("Fuel/GiveUp", "Give up"), UIStyle.ButtonColour.Coral, 200, 76, 20, null, 28);
         giveUp.transform.localPosition = new Vector3(-250f, -170f, 0f);
 
@@ -548,11 +576,6 @@ public static class LevelHudBuilder
         EventDelegate.Add(freeButton.onClick, panel.BigButtonPressedFree);
         EventDelegate.Add(giveUp.onClick, panel.EndLevelClick);
         return panel;
-    }
-
-    private static void ShowWatchAdvert()
-    {
-        if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show("WatchAdvert", AlertMenuController.AlertFlags.None);
     }
 
     private static AnimationClip CloseClip(string name)

@@ -225,6 +225,8 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
         if (host.TickUntil(() => Active("IntroMovie"), 200) && !host.TickUntil(() => !Active("IntroMovie"), 900))
             return menu + "the first level's intro did not end";
         host.Tick(60);
+        var bought = BuyAVehicle(host) ? "bought a vehicle; " : "found no vehicle to buy; ";
+        menu += bought;
         Tap(host, "VehiclePlayButton");
         if (host.TickUntil(() => Active("RightButton"), 90))
         {
@@ -240,6 +242,30 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
         }
         host.Tick(600);
         return menu + "played a level";
+    }
+
+    /// <summary>
+    /// On vehicle select with eggs enough: the carousel goes to a vehicle the player may buy for this level, the buy
+    /// button is tapped (the price floats up from it), and the carousel comes back to where it stood.
+    /// </summary>
+    private static bool BuyAVehicle(TestHost host)
+    {
+        if (VehicleSelect.InstanceIsNull || SavedDataObject.InstanceIsNull || LevelDataStore.InstanceIsNull) return false;
+        var vs = VehicleSelect.Instance!;
+        var saved = SavedDataObject.Instance!;
+        var level = saved.GetCurrentLevelInf();
+        var i = vs.holders.FindIndex(h => h.inf != null && !LevelDataStore.Instance!.isVehicleAvailableForPlayerToUse(h.inf.id) && VehicleSelect.IsUsable(h.inf, level));
+        if (i < 0 || vs.MoveRoot is null) return false;
+        saved.SetPlayersEggCurrencyAmount(saved.GetEggCurrency() + vs.holders[i].inf!.cost);
+        var home = vs.MoveRoot.localPosition;
+        vs.MoveRoot.localPosition = new Vector3(-i * vs.mod, home.y, home.z);
+        if (!host.TickUntil(() => vs.currentVehicleSelection == vs.holders[i] && Active("VehicleBuyButton"), 300)) return false;
+        host.Tick(30);
+        Tap(host, "VehicleBuyButton");
+        host.Tick(300);
+        vs.MoveRoot.localPosition = home;
+        host.Tick(120);
+        return true;
     }
 
     private static bool Active(string name) => GameObject.Find(name) is { activeInHierarchy: true };

@@ -59,18 +59,21 @@ public class TutorialSceneBuilder : Behaviour
     /// </summary>
     public static GameObject?[] BuildEffects(GameObject hud, Camera tutorialCamera)
     {
-        var world = WorldRing(tutorialCamera, "WorldPointEffect");
+        // The world rings belong to the bubble: they fade with it as it closes.
+        var bubble = hud.GetComponent<TutorialHUD>()?.tutorialAnimation?.GetComponent<UIWidget>();
+        GameObject Ring(string name) => WorldRing(tutorialCamera, name, bubble);
+        var world = Ring("WorldPointEffect");
         world.AddComponent<TutorialEffectWorldPoint>();
-        var egg = WorldRing(tutorialCamera, "CheckpointEggEffect");
+        var egg = Ring("CheckpointEggEffect");
         egg.AddComponent<TutorialEffect2>();
-        var centre = WorldRing(tutorialCamera, "ViewCentreEffect");
+        var centre = Ring("ViewCentreEffect");
         centre.AddComponent<TutorialEffect7>().Offset = new Vector3(0.5f, 0.5f, 0f);
-        var cow = WorldRing(tutorialCamera, "CowEffect");
+        var cow = Ring("CowEffect");
         var followCow = cow.AddComponent<FollowCow>();
         followCow._uiCamera = tutorialCamera;
-        var bonusEggs = WorldRing(tutorialCamera, "BonusEggsEffect");
+        var bonusEggs = Ring("BonusEggsEffect");
         bonusEggs.AddComponent<TutorialEffect8>();
-        var uiPoint = WorldRing(tutorialCamera, "InterfacePointEffect");
+        var uiPoint = Ring("InterfacePointEffect");
         uiPoint.AddComponent<TutorialEffectUIPoint>();
         var effects = new GameObject?[] { world, egg, UIRing(hud, "RightEffect2", 240), UIRing(hud, "RightEffect3", -240), cow, centre, bonusEggs, uiPoint };
         foreach (var e in effects) e?.SetActive(false);
@@ -79,14 +82,18 @@ public class TutorialSceneBuilder : Behaviour
 
     private static readonly Color Highlight = new(1f, 0.88f, 0.25f, 1f);
 
-    /// <summary>A ring of bright beads with a soft glow, turning and breathing.</summary>
-    private static GameObject WorldRing(Camera tutorialCamera, string name)
+    /// <summary>
+    /// A ring of bright beads with a soft glow, turning and breathing. The ring is a 3-D object drawn with the
+    /// bubble, so it takes the bubble's transparency: the glow the bubble's drawn alpha, each bead the bubble's own.
+    /// </summary>
+    private static GameObject WorldRing(Camera tutorialCamera, string name, UIWidget? bubble)
     {
         var go = new GameObject(name) { layer = GameLayers.Tutorial };
         go.transform.SetParent(tutorialCamera.transform, false);
         var spin = new GameObject("Spin") { layer = GameLayers.Tutorial };
         spin.transform.SetParent(go.transform, false);
-        var bead = new Material(Shader.UnlitTinted) { name = "TutorialBead" };
+        // See-through, so the beads can fade; while the bubble is up they are as solid as ever.
+        var bead = new Material(Shader.TransparentShader) { name = "TutorialBead" };
         bead.SetColor("_Color", Highlight);
         var glow = new Material(Shader.Find("Particles/Additive")!) { name = "TutorialGlow" };
         glow.SetColor("_TintColor", new Color(1f, 0.8f, 0.3f, 0.5f));
@@ -95,7 +102,14 @@ public class TutorialSceneBuilder : Behaviour
         disc.layer = GameLayers.Tutorial;
         disc.transform.SetParent(spin.transform, false);
         disc.transform.localScale = Vector3.one * 3.2f;
-        disc.GetComponent<MeshRenderer>()!.sharedMaterial = glow;
+        var discRenderer = disc.GetComponent<MeshRenderer>()!;
+        discRenderer.sharedMaterial = glow;
+        if (bubble != null)
+        {
+            var follow = disc.AddComponent<FollowUITransparency>();
+            follow.Myrenderer = discRenderer;
+            follow._uiWidget = bubble;
+        }
         for (var i = 0; i < 12; i++)
         {
             var a = i * MathF.PI * 2f / 12f;
@@ -105,6 +119,11 @@ public class TutorialSceneBuilder : Behaviour
             b.transform.localPosition = new Vector3(MathF.Cos(a) * 1.15f, MathF.Sin(a) * 1.15f, 0f);
             b.transform.localScale = Vector3.one * (i % 2 == 0 ? 0.26f : 0.18f);
             b.GetComponent<MeshRenderer>()!.sharedMaterial = bead;
+            if (bubble == null) continue;
+            var alpha = b.AddComponent<FollowTargetAlpha>();
+            alpha.renderType = FollowTargetAlpha.rendererTypes.Meshrenderer;
+            alpha.target = bubble.gameObject;
+            alpha.targetRenderType = FollowTargetAlpha.targetRendererTypes.Widget;
         }
         var clip = new AnimationClip("Pulse") { wrapMode = WrapMode.Loop };
         var breathe = Curve((0f, 1f), (0.5f, 1.18f), (1f, 1f));

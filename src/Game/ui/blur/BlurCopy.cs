@@ -8,6 +8,10 @@ public class BlurCopy : Behaviour, IImageEffect
 {
     public RenderTexture? src;
 
+    // Without a target texture the step only hands the picture on, so the camera need not run it: a camera with no
+    // effect to run may skip drawing what an opaque panel covers.
+    bool IImageEffect.runsThisFrame => gameObject.GetComponent<Camera>()?.targetTexture is { IsDestroyed: false };
+
     public void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         src = gameObject.GetComponent<Camera>()?.targetTexture;
