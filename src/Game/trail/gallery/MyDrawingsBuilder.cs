@@ -235,7 +235,7 @@ public static class MyDrawingsBuilder
         thumb.buttonTexture = tex;
         thumb.drawingIndex = k;
         thumb.onClick = index => OpenPictureAt(panel, index);
-        EventDelegate.Add(button.onClick, thumb.OnClick);
+        // The interface tells the pressed object's components of the click itself: the thumbnail's own OnClick runs.
     }
 
     private static void OpenPictureAt(MyDrawingsPanel panel, int index)
