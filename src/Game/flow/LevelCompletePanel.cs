@@ -189,8 +189,8 @@ public static class LevelCompletePanel
         thumb._button = look;
         thumb._unlockedObject = frame.gameObject;
         thumb.buttonTexture = shot;
+        // Not bound to the button: the interface tells the pressed object's components of the click itself.
         thumb.onClick = OpenShareOfLevelJustPlayed;
-        // The interface tells the pressed object's components of the click itself: the thumbnail's own OnClick runs.
         var caption = UIStyle.Label(holder, "Caption", T("GameOver/PolaroidCaption", "My drawing"), 26, 250, 34, 24, outlined: false, UIStyle.DeepPurple);
         caption.transform.localPosition = new Vector3(0f, -135f, 0f);
         holder.transform.localRotation = Quaternion.Euler(0f, 0f, 4f);

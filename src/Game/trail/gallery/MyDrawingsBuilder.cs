@@ -234,8 +234,8 @@ public static class MyDrawingsBuilder
         thumb._levelIcon = badge.gameObject;
         thumb.buttonTexture = tex;
         thumb.drawingIndex = k;
+        // Not bound to the button: the interface tells the pressed object's components of the click itself.
         thumb.onClick = index => OpenPictureAt(panel, index);
-        // The interface tells the pressed object's components of the click itself: the thumbnail's own OnClick runs.
     }
 
     private static void OpenPictureAt(MyDrawingsPanel panel, int index)
