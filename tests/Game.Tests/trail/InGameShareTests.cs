@@ -102,6 +102,9 @@ public sealed class InGameShareTests
         Assert.Equal("P1L2", share.selectedLevel);
         Assert.NotNull(share.picture!.texture);
         Assert.Equal(rig.Data.F.GetCurrentLevelInf()!.Stars, share.stars.Count(s => s!.activeSelf));
+        // The mascot that drew it wears the hat it wore, even when no menu has built the wearables yet.
+        Assert.NotNull(share.vodudedAndHatsScript!.vodudedCurrentHatObject);
+        Assert.DoesNotContain(rig.Log.All(), l => l.Contains("Couldn't find resource for"));
         // The polaroid stays out: the press on its picture opens the share screen, not the slide.
         Assert.True(end.PoleroidOn);
 
