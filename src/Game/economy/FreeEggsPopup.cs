@@ -19,7 +19,7 @@ public class FreeEggsPopup : Behaviour
 
     protected override void OnEnable()
     {
-        freeEggsGlow?.Stop();
+        StopGlow();
         Messenger.AddListener(BackFader.OffEvent, PlayGlow);
         Messenger.AddListener(ConnectIcon.ActiveEvent, StopGlow);
     }
@@ -32,7 +32,13 @@ public class FreeEggsPopup : Behaviour
 
     public void PlayGlow() => freeEggsGlow?.Play(GlowClip);
 
-    public void StopGlow() => freeEggsGlow?.Stop();
+    /// <summary>Stops the glow and puts it back to its first pose, unlit.</summary>
+    public void StopGlow()
+    {
+        if (freeEggsGlow is null) return;
+        freeEggsGlow.Stop();
+        freeEggsGlow.GetClip(GlowClip)?.SampleAnimation(freeEggsGlow.gameObject, 0f);
+    }
 
     public void OpenFreePopUpWindow()
     {

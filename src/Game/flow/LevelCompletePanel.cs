@@ -179,6 +179,18 @@ public static class LevelCompletePanel
         shot.SetDimensions(260, 260);
         shot.transform.localPosition = new Vector3(0f, 22f, 0f);
         p.Sharedisplaytexture = shot;
+        // The picture is the drawing's thumbnail: a press on it opens the share screen of the level just played,
+        // while the frame's margin keeps sliding the polaroid away.
+        UIHitArea.AddTo(shot.gameObject).fitToWidget = true;
+        var look = shot.gameObject.AddComponent<UIButton>();
+        look.hover = Color.white;
+        look.pressed = new Color(0.9f, 0.9f, 0.9f, 1f);
+        var thumb = shot.gameObject.AddComponent<DrawingButton>();
+        thumb._button = look;
+        thumb._unlockedObject = frame.gameObject;
+        thumb.buttonTexture = shot;
+        // Not bound to the button: the interface tells the pressed object's components of the click itself.
+        thumb.onClick = OpenShareOfLevelJustPlayed;
         var caption = UIStyle.Label(holder, "Caption", T("GameOver/PolaroidCaption", "My drawing"), 26, 250, 34, 24, outlined: false, UIStyle.DeepPurple);
         caption.transform.localPosition = new Vector3(0f, -135f, 0f);
         holder.transform.localRotation = Quaternion.Euler(0f, 0f, 4f);
@@ -189,6 +201,11 @@ public static class LevelCompletePanel
         tween.enabled = false;
         p.PoleroidTween = tween;
         holder.transform.localPosition = tween.from;
+    }
+
+    private static void OpenShareOfLevelJustPlayed(int drawingIndex)
+    {
+        if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show(InGameShareBuilder.AlertName, AlertMenuController.AlertFlags.None);
     }
 
     private static void BuildLeaderboard(LevelCompleteSequence p, GameObject root)

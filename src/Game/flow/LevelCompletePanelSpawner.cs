@@ -18,6 +18,8 @@ public class LevelCompletePanelSpawner : Behaviour
             return;
         }
         var panel = LevelCompletePanel.Build(alerts);
+        // The polaroid's picture opens the share screen of the level just played.
+        InGameShareBuilder.Build(alerts);
         // Friends' best scores on the card, and the gift-send panel the sequence offers after a friend gift.
         SocialHubPanels.BuildSideBar(panel);
         SocialHubPanels.BuildGameUnder(alerts);

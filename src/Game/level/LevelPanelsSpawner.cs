@@ -40,7 +40,9 @@ public class LevelPanelsSpawner : Behaviour
         alerts = AlertPanelFactory.CreateController(root);
         AlertPanelFactory.BuildAll(alerts, root);
         EconomyPanels.BuildAll(alerts, root);
-        if (alerts.GetScreenAlertBaseFromName("WatchAdvert") is WatchAdvert advert) advert.GainFuelCan = false;
+        // In a level the advert refuels the running level. Found among the built panels: the controller gathers its
+        // alerts only when it starts, so a lookup by name finds nothing yet and the advert would pay a fuel can.
+        foreach (var advert in alerts.GetComponentsInChildren<WatchAdvert>(true)) advert.GainFuelCan = false;
         var hud = UIStyle.Child(root, HudName, Vector3.zero);
         // The streak's reward: the green guide that flies to the next eggs when a new screen comes in.
         greenLine = EggHud.BuildGreenLine(transform);

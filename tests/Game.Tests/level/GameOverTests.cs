@@ -191,6 +191,45 @@ public sealed class GameOverTests
         Assert.Equal(GameOverNoFuel.HeadingType2LessOrEqualTo10.OrderBy(k => k), drawn.OrderBy(k => k));
         Assert.Empty(list);
     }
+
+    private static void Tap(LevelRig rig, string name)
+    {
+        var go = GameObject.Find(name);
+        Assert.True(go is { activeInHierarchy: true }, name + " is not shown");
+        var p = Engine.UI.UITools.ScreenPointOf(go!);
+        Assert.True(p.HasValue, name + " has no place on screen");
+        rig.Host.ScriptedInput.Press(p!.Value);
+        rig.Host.Tick(2);
+        rig.Host.ScriptedInput.Release();
+        rig.Host.Tick();
+    }
+
+    [Theory]
+    // seconds watched before closing -> refuelled
+    [InlineData(1f, false)]
+    [InlineData(6f, true)]
+    public void The_second_chance_advert_plays_over_the_level_and_refuels_only_when_watched_to_its_end(float watched, bool refuelled)
+    {
+        using var rig = OutOfFuel(free: false, eggs: 0);
+        // The advert is offered to a player whose game server answers; the rig has none.
+        NoFuelUI.ReachabilityOverride = answer => answer(Laravel.Result.Success);
+        Assert.True(rig.Host.TickUntil(() => GameObject.Find("WatchAdButton") is { activeInHierarchy: true }, 120), "the advert is offered");
+        rig.Host.TickSeconds(1f);
+        Tap(rig, "WatchAdButton");
+        Assert.True(rig.Host.TickUntil(() => LocalAdvertPanel.Current is { IsShowing: true }, 60), "the advert plays");
+        var egg = LocalAdvertPanel.Current!.GetComponentInChildren<AdvertBob>()!.transform;
+        var before = egg.localPosition.y;
+        // The level is paused: the advert runs on real time all the same.
+        rig.Host.TickSeconds(watched);
+        Assert.NotEqual(before, egg.localPosition.y);
+        Tap(rig, "CloseAdvert");
+        rig.Host.Tick(5);
+        Assert.False(LocalAdvertPanel.Current!.IsShowing);
+        Assert.Equal(refuelled, rig.Control.LevelFuel > 0f);
+        Assert.Equal(refuelled, WatchAdvert.HasWatchedAd);
+        // The reward in a level is the fuel: no can is paid for it.
+        Assert.Equal(3, rig.Data.F.FuelCans);
+    }
 }
 
 /// <summary>The level's timed out-of-fuel message, as the game scene carries it.</summary>

@@ -142,10 +142,7 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                 host.Tick(240);
                 break;
             case "P1L3":
-                Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.LowFuel);
-                host.Tick(120);
-                Tap(host, "WatchAdButton");
-                host.Tick(120);
+                WatchTheSecondChanceAdvert(rig);
                 break;
             case "P1L4":
                 Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.WrongEggs);
@@ -164,6 +161,26 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                 host.Tick(10);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The tank runs dry for real, so the second-chance panel comes up with its advert offer; the player takes it,
+    /// the advert plays and is closed once it has run. The advert is offered only while the game server answers;
+    /// the rig has no server, so the reachability check answers here.
+    /// </summary>
+    private static void WatchTheSecondChanceAdvert(LevelRig rig)
+    {
+        var host = rig.Host;
+        NoFuelUI.ReachabilityOverride = answer => answer(Laravel.Result.Success);
+        rig.Control.LevelFuel = 0.01f;
+        if (!host.TickUntil(() => Active("WatchAdButton"), 300)) return;
+        // The panel pops open first; its buttons come to rest after it.
+        host.Tick(30);
+        Tap(host, "WatchAdButton");
+        if (!host.TickUntil(() => LocalAdvertPanel.Current is { IsShowing: true }, 120)) return;
+        host.Tick(30);
+        Tap(host, "CloseAdvert");
+        host.Tick(10);
     }
 
     /// <summary>Switches on every object of the tree, so that each part's waking runs.</summary>

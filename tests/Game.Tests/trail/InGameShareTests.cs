@@ -1,4 +1,5 @@
 using Brindlehop.Tests.Data;
+using Brindlehop.Tests.Level;
 using Engine;
 using Engine.UI;
 
@@ -62,5 +63,55 @@ public sealed class InGameShareTests
         Assert.Equal(1f, share.PictureMorphWant);
         Assert.Equal(0, share.morphButtonClickCount);
         Assert.True(share.morphButtonStates[0]!.activeSelf);
+    }
+
+    private static void Tap(LevelRig rig, GameObject go)
+    {
+        var p = UITools.ScreenPointOf(go);
+        Assert.True(p.HasValue, go.name + " has no place on screen");
+        rig.Host.ScriptedInput.Press(p!.Value);
+        rig.Host.Tick(2);
+        rig.Host.ScriptedInput.Release();
+        rig.Host.Tick();
+    }
+
+    [Fact]
+    public void The_level_complete_polaroids_picture_opens_the_share_screen_of_the_level_just_played_and_back_closes_it()
+    {
+        // A small screen: the blurs behind the panels are drawn on the processor every frame.
+        using var rig = LevelRig.Start("P1L2", "", true, false, d => { d.Host.ScreenWidth = 320; d.Host.ScreenHeight = 180; });
+        for (var screen = 1; screen < rig.Screens.NumScreen; screen++)
+        {
+            rig.Screens.DebugNextScreen();
+            rig.Host.Tick(15);
+        }
+        Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+        var end = LevelCompleteSequence.Instance!;
+        Assert.True(rig.Host.TickUntil(() => end.PoleroidOn && end.PoleroidTween is { enabled: false }, 3000), "the polaroid did not slide in");
+        rig.Host.Tick(10);
+        var share = (InGameShare)AlertMenuController.Instance!.GetScreenAlertBaseFromName("InGameShare")!;
+        Assert.False(share.isActive);
+        var thumbnail = end.Sharedisplaytexture!.gameObject.GetComponent<DrawingButton>();
+        Assert.NotNull(thumbnail);
+
+        Tap(rig, thumbnail!.gameObject);
+        rig.Host.TickSeconds(1f);
+        Assert.True(share.isActive && share.AlertRoot!.activeInHierarchy, "the share screen did not open");
+        // One press, one opening: the thumbnail hears of the click once.
+        Assert.Single(rig.Log.All(), l => l.Contains("Alert Show InGameShare"));
+        Assert.Equal("P1L2", share.selectedLevel);
+        Assert.NotNull(share.picture!.texture);
+        Assert.Equal(rig.Data.F.GetCurrentLevelInf()!.Stars, share.stars.Count(s => s!.activeSelf));
+        // The mascot that drew it wears the hat it wore, even when no menu has built the wearables yet.
+        Assert.NotNull(share.vodudedAndHatsScript!.vodudedCurrentHatObject);
+        Assert.DoesNotContain(rig.Log.All(), l => l.Contains("Couldn't find resource for"));
+        // The polaroid stays out: the press on its picture opens the share screen, not the slide.
+        Assert.True(end.PoleroidOn);
+
+        rig.Host.ScriptedInput.HoldKey(KeyCode.Escape);
+        rig.Host.Tick();
+        rig.Host.ScriptedInput.ReleaseKey(KeyCode.Escape);
+        rig.Host.TickSeconds(1f);
+        Assert.False(share.AlertRoot!.activeInHierarchy);
     }
 }

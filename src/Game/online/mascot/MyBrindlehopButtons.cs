@@ -35,5 +35,6 @@ public static class MyBrindlehopButtons
             var b = UIStyle.Button(side, name, text, colour, 140, 64, 26, act, 24);
             b.transform.localPosition = new Vector3(100f + (i % 4) * 145f, -185f - (i / 4) * 76f, 0f);
         }
+        FreeEggsPopupBuilder.Build(side, new Vector3(-50f, 40f, 0f));
     }
 }

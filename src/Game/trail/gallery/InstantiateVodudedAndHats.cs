@@ -127,6 +127,8 @@ public class InstantiateVodudedAndHats : Behaviour
         Clear(ref vodudedCurrentHatObject);
         Clear(ref vodudedCurrentGlassesObject);
 
+        // The models are made on first use; a share screen opened straight after a level may be the first user.
+        WearableLooks.EnsureRegistered();
         var hatName = saved?.GetVodudedHatForLevel(level) ?? "";
         var hatPath = "Wearables/" + hatName + "_Voduded";
         var hat = Resources.Load<GameObject>(hatPath);

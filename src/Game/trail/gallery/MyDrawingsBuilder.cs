@@ -226,7 +226,21 @@ public static class MyDrawingsBuilder
         button.tweenTarget = on.gameObject;
         button.hover = Color.white;
         button.pressed = new Color(0.9f, 0.9f, 0.9f, 1f);
-        EventDelegate.Add(button.onClick, () => panel.MyPicturesPressed(item));
+        // The thumbnail's press names its place on the shelf; the shelf opens the picture of the item there.
+        var thumb = go.AddComponent<DrawingButton>();
+        thumb._button = button;
+        thumb._lockedIcon = off.gameObject;
+        thumb._unlockedObject = on.gameObject;
+        thumb._levelIcon = badge.gameObject;
+        thumb.buttonTexture = tex;
+        thumb.drawingIndex = k;
+        // Not bound to the button: the interface tells the pressed object's components of the click itself.
+        thumb.onClick = index => OpenPictureAt(panel, index);
+    }
+
+    private static void OpenPictureAt(MyDrawingsPanel panel, int index)
+    {
+        if (index >= 0 && index < panel.myDrawingsItems.Length) panel.MyPicturesPressed(panel.myDrawingsItems[index]);
     }
 
     // ---- the picture view ----
@@ -459,7 +473,7 @@ public static class MyDrawingsBuilder
 
     // ---- the display of the vehicle and outfit ----
 
-    private static InstantiateVodudedAndHats BuildDisplay(GameObject screen, out GameObject displayRoot)
+    internal static InstantiateVodudedAndHats BuildDisplay(GameObject screen, out GameObject displayRoot)
     {
         var rig = new GameObject("VodudedAndHats");
         rig.transform.SetParent(screen.transform, false);
