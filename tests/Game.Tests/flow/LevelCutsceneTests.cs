@@ -26,7 +26,10 @@ public sealed class LevelCutsceneTests
         rig.Host.TickSeconds(1f);
         Assert.True(Find("Bars").activeInHierarchy, "the letterbox bars are not shown");
         var onRunway = plane.position;
+        var fuel = rig.Control.LevelFuel;
         rig.Host.TickSeconds(3f);
+        Assert.Equal(fuel, rig.Control.LevelFuel);
+        Assert.Equal(0f, rig.Control.LevelPlayedTime);
         Assert.True(CutsceneLogic.IsPlaying);
         Assert.False(rig.InPlay, "the vehicle could be driven during the cutscene");
         Assert.True(plane.position.x > onRunway.x + 3f, "the aeroplane did not taxi");
