@@ -33,8 +33,8 @@ public sealed class LevelCutsceneTests
         Assert.True(CutsceneLogic.IsPlaying);
         Assert.False(rig.InPlay, "the vehicle could be driven during the cutscene");
         Assert.True(plane.position.x > onRunway.x + 3f, "the aeroplane did not taxi");
-        rig.Host.TickSeconds(1.5f);
-        Assert.True(plane.position.y > 1f, "the aeroplane did not lift off");
+        Assert.True(rig.Host.TickUntil(() => plane.position.y > 1f, 400), "the aeroplane did not lift off");
+        Assert.True(CutsceneLogic.IsPlaying);
         Assert.True(rig.Host.TickUntil(() => rig.InPlay, 600), "play did not begin after the cutscene");
         Assert.False(CutsceneLogic.IsPlaying);
         Assert.Null(GameObject.Find("Cutscene"));
