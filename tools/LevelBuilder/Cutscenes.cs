@@ -46,7 +46,7 @@ public static class Cutscenes
         var z = c.Z - hd * 0.45;
         var path = new (double X, double Y, double Z)[]
         {
-            (c.X - hw - 6, 0.45, z), (c.X + hw * 0.3, 0.45, z), (c.X + hw * 0.8, 1.6, z + 1), (c.X + hw + 8, 7, z + 3),
+            (c.X - hw - 14, 0.45, z), (c.X + hw * 0.5, 0.45, z), (c.X + hw * 0.9, 1.6, z + 1), (c.X + hw + 6, 6, z + 3),
         };
         var cams = new (double X, double Y, double Z)[]
         {
@@ -56,7 +56,7 @@ public static class Cutscenes
         s.Open("component Cutscene_01");
         s.Line("movingVehicle = @plane");
         s.Line("path = [@p0, @p1, @p2, @p3]");
-        s.Line("length = 5");
+        s.Line("length = 6");
         s.Line("cutsceneCamera = @cutcam");
         s.Line("cameraPath = [@c0, @c1, @c2]");
         s.Line("blackBarRoot = @bars");

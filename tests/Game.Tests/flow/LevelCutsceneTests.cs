@@ -10,6 +10,9 @@ namespace Brindlehop.Tests.Flow;
 [Collection(DataStaticsCollection.Name)]
 public sealed class LevelCutsceneTests
 {
+    /// <summary>The loading cover's cloud look lifts this long after the level is ready: the best of a cutscene comes after it.</summary>
+    private const float CoverLifts = 4.5f;
+
     private static GameObject Find(string name) => GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException(name + " is not in the level");
 
     [Fact]
@@ -22,17 +25,18 @@ public sealed class LevelCutsceneTests
         Assert.True(rig.LevelData.hasCutscene);
         // The path ends at the gameplay camera, so the cutscene camera lands on the gameplay view.
         Assert.Equal("GameplayCamera", cutscene.cameraPath[^1].name);
+        var onRunway = plane.position;
         Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 300));
         rig.Host.TickSeconds(1f);
         Assert.True(Find("Bars").activeInHierarchy, "the letterbox bars are not shown");
-        var onRunway = plane.position;
         var fuel = rig.Control.LevelFuel;
-        rig.Host.TickSeconds(3f);
+        rig.Host.TickSeconds(CoverLifts - 1f);
         Assert.Equal(fuel, rig.Control.LevelFuel);
         Assert.Equal(0f, rig.Control.LevelPlayedTime);
         Assert.True(CutsceneLogic.IsPlaying);
         Assert.False(rig.InPlay, "the vehicle could be driven during the cutscene");
         Assert.True(plane.position.x > onRunway.x + 3f, "the aeroplane did not taxi");
+        Assert.True(plane.position.y < 1f, "the aeroplane lifted off before the loading cover lifted");
         Assert.True(rig.Host.TickUntil(() => plane.position.y > 1f, 400), "the aeroplane did not lift off");
         Assert.True(CutsceneLogic.IsPlaying);
         Assert.True(rig.Host.TickUntil(() => rig.InPlay, 600), "play did not begin after the cutscene");
@@ -51,6 +55,7 @@ public sealed class LevelCutsceneTests
         var cutscene = EngineObject.FindObjectOfType<FarmCutscene>()!;
         var story = cutscene.cutSceneAnimator!;
         var light = story.transform.Find("Barn/BarnWindowLight")!.gameObject;
+        var ready = Time.time;
         Assert.True(CutsceneLogic.IsPlaying);
         Assert.True(rig.Host.TickUntil(() => cutscene.cutSceneObject!.activeInHierarchy, 200), "the evening never showed");
         Assert.True(GameControl.GameIsPaused);
@@ -58,6 +63,9 @@ public sealed class LevelCutsceneTests
         Assert.True(story.GetCurrentAnimatorStateInfo(0).IsName("Scene_01"));
         Assert.Equal(18f, cutscene.cutsceneCamera!.fieldOfView);
         Assert.False(light.activeSelf);
+        // The hen's hello is still on when the loading cover lifts.
+        rig.Host.TickSeconds(ready + CoverLifts - Time.time);
+        Assert.True(story.GetCurrentAnimatorStateInfo(0).IsName("Scene_01"), "the hen's hello was over before the loading cover lifted");
         var seen = new List<string>();
         for (var i = 0; i < 600 && !light.activeSelf; i++)
         {
