@@ -82,6 +82,21 @@ public sealed class LevelCutsceneTests
         Assert.Null(GameObject.Find("FarmEvening"));
     }
 
+    [Fact]
+    public void A_level_left_while_its_cutscene_plays_does_not_leave_the_next_level_waiting_for_it()
+    {
+        using (var rig = LevelRig.Start("P1L11", untilPlaying: false))
+        {
+            Assert.True(rig.Host.TickUntil(() => CutsceneLogic.IsPlaying, 120));
+            rig.Host.TickSeconds(1f);
+            // Leaving the level unloads its scene, the cutscene with it.
+            rig.Host.Scenes.UnloadAsync("P1L11");
+            rig.Host.Tick(5);
+            Assert.Null(EngineObject.FindObjectOfType<FarmCutscene>());
+            Assert.False(CutsceneLogic.IsPlaying);
+        }
+    }
+
     [Theory]
     [InlineData("P1L2", false, "FarmHen")]
     [InlineData("P1L5", true, "FarmHen")]
