@@ -54,6 +54,9 @@ public sealed class LevelDescription
     public int Decor = 12;
     public readonly List<TutorialSpec> Tutorials = new();
     public readonly List<ObstacleLine> Obstacles = new();
+    /// <summary>The cutscene the level opens with ("takeoff" or "farm"), none when empty.</summary>
+    public string Cutscene = "";
+    public int CutsceneLine;
 
     public static readonly string[] Packs = { "farm", "ocean", "airport" };
 
@@ -183,6 +186,7 @@ public sealed class LevelDescription
                 case "gate" or "jumper" or "jumpers" or "missile" or "logthrower" or "zone" or "helicopter" or "catapult":
                     CheckObstacleBounds(d, file, n, words);
                     d.Obstacles.Add(HazardObstacles.Parse(file, n, key, words)); break;
+                case "cutscene": d.Cutscene = value.ToLowerInvariant(); d.CutsceneLine = n; break;
                 case "farmegg" or "gift" or "inkspot" or "bridge":
                     CheckObstacleBounds(d, file, n, words);
                     d.Obstacles.Add(Pickups.Parse(file, n, key, words)); break;
@@ -196,6 +200,7 @@ public sealed class LevelDescription
         if (d.Blues + d.BlueEggs.Count > MaxBlueEggs)
             throw new LevelDescriptionException(file, d.BlueEggs.Count > 0 ? d.BlueEggs[^1].Line : 1, "more than " + MaxBlueEggs + " blue eggs");
         CheckStrokeBounds(d);
+        Cutscenes.Check(d);
         return d;
     }
 

@@ -29,6 +29,7 @@ public static class SceneWriter
         if (d.Picture.Length > 0) s.Line("LevelNotes = \"" + d.Picture + "\"");
         if (d.Tip.Length > 0) s.Line("Message = \"" + d.Tip.Replace("\"", "'") + "\"");
         if (d.Speed) s.Line("BonusLevel = true");
+        if (d.Cutscene.Length > 0) s.Line("hasCutscene = true");
         var light = Lighting(d.Pack);
         s.Line("ambientLightColor = " + light.Ambient);
         s.Open("eggLocations = [");
@@ -79,6 +80,8 @@ public static class SceneWriter
         s.Open("object BHEdit");
         s.Close();
         s.Close();
+        // A cutscene removes its whole hierarchy when it ends, so it stands beside the level rather than in it.
+        Cutscenes.Write(s, l);
         return s.ToString();
     }
 

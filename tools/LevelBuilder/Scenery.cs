@@ -121,6 +121,7 @@ public static class Scenery
             Piece(s, kind.Name, at, Math.Round(random.Range(-30, 30)), random, placed);
         }
         LivelyScenery.Write(s, l, taken);
+        LevelSign.Write(s, l, taken);
     }
 
     /// <summary>

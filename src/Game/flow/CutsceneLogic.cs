@@ -10,6 +10,9 @@ public class CutsceneLogic : Behaviour
 {
     protected static bool isPlaying;
 
+    // Whether this cutscene is the one that set isPlaying.
+    private bool _playing;
+
     static CutsceneLogic()
     {
         GameStatics.Register(() => isPlaying = false);
@@ -23,6 +26,7 @@ public class CutsceneLogic : Behaviour
     {
         if (isPlaying) return;
         isPlaying = true;
+        _playing = true;
         Log.Info("Gothere");
         DoLogic();
     }
@@ -32,14 +36,25 @@ public class CutsceneLogic : Behaviour
     public virtual void StopCutscene()
     {
         isPlaying = false;
+        _playing = false;
         StopAllCoroutines();
     }
 
     public virtual void OnCutSceneEnded()
     {
         isPlaying = false;
+        _playing = false;
         Destroy(transform.root.gameObject);
         Messenger.Broadcast(GlobalEvents.IntroductionCameraFinished);
         if (!GameControl.InstanceIsNull) GameControl.Instance!.CutsceneFinished();
+    }
+
+    // A level left while its cutscene plays takes the cutscene with it before it could end; the flag it set would
+    // otherwise hold every later level's tutorials and hint marker, and refuse every later cutscene.
+    protected override void OnDestroy()
+    {
+        if (!_playing) return;
+        _playing = false;
+        isPlaying = false;
     }
 }

@@ -311,7 +311,9 @@ public partial class GameControl : TSingleton<GameControl>
         ZigZagAngle = 15f;
     }
 
-    private bool Burning => !GameIsPaused && !TutorialHUD.IsTutorialOpen;
+    // A cutscene level is already in Playing while its cutscene plays, and the take-off does not pause the game:
+    // the tank and the clock wait for the cutscene as they wait for a pause or a tutorial.
+    private bool Burning => !GameIsPaused && !TutorialHUD.IsTutorialOpen && !CutsceneLogic.IsPlaying;
 
     private IEnumerator Playing_State()
     {

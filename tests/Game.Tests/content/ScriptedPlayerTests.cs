@@ -32,7 +32,8 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
     {
         using var rig = LevelRig.Start(id, untilPlaying: false);
         var player = new ScriptedPlayer(rig);
-        var inPlay = rig.Host.TickUntil(() => rig.InPlay, 420);
+        // A level that opens with a cutscene comes into play once it has played (the farm's evening takes 15 s).
+        var inPlay = rig.Host.TickUntil(() => rig.InPlay, 1500);
         if (inPlay) player.Play();
         rig.Host.Tick(30);
         var level = rig.Data.Catalogue.GetLevelFromID(id)!;

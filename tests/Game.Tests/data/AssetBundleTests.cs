@@ -268,7 +268,8 @@ public sealed class AssetBundleTests
             Assert.Equal("pack3_levels", level.bundle);
             var scene = rig.Host.Scenes.LoadImmediate(level.id, LoadSceneMode.Single);
             Assert.NotNull(scene);
-            var data = scene!.GetRootGameObjects().Single().GetComponent<BrindlehopLevelData>()!;
+            // A level that opens with a cutscene has it as a second root beside the level's own.
+            var data = scene!.GetRootGameObjects().Select(r => r.GetComponent<BrindlehopLevelData>()).Single(d => d != null)!;
             Assert.Equal(level.id, data.level);
             Assert.Equal(level.HasFlag(VehicleLevelFlags.Bonus), data.BonusLevel);
             Assert.Equal(data.eggLocations.Count - 1, data.cameraScreenList[^1].checkpoint);

@@ -37,7 +37,8 @@ internal sealed class LevelRig : IDisposable
         new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
         rig.Host.Scenes.LoadImmediate("VexoGame", LoadSceneMode.Additive);
         if (untilPlaying)
-            Assert.True(rig.Host.TickUntil(() => rig.InPlay, 420),
+            // A level that opens with a cutscene (the farm's evening takes 15 s) comes into play once it has played.
+            Assert.True(rig.Host.TickUntil(() => rig.InPlay, 1500),
                 "the level did not come into play: " + string.Join(" | ", rig.Log.All().TakeLast(12)));
         return rig;
     }

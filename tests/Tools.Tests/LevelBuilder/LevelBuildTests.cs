@@ -101,6 +101,8 @@ public sealed class LevelBuildTests : IDisposable
         { "tutorial along a track on a level without one", "decor = 4", "decor = 4\ntutorial = 0 Welcome after=5", 12, "after= opens a tutorial on a speed level's track; this level has none" },
         { "trigger by something else", "decor = 4", "decor = 4\ntrigger = T1 on=0 4,6 by=sound", 12, "by=sound is touch or screen" },
         { "highlight past the last", "decor = 4", "decor = 4\ntutorial = 0 Welcome effect=8", 12, "effect runs from 0 to 7 (the tutorial highlights)" },
+        { "unknown cutscene", "decor = 4", "decor = 4\ncutscene = parade", 12, "unknown cutscene \"parade\" (takeoff or farm)" },
+        { "the take-off on a farm", "decor = 4", "decor = 4\ncutscene = takeoff", 12, "the takeoff cutscene belongs to airport levels" },
         { "picture too big for its screens", "spacing = 4", "spacing = 4\nscale = 4", 9, "egg 15 does not fit on 2 screens even at zoom 10; add screens" },
     };
 

@@ -1,0 +1,116 @@
+using Brindlehop.Tests.Data;
+using Brindlehop.Tests.Level;
+using Engine;
+using Engine.Rendering;
+using LevelSelect;
+
+namespace Brindlehop.Tests.Flow;
+
+/// <summary>The levels that open with a cutscene, and the start signpost every level has, played in the real level scenes.</summary>
+[Collection(DataStaticsCollection.Name)]
+public sealed class LevelCutsceneTests
+{
+    /// <summary>The loading cover's cloud look lifts this long after the level is ready: the best of a cutscene comes after it.</summary>
+    private const float CoverLifts = 4.5f;
+
+    private static GameObject Find(string name) => GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException(name + " is not in the level");
+
+    [Fact]
+    public void The_airports_first_level_opens_with_the_take_off_and_play_waits_for_it()
+    {
+        using var rig = LevelRig.Start("P3L1", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => CutsceneLogic.IsPlaying, 120), "no cutscene started");
+        var cutscene = EngineObject.FindObjectOfType<Cutscene_01>()!;
+        var plane = cutscene.movingVehicle!.transform;
+        Assert.True(rig.LevelData.hasCutscene);
+        // The path ends at the gameplay camera, so the cutscene camera lands on the gameplay view.
+        Assert.Equal("GameplayCamera", cutscene.cameraPath[^1].name);
+        var onRunway = plane.position;
+        Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 300));
+        rig.Host.TickSeconds(1f);
+        Assert.True(Find("Bars").activeInHierarchy, "the letterbox bars are not shown");
+        var fuel = rig.Control.LevelFuel;
+        rig.Host.TickSeconds(CoverLifts - 1f);
+        Assert.Equal(fuel, rig.Control.LevelFuel);
+        Assert.Equal(0f, rig.Control.LevelPlayedTime);
+        Assert.True(CutsceneLogic.IsPlaying);
+        Assert.False(rig.InPlay, "the vehicle could be driven during the cutscene");
+        Assert.True(plane.position.x > onRunway.x + 3f, "the aeroplane did not taxi");
+        Assert.True(plane.position.y < 1f, "the aeroplane lifted off before the loading cover lifted");
+        Assert.True(rig.Host.TickUntil(() => plane.position.y > 1f, 400), "the aeroplane did not lift off");
+        Assert.True(CutsceneLogic.IsPlaying);
+        Assert.True(rig.Host.TickUntil(() => rig.InPlay, 600), "play did not begin after the cutscene");
+        Assert.False(CutsceneLogic.IsPlaying);
+        Assert.Null(GameObject.Find("Cutscene"));
+        Assert.Null(EngineObject.FindObjectOfType<Cutscene_01>());
+        var pause = PanelHud.Instance!.pauseButton;
+        Assert.True(pause == null || pause.activeSelf, "the pause button stayed hidden");
+    }
+
+    [Fact]
+    public void The_sun_level_opens_with_the_farms_evening_whose_barn_light_comes_on_in_its_last_shot()
+    {
+        using var rig = LevelRig.Start("P1L11", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 400));
+        var cutscene = EngineObject.FindObjectOfType<FarmCutscene>()!;
+        var story = cutscene.cutSceneAnimator!;
+        var light = story.transform.Find("Barn/BarnWindowLight")!.gameObject;
+        var ready = Time.time;
+        Assert.True(CutsceneLogic.IsPlaying);
+        Assert.True(rig.Host.TickUntil(() => cutscene.cutSceneObject!.activeInHierarchy, 200), "the evening never showed");
+        Assert.True(GameControl.GameIsPaused);
+        Assert.Equal(0.7f, cutscene.vinettingEffect!.alpha, 3);
+        Assert.True(story.GetCurrentAnimatorStateInfo(0).IsName("Scene_01"));
+        Assert.Equal(18f, cutscene.cutsceneCamera!.fieldOfView);
+        Assert.False(light.activeSelf);
+        // The hen's hello is still on when the loading cover lifts.
+        rig.Host.TickSeconds(ready + CoverLifts - Time.time);
+        Assert.True(story.GetCurrentAnimatorStateInfo(0).IsName("Scene_01"), "the hen's hello was over before the loading cover lifted");
+        var seen = new List<string>();
+        for (var i = 0; i < 600 && !light.activeSelf; i++)
+        {
+            rig.Host.Tick();
+            var name = Enumerable.Range(1, 6).Select(n => "Scene_0" + n).FirstOrDefault(n => story.GetCurrentAnimatorStateInfo(0).IsName(n));
+            if (name != null && (seen.Count == 0 || seen[^1] != name)) seen.Add(name);
+        }
+        Assert.True(light.activeSelf, "the barn's light never came on");
+        Assert.Equal(new[] { "Scene_01", "Scene_02", "Scene_03", "Scene_04", "Scene_05", "Scene_06" }, seen);
+        Assert.Equal(35f, cutscene.cutsceneCamera.fieldOfView);
+        Assert.False(rig.InPlay);
+        Assert.True(rig.Host.TickUntil(() => rig.InPlay, 600), "play did not begin after the evening");
+        Assert.False(GameControl.GameIsPaused);
+        Assert.Null(GameObject.Find("FarmEvening"));
+    }
+
+    [Fact]
+    public void A_level_left_while_its_cutscene_plays_does_not_leave_the_next_level_waiting_for_it()
+    {
+        using (var rig = LevelRig.Start("P1L11", untilPlaying: false))
+        {
+            Assert.True(rig.Host.TickUntil(() => CutsceneLogic.IsPlaying, 120));
+            rig.Host.TickSeconds(1f);
+            // Leaving the level unloads its scene, the cutscene with it.
+            rig.Host.Scenes.UnloadAsync("P1L11");
+            rig.Host.Tick(5);
+            Assert.Null(EngineObject.FindObjectOfType<FarmCutscene>());
+            Assert.False(CutsceneLogic.IsPlaying);
+        }
+    }
+
+    [Theory]
+    [InlineData("P1L2", false, "FarmHen")]
+    [InlineData("P1L5", true, "FarmHen")]
+    [InlineData("P2L3", false, "OceanBuoy")]
+    [InlineData("P2L6", true, "OceanBuoy")]
+    [InlineData("P3L2", false, "AirportWindsock")]
+    public void The_start_sign_shows_its_bonus_face_on_speed_levels_and_keeps_only_its_packs_ornament(string id, bool bonus, string ornament)
+    {
+        using var rig = LevelRig.Start(id);
+        rig.Host.Tick(5);
+        var sign = Find("LevelSign").GetComponent<LevelBaseHelper>()!;
+        Assert.Equal(!bonus, sign.LevelSign!.activeSelf);
+        Assert.Equal(bonus, sign.BonusLevelSign!.activeSelf);
+        var kept = sign.GetComponentsInChildren<KeepIfPack>().Select(k => k.gameObject.name).ToArray();
+        Assert.Equal(new[] { ornament }, kept);
+    }
+}
