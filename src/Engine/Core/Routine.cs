@@ -193,11 +193,20 @@ public sealed class RoutineScheduler
     {
         (_frame, _frameNext) = (_frameNext, _frame);
         _frame.Clear();
+        // Nothing adds to this list during the pass (routines parked now go to the other), so it is read as a span.
         var list = _frameNext;
-        for (var i = 0; i < list.Count; i++)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
         {
-            var r = list[i];
+            var r = span[i];
             if (r.Finished) continue;
+            if (r.Waiting is null)
+            {
+                // The common wait, a plain next frame, without the general test.
+                if (r.OwnerGone()) r.Stop();
+                else r.Advance(this);
+                continue;
+            }
             if (!Ready(r))
             {
                 _frame.Add(r);
