@@ -41,6 +41,9 @@ public sealed class GameObject : EngineObject
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0..31.");
             _layer = value;
+            // Colliders keep their layer's bit for the queries that test it on every candidate.
+            foreach (var c in components)
+                if (c is Collider collider) collider.layerBit = 1 << value;
         }
     }
 

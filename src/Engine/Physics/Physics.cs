@@ -270,7 +270,9 @@ public static class Physics
     private static int Copy<T>(List<T> from, T[] to)
     {
         var n = Math.Min(from.Count, to.Length);
-        for (var i = 0; i < n; i++) to[i] = from[i];
+        // One block copy where the buffer's own element type is T (a buffer of a subclass takes the checked copy).
+        if (to.GetType() == typeof(T[])) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from)[..n].CopyTo(to);
+        else for (var i = 0; i < n; i++) to[i] = from[i];
         return n;
     }
 }
