@@ -183,9 +183,10 @@ internal sealed class BroadGrid
         for (var i = 0; i < big.Count; i++)
         {
             var c = big[i];
-            if (c.stamp == stamp) continue;
+            // The test gives the same answer in every cell, so only a collider that passes it is stamped.
+            if (!Takes(c, box, layerMask, triggers) || c.stamp == stamp) continue;
             c.stamp = stamp;
-            if (Takes(c, box, layerMask, triggers)) output.Add(c);
+            output.Add(c);
         }
         x0 = Math.Max(x0, _ox);
         z0 = Math.Max(z0, _oz);
@@ -201,9 +202,9 @@ internal sealed class BroadGrid
                 if (list is null) continue;
                 foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
                 {
-                    if (c.stamp == stamp) continue;
+                    if (!Takes(c, box, layerMask, triggers) || c.stamp == stamp) continue;
                     c.stamp = stamp;
-                    if (Takes(c, box, layerMask, triggers)) output.Add(c);
+                    output.Add(c);
                 }
             }
         }
