@@ -17,6 +17,10 @@ public abstract class Behaviour : Component
     internal bool running;
     internal bool startQueued;
     internal int startSlot;
+    // Where the behaviour sits in the world's Update, LateUpdate and FixedUpdate lists; -1 when it is in none.
+    internal int updateSlot = -1;
+    internal int lateSlot = -1;
+    internal int fixedSlot = -1;
     internal HookSet hooks;
     internal List<Routine>? routines;
     internal List<InvokeEntry>? invokes;

@@ -39,10 +39,24 @@ public static class Time
 {
     private static Clock C => Host.Current.Clock;
 
-    public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
+    public static float deltaTime
+    {
+        get
+        {
+            var c = C;
+            return c.InFixedStep ? c.FixedDeltaTime : c.DeltaTime;
+        }
+    }
     public static float unscaledDeltaTime => C.UnscaledDeltaTime;
     public static float smoothDeltaTime => C.SmoothDeltaTime;
-    public static float time => C.InFixedStep ? C.FixedTime : C.Time;
+    public static float time
+    {
+        get
+        {
+            var c = C;
+            return c.InFixedStep ? c.FixedTime : c.Time;
+        }
+    }
     public static float unscaledTime => C.UnscaledTime;
     public static float realtimeSinceStartup => C.RealtimeSinceStartup;
     public static float fixedTime => C.FixedTime;

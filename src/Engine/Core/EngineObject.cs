@@ -15,7 +15,24 @@ public abstract class EngineObject
         set => _name = value ?? "";
     }
 
-    public bool IsDestroyed { get; internal set; }
+    private bool _destroyed;
+
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            LifeStamp++;
+        }
+    }
+
+    /// <summary>
+    /// Bumped on this thread whenever an object is destroyed, an object's own active state changes, or a tree
+    /// changes parent or scene: whatever can change whether an object is alive and active in a scene. What
+    /// asks that every frame (a running routine about its owner) keeps the answer while the stamp holds.
+    /// </summary>
+    [ThreadStatic] internal static long LifeStamp;
 
     /// <summary>Set when Destroy was called and the end of the frame has not yet come.</summary>
     internal bool DestroyPending { get; set; }

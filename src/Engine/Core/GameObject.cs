@@ -41,6 +41,9 @@ public sealed class GameObject : EngineObject
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0..31.");
             _layer = value;
+            // Colliders keep their layer's bit for the queries that test it on every candidate.
+            foreach (var c in components)
+                if (c is Collider collider) collider.layerBit = 1 << value;
         }
     }
 
@@ -53,7 +56,17 @@ public sealed class GameObject : EngineObject
 
     /// <summary>The object's scene (through its root), or null for assets.</summary>
     internal Scene? sceneRef => transform.root.gameObject.rootScene;
-    internal Scene? rootScene;
+    internal Scene? rootScene
+    {
+        get => _rootScene;
+        set
+        {
+            _rootScene = value;
+            LifeStamp++;
+        }
+    }
+
+    private Scene? _rootScene;
 
     public Scene scene => sceneRef ?? Scene.None;
 
@@ -67,6 +80,26 @@ public sealed class GameObject : EngineObject
             for (var t = transform; t is not null; t = t.parent)
                 if (!t.gameObject._activeSelf) return false;
             return true;
+        }
+    }
+
+    /// <summary>
+    /// The same answer as <see cref="activeInHierarchy"/> from one walk up the tree (the root's scene is read at
+    /// the top of the walk that checks every object is active), for what asks every frame.
+    /// </summary>
+    internal bool IsLiveAndActive
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            var t = transform;
+            while (true)
+            {
+                if (!t.gameObject._activeSelf) return false;
+                var p = t.parent;
+                if (p is null) return t.gameObject.rootScene is not null;
+                t = p;
+            }
         }
     }
 
@@ -85,13 +118,18 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        LifeStamp++;
         transform.TouchTree();
         if (!IsLive) return;
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive) Host.Current.World.OnHierarchyActiveChanged(this, nowActive);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        LifeStamp++;
+    }
 
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 

@@ -75,7 +75,10 @@ public class Host : IDisposable
     /// <summary>A scripted "@Name"'s screen point: the interface module answers for widgets, the main camera for the rest.</summary>
     public Func<GameObject, Vector2?>? ObjectPointResolver { get; set; }
 
-    public static Host Current => _threadCurrent ?? _current ?? throw new InvalidOperationException("No engine host is running.");
+    public static Host Current => _threadCurrent ?? _current ?? NoHost();
+
+    // Kept out of Current so that stays small enough to be inlined where every frame reads it.
+    private static Host NoHost() => throw new InvalidOperationException("No engine host is running.");
 
     public static bool HasCurrent => (_threadCurrent ?? _current) is not null;
 

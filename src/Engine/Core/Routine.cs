@@ -5,14 +5,23 @@ namespace Engine;
 /// <summary>A running routine: owned by one component, ended with it. Also something another routine can wait on.</summary>
 public sealed class Routine : IAsyncOperation
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator running now; those it was entered from wait below it (most routines never nest, and
+    // then no stack is made).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
+
+    /// <summary>
+    /// <see cref="EngineObject.LifeStamp"/> when the owner was last found alive and active: while the stamp holds,
+    /// nothing was destroyed, activated, deactivated or moved between parents or scenes, so it still is.
+    /// </summary>
+    private long _ownerSeen = -1;
 
     internal Routine(Behaviour? owner, IEnumerator root, string? methodName)
     {
         Owner = owner;
         Root = root;
         MethodName = methodName;
-        _stack.Push(root);
+        _top = root;
     }
 
     public Behaviour? Owner { get; }
@@ -25,13 +34,31 @@ public sealed class Routine : IAsyncOperation
     bool IAsyncOperation.IsDone => Finished;
     float IAsyncOperation.Progress => Finished ? 1f : 0f;
 
+    /// <summary>Whether the owner was destroyed or its object is no longer active in a scene (the routine then dies).</summary>
+    internal bool OwnerGone()
+    {
+        var owner = Owner;
+        if (owner is null) return false;
+        var stamp = EngineObject.LifeStamp;
+        if (_ownerSeen == stamp) return false;
+        if (owner.IsDestroyed || !owner.gameObject.IsLiveAndActive) return true;
+        _ownerSeen = stamp;
+        return false;
+    }
+
     public void Stop()
     {
         if (Finished) return;
         Finished = true;
-        _stack.Clear();
+        ClearStack();
         Waiting = null;
         Owner?.ForgetRoutine(this);
+    }
+
+    private void ClearStack()
+    {
+        _top = null;
+        _below?.Clear();
     }
 
     /// <summary>Runs steps until the routine yields something to wait for or ends.</summary>
@@ -39,8 +66,8 @@ public sealed class Routine : IAsyncOperation
     {
         while (!Finished)
         {
-            if (_stack.Count == 0) { Complete(); return; }
-            var top = _stack.Peek();
+            var top = _top;
+            if (top is null) { Complete(); return; }
             bool moved;
             try
             {
@@ -55,13 +82,19 @@ public sealed class Routine : IAsyncOperation
             if (Finished) return;
             if (!moved)
             {
-                _stack.Pop();
+                _top = _below is { Count: > 0 } ? _below.Pop() : null;
                 continue;
             }
             var y = top.Current;
+            if (y is null)
+            {
+                scheduler.ParkForNextFrame(this);
+                return;
+            }
             if (y is IEnumerator nested && y is not Routine)
             {
-                _stack.Push(nested);
+                (_below ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
             scheduler.Park(this, y);
@@ -72,7 +105,7 @@ public sealed class Routine : IAsyncOperation
     private void Complete()
     {
         Finished = true;
-        _stack.Clear();
+        ClearStack();
         Owner?.ForgetRoutine(this);
     }
 }
@@ -126,6 +159,13 @@ public sealed class RoutineScheduler
 
     internal void Start(Routine r) => r.Advance(this);
 
+    /// <summary>A plain null: the routine resumes next frame.</summary>
+    internal void ParkForNextFrame(Routine r)
+    {
+        r.Waiting = null;
+        _frame.Add(r);
+    }
+
     internal void Park(Routine r, object? y)
     {
         switch (y)
@@ -153,11 +193,20 @@ public sealed class RoutineScheduler
     {
         (_frame, _frameNext) = (_frameNext, _frame);
         _frame.Clear();
+        // Nothing adds to this list during the pass (routines parked now go to the other), so it is read as a span.
         var list = _frameNext;
-        for (var i = 0; i < list.Count; i++)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
         {
-            var r = list[i];
+            var r = span[i];
             if (r.Finished) continue;
+            if (r.Waiting is null)
+            {
+                // The common wait, a plain next frame, without the general test.
+                if (r.OwnerGone()) r.Stop();
+                else r.Advance(this);
+                continue;
+            }
             if (!Ready(r))
             {
                 _frame.Add(r);
@@ -171,7 +220,7 @@ public sealed class RoutineScheduler
 
     private bool Ready(Routine r)
     {
-        if (r.Owner is { } owner && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy))
+        if (r.OwnerGone())
         {
             r.Stop();
             return false;
@@ -205,7 +254,7 @@ public sealed class RoutineScheduler
         foreach (var r in run)
         {
             if (r.Finished) continue;
-            if (r.Owner is { } owner && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)) { r.Stop(); continue; }
+            if (r.OwnerGone()) { r.Stop(); continue; }
             r.Advance(this);
         }
     }

@@ -253,6 +253,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         HierarchyStamp++;
         _parent?.children.Remove(this);
         _parent = newParent;
+        LifeStamp++;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -276,6 +277,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         HierarchyStamp++;
         children.Remove(child);
         child._parent = null;
+        LifeStamp++;
     }
 
     public bool IsChildOf(Transform other)

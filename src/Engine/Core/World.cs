@@ -12,12 +12,11 @@ public sealed class World
     private Scene? _persistent;
     private Scene? _active;
 
-    private readonly List<Behaviour?> _updaters = new();
-    private readonly List<Behaviour?> _lateUpdaters = new();
-    private readonly List<Behaviour?> _fixedUpdaters = new();
-    private readonly Dictionary<Behaviour, int> _updateSlots = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Behaviour, int> _lateSlots = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Behaviour, int> _fixedSlots = new(ReferenceEqualityComparer.Instance);
+    // One list per phase of the behaviours that take part in it, kept in the order they were enabled; each
+    // behaviour holds its own slot in each, so joining and leaving cost no lookup.
+    private readonly PhaseList _updaters = new();
+    private readonly PhaseList _lateUpdaters = new();
+    private readonly PhaseList _fixedUpdaters = new();
     private int _holes;
     private List<Behaviour?> _pendingStart = new();
     private readonly List<EngineObject> _pendingDestroy = new();
@@ -43,7 +42,7 @@ public sealed class World
 
     internal void SetActive(Scene s) => _active = s;
 
-    public int BehaviourCount => _updaters.Count;
+    public int BehaviourCount => _updaters.count;
 
     // ---- adoption and activation ----
 
@@ -216,30 +215,16 @@ public sealed class World
 
     private void Register(Behaviour b)
     {
-        if ((b.hooks & HookSet.Update) != 0) AddSlot(_updaters, _updateSlots, b);
-        if ((b.hooks & HookSet.LateUpdate) != 0) AddSlot(_lateUpdaters, _lateSlots, b);
-        if ((b.hooks & HookSet.FixedUpdate) != 0) AddSlot(_fixedUpdaters, _fixedSlots, b);
+        if ((b.hooks & HookSet.Update) != 0 && b.updateSlot < 0) b.updateSlot = _updaters.Add(b);
+        if ((b.hooks & HookSet.LateUpdate) != 0 && b.lateSlot < 0) b.lateSlot = _lateUpdaters.Add(b);
+        if ((b.hooks & HookSet.FixedUpdate) != 0 && b.fixedSlot < 0) b.fixedSlot = _fixedUpdaters.Add(b);
     }
 
     private void Unregister(Behaviour b)
     {
-        RemoveSlot(_updaters, _updateSlots, b);
-        RemoveSlot(_lateUpdaters, _lateSlots, b);
-        RemoveSlot(_fixedUpdaters, _fixedSlots, b);
-    }
-
-    private static void AddSlot(List<Behaviour?> list, Dictionary<Behaviour, int> slots, Behaviour b)
-    {
-        if (slots.ContainsKey(b)) return;
-        slots[b] = list.Count;
-        list.Add(b);
-    }
-
-    private void RemoveSlot(List<Behaviour?> list, Dictionary<Behaviour, int> slots, Behaviour b)
-    {
-        if (!slots.Remove(b, out var i)) return;
-        list[i] = null;
-        _holes++;
+        if (b.updateSlot >= 0) { _updaters.items[b.updateSlot] = null; b.updateSlot = -1; _holes++; }
+        if (b.lateSlot >= 0) { _lateUpdaters.items[b.lateSlot] = null; b.lateSlot = -1; _holes++; }
+        if (b.fixedSlot >= 0) { _fixedUpdaters.items[b.fixedSlot] = null; b.fixedSlot = -1; _holes++; }
     }
 
     /// <summary>
@@ -271,44 +256,126 @@ public sealed class World
         }
     }
 
-    internal void RunUpdate() => RunList(_updaters, static b => b.Update());
-    internal void RunLateUpdate() => RunList(_lateUpdaters, static b => b.LateUpdate());
-    internal void RunFixedUpdate() => RunList(_fixedUpdaters, static b => b.FixedUpdate());
+    // The three passes are written out rather than sharing one loop with a delegate: the hook is then a plain
+    // virtual call. Components added during a pass are appended and wait for the next frame; removed ones leave
+    // holes. The slot array is read afresh at every step, since a component enabled during the pass may grow it.
+    // A hook that throws is logged and the pass goes on with the next component.
 
-    private void RunList(List<Behaviour?> list, Action<Behaviour> hook)
+    internal void RunUpdate()
     {
-        // Components added during the pass are appended and wait for the next frame; removed ones leave holes.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var list = _updaters;
+        var count = list.count;
+        var i = 0;
+        while (i < count)
         {
-            var b = list[i];
-            if (b is null || !b.running || !b.started) continue;
-            try { hook(b); }
-            catch (Exception e) { Log.Exception(e); }
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = list.items[i];
+                    if (b is null || !b.running || !b.started) continue;
+                    b.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                i++;
+            }
         }
-        if (_holes > 64 && _holes > list.Count / 4) Compact();
+        CompactIfSparse(list.count);
+    }
+
+    internal void RunLateUpdate()
+    {
+        var list = _lateUpdaters;
+        var count = list.count;
+        var i = 0;
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = list.items[i];
+                    if (b is null || !b.running || !b.started) continue;
+                    b.LateUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                i++;
+            }
+        }
+        CompactIfSparse(list.count);
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var list = _fixedUpdaters;
+        var count = list.count;
+        var i = 0;
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = list.items[i];
+                    if (b is null || !b.running || !b.started) continue;
+                    b.FixedUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                i++;
+            }
+        }
+        CompactIfSparse(list.count);
+    }
+
+    private void CompactIfSparse(int count)
+    {
+        if (_holes > 64 && _holes > count / 4) Compact();
     }
 
     private void Compact()
     {
-        CompactOne(_updaters, _updateSlots);
-        CompactOne(_lateUpdaters, _lateSlots);
-        CompactOne(_fixedUpdaters, _fixedSlots);
+        _updaters.Compact(static (b, slot) => b.updateSlot = slot);
+        _lateUpdaters.Compact(static (b, slot) => b.lateSlot = slot);
+        _fixedUpdaters.Compact(static (b, slot) => b.fixedSlot = slot);
         _holes = 0;
     }
 
-    private static void CompactOne(List<Behaviour?> list, Dictionary<Behaviour, int> slots)
+    /// <summary>The behaviours of one phase in a plain array, with holes where one left.</summary>
+    private sealed class PhaseList
     {
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
+        public Behaviour?[] items = new Behaviour?[16];
+        public int count;
+
+        public int Add(Behaviour b)
         {
-            var b = list[r];
-            if (b is null) continue;
-            list[w] = b;
-            slots[b] = w;
-            w++;
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count] = b;
+            return count++;
         }
-        list.RemoveRange(w, list.Count - w);
+
+        public void Compact(Action<Behaviour, int> setSlot)
+        {
+            var w = 0;
+            for (var r = 0; r < count; r++)
+            {
+                var b = items[r];
+                if (b is null) continue;
+                items[w] = b;
+                setSlot(b, w);
+                w++;
+            }
+            Array.Clear(items, w, count - w);
+            count = w;
+        }
     }
 
     internal void BroadcastApplicationEvent(HookSet hook, Action<Behaviour> call)

@@ -169,4 +169,80 @@ internal sealed class BroadGrid
         }
         return true;
     }
+
+    /// <summary>
+    /// Like <see cref="Gather(in Aabb, int, List{Collider})"/>, but keeps only the colliders a query takes: a usable
+    /// shape whose box meets <paramref name="box"/>, on a layer of the mask, and not a trigger unless triggers count.
+    /// For queries made while every cached shape is current, so the tests read only what is cached.
+    /// </summary>
+    public bool GatherMatching(in Aabb box, int stamp, int layerMask, bool triggers, CandidateList output)
+    {
+        int x0 = Cell(box.Min.x), z0 = Cell(box.Min.z), x1 = Cell(box.Max.x), z1 = Cell(box.Max.z);
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > 256) return false;
+        var big = large;
+        for (var i = 0; i < big.Count; i++)
+        {
+            var c = big[i];
+            // The test gives the same answer in every cell, so only a collider that passes it is stamped.
+            if (!Takes(c, box, layerMask, triggers) || c.stamp == stamp) continue;
+            c.stamp = stamp;
+            output.Add(c);
+        }
+        x0 = Math.Max(x0, _ox);
+        z0 = Math.Max(z0, _oz);
+        x1 = Math.Min(x1, _ox + _nx - 1);
+        z1 = Math.Min(z1, _oz + _nz - 1);
+        var cells = _cells;
+        for (var z = z0; z <= z1; z++)
+        {
+            var row = (z - _oz) * _nx - _ox;
+            for (var x = x0; x <= x1; x++)
+            {
+                var list = cells[row + x];
+                if (list is null) continue;
+                foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+                {
+                    if (!Takes(c, box, layerMask, triggers) || c.stamp == stamp) continue;
+                    c.stamp = stamp;
+                    output.Add(c);
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether a query with this box, mask and trigger rule takes the collider (its cached shape being current).</summary>
+    public static bool Takes(Collider c, in Aabb box, int layerMask, bool triggers) =>
+        c.shapeValid && (layerMask & c.layerBit) != 0 && (triggers || !c.isTrigger) && c.aabb.Overlaps(box);
+}
+
+/// <summary>
+/// A query's candidates. The colliders sit in a struct so that storing one is a plain reference write, not the
+/// element type check an array of a class with subclasses needs.
+/// </summary>
+internal sealed class CandidateList
+{
+    private struct Slot
+    {
+        public Collider Collider;
+    }
+
+    private Slot[] _items = new Slot[64];
+
+    public int Count { get; private set; }
+
+    public Collider this[int i] => _items[i].Collider;
+
+    public void Add(Collider c)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[Count++].Collider = c;
+    }
+
+    /// <summary>Empties the list and lets go of what it held.</summary>
+    public void Clear()
+    {
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
 }

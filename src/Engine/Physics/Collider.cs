@@ -30,6 +30,8 @@ public abstract class Collider : Component
     internal bool gridLarge;
     internal bool inGrid;
     internal Transform? transformRef;
+    /// <summary>1 &lt;&lt; the object's layer, kept by the object whenever its layer changes.</summary>
+    internal int layerBit;
 
     public bool enabled
     {

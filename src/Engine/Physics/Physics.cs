@@ -28,11 +28,10 @@ public static class Physics
     }
 
     /// <summary>
-    /// When true (the default) queries answer for the transforms as they are now. Outside a frame every query
-    /// catches up with every collider. Inside a frame each stage starts from a full catch-up (before the fixed
-    /// steps, after each fixed step, after Update, after LateUpdate) and queries then watch the colliders that
-    /// have been moving and every candidate they meet; the one case left is a collider that had kept still
-    /// and is carried, within a stage, from far away into a query's path: it is seen from the next stage.
+    /// When true (the default) queries answer for the transforms as they are now: the first query after anything
+    /// moved (however far, whether it had been still or not) catches up with every collider, and the queries
+    /// after it, while nothing moves, read the cached shapes as they are. Each stage also starts from a full
+    /// catch-up (before the fixed steps, after each fixed step, after Update, after LateUpdate).
     /// <see cref="SyncTransforms"/> catches up at once. When false, queries use the poses of the last stage start.
     /// </summary>
     public static bool autoSyncTransforms
@@ -270,7 +269,9 @@ public static class Physics
     private static int Copy<T>(List<T> from, T[] to)
     {
         var n = Math.Min(from.Count, to.Length);
-        for (var i = 0; i < n; i++) to[i] = from[i];
+        // One block copy where the buffer's own element type is T (a buffer of a subclass takes the checked copy).
+        if (to.GetType() == typeof(T[])) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from)[..n].CopyTo(to);
+        else for (var i = 0; i < n; i++) to[i] = from[i];
         return n;
     }
 }

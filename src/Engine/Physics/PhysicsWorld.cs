@@ -25,6 +25,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     public int solverIterations = 3;
 
     private readonly List<Collider> _candidates = new();
+    private readonly CandidateList _taken = new();
     private readonly List<Collider> _dirty = new();
     private Transform[] _xf = new Transform[64];
     private int[] _ver = new int[64];
@@ -90,6 +91,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
         c.slot = colliders.Count;
         c.id = _nextId++;
         c.transformRef = c.transform;
+        c.layerBit = 1 << c.gameObjectRef!.layer;
         c.cachedVersion = int.MinValue;
         c.bodyEpoch = -1;
         c.shapeDirty = true;
@@ -262,18 +264,19 @@ internal sealed partial class PhysicsWorld : IHostSystem
         q == QueryTriggerInteraction.Collide || q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers;
 
     /// <summary>
-    /// Whether a candidate takes part in a query. A candidate whose transform moved since it was last seen is
-    /// brought up to date first (and joins the moving set), so a query never answers with a stale shape.
+    /// Whether a candidate takes part in a query. With transforms synced automatically every shape is current
+    /// once the query has synced; otherwise a candidate whose transform moved since it was last seen is brought
+    /// up to date first (and joins the moving set), so a query never answers with a stale shape.
     /// </summary>
     private bool Accept(Collider c, int layerMask, bool triggers)
     {
-        if (c.transformRef!.version != c.cachedVersion || c.shapeDirty)
+        if (!autoSyncTransforms && (c.transformRef!.version != c.cachedVersion || c.shapeDirty))
         {
             Refresh(c);
             c.lastMovedScan = _scan;
             if (c.mobileIndex < 0) AddMobile(c);
         }
-        return c.shapeValid && (layerMask & (1 << c.gameObjectRef!.layer)) != 0 && (triggers || !c.isTrigger);
+        return c.shapeValid && (layerMask & c.layerBit) != 0 && (triggers || !c.isTrigger);
     }
 
     private void Gather(in Aabb box)
@@ -287,6 +290,21 @@ internal sealed partial class PhysicsWorld : IHostSystem
                 _candidates.Add(c);
     }
 
+    /// <summary>
+    /// The candidates a query takes, in the order <see cref="Gather"/> finds them, into <see cref="_taken"/>.
+    /// For queries made with every shape current (transforms synced automatically, and synced just now).
+    /// </summary>
+    private void GatherTaken(in Aabb box, int layerMask, bool triggers)
+    {
+        _taken.Clear();
+        _stamp++;
+        if (_grid.GatherMatching(box, _stamp, layerMask, triggers, _taken)) return;
+        _taken.Clear();
+        foreach (var c in colliders)
+            if (BroadGrid.Takes(c, box, layerMask, triggers))
+                _taken.Add(c);
+    }
+
     // ---- overlaps ----
 
     /// <summary>Colliders overlapping a query shape (touching counts), in the order they joined the world.</summary>
@@ -296,12 +314,24 @@ internal sealed partial class PhysicsWorld : IHostSystem
         if (!q.IsValid) return _found;
         SyncIfAuto();
         var box = q.GetAabb();
-        Gather(box);
         var triggers = HitsTriggers(qti);
-        foreach (var c in _candidates)
+        if (autoSyncTransforms)
         {
-            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(box)) continue;
-            if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
+            GatherTaken(box, layerMask, triggers);
+            for (var i = 0; i < _taken.Count; i++)
+            {
+                var c = _taken[i];
+                if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
+            }
+        }
+        else
+        {
+            Gather(box);
+            foreach (var c in _candidates)
+            {
+                if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(box)) continue;
+                if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
+            }
         }
         SortById(_found);
         return _found;
@@ -338,9 +368,20 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var triggers = HitsTriggers(qti);
         _stamp++;
         var best = float.PositiveInfinity;
-        _candidates.Clear();
-        _candidates.AddRange(_grid.large);
-        foreach (var c in _candidates) TestRay(c, origin, d, maxDistance, layerMask, triggers, nearestOnly, ref best);
+        // With every shape current no candidate can move out of a list while it is read, so the lists are read
+        // in place; otherwise they are copied first, since bringing a moved candidate up to date may move it.
+        var inPlace = autoSyncTransforms;
+        var big = _grid.large;
+        if (inPlace)
+        {
+            for (var i = 0; i < big.Count; i++) TestRay(big[i], origin, d, maxDistance, layerMask, triggers, nearestOnly, ref best);
+        }
+        else
+        {
+            _candidates.Clear();
+            _candidates.AddRange(big);
+            foreach (var c in _candidates) TestRay(c, origin, d, maxDistance, layerMask, triggers, nearestOnly, ref best);
+        }
         // The walk through the cells stays inside the area the listed colliders have covered.
         if (!_grid.TryGetCellExtent(out var extent) || !extent.Inflated(1e-3f).RayInterval(origin, d, maxDistance, out var t0, out var t1))
         {
@@ -359,7 +400,17 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var dZ = stepZ == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.z);
         for (var guard = 0; guard < 1_000_000; guard++)
         {
-            if (_grid.TryGetCell(ix, iz, out var cell))
+            if (inPlace && _grid.TryGetCell(ix, iz, out var here))
+            {
+                for (var i = 0; i < here.Count; i++)
+                {
+                    var c = here[i];
+                    if (c.stamp == _stamp) continue;
+                    c.stamp = _stamp;
+                    TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
+                }
+            }
+            else if (!inPlace && _grid.TryGetCell(ix, iz, out var cell))
             {
                 // Copied first: bringing a moved candidate up to date may move it out of this cell's list.
                 _candidates.Clear();
@@ -435,12 +486,16 @@ internal sealed partial class PhysicsWorld : IHostSystem
         if (!grown.RayInterval(centre, d, maxDistance, out _, out var tEnd)) return _hits;
         var end = new Aabb(box.Min + d * tEnd, box.Max + d * tEnd);
         var swept = box.Union(end);
-        Gather(swept);
         var triggers = HitsTriggers(qti);
         var best = float.PositiveInfinity;
-        foreach (var c in _candidates)
+        var taken = autoSyncTransforms;
+        if (taken) GatherTaken(swept, layerMask, triggers);
+        else Gather(swept);
+        var count = taken ? _taken.Count : _candidates.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept)) continue;
+            var c = taken ? _taken[i] : _candidates[i];
+            if (!taken && (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept))) continue;
             var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
             if (!Sweep.Cast(q, d, limit, c.shape, out var t, out var n, out var point, out var startOverlap)) continue;
             RaycastHit hit;

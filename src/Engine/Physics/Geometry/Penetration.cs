@@ -28,21 +28,20 @@ internal static class Penetration
             var r = b.Radius + margin;
             return Geometry.ClosestSegmentBox(b.P0, b.P1, a, out _, out _) <= r * r;
         }
-        return BoxBoxSeparatedBy(a, b) <= margin;
+        return !BoxBoxSeparated(a, b, margin);
     }
 
-    /// <summary>The largest gap between two boxes over the 15 axes (negative while they overlap).</summary>
-    private static float BoxBoxSeparatedBy(in ShapeData a, in ShapeData b)
+    /// <summary>Whether some one of the 15 axes shows a gap wider than <paramref name="margin"/> between two boxes.</summary>
+    private static bool BoxBoxSeparated(in ShapeData a, in ShapeData b, float margin)
     {
         var offset = a.Center - b.Center;
-        var worst = float.NegativeInfinity;
         for (var i = 0; i < 15; i++)
         {
             if (!SatAxis(a, b, i, out var n)) continue;
             var gap = MathF.Abs(Vector3.Dot(offset, n)) - a.ProjectedRadius(n) - b.ProjectedRadius(n);
-            if (gap > worst) worst = gap;
+            if (gap > margin) return true;
         }
-        return worst;
+        return false;
     }
 
     /// <summary>
