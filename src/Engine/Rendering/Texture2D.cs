@@ -10,7 +10,10 @@ public sealed class Texture2D : Texture
 {
     private int _width;
     private int _height;
-    private Color32[] _pixels;
+    private Color32[]? _held;
+    // Set for pixels that can be drawn again from their source: a backend holding its own copy may let ours go.
+    private Func<Color32[]>? _remake;
+    private readonly object _gate = new();
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -20,7 +23,7 @@ public sealed class Texture2D : Texture
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         _width = width;
         _height = height;
-        _pixels = new Color32[checked(width * height)];
+        _held = new Color32[checked(width * height)];
         this.format = format;
         mipmapCount = mipChain ? 1 + (int)Math.Log2(Math.Max(width, height)) : 1;
         name = "";
@@ -39,6 +42,69 @@ public sealed class Texture2D : Texture
 
     /// <summary>The pixel store itself, y-up rows; backends read it, nobody else should write it.</summary>
     internal Color32[] RawPixels => _pixels;
+
+    // Drawn again from their source when they were let go.
+    private Color32[] _pixels
+    {
+        get
+        {
+            var held = Volatile.Read(ref _held);
+            if (held is not null) return held;
+            lock (_gate) return _held ??= _remake!();
+        }
+        set
+        {
+            lock (_gate)
+            {
+                _held = value;
+                _remake = null;
+            }
+        }
+    }
+
+    // What writers change: from then on the pixels are this texture's own, not its source's.
+    private Color32[] Writable
+    {
+        get
+        {
+            lock (_gate)
+            {
+                _held ??= _remake!();
+                _remake = null;
+                return _held;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="draw"/> makes (width × height, y-up) and makes again whenever they are
+    /// asked for after a backend that keeps its own copy let them go. Writing a pixel makes the texture an ordinary one.
+    /// </summary>
+    internal static Texture2D Drawn(int width, int height, TextureFormat format, Func<Color32[]> draw)
+    {
+        var t = new Texture2D(1, 1, format, false);
+        var px = draw();
+        if (px.Length != checked(width * height)) throw new ArgumentException($"{px.Length} pixels for a {width}x{height} texture.", nameof(draw));
+        t._width = width;
+        t._height = height;
+        t._held = px;
+        t._remake = draw;
+        return t;
+    }
+
+    /// <summary>Pixels held on the CPU now (0 once let go).</summary>
+    internal int HeldPixelCount => Volatile.Read(ref _held)?.Length ?? 0;
+
+    /// <summary>Lets the pixels go when they can be drawn again; true when they were let go.</summary>
+    internal bool ReleasePixels()
+    {
+        lock (_gate)
+        {
+            if (_remake is null) return false;
+            _held = null;
+            return true;
+        }
+    }
 
     // ---- shared single-colour textures ----
 
@@ -82,7 +148,7 @@ public sealed class Texture2D : Texture
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)_width || (uint)y >= (uint)_height) return;
-        _pixels[y * _width + x] = color;
+        Writable[y * _width + x] = color;
     }
 
     public Color[] GetPixels() => GetPixels(0, 0, _width, _height);
@@ -107,9 +173,10 @@ public sealed class Texture2D : Texture
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length < blockWidth * blockHeight)
             throw new ArgumentException($"{colors.Length} colours for a {blockWidth}x{blockHeight} block.", nameof(colors));
+        var px = Writable;
         for (var j = 0; j < blockHeight; j++)
             for (var i = 0; i < blockWidth; i++)
-                _pixels[(y + j) * _width + x + i] = colors[j * blockWidth + i];
+                px[(y + j) * _width + x + i] = colors[j * blockWidth + i];
     }
 
     public void SetPixels32(Color32[] colors)
@@ -117,7 +184,8 @@ public sealed class Texture2D : Texture
         ArgumentNullException.ThrowIfNull(colors);
         if (colors.Length < _pixels.Length)
             throw new ArgumentException($"{colors.Length} colours for a {_width}x{_height} texture.", nameof(colors));
-        Array.Copy(colors, _pixels, _pixels.Length);
+        var px = Writable;
+        Array.Copy(colors, px, px.Length);
     }
 
     public void SetPixels32(int x, int y, int blockWidth, int blockHeight, Color32[] colors)
@@ -126,8 +194,9 @@ public sealed class Texture2D : Texture
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length < blockWidth * blockHeight)
             throw new ArgumentException($"{colors.Length} colours for a {blockWidth}x{blockHeight} block.", nameof(colors));
+        var px = Writable;
         for (var j = 0; j < blockHeight; j++)
-            Array.Copy(colors, j * blockWidth, _pixels, (y + j) * _width + x, blockWidth);
+            Array.Copy(colors, j * blockWidth, px, (y + j) * _width + x, blockWidth);
     }
 
     private void CheckBlock(int x, int y, int w, int h)
@@ -176,10 +245,11 @@ public sealed class Texture2D : Texture
             _height = image.Height;
             _pixels = new Color32[checked(_width * _height)];
         }
-        for (var i = 0; i < _pixels.Length; i++)
+        var px = Writable;
+        for (var i = 0; i < px.Length; i++)
         {
             var p = image.Pixels[i];
-            _pixels[i] = new Color32(p.R, p.G, p.B, p.A);
+            px[i] = new Color32(p.R, p.G, p.B, p.A);
         }
         contentVersion++;
     }
@@ -216,6 +286,7 @@ public sealed class Texture2D : Texture
         var sh = (int)MathF.Round(source.height);
         if (sw <= 0 || sh <= 0) return;
         var image = pipeline.ReadPixels(src, new PixelRect(sx, sy, sw, sh));
+        var px = Writable;
         for (var j = 0; j < sh; j++)
         {
             var ty = destY + j;
@@ -225,7 +296,7 @@ public sealed class Texture2D : Texture
                 var tx = destX + i;
                 if ((uint)tx >= (uint)_width) continue;
                 var p = image.Pixels[j * sw + i];
-                _pixels[ty * _width + tx] = new Color32(p.R, p.G, p.B, p.A);
+                px[ty * _width + tx] = new Color32(p.R, p.G, p.B, p.A);
             }
         }
     }
