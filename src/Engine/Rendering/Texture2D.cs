@@ -41,10 +41,10 @@ public sealed class Texture2D : Texture
     public bool isReadable => true;
 
     /// <summary>The pixel store itself, y-up rows; backends read it, nobody else should write it.</summary>
-    internal Color32[] RawPixels => _pixels;
+    internal Color32[] RawPixels => Pixels;
 
     // Drawn again from their source when they were let go.
-    private Color32[] _pixels
+    private Color32[] Pixels
     {
         get
         {
@@ -67,6 +67,9 @@ public sealed class Texture2D : Texture
     {
         get
         {
+            var held = Volatile.Read(ref _held);
+            // Nothing lets go of pixels without a source, so these stay.
+            if (held is not null && Volatile.Read(ref _remake) is null) return held;
             lock (_gate)
             {
                 _held ??= _remake!();
@@ -117,7 +120,7 @@ public sealed class Texture2D : Texture
     private static Texture2D Solid(string n, Color32 c)
     {
         var t = new Texture2D(4, 4) { name = n };
-        Array.Fill(t._pixels, c);
+        Array.Fill(t.Pixels, c);
         return t;
     }
 
@@ -127,9 +130,9 @@ public sealed class Texture2D : Texture
     private int WrapY(int y) => wrapMode == TextureWrapMode.Repeat ? ((y % _height) + _height) % _height : Math.Clamp(y, 0, _height - 1);
 
     /// <summary>The pixel at (x, y), y counted from the bottom; coordinates outside wrap or clamp by <see cref="Texture.wrapMode"/>.</summary>
-    public Color GetPixel(int x, int y) => _pixels[WrapY(y) * _width + WrapX(x)];
+    public Color GetPixel(int x, int y) => Pixels[WrapY(y) * _width + WrapX(x)];
 
-    public Color32 GetPixel32(int x, int y) => _pixels[WrapY(y) * _width + WrapX(x)];
+    public Color32 GetPixel32(int x, int y) => Pixels[WrapY(y) * _width + WrapX(x)];
 
     /// <summary>Bilinear sample at normalised coordinates (0..1, y up), texel centres at (i + 0.5) / size.</summary>
     public Color GetPixelBilinear(float u, float v)
@@ -159,11 +162,11 @@ public sealed class Texture2D : Texture
         var result = new Color[blockWidth * blockHeight];
         for (var j = 0; j < blockHeight; j++)
             for (var i = 0; i < blockWidth; i++)
-                result[j * blockWidth + i] = _pixels[(y + j) * _width + x + i];
+                result[j * blockWidth + i] = Pixels[(y + j) * _width + x + i];
         return result;
     }
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Pixels.Clone();
 
     public void SetPixels(Color[] colors) => SetPixels(0, 0, _width, _height, colors);
 
@@ -182,7 +185,7 @@ public sealed class Texture2D : Texture
     public void SetPixels32(Color32[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
-        if (colors.Length < _pixels.Length)
+        if (colors.Length < Pixels.Length)
             throw new ArgumentException($"{colors.Length} colours for a {_width}x{_height} texture.", nameof(colors));
         var px = Writable;
         Array.Copy(colors, px, px.Length);
@@ -215,7 +218,7 @@ public sealed class Texture2D : Texture
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
         _width = newWidth;
         _height = newHeight;
-        _pixels = new Color32[checked(newWidth * newHeight)];
+        Pixels = new Color32[checked(newWidth * newHeight)];
         contentVersion++;
         return true;
     }
@@ -227,9 +230,9 @@ public sealed class Texture2D : Texture
     public Image ToImage()
     {
         var img = new Image(_width, _height);
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < Pixels.Length; i++)
         {
-            var c = _pixels[i];
+            var c = Pixels[i];
             img.Pixels[i] = new Rgba32(c.r, c.g, c.b, c.a);
         }
         return img;
@@ -243,7 +246,7 @@ public sealed class Texture2D : Texture
         {
             _width = image.Width;
             _height = image.Height;
-            _pixels = new Color32[checked(_width * _height)];
+            Pixels = new Color32[checked(_width * _height)];
         }
         var px = Writable;
         for (var i = 0; i < px.Length; i++)
