@@ -266,26 +266,53 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    /// <summary>
+    /// Uploads the pixels. An alpha-only texture goes up as its alpha beside a white channel, half the bytes of
+    /// four channels (raylib shows the pair as white with that alpha). Pixels that can be drawn again from their
+    /// source are let go once the GPU holds them: a glyph page is made at every size text is shown at.
+    /// </summary>
     private static void Upload(EngineTexture2D t, GpuTexture gpu)
     {
         Rlgl.DrawRenderBatchActive();
-        fixed (Color32* px = t.RawPixels)
+        var pixels = t.RawPixels;
+        var alphaOnly = t.format == TextureFormat.Alpha8;
+        var format = alphaOnly ? RlPixelFormat.UncompressedGrayAlpha : RlPixelFormat.UncompressedR8G8B8A8;
+        byte* pairs = null;
+        if (alphaOnly)
         {
-            if (gpu.Texture.Id != 0 && gpu.Texture.Width == t.width && gpu.Texture.Height == t.height)
+            pairs = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)pixels.Length * 2);
+            for (var i = 0; i < pixels.Length; i++)
             {
-                Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, t.width, t.height, RlPixelFormat.UncompressedR8G8B8A8, px);
+                pairs[i * 2] = 255;
+                pairs[i * 2 + 1] = pixels[i].a;
             }
-            else
+        }
+        try
+        {
+            fixed (Color32* rgba = pixels)
             {
-                if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
-                var id = Rlgl.LoadTexture(px, t.width, t.height, RlPixelFormat.UncompressedR8G8B8A8, 1);
-                gpu.Texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+                void* px = alphaOnly ? pairs : rgba;
+                if (gpu.Texture.Id != 0 && gpu.Texture.Width == t.width && gpu.Texture.Height == t.height && gpu.Texture.Format == format)
+                {
+                    Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, t.width, t.height, format, px);
+                }
+                else
+                {
+                    if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+                    var id = Rlgl.LoadTexture(px, t.width, t.height, format, 1);
+                    gpu.Texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = format };
+                }
             }
+        }
+        finally
+        {
+            if (pairs != null) System.Runtime.InteropServices.NativeMemory.Free(pairs);
         }
         ApplySampling(gpu.Texture.Id, t.filterMode, t.wrapMode);
         gpu.Filter = t.filterMode;
         gpu.Wrap = t.wrapMode;
         gpu.Version = t.contentVersion;
+        t.ReleasePixels();
     }
 
     private static void Bind(RlRenderTexture rt, PixelRect viewport)

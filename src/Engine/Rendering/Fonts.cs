@@ -174,27 +174,42 @@ public sealed class GlyphPage
                 penX += g.Width + pad;
                 shelfHeight = Math.Max(shelfHeight, g.Height);
             }
-            var h = 1;
-            while (h < shelfTop + shelfHeight + pad) h <<= 1;
-            var tex = new Texture2D(atlasWidth, h) { name = $"glyphs{PixelSize}", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
-            var px = tex.RawPixels;
-            for (var i = 0; i < px.Length; i++) px[i] = new Color32(255, 255, 255, 0);
+            // As tall as the glyphs need: a page is drawn at every size text is shown at, so rounding up to a
+            // power of two would waste up to half of each.
+            var h = shelfTop + shelfHeight + pad;
             var uv = new Rect[Glyphs.Length];
             for (var i = 0; i < Glyphs.Length; i++)
             {
                 var g = Glyphs[i];
                 if (g.Width <= 0 || g.Height <= 0) continue;
                 var (x0, top) = places[i];
-                for (var row = 0; row < g.Height; row++)
-                {
-                    var y = h - 1 - (top + row);
-                    for (var col = 0; col < g.Width; col++)
-                        px[y * atlasWidth + x0 + col].a = g.Coverage[row * g.Width + col];
-                }
                 var yBottom = h - (top + g.Height);
                 uv[i] = new Rect(x0 / (float)atlasWidth, yBottom / (float)h, g.Width / (float)atlasWidth, g.Height / (float)h);
             }
-            tex.Apply();
+            var glyphs = Glyphs;
+            // White with the coverage in alpha, drawn again from the glyphs whenever a backend that holds its own copy
+            // let the pixels go.
+            var tex = Texture2D.Drawn(atlasWidth, h, TextureFormat.Alpha8, () =>
+            {
+                var px = new Color32[atlasWidth * h];
+                Array.Fill(px, new Color32(255, 255, 255, 0));
+                for (var i = 0; i < glyphs.Length; i++)
+                {
+                    var g = glyphs[i];
+                    if (g.Width <= 0 || g.Height <= 0) continue;
+                    var (x0, top) = places[i];
+                    for (var row = 0; row < g.Height; row++)
+                    {
+                        var y = h - 1 - (top + row);
+                        for (var col = 0; col < g.Width; col++)
+                            px[y * atlasWidth + x0 + col].a = g.Coverage[row * g.Width + col];
+                    }
+                }
+                return px;
+            });
+            tex.name = $"glyphs{PixelSize}";
+            tex.filterMode = FilterMode.Bilinear;
+            tex.wrapMode = TextureWrapMode.Clamp;
             _uv = uv;
             _atlas = tex;
             return (tex, uv);

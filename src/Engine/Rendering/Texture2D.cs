@@ -10,7 +10,10 @@ public sealed class Texture2D : Texture
 {
     private int _width;
     private int _height;
-    private Color32[] _pixels;
+    private Color32[]? _held;
+    // Set for pixels that can be drawn again from their source: a backend holding its own copy may let ours go.
+    private Func<Color32[]>? _remake;
+    private readonly object _gate = new();
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -20,7 +23,7 @@ public sealed class Texture2D : Texture
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         _width = width;
         _height = height;
-        _pixels = new Color32[checked(width * height)];
+        _held = new Color32[checked(width * height)];
         this.format = format;
         mipmapCount = mipChain ? 1 + (int)Math.Log2(Math.Max(width, height)) : 1;
         name = "";
@@ -38,7 +41,73 @@ public sealed class Texture2D : Texture
     public bool isReadable => true;
 
     /// <summary>The pixel store itself, y-up rows; backends read it, nobody else should write it.</summary>
-    internal Color32[] RawPixels => _pixels;
+    internal Color32[] RawPixels => Pixels;
+
+    // Drawn again from their source when they were let go.
+    private Color32[] Pixels
+    {
+        get
+        {
+            var held = Volatile.Read(ref _held);
+            if (held is not null) return held;
+            lock (_gate) return _held ??= _remake!();
+        }
+        set
+        {
+            lock (_gate)
+            {
+                _held = value;
+                _remake = null;
+            }
+        }
+    }
+
+    // What writers change: from then on the pixels are this texture's own, not its source's.
+    private Color32[] Writable
+    {
+        get
+        {
+            var held = Volatile.Read(ref _held);
+            // Nothing lets go of pixels without a source, so these stay.
+            if (held is not null && Volatile.Read(ref _remake) is null) return held;
+            lock (_gate)
+            {
+                _held ??= _remake!();
+                _remake = null;
+                return _held;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="draw"/> makes (width × height, y-up) and makes again whenever they are
+    /// asked for after a backend that keeps its own copy let them go. Writing a pixel makes the texture an ordinary one.
+    /// </summary>
+    internal static Texture2D Drawn(int width, int height, TextureFormat format, Func<Color32[]> draw)
+    {
+        var t = new Texture2D(1, 1, format, false);
+        var px = draw();
+        if (px.Length != checked(width * height)) throw new ArgumentException($"{px.Length} pixels for a {width}x{height} texture.", nameof(draw));
+        t._width = width;
+        t._height = height;
+        t._held = px;
+        t._remake = draw;
+        return t;
+    }
+
+    /// <summary>Pixels held on the CPU now (0 once let go).</summary>
+    internal int HeldPixelCount => Volatile.Read(ref _held)?.Length ?? 0;
+
+    /// <summary>Lets the pixels go when they can be drawn again; true when they were let go.</summary>
+    internal bool ReleasePixels()
+    {
+        lock (_gate)
+        {
+            if (_remake is null) return false;
+            _held = null;
+            return true;
+        }
+    }
 
     // ---- shared single-colour textures ----
 
@@ -51,7 +120,7 @@ public sealed class Texture2D : Texture
     private static Texture2D Solid(string n, Color32 c)
     {
         var t = new Texture2D(4, 4) { name = n };
-        Array.Fill(t._pixels, c);
+        Array.Fill(t.Pixels, c);
         return t;
     }
 
@@ -61,9 +130,9 @@ public sealed class Texture2D : Texture
     private int WrapY(int y) => wrapMode == TextureWrapMode.Repeat ? ((y % _height) + _height) % _height : Math.Clamp(y, 0, _height - 1);
 
     /// <summary>The pixel at (x, y), y counted from the bottom; coordinates outside wrap or clamp by <see cref="Texture.wrapMode"/>.</summary>
-    public Color GetPixel(int x, int y) => _pixels[WrapY(y) * _width + WrapX(x)];
+    public Color GetPixel(int x, int y) => Pixels[WrapY(y) * _width + WrapX(x)];
 
-    public Color32 GetPixel32(int x, int y) => _pixels[WrapY(y) * _width + WrapX(x)];
+    public Color32 GetPixel32(int x, int y) => Pixels[WrapY(y) * _width + WrapX(x)];
 
     /// <summary>Bilinear sample at normalised coordinates (0..1, y up), texel centres at (i + 0.5) / size.</summary>
     public Color GetPixelBilinear(float u, float v)
@@ -82,7 +151,7 @@ public sealed class Texture2D : Texture
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)_width || (uint)y >= (uint)_height) return;
-        _pixels[y * _width + x] = color;
+        Writable[y * _width + x] = color;
     }
 
     public Color[] GetPixels() => GetPixels(0, 0, _width, _height);
@@ -93,11 +162,11 @@ public sealed class Texture2D : Texture
         var result = new Color[blockWidth * blockHeight];
         for (var j = 0; j < blockHeight; j++)
             for (var i = 0; i < blockWidth; i++)
-                result[j * blockWidth + i] = _pixels[(y + j) * _width + x + i];
+                result[j * blockWidth + i] = Pixels[(y + j) * _width + x + i];
         return result;
     }
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Pixels.Clone();
 
     public void SetPixels(Color[] colors) => SetPixels(0, 0, _width, _height, colors);
 
@@ -107,17 +176,19 @@ public sealed class Texture2D : Texture
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length < blockWidth * blockHeight)
             throw new ArgumentException($"{colors.Length} colours for a {blockWidth}x{blockHeight} block.", nameof(colors));
+        var px = Writable;
         for (var j = 0; j < blockHeight; j++)
             for (var i = 0; i < blockWidth; i++)
-                _pixels[(y + j) * _width + x + i] = colors[j * blockWidth + i];
+                px[(y + j) * _width + x + i] = colors[j * blockWidth + i];
     }
 
     public void SetPixels32(Color32[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
-        if (colors.Length < _pixels.Length)
+        if (colors.Length < Pixels.Length)
             throw new ArgumentException($"{colors.Length} colours for a {_width}x{_height} texture.", nameof(colors));
-        Array.Copy(colors, _pixels, _pixels.Length);
+        var px = Writable;
+        Array.Copy(colors, px, px.Length);
     }
 
     public void SetPixels32(int x, int y, int blockWidth, int blockHeight, Color32[] colors)
@@ -126,8 +197,9 @@ public sealed class Texture2D : Texture
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length < blockWidth * blockHeight)
             throw new ArgumentException($"{colors.Length} colours for a {blockWidth}x{blockHeight} block.", nameof(colors));
+        var px = Writable;
         for (var j = 0; j < blockHeight; j++)
-            Array.Copy(colors, j * blockWidth, _pixels, (y + j) * _width + x, blockWidth);
+            Array.Copy(colors, j * blockWidth, px, (y + j) * _width + x, blockWidth);
     }
 
     private void CheckBlock(int x, int y, int w, int h)
@@ -146,7 +218,7 @@ public sealed class Texture2D : Texture
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
         _width = newWidth;
         _height = newHeight;
-        _pixels = new Color32[checked(newWidth * newHeight)];
+        Pixels = new Color32[checked(newWidth * newHeight)];
         contentVersion++;
         return true;
     }
@@ -158,9 +230,9 @@ public sealed class Texture2D : Texture
     public Image ToImage()
     {
         var img = new Image(_width, _height);
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < Pixels.Length; i++)
         {
-            var c = _pixels[i];
+            var c = Pixels[i];
             img.Pixels[i] = new Rgba32(c.r, c.g, c.b, c.a);
         }
         return img;
@@ -174,12 +246,13 @@ public sealed class Texture2D : Texture
         {
             _width = image.Width;
             _height = image.Height;
-            _pixels = new Color32[checked(_width * _height)];
+            Pixels = new Color32[checked(_width * _height)];
         }
-        for (var i = 0; i < _pixels.Length; i++)
+        var px = Writable;
+        for (var i = 0; i < px.Length; i++)
         {
             var p = image.Pixels[i];
-            _pixels[i] = new Color32(p.R, p.G, p.B, p.A);
+            px[i] = new Color32(p.R, p.G, p.B, p.A);
         }
         contentVersion++;
     }
@@ -216,6 +289,7 @@ public sealed class Texture2D : Texture
         var sh = (int)MathF.Round(source.height);
         if (sw <= 0 || sh <= 0) return;
         var image = pipeline.ReadPixels(src, new PixelRect(sx, sy, sw, sh));
+        var px = Writable;
         for (var j = 0; j < sh; j++)
         {
             var ty = destY + j;
@@ -225,7 +299,7 @@ public sealed class Texture2D : Texture
                 var tx = destX + i;
                 if ((uint)tx >= (uint)_width) continue;
                 var p = image.Pixels[j * sw + i];
-                _pixels[ty * _width + tx] = new Color32(p.R, p.G, p.B, p.A);
+                px[ty * _width + tx] = new Color32(p.R, p.G, p.B, p.A);
             }
         }
     }

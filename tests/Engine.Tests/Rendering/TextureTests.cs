@@ -147,6 +147,41 @@ public class TextMeasurerTests
         Assert.InRange(lit, 20, 64 * 32 / 2);
     }
 
+    // A drawn texture lets its pixels go only while they can be drawn again; a write makes them its own.
+    [Theory]
+    [InlineData("none", true, 255)]
+    [InlineData("SetPixel", false, 7)]
+    [InlineData("SetPixels32", false, 7)]
+    [InlineData("CopyFrom", false, 7)]
+    public void A_drawn_texture_gives_back_its_pixels_after_letting_them_go_until_written(string write, bool released, byte alphaAt0)
+    {
+        var draws = 0;
+        var t = Texture2D.Drawn(2, 2, TextureFormat.Alpha8, () =>
+        {
+            draws++;
+            var px = new Color32[4];
+            Array.Fill(px, new Color32(255, 255, 255, 255));
+            return px;
+        });
+        var mine = new Color32(255, 255, 255, 7);
+        switch (write)
+        {
+            case "SetPixel": t.SetPixel(0, 0, mine); break;
+            case "SetPixels32": t.SetPixels32(new[] { mine, new Color32(255, 255, 255, 255), new Color32(255, 255, 255, 255), new Color32(255, 255, 255, 255) }); break;
+            case "CopyFrom":
+                var img = new Engine.Imaging.Image(2, 2);
+                Array.Fill(img.Pixels, new Engine.Imaging.Rgba32(255, 255, 255, 255));
+                img.Pixels[0] = new Engine.Imaging.Rgba32(255, 255, 255, 7);
+                t.CopyFrom(img);
+                break;
+        }
+        Assert.Equal(released, t.ReleasePixels());
+        Assert.Equal(released ? 0 : 4, t.HeldPixelCount);
+        Assert.Equal(alphaAt0, t.GetPixel32(0, 0).a);
+        Assert.Equal((2, 2), (t.width, t.height));
+        Assert.Equal(released ? 2 : 1, draws);
+    }
+
     private sealed class TextOverlay : IOverlayDrawer
     {
         public int Depth => 0;

@@ -1,0 +1,87 @@
+using Brindlehop.TestSupport;
+using Engine.Hosting;
+using Engine.Imaging;
+using Engine.Rendering;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>
+/// Glyph pages go to the window as their alpha alone and leave no pixels of their own on the CPU: the text must
+/// look as it does drawn from an ordinary four-channel copy of the same pixels.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTextTests
+{
+    private sealed class Overlay : IOverlayDrawer
+    {
+        public Action<DrawList2D> Draw = _ => { };
+        public int Depth => 0;
+        public Camera? Camera => null;
+        public void Build(DrawList2D list) => Draw(list);
+    }
+
+    [Fact]
+    public void A_glyph_page_shown_from_its_alpha_alone_looks_as_its_full_colour_copy_and_keeps_no_pixels()
+    {
+        using var display = PrivateDisplay.TryStart();
+        if (display is null) return;
+        display.UseInThisProcess();
+        using var host = new Host(new HostOptions { ScreenWidth = 200, ScreenHeight = 120, Headless = false });
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.1f, 0.3f, 0.6f, 1f);
+        var pipeline = RenderPipeline.For(host);
+        var face = pipeline.Text.Face(TextMeasurer.DefaultFont);
+        Assert.NotNull(face);
+        // A size no other test draws, so this page is made here.
+        var page = face!.Page(97, 0);
+        Assert.NotNull(page);
+        var (atlas, _) = page!.Atlas();
+        Assert.Equal(TextureFormat.Alpha8, atlas.format);
+        var copy = new Texture2D(atlas.width, atlas.height);
+        copy.SetPixels32(atlas.GetPixels32());
+        copy.filterMode = atlas.filterMode;
+        var tint = new Color(1f, 0.85f, 0.2f, 1f);
+        var full = new Rect(0f, 0f, 1f, 1f);
+        var overlay = new Overlay();
+        var useCopy = false;
+        overlay.Draw = list => list.Quad(new Rect(10f, 10f, 180f, 100f), useCopy ? copy : atlas, full, tint, new Rect(0f, 0f, -1f, -1f));
+        pipeline.Overlays.Add(overlay);
+        Image? fromAlpha = null, fromCopy = null;
+        var heldAfterDraw = -1;
+        var frame = 0;
+        WindowRunner.Run(host, new WindowRunOptions
+        {
+            Title = "TextTest",
+            Resizable = false,
+            BeforeFrame = () =>
+            {
+                if (frame == 3)
+                {
+                    fromAlpha = pipeline.ReadScreen();
+                    heldAfterDraw = atlas.HeldPixelCount;
+                    useCopy = true;
+                }
+                if (frame == 5) fromCopy = pipeline.ReadScreen();
+                frame++;
+            },
+            StopWhen = () => fromCopy is not null,
+            MaxFrames = 20,
+        });
+        Assert.NotNull(fromAlpha);
+        Assert.NotNull(fromCopy);
+        Assert.Equal(0, heldAfterDraw);
+        // The pixels come back when asked for.
+        Assert.Equal(copy.GetPixels32(), atlas.GetPixels32());
+        var covered = 0;
+        for (var i = 0; i < fromAlpha!.Pixels.Length; i++)
+        {
+            var a = fromAlpha.Pixels[i];
+            var b = fromCopy!.Pixels[i];
+            Assert.True(Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) <= 1, $"pixel {i}: {a} against {b}");
+            if (a.R > 200) covered++;
+        }
+        // The glyphs showed (tinted yellow on blue), not an empty or solid quad.
+        Assert.InRange(covered, 200, fromAlpha.Pixels.Length / 2);
+    }
+}
