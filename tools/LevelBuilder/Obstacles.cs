@@ -51,6 +51,11 @@ public static class Obstacles
             case "herd" or "walker" or "flyer" or "flock":
                 if (!Walkers.ContainsKey(kind)) throw new LevelDescriptionException(file, n, "unknown walker \"" + kind + "\"");
                 if (points.Count < 2) throw new LevelDescriptionException(file, n, "a path needs at least two points");
+                if (line.Flags.TryGetValue("bell", out var bell))
+                {
+                    if (key != "walker") throw new LevelDescriptionException(file, n, "bell= hangs over a walker's path");
+                    Point(file, n, bell);
+                }
                 break;
             case "standing":
                 if (!Standing.ContainsKey(kind)) throw new LevelDescriptionException(file, n, "unknown decoration \"" + kind + "\"");
@@ -279,7 +284,6 @@ public static class Obstacles
                     var loop = loopText;
                     var walkerName = template + count[o.Kind];
                     var bell = o.Flags.ContainsKey("bell");
-                    if (bell && o.Key != "walker") throw new LevelDescriptionException(file, o.Line, "bell= hangs over a walker's path");
                     s.Open("object " + walkerName + (bell ? " #" + walkerName : "") + " from templates/obstacles/" + template);
                     s.Line("position " + SceneText.V(points[1].X, 0, points[1].Z));
                     s.Open("component " + cls);
