@@ -258,13 +258,13 @@ public sealed class LevelDescription
             var eq = w.IndexOf('=');
             var name = eq > 0 ? w[..eq].ToLowerInvariant() : "";
             var v = eq > 0 ? w[(eq + 1)..] : w;
-            if (name.Length == 0 || name == "aim")
+            if (name.Length == 0 || name is "aim" or "bell")
             {
                 var parts = v.Split(',');
                 if (parts.Length == 2 && parts.All(IsNumberText)) Point(file, n, v);
             }
             else if (name is "n" or "prewarm" or "chances" && IsNumberText(v)) Count(file, n, name, v, MaxObstacles);
-            else if (name is "speed" or "turn" or "width" && IsNumberText(v)) Coordinate(file, n, v);
+            else if (name is "speed" or "turn" or "bellturn" or "width" && IsNumberText(v)) Coordinate(file, n, v);
         }
     }
 

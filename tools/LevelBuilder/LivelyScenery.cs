@@ -250,12 +250,18 @@ public static class LivelyScenery
 
     // ---- the airport ----
 
-    /// <summary>A thin layer of cloud high over the airport, drifting slowly across the level.</summary>
+    /// <summary>
+    /// How high the cloud layer lies: just over the runway's paint and under all that stands on the tarmac. The
+    /// camera looks down on the level, so a layer above the eggs would fade every egg it drifts across.
+    /// </summary>
+    public const double CloudHeight = 0.045;
+
+    /// <summary>A thin layer of cloud drifting slowly across the tarmac, under the eggs, the vehicle and the flyers.</summary>
     private static void Clouds(SceneText s, LevelLayout l)
     {
         var (min, max) = l.Extent;
         s.Open("object Clouds #cloudlayer");
-        s.Line("position " + SceneText.V(Math.Round((min.X + max.X) / 2, 3), 7, Math.Round((min.Z + max.Z) / 2, 3)));
+        s.Line("position " + SceneText.V(Math.Round((min.X + max.X) / 2, 3), CloudHeight, Math.Round((min.Z + max.Z) / 2, 3)));
         s.Line("scale " + SceneText.V(Math.Round((max.X - min.X) / 10 + 2, 2), 1, Math.Round((max.Z - min.Z) / 10 + 2, 2)));
         s.Open("component MeshFilter");
         s.Line("sharedMesh = primitives/plane");

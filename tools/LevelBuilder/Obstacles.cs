@@ -11,7 +11,9 @@ public sealed record ObstacleLine(string Key, string Kind, IReadOnlyDictionary<s
 ///   herd = sheep n=4 prewarm=2 on=0+1 [speed=1.6] x,z x,z ...        an endless herd round a closed path
 ///   walker = cow on=1 [loop=pingpong|restart|none] [wait=T1] x,z ... a follower (cow, sheep, pig, chicken,
 ///                                                                     harvester, stuntplane); a chicken with
-///                                                                     hits=soft takes light knocks with a small thud
+///                                                                     hits=soft takes light knocks with a small thud;
+///                                                                     bell=x,z [bellturn=DEG] hangs a bell over its
+///                                                                     path there that rings as it comes through
 ///   flyer = wingplane on=2 [loop=...] x,z ...                        a wing man
 ///   flock = chicken on=0 [loop=...] x,z ...                          a leader and two wings beside its path
 ///   standing = scarecrow on=0 x,z [turn=30]                          a decoration (scarecrow, grazingsheep, grazingpig)
@@ -49,6 +51,11 @@ public static class Obstacles
             case "herd" or "walker" or "flyer" or "flock":
                 if (!Walkers.ContainsKey(kind)) throw new LevelDescriptionException(file, n, "unknown walker \"" + kind + "\"");
                 if (points.Count < 2) throw new LevelDescriptionException(file, n, "a path needs at least two points");
+                if (line.Flags.TryGetValue("bell", out var bell))
+                {
+                    if (key != "walker") throw new LevelDescriptionException(file, n, "bell= hangs over a walker's path");
+                    Point(file, n, bell);
+                }
                 break;
             case "standing":
                 if (!Standing.ContainsKey(kind)) throw new LevelDescriptionException(file, n, "unknown decoration \"" + kind + "\"");
@@ -275,7 +282,9 @@ public static class Obstacles
                     // The template carries its own follower, so a soft hen comes from the template built on the soft one.
                     if (hits == "soft") template = "SoftChicken";
                     var loop = loopText;
-                    s.Open("object " + template + count[o.Kind] + " from templates/obstacles/" + template);
+                    var walkerName = template + count[o.Kind];
+                    var bell = o.Flags.ContainsKey("bell");
+                    s.Open("object " + walkerName + (bell ? " #" + walkerName : "") + " from templates/obstacles/" + template);
                     s.Line("position " + SceneText.V(points[1].X, 0, points[1].Z));
                     s.Open("component " + cls);
                     s.Line("Speed = " + SceneText.N(speed));
@@ -292,12 +301,33 @@ public static class Obstacles
                     s.Close();
                     Group(s, o, file);
                     s.Close();
+                    if (bell) Bell(s, o, walkerName, file);
                     break;
                 }
             }
         }
         s.Close();
     }
+
+    /// <summary>
+    /// A bell hung over a walker's path on a post beside it: its sound zone rings the bell each time that walker
+    /// comes through, and only that walker.
+    /// </summary>
+    private static void Bell(SceneText s, ObstacleLine o, string walkerName, string file)
+    {
+        var at = Point(file, o.Line, o.Flags["bell"]);
+        s.Open("object " + walkerName + "Bell from templates/obstacles/BellPost");
+        s.Line("position " + SceneText.V(at.X, 0, at.Z));
+        s.Line("rotation 0 " + SceneText.N(Flag(o, "bellturn", 0, file)) + " 0");
+        s.Open("component PlaySoundOnTrigger");
+        s.Line("soundToPlay = \"" + BellSound + "\"");
+        s.Line("targetObject = @" + walkerName);
+        s.Close();
+        s.Close();
+    }
+
+    /// <summary>The short button sound the walkers' bells ring.</summary>
+    public const string BellSound = "CowBell";
 
     /// <summary>Where the obstacles walk and stand, kept clear of scenery so no tree hides an animal.</summary>
     public static IEnumerable<(P2 At, double R)> Footprint(LevelLayout l)
@@ -322,6 +352,7 @@ public static class Obstacles
             }
             var closed = o.Key == "herd" || o.Flags.GetValueOrDefault("loop") == "restart";
             foreach (var p in Resample(o.Points, closed).Points) yield return (p, o.Key == "flock" ? 1.4 + WingOffset : 1.4);
+            if (o.Flags.TryGetValue("bell", out var bell)) yield return (Point(l.Description.File, o.Line, bell), 2.5);
         }
     }
 

@@ -65,6 +65,43 @@ public sealed class LivelySceneryTests
         Assert.NotNull(clouds.GetComponent<MeshRenderer>()!.material!.mainTexture);
     }
 
+    /// <summary>
+    /// The level's camera looks down on the airport, so what lies between it and an egg covers the egg: the cloud
+    /// layer drifts across the whole level and must pass under every egg to collect, the blue ones too, while it
+    /// still lies over the tarmac where the player sees it.
+    /// </summary>
+    [Theory]
+    [InlineData("P3L1")]
+    [InlineData("P3L2")]
+    [InlineData("P3L3")]
+    public void Over_the_airport_the_clouds_drift_under_every_egg_and_over_the_tarmac(string level)
+    {
+        using var rig = LevelRig.Start(level);
+        var clouds = EngineObject.FindObjectOfType<AnimateClouds>()!.GetComponent<MeshRenderer>()!;
+        Assert.True(clouds.enabled && clouds.gameObject.activeInHierarchy, "the clouds are not drawn");
+        var layer = clouds.bounds;
+        var camera = Engine.Rendering.Camera.main!.transform.position;
+        Assert.True(camera.y > layer.max.y, "the camera is under the clouds");
+        var tarmac = Find("Tarmac").GetComponent<MeshRenderer>()!.bounds;
+        Assert.True(layer.min.y > tarmac.max.y, "the clouds lie under the tarmac");
+
+        var eggs = EngineObject.FindObjectsOfType<EggBase>().Select(e => (e.name, e.gameObject))
+            .Concat(EngineObject.FindObjectsOfType<BlueEgg>().Select(b => (b.name, b.gameObject))).ToList();
+        Assert.True(eggs.Count >= 5, "the first screen shows only " + eggs.Count + " eggs");
+        var covered = new List<string>();
+        foreach (var (name, go) in eggs)
+        {
+            var parts = go.GetComponentsInChildren<Renderer>().Where(r => r.enabled && r.gameObject.activeInHierarchy).ToList();
+            if (parts.Count == 0) continue;
+            var body = parts[0].bounds;
+            foreach (var r in parts.Skip(1)) body.Encapsulate(r.bounds);
+            var inside = body.center.x >= layer.min.x && body.center.x <= layer.max.x && body.center.z >= layer.min.z && body.center.z <= layer.max.z;
+            // Seen from above, an egg shows its widest middle: a layer above that fades it.
+            if (inside && layer.max.y >= body.center.y) covered.Add($"{name} (middle at {body.center.y:0.00}, clouds at {layer.max.y:0.00})");
+        }
+        Assert.True(covered.Count == 0, level + ": under the clouds: " + string.Join(", ", covered));
+    }
+
     [Fact]
     public void At_sea_the_dolphin_splashes_each_time_it_breaks_the_surface_and_shows_its_spray_while_half_out()
     {

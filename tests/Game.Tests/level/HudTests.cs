@@ -1,6 +1,7 @@
 using Brindlehop.Tests.Data;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Brindlehop.Tests.Level;
 
@@ -72,6 +73,37 @@ public sealed class HudTests
         Assert.False(effect.runsThisFrame);
         Assert.Equal(version, blur.MyImageEffects.outputVersion);
     }
+
+    /// <summary>
+    /// The pause menu, opened by its button, covers the whole HUD: every widget the HUD's view draws, the egg counter
+    /// with its streak bar, the progress bar and the wrong-egg counter among them, is drawn under the menu's blur.
+    /// </summary>
+    [Fact]
+    public void The_pause_menu_opened_by_its_button_blurs_the_egg_counters_with_the_rest_of_the_hud()
+    {
+        using var rig = LevelRig.Start();
+        rig.Host.TickSeconds(0.2f);
+        var button = GameObject.Find("MenuButton")!;
+        var p = rig.Host.ObjectPointResolver!(button);
+        Assert.NotNull(p);
+        rig.Host.ScriptedInput.Click(p!.Value);
+        rig.Host.Tick(3);
+        Assert.True(GameControl.GameIsPaused);
+
+        var plane = Hud.temporaryMenu!.GetComponentInChildren<BlurPlane>()!;
+        Assert.True(plane.isActiveAndEnabled);
+        var blurDepth = PanelDepth(plane);
+        var view = Hud._hudCamera!;
+        var drawn = view.GetComponentsInChildren<UIWidget>().Where(w => w.isActiveAndEnabled).ToList();
+        Assert.Contains(drawn, w => w.GetComponentInParent<StreakBar>() != null);
+        Assert.Contains(drawn, w => w.GetComponentInParent<ProgressBar>() != null);
+        Assert.Contains(drawn, w => w.GetComponentInParent<WrongEggCounter>() != null);
+        var over = drawn.Where(w => PanelDepth(w) >= blurDepth).Select(w => w.name + " at " + PanelDepth(w)).ToList();
+        Assert.True(over.Count == 0, "drawn over the pause menu's blur (at " + blurDepth + "): " + string.Join(", ", over));
+    }
+
+    // Panels are drawn by depth before their widgets are: a widget lies over the blur when its panel does.
+    private static int PanelDepth(UIWidget w) => w.GetComponentInParent<UIPanel>()!.depth;
 
     [Theory]
     // seconds after the traffic light has opened -> the light that is on (-1 none), level still paused

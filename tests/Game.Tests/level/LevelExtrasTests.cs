@@ -169,6 +169,44 @@ public sealed class LevelExtrasTests
         Assert.Null(BridgeSFX.vehicleCollider);
     }
 
+    [Fact]
+    public void The_tree_levels_cow_rings_the_bell_over_its_path_each_time_it_comes_through_and_nothing_else_does()
+    {
+        const string ring = "event:/SFX/UI/Buttons/" + LevelBuilderBellSound;
+        var sound = new Brindlehop.Tests.Core.FakeSoundBackend(ring);
+        using var rig = LevelRig.Start("P1L7", "", true, false, _ => FMODInterface.Backend = sound);
+        var bell = GameObject.Find("Cow1Bell");
+        Assert.NotNull(bell);
+        var cow = EngineObject.FindObjectsOfType<ObstacleSplineFollower>().Single(f => f.gameObject.name == "Cow1");
+        int Rings() => sound.StartedPaths.Count(p => p == ring);
+        // The cow walks to and fro under it, from the level's start: one ring each time it comes through.
+        rig.Vehicle!.PositionCar(new Vector3(8f, 0f, -12f), 0f);
+        var first = Rings();
+        rig.Host.TickSeconds(14f);
+        Assert.InRange(Rings() - first, 2, 3);
+        // With the cow gone, the vehicle driven through the bell's zone leaves it quiet.
+        cow.gameObject.SetActive(false);
+        var before = Rings();
+        var zone = bell!.transform.position;
+        rig.Vehicle.PositionCar(zone + bell.transform.forward * 3f, bell.transform.eulerAngles.y + 180f);
+        rig.Host.Tick(2);
+        var input = rig.Host.ScriptedInput;
+        input.Press(rig.ScreenPoint(rig.Drag.GetVehiclePosition()));
+        var passed = false;
+        for (var i = 1; i <= 40; i++)
+        {
+            input.MoveTo(rig.ScreenPoint(zone + bell.transform.forward * (3f - 0.15f * i)));
+            rig.Host.Tick(1);
+            passed |= Vector3.Distance(rig.Drag.GetVehiclePosition(), zone) < 0.6f;
+        }
+        input.Release();
+        rig.Host.Tick(2);
+        Assert.True(passed, "the vehicle did not drive under the bell");
+        Assert.Equal(before, Rings());
+    }
+
+    private const string LevelBuilderBellSound = "CowBell";
+
     [Theory]
     [InlineData("P2L2", 2, 4f)]
     [InlineData("P2L3", 1, 3.6f)]

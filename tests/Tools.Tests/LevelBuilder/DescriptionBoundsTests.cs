@@ -36,6 +36,7 @@ public sealed class DescriptionBoundsTests
         { "zoom = 7", "zoom = 7\nangle = 90", 7, "angle runs from -80 to 80 degrees" },
         { "decor = 4", "decor = 4\nherd = sheep n=2147483648 on=0 0,6 4,6 4,10", 12, "n is at most 100, not 2147483648" },
         { "decor = 4", "decor = 4\nwalker = cow on=0 0,6 1e300,6", 12, "\"1e300\" lies past 1000, the level's bounds" },
+        { "decor = 4", "decor = 4\nwalker = cow on=0 bell=1e300,6 0,6 4,6", 12, "\"1e300\" lies past 1000, the level's bounds" },
     };
 
     [Theory]

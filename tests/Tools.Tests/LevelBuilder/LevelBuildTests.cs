@@ -99,6 +99,8 @@ public sealed class LevelBuildTests : IDisposable
         { "farm egg on two points", "decor = 4", "decor = 4\nfarmegg = on=0 4,6 5,6", 12, "farmegg stands on one point" },
         { "gift on a screen the level lacks", "decor = 4", "decor = 4\ngift = on=3 4,6", 12, "on=3 names a screen the level does not have" },
         { "tutorial along a track on a level without one", "decor = 4", "decor = 4\ntutorial = 0 Welcome after=5", 12, "after= opens a tutorial on a speed level's track; this level has none" },
+        { "bell over a herd", "decor = 4", "decor = 4\nherd = sheep n=3 on=0 bell=4,6 0,6 4,6 4,10", 12, "bell= hangs over a walker's path" },
+        { "bell not a point", "decor = 4", "decor = 4\nwalker = cow on=0 bell=4 0,6 4,6", 12, "\"4\" is not a point \"x,z\" or a setting \"name=value\"" },
         { "trigger by something else", "decor = 4", "decor = 4\ntrigger = T1 on=0 4,6 by=sound", 12, "by=sound is touch or screen" },
         { "highlight past the last", "decor = 4", "decor = 4\ntutorial = 0 Welcome effect=8", 12, "effect runs from 0 to 7 (the tutorial highlights)" },
         { "unknown cutscene", "decor = 4", "decor = 4\ncutscene = parade", 12, "unknown cutscene \"parade\" (takeoff or farm)" },

@@ -13,6 +13,13 @@ namespace Brindlehop;
 /// </summary>
 public static class EggHud
 {
+    // The egg HUD's panels lie over the level's HUD view and its countdown but under the pause menu and its blur:
+    // a menu that covers the level covers its egg counters with the rest of the HUD.
+    public const int DepthScreenBorder = 24;
+    public const int DepthProgressBar = 26;
+    public const int DepthWrongEggs = 27;
+    public const int DepthStreakBar = 28;
+
     public static readonly Color BarGold = UIStyle.Hex(0xFFC83D);
     public static readonly Color Trough = new(0.25f, 0.16f, 0.4f, 0.55f);
 
@@ -128,7 +135,7 @@ key 0.2 1";
     {
         var root = UIStyle.Child(hudRoot, "StreakBar", new Vector3(-467f, 324f, 0f));
         root.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
-        root.AddComponent<UIPanel>().depth = 40;
+        root.AddComponent<UIPanel>().depth = DepthStreakBar;
         var bar = root.AddComponent<StreakBar>();
 
         UIStyle.Sprite(root, "Backing", UIStyle.SpritePanel, 470, 92, 0, new Color(1f, 1f, 1f, 0.92f));
@@ -217,7 +224,7 @@ key 0.2 1";
     private static UITexture BuildScreenBorder(GameObject hudRoot)
     {
         var panel = UIStyle.Child(hudRoot, "ScreenBorderPanel");
-        panel.AddComponent<UIPanel>().depth = 35;
+        panel.AddComponent<UIPanel>().depth = DepthScreenBorder;
         var go = UIStyle.Child(panel, "ScreenBorder");
         var tex = go.AddComponent<UITexture>();
         tex.texture = BorderTexture();
@@ -396,7 +403,7 @@ key 0.3 1";
     {
         var root = UIStyle.Child(hudRoot, "EggProgress", new Vector3(0f, -338f, 0f));
         root.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-        root.AddComponent<UIPanel>().depth = 38;
+        root.AddComponent<UIPanel>().depth = DepthProgressBar;
         UIStyle.Sprite(root, "Backing", UIStyle.SpritePanel, 560, 44, 0, new Color(1f, 1f, 1f, 0.85f));
         UIStyle.Sprite(root, "Trough", UIStyle.SpriteWhite, 500, 16, 1, Trough);
         var fill = UIStyle.Sprite(root, "Fill", UIStyle.SpriteWhite, 500, 16, 2, UIStyle.GrassGreen, UISprite.Type.Filled);
@@ -420,7 +427,7 @@ key 0.3 1";
     {
         var root = UIStyle.Child(hudRoot, "WrongEggs", new Vector3(-280f, 330f, 0f));
         root.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
-        root.AddComponent<UIPanel>().depth = 39;
+        root.AddComponent<UIPanel>().depth = DepthWrongEggs;
         UIStyle.Sprite(root, "Egg", UIStyle.SpriteWhiteEgg, 46, 58, 0, UIStyle.Coral, UISprite.Type.Simple);
         var label = UIStyle.Label(root, "Count", "5", 28, 50, 36, 2, outlined: true);
         label.transform.localPosition = new Vector3(0f, -4f, 0f);
