@@ -96,7 +96,10 @@ public sealed class VehicleSelectPowerUpRowTests
             .Select(x => (x.Name, Rect: x.Rect!.Value))
             // Backdrops that fill the window (the blur, a fader) lie under everything.
             .Where(x => x.Rect.z - x.Rect.x < Screen.width * 0.95f);
-        foreach (var (name, r) in buttons)
+        // The row's title goes with it.
+        var title = bar.GetComponentsInChildren<UILabel>(false).Where(l => l.transform.parent == bar.transform).Select(l => (Name: l.name, Rect: Box(l.gameObject, l)))
+            .Where(l => l.Rect.HasValue).Select(l => (l.Name, Rect: l.Rect!.Value));
+        foreach (var (name, r) in buttons.Concat(title))
         foreach (var (other, o) in others)
             if (r.x < o.z && o.x < r.z && r.y < o.w && o.y < r.w) faults.Add($"{name} {R(r)} overlaps {other} {R(o)}");
         Assert.True(faults.Count == 0, $"{w}x{h}:\n" + string.Join("\n", faults.Distinct()));

@@ -62,7 +62,8 @@ public static class PowerUpLooks
         var bar = UIStyle.Child(screenRoot, "PowerUpBar", new Vector3(0f, RowY, 0f));
         bar.AddComponent<PowerUpRowNarrowFit>();
         var title = UIStyle.Label(bar, "Title", T("PowerUps/Title", "Power-ups"), 24, 150, 34, 14, outlined: true, UIStyle.SunnyYellow);
-        title.transform.localPosition = new Vector3(-370f, 0f, 0f);
+        // Left of the first button, a little raised: clear of the level's card below it.
+        title.transform.localPosition = new Vector3(-372f, 16f, 0f);
         var gridGo = UIStyle.Child(bar, "Grid", new Vector3(0f, ButtonMiddle - PowerUpButton.UnselectedHeight, 0f));
         var grid = gridGo.AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Horizontal;
