@@ -15,11 +15,19 @@ namespace Brindlehop.Tests.Wardrobe;
 [Collection(MenuStaticsCollection.Name)]
 public sealed class VehicleSelectPowerUpRowTests
 {
+    /// <summary>Which vehicle is in focus: the starting one, a locked one the level can use (its buy button
+    /// shows), or one the level cannot use (its sign shows).</summary>
+    public enum Focus { Starting, Locked, Unusable }
+
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    [InlineData(1024, 768)]
-    public void The_power_up_buttons_stand_in_a_row_under_the_carousel_clear_of_everything_else(int w, int h)
+    [InlineData(1280, 720, Focus.Starting)]
+    [InlineData(2560, 1080, Focus.Starting)]
+    [InlineData(1024, 768, Focus.Starting)]
+    [InlineData(1280, 720, Focus.Locked)]
+    [InlineData(1280, 720, Focus.Unusable)]
+    [InlineData(1024, 768, Focus.Locked)]
+    [InlineData(1024, 768, Focus.Unusable)]
+    public void The_power_up_buttons_stand_in_a_row_under_the_carousel_clear_of_everything_else(int w, int h, Focus focus)
     {
         using var rig = MenuRig.Start(width: w, height: h, beforeMenu: _ =>
         {
@@ -38,6 +46,22 @@ public sealed class VehicleSelectPowerUpRowTests
         // The first visit of the first pad plays the intro over the screen.
         Assert.True(rig.Host.TickUntil(() => GameObject.Find("IntroMovie") is not { activeInHierarchy: true }, 1200), "the intro did not end");
         rig.Host.TickSeconds(2f);
+        GameObject? extra = null;
+        if (focus != Focus.Starting)
+        {
+            var level = rig.Saved.GetCurrentLevelInf();
+            var holder = vs.holders.First(x => x.inf != null
+                && (focus == Focus.Locked
+                    ? VehicleSelect.IsUsable(x.inf, level) && !VehicleCatalogueOwned(x.inf.id)
+                    : !VehicleSelect.IsUsable(x.inf, level)));
+            // Slid to it, as a drag does, and the focus follows.
+            var p = vs.MoveRoot!.localPosition;
+            vs.MoveRoot.localPosition = new Vector3(-vs.holders.IndexOf(holder) * vs.mod, p.y, p.z);
+            Assert.True(rig.Host.TickUntil(() => vs.currentVehicleSelection == holder, 120), "the focus did not follow the slide");
+            rig.Host.TickSeconds(1.5f);
+            extra = focus == Focus.Locked ? vs.buyButton : vs.unavailableLabel!.transform.parent!.gameObject;
+            Assert.True(extra!.activeInHierarchy, $"the {focus} vehicle shows no {extra.name}");
+        }
 
         var bar = vs.powerUpBarAnim!;
         var buttons = bar.GetComponentsInChildren<PowerUpButton>(false)
@@ -99,7 +123,17 @@ public sealed class VehicleSelectPowerUpRowTests
         // The row's title goes with it.
         var title = bar.GetComponentsInChildren<UILabel>(false).Where(l => l.transform.parent == bar.transform).Select(l => (Name: l.name, Rect: Box(l.gameObject, l)))
             .Where(l => l.Rect.HasValue).Select(l => (l.Name, Rect: l.Rect!.Value));
-        foreach (var (name, r) in buttons.Concat(title))
+        // The buy button or the sign of a vehicle that cannot be played yet keeps clear of everything too.
+        var pieces = buttons.Concat(title).ToList();
+        if (extra != null && Box(extra, null) is { } e)
+        {
+            pieces.Add((extra.name, e));
+            foreach (var (name, r) in buttons.Concat(title))
+                if (r.x < e.z && e.x < r.z && r.y < e.w && e.y < r.w) faults.Add($"{name} {R(r)} overlaps {extra.name} {R(e)}");
+            others = others.Where(x => !x.Name.Contains(extra.name + "/") && !x.Name.EndsWith("/" + extra.name));
+            if (e.x < 0f || e.y < 0f || e.z > Screen.width || e.w > Screen.height) faults.Add($"{extra.name} {R(e)} leaves the window");
+        }
+        foreach (var (name, r) in pieces)
         foreach (var (other, o) in others)
             if (r.x < o.z && o.x < r.z && r.y < o.w && o.y < r.w) faults.Add($"{name} {R(r)} overlaps {other} {R(o)}");
         Assert.True(faults.Count == 0, $"{w}x{h}:\n" + string.Join("\n", faults.Distinct()));
@@ -125,6 +159,8 @@ public sealed class VehicleSelectPowerUpRowTests
         }
         return box;
     }
+
+    private static bool VehicleCatalogueOwned(string id) => !LevelDataStore.InstanceIsNull && LevelDataStore.Instance!.isVehicleAvailableForPlayerToUse(id);
 
     private static IEnumerable<Vector3> Corners(Bounds b)
     {

@@ -60,7 +60,7 @@ public static class PowerUpLooks
     {
         // The bar's origin is the middle of the row as it is seen, so a narrow window shrinks it in place.
         var bar = UIStyle.Child(screenRoot, "PowerUpBar", new Vector3(0f, RowY, 0f));
-        bar.AddComponent<PowerUpRowNarrowFit>();
+        bar.AddComponent<NarrowScreenShrink>();
         var title = UIStyle.Label(bar, "Title", T("PowerUps/Title", "Power-ups"), 24, 150, 34, 14, outlined: true, UIStyle.SunnyYellow);
         // Left of the first button, a little raised: clear of the level's card below it.
         title.transform.localPosition = new Vector3(-372f, 16f, 0f);

@@ -3,11 +3,11 @@ using Engine;
 namespace Brindlehop;
 
 /// <summary>
-/// On nearly square screens the level's card and the play button move in from the sides and leave the power-up
-/// row only the width between them: the row shrinks there about its middle, its buttons keeping their order and
-/// their even steps.
+/// On nearly square screens the side groups move in from the edges and leave the middle pieces less room: an
+/// object with this shrinks about its own origin there (the power-up row keeps its order and even steps, the buy
+/// button stays clear of the fuel cans), and is back to its size on wider screens.
 /// </summary>
-public class PowerUpRowNarrowFit : ScreenShapeFix
+public class NarrowScreenShrink : ScreenShapeFix
 {
     public float narrowScale = 0.64f;
     private Vector3 _original;
