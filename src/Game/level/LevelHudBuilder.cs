@@ -132,6 +132,8 @@ public static class LevelHudBuilder
             var bar = UIStyle.Sprite(menu.gameObject, "Bar" + i, UIStyle.SpriteWhite, 10, 28, 23, UIStyle.EggWhite);
             bar.transform.localPosition = new Vector3(i == 0 ? -8f : 8f, 2f, 0f);
         }
+        // The corner pieces keep to the window's edges, which a 4:3 or a wide window moves.
+        menu.gameObject.AddComponent<HudSideAnchor>();
         hud._menuButton = menu.gameObject;
         // The button shrinks away while a tutorial bubble is open and grows back once play begins.
         var menuClips = menu.gameObject.AddComponent<Animation>();
@@ -143,6 +145,7 @@ public static class LevelHudBuilder
         // The blue-egg counter in the bottom right corner.
         var counter = UIStyle.Child(view, "BlueEggCounter", new Vector3(572f, -331f, 0f));
         counter.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
+        counter.AddComponent<HudSideAnchor>();
         UIStyle.Sprite(counter, "Backing", UIStyle.SpritePanel, 170, 70, 5, new Color(1f, 1f, 1f, 0.85f));
         var icons = new List<PanelAnimation>();
         for (var i = 0; i < 3; i++)
@@ -168,6 +171,7 @@ public static class LevelHudBuilder
         // Half size: the first level's vehicle starts just above it.
         var tank = BuildFuelTank(view, new Vector3(-608f, -317f, 0f));
         tank.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        tank.gameObject.AddComponent<HudSideAnchor>();
         BuildPanelHud(rootGo);
         BuildPauseMenu(hudGo, hud);
         return hud;

@@ -157,6 +157,7 @@ public static class SocialPanels
         panel.starsLabel.transform.localPosition = new Vector3(-165f, 186f, 0f);
         var starIcon = UIStyle.Sprite(panel.starsLabel.gameObject, "ProfileStarsIcon", UIStyle.SpriteStar, 38, 38, 12, UIStyle.SunnyYellow, UISprite.Type.Simple);
         starIcon.transform.localPosition = new Vector3(-25f, 0f, 0f);
+        panel.playerInfo = BuildPlayerInfo(window);
 
         // The grid's own layout is nine columns 1400 wide; at this scale it fits under the tabs.
         var content = UIStyle.Child(window, "TabContent", new Vector3(5f, -188f, 0f));
@@ -215,6 +216,65 @@ public static class SocialPanels
     }
 
     private static void Destroy(Behaviour b) => EngineObject.DestroyImmediate(b);
+
+    public const string PlayerInfoOpen = "Open";
+
+    /// <summary>
+    /// The player's info drop-down beside the header's rank: a small button that opens and closes a card with the
+    /// rank the player has been shown, following it as it changes. The card opens closed each time the panel does.
+    /// </summary>
+    private static GameObject BuildPlayerInfo(GameObject window)
+    {
+        var go = UIStyle.Child(window, "PlayerInfo");
+        var card = UIStyle.Child(go, "PlayerInfoDropDown", new Vector3(125f, 62f, 0f));
+        UIStyle.Panel(card, "Background", 380, 190, 40);
+        Label(card, "Title", T("Profile/PlayerInfo", "Player info"), 30, 340, 40, 42, true, new Vector3(0f, 62f, 0f));
+        var star = UIStyle.Sprite(card, "RankStar", UIStyle.SpriteStar, 100, 100, 41, UIStyle.Gold, UISprite.Type.Simple);
+        star.transform.localPosition = new Vector3(-115f, -20f, 0f);
+        var rank = Label(star.gameObject, "Rank", "1", 40, 70, 48, 43, true, new Vector3(0f, -4f, 0f));
+        card.AddComponent<RankIndicator>()._rankLabel = rank;
+        Label(card, "RankCaption", T("Profile/YourRank", "Your rank"), 30, 220, 40, 42, false, new Vector3(60f, 10f, 0f), UIStyle.DeepPurple);
+        Label(card, "RankTip", T("Profile/RankTip", "Earn stars in the levels to rank up!"), 22, 220, 56, 42, false, new Vector3(60f, -45f, 0f));
+        card.transform.localScale = Vector3.zero;
+        var animator = card.AddComponent<Animator>();
+        animator.runtimeAnimatorController = DropDownController();
+
+        var button = Button(go, "PlayerInfoButton", "i", UIStyle.ButtonColour.Blue, 56, 56, 44, null, new Vector3(-40f, 186f, 0f), 34);
+        var toggle = button.gameObject.AddComponent<PlayerInfoButton>();
+        toggle._animator = animator;
+        EventDelegate.Add(button.onClick, toggle.DropDownButtonClicked);
+        return go;
+    }
+
+    /// <summary>Closed (folded to nothing) and open (popped out), switched by the bool "Open".</summary>
+    private static AnimatorController DropDownController()
+    {
+        static AnimationClip Scale(string name, params (float t, float s)[] keys)
+        {
+            var clip = new AnimationClip(name) { wrapMode = WrapMode.ClampForever };
+            var frames = keys.Select(k => new Keyframe(k.t, k.s)).ToArray();
+            clip.AddTrack("", ClipProperty.LocalScaleX, new AnimationCurve(frames));
+            clip.AddTrack("", ClipProperty.LocalScaleY, new AnimationCurve(frames));
+            return clip;
+        }
+        static AnimatorStateTransition To(string state, AnimatorConditionMode mode)
+        {
+            var t = new AnimatorStateTransition { destinationState = state, duration = 0f };
+            t.conditions.Add(new AnimatorCondition { mode = mode, parameter = PlayerInfoOpen });
+            return t;
+        }
+        var c = new AnimatorController("PlayerInfoDropDown");
+        c.AddParameter(PlayerInfoOpen, AnimatorControllerParameterType.Bool);
+        var layer = c.AddLayer("Base Layer");
+        layer.defaultState = "Closed";
+        var closed = new AnimatorState { name = "Closed", motion = Scale("Closed", (0f, 0f)) };
+        var open = new AnimatorState { name = "Opened", motion = Scale("Opened", (0f, 0.2f), (0.16f, 1.08f), (0.26f, 1f)) };
+        closed.transitions.Add(To("Opened", AnimatorConditionMode.If));
+        open.transitions.Add(To("Closed", AnimatorConditionMode.IfNot));
+        layer.states.Add(closed);
+        layer.states.Add(open);
+        return c;
+    }
 
     private static IEnumerable<string> CatalogueNames(ProfileTabData.DataType family) => family switch
     {

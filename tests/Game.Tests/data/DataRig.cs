@@ -18,9 +18,9 @@ internal sealed class DataRig : IDisposable
     public LevelDataStore Catalogue = null!;
     public SavedDataObject? Facade;
 
-    private DataRig(IKeyValueStore? store, Func<TestHost, IKeyValueStore>? makeStore = null)
+    private DataRig(IKeyValueStore? store, Func<TestHost, IKeyValueStore>? makeStore = null, int width = 1280, int height = 720)
     {
-        Host = TestHost.Create();
+        Host = TestHost.Create(width: width, height: height);
         if (makeStore != null) store = makeStore(Host);
         if (store != null) Host.Store = store;
         SavedDataObject.Server = Server;
@@ -41,6 +41,10 @@ internal sealed class DataRig : IDisposable
     {
         return Started(new DataRig(store), facade, sheets);
     }
+
+    /// <summary>As <see cref="Start(IKeyValueStore?, bool, (string Key, string? Value)[])"/>, on a window of the given size.</summary>
+    public static DataRig StartSized(int width, int height, params (string Key, string? Value)[] sheets) =>
+        Started(new DataRig(null, null, width, height), true, sheets);
 
     private static DataRig Started(DataRig rig, bool facade, (string Key, string? Value)[] sheets)
     {

@@ -31,8 +31,45 @@ public sealed class EggsClearOfHudTests
     public void Every_egg_of_every_screen_lies_clear_of_the_hud(string id)
     {
         using var rig = LevelRig.Start(id);
+        EggsClear(rig, id);
+    }
+
+    // A 4:3 window shows less than the design's width: the HUD keeps to the window's edges, still clear of the eggs.
+    [Theory]
+    [InlineData("P1L1")]
+    [InlineData("P1L4")]
+    [InlineData("P2L1")]
+    public void On_a_4_3_window_every_egg_lies_clear_of_the_hud(string id)
+    {
+        using var rig = LevelRig.StartSized(id, 1024, 768);
+        EggsClear(rig, id, eggCounters: true);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_piece_of_the_hud_lies_inside_the_window(int w, int h)
+    {
+        using var rig = LevelRig.StartSized("P1L1", w, h);
         rig.Host.Tick(2);
-        var hud = HudRects();
+        var hud = HudRects(eggCounters: true);
+        Assert.Contains(hud, p => p.Name.Contains("StreakBar/"));
+        var outside = hud.Where(p => p.Rect.x < 0f || p.Rect.y < 0f || p.Rect.z > Screen.width || p.Rect.w > Screen.height)
+            .Select(p => $"{p.Name} ({p.Rect.x:0},{p.Rect.y:0})-({p.Rect.z:0},{p.Rect.w:0})").ToList();
+        Assert.True(outside.Count == 0, $"{w}x{h}, outside the window:\n" + string.Join("\n", outside));
+        // The design's own window keeps the places the HUD was drawn for.
+        if (w == 1280 && h == 720)
+        {
+            var bar = EngineObject.FindObjectsOfType<StreakBar>().Single().transform.localPosition;
+            Assert.Equal(new Vector2(-467f, 324f), new Vector2(bar.x, bar.y));
+        }
+    }
+
+    private static void EggsClear(LevelRig rig, string id, bool eggCounters = false)
+    {
+        rig.Host.Tick(2);
+        var hud = HudRects(eggCounters);
         Assert.NotEmpty(hud);
         var radius = EggRadius(rig);
         var covered = new List<string>();
@@ -66,11 +103,16 @@ public sealed class EggsClearOfHudTests
     }
 
     /// <summary>The window rectangles (left, bottom, right, top) of the HUD pieces a player sees.</summary>
-    private static List<(string Name, Vector4 Rect)> HudRects()
+    private static List<(string Name, Vector4 Rect)> HudRects(bool eggCounters = false)
     {
         var list = new List<(string, Vector4)>();
         var view = GameHUD.Instance!._hudCamera!;
-        foreach (var w in view.GetComponentsInChildren<UIWidget>(false))
+        var widgets = view.GetComponentsInChildren<UIWidget>(false).AsEnumerable();
+        // The streak bar and the wrong-egg counter stand in the top band on a panel of their own.
+        if (eggCounters)
+            widgets = widgets.Concat(EngineObject.FindObjectsOfType<StreakBar>().SelectMany(b => b.GetComponentsInChildren<UIWidget>(false)))
+                .Concat(EngineObject.FindObjectsOfType<WrongEggCounter>().SelectMany(b => b.GetComponentsInChildren<UIWidget>(false)));
+        foreach (var w in widgets)
         {
             if (!w.enabled || !w.gameObject.activeInHierarchy || w.finalAlpha < 0.05f) continue;
             var corners = w.worldCorners;
@@ -79,7 +121,7 @@ public sealed class EggsClearOfHudTests
             var rect = new Vector4(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
             // Nothing drawn, or a frame round the whole window (its middle is open).
             if (rect.z - rect.x < 1f || rect.w - rect.y < 1f || rect.z - rect.x >= Screen.width) continue;
-            list.Add((Name(w.transform, view.transform), rect));
+            list.Add((Name(w.transform, w.transform.IsChildOf(view.transform) ? view.transform : w.transform.root), rect));
         }
         return list;
     }

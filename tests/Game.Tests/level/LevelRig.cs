@@ -28,9 +28,16 @@ internal sealed class LevelRig : IDisposable
         Start(level, vehicle, untilPlaying, tutorials, null, sheets);
 
     /// <summary>As above; <paramref name="prepare"/> runs on the long-lived services before the game scene loads.</summary>
-    public static LevelRig Start(string level, string vehicle, bool untilPlaying, bool tutorials, Action<DataRig>? prepare, params (string Key, string? Value)[] sheets)
+    public static LevelRig Start(string level, string vehicle, bool untilPlaying, bool tutorials, Action<DataRig>? prepare, params (string Key, string? Value)[] sheets) =>
+        Start(level, vehicle, untilPlaying, tutorials, prepare, DataRig.Start(sheets: sheets));
+
+    /// <summary>The level in play on a window of the given size.</summary>
+    public static LevelRig StartSized(string level, int width, int height) =>
+        Start(level, "", true, false, null, DataRig.StartSized(width, height));
+
+    private static LevelRig Start(string level, string vehicle, bool untilPlaying, bool tutorials, Action<DataRig>? prepare, DataRig data)
     {
-        var rig = new LevelRig(DataRig.Start(sheets: sheets));
+        var rig = new LevelRig(data);
         prepare?.Invoke(rig.Data);
         TutorialLevelData.PresentationEnabled = tutorials;
         LevelLaunch.Set(level, vehicle);

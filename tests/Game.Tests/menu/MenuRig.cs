@@ -21,11 +21,11 @@ internal sealed class MenuRig : IDisposable
 {
     public readonly TestHost Host;
 
-    private MenuRig(IKeyValueStoreHolder? store, int width, int height, Action<TestHost>? beforeMenu)
+    private MenuRig(IKeyValueStoreHolder? store, int width, int height, Action<TestHost>? beforeMenu, string[] moreSheets)
     {
         Host = TestHost.Create(width: width, height: height);
         if (store?.Store is { } s) Host.Store = s;
-        StartServices();
+        StartServices(moreSheets);
         Assert.True(Host.TickUntil(() => !SavedDataObject.InstanceIsNull && SavedDataObject.Instance!.playerdata.LoadedFromStore, 300), "the record did not load");
         beforeMenu?.Invoke(Host);
         Assert.NotNull(Host.Scenes.LoadImmediate("MainMenu", LoadSceneMode.Additive));
@@ -35,12 +35,12 @@ internal sealed class MenuRig : IDisposable
     /// The first scene's services, with the built-in settings handed over directly: the test host has no
     /// network, and a settings fetch would only wait for its name lookup to fail.
     /// </summary>
-    private void StartServices()
+    private void StartServices(string[] moreSheets)
     {
         var settings = new GameObject("SimpleSettings");
         settings.SetActive(false);
         settings.AddComponent<SimpleSettings.SimpleSettingsController>();
-        foreach (var name in new[] { "general", "levels", "vehicles" })
+        foreach (var name in new[] { "general", "levels", "vehicles" }.Concat(moreSheets))
         {
             var sheet = settings.AddComponent<SimpleSettings.SimpleSettingsSheet>();
             sheet.sheetname = name;
@@ -55,8 +55,9 @@ internal sealed class MenuRig : IDisposable
         new GameObject("LaravelInterface").AddComponent<Laravel.LaravelInterface>();
     }
 
-    public static MenuRig Start(IKeyValueStoreHolder? store = null, int width = 320, int height = 180, Action<TestHost>? beforeMenu = null)
-        => new(store, width, height, beforeMenu);
+    /// <summary>The menu scene; <paramref name="moreSheets"/> names further built-in settings sheets (such as the power-ups' "ottrim").</summary>
+    public static MenuRig Start(IKeyValueStoreHolder? store = null, int width = 320, int height = 180, Action<TestHost>? beforeMenu = null, params string[] moreSheets)
+        => new(store, width, height, beforeMenu, moreSheets);
 
     public MenuController Menu => MenuController.Instance!;
     public AlertMenuController Alerts => AlertMenuController.Instance!;

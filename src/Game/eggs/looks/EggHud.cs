@@ -135,6 +135,8 @@ key 0.2 1";
     {
         var root = UIStyle.Child(hudRoot, "StreakBar", new Vector3(-467f, 324f, 0f));
         root.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
+        // Held to the window's left edge rather than the design's: a 4:3 window would cut it off.
+        root.AddComponent<HudSideAnchor>();
         root.AddComponent<UIPanel>().depth = DepthStreakBar;
         var bar = root.AddComponent<StreakBar>();
 
@@ -427,6 +429,8 @@ key 0.3 1";
     {
         var root = UIStyle.Child(hudRoot, "WrongEggs", new Vector3(-280f, 330f, 0f));
         root.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
+        // Keeps beside the streak bar, which keeps to the window's left edge.
+        root.AddComponent<HudSideAnchor>();
         root.AddComponent<UIPanel>().depth = DepthWrongEggs;
         UIStyle.Sprite(root, "Egg", UIStyle.SpriteWhiteEgg, 46, 58, 0, UIStyle.Coral, UISprite.Type.Simple);
         var label = UIStyle.Label(root, "Count", "5", 28, 50, 36, 2, outlined: true);

@@ -7,13 +7,21 @@ using Engine.UI;
 namespace Brindlehop;
 
 /// <summary>
-/// The power-ups' interface built in code: the column of power-up buttons on vehicle select (with their manager
+/// The power-ups' interface built in code: the row of power-up buttons on vehicle select (with their manager
 /// and shared state), the purchase popup, the in-level buttons and the shield bubble around the vehicle.
 /// </summary>
 public static class PowerUpLooks
 {
     public const int DepthPurchase = 58;
-    public const float ColumnSpacing = 84f;
+    /// <summary>The step from one power-up button to the next in the row.</summary>
+    public const float RowSpacing = 123.85377f;
+    /// <summary>
+    /// The row's height on the screen: under the rim of the carousel's turntable, above the fuel cans' strip, and
+    /// between the level's card and the play button.
+    /// </summary>
+    public const float RowY = -198f;
+    /// <summary>How far a button's drawing (icon, count badge, shadow) centres below its rising root.</summary>
+    private const float ButtonMiddle = 3f;
 
     private static string T(string term, string fallback) => Words.T(term, fallback);
 
@@ -45,21 +53,23 @@ public static class PowerUpLooks
     // ---- vehicle select ----
 
     /// <summary>
-    /// The power-up column at the left of vehicle select: a manager that builds one button per definition into
-    /// its grid, and the buttons' shared state. Returns the column's object (the screen's power-up bar).
+    /// The power-up row under the vehicle carousel: a manager that builds one button per definition into its grid,
+    /// and the buttons' shared state. Returns the row's object (the screen's power-up bar).
     /// </summary>
     public static GameObject BuildSelectionBar(GameObject screenRoot)
     {
-        var bar = UIStyle.Child(screenRoot, "PowerUpBar", new Vector3(-572f, 0f, 0f));
+        // The bar's origin is the middle of the row as it is seen, so a narrow window shrinks it in place.
+        var bar = UIStyle.Child(screenRoot, "PowerUpBar", new Vector3(0f, RowY, 0f));
+        bar.AddComponent<NarrowScreenShrink>();
         var title = UIStyle.Label(bar, "Title", T("PowerUps/Title", "Power-ups"), 24, 150, 34, 14, outlined: true, UIStyle.SunnyYellow);
-        // Under the navigation strip, which draws over this screen: just clear of its bar, above the first button.
-        title.transform.localPosition = new Vector3(0f, 230f, 0f);
-        var gridGo = UIStyle.Child(bar, "Grid", new Vector3(0f, 174f - PowerUpButton.UnselectedHeight, 0f));
+        // Left of the first button, a little raised: clear of the level's card below it.
+        title.transform.localPosition = new Vector3(-372f, 16f, 0f);
+        var gridGo = UIStyle.Child(bar, "Grid", new Vector3(0f, ButtonMiddle - PowerUpButton.UnselectedHeight, 0f));
         var grid = gridGo.AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellWidth = 100f;
-        grid.cellHeight = ColumnSpacing;
-        grid.pivot = UIWidget.Pivot.Top;
+        grid.arrangement = UIGrid.Arrangement.Horizontal;
+        grid.cellWidth = RowSpacing;
+        grid.cellHeight = 110f;
+        grid.pivot = UIWidget.Pivot.Center;
 
         var templates = UIStyle.Child(bar, "Templates");
         templates.SetActive(false);
@@ -80,11 +90,11 @@ public static class PowerUpLooks
         var button = go.AddComponent<PowerUpButton>();
         var rootGo = UIStyle.Child(go, "ButtonRoot", new Vector3(0f, PowerUpButton.UnselectedHeight, 0f));
         button.currentButtonRoot = rootGo;
-        var frame = PowerUpArt.Sprite(rootGo, "Frame", PowerUpArt.Frame, 106, 106, 20);
+        var frame = PowerUpArt.Sprite(rootGo, "Frame", PowerUpArt.Frame, 96, 96, 20);
         frame.alpha = 0f;
         button.currentButtonFrame = frame;
         var iconGo = UIStyle.Child(rootGo, "Press");
-        var icon = PowerUpArt.Sprite(iconGo, "Icon", PowerUpArt.Shield, 76, 76, 21);
+        var icon = PowerUpArt.Sprite(iconGo, "Icon", PowerUpArt.Shield, 68, 68, 21);
         icon.autoHit = true;
         button.icon = icon;
         var ub = icon.gameObject.AddComponent<UIButton>();
@@ -93,23 +103,23 @@ public static class PowerUpLooks
         ub.onClick.Add(new EventDelegate(button, nameof(PowerUpButton.PowerUpPressed)));
         button.buttonAnimation = Clips(iconGo, Punch("Select", 1f, 1.25f, 1f, 0.35f));
 
-        var count = UIStyle.Sprite(rootGo, "CountBadge", UIStyle.SpriteCircle, 38, 38, 23, UIStyle.Purple, UISprite.Type.Simple);
-        count.transform.localPosition = new Vector3(27f, -25f, 0f);
-        var amount = UIStyle.Label(count.gameObject, "Amount", "0", 24, 36, 30, 24, outlined: false);
+        var count = UIStyle.Sprite(rootGo, "CountBadge", UIStyle.SpriteCircle, 34, 34, 23, UIStyle.Purple, UISprite.Type.Simple);
+        count.transform.localPosition = new Vector3(25f, -22f, 0f);
+        var amount = UIStyle.Label(count.gameObject, "Amount", "0", 22, 32, 28, 24, outlined: false);
         button.currentAmount = amount;
-        var plus = PowerUpArt.Sprite(rootGo, "Plus", PowerUpArt.Plus, 40, 40, 24);
-        plus.transform.localPosition = new Vector3(27f, -25f, 0f);
+        var plus = PowerUpArt.Sprite(rootGo, "Plus", PowerUpArt.Plus, 36, 36, 24);
+        plus.transform.localPosition = new Vector3(25f, -22f, 0f);
         button.plusButton = plus.gameObject;
 
         var selected = UIStyle.Child(rootGo, "Selected");
-        var tick = PowerUpArt.Sprite(selected, "Tick", PowerUpArt.Tick, 40, 40, 25);
-        tick.transform.localPosition = new Vector3(-27f, 27f, 0f);
+        var tick = PowerUpArt.Sprite(selected, "Tick", PowerUpArt.Tick, 36, 36, 25);
+        tick.transform.localPosition = new Vector3(-25f, 24f, 0f);
         button.tickMarkAnimation = Clips(tick.gameObject, Punch("Reveal", 0f, 1.3f, 1f, 0.3f), Punch("TakeOut", 1f, 1.2f, 0f, 0.25f));
         selected.SetActive(false);
         button.selectedRoot = selected;
         var unselected = UIStyle.Child(rootGo, "Unselected");
-        var shadow = UIStyle.Sprite(unselected, "Shadow", UIStyle.SpriteCircle, 64, 14, 19, new Color(0.25f, 0.1f, 0.35f, 0.3f), UISprite.Type.Simple);
-        shadow.transform.localPosition = new Vector3(0f, -42f, 0f);
+        var shadow = UIStyle.Sprite(unselected, "Shadow", UIStyle.SpriteCircle, 58, 12, 19, new Color(0.25f, 0.1f, 0.35f, 0.3f), UISprite.Type.Simple);
+        shadow.transform.localPosition = new Vector3(0f, -35f, 0f);
         button.unselectedRoot = unselected;
         return go;
     }

@@ -131,6 +131,10 @@ public class MainMenuSceneBuilder : Behaviour
         // The mascot and its egg wear the saved hat and glasses, on the main menu and on the personal screen.
         WardrobeModels.AddDisplay(set.Mascot, set.Egg.transform);
         WardrobeModels.AddDisplay(set.MyTolpMascot, null);
+        // The wardrobe's loaded item models are kept while the menu is up and let go when the menu scene goes.
+        var wardrobe = new GameObject("WardrobeManager").AddComponent<WardrobeManager>();
+        wardrobe.displayVoduded = set.Mascot.gameObject;
+        wardrobe.displayEgg = set.Egg;
         set.MyTolpRoot.SetActive(false);
         return screen;
     }

@@ -36,6 +36,8 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
     public UILabel? rankLabel;
     public UILabel? starsLabel;
     public UILabel? statsLabel;
+    /// <summary>The player's own info drop-down; a friend's profile does not show it.</summary>
+    public GameObject? playerInfo;
     public Engine.Rendering.Texture2D? defaultAvatar;
 
     public static List<WearableDataInf> _hats = new();
@@ -143,6 +145,7 @@ public class PlayerProfilePanel : TAlertSingleton<PlayerProfilePanel>
     private void ShowHeader()
     {
         var rank = SavedDataObject.InstanceIsNull ? 0 : SavedDataObject.Instance!.GetRank(false);
+        playerInfo?.SetActive(isplayer);
         if (isplayer)
         {
             if (nameLabel is not null)

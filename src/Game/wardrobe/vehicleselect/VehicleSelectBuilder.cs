@@ -179,8 +179,9 @@ public class VehicleSelectBuilder : Behaviour
         play.gameObject.SetActive(false);
         readyLook.targetObject = play.gameObject;
 
-        // 2: the buy button with the price.
-        var buyGroup = UIStyle.Child(root, "BuyGroup", new Vector3(0f, -276f, 0f));
+        // 2: the buy button with the price, where the play button stands once the vehicle is bought (the two
+        // never show together; the middle of the bottom belongs to the power-ups and the fuel cans).
+        var buyGroup = UIStyle.Child(root, "BuyGroup", new Vector3(455f, -268f, 0f));
         var buy = UIStyle.Button(buyGroup, "VehicleBuyButton", T("VehicleSelect/Buy", "Buy"), UIStyle.ButtonColour.Yellow, 300, 100, 20, null, 40);
         var buyLabel = UIStyle.ButtonLabel(buy);
         if (buyLabel != null)
@@ -207,7 +208,8 @@ public class VehicleSelectBuilder : Behaviour
         buy.gameObject.SetActive(false);
 
         // 3: the usability and coming-soon signs.
-        var signs = UIStyle.Child(root, "Signs", new Vector3(0f, -196f, 0f));
+        // The sign hangs under the name banner, clear of the power-up row; "Coming soon" takes the play button's place.
+        var signs = UIStyle.Child(root, "Signs", new Vector3(0f, 205f, 0f));
         var signBacks = new UIWidget?[3];
         var signColours = new[] { UIStyle.DeepGrass, UIStyle.DeepSky, UIStyle.Hex(0x5AA9E6) };
         for (var i = 0; i < 3; i++)
@@ -219,9 +221,10 @@ public class VehicleSelectBuilder : Behaviour
         vs.unavailableBG_Labels = signBacks;
         vs.unavailableLabel = UIStyle.Label(signs, "UsabilitySign", "", 32, 490, 56, 16, outlined: true);
         vs.unavailableLabel.transform.localPosition = new Vector3(0f, 2f, 0f);
-        var soon = UIStyle.Child(signs, "ComingSoon", new Vector3(0f, -80f, 0f));
-        UIStyle.Sprite(soon, "Backing", UIStyle.SpriteHeader, 380, 76, 14);
-        var soonLabel = UIStyle.Label(soon, "Label", T("VehicleSelect/ComingSoon", "Coming soon!"), 36, 340, 56, 16, outlined: true);
+        var soon = UIStyle.Child(signs, "ComingSoon", new Vector3(450f, -268f - 205f, 0f));
+        KeepOnNarrowScreens(soon, -1f);
+        UIStyle.Sprite(soon, "Backing", UIStyle.SpriteHeader, 320, 76, 14);
+        var soonLabel = UIStyle.Label(soon, "Label", T("VehicleSelect/ComingSoon", "Coming soon!"), 36, 290, 56, 16, outlined: true);
         soonLabel.transform.localPosition = new Vector3(0f, 3f, 0f);
         soon.SetActive(false);
         vs.comingSoonText = soon;
@@ -296,6 +299,10 @@ public class VehicleSelectBuilder : Behaviour
         vs.vehicleSelectElements = new GameObject?[] { banner, playGroup, buyGroup, signs, info };
         // The side groups come in on narrow windows, where the design's sides are cut off.
         KeepOnNarrowScreens(playGroup, -1f);
+        // The buy button is wider than the play button: on 4:3 it moves in a little less and shrinks to keep
+        // between the fuel cans and the window's edge.
+        KeepOnNarrowScreens(buyGroup, -1f, 100f);
+        buy.gameObject.AddComponent<NarrowScreenShrink>().narrowScale = 0.8f;
         KeepOnNarrowScreens(info, 1f);
     }
 
@@ -303,11 +310,11 @@ public class VehicleSelectBuilder : Behaviour
     private const float EggPlaceX = -274f;
     private const float EggPlaceY = -215f;
 
-    /// <summary>Moves a side group toward the middle by 130 design pixels on a 4:3 window, not at all at 16:9 and wider.</summary>
-    private static void KeepOnNarrowScreens(GameObject group, float inward)
+    /// <summary>Moves a side group toward the middle (130 design pixels unless told) on a 4:3 window, not at all at 16:9 and wider.</summary>
+    private static void KeepOnNarrowScreens(GameObject group, float inward, float by = 130f)
     {
         var o = group.AddComponent<LocalOffsetScaledByAspectRatio>();
-        o._min = new Vector3(inward * 130f, 0f, 0f);
+        o._min = new Vector3(inward * by, 0f, 0f);
         o._max = Vector3.zero;
         o._minAspect = 4f / 3f;
         o._maxAspect = 16f / 9f;
