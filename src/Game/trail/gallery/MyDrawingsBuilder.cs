@@ -511,7 +511,8 @@ public static class MyDrawingsBuilder
         return a;
     }
 
-    private static Animation CaptionClips(GameObject go)
+    /// <summary>The "by" caption's fade in and out, shared by the gallery and the share screen of a level just played.</summary>
+    internal static Animation CaptionClips(GameObject go)
     {
         var a = go.AddComponent<Animation>();
         a.playAutomatically = false;

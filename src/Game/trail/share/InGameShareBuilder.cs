@@ -74,7 +74,7 @@ public static class InGameShareBuilder
 
         var caption = UIStyle.Label(page, "NameLabel", T("Drawings/ByYou", "by you"), 28, 360, 40, 8, outlined: false, UIStyle.DeepPurple);
         caption.transform.localPosition = new Vector3(-230f, -200f, 0f);
-        share.playerNameAnimation = CaptionClips(caption.gameObject);
+        share.playerNameAnimation = MyDrawingsBuilder.CaptionClips(caption.gameObject);
 
         var morph = UIStyle.Button(page, "InGameMorphButton", "", UIStyle.ButtonColour.Yellow, 250, 66, 12, share.MorphButtonPressed, 26);
         morph.transform.localPosition = new Vector3(-230f, -248f, 0f);
@@ -140,19 +140,6 @@ public static class InGameShareBuilder
         var close = PopupClips.CloseClip();
         close.name = PopupClips.Close;
         a.AddClip(close, PopupClips.Close);
-        return a;
-    }
-
-    private static Animation CaptionClips(GameObject go)
-    {
-        var a = go.AddComponent<Animation>();
-        a.playAutomatically = false;
-        var appear = new AnimationClip("ButtonAppearAnimation") { wrapMode = WrapMode.ClampForever };
-        appear.AddTrack("", ClipProperty.Alpha, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.2f, 1f)));
-        a.AddClip(appear, "ButtonAppearAnimation");
-        var gone = new AnimationClip("ButtonDisappearAnimation") { wrapMode = WrapMode.ClampForever };
-        gone.AddTrack("", ClipProperty.Alpha, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.2f, 0f)));
-        a.AddClip(gone, "ButtonDisappearAnimation");
         return a;
     }
 }
