@@ -222,9 +222,11 @@ public sealed class World
 
     private void Unregister(Behaviour b)
     {
-        if (b.updateSlot >= 0) { _updaters.items[b.updateSlot] = null; b.updateSlot = -1; _holes++; }
-        if (b.lateSlot >= 0) { _lateUpdaters.items[b.lateSlot] = null; b.lateSlot = -1; _holes++; }
-        if (b.fixedSlot >= 0) { _fixedUpdaters.items[b.fixedSlot] = null; b.fixedSlot = -1; _holes++; }
+        // A slot is only this world's when it holds this behaviour: one kept from a world that has ended (a static
+        // reference that outlived its host) must not empty another behaviour's slot here.
+        if (b.updateSlot >= 0 && _updaters.Release(b.updateSlot, b)) { b.updateSlot = -1; _holes++; }
+        if (b.lateSlot >= 0 && _lateUpdaters.Release(b.lateSlot, b)) { b.lateSlot = -1; _holes++; }
+        if (b.fixedSlot >= 0 && _fixedUpdaters.Release(b.fixedSlot, b)) { b.fixedSlot = -1; _holes++; }
     }
 
     /// <summary>
@@ -360,6 +362,13 @@ public sealed class World
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
             items[count] = b;
             return count++;
+        }
+
+        public bool Release(int slot, Behaviour b)
+        {
+            if ((uint)slot >= (uint)count || !ReferenceEquals(items[slot], b)) return false;
+            items[slot] = null;
+            return true;
         }
 
         public void Compact(Action<Behaviour, int> setSlot)

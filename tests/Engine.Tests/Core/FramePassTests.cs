@@ -156,4 +156,21 @@ public sealed class FramePassTests : IDisposable
         Assert.Equal(!lives, counter.routine.Finished);
         Assert.Equal(lives ? before + 2 : before, counter.steps);
     }
+
+    [Fact]
+    public void A_behaviour_kept_from_an_ended_host_and_switched_off_later_leaves_the_new_worlds_passes_alone()
+    {
+        var old = TestHost.Create();
+        var stale = Enumerable.Range(0, 40).Select(i => new GameObject("Old" + i).AddComponent<PassStep>()).Last();
+        old.Tick();
+        old.Dispose();
+
+        using var host = TestHost.Create();
+        var steps = Enumerable.Range(0, 3).Select(i => new GameObject("N" + i).AddComponent<PassStep>()).ToList();
+        host.Tick();
+        PassStep.Journal.Clear();
+        stale.enabled = false;
+        host.Tick();
+        Assert.Equal(new[] { "N0", "N1", "N2" }, PassStep.Journal.Where(x => !x.EndsWith("'")));
+    }
 }
