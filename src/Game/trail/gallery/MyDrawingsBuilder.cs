@@ -253,16 +253,7 @@ public static class MyDrawingsBuilder
         viewPanel.depth = 6;
         var paper = UIStyle.Sprite(view, "Paper", UIStyle.SpritePanel, 1020, 580, 1, UIStyle.Hex(0xFFF6DE));
         UIHitArea.AddTo(paper.gameObject).fitToWidget = true;
-        var frame = UIStyle.Sprite(view, "PictureFrame", UIStyle.SpritePanel, 420, 420, 4, Color.white);
-        frame.transform.localPosition = new Vector3(-220f, 10f, 0f);
-        var perfect = UITools.AddChild<UITexture>(frame.gameObject);
-        perfect.name = "LevelImage";
-        perfect.SetDimensions(380, 380);
-        perfect.depth = 5;
-        var picture = UITools.AddChild<UITexture>(frame.gameObject);
-        picture.name = "Picture";
-        picture.SetDimensions(380, 380);
-        picture.depth = 6;
+        var (perfect, picture) = PictureFrame(view, 420, 380, new Vector3(-220f, 10f, 0f));
         panel.picture = picture;
         panel.perfectpicture = perfect;
 
@@ -509,6 +500,25 @@ public static class MyDrawingsBuilder
         close.AddTrack("", ClipProperty.LocalScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.15f, 0.97f), new Keyframe(0.4f, 1f)));
         a.AddClip(close, "Close");
         return a;
+    }
+
+    /// <summary>
+    /// A white frame holding the level's image under the player's picture, the two cross-faded by the morph
+    /// button: the gallery's and the share screen's picture alike.
+    /// </summary>
+    internal static (UITexture Perfect, UITexture Picture) PictureFrame(GameObject parent, int frameSize, int pictureSize, Vector3 at)
+    {
+        var frame = UIStyle.Sprite(parent, "PictureFrame", UIStyle.SpritePanel, frameSize, frameSize, 4, Color.white);
+        frame.transform.localPosition = at;
+        var perfect = UITools.AddChild<UITexture>(frame.gameObject);
+        perfect.name = "LevelImage";
+        perfect.SetDimensions(pictureSize, pictureSize);
+        perfect.depth = 5;
+        var picture = UITools.AddChild<UITexture>(frame.gameObject);
+        picture.name = "Picture";
+        picture.SetDimensions(pictureSize, pictureSize);
+        picture.depth = 6;
+        return (perfect, picture);
     }
 
     /// <summary>The "by" caption's fade in and out, shared by the gallery and the share screen of a level just played.</summary>

@@ -59,16 +59,7 @@ public static class InGameShareBuilder
         UIStyle.Label(header.gameObject, "Title", T("Drawings/ShareTitle", "My picture"), 44, 380, 64, 13, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
 
         // The picture over the level's image, cross-fading between them.
-        var frame = UIStyle.Sprite(page, "PictureFrame", UIStyle.SpritePanel, 400, 400, 4, Color.white);
-        frame.transform.localPosition = new Vector3(-230f, 20f, 0f);
-        var perfect = UITools.AddChild<UITexture>(frame.gameObject);
-        perfect.name = "LevelImage";
-        perfect.SetDimensions(364, 364);
-        perfect.depth = 5;
-        var picture = UITools.AddChild<UITexture>(frame.gameObject);
-        picture.name = "Picture";
-        picture.SetDimensions(364, 364);
-        picture.depth = 6;
+        var (perfect, picture) = MyDrawingsBuilder.PictureFrame(page, 400, 364, new Vector3(-230f, 20f, 0f));
         share.picture = picture;
         share.perfectpicture = perfect;
 
