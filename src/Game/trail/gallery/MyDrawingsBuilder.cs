@@ -312,7 +312,8 @@ public static class MyDrawingsBuilder
         return b;
     }
 
-    private static GameObject?[] Stars(GameObject parent, Vector3 centre, int size, int depth)
+    /// <summary>Three star slots in an arc, the middle one raised, each holding its yellow star.</summary>
+    internal static GameObject?[] Stars(GameObject parent, Vector3 centre, int size, int depth)
     {
         var result = new GameObject?[3];
         for (var i = 0; i < 3; i++)

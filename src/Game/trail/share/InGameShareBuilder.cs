@@ -81,7 +81,7 @@ public static class InGameShareBuilder
         share.levelNumber.transform.localPosition = new Vector3(240f, 152f, 0f);
         share.scorelabel = UIStyle.Label(page, "Score", "0", 40, 300, 54, 8, outlined: false, UIStyle.Hex(0xE07A00));
         share.scorelabel.transform.localPosition = new Vector3(240f, 104f, 0f);
-        share.stars = Stars(page, new Vector3(240f, 46f, 0f), 58, 8);
+        share.stars = MyDrawingsBuilder.Stars(page, new Vector3(240f, 46f, 0f), 58, 8);
 
         var egg = UIStyle.Sprite(page, "BlueEgg", UIStyle.SpriteWhiteEgg, 40, 52, 8, UIStyle.Hex(0x5FB8FF), UISprite.Type.Simple);
         egg.transform.localPosition = new Vector3(196f, -12f, 0f);
@@ -105,19 +105,6 @@ public static class InGameShareBuilder
         view.modelLayer = WardrobeLayers.Messages;
         view.cameraOffset = new Vector3(1.6f, 1.5f, -4.4f);
         view.fieldOfView = 30f;
-    }
-
-    private static GameObject?[] Stars(GameObject parent, Vector3 centre, int size, int depth)
-    {
-        var result = new GameObject?[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var back = UIStyle.Sprite(parent, "StarSlot" + (i + 1), UIStyle.SpriteStar, size, size, depth, UIStyle.Hex(0xE3D5B5), UISprite.Type.Simple);
-            back.transform.localPosition = centre + new Vector3((i - 1) * (size + 8), i == 1 ? 10f : 0f, 0f);
-            var star = UIStyle.Sprite(back.gameObject, "Star", UIStyle.SpriteStar, size, size, depth + 1, UIStyle.SunnyYellow, UISprite.Type.Simple);
-            result[i] = star.gameObject;
-        }
-        return result;
     }
 
     /// <summary>The page pops open and shrinks away, as the game's popups do.</summary>
