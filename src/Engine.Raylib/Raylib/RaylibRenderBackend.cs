@@ -137,6 +137,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {
+        CoarseSphereCopies = 0;
         if (screenWidth == _screenW && screenHeight == _screenH && _screen.Id != 0) return;
         if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
         _screenW = Math.Max(1, screenWidth);
@@ -468,12 +469,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (state.DepthWrite) Rlgl.EnableDepthMask();
             else Rlgl.DisableDepthMask();
 
-            SetInt("kind", KindCode(state.Kind));
-            SetInt("lit", state.Kind == ShaderKind.LitDiffuse ? 1 : 0);
-            SetInt("alphaTest", state.Blended ? 0 : 1);
-            SetFloat("mixAmount", state.Mix);
-            SetInt("hasSecond", state.SecondTexture is null ? 0 : 1);
-            SetVec4("uvTransform", new Num.Vector4(state.Scale.x, state.Scale.y, state.Offset.x, state.Offset.y));
+            SetDrawUniforms(state);
 
             var main = TextureId(state.MainTexture);
             var second = state.SecondTexture is null ? 0u : TextureId(state.SecondTexture);
@@ -481,7 +477,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
             _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
-            if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], d);
+            if (IsPlainSphere(d.Mesh)) DrawSpheres(pass, gpu.Subs[d.SubMesh], d, state);
+            else if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], d.Instances!, d.InstanceCount);
             else if (d.Instances is not null)
                 for (var k = 0; k < d.InstanceCount; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.Instances[k]));
             else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
@@ -495,12 +492,110 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableFramebuffer();
     }
 
-    private void DrawInstanced(RlMesh mesh, in MeshDraw d)
+    private void SetDrawUniforms(in MaterialState state)
     {
-        if (_instanceMatrices.Length < d.InstanceCount) _instanceMatrices = new Num.Matrix4x4[Math.Max(d.InstanceCount, _instanceMatrices.Length * 2)];
-        for (var k = 0; k < d.InstanceCount; k++) _instanceMatrices[k] = ToNumerics(d.Instances![k]);
+        SetInt("kind", KindCode(state.Kind));
+        SetInt("lit", state.Kind == ShaderKind.LitDiffuse ? 1 : 0);
+        SetInt("alphaTest", state.Blended ? 0 : 1);
+        SetFloat("mixAmount", state.Mix);
+        SetInt("hasSecond", state.SecondTexture is null ? 0 : 1);
+        SetVec4("uvTransform", new Num.Vector4(state.Scale.x, state.Scale.y, state.Offset.x, state.Offset.y));
+    }
+
+    private void DrawInstanced(RlMesh mesh, Matrix4x4[] instances, int count)
+    {
+        if (_instanceMatrices.Length < count) _instanceMatrices = new Num.Matrix4x4[Math.Max(count, _instanceMatrices.Length * 2)];
+        for (var k = 0; k < count; k++) _instanceMatrices[k] = ToNumerics(instances[k]);
         fixed (Num.Matrix4x4* m = _instanceMatrices)
-            RL.DrawMeshInstanced(mesh, _material, m, d.InstanceCount);
+            RL.DrawMeshInstanced(mesh, _material, m, count);
+    }
+
+    // ---- small spheres ----
+
+    // The software GL sorts every triangle into the screen's tiles on the drawing thread, however few pixels it covers:
+    // a built-in sphere a few pixels across costs as much as a large one. Such a sphere is drawn from a coarser one
+    // whose outline lies within a quarter of a pixel of the full sphere's (a circle of radius r drawn with n sides
+    // strays r·(1 − cos(π/n)) from it): 8 × 6 up to a radius of 3.3 pixels, 12 × 8 up to 7.3.
+    private static readonly (int longitude, int latitude, float maxRadius)[] SphereSteps = { (8, 6, 2f), (12, 8, 4f) };
+    private readonly Engine.Rendering.Mesh?[] _coarseSpheres = new Engine.Rendering.Mesh?[SphereSteps.Length];
+    private readonly Matrix4x4[][] _stepCopies = { new Matrix4x4[16], new Matrix4x4[16], new Matrix4x4[16] };
+    private readonly int[] _stepCounts = new int[SphereSteps.Length + 1];
+
+    /// <summary>Off: every sphere is drawn from its own mesh (for tests that compare the two).</summary>
+    internal bool CoarseSpheres { get; set; } = true;
+
+    /// <summary>Copies of spheres drawn from a coarser sphere since the frame began (for tests and tools).</summary>
+    internal int CoarseSphereCopies { get; private set; }
+
+    private bool IsPlainSphere(Engine.Rendering.Mesh mesh)
+    {
+        if (!CoarseSpheres) return false;
+        var (lon, lat, version) = mesh.SphereDetail;
+        return version == mesh.version && mesh.subMeshCount == 1 && lon > SphereSteps[^1].longitude && lat > SphereSteps[^1].latitude;
+    }
+
+    /// <summary>Pixels from a built-in sphere's centre to its outline at the nearest point it can lie, at most.</summary>
+    internal static float SphereRadiusInPixels(in Matrix4x4 m, in Matrix4x4 view, in Matrix4x4 projection, int viewportHeight)
+    {
+        var scale = MathF.Max(new Vector3(m.m00, m.m10, m.m20).magnitude, MathF.Max(new Vector3(m.m01, m.m11, m.m21).magnitude, new Vector3(m.m02, m.m12, m.m22).magnitude));
+        var r = 0.5f * scale;
+        var half = viewportHeight * 0.5f;
+        // An orthographic projection keeps w at 1: the size is the same at every depth.
+        if (projection.m32 == 0f) return r * MathF.Abs(projection.m11) * half;
+        var z = MathF.Abs(view.MultiplyPoint3x4(new Vector3(m.m03, m.m13, m.m23)).z);
+        if (z <= r * 1.01f) return float.MaxValue;
+        return r * MathF.Abs(projection.m11) / (z - r) * half;
+    }
+
+    /// <summary>Step 0.. of <see cref="SphereSteps"/> a sphere is drawn from, or the last index for the sphere itself.</summary>
+    private static int SphereStep(in Matrix4x4 m, CameraPass pass)
+    {
+        var px = SphereRadiusInPixels(m, pass.View, pass.Projection, pass.Viewport.height);
+        for (var i = 0; i < SphereSteps.Length; i++)
+            if (px <= SphereSteps[i].maxRadius) return i;
+        return SphereSteps.Length;
+    }
+
+    private void DrawSpheres(CameraPass pass, RlMesh full, in MeshDraw d, in MaterialState state)
+    {
+        Array.Clear(_stepCounts);
+        var count = d.Instances is null ? 1 : d.InstanceCount;
+        for (var k = 0; k < count; k++)
+        {
+            var m = d.Instances is null ? d.LocalToWorld : d.Instances[k];
+            var step = SphereStep(m, pass);
+            if (step < SphereSteps.Length) CoarseSphereCopies++;
+            ref var copies = ref _stepCopies[step];
+            if (copies.Length <= _stepCounts[step]) Array.Resize(ref copies, copies.Length * 2);
+            copies[_stepCounts[step]++] = m;
+        }
+        for (var step = 0; step <= SphereSteps.Length; step++)
+        {
+            var n = _stepCounts[step];
+            if (n == 0) continue;
+            RlMesh mesh;
+            if (step == SphereSteps.Length) mesh = full;
+            else
+            {
+                var coarse = _coarseSpheres[step] ??= PrimitiveMeshes.Sphere(SphereSteps[step].longitude, SphereSteps[step].latitude);
+                var gpu = MeshOf(coarse);
+                if (gpu.Subs.Length == 0 || gpu.Subs[0].VertexCount == 0) continue;
+                mesh = gpu.Subs[0];
+            }
+            var copies = _stepCopies[step];
+            if (n > 1 && _instanced.Id != 0)
+            {
+                UseShader(true);
+                SetDrawUniforms(state);
+                DrawInstanced(mesh, copies, n);
+            }
+            else
+            {
+                UseShader(false);
+                SetDrawUniforms(state);
+                for (var k = 0; k < n; k++) RL.DrawMesh(mesh, _material, ToNumerics(copies[k]));
+            }
+        }
     }
 
     private GpuMesh MeshOf(Engine.Rendering.Mesh mesh)

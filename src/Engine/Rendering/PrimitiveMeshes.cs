@@ -124,6 +124,7 @@ public static class PrimitiveMeshes
         Grid(t, latitude, longitude);
         var m = Build("Sphere", v, n, uv, t);
         Orient(m, p => p);
+        m.SphereDetail = (longitude, latitude, m.version);
         return m;
     }
 
