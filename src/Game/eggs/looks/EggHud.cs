@@ -226,7 +226,8 @@ key 0.2 1";
     private static UITexture BuildScreenBorder(GameObject hudRoot)
     {
         var panel = UIStyle.Child(hudRoot, "ScreenBorderPanel");
-        panel.AddComponent<UIPanel>().depth = DepthScreenBorder;
+        var borderPanel = panel.AddComponent<UIPanel>();
+        borderPanel.depth = DepthScreenBorder;
         var go = UIStyle.Child(panel, "ScreenBorder");
         var tex = go.AddComponent<UITexture>();
         tex.texture = BorderTexture();
@@ -240,10 +241,13 @@ key 0.2 1";
             $"clip {name}1\nwrap Loop\ntrack . alpha smooth\nkey 0 1\nkey 0.4 0.6\nkey 0.8 1",
             $"clip {name}_Disappearance\ntrack . alpha smooth\nkey 0 1\nkey 0.5 0.9\nkey 1.3 0",
             $"clip {name}_Disappearance1\ntrack . alpha smooth\nkey 0 1\nkey 0.5 0.9\nkey 1.3 0");
-        var copy = go.AddComponent<ParticleColorCopy>();
+        var colourCopy = go.AddComponent<ParticleColorCopy>();
         // The border's sparkles carry the effect's alpha, which the streak bar keeps under half the HUD's.
         var sparkles = UIStyle.Child(panel, "BorderSparkles");
-        sparkles.AddComponent<AlphaAnimator>();
+        // The whole border takes that alpha, so a level-up's frame never glows brighter than half the HUD.
+        var copy = panel.AddComponent<CopyAlpha>();
+        copy._alphaAnimatorToCopyFrom = sparkles.AddComponent<AlphaAnimator>();
+        copy._uiPanelToCopyTo = borderPanel;
         foreach (var (x, y) in new[] { (0f, 350f), (0f, -350f) })
         {
             var edge = UIStyle.Child(sparkles, "EdgeSparkles", new Vector3(x, y, 0f));
@@ -252,7 +256,7 @@ key 0.2 1";
             ps.shape.shapeType = ParticleSystemShapeType.Box;
             ps.shape.scale = new Vector3(1200f, 10f, 1f);
             ps.Stop();
-            copy.systemColor.Add(ps);
+            colourCopy.systemColor.Add(ps);
         }
         return tex;
     }
