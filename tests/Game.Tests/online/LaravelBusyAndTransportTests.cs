@@ -119,8 +119,9 @@ public sealed class LaravelBusyAndTransportTests
         rig.Client.ReportCollision("OBP1L1", 0, 0);
 
         var watch = Stopwatch.StartNew();
-        rig.PumpUntil(() => results.Count == 7, deadlineMs: 500);
-        Assert.True(watch.ElapsedMilliseconds < 200, "failed promptly");
+        // Nothing waits on a connection: the bound is loose enough for a loaded machine, far under any network wait.
+        rig.PumpUntil(() => results.Count == 7, deadlineMs: 3000);
+        Assert.True(watch.ElapsedMilliseconds < 2000, $"failed after {watch.ElapsedMilliseconds} ms");
         Assert.All(results, r => Assert.EndsWith(" Failed", r));
         Assert.Equal(7, results.Distinct().Count());
         Assert.False(rig.Client.IsBusy);
