@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args);
         if (args.Length > 0 && args[0] == "allocs") return AllocationProfile.Run(args);
         if (args.Length > 0 && args[0] == "draws") return AllocationProfile.Draws(args);
+        if (args.Length > 0 && args[0] == "drawprofile") return DrawProfile.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

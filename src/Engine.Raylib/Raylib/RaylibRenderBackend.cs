@@ -41,6 +41,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private sealed class GpuMesh
     {
         public RlMesh[] Subs = Array.Empty<RlMesh>();
+        // The box round the corners each sub-mesh's triangles use, as uploaded (what the GPU draws, whatever the
+        // mesh's own bounds say).
+        public Bounds[] Boxes = Array.Empty<Bounds>();
         public int Version = -1;
     }
 
@@ -138,6 +141,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         CoarseSphereCopies = 0;
+        CulledCopies = 0;
         if (screenWidth == _screenW && screenHeight == _screenH && _screen.Id != 0) return;
         if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
         _screenW = Math.Max(1, screenWidth);
@@ -455,13 +459,34 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         UseShader(false);
 
+        var viewProjection = pass.Projection * pass.View;
         foreach (var d in draws)
         {
             if (d.Mesh.IsDestroyed) continue;
             var gpu = MeshOf(d.Mesh);
             if (d.SubMesh >= gpu.Subs.Length || gpu.Subs[d.SubMesh].VertexCount == 0) continue;
+            // Copies wholly outside the view are left out before any state is set for them.
+            var copies = d.Instances;
+            var count = d.Instances is null ? 1 : d.InstanceCount;
+            if (Culling)
+            {
+                if (copies is null)
+                {
+                    if (OutsideView(gpu.Boxes[d.SubMesh], viewProjection * d.LocalToWorld))
+                    {
+                        CulledCopies++;
+                        continue;
+                    }
+                }
+                else
+                {
+                    count = InView(gpu.Boxes[d.SubMesh], viewProjection, copies, count);
+                    if (count == 0) continue;
+                    copies = _inView;
+                }
+            }
             var state = d.Material.Resolve();
-            var instanced = d.Instances is not null && d.InstanceCount > 1 && _instanced.Id != 0;
+            var instanced = copies is not null && count > 1 && _instanced.Id != 0;
             UseShader(instanced);
             UseBlend(state.Blended, state.Additive);
             if (state.Blended) Rlgl.DisableBackfaceCulling();
@@ -477,10 +502,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
             _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
-            if (IsPlainSphere(d.Mesh)) DrawSpheres(pass, gpu.Subs[d.SubMesh], d, state);
-            else if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], d.Instances!, d.InstanceCount);
-            else if (d.Instances is not null)
-                for (var k = 0; k < d.InstanceCount; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.Instances[k]));
+            if (IsPlainSphere(d.Mesh)) DrawSpheres(pass, gpu.Subs[d.SubMesh], copies, count, d.LocalToWorld, state);
+            else if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], copies!, count);
+            else if (copies is not null)
+                for (var k = 0; k < count; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(copies[k]));
             else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
         }
         UseShader(false);
@@ -490,6 +515,54 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableDepthTest();
         UseBlend(true, false);
         Rlgl.DisableFramebuffer();
+    }
+
+    // ---- culling ----
+
+    /// <summary>Off: every copy is sent to the GPU, in view or not (for tests that compare the two).</summary>
+    internal bool Culling { get; set; } = true;
+
+    /// <summary>Copies of meshes left out since the frame began because they lay wholly outside the view (for tests and tools).</summary>
+    internal int CulledCopies { get; private set; }
+
+    private Matrix4x4[] _inView = new Matrix4x4[64];
+
+    /// <summary>Gathers the copies whose boxes reach into the view at the start of <see cref="_inView"/>; returns how many.</summary>
+    private int InView(in Bounds box, in Matrix4x4 viewProjection, Matrix4x4[] copies, int count)
+    {
+        if (_inView.Length < count) _inView = new Matrix4x4[Math.Max(count, _inView.Length * 2)];
+        var n = 0;
+        for (var k = 0; k < count; k++)
+        {
+            if (OutsideView(box, viewProjection * copies[k])) CulledCopies++;
+            else _inView[n++] = copies[k];
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Whether a box, under a model-view-projection matrix, lies wholly beyond one side of the clip volume
+    /// (-w ≤ x, y, z ≤ w): its farthest corner toward each side is found from the centre and the three half-axes in
+    /// clip space, without the eight corners. Such a box draws no pixel whatever it holds.
+    /// </summary>
+    internal static bool OutsideView(in Bounds box, in Matrix4x4 m)
+    {
+        var c = box.center;
+        var e = box.extents;
+        float cx = m.m00 * c.x + m.m01 * c.y + m.m02 * c.z + m.m03;
+        float cy = m.m10 * c.x + m.m11 * c.y + m.m12 * c.z + m.m13;
+        float cz = m.m20 * c.x + m.m21 * c.y + m.m22 * c.z + m.m23;
+        float cw = m.m30 * c.x + m.m31 * c.y + m.m32 * c.z + m.m33;
+        // Half-axes: the matrix's columns scaled by the extents.
+        float ax = m.m00 * e.x, ay = m.m10 * e.x, az = m.m20 * e.x, aw = m.m30 * e.x;
+        float bx = m.m01 * e.y, by = m.m11 * e.y, bz = m.m21 * e.y, bw = m.m31 * e.y;
+        float dx = m.m02 * e.z, dy = m.m12 * e.z, dz = m.m22 * e.z, dw = m.m32 * e.z;
+        return Beyond(cw + cx, aw + ax, bw + bx, dw + dx) || Beyond(cw - cx, aw - ax, bw - bx, dw - dx)
+            || Beyond(cw + cy, aw + ay, bw + by, dw + dy) || Beyond(cw - cy, aw - ay, bw - by, dw - dy)
+            || Beyond(cw + cz, aw + az, bw + bz, dw + dz) || Beyond(cw - cz, aw - az, bw - bz, dw - dz);
+
+        // A side's measure at the centre and along each half-axis: every corner lies beyond it when even the largest is below zero.
+        static bool Beyond(float centre, float a, float b, float d) => centre + MathF.Abs(a) + MathF.Abs(b) + MathF.Abs(d) < 0f;
     }
 
     private void SetDrawUniforms(in MaterialState state)
@@ -556,13 +629,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return SphereSteps.Length;
     }
 
-    private void DrawSpheres(CameraPass pass, RlMesh full, in MeshDraw d, in MaterialState state)
+    private void DrawSpheres(CameraPass pass, RlMesh full, Matrix4x4[]? instances, int count, in Matrix4x4 single, in MaterialState state)
     {
         Array.Clear(_stepCounts);
-        var count = d.Instances is null ? 1 : d.InstanceCount;
+        if (instances is null) count = 1;
         for (var k = 0; k < count; k++)
         {
-            var m = d.Instances is null ? d.LocalToWorld : d.Instances[k];
+            var m = instances is null ? single : instances[k];
             var step = SphereStep(m, pass);
             if (step < SphereSteps.Length) CoarseSphereCopies++;
             ref var copies = ref _stepCopies[step];
@@ -633,6 +706,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : default;
         var indexed = verts.Length <= ushort.MaxValue;
         var subs = new RlMesh[mesh.subMeshCount];
+        var boxes = new Bounds[subs.Length];
         for (var s = 0; s < subs.Length; s++)
         {
             var tris = mesh.RawTriangles(s);
@@ -640,6 +714,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             for (var t = 0; t + 2 < tris.Length; t += 3)
                 if ((uint)tris[t] < (uint)verts.Length && (uint)tris[t + 1] < (uint)verts.Length && (uint)tris[t + 2] < (uint)verts.Length) count++;
             if (count == 0) continue;
+            boxes[s] = BoxOf(tris, verts);
             // Indexed, a sub-mesh keeps only the corners its triangles use (a mesh of many sub-meshes would otherwise
             // upload all its corners once for each).
             int[]? remap = null;
@@ -693,7 +768,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             subs[s] = m;
         }
         gpu.Subs = subs;
+        gpu.Boxes = boxes;
         gpu.Version = mesh.version;
+    }
+
+    private static Bounds BoxOf(ReadOnlySpan<int> tris, ReadOnlySpan<Vector3> verts)
+    {
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        foreach (var i in tris)
+        {
+            if ((uint)i >= (uint)verts.Length) continue;
+            min = Vector3.Min(min, verts[i]);
+            max = Vector3.Max(max, verts[i]);
+        }
+        var box = new Bounds();
+        box.SetMinMax(min, max);
+        return box;
     }
 
     private static void FreeCpuSide(ref RlMesh m)
