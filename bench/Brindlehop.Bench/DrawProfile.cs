@@ -71,11 +71,63 @@ public static class DrawProfile
             var pixels = list.Sum(x => x.pixels);
             allTris += tris; allOut += outTris; allPixels += pixels;
             Console.WriteLine($"camera {cam.name} (depth {cam.depth}, {vp.width}x{vp.height}, {(cam.orthographic ? "ortho" : "persp")}): {list.Count} draws, {tris} triangles ({outTris} in copies wholly outside the view), box pixels {pixels} ({pixels / Math.Max(1f, vp.width * vp.height):0.0} screens), blended box pixels {list.Where(x => x.d.Material.renderQueue >= 2500).Sum(x => x.pixels)}");
+            // What the window sends after leaving out the copies outside the view, grouped by mesh (built-in spheres at
+            // the detail the window draws them at).
+            var byMesh = new Dictionary<string, (long tris, int copies, long pixels)>();
+            foreach (var d in draws)
+            {
+                var n = d.Instances is null ? 1 : d.InstanceCount;
+                var tri = d.SubMesh < d.Mesh.subMeshCount ? d.Mesh.GetTriangles(d.SubMesh).Length / 3 : 0;
+                for (var k = 0; k < n; k++)
+                {
+                    var m = d.Instances is null ? d.LocalToWorld : d.Instances[k];
+                    var (off, area) = Cover(d.Mesh.bounds, viewProj * m, vp);
+                    if (off) continue;
+                    var t = tri;
+                    if (d.Mesh.name == "Sphere" && tri == 768)
+                    {
+                        var radius = MathF.Sqrt(area) * 0.5f;
+                        t = radius <= 2f ? 96 : radius <= 4f ? 192 : 768;
+                    }
+                    var key = d.Mesh.name + (d.Material.renderQueue >= 2500 ? " (blended)" : "");
+                    var e = byMesh.GetValueOrDefault(key);
+                    byMesh[key] = (e.tris + t, e.copies + 1, e.pixels + area);
+                }
+            }
+            var radii = new List<float>();
+            foreach (var d in draws)
+            {
+                if (d.Mesh.name != "Sphere") continue;
+                var n = d.Instances is null ? 1 : d.InstanceCount;
+                for (var k = 0; k < n; k++)
+                {
+                    var m = d.Instances is null ? d.LocalToWorld : d.Instances[k];
+                    if (Cover(d.Mesh.bounds, viewProj * m, vp).outside) continue;
+                    var scale = MathF.Max(new Vector3(m.m00, m.m10, m.m20).magnitude, MathF.Max(new Vector3(m.m01, m.m11, m.m21).magnitude, new Vector3(m.m02, m.m12, m.m22).magnitude));
+                    var p = cam.projectionMatrix;
+                    var z = cam.orthographic ? 1f : MathF.Abs(cam.worldToCameraMatrix.MultiplyPoint3x4(new Vector3(m.m03, m.m13, m.m23)).z) - 0.5f * scale;
+                    radii.Add(0.5f * scale * MathF.Abs(p.m11) / MathF.Max(z, 1e-3f) * vp.height * 0.5f);
+                }
+            }
+            if (radii.Count > 0)
+                Console.WriteLine("  sphere radii (px) in view: " + string.Join(", ", new[] { 2f, 4f, 5.5f, 7f, 10f, 13f, 20f, 30f, 1e9f }.Select((t, i) => $"<= {t}: {radii.Count(r => r <= t && (i == 0 || r > new[] { 2f, 4f, 5.5f, 7f, 10f, 13f, 20f, 30f }[i - 1]))}")));
+            Console.WriteLine($"  in view: {byMesh.Values.Sum(v => v.tris)} triangles, {byMesh.Values.Sum(v => v.copies)} copies; by mesh:");
+            foreach (var (k, v) in byMesh.OrderByDescending(kv => kv.Value.tris).Take(15))
+                Console.WriteLine($"  {v.tris,7} tris {v.copies,5} copies {v.pixels,8} px  {k}");
             foreach (var x in list.OrderByDescending(x => x.tris).Take(rows))
                 Console.WriteLine($"  {x.tris,7} tris {x.copies,4}x ({x.outside,3} out) {x.pixels,8} px  q{x.d.Material.renderQueue} {x.d.Mesh.name} / {x.d.Material.name} [{x.d.Material.shader.name}]");
             Console.WriteLine("  by pixels:");
             foreach (var x in list.OrderByDescending(x => x.pixels).Take(12))
                 Console.WriteLine($"  {x.tris,7} tris {x.copies,4}x ({x.outside,3} out) {x.pixels,8} px  q{x.d.Material.renderQueue} {x.d.Mesh.name} / {x.d.Material.name} [{x.d.Material.shader.name}]");
+        }
+        // Who draws the largest pictures: renderers of plane meshes, with where they stand.
+        foreach (var mf in host.World.EnumerateObjects(false).Select(g => g.GetComponent<MeshFilter>()).Where(f => f is not null && f.sharedMesh is { name: "Plane" }))
+        {
+            var t = mf!.transform;
+            var path = t.name;
+            for (var p = t.parent; p is not null; p = p.parent) path = p.name + "/" + path;
+            var mr = mf.GetComponent<MeshRenderer>();
+            Console.WriteLine($"plane {path} at {t.position} scale {t.lossyScale} material {mr?.sharedMaterial?.name} queue {mr?.sharedMaterial?.renderQueue} enabled {mr?.enabled}");
         }
         Console.WriteLine($"all cameras: {allTris} triangles, {allOut} outside the view, {allPixels} box pixels");
         cleanup();

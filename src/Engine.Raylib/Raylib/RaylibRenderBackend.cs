@@ -140,7 +140,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {
-        CoarseSphereCopies = 0;
+        CoarseCopies = 0;
         CulledCopies = 0;
         if (screenWidth == _screenW && screenHeight == _screenH && _screen.Id != 0) return;
         if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
@@ -502,7 +502,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
             _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
-            if (IsPlainSphere(d.Mesh)) DrawSpheres(pass, gpu.Subs[d.SubMesh], copies, count, d.LocalToWorld, state);
+            if (StepsFor(d.Mesh) is { } steps) DrawRound(pass, gpu.Subs[d.SubMesh], steps, copies, count, d.LocalToWorld, state);
             else if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], copies!, count);
             else if (copies is not null)
                 for (var k = 0; k < count; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(copies[k]));
@@ -583,32 +583,49 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             RL.DrawMeshInstanced(mesh, _material, m, count);
     }
 
-    // ---- small spheres ----
+    // ---- small round shapes ----
 
     // The software GL sorts every triangle into the screen's tiles on the drawing thread, however few pixels it covers:
-    // a built-in sphere a few pixels across costs as much as a large one. Such a sphere is drawn from a coarser one
-    // whose outline lies within a quarter of a pixel of the full sphere's (a circle of radius r drawn with n sides
-    // strays r·(1 − cos(π/n)) from it): 8 × 6 up to a radius of 3.3 pixels, 12 × 8 up to 7.3.
-    private static readonly (int longitude, int latitude, float maxRadius)[] SphereSteps = { (8, 6, 2f), (12, 8, 4f) };
+    // a built-in sphere or capsule a few pixels across costs as much as a large one. Such a shape is drawn from a
+    // coarser one whose outline lies within a quarter of a pixel of the full one's (a circle of radius r drawn with n
+    // sides strays r·(1 − cos(π/n)) from it): 8 sides round up to a radius of 3.3 pixels, 12 up to 7.3, 16 up to 13.
+    // The steps stop well short of that because light is worked out at the corners: larger triangles shade their
+    // insides differently, and these keep that within a level or two on average. A capsule's caps turn through a
+    // quarter of a circle in their rows, so its rows per cap are a quarter of its columns.
+    private static readonly (int around, int rows, float maxRadius)[] SphereSteps = { (8, 6, 2f), (12, 8, 4f), (16, 12, 5.5f), (20, 14, 7f) };
+    private static readonly (int around, int rows, float maxRadius)[] CapsuleSteps = { (8, 2, 2f), (12, 3, 4f), (16, 4, 5.5f) };
     private readonly Engine.Rendering.Mesh?[] _coarseSpheres = new Engine.Rendering.Mesh?[SphereSteps.Length];
-    private readonly Matrix4x4[][] _stepCopies = { new Matrix4x4[16], new Matrix4x4[16], new Matrix4x4[16] };
-    private readonly int[] _stepCounts = new int[SphereSteps.Length + 1];
+    private readonly Engine.Rendering.Mesh?[] _coarseCapsules = new Engine.Rendering.Mesh?[CapsuleSteps.Length];
+    private readonly Matrix4x4[][] _stepCopies = Enumerable.Range(0, Math.Max(SphereSteps.Length, CapsuleSteps.Length) + 1).Select(_ => new Matrix4x4[16]).ToArray();
+    private readonly int[] _stepCounts = new int[Math.Max(SphereSteps.Length, CapsuleSteps.Length) + 1];
 
-    /// <summary>Off: every sphere is drawn from its own mesh (for tests that compare the two).</summary>
-    internal bool CoarseSpheres { get; set; } = true;
+    /// <summary>Off: every sphere and capsule is drawn from its own mesh (for tests that compare the two).</summary>
+    internal bool CoarseShapes { get; set; } = true;
 
-    /// <summary>Copies of spheres drawn from a coarser sphere since the frame began (for tests and tools).</summary>
-    internal int CoarseSphereCopies { get; private set; }
+    /// <summary>Copies of spheres and capsules drawn from a coarser one since the frame began (for tests and tools).</summary>
+    internal int CoarseCopies { get; private set; }
 
-    private bool IsPlainSphere(Engine.Rendering.Mesh mesh)
+    /// <summary>The steps a built-in sphere or capsule of full detail may be drawn from, or null for any other mesh.</summary>
+    private (int around, int rows, float maxRadius)[]? StepsFor(Engine.Rendering.Mesh mesh)
     {
-        if (!CoarseSpheres) return false;
-        var (lon, lat, version) = mesh.SphereDetail;
-        return version == mesh.version && mesh.subMeshCount == 1 && lon > SphereSteps[^1].longitude && lat > SphereSteps[^1].latitude;
+        if (!CoarseShapes) return null;
+        var (shape, around, rows, version) = mesh.RoundDetail;
+        if (version != mesh.version || mesh.subMeshCount != 1) return null;
+        var steps = shape switch
+        {
+            PrimitiveType.Sphere => SphereSteps,
+            PrimitiveType.Capsule => CapsuleSteps,
+            _ => null,
+        };
+        return steps is not null && around > steps[^1].around && rows > steps[^1].rows ? steps : null;
     }
 
-    /// <summary>Pixels from a built-in sphere's centre to its outline at the nearest point it can lie, at most.</summary>
-    internal static float SphereRadiusInPixels(in Matrix4x4 m, in Matrix4x4 view, in Matrix4x4 projection, int viewportHeight)
+    /// <summary>
+    /// Pixels from a built-in sphere's centre to its outline at the nearest point it can lie, at most; for a capsule,
+    /// the radius of its caps where its nearest point can lie (<paramref name="reach"/>: how far the unit shape
+    /// reaches from its centre, 0.5 for the sphere, 1 for the capsule).
+    /// </summary>
+    internal static float SphereRadiusInPixels(in Matrix4x4 m, in Matrix4x4 view, in Matrix4x4 projection, int viewportHeight, float reach = 0.5f)
     {
         var scale = MathF.Max(new Vector3(m.m00, m.m10, m.m20).magnitude, MathF.Max(new Vector3(m.m01, m.m11, m.m21).magnitude, new Vector3(m.m02, m.m12, m.m22).magnitude));
         var r = 0.5f * scale;
@@ -616,41 +633,45 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         // An orthographic projection keeps w at 1: the size is the same at every depth.
         if (projection.m32 == 0f) return r * MathF.Abs(projection.m11) * half;
         var z = MathF.Abs(view.MultiplyPoint3x4(new Vector3(m.m03, m.m13, m.m23)).z);
-        if (z <= r * 1.01f) return float.MaxValue;
-        return r * MathF.Abs(projection.m11) / (z - r) * half;
+        var near = reach * scale;
+        if (z <= near * 1.01f) return float.MaxValue;
+        return r * MathF.Abs(projection.m11) / (z - near) * half;
     }
 
-    /// <summary>Step 0.. of <see cref="SphereSteps"/> a sphere is drawn from, or the last index for the sphere itself.</summary>
-    private static int SphereStep(in Matrix4x4 m, CameraPass pass)
+    /// <summary>Step 0.. of <paramref name="steps"/> a shape is drawn from, or their count for the shape itself.</summary>
+    private static int StepOf(in Matrix4x4 m, CameraPass pass, (int around, int rows, float maxRadius)[] steps)
     {
-        var px = SphereRadiusInPixels(m, pass.View, pass.Projection, pass.Viewport.height);
-        for (var i = 0; i < SphereSteps.Length; i++)
-            if (px <= SphereSteps[i].maxRadius) return i;
-        return SphereSteps.Length;
+        var px = SphereRadiusInPixels(m, pass.View, pass.Projection, pass.Viewport.height, ReferenceEquals(steps, CapsuleSteps) ? 1f : 0.5f);
+        for (var i = 0; i < steps.Length; i++)
+            if (px <= steps[i].maxRadius) return i;
+        return steps.Length;
     }
 
-    private void DrawSpheres(CameraPass pass, RlMesh full, Matrix4x4[]? instances, int count, in Matrix4x4 single, in MaterialState state)
+    private void DrawRound(CameraPass pass, RlMesh full, (int around, int rows, float maxRadius)[] steps, Matrix4x4[]? instances, int count, in Matrix4x4 single, in MaterialState state)
     {
         Array.Clear(_stepCounts);
         if (instances is null) count = 1;
         for (var k = 0; k < count; k++)
         {
             var m = instances is null ? single : instances[k];
-            var step = SphereStep(m, pass);
-            if (step < SphereSteps.Length) CoarseSphereCopies++;
+            var step = StepOf(m, pass, steps);
+            if (step < steps.Length) CoarseCopies++;
             ref var copies = ref _stepCopies[step];
             if (copies.Length <= _stepCounts[step]) Array.Resize(ref copies, copies.Length * 2);
             copies[_stepCounts[step]++] = m;
         }
-        for (var step = 0; step <= SphereSteps.Length; step++)
+        var capsule = ReferenceEquals(steps, CapsuleSteps);
+        for (var step = 0; step <= steps.Length; step++)
         {
             var n = _stepCounts[step];
             if (n == 0) continue;
             RlMesh mesh;
-            if (step == SphereSteps.Length) mesh = full;
+            if (step == steps.Length) mesh = full;
             else
             {
-                var coarse = _coarseSpheres[step] ??= PrimitiveMeshes.Sphere(SphereSteps[step].longitude, SphereSteps[step].latitude);
+                var coarse = capsule
+                    ? _coarseCapsules[step] ??= PrimitiveMeshes.Capsule(steps[step].around, steps[step].rows)
+                    : _coarseSpheres[step] ??= PrimitiveMeshes.Sphere(steps[step].around, steps[step].rows);
                 var gpu = MeshOf(coarse);
                 if (gpu.Subs.Length == 0 || gpu.Subs[0].VertexCount == 0) continue;
                 mesh = gpu.Subs[0];
