@@ -84,11 +84,12 @@ public static class DrawProfile
                     var (off, area) = Cover(d.Mesh.bounds, viewProj * m, vp);
                     if (off) continue;
                     var t = tri;
+                    // The window's steps for small built-in spheres and capsules (radius from the box's side, roughly).
+                    var radius = RadiusInPixels(cam, m, vp, d.Mesh.name == "Capsule" ? 1f : 0.5f);
                     if (d.Mesh.name == "Sphere" && tri == 768)
-                    {
-                        var radius = MathF.Sqrt(area) * 0.5f;
-                        t = radius <= 2f ? 96 : radius <= 4f ? 192 : 768;
-                    }
+                        t = radius <= 2f ? 96 : radius <= 4f ? 192 : radius <= 5.5f ? 384 : radius <= 7f ? 560 : 768;
+                    if (d.Mesh.name == "Capsule" && tri == 816)
+                        t = radius <= 2f ? 80 : radius <= 4f ? 168 : radius <= 5.5f ? 288 : 816;
                     var key = d.Mesh.name + (d.Material.renderQueue >= 2500 ? " (blended)" : "");
                     var e = byMesh.GetValueOrDefault(key);
                     byMesh[key] = (e.tris + t, e.copies + 1, e.pixels + area);
@@ -132,6 +133,15 @@ public static class DrawProfile
         Console.WriteLine($"all cameras: {allTris} triangles, {allOut} outside the view, {allPixels} box pixels");
         cleanup();
         return 0;
+    }
+
+    /// <summary>Pixels from a built-in round shape's centre to its outline, as the window measures it.</summary>
+    private static float RadiusInPixels(Camera cam, Matrix4x4 m, Rect vp, float reach)
+    {
+        var scale = MathF.Max(new Vector3(m.m00, m.m10, m.m20).magnitude, MathF.Max(new Vector3(m.m01, m.m11, m.m21).magnitude, new Vector3(m.m02, m.m12, m.m22).magnitude));
+        var p = cam.projectionMatrix;
+        var z = cam.orthographic ? 1f : MathF.Abs(cam.worldToCameraMatrix.MultiplyPoint3x4(new Vector3(m.m03, m.m13, m.m23)).z) - reach * scale;
+        return 0.5f * scale * MathF.Abs(p.m11) / MathF.Max(z, 1e-3f) * vp.height * 0.5f;
     }
 
     /// <summary>Whether a box lies wholly outside clip space, and the pixels of its screen rectangle inside the viewport.</summary>

@@ -60,12 +60,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RlShader _grey;
     private int _greyAmountLoc = -1, _greyOpaqueLoc = -1;
     private RlShader _instanced;
+    // Lit at each pixel, for coarse stand-ins of round shapes (invalid if they did not compile: the stand-ins are not used).
+    private RlShader _pixelLit, _pixelLitInstanced;
     private RlMaterial _material;
     // Uniforms are set on the shader in use: the surface shader, or its instanced twin for a draw of many copies.
     private RlShader _shader;
     private Dictionary<string, int> _locs;
     private readonly Dictionary<string, int> _surfaceLocs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _instancedLocs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _pixelLitLocs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _pixelLitInstancedLocs = new(StringComparer.Ordinal);
     private Num.Matrix4x4[] _instanceMatrices = new Num.Matrix4x4[64];
     private readonly Dictionary<string, int> _blurLocs = new(StringComparer.Ordinal);
     private bool _disposed;
@@ -93,6 +97,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Log.Error("The window's instancing shader did not compile; copies of a mesh are drawn one by one.");
             _instanced = default;
         }
+        _pixelLit = RL.LoadShaderFromMemory(RaylibShaders.PixelLitVertex, RaylibShaders.PixelLitFragment);
+        _pixelLitInstanced = RL.LoadShaderFromMemory(RaylibShaders.PixelLitInstancedVertex, RaylibShaders.PixelLitFragment);
+        if (RL.IsShaderValid(_pixelLitInstanced))
+            _pixelLitInstanced.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_pixelLitInstanced, "instanceTransform");
+        if (!RL.IsShaderValid(_pixelLit) || !RL.IsShaderValid(_pixelLitInstanced) || _instanced.Id == 0)
+        {
+            Log.Error("The window's per-pixel lighting shaders did not compile; small spheres and capsules are drawn in full.");
+            if (RL.IsShaderValid(_pixelLit)) RL.UnloadShader(_pixelLit);
+            if (RL.IsShaderValid(_pixelLitInstanced)) RL.UnloadShader(_pixelLitInstanced);
+            _pixelLit = _pixelLitInstanced = default;
+        }
         _material = RL.LoadMaterialDefault();
         _material.Shader = _surface;
         _shader = _surface;
@@ -111,10 +126,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return l;
     }
 
-    private void UseShader(bool instanced)
+    private void UseShader(bool instanced, bool pixelLit = false)
     {
-        _shader = instanced ? _instanced : _surface;
-        _locs = instanced ? _instancedLocs : _surfaceLocs;
+        (_shader, _locs) = (instanced, pixelLit) switch
+        {
+            (false, false) => (_surface, _surfaceLocs),
+            (true, false) => (_instanced, _instancedLocs),
+            (false, true) => (_pixelLit, _pixelLitLocs),
+            (true, true) => (_pixelLitInstanced, _pixelLitInstancedLocs),
+        };
         _material.Shader = _shader;
     }
 
@@ -451,10 +471,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         // rlgl's cull modes: 0 culls front faces, 1 back faces (the usual).
         Rlgl.SetCullFace(pass.InvertCulling ? 0 : 1);
 
-        for (var pass2 = 0; pass2 < 2; pass2++)
+        for (var pass2 = 0; pass2 < 4; pass2++)
         {
-            if (pass2 == 1 && _instanced.Id == 0) break;
-            UseShader(pass2 == 1);
+            if (pass2 == 1 && _instanced.Id == 0) continue;
+            if (pass2 >= 2 && _pixelLit.Id == 0) break;
+            UseShader(pass2 % 2 == 1, pass2 >= 2);
             SetPassUniforms(pass);
         }
         UseShader(false);
@@ -588,12 +609,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // The software GL sorts every triangle into the screen's tiles on the drawing thread, however few pixels it covers:
     // a built-in sphere or capsule a few pixels across costs as much as a large one. Such a shape is drawn from a
     // coarser one whose outline lies within a quarter of a pixel of the full one's (a circle of radius r drawn with n
-    // sides strays r·(1 − cos(π/n)) from it): 8 sides round up to a radius of 3.3 pixels, 12 up to 7.3, 16 up to 13.
-    // The steps stop well short of that because light is worked out at the corners: larger triangles shade their
-    // insides differently, and these keep that within a level or two on average. A capsule's caps turn through a
-    // quarter of a circle in their rows, so its rows per cap are a quarter of its columns.
-    private static readonly (int around, int rows, float maxRadius)[] SphereSteps = { (8, 6, 2f), (12, 8, 4f), (16, 12, 5.5f), (20, 14, 7f) };
-    private static readonly (int around, int rows, float maxRadius)[] CapsuleSteps = { (8, 2, 2f), (12, 3, 4f), (16, 4, 5.5f) };
+    // sides strays r·(1 − cos(π/n)) from it: 8 sides round keep to that up to a radius of 3.3 pixels, 12 up to 7.3,
+    // 16 up to 13, 20 up to 20). A stand-in is lit at each pixel, not at its corners, so its few large triangles shade
+    // as the full shape's many small ones do. A capsule's caps turn through a quarter of a circle in their rows, so its
+    // rows per cap are a quarter of its columns.
+    private static readonly (int around, int rows, float maxRadius)[] SphereSteps = { (8, 6, 2f), (12, 8, 4f), (16, 12, 6.5f), (20, 14, 12f) };
+    private static readonly (int around, int rows, float maxRadius)[] CapsuleSteps = { (8, 2, 2f), (12, 3, 4f), (16, 4, 6.5f), (20, 5, 12f) };
     private readonly Engine.Rendering.Mesh?[] _coarseSpheres = new Engine.Rendering.Mesh?[SphereSteps.Length];
     private readonly Engine.Rendering.Mesh?[] _coarseCapsules = new Engine.Rendering.Mesh?[CapsuleSteps.Length];
     private readonly Matrix4x4[][] _stepCopies = Enumerable.Range(0, Math.Max(SphereSteps.Length, CapsuleSteps.Length) + 1).Select(_ => new Matrix4x4[16]).ToArray();
@@ -608,7 +629,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>The steps a built-in sphere or capsule of full detail may be drawn from, or null for any other mesh.</summary>
     private (int around, int rows, float maxRadius)[]? StepsFor(Engine.Rendering.Mesh mesh)
     {
-        if (!CoarseShapes) return null;
+        if (!CoarseShapes || _pixelLit.Id == 0) return null;
         var (shape, around, rows, version) = mesh.RoundDetail;
         if (version != mesh.version || mesh.subMeshCount != 1) return null;
         var steps = shape switch
@@ -677,15 +698,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 mesh = gpu.Subs[0];
             }
             var copies = _stepCopies[step];
+            var pixelLit = step < steps.Length;
             if (n > 1 && _instanced.Id != 0)
             {
-                UseShader(true);
+                UseShader(true, pixelLit);
                 SetDrawUniforms(state);
                 DrawInstanced(mesh, copies, n);
             }
             else
             {
-                UseShader(false);
+                UseShader(false, pixelLit);
                 SetDrawUniforms(state);
                 for (var k = 0; k < n; k++) RL.DrawMesh(mesh, _material, ToNumerics(copies[k]));
             }
@@ -1069,5 +1091,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.UnloadShader(_opaque);
         if (RL.IsShaderValid(_grey)) RL.UnloadShader(_grey);
         if (_instanced.Id != 0) RL.UnloadShader(_instanced);
+        if (_pixelLit.Id != 0) RL.UnloadShader(_pixelLit);
+        if (_pixelLitInstanced.Id != 0) RL.UnloadShader(_pixelLitInstanced);
     }
 }
