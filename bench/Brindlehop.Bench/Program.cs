@@ -8,12 +8,14 @@ public static class Program
     // dotnet run -c Release --project bench/Brindlehop.Bench -- fuzz [inputs per reader] [seed]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- soak [minutes] [margin MB]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level] [frames]
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- drawprofile [level|map] [rows]
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args);
         if (args.Length > 0 && args[0] == "allocs") return AllocationProfile.Run(args);
         if (args.Length > 0 && args[0] == "draws") return AllocationProfile.Draws(args);
+        if (args.Length > 0 && args[0] == "drawprofile") return DrawProfile.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

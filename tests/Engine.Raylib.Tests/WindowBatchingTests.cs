@@ -1,4 +1,5 @@
 using Brindlehop.TestSupport;
+using Engine.Backend.Raylib;
 using Engine.Hosting;
 using Engine.Imaging;
 using Engine.Rendering;
@@ -60,6 +61,9 @@ public sealed class WindowBatchingTests
             Resizable = false,
             BeforeFrame = () =>
             {
+                // Merged spheres are ordinary meshes and keep their full detail, while single ones a few pixels across
+                // are drawn coarser: compare the gathering alone.
+                if (frame == 0) ((RaylibRenderBackend)pipeline.Backend).CoarseShapes = false;
                 // What the last frame drew is still on the screen target.
                 if (frame == shot + 1)
                 {

@@ -7,14 +7,16 @@ using Engine.Rendering;
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// Built-in spheres drawn a few pixels across come from coarser spheres in the window: the picture must be the one
-/// the full spheres give, edge pixels aside.
+/// Built-in spheres and capsules drawn a few pixels across come from coarser ones in the window: the picture must be
+/// the one the full shapes give, edge pixels aside.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowSphereTests
 {
-    [Fact]
-    public void Small_spheres_drawn_from_coarser_ones_show_the_picture_of_the_full_spheres()
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    public void Small_round_shapes_drawn_from_coarser_ones_show_the_picture_of_the_full_shapes(PrimitiveType shape)
     {
         using var display = PrivateDisplay.TryStart();
         if (display is null) return;
@@ -33,7 +35,7 @@ public sealed class WindowSphereTests
         for (var row = 0; row < 5; row++)
             for (var i = 0; i < 8; i++)
             {
-                var go = Primitives.Create(PrimitiveType.Sphere, $"copy{row}_{i}");
+                var go = Primitives.Create(shape, $"copy{row}_{i}");
                 var size = 0.12f + 0.09f * row + 0.02f * i;
                 go.transform.position = new Vector3(-3.2f + i * 0.9f, 2f - row * 1f, 10f);
                 go.transform.localScale = new Vector3(size, size * 0.8f, size);
@@ -41,7 +43,7 @@ public sealed class WindowSphereTests
             }
         for (var i = 0; i < 4; i++)
         {
-            var go = Primitives.Create(PrimitiveType.Sphere, "lone" + i);
+            var go = Primitives.Create(shape, "lone" + i);
             go.transform.position = new Vector3(-2.5f + i * 1.6f, -3f, 10f);
             go.transform.localScale = Vector3.one * (0.2f + 0.35f * i);
             go.GetComponent<MeshRenderer>()!.sharedMaterial = i % 2 == 0 ? red : white;
@@ -61,8 +63,8 @@ public sealed class WindowSphereTests
                 if (frame == shot + 1)
                 {
                     coarse = pipeline.ReadScreen();
-                    coarseCopies = backend.CoarseSphereCopies;
-                    backend.CoarseSpheres = false;
+                    coarseCopies = backend.CoarseCopies;
+                    backend.CoarseShapes = false;
                 }
                 if (frame == shot + 3) full = pipeline.ReadScreen();
                 frame++;

@@ -41,6 +41,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private sealed class GpuMesh
     {
         public RlMesh[] Subs = Array.Empty<RlMesh>();
+        // The box round the corners each sub-mesh's triangles use, as uploaded (what the GPU draws, whatever the
+        // mesh's own bounds say).
+        public Bounds[] Boxes = Array.Empty<Bounds>();
         public int Version = -1;
     }
 
@@ -57,12 +60,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RlShader _grey;
     private int _greyAmountLoc = -1, _greyOpaqueLoc = -1;
     private RlShader _instanced;
+    // Lit at each pixel, for coarse stand-ins of round shapes (invalid if they did not compile: the stand-ins are not used).
+    private RlShader _pixelLit, _pixelLitInstanced;
     private RlMaterial _material;
     // Uniforms are set on the shader in use: the surface shader, or its instanced twin for a draw of many copies.
     private RlShader _shader;
     private Dictionary<string, int> _locs;
     private readonly Dictionary<string, int> _surfaceLocs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _instancedLocs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _pixelLitLocs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _pixelLitInstancedLocs = new(StringComparer.Ordinal);
     private Num.Matrix4x4[] _instanceMatrices = new Num.Matrix4x4[64];
     private readonly Dictionary<string, int> _blurLocs = new(StringComparer.Ordinal);
     private bool _disposed;
@@ -90,6 +97,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Log.Error("The window's instancing shader did not compile; copies of a mesh are drawn one by one.");
             _instanced = default;
         }
+        _pixelLit = RL.LoadShaderFromMemory(RaylibShaders.PixelLitVertex, RaylibShaders.PixelLitFragment);
+        _pixelLitInstanced = RL.LoadShaderFromMemory(RaylibShaders.PixelLitInstancedVertex, RaylibShaders.PixelLitFragment);
+        if (RL.IsShaderValid(_pixelLitInstanced))
+            _pixelLitInstanced.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_pixelLitInstanced, "instanceTransform");
+        if (!RL.IsShaderValid(_pixelLit) || !RL.IsShaderValid(_pixelLitInstanced) || _instanced.Id == 0)
+        {
+            Log.Error("The window's per-pixel lighting shaders did not compile; small spheres and capsules are drawn in full.");
+            if (RL.IsShaderValid(_pixelLit)) RL.UnloadShader(_pixelLit);
+            if (RL.IsShaderValid(_pixelLitInstanced)) RL.UnloadShader(_pixelLitInstanced);
+            _pixelLit = _pixelLitInstanced = default;
+        }
         _material = RL.LoadMaterialDefault();
         _material.Shader = _surface;
         _shader = _surface;
@@ -108,10 +126,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return l;
     }
 
-    private void UseShader(bool instanced)
+    private void UseShader(bool instanced, bool pixelLit = false)
     {
-        _shader = instanced ? _instanced : _surface;
-        _locs = instanced ? _instancedLocs : _surfaceLocs;
+        (_shader, _locs) = (instanced, pixelLit) switch
+        {
+            (false, false) => (_surface, _surfaceLocs),
+            (true, false) => (_instanced, _instancedLocs),
+            (false, true) => (_pixelLit, _pixelLitLocs),
+            (true, true) => (_pixelLitInstanced, _pixelLitInstancedLocs),
+        };
         _material.Shader = _shader;
     }
 
@@ -137,7 +160,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {
-        CoarseSphereCopies = 0;
+        CoarseCopies = 0;
+        CulledCopies = 0;
         if (screenWidth == _screenW && screenHeight == _screenH && _screen.Id != 0) return;
         if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
         _screenW = Math.Max(1, screenWidth);
@@ -447,21 +471,43 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         // rlgl's cull modes: 0 culls front faces, 1 back faces (the usual).
         Rlgl.SetCullFace(pass.InvertCulling ? 0 : 1);
 
-        for (var pass2 = 0; pass2 < 2; pass2++)
+        for (var pass2 = 0; pass2 < 4; pass2++)
         {
-            if (pass2 == 1 && _instanced.Id == 0) break;
-            UseShader(pass2 == 1);
+            if (pass2 == 1 && _instanced.Id == 0) continue;
+            if (pass2 >= 2 && _pixelLit.Id == 0) break;
+            UseShader(pass2 % 2 == 1, pass2 >= 2);
             SetPassUniforms(pass);
         }
         UseShader(false);
 
+        var viewProjection = pass.Projection * pass.View;
         foreach (var d in draws)
         {
             if (d.Mesh.IsDestroyed) continue;
             var gpu = MeshOf(d.Mesh);
             if (d.SubMesh >= gpu.Subs.Length || gpu.Subs[d.SubMesh].VertexCount == 0) continue;
+            // Copies wholly outside the view are left out before any state is set for them.
+            var copies = d.Instances;
+            var count = d.Instances is null ? 1 : d.InstanceCount;
+            if (Culling)
+            {
+                if (copies is null)
+                {
+                    if (OutsideView(gpu.Boxes[d.SubMesh], viewProjection * d.LocalToWorld))
+                    {
+                        CulledCopies++;
+                        continue;
+                    }
+                }
+                else
+                {
+                    count = InView(gpu.Boxes[d.SubMesh], viewProjection, copies, count);
+                    if (count == 0) continue;
+                    copies = _inView;
+                }
+            }
             var state = d.Material.Resolve();
-            var instanced = d.Instances is not null && d.InstanceCount > 1 && _instanced.Id != 0;
+            var instanced = copies is not null && count > 1 && _instanced.Id != 0;
             UseShader(instanced);
             UseBlend(state.Blended, state.Additive);
             if (state.Blended) Rlgl.DisableBackfaceCulling();
@@ -477,10 +523,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
             _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
-            if (IsPlainSphere(d.Mesh)) DrawSpheres(pass, gpu.Subs[d.SubMesh], d, state);
-            else if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], d.Instances!, d.InstanceCount);
-            else if (d.Instances is not null)
-                for (var k = 0; k < d.InstanceCount; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.Instances[k]));
+            if (StepsFor(d.Mesh) is { } steps) DrawRound(pass, gpu.Subs[d.SubMesh], steps, copies, count, d.LocalToWorld, state);
+            else if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], copies!, count);
+            else if (copies is not null)
+                for (var k = 0; k < count; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(copies[k]));
             else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
         }
         UseShader(false);
@@ -490,6 +536,54 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableDepthTest();
         UseBlend(true, false);
         Rlgl.DisableFramebuffer();
+    }
+
+    // ---- culling ----
+
+    /// <summary>Off: every copy is sent to the GPU, in view or not (for tests that compare the two).</summary>
+    internal bool Culling { get; set; } = true;
+
+    /// <summary>Copies of meshes left out since the frame began because they lay wholly outside the view (for tests and tools).</summary>
+    internal int CulledCopies { get; private set; }
+
+    private Matrix4x4[] _inView = new Matrix4x4[64];
+
+    /// <summary>Gathers the copies whose boxes reach into the view at the start of <see cref="_inView"/>; returns how many.</summary>
+    private int InView(in Bounds box, in Matrix4x4 viewProjection, Matrix4x4[] copies, int count)
+    {
+        if (_inView.Length < count) _inView = new Matrix4x4[Math.Max(count, _inView.Length * 2)];
+        var n = 0;
+        for (var k = 0; k < count; k++)
+        {
+            if (OutsideView(box, viewProjection * copies[k])) CulledCopies++;
+            else _inView[n++] = copies[k];
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Whether a box, under a model-view-projection matrix, lies wholly beyond one side of the clip volume
+    /// (-w ≤ x, y, z ≤ w): its farthest corner toward each side is found from the centre and the three half-axes in
+    /// clip space, without the eight corners. Such a box draws no pixel whatever it holds.
+    /// </summary>
+    internal static bool OutsideView(in Bounds box, in Matrix4x4 m)
+    {
+        var c = box.center;
+        var e = box.extents;
+        float cx = m.m00 * c.x + m.m01 * c.y + m.m02 * c.z + m.m03;
+        float cy = m.m10 * c.x + m.m11 * c.y + m.m12 * c.z + m.m13;
+        float cz = m.m20 * c.x + m.m21 * c.y + m.m22 * c.z + m.m23;
+        float cw = m.m30 * c.x + m.m31 * c.y + m.m32 * c.z + m.m33;
+        // Half-axes: the matrix's columns scaled by the extents.
+        float ax = m.m00 * e.x, ay = m.m10 * e.x, az = m.m20 * e.x, aw = m.m30 * e.x;
+        float bx = m.m01 * e.y, by = m.m11 * e.y, bz = m.m21 * e.y, bw = m.m31 * e.y;
+        float dx = m.m02 * e.z, dy = m.m12 * e.z, dz = m.m22 * e.z, dw = m.m32 * e.z;
+        return Beyond(cw + cx, aw + ax, bw + bx, dw + dx) || Beyond(cw - cx, aw - ax, bw - bx, dw - dx)
+            || Beyond(cw + cy, aw + ay, bw + by, dw + dy) || Beyond(cw - cy, aw - ay, bw - by, dw - dy)
+            || Beyond(cw + cz, aw + az, bw + bz, dw + dz) || Beyond(cw - cz, aw - az, bw - bz, dw - dz);
+
+        // A side's measure at the centre and along each half-axis: every corner lies beyond it when even the largest is below zero.
+        static bool Beyond(float centre, float a, float b, float d) => centre + MathF.Abs(a) + MathF.Abs(b) + MathF.Abs(d) < 0f;
     }
 
     private void SetDrawUniforms(in MaterialState state)
@@ -510,32 +604,49 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             RL.DrawMeshInstanced(mesh, _material, m, count);
     }
 
-    // ---- small spheres ----
+    // ---- small round shapes ----
 
     // The software GL sorts every triangle into the screen's tiles on the drawing thread, however few pixels it covers:
-    // a built-in sphere a few pixels across costs as much as a large one. Such a sphere is drawn from a coarser one
-    // whose outline lies within a quarter of a pixel of the full sphere's (a circle of radius r drawn with n sides
-    // strays r·(1 − cos(π/n)) from it): 8 × 6 up to a radius of 3.3 pixels, 12 × 8 up to 7.3.
-    private static readonly (int longitude, int latitude, float maxRadius)[] SphereSteps = { (8, 6, 2f), (12, 8, 4f) };
+    // a built-in sphere or capsule a few pixels across costs as much as a large one. Such a shape is drawn from a
+    // coarser one whose outline lies within a quarter of a pixel of the full one's (a circle of radius r drawn with n
+    // sides strays r·(1 − cos(π/n)) from it: 8 sides round keep to that up to a radius of 3.3 pixels, 12 up to 7.3,
+    // 16 up to 13, 20 up to 20). A stand-in is lit at each pixel, not at its corners, so its few large triangles shade
+    // as the full shape's many small ones do. A capsule's caps turn through a quarter of a circle in their rows, so its
+    // rows per cap are a quarter of its columns.
+    private static readonly (int around, int rows, float maxRadius)[] SphereSteps = { (8, 6, 2f), (12, 8, 4f), (16, 12, 6.5f), (20, 14, 12f) };
+    private static readonly (int around, int rows, float maxRadius)[] CapsuleSteps = { (8, 2, 2f), (12, 3, 4f), (16, 4, 6.5f), (20, 5, 12f) };
     private readonly Engine.Rendering.Mesh?[] _coarseSpheres = new Engine.Rendering.Mesh?[SphereSteps.Length];
-    private readonly Matrix4x4[][] _stepCopies = { new Matrix4x4[16], new Matrix4x4[16], new Matrix4x4[16] };
-    private readonly int[] _stepCounts = new int[SphereSteps.Length + 1];
+    private readonly Engine.Rendering.Mesh?[] _coarseCapsules = new Engine.Rendering.Mesh?[CapsuleSteps.Length];
+    private readonly Matrix4x4[][] _stepCopies = Enumerable.Range(0, Math.Max(SphereSteps.Length, CapsuleSteps.Length) + 1).Select(_ => new Matrix4x4[16]).ToArray();
+    private readonly int[] _stepCounts = new int[Math.Max(SphereSteps.Length, CapsuleSteps.Length) + 1];
 
-    /// <summary>Off: every sphere is drawn from its own mesh (for tests that compare the two).</summary>
-    internal bool CoarseSpheres { get; set; } = true;
+    /// <summary>Off: every sphere and capsule is drawn from its own mesh (for tests that compare the two).</summary>
+    internal bool CoarseShapes { get; set; } = true;
 
-    /// <summary>Copies of spheres drawn from a coarser sphere since the frame began (for tests and tools).</summary>
-    internal int CoarseSphereCopies { get; private set; }
+    /// <summary>Copies of spheres and capsules drawn from a coarser one since the frame began (for tests and tools).</summary>
+    internal int CoarseCopies { get; private set; }
 
-    private bool IsPlainSphere(Engine.Rendering.Mesh mesh)
+    /// <summary>The steps a built-in sphere or capsule of full detail may be drawn from, or null for any other mesh.</summary>
+    private (int around, int rows, float maxRadius)[]? StepsFor(Engine.Rendering.Mesh mesh)
     {
-        if (!CoarseSpheres) return false;
-        var (lon, lat, version) = mesh.SphereDetail;
-        return version == mesh.version && mesh.subMeshCount == 1 && lon > SphereSteps[^1].longitude && lat > SphereSteps[^1].latitude;
+        if (!CoarseShapes || _pixelLit.Id == 0) return null;
+        var (shape, around, rows, version) = mesh.RoundDetail;
+        if (version != mesh.version || mesh.subMeshCount != 1) return null;
+        var steps = shape switch
+        {
+            PrimitiveType.Sphere => SphereSteps,
+            PrimitiveType.Capsule => CapsuleSteps,
+            _ => null,
+        };
+        return steps is not null && around > steps[^1].around && rows > steps[^1].rows ? steps : null;
     }
 
-    /// <summary>Pixels from a built-in sphere's centre to its outline at the nearest point it can lie, at most.</summary>
-    internal static float SphereRadiusInPixels(in Matrix4x4 m, in Matrix4x4 view, in Matrix4x4 projection, int viewportHeight)
+    /// <summary>
+    /// Pixels from a built-in sphere's centre to its outline at the nearest point it can lie, at most; for a capsule,
+    /// the radius of its caps where its nearest point can lie (<paramref name="reach"/>: how far the unit shape
+    /// reaches from its centre, 0.5 for the sphere, 1 for the capsule).
+    /// </summary>
+    internal static float SphereRadiusInPixels(in Matrix4x4 m, in Matrix4x4 view, in Matrix4x4 projection, int viewportHeight, float reach = 0.5f)
     {
         var scale = MathF.Max(new Vector3(m.m00, m.m10, m.m20).magnitude, MathF.Max(new Vector3(m.m01, m.m11, m.m21).magnitude, new Vector3(m.m02, m.m12, m.m22).magnitude));
         var r = 0.5f * scale;
@@ -543,55 +654,60 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         // An orthographic projection keeps w at 1: the size is the same at every depth.
         if (projection.m32 == 0f) return r * MathF.Abs(projection.m11) * half;
         var z = MathF.Abs(view.MultiplyPoint3x4(new Vector3(m.m03, m.m13, m.m23)).z);
-        if (z <= r * 1.01f) return float.MaxValue;
-        return r * MathF.Abs(projection.m11) / (z - r) * half;
+        var near = reach * scale;
+        if (z <= near * 1.01f) return float.MaxValue;
+        return r * MathF.Abs(projection.m11) / (z - near) * half;
     }
 
-    /// <summary>Step 0.. of <see cref="SphereSteps"/> a sphere is drawn from, or the last index for the sphere itself.</summary>
-    private static int SphereStep(in Matrix4x4 m, CameraPass pass)
+    /// <summary>Step 0.. of <paramref name="steps"/> a shape is drawn from, or their count for the shape itself.</summary>
+    private static int StepOf(in Matrix4x4 m, CameraPass pass, (int around, int rows, float maxRadius)[] steps)
     {
-        var px = SphereRadiusInPixels(m, pass.View, pass.Projection, pass.Viewport.height);
-        for (var i = 0; i < SphereSteps.Length; i++)
-            if (px <= SphereSteps[i].maxRadius) return i;
-        return SphereSteps.Length;
+        var px = SphereRadiusInPixels(m, pass.View, pass.Projection, pass.Viewport.height, ReferenceEquals(steps, CapsuleSteps) ? 1f : 0.5f);
+        for (var i = 0; i < steps.Length; i++)
+            if (px <= steps[i].maxRadius) return i;
+        return steps.Length;
     }
 
-    private void DrawSpheres(CameraPass pass, RlMesh full, in MeshDraw d, in MaterialState state)
+    private void DrawRound(CameraPass pass, RlMesh full, (int around, int rows, float maxRadius)[] steps, Matrix4x4[]? instances, int count, in Matrix4x4 single, in MaterialState state)
     {
         Array.Clear(_stepCounts);
-        var count = d.Instances is null ? 1 : d.InstanceCount;
+        if (instances is null) count = 1;
         for (var k = 0; k < count; k++)
         {
-            var m = d.Instances is null ? d.LocalToWorld : d.Instances[k];
-            var step = SphereStep(m, pass);
-            if (step < SphereSteps.Length) CoarseSphereCopies++;
+            var m = instances is null ? single : instances[k];
+            var step = StepOf(m, pass, steps);
+            if (step < steps.Length) CoarseCopies++;
             ref var copies = ref _stepCopies[step];
             if (copies.Length <= _stepCounts[step]) Array.Resize(ref copies, copies.Length * 2);
             copies[_stepCounts[step]++] = m;
         }
-        for (var step = 0; step <= SphereSteps.Length; step++)
+        var capsule = ReferenceEquals(steps, CapsuleSteps);
+        for (var step = 0; step <= steps.Length; step++)
         {
             var n = _stepCounts[step];
             if (n == 0) continue;
             RlMesh mesh;
-            if (step == SphereSteps.Length) mesh = full;
+            if (step == steps.Length) mesh = full;
             else
             {
-                var coarse = _coarseSpheres[step] ??= PrimitiveMeshes.Sphere(SphereSteps[step].longitude, SphereSteps[step].latitude);
+                var coarse = capsule
+                    ? _coarseCapsules[step] ??= PrimitiveMeshes.Capsule(steps[step].around, steps[step].rows)
+                    : _coarseSpheres[step] ??= PrimitiveMeshes.Sphere(steps[step].around, steps[step].rows);
                 var gpu = MeshOf(coarse);
                 if (gpu.Subs.Length == 0 || gpu.Subs[0].VertexCount == 0) continue;
                 mesh = gpu.Subs[0];
             }
             var copies = _stepCopies[step];
+            var pixelLit = step < steps.Length;
             if (n > 1 && _instanced.Id != 0)
             {
-                UseShader(true);
+                UseShader(true, pixelLit);
                 SetDrawUniforms(state);
                 DrawInstanced(mesh, copies, n);
             }
             else
             {
-                UseShader(false);
+                UseShader(false, pixelLit);
                 SetDrawUniforms(state);
                 for (var k = 0; k < n; k++) RL.DrawMesh(mesh, _material, ToNumerics(copies[k]));
             }
@@ -633,6 +749,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var cols = mesh.RawColors.Length == verts.Length ? mesh.RawColors : default;
         var indexed = verts.Length <= ushort.MaxValue;
         var subs = new RlMesh[mesh.subMeshCount];
+        var boxes = new Bounds[subs.Length];
         for (var s = 0; s < subs.Length; s++)
         {
             var tris = mesh.RawTriangles(s);
@@ -640,6 +757,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             for (var t = 0; t + 2 < tris.Length; t += 3)
                 if ((uint)tris[t] < (uint)verts.Length && (uint)tris[t + 1] < (uint)verts.Length && (uint)tris[t + 2] < (uint)verts.Length) count++;
             if (count == 0) continue;
+            boxes[s] = BoxOf(tris, verts);
             // Indexed, a sub-mesh keeps only the corners its triangles use (a mesh of many sub-meshes would otherwise
             // upload all its corners once for each).
             int[]? remap = null;
@@ -693,7 +811,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             subs[s] = m;
         }
         gpu.Subs = subs;
+        gpu.Boxes = boxes;
         gpu.Version = mesh.version;
+    }
+
+    private static Bounds BoxOf(ReadOnlySpan<int> tris, ReadOnlySpan<Vector3> verts)
+    {
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        foreach (var i in tris)
+        {
+            if ((uint)i >= (uint)verts.Length) continue;
+            min = Vector3.Min(min, verts[i]);
+            max = Vector3.Max(max, verts[i]);
+        }
+        var box = new Bounds();
+        box.SetMinMax(min, max);
+        return box;
     }
 
     private static void FreeCpuSide(ref RlMesh m)
@@ -957,5 +1091,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.UnloadShader(_opaque);
         if (RL.IsShaderValid(_grey)) RL.UnloadShader(_grey);
         if (_instanced.Id != 0) RL.UnloadShader(_instanced);
+        if (_pixelLit.Id != 0) RL.UnloadShader(_pixelLit);
+        if (_pixelLitInstanced.Id != 0) RL.UnloadShader(_pixelLitInstanced);
     }
 }

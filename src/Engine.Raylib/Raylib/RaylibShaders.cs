@@ -105,6 +105,75 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The surface stages for a shape drawn from a coarser stand-in: the light is worked out at each pixel from the
+    /// normal between the corners rather than at the corners, so the few large triangles shade as the many small ones
+    /// of the full shape do (which light their corners closely enough that their insides hardly differ from it).
+    /// </summary>
+    public static readonly string PixelLitVertex = SurfaceVertex[..SurfaceVertex.IndexOf("void main()", StringComparison.Ordinal)] + """
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static readonly string PixelLitInstancedVertex = PixelLitVertex
+        .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n", StringComparison.Ordinal)
+        .Replace("uniform mat4 matNormal;\n", "", StringComparison.Ordinal)
+        .Replace("(matModel * vec4(vertexPosition, 1.0))", "(instanceTransform * vec4(vertexPosition, 1.0))", StringComparison.Ordinal)
+        .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz",
+            "mat3(cross(instanceTransform[1].xyz, instanceTransform[2].xyz), cross(instanceTransform[2].xyz, instanceTransform[0].xyz), cross(instanceTransform[0].xyz, instanceTransform[1].xyz)) * vertexNormal * sign(determinant(mat3(instanceTransform)))",
+            StringComparison.Ordinal)
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);", StringComparison.Ordinal);
+
+    public static readonly string PixelLitFragment = SurfaceFragment
+        .Replace("in vec4 fragColor;\n", """
+            in vec4 fragColor;
+            in vec3 fragNormal;
+            in vec3 fragWorld;
+            uniform int lit;
+            uniform vec3 ambient;
+            uniform int lightCount;
+            uniform vec4 lightPosType[8];
+            uniform vec4 lightDirRange[8];
+            uniform vec3 lightColor[8];
+
+            """, StringComparison.Ordinal)
+        .Replace("vec4 c = t * fragColor * colDiffuse;", """
+            vec4 shaded = fragColor;
+                if (lit == 1)
+                {
+                    vec3 wp = fragWorld;
+                    vec3 n = normalize(fragNormal);
+                    vec3 l = ambient;
+                    for (int i = 0; i < lightCount; i++)
+                    {
+                        if (lightPosType[i].w < 1.5)
+                        {
+                            l += lightColor[i] * max(0.0, -dot(n, lightDirRange[i].xyz));
+                        }
+                        else
+                        {
+                            vec3 d = lightPosType[i].xyz - wp;
+                            float dist = length(d);
+                            if (dist < lightDirRange[i].w)
+                            {
+                                float lambert = dist > 1e-6 ? max(0.0, dot(n, d / dist)) : 1.0;
+                                l += lightColor[i] * lambert * (1.0 - dist / lightDirRange[i].w);
+                            }
+                        }
+                    }
+                    shaded.rgb *= min(l, vec3(1.0));
+                }
+                vec4 c = t * shaded * colDiffuse;
+            """, StringComparison.Ordinal);
+
     public const string BlurVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -55,10 +55,10 @@ public sealed class Mesh : EngineObject
     public int version { get; private set; }
 
     /// <summary>
-    /// Set on a built-in sphere: its columns and rows round it, and the version they describe (once the mesh changes it
-    /// is an ordinary mesh).
+    /// Set on a built-in sphere or capsule: which it is, its columns round it, its rows (a capsule's per cap), and the
+    /// version they describe (once the mesh changes it is an ordinary mesh).
     /// </summary>
-    internal (int longitude, int latitude, int version) SphereDetail { get; set; } = (0, 0, -1);
+    internal (PrimitiveType shape, int around, int rows, int version) RoundDetail { get; set; } = (PrimitiveType.Sphere, 0, 0, -1);
     public bool isDynamic { get; private set; }
     public bool isReadable => true;
     public int vertexCount => _vertexCount;

@@ -124,7 +124,7 @@ public static class PrimitiveMeshes
         Grid(t, latitude, longitude);
         var m = Build("Sphere", v, n, uv, t);
         Orient(m, p => p);
-        m.SphereDetail = (longitude, latitude, m.version);
+        m.RoundDetail = (PrimitiveType.Sphere, longitude, latitude, m.version);
         return m;
     }
 
@@ -153,6 +153,7 @@ public static class PrimitiveMeshes
         Grid(t, rows, longitude);
         var m = Build("Capsule", v, n, uv, t);
         Orient(m, p => new Vector3(p.x, p.y - Math.Clamp(p.y, -0.5f, 0.5f), p.z));
+        m.RoundDetail = (PrimitiveType.Capsule, longitude, capRows, m.version);
         return m;
     }
 
