@@ -202,66 +202,72 @@ public sealed class GlyphPage
     {
         lock (_gate)
         {
-            if (_atlas is not null) return (_atlas, _uv!);
-            const int pad = 1;
-            const int atlasWidth = 512;
-            // Shelf packing, top to bottom in "rows from the top"; converted to y-up when copied.
-            var places = new (int x, int top)[Glyphs.Length];
-            int penX = pad, shelfTop = pad, shelfHeight = 0;
-            for (var i = 0; i < Glyphs.Length; i++)
+            if (_atlas is null) Build();
+            return (_atlas!, _uv!);
+        }
+    }
+
+    // Apart from Atlas: the pixel source's captures would otherwise be allocated at every call, that is for every
+    // glyph drawn in every frame.
+    private void Build()
+    {
+        const int pad = 1;
+        const int atlasWidth = 512;
+        // Shelf packing, top to bottom in "rows from the top"; converted to y-up when copied.
+        var places = new (int x, int top)[Glyphs.Length];
+        int penX = pad, shelfTop = pad, shelfHeight = 0;
+        for (var i = 0; i < Glyphs.Length; i++)
+        {
+            var g = Glyphs[i];
+            if (g.Width <= 0 || g.Height <= 0) continue;
+            if (penX + g.Width + pad > atlasWidth)
             {
-                var g = Glyphs[i];
-                if (g.Width <= 0 || g.Height <= 0) continue;
-                if (penX + g.Width + pad > atlasWidth)
-                {
-                    penX = pad;
-                    shelfTop += shelfHeight + pad;
-                    shelfHeight = 0;
-                }
-                places[i] = (penX, shelfTop);
-                penX += g.Width + pad;
-                shelfHeight = Math.Max(shelfHeight, g.Height);
+                penX = pad;
+                shelfTop += shelfHeight + pad;
+                shelfHeight = 0;
             }
-            // As tall as the glyphs need: a page is drawn at every size text is shown at, so rounding up to a
-            // power of two would waste up to half of each.
-            var h = shelfTop + shelfHeight + pad;
-            var uv = new Rect[Glyphs.Length];
-            for (var i = 0; i < Glyphs.Length; i++)
+            places[i] = (penX, shelfTop);
+            penX += g.Width + pad;
+            shelfHeight = Math.Max(shelfHeight, g.Height);
+        }
+        // As tall as the glyphs need: a page is drawn at every size text is shown at, so rounding up to a
+        // power of two would waste up to half of each.
+        var h = shelfTop + shelfHeight + pad;
+        var uv = new Rect[Glyphs.Length];
+        for (var i = 0; i < Glyphs.Length; i++)
+        {
+            var g = Glyphs[i];
+            if (g.Width <= 0 || g.Height <= 0) continue;
+            var (x0, top) = places[i];
+            var yBottom = h - (top + g.Height);
+            uv[i] = new Rect(x0 / (float)atlasWidth, yBottom / (float)h, g.Width / (float)atlasWidth, g.Height / (float)h);
+        }
+        var glyphs = Glyphs;
+        // White with the coverage in alpha, drawn again from the glyphs whenever a backend that holds its own copy
+        // let the pixels go.
+        var tex = Texture2D.Drawn(atlasWidth, h, TextureFormat.Alpha8, () =>
+        {
+            var px = new Color32[atlasWidth * h];
+            Array.Fill(px, new Color32(255, 255, 255, 0));
+            for (var i = 0; i < glyphs.Length; i++)
             {
-                var g = Glyphs[i];
+                var g = glyphs[i];
                 if (g.Width <= 0 || g.Height <= 0) continue;
                 var (x0, top) = places[i];
-                var yBottom = h - (top + g.Height);
-                uv[i] = new Rect(x0 / (float)atlasWidth, yBottom / (float)h, g.Width / (float)atlasWidth, g.Height / (float)h);
-            }
-            var glyphs = Glyphs;
-            // White with the coverage in alpha, drawn again from the glyphs whenever a backend that holds its own copy
-            // let the pixels go.
-            var tex = Texture2D.Drawn(atlasWidth, h, TextureFormat.Alpha8, () =>
-            {
-                var px = new Color32[atlasWidth * h];
-                Array.Fill(px, new Color32(255, 255, 255, 0));
-                for (var i = 0; i < glyphs.Length; i++)
+                for (var row = 0; row < g.Height; row++)
                 {
-                    var g = glyphs[i];
-                    if (g.Width <= 0 || g.Height <= 0) continue;
-                    var (x0, top) = places[i];
-                    for (var row = 0; row < g.Height; row++)
-                    {
-                        var y = h - 1 - (top + row);
-                        for (var col = 0; col < g.Width; col++)
-                            px[y * atlasWidth + x0 + col].a = g.Coverage[row * g.Width + col];
-                    }
+                    var y = h - 1 - (top + row);
+                    for (var col = 0; col < g.Width; col++)
+                        px[y * atlasWidth + x0 + col].a = g.Coverage[row * g.Width + col];
                 }
-                return px;
-            });
-            tex.name = $"glyphs{PixelSize}";
-            tex.filterMode = FilterMode.Bilinear;
-            tex.wrapMode = TextureWrapMode.Clamp;
-            _uv = uv;
-            _atlas = tex;
-            return (tex, uv);
-        }
+            }
+            return px;
+        });
+        tex.name = $"glyphs{PixelSize}";
+        tex.filterMode = FilterMode.Bilinear;
+        tex.wrapMode = TextureWrapMode.Clamp;
+        _uv = uv;
+        _atlas = tex;
     }
 }
 

@@ -84,6 +84,19 @@ public sealed class GlyphTests
         Assert.False(again.Atlas().atlas.Discarded);
     }
 
+    /// <summary>Text asks for its page's atlas at every glyph of every frame: once made, that allocates nothing.</summary>
+    [Fact]
+    public void Asking_for_a_made_atlas_allocates_nothing()
+    {
+        using var host = TestHost.Create();
+        var page = PrivateFace(host, () => 0).Page(24, 0)!;
+        var (atlas, uv) = page.Atlas();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) Assert.Same(atlas, page.Atlas().atlas);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Same(uv, page.Atlas().uv);
+    }
+
     /// <summary>A frame that needs more pages than the budget holds keeps them all: none is made twice in a frame.</summary>
     [Fact]
     public void A_frame_keeps_every_page_it_draws_even_past_the_byte_budget()
