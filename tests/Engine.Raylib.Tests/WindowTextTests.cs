@@ -1,4 +1,5 @@
 using Brindlehop.TestSupport;
+using Engine.Backend.Raylib;
 using Engine.Hosting;
 using Engine.Imaging;
 using Engine.Rendering;
@@ -83,5 +84,64 @@ public sealed class WindowTextTests
         }
         // The glyphs showed (tinted yellow on blue), not an empty or solid quad.
         Assert.InRange(covered, 200, fromAlpha.Pixels.Length / 2);
+    }
+    /// <summary>
+    /// A glyph page its face dropped leaves the GPU at the end of the frame rather than when it is collected; drawn
+    /// again after all, it is uploaded again from its glyphs and looks the same.
+    /// </summary>
+    [Fact]
+    public void A_dropped_glyph_page_leaves_the_gpu_at_the_end_of_the_frame_and_comes_back_the_same_if_drawn()
+    {
+        using var display = PrivateDisplay.TryStart();
+        if (display is null) return;
+        display.UseInThisProcess();
+        using var host = new Host(new HostOptions { ScreenWidth = 200, ScreenHeight = 120, Headless = false });
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.1f, 0.3f, 0.6f, 1f);
+        var pipeline = RenderPipeline.For(host);
+        var face = pipeline.Text.Face(TextMeasurer.DefaultFont)!;
+        // A size no other test draws, so this page is made here.
+        var (atlas, _) = face.Page(93, 0)!.Atlas();
+        var overlay = new Overlay();
+        var shown = true;
+        overlay.Draw = list =>
+        {
+            if (shown) list.Quad(new Rect(10f, 10f, 180f, 100f), atlas, new Rect(0f, 0f, 1f, 1f), new Color(1f, 0.85f, 0.2f, 1f), new Rect(0f, 0f, -1f, -1f));
+        };
+        pipeline.Overlays.Add(overlay);
+        Image? before = null, after = null;
+        int held = -1, heldAfterDrop = -1;
+        var frame = 0;
+        WindowRunner.Run(host, new WindowRunOptions
+        {
+            Title = "TextDropTest",
+            Resizable = false,
+            BeforeFrame = () =>
+            {
+                var backend = (RaylibRenderBackend)pipeline.Backend;
+                if (frame == 3)
+                {
+                    before = pipeline.ReadScreen();
+                    held = backend.TextureCount;
+                    atlas.Discard();
+                    shown = false;
+                }
+                if (frame == 4)
+                {
+                    heldAfterDrop = backend.TextureCount;
+                    shown = true;
+                }
+                if (frame == 6) after = pipeline.ReadScreen();
+                frame++;
+            },
+            StopWhen = () => after is not null,
+            MaxFrames = 20,
+        });
+        Assert.Equal(held - 1, heldAfterDrop);
+        Assert.NotNull(before);
+        Assert.NotNull(after);
+        Assert.Equal(before!.Pixels, after!.Pixels);
+        Assert.Contains(before.Pixels, p => p.R > 200);
     }
 }

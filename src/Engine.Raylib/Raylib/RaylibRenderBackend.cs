@@ -115,6 +115,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>Engine textures held on the GPU now (for tests).</summary>
+    internal int TextureCount => _textureList.Count;
     public int ScreenWidth => _screenW;
     public int ScreenHeight => _screenH;
 
@@ -197,7 +200,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (var i = _textureList.Count - 1; i >= 0; i--)
         {
             var (owner, gpu) = _textureList[i];
-            if (owner.TryGetTarget(out var t) && !t.IsDestroyed) continue;
+            // A discarded texture (a glyph page its face dropped) goes now, not when it is collected: until a full
+            // collection it would keep its GPU copy, and animated text leaves one behind at every size it passed.
+            if (owner.TryGetTarget(out var t) && !t.IsDestroyed && !t.Discarded) continue;
             if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
             gpu.Texture.Id = 0;
             if (t is not null) _textures.Remove(t);

@@ -217,6 +217,7 @@ public class Host : IDisposable
         RunSystems(FrameStage.EndOfFrame);
         // deferred destroys
         World.FlushDestroys();
+        Rendering.FontLibrary.FrameEnded();
         // transitions at the boundary
         while (_queuedLoads.Count > 0)
         {

@@ -40,9 +40,18 @@ public sealed class FontFace
     /// <summary>Pages kept per face; past it the page used longest ago is dropped (made again if asked for).</summary>
     public const int MaxPages = 64;
 
+    /// <summary>
+    /// Bytes of glyph pixels kept per face (the glyphs and their atlas). Text whose size is animated asks for a page
+    /// at every whole pixel size it passes through, each used for a frame or two and then never again: past this,
+    /// pages not drawn in this frame or the last are dropped, the one used longest ago first. Pages in use stay,
+    /// however many a frame needs.
+    /// </summary>
+    public const long MaxPageBytes = 8L << 20;
+
     private readonly object _gate = new();
     private readonly Dictionary<(int size, int page), GlyphPage> _pages = new();
     private long _uses;
+    private long _bytes;
     private readonly IGlyphRasteriser? _rasteriser;
     private bool _broken;
 
@@ -63,6 +72,9 @@ public sealed class FontFace
     public int LineGap { get; }
 
     public bool Usable => _rasteriser is not null && !_broken;
+
+    /// <summary>The frame count pages are stamped with (every host's frames; tests count their own).</summary>
+    internal Func<long> Frames { get; init; } = () => FontLibrary.Frame;
 
     /// <summary>Pixels from the top of a line to its baseline at a pixel size, truncated as the glyph offsets are.</summary>
     public int BaselineFromTop(int pixelSize)
@@ -85,18 +97,32 @@ public sealed class FontFace
         get { lock (_gate) return _pages.Count; }
     }
 
+    /// <summary>Bytes of glyph pixels the held pages take (over <see cref="MaxPageBytes"/> only while they are in use).</summary>
+    public long PageBytes
+    {
+        get { lock (_gate) return _bytes; }
+    }
+
+    /// <summary>Whether the page of this size and block is held now (not dropped).</summary>
+    public bool Holds(int pixelSize, int pageIndex)
+    {
+        lock (_gate) return _pages.ContainsKey((Math.Clamp(pixelSize, 1, MaxPixelSize), pageIndex));
+    }
+
     public GlyphPage? Page(int pixelSize, int pageIndex)
     {
         if (!Usable || pageIndex < 0 || pageIndex > 0x10FF) return null;
         pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
         lock (_gate)
         {
+            var frame = Frames();
             if (_pages.TryGetValue((pixelSize, pageIndex), out var p))
             {
                 p.LastUse = ++_uses;
+                p.LastFrame = frame;
                 return p;
             }
-            if (_pages.Count >= MaxPages) DropLeastRecent();
+            if (_pages.Count >= MaxPages) DropLeastRecent(null);
             var cps = new int[256];
             for (var i = 0; i < 256; i++) cps[i] = (pageIndex << 8) | i;
             GlyphBitmap[]? glyphs;
@@ -111,24 +137,31 @@ public sealed class FontFace
                 _broken = true;
                 return null;
             }
-            p = new GlyphPage(pixelSize, glyphs) { LastUse = ++_uses };
+            p = new GlyphPage(pixelSize, glyphs) { LastUse = ++_uses, LastFrame = frame };
             _pages[(pixelSize, pageIndex)] = p;
+            _bytes += p.Bytes;
+            while (_bytes > MaxPageBytes && DropLeastRecent(frame - 1)) { }
             return p;
         }
     }
 
-    private void DropLeastRecent()
+    /// <summary>Drops the page used longest ago, of those last drawn before <paramref name="before"/> when given; false when none is.</summary>
+    private bool DropLeastRecent(long? before)
     {
         var oldest = default((int, int));
-        var oldestUse = long.MaxValue;
+        GlyphPage? found = null;
         foreach (var (key, page) in _pages)
         {
-            if (page.LastUse >= oldestUse) continue;
-            oldestUse = page.LastUse;
+            if (before is { } b && page.LastFrame >= b) continue;
+            if (found is not null && page.LastUse >= found.LastUse) continue;
+            found = page;
             oldest = key;
         }
-        // Its atlas is freed on the GPU once nothing refers to it any more.
+        if (found is null) return false;
         _pages.Remove(oldest);
+        _bytes -= found.Bytes;
+        found.Drop();
+        return true;
     }
 }
 
@@ -143,77 +176,98 @@ public sealed class GlyphPage
     {
         PixelSize = pixelSize;
         Glyphs = glyphs;
+        long coverage = 0;
+        foreach (var g in glyphs) coverage += g.Coverage.Length;
+        // The atlas holds about as many pixels again.
+        Bytes = coverage * 2;
     }
 
     public int PixelSize { get; }
     public GlyphBitmap[] Glyphs { get; }
     internal long LastUse;
+    internal long LastFrame;
+    internal long Bytes { get; }
+
+    /// <summary>
+    /// The face no longer holds this page: a backend may let its copy of the atlas go now rather than when the
+    /// atlas is collected (a draw already under way that still uses it makes the copy again).
+    /// </summary>
+    internal void Drop()
+    {
+        lock (_gate) _atlas?.Discard();
+    }
 
     /// <summary>The atlas (white, coverage in alpha, y-up) and each glyph's uv rectangle in it.</summary>
     public (Texture2D atlas, Rect[] uv) Atlas()
     {
         lock (_gate)
         {
-            if (_atlas is not null) return (_atlas, _uv!);
-            const int pad = 1;
-            const int atlasWidth = 512;
-            // Shelf packing, top to bottom in "rows from the top"; converted to y-up when copied.
-            var places = new (int x, int top)[Glyphs.Length];
-            int penX = pad, shelfTop = pad, shelfHeight = 0;
-            for (var i = 0; i < Glyphs.Length; i++)
+            if (_atlas is null) Build();
+            return (_atlas!, _uv!);
+        }
+    }
+
+    // Apart from Atlas: the pixel source's captures would otherwise be allocated at every call, that is for every
+    // glyph drawn in every frame.
+    private void Build()
+    {
+        const int pad = 1;
+        const int atlasWidth = 512;
+        // Shelf packing, top to bottom in "rows from the top"; converted to y-up when copied.
+        var places = new (int x, int top)[Glyphs.Length];
+        int penX = pad, shelfTop = pad, shelfHeight = 0;
+        for (var i = 0; i < Glyphs.Length; i++)
+        {
+            var g = Glyphs[i];
+            if (g.Width <= 0 || g.Height <= 0) continue;
+            if (penX + g.Width + pad > atlasWidth)
             {
-                var g = Glyphs[i];
-                if (g.Width <= 0 || g.Height <= 0) continue;
-                if (penX + g.Width + pad > atlasWidth)
-                {
-                    penX = pad;
-                    shelfTop += shelfHeight + pad;
-                    shelfHeight = 0;
-                }
-                places[i] = (penX, shelfTop);
-                penX += g.Width + pad;
-                shelfHeight = Math.Max(shelfHeight, g.Height);
+                penX = pad;
+                shelfTop += shelfHeight + pad;
+                shelfHeight = 0;
             }
-            // As tall as the glyphs need: a page is drawn at every size text is shown at, so rounding up to a
-            // power of two would waste up to half of each.
-            var h = shelfTop + shelfHeight + pad;
-            var uv = new Rect[Glyphs.Length];
-            for (var i = 0; i < Glyphs.Length; i++)
+            places[i] = (penX, shelfTop);
+            penX += g.Width + pad;
+            shelfHeight = Math.Max(shelfHeight, g.Height);
+        }
+        // As tall as the glyphs need: a page is drawn at every size text is shown at, so rounding up to a
+        // power of two would waste up to half of each.
+        var h = shelfTop + shelfHeight + pad;
+        var uv = new Rect[Glyphs.Length];
+        for (var i = 0; i < Glyphs.Length; i++)
+        {
+            var g = Glyphs[i];
+            if (g.Width <= 0 || g.Height <= 0) continue;
+            var (x0, top) = places[i];
+            var yBottom = h - (top + g.Height);
+            uv[i] = new Rect(x0 / (float)atlasWidth, yBottom / (float)h, g.Width / (float)atlasWidth, g.Height / (float)h);
+        }
+        var glyphs = Glyphs;
+        // White with the coverage in alpha, drawn again from the glyphs whenever a backend that holds its own copy
+        // let the pixels go.
+        var tex = Texture2D.Drawn(atlasWidth, h, TextureFormat.Alpha8, () =>
+        {
+            var px = new Color32[atlasWidth * h];
+            Array.Fill(px, new Color32(255, 255, 255, 0));
+            for (var i = 0; i < glyphs.Length; i++)
             {
-                var g = Glyphs[i];
+                var g = glyphs[i];
                 if (g.Width <= 0 || g.Height <= 0) continue;
                 var (x0, top) = places[i];
-                var yBottom = h - (top + g.Height);
-                uv[i] = new Rect(x0 / (float)atlasWidth, yBottom / (float)h, g.Width / (float)atlasWidth, g.Height / (float)h);
-            }
-            var glyphs = Glyphs;
-            // White with the coverage in alpha, drawn again from the glyphs whenever a backend that holds its own copy
-            // let the pixels go.
-            var tex = Texture2D.Drawn(atlasWidth, h, TextureFormat.Alpha8, () =>
-            {
-                var px = new Color32[atlasWidth * h];
-                Array.Fill(px, new Color32(255, 255, 255, 0));
-                for (var i = 0; i < glyphs.Length; i++)
+                for (var row = 0; row < g.Height; row++)
                 {
-                    var g = glyphs[i];
-                    if (g.Width <= 0 || g.Height <= 0) continue;
-                    var (x0, top) = places[i];
-                    for (var row = 0; row < g.Height; row++)
-                    {
-                        var y = h - 1 - (top + row);
-                        for (var col = 0; col < g.Width; col++)
-                            px[y * atlasWidth + x0 + col].a = g.Coverage[row * g.Width + col];
-                    }
+                    var y = h - 1 - (top + row);
+                    for (var col = 0; col < g.Width; col++)
+                        px[y * atlasWidth + x0 + col].a = g.Coverage[row * g.Width + col];
                 }
-                return px;
-            });
-            tex.name = $"glyphs{PixelSize}";
-            tex.filterMode = FilterMode.Bilinear;
-            tex.wrapMode = TextureWrapMode.Clamp;
-            _uv = uv;
-            _atlas = tex;
-            return (tex, uv);
-        }
+            }
+            return px;
+        });
+        tex.name = $"glyphs{PixelSize}";
+        tex.filterMode = FilterMode.Bilinear;
+        tex.wrapMode = TextureWrapMode.Clamp;
+        _uv = uv;
+        _atlas = tex;
     }
 }
 
@@ -253,6 +307,14 @@ internal static class FontTables
 public static class FontLibrary
 {
     private static readonly object Gate = new();
+    private static long _frame;
+
+    /// <summary>Frames ended by any host; glyph pages drawn in the current or the last frame are in use.</summary>
+    internal static long Frame => Interlocked.Read(ref _frame);
+
+    /// <summary>A host calls this at the end of each frame.</summary>
+    internal static void FrameEnded() => Interlocked.Increment(ref _frame);
+
     private static readonly Dictionary<string, FontFace?> Faces = new(StringComparer.Ordinal);
     private static IGlyphRasteriser? _rasteriser;
     private static bool _rasteriserChosen;

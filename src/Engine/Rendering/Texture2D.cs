@@ -95,6 +95,16 @@ public sealed class Texture2D : Texture
         return t;
     }
 
+    private volatile bool _discarded;
+
+    /// <summary>
+    /// Set when the texture's maker will not draw it again: a backend may free its own copy at the end of the frame
+    /// instead of when the texture is collected. Drawn after all, it is uploaded again from its pixels.
+    /// </summary>
+    internal bool Discarded => _discarded;
+
+    internal void Discard() => _discarded = true;
+
     /// <summary>Pixels held on the CPU now (0 once let go).</summary>
     internal int HeldPixelCount => Volatile.Read(ref _held)?.Length ?? 0;
 

@@ -44,6 +44,81 @@ public sealed class GlyphTests
         Assert.True(a.Advance > 0);
     }
 
+    private static FontFace PrivateFace(TestHost host, Func<long> frames)
+    {
+        var path = Path.Combine(host.Resources.ContentRoot!, "fonts", FontLibrary.DefaultFile);
+        return new FontFace(path, File.ReadAllBytes(path), new OutlineRasteriser()) { Frames = frames };
+    }
+
+    /// <summary>
+    /// Text whose size is animated asks for a page at each size it passes, one a frame: the face keeps within its
+    /// byte budget by dropping the pages of earlier frames, least recently used first, and lets their atlases go; a
+    /// page dropped and asked for again has the same glyphs.
+    /// </summary>
+    [Fact]
+    public void Pages_of_an_animated_size_are_dropped_past_the_byte_budget_and_come_back_the_same()
+    {
+        using var host = TestHost.Create();
+        long frame = 0;
+        var face = PrivateFace(host, () => frame);
+        var first = face.Page(128, 0)!;
+        var firstAtlas = first.Atlas().atlas;
+        var firstCoverage = first.Glyphs.Select(g => g.Coverage).ToArray();
+        // A label kept on screen at 20 px while another grows from 60 to 128 px.
+        for (var size = 60; size <= 127; size++)
+        {
+            frame++;
+            Assert.NotNull(face.Page(20, 0));
+            Assert.NotNull(face.Page(size, 0));
+            var inUse = face.Page(20, 0)!.Bytes + face.Page(size, 0)!.Bytes + (size > 60 ? face.Page(size - 1, 0)!.Bytes : 0);
+            Assert.True(face.PageBytes <= Math.Max(FontFace.MaxPageBytes, inUse), $"{face.PageBytes} bytes at {size} px");
+        }
+        Assert.True(face.Holds(20, 0));
+        Assert.True(face.Holds(127, 0));
+        Assert.False(face.Holds(128, 0));
+        Assert.False(face.Holds(60, 0));
+        Assert.True(firstAtlas.Discarded);
+        var again = face.Page(128, 0)!;
+        Assert.NotSame(first, again);
+        Assert.Equal(firstCoverage, again.Glyphs.Select(g => g.Coverage).ToArray());
+        Assert.False(again.Atlas().atlas.Discarded);
+    }
+
+    /// <summary>Text asks for its page's atlas at every glyph of every frame: once made, that allocates nothing.</summary>
+    [Fact]
+    public void Asking_for_a_made_atlas_allocates_nothing()
+    {
+        using var host = TestHost.Create();
+        var page = PrivateFace(host, () => 0).Page(24, 0)!;
+        var (atlas, uv) = page.Atlas();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) Assert.Same(atlas, page.Atlas().atlas);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Same(uv, page.Atlas().uv);
+    }
+
+    /// <summary>A frame that needs more pages than the budget holds keeps them all: none is made twice in a frame.</summary>
+    [Fact]
+    public void A_frame_keeps_every_page_it_draws_even_past_the_byte_budget()
+    {
+        using var host = TestHost.Create();
+        long frame = 5;
+        var face = PrivateFace(host, () => frame);
+        var pages = new List<GlyphPage>();
+        for (var size = 70; size <= 128; size++) pages.Add(face.Page(size, 0)!);
+        Assert.True(face.PageBytes > FontFace.MaxPageBytes);
+        for (var size = 70; size <= 128; size++) Assert.Same(pages[size - 70], face.Page(size, 0));
+        // The next frame still draws them: kept too.
+        frame++;
+        Assert.Same(pages[0], face.Page(70, 0));
+        // Two frames later, a new page lets the unused ones go down to the budget.
+        frame += 2;
+        face.Page(30, 0);
+        Assert.True(face.PageBytes <= FontFace.MaxPageBytes);
+        Assert.True(face.Holds(30, 0));
+        Assert.False(face.Holds(71, 0));
+    }
+
     /// <summary>The managed rasteriser reads both shipped fonts: the CFF face and the TrueType fallback.</summary>
     [Theory]
     [InlineData("ComicNeue-Bold.otf")]
