@@ -62,7 +62,7 @@ public sealed class GameObject : EngineObject
         set
         {
             _rootScene = value;
-            LifeStamp++;
+            BumpLifeStamp();
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
-        LifeStamp++;
+        BumpLifeStamp();
         transform.TouchTree();
         if (!IsLive) return;
         var nowActive = activeInHierarchy;
@@ -128,7 +128,7 @@ public sealed class GameObject : EngineObject
     internal void SetActiveSilently(bool value)
     {
         _activeSelf = value;
-        LifeStamp++;
+        BumpLifeStamp();
     }
 
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));

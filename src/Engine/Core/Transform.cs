@@ -253,7 +253,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         HierarchyStamp++;
         _parent?.children.Remove(this);
         _parent = newParent;
-        LifeStamp++;
+        BumpLifeStamp();
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -277,7 +277,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         HierarchyStamp++;
         children.Remove(child);
         child._parent = null;
-        LifeStamp++;
+        BumpLifeStamp();
     }
 
     public bool IsChildOf(Transform other)
