@@ -43,7 +43,11 @@ public sealed class GameObject : EngineObject
             _layer = value;
             // Colliders keep their layer's bit for the queries that test it on every candidate.
             foreach (var c in components)
-                if (c is Collider collider) collider.layerBit = 1 << value;
+                if (c is Collider collider)
+                {
+                    collider.layerBit = 1 << value;
+                    collider.world?.FlagsChanged(collider);
+                }
         }
     }
 
