@@ -20,9 +20,16 @@ internal sealed class BroadGrid
     private Aabb _cellExtent;
     private bool _hasCellExtent;
 
-    public BroadGrid(float cellSize) => CellSize = cellSize;
+    public BroadGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        // Multiplying by the inverse gives the same cell as dividing only when the size is a power of two.
+        _inverse = (BitConverter.SingleToInt32Bits(cellSize) & 0x7FFFFF) == 0 ? 1f / cellSize : 0f;
+    }
 
     public float CellSize { get; }
+
+    private readonly float _inverse;
 
     /// <summary>A box that holds every collider ever listed (it only grows); queries clip long rays to it.</summary>
     public bool TryGetExtent(out Aabb extent)
@@ -40,7 +47,7 @@ internal sealed class BroadGrid
 
     public int Cell(float v)
     {
-        var c = MathF.Floor(v / CellSize);
+        var c = MathF.Floor(_inverse != 0f ? v * _inverse : v / CellSize);
         return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
     }
 
