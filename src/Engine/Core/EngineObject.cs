@@ -23,16 +23,26 @@ public abstract class EngineObject
         internal set
         {
             _destroyed = value;
-            LifeStamp++;
+            BumpLifeStamp();
         }
     }
 
     /// <summary>
-    /// Bumped on this thread whenever an object is destroyed, an object's own active state changes, or a tree
-    /// changes parent or scene: whatever can change whether an object is alive and active in a scene. What
-    /// asks that every frame (a running routine about its owner) keeps the answer while the stamp holds.
+    /// Bumped whenever an object is destroyed, an object's own active state changes, or a tree changes parent or
+    /// scene: whatever can change whether an object is alive and active in a scene. What asks that every frame (a
+    /// running routine about its owner) keeps the answer while the stamp holds.
     /// </summary>
-    [ThreadStatic] internal static long LifeStamp;
+    /// <remarks>
+    /// One counter for the whole process, read as a plain field (a thread-static costs a call into the runtime on
+    /// every read, and every running routine reads it every frame). Hosts on other threads only make it move more
+    /// often, which costs a recheck, never a missed change: each bump is atomic, so the value a thread reads after
+    /// its own bump always differs from any it read before.
+    /// </remarks>
+    internal static long LifeStamp => _lifeStamp;
+
+    private static long _lifeStamp;
+
+    internal static void BumpLifeStamp() => Interlocked.Increment(ref _lifeStamp);
 
     /// <summary>Set when Destroy was called and the end of the frame has not yet come.</summary>
     internal bool DestroyPending { get; set; }

@@ -43,7 +43,11 @@ public sealed class GameObject : EngineObject
             _layer = value;
             // Colliders keep their layer's bit for the queries that test it on every candidate.
             foreach (var c in components)
-                if (c is Collider collider) collider.layerBit = 1 << value;
+                if (c is Collider collider)
+                {
+                    collider.layerBit = 1 << value;
+                    collider.world?.FlagsChanged(collider);
+                }
         }
     }
 
@@ -62,7 +66,7 @@ public sealed class GameObject : EngineObject
         set
         {
             _rootScene = value;
-            LifeStamp++;
+            BumpLifeStamp();
         }
     }
 
@@ -118,7 +122,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
-        LifeStamp++;
+        BumpLifeStamp();
         transform.TouchTree();
         if (!IsLive) return;
         var nowActive = activeInHierarchy;
@@ -128,7 +132,7 @@ public sealed class GameObject : EngineObject
     internal void SetActiveSilently(bool value)
     {
         _activeSelf = value;
-        LifeStamp++;
+        BumpLifeStamp();
     }
 
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));

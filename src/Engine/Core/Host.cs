@@ -75,18 +75,72 @@ public class Host : IDisposable
     /// <summary>A scripted "@Name"'s screen point: the interface module answers for widgets, the main camera for the rest.</summary>
     public Func<GameObject, Vector2?>? ObjectPointResolver { get; set; }
 
-    public static Host Current => _threadCurrent ?? _current ?? NoHost();
+    public static Host Current => _solo.Host ?? CurrentOfThread();
 
     // Kept out of Current so that stays small enough to be inlined where every frame reads it.
+    private static Host CurrentOfThread() => _threadCurrent ?? _current ?? NoHost();
+
     private static Host NoHost() => throw new InvalidOperationException("No engine host is running.");
 
     public static bool HasCurrent => (_threadCurrent ?? _current) is not null;
+
+    /// <summary>
+    /// The current host while hosts have been made current on one thread only, read without the thread-static (a
+    /// call into the runtime on every read, and <see cref="Time"/> and every query read the host). Only the thread
+    /// named in it ever puts a host here, so a thread that reads one reads the host it made current last, the same
+    /// answer as its thread-static. Once a second thread makes a host current it holds
+    /// <see cref="SoloCurrent.ManyThreads"/> for good and every read takes the thread-static.
+    /// </summary>
+    private static SoloCurrent _solo = SoloCurrent.None;
+
+    private SoloCurrent? _soloCell;
+
+    private sealed class SoloCurrent
+    {
+        public static readonly SoloCurrent None = new(null, -1);
+        public static readonly SoloCurrent ManyThreads = new(null, -1);
+
+        public SoloCurrent(Host? host, int thread)
+        {
+            Host = host;
+            Thread = thread;
+        }
+
+        public readonly Host? Host;
+        public readonly int Thread;
+    }
 
     /// <summary>Makes this host the one the static facades read; switching back and forth resets nothing.</summary>
     public void MakeCurrent()
     {
         _current = this;
         _threadCurrent = this;
+        var thread = Environment.CurrentManagedThreadId;
+        var mine = _soloCell is { } cell && cell.Thread == thread ? cell : _soloCell = new SoloCurrent(this, thread);
+        while (true)
+        {
+            var seen = Volatile.Read(ref _solo);
+            if (ReferenceEquals(seen, mine) || ReferenceEquals(seen, SoloCurrent.ManyThreads)) return;
+            if (!ReferenceEquals(seen, SoloCurrent.None) && seen.Thread != thread)
+            {
+                Interlocked.Exchange(ref _solo, SoloCurrent.ManyThreads);
+                return;
+            }
+            if (ReferenceEquals(Interlocked.CompareExchange(ref _solo, mine, seen), seen)) return;
+        }
+    }
+
+    /// <summary>
+    /// An ended host leaves the shortcut. Ended on its own thread (which then forgets it as its current host), the
+    /// shortcut is free for the next host made current; ended from another thread, its own thread could still
+    /// hold it as current, so the shortcut is given up for good.
+    /// </summary>
+    private void LeaveSolo()
+    {
+        var seen = Volatile.Read(ref _solo);
+        if (!ReferenceEquals(seen.Host, this)) return;
+        if (seen.Thread == Environment.CurrentManagedThreadId) Interlocked.CompareExchange(ref _solo, SoloCurrent.None, seen);
+        else Interlocked.Exchange(ref _solo, SoloCurrent.ManyThreads);
     }
 
     /// <summary>The generator behind <see cref="Random"/> while this host is current.</summary>
@@ -141,19 +195,36 @@ public class Host : IDisposable
         var at = _systems.Count;
         while (at > 0 && (_systems[at - 1].stage > stage || (_systems[at - 1].stage == stage && _systems[at - 1].order > order))) at--;
         _systems.Insert(at, (stage, order, system));
-        _systemsSnapshot = null;
+        Array.Clear(_stageSystems);
     }
 
-    private (FrameStage stage, int order, IHostSystem system)[]? _systemsSnapshot;
+    // Per stage, the systems that run in it, in order; made again when one is added. A stage that is running
+    // keeps the array it started with.
+    private readonly IHostSystem[]?[] _stageSystems = new IHostSystem[]?[(int)FrameStage.EndOfFrame + 1];
+
+    private IHostSystem[] SystemsOf(FrameStage stage)
+    {
+        var list = new List<IHostSystem>();
+        foreach (var (s, _, system) in _systems)
+            if (s == stage) list.Add(system);
+        return _stageSystems[(int)stage] = list.ToArray();
+    }
 
     private void RunSystems(FrameStage stage)
     {
-        var systems = _systemsSnapshot ??= _systems.ToArray();
-        for (var i = 0; i < systems.Length; i++)
+        var systems = _stageSystems[(int)stage] ?? SystemsOf(stage);
+        var i = 0;
+        while (i < systems.Length)
         {
-            if (systems[i].stage != stage) continue;
-            try { systems[i].system.Run(this, stage); }
-            catch (Exception e) { Log.Exception(e); }
+            try
+            {
+                for (; i < systems.Length; i++) systems[i].Run(this, stage);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                i++;
+            }
         }
     }
 
@@ -290,6 +361,7 @@ public class Host : IDisposable
         foreach (var s in _services.Values)
             if (s is IDisposable d) d.Dispose();
         Http.Dispose();
+        LeaveSolo();
         if (_current == this) _current = null;
         if (_threadCurrent == this) _threadCurrent = null;
         GC.SuppressFinalize(this);

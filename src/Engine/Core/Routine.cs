@@ -147,15 +147,26 @@ internal sealed class WaitNextFrame : Wait { }
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private List<Routine> _frame = new();
-    private List<Routine> _frameNext = new();
+    // The routines that resume in the frame stage, in the order they parked. A pass reads the array and writes
+    // each routine that parks again during its own step back into it, over what was read already, so a routine
+    // that waits frame after frame is not moved at all. Only when some other routine parks during a pass (one
+    // started by a step, say) is the order no longer the array's own: the pass then goes on into a new array.
+    private Routine?[] _frame = new Routine?[16];
+    private int _frameCount;
+    private bool _inFramePass;
+    private Routine? _stepping;
+    private int _kept;
+    private List<Routine>? _spill;
     private List<Routine> _endOfFrame = new();
     private List<Routine> _fixed = new();
     private readonly Clock _clock;
 
     internal RoutineScheduler(Clock clock) => _clock = clock;
 
-    public int Count => _frame.Count + _endOfFrame.Count + _fixed.Count;
+    public int Count => FrameParked + _endOfFrame.Count + _fixed.Count;
+
+    /// <summary>Routines parked for the frame stage: during a pass, those parked again so far.</summary>
+    private int FrameParked => !_inFramePass ? _frameCount : _spill?.Count ?? _kept;
 
     internal void Start(Routine r) => r.Advance(this);
 
@@ -163,7 +174,7 @@ public sealed class RoutineScheduler
     internal void ParkForNextFrame(Routine r)
     {
         r.Waiting = null;
-        _frame.Add(r);
+        ParkInFrame(r);
     }
 
     internal void Park(Routine r, object? y)
@@ -179,43 +190,92 @@ public sealed class RoutineScheduler
             case WaitSeconds ws:
                 r.Waiting = ws;
                 r.WaitUntilTime = (ws.Realtime ? _clock.RealtimeSinceStartup : _clock.Time) + ws.Duration;
-                _frame.Add(r);
+                ParkInFrame(r);
                 break;
             default:
                 r.Waiting = y;
-                _frame.Add(r);
+                ParkInFrame(r);
                 break;
         }
+    }
+
+    private void ParkInFrame(Routine r)
+    {
+        if (!_inFramePass)
+        {
+            if (_frameCount == _frame.Length) Array.Resize(ref _frame, _frame.Length * 2);
+            _frame[_frameCount++] = r;
+            return;
+        }
+        if (_spill is null && ReferenceEquals(r, _stepping))
+        {
+            // The routine this pass is stepping parks again: its place is at or before the one it was read from.
+            _stepping = null;
+            ref var slot = ref _frame[_kept++];
+            if (!ReferenceEquals(slot, r)) slot = r;
+            return;
+        }
+        if (_spill is null)
+        {
+            _spill = new List<Routine>(Math.Max(16, _frameCount * 2));
+            for (var i = 0; i < _kept; i++) _spill.Add(_frame[i]!);
+        }
+        _stepping = null;
+        _spill.Add(r);
     }
 
     /// <summary>Resumes every frame routine whose wait is over; routines parked during this pass wait for the next frame.</summary>
     internal void RunFrame()
     {
-        (_frame, _frameNext) = (_frameNext, _frame);
-        _frame.Clear();
-        // Nothing adds to this list during the pass (routines parked now go to the other), so it is read as a span.
-        var list = _frameNext;
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < span.Length; i++)
+        var items = _frame;
+        var count = _frameCount;
+        _inFramePass = true;
+        _kept = 0;
+        _spill = null;
+        try
         {
-            var r = span[i];
-            if (r.Finished) continue;
-            if (r.Waiting is null)
+            for (var i = 0; i < count; i++)
             {
-                // The common wait, a plain next frame, without the general test.
-                if (r.OwnerGone()) r.Stop();
-                else r.Advance(this);
-                continue;
+                var r = items[i]!;
+                if (r.Finished) continue;
+                if (r.Waiting is null)
+                {
+                    // The common wait, a plain next frame, without the general test.
+                    if (r.OwnerGone()) { r.Stop(); continue; }
+                    _stepping = r;
+                    r.Advance(this);
+                    continue;
+                }
+                if (!Ready(r))
+                {
+                    // Kept even when the test stopped it: it leaves at the next pass, as it always has.
+                    _stepping = r;
+                    ParkInFrame(r);
+                    continue;
+                }
+                r.Waiting = null;
+                _stepping = r;
+                r.Advance(this);
             }
-            if (!Ready(r))
-            {
-                _frame.Add(r);
-                continue;
-            }
-            r.Waiting = null;
-            r.Advance(this);
         }
-        list.Clear();
+        finally
+        {
+            _stepping = null;
+            _inFramePass = false;
+            if (_spill is null)
+            {
+                if (_kept < count) Array.Clear(items, _kept, count - _kept);
+                _frameCount = _kept;
+            }
+            else
+            {
+                Array.Clear(items, 0, count);
+                if (items.Length < _spill.Count) items = _frame = new Routine?[Math.Max(items.Length * 2, _spill.Count)];
+                _spill.CopyTo(items!);
+                _frameCount = _spill.Count;
+                _spill = null;
+            }
+        }
     }
 
     private bool Ready(Routine r)

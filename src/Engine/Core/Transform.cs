@@ -28,16 +28,26 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public int version { get; private set; }
 
     /// <summary>
-    /// Bumped on every change of any transform of this thread's host, so a cache over many transforms (the physics
-    /// world's shapes) can tell in one comparison that nothing moved since it last looked.
+    /// Bumped on every change of any transform, so a cache over many transforms (the physics world's shapes) can
+    /// tell in one comparison that nothing moved since it last looked.
     /// </summary>
-    [ThreadStatic] internal static int ChangeStamp;
+    /// <remarks>
+    /// This and <see cref="HierarchyStamp"/> are counters for the whole process read as plain fields (a
+    /// thread-static costs a call into the runtime on every read, and every physics query reads this one). A
+    /// change in another thread's host only makes a cache look again; each bump is atomic, so a change on this
+    /// thread is never missed.
+    /// </remarks>
+    internal static int ChangeStamp => _changeStamp;
+
+    private static int _changeStamp;
 
     /// <summary>
-    /// Bumped on every change of parents or child order of this thread's host, so a cache of tree roots (the
-    /// interface's) knows when to look again.
+    /// Bumped on every change of parents or child order, so a cache of tree roots (the interface's) knows when to
+    /// look again.
     /// </summary>
-    [ThreadStatic] internal static int HierarchyStamp;
+    internal static int HierarchyStamp => _hierarchyStamp;
+
+    private static int _hierarchyStamp;
 
     /// <summary>
     /// Kept on a tree's root: bumped whenever anything in the tree moves, changes parent or order, or is marked
@@ -218,7 +228,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// </summary>
     private void Invalidate(bool rotationChanged)
     {
-        ChangeStamp++;
+        Interlocked.Increment(ref _changeStamp);
         version++;
         if (_dirty && (!rotationChanged || _rotationDirty)) return;
         _dirty = true;
@@ -250,10 +260,10 @@ public sealed class Transform : Component, IEnumerable<Transform>
         var worldRot = rotation;
         var worldScale = lossyScale;
         TouchTree();
-        HierarchyStamp++;
+        Interlocked.Increment(ref _hierarchyStamp);
         _parent?.children.Remove(this);
         _parent = newParent;
-        LifeStamp++;
+        BumpLifeStamp();
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -274,10 +284,10 @@ public sealed class Transform : Component, IEnumerable<Transform>
     internal void RemoveChildInternal(Transform child)
     {
         TouchTree();
-        HierarchyStamp++;
+        Interlocked.Increment(ref _hierarchyStamp);
         children.Remove(child);
         child._parent = null;
-        LifeStamp++;
+        BumpLifeStamp();
     }
 
     public bool IsChildOf(Transform other)

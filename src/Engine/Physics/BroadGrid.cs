@@ -12,7 +12,7 @@ internal sealed class BroadGrid
     private const int MaxCellsPerCollider = 256;
     private const int MaxSide = 512;
 
-    private List<Collider>?[] _cells = Array.Empty<List<Collider>?>();
+    private GridCell?[] _cells = Array.Empty<GridCell?>();
     private int _ox, _oz, _nx, _nz;
     internal readonly List<Collider> large = new();
     private Aabb _extent;
@@ -20,9 +20,16 @@ internal sealed class BroadGrid
     private Aabb _cellExtent;
     private bool _hasCellExtent;
 
-    public BroadGrid(float cellSize) => CellSize = cellSize;
+    public BroadGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        // Multiplying by the inverse gives the same cell as dividing only when the size is a power of two.
+        _inverse = (BitConverter.SingleToInt32Bits(cellSize) & 0x7FFFFF) == 0 ? 1f / cellSize : 0f;
+    }
 
     public float CellSize { get; }
+
+    private readonly float _inverse;
 
     /// <summary>A box that holds every collider ever listed (it only grows); queries clip long rays to it.</summary>
     public bool TryGetExtent(out Aabb extent)
@@ -40,11 +47,11 @@ internal sealed class BroadGrid
 
     public int Cell(float v)
     {
-        var c = MathF.Floor(v / CellSize);
+        var c = MathF.Floor(_inverse != 0f ? v * _inverse : v / CellSize);
         return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
     }
 
-    public bool TryGetCell(int x, int z, out List<Collider> cell)
+    public bool TryGetCell(int x, int z, out GridCell cell)
     {
         var ix = x - _ox;
         var iz = z - _oz;
@@ -72,7 +79,11 @@ internal sealed class BroadGrid
         if (c.inGrid)
         {
             if (isLarge && c.gridLarge) return;
-            if (!isLarge && !c.gridLarge && x0 == c.gridX0 && z0 == c.gridZ0 && x1 == c.gridX1 && z1 == c.gridZ1) return;
+            if (!isLarge && !c.gridLarge && x0 == c.gridX0 && z0 == c.gridZ0 && x1 == c.gridX1 && z1 == c.gridZ1)
+            {
+                RefreshEntries(c);
+                return;
+            }
             Remove(c);
         }
         c.inGrid = true;
@@ -86,9 +97,21 @@ internal sealed class BroadGrid
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
         {
-            ref var list = ref _cells[(z - _oz) * _nx + (x - _ox)];
-            (list ??= new List<Collider>(4)).Add(c);
+            ref var cell = ref _cells[(z - _oz) * _nx + (x - _ox)];
+            (cell ??= new GridCell()).Add(c);
         }
+    }
+
+    /// <summary>
+    /// The collider's box, layer or trigger setting changed while its cells stayed the same: the copies its cells
+    /// keep are brought up to date.
+    /// </summary>
+    public void RefreshEntries(Collider c)
+    {
+        if (!c.inGrid || c.gridLarge) return;
+        for (var z = c.gridZ0; z <= c.gridZ1; z++)
+        for (var x = c.gridX0; x <= c.gridX1; x++)
+            _cells[(z - _oz) * _nx + (x - _ox)]?.Refresh(c);
     }
 
     /// <summary>Grows the dense area to hold the cell range; false when that would make it too big.</summary>
@@ -107,7 +130,7 @@ internal sealed class BroadGrid
         nx0 -= 4; nz0 -= 4; nx1 += 4; nz1 += 4;
         long w = (long)nx1 - nx0 + 1, h = (long)nz1 - nz0 + 1;
         if (w > MaxSide || h > MaxSide) return false;
-        var cells = new List<Collider>?[w * h];
+        var cells = new GridCell?[w * h];
         for (var z = 0; z < _nz; z++)
         for (var x = 0; x < _nx; x++)
             cells[(z + _oz - nz0) * w + (x + _ox - nx0)] = _cells[z * _nx + x];
@@ -156,11 +179,12 @@ internal sealed class BroadGrid
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                var list = _cells[row + x];
-                if (list is null) continue;
-                for (var i = 0; i < list.Count; i++)
+                var cell = _cells[row + x];
+                if (cell is null) continue;
+                var slots = cell.Slots;
+                for (var i = 0; i < cell.Count; i++)
                 {
-                    var c = list[i];
+                    var c = slots[i].Collider;
                     if (c.stamp == stamp) continue;
                     c.stamp = stamp;
                     output.Add(c);
@@ -198,11 +222,15 @@ internal sealed class BroadGrid
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                var list = cells[row + x];
-                if (list is null) continue;
-                foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+                var cell = cells[row + x];
+                if (cell is null) continue;
+                // The test reads the cell's own copies, side by side, and reaches a collider only once it passes.
+                var slots = cell.Slots.AsSpan(0, cell.Count);
+                for (var i = 0; i < slots.Length; i++)
                 {
-                    if (!Takes(c, box, layerMask, triggers) || c.stamp == stamp) continue;
+                    if (!slots[i].Entry.Takes(box, layerMask, triggers)) continue;
+                    var c = slots[i].Collider;
+                    if (c.stamp == stamp) continue;
                     c.stamp = stamp;
                     output.Add(c);
                 }
@@ -214,6 +242,72 @@ internal sealed class BroadGrid
     /// <summary>Whether a query with this box, mask and trigger rule takes the collider (its cached shape being current).</summary>
     public static bool Takes(Collider c, in Aabb box, int layerMask, bool triggers) =>
         c.shapeValid && (layerMask & c.layerBit) != 0 && (triggers || !c.isTrigger) && c.aabb.Overlaps(box);
+}
+
+/// <summary>
+/// What a query tests a listed collider on, copied into each cell it is listed in so that the test reads one
+/// array rather than every collider: its box, its layer's bit, whether it is a trigger and whether its shape is
+/// usable. Kept by the grid whenever the collider's box is listed again and whenever its layer or trigger
+/// setting changes.
+/// </summary>
+internal struct CellEntry
+{
+    public Aabb Box;
+    public int LayerBit;
+    public bool Valid;
+    public bool Trigger;
+
+    public static CellEntry Of(Collider c) => new() { Box = c.aabb, LayerBit = c.layerBit, Valid = c.shapeValid, Trigger = c.isTrigger };
+
+    /// <summary>The same answer as <see cref="BroadGrid.Takes"/> for the collider this entry copies.</summary>
+    public readonly bool Takes(in Aabb box, int layerMask, bool triggers) =>
+        Valid && (layerMask & LayerBit) != 0 && (triggers || !Trigger) && Box.Overlaps(box);
+
+    /// <summary>Whether a query with this mask and trigger rule takes the collider at all (its box aside).</summary>
+    public readonly bool Matches(int layerMask, bool triggers) => Valid && (layerMask & LayerBit) != 0 && (triggers || !Trigger);
+}
+
+/// <summary>The colliders listed in one cell, in the order they were listed, each beside its <see cref="CellEntry"/>.</summary>
+internal sealed class GridCell
+{
+    public struct Slot
+    {
+        public CellEntry Entry;
+        public Collider Collider;
+    }
+
+    public Slot[] Slots = new Slot[4];
+    public int Count;
+
+    public Collider this[int i] => Slots[i].Collider;
+
+    public void Add(Collider c)
+    {
+        if (Count == Slots.Length) Array.Resize(ref Slots, Count * 2);
+        Slots[Count++] = new Slot { Entry = CellEntry.Of(c), Collider = c };
+    }
+
+    private int IndexOf(Collider c)
+    {
+        for (var i = 0; i < Count; i++)
+            if (ReferenceEquals(Slots[i].Collider, c)) return i;
+        return -1;
+    }
+
+    public void Remove(Collider c)
+    {
+        var i = IndexOf(c);
+        if (i < 0) return;
+        Count--;
+        if (i < Count) Array.Copy(Slots, i + 1, Slots, i, Count - i);
+        Slots[Count] = default;
+    }
+
+    public void Refresh(Collider c)
+    {
+        var i = IndexOf(c);
+        if (i >= 0) Slots[i].Entry = CellEntry.Of(c);
+    }
 }
 
 /// <summary>

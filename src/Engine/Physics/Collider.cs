@@ -48,7 +48,12 @@ public abstract class Collider : Component
     public bool isTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            world?.FlagsChanged(this);
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>

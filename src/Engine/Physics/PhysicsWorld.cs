@@ -126,6 +126,9 @@ internal sealed partial class PhysicsWorld : IHostSystem
 
     internal void MarkDirty(Collider c) => _dirty.Add(c);
 
+    /// <summary>A listed collider's layer or trigger setting changed: the grid's copies follow.</summary>
+    internal void FlagsChanged(Collider c) => _grid.RefreshEntries(c);
+
     internal void AddBody(Rigidbody rb)
     {
         if (rb.world is not null) return;
@@ -402,9 +405,12 @@ internal sealed partial class PhysicsWorld : IHostSystem
         {
             if (inPlace && _grid.TryGetCell(ix, iz, out var here))
             {
+                var slots = here.Slots;
                 for (var i = 0; i < here.Count; i++)
                 {
-                    var c = here[i];
+                    // A collider the ray does not take (layer, trigger rule) is passed over on the cell's copy.
+                    if (!slots[i].Entry.Matches(layerMask, triggers)) continue;
+                    var c = slots[i].Collider;
                     if (c.stamp == _stamp) continue;
                     c.stamp = _stamp;
                     TestRay(c, origin, d, t1, layerMask, triggers, nearestOnly, ref best);
