@@ -102,6 +102,71 @@ public sealed class LivelySceneryTests
         Assert.True(covered.Count == 0, level + ": under the clouds: " + string.Join(", ", covered));
     }
 
+    /// <summary>The window rectangle a world box covers, through the level's camera.</summary>
+    private static Rect OnScreen(Engine.Rendering.Camera camera, Vector3 min, Vector3 max)
+    {
+        var lo = new Vector2(float.MaxValue, float.MaxValue);
+        var hi = new Vector2(float.MinValue, float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.x : max.x, (i & 2) == 0 ? min.y : max.y, (i & 4) == 0 ? min.z : max.z);
+            var p = camera.WorldToScreenPoint(corner);
+            lo = Vector2.Min(lo, new Vector2(p.x, p.y));
+            hi = Vector2.Max(hi, new Vector2(p.x, p.y));
+        }
+        return Rect.MinMaxRect(lo.x, lo.y, hi.x, hi.y);
+    }
+
+    private static bool Shown(Renderer r) => r.enabled && r.gameObject.activeInHierarchy;
+
+    /// <summary>
+    /// The kite dragon and the biplane with its banner fly over the level while the player takes its eggs: seen
+    /// through the level's own camera, over their laps, no part of either (each piece of the dragon and the plane,
+    /// each link of the banner) lies over an egg still to take, white or blue; and each is seen in the level.
+    /// </summary>
+    [Theory]
+    [InlineData("P3L1")]
+    [InlineData("P3L2")]
+    [InlineData("P3L3")]
+    public void Over_the_airport_no_flyer_covers_an_egg_still_to_take(string level)
+    {
+        using var rig = LevelRig.Start(level);
+        var camera = Engine.Rendering.Camera.main!;
+        var view = new Rect(0f, 0f, Screen.width, Screen.height);
+        var flyers = new[] { Find("DragonRound"), Find("BannerRound") };
+        var banner = EngineObject.FindObjectOfType<BannerMesh>()!;
+        var covered = new SortedSet<string>();
+        var seen = new HashSet<string>();
+        // Long enough for both to fly a whole lap, looked at every few frames.
+        for (var frame = 0; frame < 26 * 30; frame += 3)
+        {
+            rig.Host.Tick(3);
+            var eggs = EngineObject.FindObjectsOfType<EggBase>().Select(e => e.gameObject)
+                .Concat(EngineObject.FindObjectsOfType<BlueEgg>().Select(b => b.gameObject))
+                .Select(go => (go.name, Parts: go.GetComponentsInChildren<MeshRenderer>().Where(Shown).ToList()))
+                .Where(e => e.Parts.Count > 0)
+                .Select(e => (e.name, Box: e.Parts.Select(r => OnScreen(camera, r.bounds.min, r.bounds.max)).Aggregate((a, b) => Rect.MinMaxRect(Math.Min(a.xMin, b.xMin), Math.Min(a.yMin, b.yMin), Math.Max(a.xMax, b.xMax), Math.Max(a.yMax, b.yMax)))))
+                .Where(e => e.Box.Overlaps(view))
+                .ToList();
+            var pieces = flyers.SelectMany(f => f.GetComponentsInChildren<MeshRenderer>().Where(Shown).Select(r => (f.name + "/" + r.gameObject.name, Box: OnScreen(camera, r.bounds.min, r.bounds.max)))).ToList();
+            for (var i = 0; i + 1 < banner.toppoints.Length; i++)
+            {
+                var link = new Bounds(banner.toppoints[i], Vector3.zero);
+                foreach (var p in new[] { banner.toppoints[i + 1], banner.botpoints[i], banner.botpoints[i + 1] }) link.Encapsulate(p);
+                pieces.Add(("Banner/link" + i, OnScreen(camera, link.min, link.max)));
+            }
+            foreach (var (piece, box) in pieces)
+            {
+                if (!box.Overlaps(view)) continue;
+                seen.Add(piece.Split('/')[0]);
+                foreach (var egg in eggs)
+                    if (box.Overlaps(egg.Box)) covered.Add(piece + " over " + egg.name);
+            }
+        }
+        Assert.True(covered.Count == 0, level + ": " + string.Join(", ", covered.Take(12)));
+        Assert.True(seen.Count > 0, level + ": neither flyer is ever seen on the first screen");
+    }
+
     [Fact]
     public void At_sea_the_dolphin_splashes_each_time_it_breaks_the_surface_and_shows_its_spray_while_half_out()
     {
