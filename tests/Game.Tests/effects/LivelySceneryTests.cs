@@ -102,6 +102,40 @@ public sealed class LivelySceneryTests
         Assert.True(covered.Count == 0, level + ": under the clouds: " + string.Join(", ", covered));
     }
 
+    /// <summary>
+    /// Lying on the tarmac under the eggs, the cloud layer reads as the shadows of clouds overhead: where it lies
+    /// it darkens the tarmac a little (never lightens it, so a white egg on it stands out as anywhere), faintly,
+    /// with rims that fade out smoothly rather than stand as grey patches, and with clear tarmac between.
+    /// </summary>
+    [Fact]
+    public void Over_the_airport_the_cloud_layer_reads_as_faint_soft_cloud_shadows_on_the_tarmac()
+    {
+        using var rig = LevelRig.Start("P3L1");
+        rig.Host.Tick(2);
+        var layer = EngineObject.FindObjectOfType<AnimateClouds>()!.GetComponent<MeshRenderer>()!.material!;
+        var tint = layer.color;
+        var tarmac = Find("Tarmac").GetComponent<MeshRenderer>()!.sharedMaterial!.color;
+        static float Bright(Color c) => 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        Assert.True(Bright(tint) < Bright(tarmac) * 0.8f, $"the layer's colour {tint} lightens the tarmac {tarmac}: it shows as pale patches");
+        var sheet = (Texture2D)layer.mainTexture!;
+        float Shade(int x, int y) => tint.a * sheet.GetPixel(x, y).a;
+        var densest = 0f;
+        var clear = 0;
+        var steepest = 0f;
+        for (var y = 0; y < sheet.height; y++)
+            for (var x = 0; x < sheet.width; x++)
+            {
+                var a = Shade(x, y);
+                densest = Math.Max(densest, a);
+                if (a < 0.01f) clear++;
+                steepest = Math.Max(steepest, Math.Max(Math.Abs(a - Shade(x + 1, y)), Math.Abs(a - Shade(x, y + 1))));
+            }
+        Assert.InRange(densest, 0.1f, 0.3f);
+        Assert.True(clear > sheet.width * sheet.height / 4, "the shadows leave no clear tarmac between them");
+        // From full shade to none over several texels: no edge stands out.
+        Assert.True(steepest < densest / 4f, $"a shadow's rim drops by {steepest:0.000} between two texels");
+    }
+
     /// <summary>The window rectangle a world box covers, through the level's camera.</summary>
     private static Rect OnScreen(Engine.Rendering.Camera camera, Vector3 min, Vector3 max)
     {

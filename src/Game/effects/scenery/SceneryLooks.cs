@@ -23,7 +23,7 @@ public static class SceneryLooks
         t = look switch
         {
             "Pond" => Draw(64, Pond, look),
-            "Clouds" => Draw(128, Clouds, look),
+            "Clouds" => Draw(256, Clouds, look),
             "RunwayKeys" => Draw(64, RunwayKeys, look),
             _ => null,
         };
