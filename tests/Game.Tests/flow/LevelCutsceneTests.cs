@@ -47,6 +47,43 @@ public sealed class LevelCutsceneTests
         Assert.True(pause == null || pause.activeSelf, "the pause button stayed hidden");
     }
 
+    /// <summary>
+    /// The take-off's camera flies down to a closer view than the level's own; the hand-over to the gameplay camera
+    /// must not show as a jump: frame by frame, the size of the view on screen (the cutscene camera's while it
+    /// draws over the level, then the gameplay camera's) changes only a little, and it ends at the level's.
+    /// </summary>
+    [Fact]
+    public void The_take_off_hands_over_to_the_levels_view_without_a_jump_in_its_size()
+    {
+        using var rig = LevelRig.Start("P3L1", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => CutsceneLogic.IsPlaying, 120), "no cutscene started");
+        var cutscene = EngineObject.FindObjectOfType<Cutscene_01>()!;
+        var flying = cutscene.cutsceneCamera!;
+        var gameplay = Engine.Rendering.Camera.main!;
+        float Shown() => EngineObject.IsAlive(flying) && flying.enabled && flying.gameObject.activeInHierarchy ? flying.orthographicSize : gameplay.orthographicSize;
+        // The flight starts once the level is ready; from then on the view is the cutscene camera's.
+        Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 300));
+        var last = Shown();
+        var biggest = 0f;
+        var at = "";
+        for (var i = 0; i < 900 && !rig.InPlay; i++)
+        {
+            rig.Host.Tick();
+            var now = Shown();
+            if (Mathf.Abs(now - last) > biggest)
+            {
+                biggest = Mathf.Abs(now - last);
+                at = $"{last:0.00} to {now:0.00}";
+            }
+            last = now;
+        }
+        Assert.True(rig.InPlay, "play did not begin after the take-off");
+        // Eased over a second, even a wide hand-over moves the size by a few hundredths of the view a frame; a cut
+        // moves all of it at once.
+        Assert.True(biggest < 0.06f * gameplay.orthographicSize, "the view's size jumped from " + at + " in one frame");
+        Assert.Equal(gameplay.orthographicSize, last, 3);
+    }
+
     [Fact]
     public void The_sun_level_opens_with_the_farms_evening_whose_barn_light_comes_on_in_its_last_shot()
     {
