@@ -119,6 +119,56 @@ public sealed class LevelCutsceneTests
         Assert.Null(GameObject.Find("FarmEvening"));
     }
 
+    /// <summary>
+    /// The farm's vignette as the window shows it: the shade of every piece drawn under the vignette, combined at a
+    /// point (a texture by the alpha it holds there, a sprite by its own), in the vignette's own interface space.
+    /// </summary>
+    private static float VignetteShade(GameObject vignette, Vector2 at)
+    {
+        var through = 1f;
+        foreach (var w in vignette.GetComponentsInChildren<Engine.UI.UIWidget>())
+        {
+            if (w.GetType() == typeof(Engine.UI.UIWidget) || !w.enabled || !w.gameObject.activeInHierarchy) continue;
+            var corners = w.worldCorners.Select(c => vignette.transform.InverseTransformPoint(c)).ToArray();
+            var lo = new Vector2(corners.Min(c => c.x), corners.Min(c => c.y));
+            var hi = new Vector2(corners.Max(c => c.x), corners.Max(c => c.y));
+            if (at.x < lo.x || at.x > hi.x || at.y < lo.y || at.y > hi.y) continue;
+            var a = w.finalAlpha;
+            if (w is Engine.UI.UITexture t && t.mainTexture is { } tex)
+                a *= tex.GetPixelBilinear((at.x - lo.x) / (hi.x - lo.x), (at.y - lo.y) / (hi.y - lo.y)).a;
+            else a *= w.color.a;
+            through *= 1f - a;
+        }
+        return 1f - through;
+    }
+
+    [Fact]
+    public void The_farms_evening_darkens_the_windows_edges_with_one_smooth_fall_off_and_no_rings()
+    {
+        using var rig = LevelRig.Start("P1L11", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 400));
+        var cutscene = EngineObject.FindObjectOfType<FarmCutscene>()!;
+        Assert.True(rig.Host.TickUntil(() => cutscene.cutSceneObject!.activeInHierarchy, 200), "the evening never showed");
+        rig.Host.Tick(2);
+        var vignette = cutscene.vinettingEffect!.gameObject;
+        var half = Engine.UI.UIRoot.list.First(r => vignette.transform.IsChildOf(r.transform)).virtualSize / 2f;
+        // From the middle of the left edge and from the bottom left corner in to the middle, two pixels a step.
+        foreach (var (name, from) in new[] { ("edge", new Vector2(-half.x, 0f)), ("corner", new Vector2(-half.x, -half.y)) })
+        {
+            var steps = (int)(from.magnitude / 2f);
+            var shades = Enumerable.Range(0, steps + 1).Select(i => VignetteShade(vignette, Vector2.Lerp(from, Vector2.zero, i / (float)steps))).ToList();
+            Assert.True(shades[0] > (name == "edge" ? 0.35f : 0.55f), $"the {name} is hardly darkened ({shades[0]:0.00})");
+            Assert.True(shades[^1] < 0.01f, $"the middle of the picture is shaded ({shades[^1]:0.00})");
+            var steepest = 0f;
+            for (var i = 1; i < shades.Count; i++)
+            {
+                Assert.True(shades[i] <= shades[i - 1] + 1e-4f, $"towards the middle from the {name} the shade darkens again at step {i}");
+                steepest = Math.Max(steepest, shades[i - 1] - shades[i]);
+            }
+            Assert.True(steepest < 0.02f, $"from the {name} the shade drops by {steepest:0.000} in two pixels: a ring shows");
+        }
+    }
+
     [Fact]
     public void A_level_left_while_its_cutscene_plays_does_not_leave_the_next_level_waiting_for_it()
     {
