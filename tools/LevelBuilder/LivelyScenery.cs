@@ -347,7 +347,8 @@ public static class LivelyScenery
         var (min, max) = l.Extent;
         s.Open("object Clouds #cloudlayer");
         s.Line("position " + SceneText.V(Math.Round((min.X + max.X) / 2, 3), CloudHeight, Math.Round((min.Z + max.Z) / 2, 3)));
-        s.Line("scale " + SceneText.V(Math.Round((max.X - min.X) / 10 + 2, 2), 1, Math.Round((max.Z - min.Z) / 10 + 2, 2)));
+        // As wide as the tarmac and no wider: a shadow has nothing to fall on past its edge.
+        s.Line("scale " + SceneText.V(Math.Round((max.X - min.X) / 10, 2), 1, Math.Round((max.Z - min.Z) / 10, 2)));
         s.Open("component MeshFilter");
         s.Line("sharedMesh = primitives/plane");
         s.Close();
