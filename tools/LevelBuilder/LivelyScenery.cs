@@ -357,13 +357,14 @@ public static class LivelyScenery
         s.Close();
         s.Open("component SceneryTexture");
         s.Line("look = Clouds");
-        s.Line("tiling = (4, 3)");
+        // One sheet of two clouds to every 20 units or so, whatever the level's size.
+        s.Line("tiling = (" + SceneText.N(Math.Round((max.X - min.X) / 20, 2)) + ", " + SceneText.N(Math.Round((max.Z - min.Z) / 20, 2)) + ")");
         s.Close();
         s.Open("component AnimateClouds");
         s.Line("animationRate = (0.012, 0.004)");
         s.Close();
         s.Open("component CloudController");
-        s.Line("Albedo = (0.1, 0.12, 0.24, 0.2)");
+        s.Line("Albedo = (0.1, 0.12, 0.24, 0.17)");
         s.Line("Emissive = (0, 0, 0, 1)");
         s.Line("Cloud = @cloudlayer");
         s.Close();
