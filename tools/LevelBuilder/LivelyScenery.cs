@@ -28,9 +28,9 @@ public static class LivelyScenery
             {
                 Clouds(s, l);
                 // The dragon is there to greet the player on the first screen; the plane may turn up anywhere.
-                var dragon = SkyRound(l, random, DragonHeight, DragonReach, DragonReach, null, firstScreen: true);
+                var dragon = SkyRound(l, random, DragonHeight, DragonReach, trailsBanner: false, null, firstScreen: true);
                 Dragon(s, dragon);
-                BannerPlane(s, SkyRound(l, random, BannerHeight, PlaneReach, 0, dragon, firstScreen: false));
+                BannerPlane(s, SkyRound(l, random, BannerHeight, PlaneReach, trailsBanner: true, dragon, firstScreen: false));
                 break;
             }
             case "ocean":
@@ -70,7 +70,7 @@ public static class LivelyScenery
     public const double BannerHeight = 3;
     public const double PlaneScale = 0.7;
 
-    /// <summary>How far the dragon reaches either side of its lap, as the camera sees it: its wings, banked.</summary>
+    /// <summary>How far the dragon reaches either side of its lap, as the camera sees it: its wings, banked, and its tail.</summary>
     private const double DragonReach = 3.6 * DragonScale + 0.6;
 
     /// <summary>How far the biplane's wing reaches outside its lap; the banner trails inside it (see <see cref="BannerInside"/>).</summary>
@@ -92,7 +92,7 @@ public static class LivelyScenery
     /// screen's view (or the first screen's) the most is kept, so the flyer is seen; it keeps off the other flyer's
     /// lap too.
     /// </summary>
-    public static SkyLap SkyRound(LevelLayout l, LevelRandom random, double height, double outside, double inside, SkyLap? other, bool firstScreen)
+    public static SkyLap SkyRound(LevelLayout l, LevelRandom random, double height, double reach, bool trailsBanner, SkyLap? other, bool firstScreen)
     {
         var d = l.Description;
         var lean = height * Math.Tan(d.Angle * Math.PI / 180);
@@ -109,11 +109,11 @@ public static class LivelyScenery
             var seenAt = d.Speed ? new P2(random.Range(l.Extent.Min.X, l.Extent.Max.X), LevelLayout.SpeedTrackZ) : screen.Centre;
             var centre = LevelLayout.Round(seenAt + new P2(random.Range(-1.7, 1.7) * hw, random.Range(-1.7, 1.7) * hd));
             var radius = Math.Round(random.Range(4.5, 10), 2);
-            var inner = radius - inside - (inside > 0 ? 0 : BannerInside(radius)) - EggClearance;
-            var outer = radius + outside + EggClearance;
+            var inner = radius - (trailsBanner ? BannerInside(radius) : reach) - EggClearance;
+            var outer = radius + reach + EggClearance;
             // Every egg lies clear of the band the flyer sweeps, seen where the camera shows the flyer.
             if (eggs.Any(e => { var r = (e - centre).Length; return r > inner && r < outer; })) continue;
-            if (other is { } o && ((o.Centre + new P2(0, o.Height * Math.Tan(d.Angle * Math.PI / 180))) - centre).Length < o.Radius + radius + 1) continue;
+            if (other is { } o && (o.Centre + new P2(0, o.Height * Math.Tan(d.Angle * Math.PI / 180)) - centre).Length < o.Radius + radius + 1) continue;
             var seen = Seen(l, firstScreen ? l.Screens.Take(1) : l.Screens, centre, radius);
             var far = (centre - seenAt).Length;
             if (seen > bestSeen + 1e-9 || (seen <= 1e-9 && bestSeen <= 1e-9 && far < bestFar))
