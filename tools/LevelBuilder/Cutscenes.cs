@@ -221,34 +221,20 @@ public static class Cutscenes
         s.Open("component UIPanel");
         s.Line("depth = 700");
         s.Close();
-        // Soft dark edges: frames inside frames, each a little narrower, darken towards the corners.
+        // Soft dark edges: one picture, darkest in the corners, fading smoothly towards the middle.
         s.Open("object Vignette #vignette");
-        s.Open("component UIWidget");
+        s.Open("component UITexture");
+        s.Line("width = 1280");
+        s.Line("height = 720");
         s.Line("alpha = 0");
         s.Close();
-        for (var i = 0; i < 8; i++)
-        {
-            var edge = 24 + 26 * i;
-            s.Open("object Frame" + (i + 1));
-            Edge(s, "Top", 0, 360 - edge / 2, 2000, edge);
-            Edge(s, "Bottom", 0, -360 + edge / 2, 2000, edge);
-            Edge(s, "Left", -640 + edge / 2, 0, edge, 720);
-            Edge(s, "Right", 640 - edge / 2, 0, edge, 720);
-            s.Close();
-        }
+        s.Open("component CutsceneVignette");
+        s.Close();
         s.Close();
         s.Open("object BlackFader #fader");
         Sprite(s, 4000, 2000, "#000000", 0, depth: 10);
         s.Close();
         s.Close();
-        s.Close();
-    }
-
-    private static void Edge(SceneText s, string name, int x, int y, int w, int h)
-    {
-        s.Open("object " + name);
-        s.Line("position " + x + " " + y + " 0");
-        Sprite(s, w, h, "#2a1030", 0.14);
         s.Close();
     }
 

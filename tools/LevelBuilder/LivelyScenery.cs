@@ -25,10 +25,14 @@ public static class LivelyScenery
                 if (Spot(l, taken, random, 4.0, out var truck)) IceCreamTruck(s, truck);
                 break;
             case "airport":
+            {
                 Clouds(s, l);
-                Dragon(s, Sky(l, random));
-                BannerPlane(s, Sky(l, random));
+                // The dragon is there to greet the player on the first screen; the plane may turn up anywhere.
+                var dragon = SkyRound(l, random, DragonHeight, DragonReach, trailsBanner: false, null, firstScreen: true);
+                Dragon(s, dragon);
+                BannerPlane(s, SkyRound(l, random, BannerHeight, PlaneReach, trailsBanner: true, dragon, firstScreen: false));
                 break;
+            }
             case "ocean":
                 if (Spot(l, taken, random, 2.4, out var dolphin)) Dolphin(s, dolphin);
                 break;
@@ -58,11 +62,88 @@ public static class LivelyScenery
         return false;
     }
 
-    /// <summary>The middle of one of the screens: things in the sky circle over it.</summary>
-    private static P2 Sky(LevelLayout l, LevelRandom random)
+    /// <summary>A lap in the sky: the point it turns about and its radius, on the ground under it.</summary>
+    public readonly record struct SkyLap(P2 Centre, double Radius, double Height);
+
+    public const double DragonHeight = 5.5;
+    public const double DragonScale = 0.6;
+    public const double BannerHeight = 3;
+    public const double PlaneScale = 0.7;
+
+    /// <summary>How far the dragon reaches either side of its lap, as the camera sees it: its wings, banked, and its tail.</summary>
+    private const double DragonReach = 3.6 * DragonScale + 0.6;
+
+    /// <summary>How far the biplane's wing reaches outside its lap; the banner trails inside it (see <see cref="BannerInside"/>).</summary>
+    private const double PlaneReach = 1.7 * PlaneScale + 0.6;
+
+    /// <summary>An egg's own half width and the lean of its top, as the camera sees it, with some air.</summary>
+    private const double EggClearance = 1.0;
+
+    /// <summary>
+    /// How far inside its plane's lap the banner trails: its links are 1 apart, so the last of its ten settles on a
+    /// circle of radius √(R² − 10); its half width and a little swing come on top.
+    /// </summary>
+    private static double BannerInside(double radius) => radius - Math.Sqrt(Math.Max(0, radius * radius - 10)) + 0.7 * PlaneScale + 0.8;
+
+    /// <summary>
+    /// A lap for a flyer, chosen so that nothing it trails ever passes over an egg (white, blue or bonus) as the camera
+    /// sees it while the eggs wait to be taken: the camera looks down at the level's angle, so a flyer at a height
+    /// shows that much further up the screen than the ground under it. Of the clear laps, one that crosses a
+    /// screen's view (or the first screen's) the most is kept, so the flyer is seen; it keeps off the other flyer's
+    /// lap too.
+    /// </summary>
+    public static SkyLap SkyRound(LevelLayout l, LevelRandom random, double height, double reach, bool trailsBanner, SkyLap? other, bool firstScreen)
     {
-        var screen = l.Screens[(int)(random.Next() * l.Screens.Count)];
-        return LevelLayout.Round(screen.Centre + new P2(random.Range(-3, 3), random.Range(-2, 2)));
+        var d = l.Description;
+        var lean = height * Math.Tan(d.Angle * Math.PI / 180);
+        var eggs = l.Eggs.Select(e => e.At).Concat(l.BlueEggs).ToList();
+        if (d.Speed) eggs.AddRange(BonusTrack.Build(l).Eggs.Select(e => e.At));
+        var best = default(SkyLap);
+        var bestSeen = -1.0;
+        var bestFar = double.MaxValue;
+        for (var attempt = 0; attempt < 3000; attempt++)
+        {
+            var screen = firstScreen ? l.Screens[0] : l.Screens[(int)(random.Next() * l.Screens.Count)];
+            var hw = LevelLayout.HalfWidth(screen.Zoom);
+            var hd = LevelLayout.HalfDepth(screen.Zoom, d.Angle);
+            var seenAt = d.Speed ? new P2(random.Range(l.Extent.Min.X, l.Extent.Max.X), LevelLayout.SpeedTrackZ) : screen.Centre;
+            var centre = LevelLayout.Round(seenAt + new P2(random.Range(-1.7, 1.7) * hw, random.Range(-1.7, 1.7) * hd));
+            var radius = Math.Round(random.Range(4.5, 10), 2);
+            var inner = radius - (trailsBanner ? BannerInside(radius) : reach) - EggClearance;
+            var outer = radius + reach + EggClearance;
+            // Every egg lies clear of the band the flyer sweeps, seen where the camera shows the flyer.
+            if (eggs.Any(e => { var r = (e - centre).Length; return r > inner && r < outer; })) continue;
+            if (other is { } o && (o.Centre + new P2(0, o.Height * Math.Tan(d.Angle * Math.PI / 180)) - centre).Length < o.Radius + radius + 1) continue;
+            var seen = Seen(l, firstScreen ? l.Screens.Take(1) : l.Screens, centre, radius);
+            var far = (centre - seenAt).Length;
+            if (seen > bestSeen + 1e-9 || (seen <= 1e-9 && bestSeen <= 1e-9 && far < bestFar))
+            {
+                best = new SkyLap(LevelLayout.Round(centre - new P2(0, lean)), radius, height);
+                bestSeen = seen;
+                bestFar = far;
+            }
+            if (bestSeen >= 0.35) break;
+        }
+        if (bestSeen < 0) throw new InvalidOperationException(d.Id + ": no lap in the sky keeps clear of the eggs");
+        return best;
+    }
+
+    /// <summary>The share of a lap (as the camera sees it) that lies inside some screen's view.</summary>
+    private static double Seen(LevelLayout l, IEnumerable<ScreenPlan> screens, P2 centre, double radius)
+    {
+        var d = l.Description;
+        var inside = 0;
+        const int steps = 72;
+        for (var i = 0; i < steps; i++)
+        {
+            var a = 2 * Math.PI * i / steps;
+            var p = centre + new P2(Math.Cos(a), Math.Sin(a)) * radius;
+            var hit = d.Speed
+                ? Math.Abs(p.Z - LevelLayout.SpeedTrackZ) <= LevelLayout.HalfDepth(l.Zoom, d.Angle) * 0.9 && p.X >= l.Extent.Min.X && p.X <= l.Extent.Max.X
+                : screens.Any(s => Math.Abs(p.X - s.Centre.X) <= LevelLayout.HalfWidth(s.Zoom) * 0.92 && Math.Abs(p.Z - s.Centre.Z) <= LevelLayout.HalfDepth(s.Zoom, d.Angle) * 0.85);
+            if (hit) inside++;
+        }
+        return inside / (double)steps;
     }
 
     private static void Place(SceneText s, string name, P2 at, double y = 0, double yaw = 0)
@@ -256,13 +337,18 @@ public static class LivelyScenery
     /// </summary>
     public const double CloudHeight = 0.045;
 
-    /// <summary>A thin layer of cloud drifting slowly across the tarmac, under the eggs, the vehicle and the flyers.</summary>
+    /// <summary>
+    /// The shadows of clouds high overhead drifting slowly across the tarmac, under the eggs, the vehicle and the
+    /// flyers: a faint cool shade with soft rims, so the tarmac darkens a little where they pass and a white egg on
+    /// one stands out as plainly as anywhere.
+    /// </summary>
     private static void Clouds(SceneText s, LevelLayout l)
     {
         var (min, max) = l.Extent;
         s.Open("object Clouds #cloudlayer");
         s.Line("position " + SceneText.V(Math.Round((min.X + max.X) / 2, 3), CloudHeight, Math.Round((min.Z + max.Z) / 2, 3)));
-        s.Line("scale " + SceneText.V(Math.Round((max.X - min.X) / 10 + 2, 2), 1, Math.Round((max.Z - min.Z) / 10 + 2, 2)));
+        // As wide as the tarmac and no wider: a shadow has nothing to fall on past its edge.
+        s.Line("scale " + SceneText.V(Math.Round((max.X - min.X) / 10, 2), 1, Math.Round((max.Z - min.Z) / 10, 2)));
         s.Open("component MeshFilter");
         s.Line("sharedMesh = primitives/plane");
         s.Close();
@@ -271,26 +357,29 @@ public static class LivelyScenery
         s.Close();
         s.Open("component SceneryTexture");
         s.Line("look = Clouds");
-        s.Line("tiling = (4, 3)");
+        // One sheet of two clouds to every 20 units or so, whatever the level's size.
+        s.Line("tiling = (" + SceneText.N(Math.Round((max.X - min.X) / 20, 2)) + ", " + SceneText.N(Math.Round((max.Z - min.Z) / 20, 2)) + ")");
         s.Close();
         s.Open("component AnimateClouds");
         s.Line("animationRate = (0.012, 0.004)");
         s.Close();
         s.Open("component CloudController");
-        s.Line("Albedo = (1, 1, 1, 0.8)");
-        s.Line("Emissive = (1, 0.96, 0.9, 1)");
+        s.Line("Albedo = (0.1, 0.12, 0.24, 0.17)");
+        s.Line("Emissive = (0, 0, 0, 1)");
         s.Line("Cloud = @cloudlayer");
         s.Close();
         s.Close();
     }
 
-    /// <summary>A green kite dragon looping over one of the screens, banking into its turn.</summary>
-    private static void Dragon(SceneText s, P2 at)
+    /// <summary>A green kite dragon looping over the level clear of the eggs, banking into its turn.</summary>
+    private static void Dragon(SceneText s, SkyLap lap)
     {
-        Place(s, "DragonRound", at, y: 5.5);
-        Turntable(s, -28);
+        Place(s, "DragonRound", lap.Centre, y: lap.Height);
+        // Its turn is as quick along the lap whatever the lap's width.
+        Turntable(s, -Math.Round(196 / lap.Radius, 1));
         s.Open("object Dragon #dragon");
-        s.Line("position 7 0 0");
+        s.Line("position " + SceneText.V(lap.Radius, 0, 0));
+        s.Line("scale " + SceneText.V(DragonScale, DragonScale, DragonScale));
         Animator(s, "Dragon");
         s.Open("component DragonAnimationBehaviour");
         s.Line("dragonAnimator = @dragon");
@@ -322,14 +411,15 @@ public static class LivelyScenery
         s.Close();
     }
 
-    /// <summary>A biplane doing wide laps over the airport, its propeller spinning, a banner streaming behind it.</summary>
-    private static void BannerPlane(SceneText s, P2 at)
+    /// <summary>A biplane doing wide laps over the airport clear of the eggs, its propeller spinning, a banner streaming behind it.</summary>
+    private static void BannerPlane(SceneText s, SkyLap lap)
     {
-        Place(s, "BannerRound", at, y: 3);
-        Turntable(s, 18);
+        Place(s, "BannerRound", lap.Centre, y: lap.Height);
+        Turntable(s, Math.Round(162 / lap.Radius, 1));
         s.Open("object BannerPlane");
-        s.Line("position 0 0 -9");
+        s.Line("position " + SceneText.V(0, 0, -lap.Radius));
         s.Line("rotation 0 -90 0");
+        s.Line("scale " + SceneText.V(PlaneScale, PlaneScale, PlaneScale));
         s.Open("object Model");
         s.Prim("Body", "capsule", "red", (0, 0, 0), (0.55, 1.1, 0.55), (90, 0, 0));
         s.Prim("WingTop", "cube", "yellow", (0, 0.45, 0.3), (3.2, 0.06, 0.6));

@@ -119,7 +119,16 @@ public class Cutscene_01 : CutsceneLogic
         if (blackbarUpper != null) Tween.MoveLocal(blackbarUpper, new Vector3(0f, 630f, 0f), blackBarTime).SetEase(Ease.OutSine);
         if (blackbarLower != null) Tween.MoveLocal(blackbarLower, new Vector3(0f, -630f, 0f), blackBarTime).SetEase(Ease.OutSine);
         if (cutsceneCamera != null && gameplayCamera != null)
+        {
             Tween.Rotate(cutsceneCamera.gameObject, gameplayCamera.transform.rotation.eulerAngles, blackBarTime);
+            // The flight ends at its own zoom, which need not be the level's: while the bars leave, the view opens
+            // (or closes) to the gameplay camera's, so the hand-over to play shows no jump.
+            var camera = cutsceneCamera;
+            Tween.Value(gameObject, camera.orthographicSize, gameplayCamera.orthographicSize, blackBarTime, v =>
+            {
+                if (IsAlive(camera)) camera.orthographicSize = v;
+            }).SetEase(Ease.InOutSine);
+        }
     }
 
     public override void OnCutSceneEnded()

@@ -82,7 +82,27 @@ public class NavigationButtons : TAlertSingleton<NavigationButtons>
         }
         if (Top(GoLevelPresseddActions) is not null) subMenuAnim?.PlaySingleIconOpenAnimation(1, false);
         else subMenuAnim?.PlaySingleIconCloseAnimation(1, false, true);
+        FitBackground();
         if (gameObject.activeInHierarchy) Invoke(nameof(RecalcButtonScale), 1f);
+    }
+
+    /// <summary>Room the strip leaves beyond the last icon it backs.</summary>
+    public const float BackgroundMargin = 18f;
+
+    /// <summary>
+    /// The strip reaches just past the last icon that shows (the back button alone, or the level-select button
+    /// beside it), so no empty stretch of it stands beside them.
+    /// </summary>
+    public void FitBackground()
+    {
+        if (_background is not UIWidget bar) return;
+        var last = Top(GoLevelPresseddActions) is not null && _goLevelSelectButton is not null ? _goLevelSelectButton : _backButton;
+        var icon = last?.GetComponent<UIWidget>();
+        if (icon is null) return;
+        var right = last!.transform.localPosition.x + icon.width / 2f + BackgroundMargin;
+        var left = bar.transform.localPosition.x - bar.pivotOffset.x * bar.width;
+        var width = (int)MathF.Round(right - left);
+        if (width > 0 && width != bar.width) bar.width = width;
     }
 
     public void RecalcButtonScale()

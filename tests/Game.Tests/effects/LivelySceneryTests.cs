@@ -102,6 +102,105 @@ public sealed class LivelySceneryTests
         Assert.True(covered.Count == 0, level + ": under the clouds: " + string.Join(", ", covered));
     }
 
+    /// <summary>
+    /// Lying on the tarmac under the eggs, the cloud layer reads as the shadows of clouds overhead: where it lies
+    /// it darkens the tarmac a little (never lightens it, so a white egg on it stands out as anywhere), faintly,
+    /// with rims that fade out smoothly rather than stand as grey patches, and with clear tarmac between.
+    /// </summary>
+    [Fact]
+    public void Over_the_airport_the_cloud_layer_reads_as_faint_soft_cloud_shadows_on_the_tarmac()
+    {
+        using var rig = LevelRig.Start("P3L1");
+        rig.Host.Tick(2);
+        var layer = EngineObject.FindObjectOfType<AnimateClouds>()!.GetComponent<MeshRenderer>()!.material!;
+        var tint = layer.color;
+        var tarmac = Find("Tarmac").GetComponent<MeshRenderer>()!.sharedMaterial!.color;
+        static float Bright(Color c) => 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        Assert.True(Bright(tint) < Bright(tarmac) * 0.8f, $"the layer's colour {tint} lightens the tarmac {tarmac}: it shows as pale patches");
+        var sheet = (Texture2D)layer.mainTexture!;
+        float Shade(int x, int y) => tint.a * sheet.GetPixel(x, y).a;
+        var densest = 0f;
+        var clear = 0;
+        var steepest = 0f;
+        for (var y = 0; y < sheet.height; y++)
+            for (var x = 0; x < sheet.width; x++)
+            {
+                var a = Shade(x, y);
+                densest = Math.Max(densest, a);
+                if (a < 0.01f) clear++;
+                steepest = Math.Max(steepest, Math.Max(Math.Abs(a - Shade(x + 1, y)), Math.Abs(a - Shade(x, y + 1))));
+            }
+        Assert.InRange(densest, 0.1f, 0.3f);
+        Assert.True(clear > sheet.width * sheet.height / 4, "the shadows leave no clear tarmac between them");
+        // From full shade to none over several texels: no edge stands out.
+        Assert.True(steepest < densest / 4f, $"a shadow's rim drops by {steepest:0.000} between two texels");
+    }
+
+    /// <summary>The window rectangle a world box covers, through the level's camera.</summary>
+    private static Rect OnScreen(Engine.Rendering.Camera camera, Vector3 min, Vector3 max)
+    {
+        var lo = new Vector2(float.MaxValue, float.MaxValue);
+        var hi = new Vector2(float.MinValue, float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.x : max.x, (i & 2) == 0 ? min.y : max.y, (i & 4) == 0 ? min.z : max.z);
+            var p = camera.WorldToScreenPoint(corner);
+            lo = Vector2.Min(lo, new Vector2(p.x, p.y));
+            hi = Vector2.Max(hi, new Vector2(p.x, p.y));
+        }
+        return Rect.MinMaxRect(lo.x, lo.y, hi.x, hi.y);
+    }
+
+    private static bool Shown(Renderer r) => r.enabled && r.gameObject.activeInHierarchy;
+
+    /// <summary>
+    /// The kite dragon and the biplane with its banner fly over the level while the player takes its eggs: seen
+    /// through the level's own camera, over their laps, no part of either (each piece of the dragon and the plane,
+    /// each link of the banner) lies over an egg still to take, white or blue; and each is seen in the level.
+    /// </summary>
+    [Theory]
+    [InlineData("P3L1")]
+    [InlineData("P3L2")]
+    [InlineData("P3L3")]
+    public void Over_the_airport_no_flyer_covers_an_egg_still_to_take(string level)
+    {
+        using var rig = LevelRig.Start(level);
+        var camera = Engine.Rendering.Camera.main!;
+        var view = new Rect(0f, 0f, Screen.width, Screen.height);
+        var flyers = new[] { Find("DragonRound"), Find("BannerRound") };
+        var banner = EngineObject.FindObjectOfType<BannerMesh>()!;
+        var covered = new SortedSet<string>();
+        var seen = new HashSet<string>();
+        // Long enough for both to fly a whole lap, looked at every few frames.
+        for (var frame = 0; frame < 26 * 30; frame += 3)
+        {
+            rig.Host.Tick(3);
+            var eggs = EngineObject.FindObjectsOfType<EggBase>().Select(e => e.gameObject)
+                .Concat(EngineObject.FindObjectsOfType<BlueEgg>().Select(b => b.gameObject))
+                .Select(go => (go.name, Parts: go.GetComponentsInChildren<MeshRenderer>().Where(Shown).ToList()))
+                .Where(e => e.Parts.Count > 0)
+                .Select(e => (e.name, Box: e.Parts.Select(r => OnScreen(camera, r.bounds.min, r.bounds.max)).Aggregate((a, b) => Rect.MinMaxRect(Math.Min(a.xMin, b.xMin), Math.Min(a.yMin, b.yMin), Math.Max(a.xMax, b.xMax), Math.Max(a.yMax, b.yMax)))))
+                .Where(e => e.Box.Overlaps(view))
+                .ToList();
+            var pieces = flyers.SelectMany(f => f.GetComponentsInChildren<MeshRenderer>().Where(Shown).Select(r => (f.name + "/" + r.gameObject.name, Box: OnScreen(camera, r.bounds.min, r.bounds.max)))).ToList();
+            for (var i = 0; i + 1 < banner.toppoints.Length; i++)
+            {
+                var link = new Bounds(banner.toppoints[i], Vector3.zero);
+                foreach (var p in new[] { banner.toppoints[i + 1], banner.botpoints[i], banner.botpoints[i + 1] }) link.Encapsulate(p);
+                pieces.Add(("Banner/link" + i, OnScreen(camera, link.min, link.max)));
+            }
+            foreach (var (piece, box) in pieces)
+            {
+                if (!box.Overlaps(view)) continue;
+                seen.Add(piece.Split('/')[0]);
+                foreach (var egg in eggs)
+                    if (box.Overlaps(egg.Box)) covered.Add(piece + " over " + egg.name);
+            }
+        }
+        Assert.True(covered.Count == 0, level + ": " + string.Join(", ", covered.Take(12)));
+        Assert.True(seen.Count > 0, level + ": neither flyer is ever seen on the first screen");
+    }
+
     [Fact]
     public void At_sea_the_dolphin_splashes_each_time_it_breaks_the_surface_and_shows_its_spray_while_half_out()
     {

@@ -47,6 +47,43 @@ public sealed class LevelCutsceneTests
         Assert.True(pause == null || pause.activeSelf, "the pause button stayed hidden");
     }
 
+    /// <summary>
+    /// The take-off's camera flies down to a closer view than the level's own; the hand-over to the gameplay camera
+    /// must not show as a jump: frame by frame, the size of the view on screen (the cutscene camera's while it
+    /// draws over the level, then the gameplay camera's) changes only a little, and it ends at the level's.
+    /// </summary>
+    [Fact]
+    public void The_take_off_hands_over_to_the_levels_view_without_a_jump_in_its_size()
+    {
+        using var rig = LevelRig.Start("P3L1", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => CutsceneLogic.IsPlaying, 120), "no cutscene started");
+        var cutscene = EngineObject.FindObjectOfType<Cutscene_01>()!;
+        var flying = cutscene.cutsceneCamera!;
+        var gameplay = Engine.Rendering.Camera.main!;
+        float Shown() => EngineObject.IsAlive(flying) && flying.enabled && flying.gameObject.activeInHierarchy ? flying.orthographicSize : gameplay.orthographicSize;
+        // The flight starts once the level is ready; from then on the view is the cutscene camera's.
+        Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 300));
+        var last = Shown();
+        var biggest = 0f;
+        var at = "";
+        for (var i = 0; i < 900 && !rig.InPlay; i++)
+        {
+            rig.Host.Tick();
+            var now = Shown();
+            if (Mathf.Abs(now - last) > biggest)
+            {
+                biggest = Mathf.Abs(now - last);
+                at = $"{last:0.00} to {now:0.00}";
+            }
+            last = now;
+        }
+        Assert.True(rig.InPlay, "play did not begin after the take-off");
+        // Eased over a second, even a wide hand-over moves the size by a few hundredths of the view a frame; a cut
+        // moves all of it at once.
+        Assert.True(biggest < 0.06f * gameplay.orthographicSize, "the view's size jumped from " + at + " in one frame");
+        Assert.Equal(gameplay.orthographicSize, last, 3);
+    }
+
     [Fact]
     public void The_sun_level_opens_with_the_farms_evening_whose_barn_light_comes_on_in_its_last_shot()
     {
@@ -80,6 +117,56 @@ public sealed class LevelCutsceneTests
         Assert.True(rig.Host.TickUntil(() => rig.InPlay, 600), "play did not begin after the evening");
         Assert.False(GameControl.GameIsPaused);
         Assert.Null(GameObject.Find("FarmEvening"));
+    }
+
+    /// <summary>
+    /// The farm's vignette as the window shows it: the shade of every piece drawn under the vignette, combined at a
+    /// point (a texture by the alpha it holds there, a sprite by its own), in the vignette's own interface space.
+    /// </summary>
+    private static float VignetteShade(GameObject vignette, Vector2 at)
+    {
+        var through = 1f;
+        foreach (var w in vignette.GetComponentsInChildren<Engine.UI.UIWidget>())
+        {
+            if (w.GetType() == typeof(Engine.UI.UIWidget) || !w.enabled || !w.gameObject.activeInHierarchy) continue;
+            var corners = w.worldCorners.Select(c => vignette.transform.InverseTransformPoint(c)).ToArray();
+            var lo = new Vector2(corners.Min(c => c.x), corners.Min(c => c.y));
+            var hi = new Vector2(corners.Max(c => c.x), corners.Max(c => c.y));
+            if (at.x < lo.x || at.x > hi.x || at.y < lo.y || at.y > hi.y) continue;
+            var a = w.finalAlpha;
+            if (w is Engine.UI.UITexture t && t.mainTexture is { } tex)
+                a *= tex.GetPixelBilinear((at.x - lo.x) / (hi.x - lo.x), (at.y - lo.y) / (hi.y - lo.y)).a;
+            else a *= w.color.a;
+            through *= 1f - a;
+        }
+        return 1f - through;
+    }
+
+    [Fact]
+    public void The_farms_evening_darkens_the_windows_edges_with_one_smooth_fall_off_and_no_rings()
+    {
+        using var rig = LevelRig.Start("P1L11", untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => rig.Control.LevelReady, 400));
+        var cutscene = EngineObject.FindObjectOfType<FarmCutscene>()!;
+        Assert.True(rig.Host.TickUntil(() => cutscene.cutSceneObject!.activeInHierarchy, 200), "the evening never showed");
+        rig.Host.Tick(2);
+        var vignette = cutscene.vinettingEffect!.gameObject;
+        var half = Engine.UI.UIRoot.list.First(r => vignette.transform.IsChildOf(r.transform)).virtualSize / 2f;
+        // From the middle of the left edge and from the bottom left corner in to the middle, two pixels a step.
+        foreach (var (name, from) in new[] { ("edge", new Vector2(-half.x, 0f)), ("corner", new Vector2(-half.x, -half.y)) })
+        {
+            var steps = (int)(from.magnitude / 2f);
+            var shades = Enumerable.Range(0, steps + 1).Select(i => VignetteShade(vignette, Vector2.Lerp(from, Vector2.zero, i / (float)steps))).ToList();
+            Assert.True(shades[0] > (name == "edge" ? 0.35f : 0.55f), $"the {name} is hardly darkened ({shades[0]:0.00})");
+            Assert.True(shades[^1] < 0.01f, $"the middle of the picture is shaded ({shades[^1]:0.00})");
+            var steepest = 0f;
+            for (var i = 1; i < shades.Count; i++)
+            {
+                Assert.True(shades[i] <= shades[i - 1] + 1e-4f, $"towards the middle from the {name} the shade darkens again at step {i}");
+                steepest = Math.Max(steepest, shades[i - 1] - shades[i]);
+            }
+            Assert.True(steepest < 0.02f, $"from the {name} the shade drops by {steepest:0.000} in two pixels: a ring shows");
+        }
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public static class SceneryLooks
         t = look switch
         {
             "Pond" => Draw(64, Pond, look),
-            "Clouds" => Draw(128, Clouds, look),
+            "Clouds" => Draw(256, Clouds, look),
             "RunwayKeys" => Draw(64, RunwayKeys, look),
             _ => null,
         };
@@ -42,8 +42,15 @@ public static class SceneryLooks
 
     private static Color Clouds(float u, float v)
     {
-        // Puffs from a few round blobs on a torus, so the sheet repeats in both directions.
-        float[,] puffs = { { 0.2f, 0.3f, 0.09f }, { 0.27f, 0.34f, 0.07f }, { 0.13f, 0.34f, 0.06f }, { 0.7f, 0.72f, 0.1f }, { 0.79f, 0.68f, 0.07f }, { 0.62f, 0.69f, 0.06f } };
+        // The shadows that clouds high over the airport cast on the tarmac: lumpy patches from a few round puffs on a
+        // torus, so the sheet repeats in both directions, each fading from its middle right out to its rim so no
+        // edge shows. The sheet is white; the layer's colour makes it a faint shade.
+        float[,] puffs =
+        {
+            { 0.25f, 0.3f, 0.12f }, { 0.15f, 0.28f, 0.09f }, { 0.35f, 0.28f, 0.095f }, { 0.2f, 0.37f, 0.085f },
+            { 0.3f, 0.37f, 0.08f }, { 0.08f, 0.27f, 0.06f }, { 0.42f, 0.27f, 0.06f },
+            { 0.72f, 0.74f, 0.1f }, { 0.63f, 0.72f, 0.075f }, { 0.81f, 0.72f, 0.08f }, { 0.68f, 0.8f, 0.07f }, { 0.77f, 0.8f, 0.065f },
+        };
         var a = 0f;
         for (var i = 0; i < puffs.GetLength(0); i++)
         {
@@ -51,10 +58,11 @@ public static class SceneryLooks
             var dy = MathF.Abs(v - puffs[i, 1]);
             dx = MathF.Min(dx, 1f - dx);
             dy = MathF.Min(dy, 1f - dy);
-            var d = MathF.Sqrt(dx * dx + dy * dy) / puffs[i, 2];
-            a = MathF.Max(a, MathF.Max(0f, 1f - d * d));
+            // Full shade inside half the puff's radius, falling away smoothly to nothing at its rim.
+            var t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) / puffs[i, 2] - 0.45f) / 0.55f, 0f, 1f);
+            a = MathF.Max(a, 1f - t * t * (3f - 2f * t));
         }
-        return new Color(1f, 1f, 1f, MathF.Min(1f, a * 1.6f) * 0.85f);
+        return new Color(1f, 1f, 1f, a);
     }
 
     private static Color RunwayKeys(float u, float v) =>

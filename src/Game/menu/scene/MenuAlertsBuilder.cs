@@ -90,12 +90,15 @@ public static class MenuAlertsBuilder
         // (the shop) leaves it up when it closes, and one that hides it (the prompts) brings it back.
         var bar = UIStyle.Sprite(root, "Background", UIStyle.SpriteHeader, 430, 110, 0, new Color(1f, 1f, 1f, 1f));
         bar.transform.localPosition = new Vector3(-430f, 300f, 0f);
+        // Held by its left end, off the window's edge: the strip grows and shrinks to the right with the icons it backs.
+        bar.pivot = UIWidget.Pivot.Left;
         bar.alpha = 0f;
         nav._background = bar;
         var back = Round(root, "BackButton", "<", UIStyle.ButtonColour.Coral, new Vector3(-580f, 298f, 0f), nav.OnBackPress);
         var home = Round(root, "MainMenuButton", "", UIStyle.ButtonColour.Blue, new Vector3(-460f, 298f, 0f), nav.OnMainMenuPress);
         var house = UIStyle.Sprite(home, "Egg", UIStyle.SpriteWhiteEgg, 46, 56, 8, type: UISprite.Type.Simple);
-        var map = Round(root, "LevelSelectButton", "", UIStyle.ButtonColour.Green, new Vector3(-340f, 298f, 0f), nav.OnLevelSelectPress);
+        // The main-menu button never shows, so the level-select button takes its place beside the back button.
+        var map = Round(root, "LevelSelectButton", "", UIStyle.ButtonColour.Green, new Vector3(-460f, 298f, 0f), nav.OnLevelSelectPress);
         var star = UIStyle.Sprite(map, "Star", UIStyle.SpriteStar, 56, 56, 8, type: UISprite.Type.Simple);
         _ = house;
         _ = star;
