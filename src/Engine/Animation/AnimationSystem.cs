@@ -8,6 +8,8 @@ public sealed class AnimationSystem : IHostSystem
 {
     private readonly List<Animation> _players = new();
     private readonly List<Animator> _animators = new();
+    private readonly PassSnapshot<Animation> _playerCopy = new();
+    private readonly PassSnapshot<Animator> _animatorCopy = new();
 
     private AnimationSystem(Host host) => host.AddSystem(FrameStage.Update, this, 10);
 
@@ -43,10 +45,9 @@ public sealed class AnimationSystem : IHostSystem
     public void Run(Host host, FrameStage stage)
     {
         var clock = host.Clock;
-        // Each pass walks the players as they stood when it began (a clip's event may switch players on or off, which
-        // moves their slots), copied into a buffer kept from frame to frame and emptied after, so it holds nothing
-        // alive. A pass run from inside a pass takes a buffer of its own.
-        var players = Take(_players, ref _playerBuffer, out var playerCount);
+        // Each pass walks the players as they stood when it began: a clip's event may switch players on or off, which
+        // moves their slots.
+        var players = _playerCopy.Take(_players, out var playerCount);
         for (var i = 0; i < playerCount; i++)
         {
             var p = players[i];
@@ -54,9 +55,8 @@ public sealed class AnimationSystem : IHostSystem
             try { p.Step(clock.DeltaTime); }
             catch (Exception e) { Log.Exception(e); }
         }
-        Array.Clear(players, 0, playerCount);
-        _playerBuffer = players;
-        var animators = Take(_animators, ref _animatorBuffer, out var animatorCount);
+        _playerCopy.Return(players, playerCount);
+        var animators = _animatorCopy.Take(_animators, out var animatorCount);
         for (var i = 0; i < animatorCount; i++)
         {
             var a = animators[i];
@@ -64,19 +64,6 @@ public sealed class AnimationSystem : IHostSystem
             try { a.Advance(a.updateMode == AnimatorUpdateMode.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime); }
             catch (Exception e) { Log.Exception(e); }
         }
-        Array.Clear(animators, 0, animatorCount);
-        _animatorBuffer = animators;
-    }
-
-    private Animation[] _playerBuffer = Array.Empty<Animation>();
-    private Animator[] _animatorBuffer = Array.Empty<Animator>();
-
-    private static T[] Take<T>(List<T> list, ref T[] kept, out int count)
-    {
-        var buffer = kept.Length >= list.Count ? kept : new T[Math.Max(list.Count, kept.Length * 2)];
-        kept = Array.Empty<T>();
-        list.CopyTo(buffer);
-        count = list.Count;
-        return buffer;
+        _animatorCopy.Return(animators, animatorCount);
     }
 }
