@@ -100,15 +100,8 @@ public partial class SavedDataObject
 
     // ---- blue eggs: three per level, ids 0 to 2 ----
 
-    // The HUD asks for the level's blue eggs every frame: each key is built once.
-    private readonly Dictionary<(int level, int egg), string> _blueEggKeys = new();
-
-    private string BlueEggKey(int levelIndex, int eggId)
-    {
-        if (!_blueEggKeys.TryGetValue((levelIndex, eggId), out var key))
-            _blueEggKeys[(levelIndex, eggId)] = key = "BE" + levelIndex + "|" + eggId;
-        return key;
-    }
+    // The HUD asks for the level's blue eggs every frame: the keys are built once.
+    private static string BlueEggKey(int levelIndex, int eggId) => SavedKeys.BlueEgg(levelIndex, eggId);
 
     public void SetBlueEggCollected(int eggid, int levelindex)
     {
