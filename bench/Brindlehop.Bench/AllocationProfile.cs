@@ -61,9 +61,20 @@ public static class AllocationProfile
                 using var file = File.Create(path);
                 session.EventStream.CopyTo(file);
             });
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++) tick();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The frames allocate the same objects in the same order each time, so the runtime's samples (taken when an
+            // allocation runs past the thread's current block) would fall on the same few objects frame after frame. A
+            // random number of small objects every few frames moves where the samples fall (small, because a large
+            // block would draw the samples to itself); they are left out of the count.
+            var random = new Random(1);
+            bytes = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                tick();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i % 16 == 0)
+                    for (var k = random.Next(0, 342); k > 0; k--) _sink = new object();
+            }
             session.Stop();
             copy.Wait();
         }
@@ -84,7 +95,7 @@ public static class AllocationProfile
                     if (string.IsNullOrEmpty(name) || name.StartsWith("System.", StringComparison.Ordinal)) continue;
                     frames2.Add(name);
                 }
-                if (frames2.Count == 0) continue;
+                if (frames2.Count == 0 || frames2[0].StartsWith("Brindlehop.Bench.AllocationProfile", StringComparison.Ordinal)) continue;
                 total++;
                 var key = string.Join("\n      < ", frames2);
                 if (!bySite.TryGetValue(key, out var entry)) bySite[key] = entry = (0, new HashSet<string>());
@@ -177,6 +188,8 @@ public static class AllocationProfile
         cleanup();
         return 0;
     }
+
+    private static object? _sink;
 
     private sealed class Sampler : EventListener
     {
