@@ -1,10 +1,16 @@
 using System.Diagnostics.Tracing;
+using Microsoft.Diagnostics.NETCore.Client;
+using Microsoft.Diagnostics.Tracing.Etlx;
+using Microsoft.Diagnostics.Tracing.Parsers;
+using Microsoft.Diagnostics.Tracing.Parsers.Clr;
 
 namespace Brindlehop.Bench;
 
 /// <summary>
 /// Where a driving frame's bytes go: the runtime's allocation samples (one per ~100 KB allocated) over many
-/// frames, counted by type. <c>dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level] [frames]</c>
+/// frames, counted by type. <c>dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level|map] [frames] [stacks]</c>;
+/// with <c>stacks</c> the samples are taken through an event-pipe session of this process and counted by where they were
+/// made (the innermost frames outside the runtime's own libraries).
 /// </summary>
 public static class AllocationProfile
 {
@@ -12,15 +18,99 @@ public static class AllocationProfile
     {
         var level = args.Length > 1 ? args[1] : "P2L3";
         var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 5000;
-        var bench = new LevelDriveBenchmarks { Level = level };
-        bench.Setup();
+        var stacks = args.Contains("stacks");
+        Action tick;
+        Action cleanup;
+        if (level == "map")
+        {
+            var map = new LevelSelectMapBenchmarks();
+            map.Setup();
+            tick = map.MapFrameAllPadsVisible;
+            cleanup = map.Cleanup;
+        }
+        else
+        {
+            var bench = new LevelDriveBenchmarks { Level = level };
+            bench.Setup();
+            tick = bench.DrivingFrame;
+            cleanup = bench.Cleanup;
+        }
+        if (stacks) return RunWithStacks(level, frames, tick, cleanup);
         using var listener = new Sampler();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) bench.DrivingFrame();
+        for (var i = 0; i < frames; i++) tick();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        bench.Cleanup();
+        cleanup();
         Console.WriteLine($"{level}: {bytes / (double)frames:0} bytes a frame over {frames} frames");
         foreach (var (type, n) in listener.Counts.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{n,6}  {type}");
+        return 0;
+    }
+
+    private static int RunWithStacks(string level, int frames, Action tick, Action cleanup)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"brindlehop-allocs-{Environment.ProcessId}.nettrace");
+        var client = new DiagnosticsClient(Environment.ProcessId);
+        var keywords = (long)(ClrTraceEventParser.Keywords.GC | ClrTraceEventParser.Keywords.Loader | ClrTraceEventParser.Keywords.Jit);
+        var providers = new[] { new EventPipeProvider("Microsoft-Windows-DotNETRuntime", EventLevel.Verbose, keywords) };
+        long bytes;
+        using (var session = client.StartEventPipeSession(providers, requestRundown: true, circularBufferMB: 256))
+        {
+            // The session's stream must be drained while it runs, or the runtime drops events.
+            var copy = Task.Run(() =>
+            {
+                using var file = File.Create(path);
+                session.EventStream.CopyTo(file);
+            });
+            // The frames allocate the same objects in the same order each time, so the runtime's samples (taken when an
+            // allocation runs past the thread's current block) would fall on the same few objects frame after frame. A
+            // random number of small objects every few frames moves where the samples fall (small, because a large
+            // block would draw the samples to itself); they are left out of the count.
+            var random = new Random(1);
+            bytes = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                tick();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i % 16 == 0)
+                    for (var k = random.Next(0, 342); k > 0; k--) _sink = new object();
+            }
+            session.Stop();
+            copy.Wait();
+        }
+        cleanup();
+        Console.WriteLine($"{level}: {bytes / (double)frames:0} bytes a frame over {frames} frames");
+        var etlx = TraceLog.CreateFromEventPipeDataFile(path);
+        var bySite = new Dictionary<string, (int n, HashSet<string> types)>();
+        var total = 0;
+        using (var log = new TraceLog(etlx))
+        {
+            foreach (var e in log.Events)
+            {
+                if (e is not GCAllocationTickTraceData tick2) continue;
+                var frames2 = new List<string>();
+                for (var s = e.CallStack(); s is not null && frames2.Count < 5; s = s.Caller)
+                {
+                    var name = s.CodeAddress.FullMethodName;
+                    if (string.IsNullOrEmpty(name) || name.StartsWith("System.", StringComparison.Ordinal)) continue;
+                    frames2.Add(name);
+                }
+                if (frames2.Count == 0 || frames2[0].StartsWith("Brindlehop.Bench.AllocationProfile", StringComparison.Ordinal)) continue;
+                total++;
+                var key = string.Join("\n      < ", frames2);
+                if (!bySite.TryGetValue(key, out var entry)) bySite[key] = entry = (0, new HashSet<string>());
+                entry.types.Add(tick2.TypeName);
+                bySite[key] = (entry.n + 1, entry.types);
+            }
+        }
+        File.Delete(path);
+        File.Delete(etlx);
+        Console.WriteLine($"{total} samples with a stack; by the innermost frame outside the runtime:");
+        foreach (var g in bySite.GroupBy(kv => kv.Key.Split("\n")[0]).OrderByDescending(g => g.Sum(kv => kv.Value.n)).Take(40))
+            Console.WriteLine($"{g.Sum(kv => kv.Value.n),6}  {g.Key}");
+        Console.WriteLine("by the five innermost frames:");
+        foreach (var (site, (n, types)) in bySite.OrderByDescending(kv => kv.Value.n).Take(40))
+            Console.WriteLine($"{n,6}  [{string.Join(", ", types)}]\n      {site}");
         return 0;
     }
 
@@ -98,6 +188,8 @@ public static class AllocationProfile
         cleanup();
         return 0;
     }
+
+    private static object? _sink;
 
     private sealed class Sampler : EventListener
     {

@@ -27,6 +27,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private readonly List<AnimationState> _states = new();
     private readonly List<(AnimationEvent e, int order)> _firing = new();
     private readonly ClipPose _pose = new();
+    private readonly List<int> _layers = new();
     private bool _built;
     private bool _autoPlayPending;
     internal int systemIndex = -1;
@@ -339,8 +340,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         StartQueued();
         var any = false;
         _firing.Clear();
-        foreach (var s in _states.ToArray())
+        // Advancing a state changes only that state, never the list, so the list is walked in place.
+        for (var i = 0; i < _states.Count; i++)
         {
+            var s = _states[i];
             if (!s.enabled) continue;
             any = true;
             Advance(s, dt);
@@ -360,8 +363,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private void StartQueued()
     {
         if (_queued.Count == 0) return;
-        foreach (var s in _states.ToArray())
+        // Starting a state changes its fields and those of its layer's others, never the list.
+        for (var i = 0; i < _states.Count; i++)
         {
+            var s = _states[i];
             if (!s.waitingInQueue || LayerBusy(s.layer, s)) continue;
             var (mode, fade) = _queued.TryGetValue(s, out var q) ? q : (PlayMode.StopSameLayer, 0f);
             _queued.Remove(s);
@@ -402,8 +407,8 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
 
     private void CollectEvents(AnimationState s, float prev, float now, WrapMode wrap)
     {
-        var events = s.clip.events;
-        if (events.Length == 0) return;
+        var events = s.clip.EventList;
+        if (events.Count == 0) return;
         var len = s.length;
         var firstStep = prev == 0f;
         if (wrap == WrapMode.Loop && len > 0f)
@@ -411,8 +416,9 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             var k0 = (int)MathF.Floor(prev / len);
             var k1 = (int)MathF.Floor(now / len);
             for (var k = k0; k <= k1 && k - k0 < 64; k++)
-                foreach (var e in events)
+                for (var i = 0; i < events.Count; i++)
                 {
+                    var e = events[i];
                     var t = e.time + k * len;
                     if ((t > prev || firstStep && t == prev) && t <= now) _firing.Add((e, _firing.Count));
                 }
@@ -420,8 +426,9 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         }
         var a = wrap == WrapMode.PingPong && len > 0f ? Mathf.PingPong(prev, len) : prev;
         var b = wrap == WrapMode.PingPong && len > 0f ? Mathf.PingPong(now, len) : Math.Min(now, len);
-        foreach (var e in events)
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (b >= a ? (e.time > a || firstStep && e.time == a) && e.time <= b : e.time < a && e.time >= b)
                 _firing.Add((e, _firing.Count));
         }
@@ -442,9 +449,14 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private void ApplyPose()
     {
         _pose.Begin();
-        var layers = _states.Where(s => s.enabled || s.finishedSampleTime >= 0f).Select(s => s.layer).Distinct().OrderByDescending(l => l).ToArray();
-        foreach (var layer in layers)
+        // The layers that show something, sampled from the highest down.
+        _layers.Clear();
+        foreach (var s in _states)
+            if ((s.enabled || s.finishedSampleTime >= 0f) && !_layers.Contains(s.layer)) _layers.Add(s.layer);
+        _layers.Sort();
+        for (var l = _layers.Count - 1; l >= 0; l--)
         {
+            var layer = _layers[l];
             _pose.AddLayer();
             foreach (var s in _states)
             {

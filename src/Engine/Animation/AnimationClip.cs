@@ -40,6 +40,10 @@ public sealed class AnimationClip : EngineObject
     public IReadOnlyList<ClipTrack> tracks => _tracks;
     public AnimationEvent[] events => _events.ToArray();
 
+    // The players read these every frame: the lists themselves, not copies or boxed enumerators.
+    internal List<ClipTrack> TrackList => _tracks;
+    internal List<AnimationEvent> EventList => _events;
+
     public float length
     {
         get

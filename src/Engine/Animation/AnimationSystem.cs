@@ -8,6 +8,8 @@ public sealed class AnimationSystem : IHostSystem
 {
     private readonly List<Animation> _players = new();
     private readonly List<Animator> _animators = new();
+    private readonly PassSnapshot<Animation> _playerCopy = new();
+    private readonly PassSnapshot<Animator> _animatorCopy = new();
 
     private AnimationSystem(Host host) => host.AddSystem(FrameStage.Update, this, 10);
 
@@ -43,17 +45,25 @@ public sealed class AnimationSystem : IHostSystem
     public void Run(Host host, FrameStage stage)
     {
         var clock = host.Clock;
-        foreach (var p in _players.ToArray())
+        // Each pass walks the players as they stood when it began: a clip's event may switch players on or off, which
+        // moves their slots.
+        var players = _playerCopy.Take(_players, out var playerCount);
+        for (var i = 0; i < playerCount; i++)
         {
+            var p = players[i];
             if (p.IsDestroyed || !p.isActiveAndEnabled) continue;
             try { p.Step(clock.DeltaTime); }
             catch (Exception e) { Log.Exception(e); }
         }
-        foreach (var a in _animators.ToArray())
+        _playerCopy.Return(players, playerCount);
+        var animators = _animatorCopy.Take(_animators, out var animatorCount);
+        for (var i = 0; i < animatorCount; i++)
         {
+            var a = animators[i];
             if (a.IsDestroyed || !a.isActiveAndEnabled) continue;
             try { a.Advance(a.updateMode == AnimatorUpdateMode.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime); }
             catch (Exception e) { Log.Exception(e); }
         }
+        _animatorCopy.Return(animators, animatorCount);
     }
 }

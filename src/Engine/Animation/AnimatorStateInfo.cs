@@ -28,7 +28,12 @@ public struct AnimatorStateInfo
     public readonly int tagHash => Animator.StringToHash(stateTag ?? "");
 
     /// <summary>True for the state's name or its "Layer.State" full name.</summary>
-    public readonly bool IsName(string name) => stateName is not null && (name == stateName || name == layerName + "." + stateName);
+    public readonly bool IsName(string name) => stateName is not null && (name == stateName || IsFullName(name, layerName ?? "", stateName));
+
+    // name == layer + "." + state, compared in place: asked every frame, the joined name would be garbage each time.
+    private static bool IsFullName(string? name, string layer, string state) =>
+        name is not null && name.Length == layer.Length + 1 + state.Length && name[layer.Length] == '.'
+        && name.AsSpan(0, layer.Length).SequenceEqual(layer) && name.AsSpan(layer.Length + 1).SequenceEqual(state);
 
     public readonly bool IsTag(string tag) => stateName is not null && tag == (stateTag ?? "");
 }

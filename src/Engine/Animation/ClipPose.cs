@@ -34,7 +34,7 @@ internal sealed class ClipPose
     public void Add(Transform root, AnimationClip clip, float time, float weight)
     {
         if (weight <= 0f) return;
-        foreach (var track in clip.tracks)
+        foreach (var track in clip.TrackList)
         {
             var target = Resolve(root, track.path);
             if (target is null) continue;

@@ -18,6 +18,7 @@ public sealed class SoundSystem : IHostSystem, IDisposable
     private readonly Dictionary<string, SoundClip> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _logged = new(StringComparer.Ordinal);
     private readonly List<SoundInstance> _playing = new();
+    private readonly PassSnapshot<SoundInstance> _playingCopy = new();
     internal readonly List<SoundListener> listeners = new();
     private bool _disposed;
 
@@ -183,13 +184,16 @@ public sealed class SoundSystem : IHostSystem, IDisposable
         SoundListener? listener = null;
         foreach (var l in listeners)
             if (!l.IsDestroyed) { listener = l; break; }
-        var list = _playing.ToArray();
-        foreach (var i in list)
+        // Walked as the list stood: an instance that ends leaves it on the way.
+        var list = _playingCopy.Take(_playing, out var count);
+        for (var k = 0; k < count; k++)
         {
+            var i = list[k];
             if (i.Advance(dt, listener, Device)) continue;
             i.tracked = false;
             _playing.Remove(i);
         }
+        _playingCopy.Return(list, count);
         try { Device.Update(); }
         catch (Exception e) { Log.Exception(e); }
     }

@@ -83,21 +83,35 @@ internal static class Messages
     {
         if (go.IsDestroyed) return false;
         var any = false;
-        foreach (var c in go.components.ToArray())
+        // The components as they stood when the message came: a receiver may add or remove components.
+        var copies = _copies ??= new PassSnapshot<Component>();
+        var components = copies.Take(go.components, out var count);
+        try
         {
-            if (c.IsDestroyed) continue;
-            var m = FindMethod(c.GetType(), method, arg);
-            if (m is null) continue;
-            any = true;
-            try
+            for (var i = 0; i < count; i++)
             {
-                m.Invoke(c, m.GetParameters().Length == 0 ? null : new[] { arg });
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                var m = FindMethod(c.GetType(), method, arg);
+                if (m is null) continue;
+                any = true;
+                try
+                {
+                    m.Invoke(c, m.GetParameters().Length == 0 ? null : new[] { arg });
+                }
+                catch (TargetInvocationException e)
+                {
+                    Log.Exception(e.InnerException ?? e);
+                }
             }
-            catch (TargetInvocationException e)
-            {
-                Log.Exception(e.InnerException ?? e);
-            }
+        }
+        finally
+        {
+            copies.Return(components, count);
         }
         return any;
     }
+
+    // Per thread: hosts of separate tests run side by side on their own threads.
+    [ThreadStatic] private static PassSnapshot<Component>? _copies;
 }

@@ -192,8 +192,14 @@ public static class SceneManager
         return true;
     }
 
-    public static Scene GetSceneByName(string name) =>
-        H.World.Scenes.FirstOrDefault(s => s.name == name) ?? Scene.None;
+    public static Scene GetSceneByName(string name)
+    {
+        // Asked every frame by game code: a plain loop, no closure or enumerator.
+        var scenes = H.World.Scenes;
+        for (var i = 0; i < scenes.Count; i++)
+            if (scenes[i].name == name) return scenes[i];
+        return Scene.None;
+    }
 
     public static int sceneCount => H.World.Scenes.Count(s => s != H.World.PersistentScene);
 

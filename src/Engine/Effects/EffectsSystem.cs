@@ -10,6 +10,8 @@ internal sealed class EffectsSystem : IHostSystem
     private readonly Host _host;
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<TrailRenderer> _trails = new();
+    private readonly PassSnapshot<ParticleSystem> _particleCopy = new();
+    private readonly PassSnapshot<TrailRenderer> _trailCopy = new();
     private uint _seeds;
 
     private EffectsSystem(Host host)
@@ -50,17 +52,24 @@ internal sealed class EffectsSystem : IHostSystem
     public void Run(Host host, FrameStage stage)
     {
         var c = host.Clock;
-        foreach (var ps in _particles.ToArray())
+        // Walked as they stood when the pass began: a step may start, stop or destroy other effects.
+        var particles = _particleCopy.Take(_particles, out var particleCount);
+        for (var i = 0; i < particleCount; i++)
         {
+            var ps = particles[i];
             if (ps.IsDestroyed) continue;
             try { ps.FrameStep(c.DeltaTime, c.UnscaledDeltaTime); }
             catch (Exception e) { Log.Exception(e); }
         }
-        foreach (var t in _trails.ToArray())
+        _particleCopy.Return(particles, particleCount);
+        var trails = _trailCopy.Take(_trails, out var trailCount);
+        for (var i = 0; i < trailCount; i++)
         {
+            var t = trails[i];
             if (t.IsDestroyed) continue;
             try { t.FrameStep(c.Time); }
             catch (Exception e) { Log.Exception(e); }
         }
+        _trailCopy.Return(trails, trailCount);
     }
 }

@@ -166,12 +166,16 @@ public sealed class TrailRenderer : Renderer
         });
     }
 
+    // The ribbon's centre line, kept between builds (a trail is built for every camera that sees it, every frame).
+    private readonly List<Vector3> _line = new();
+
     /// <summary>Builds the ribbon for a camera into <see cref="mesh"/>: two vertices per point, head first.</summary>
     public void Build(Camera camera)
     {
         _builder.Clear();
         // Head first: the object itself when emitting (so the ribbon reaches it), then the points newest to oldest.
-        var line = new List<Vector3>(_points.Count + 1);
+        var line = _line;
+        line.Clear();
         if (emitting && _hasLast && (_points.Count == 0 || (transform.position - _points[^1].Position).sqrMagnitude > 1e-10f))
             line.Add(transform.position);
         for (var i = _points.Count - 1; i >= 0; i--) line.Add(_points[i].Position);

@@ -273,9 +273,10 @@ public sealed class Camera : Behaviour
     {
         foreach (var e in imageEffects)
             if (e.runsThisFrame) into.Add(e);
-        foreach (var b in gameObject.GetComponents<Behaviour>())
+        // The object's own list, walked in place: asking an effect whether it runs adds or removes no component.
+        foreach (var c in gameObject.components)
         {
-            if (!b.isActiveAndEnabled) continue;
+            if (c is not Behaviour b || c.IsDestroyed || !b.isActiveAndEnabled) continue;
             if (b is IImageEffect e)
             {
                 if (e.runsThisFrame && !into.Contains(e)) into.Add(e);

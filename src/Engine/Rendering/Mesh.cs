@@ -77,7 +77,10 @@ public sealed class Mesh : EngineObject
         get => RawVertices.ToArray();
         set
         {
-            _vertices = value is null ? Array.Empty<Vector3>() : (Vector3[])value.Clone();
+            // A mesh whose vertices move every frame (a banner, a rope) keeps its array when the count stays: the mesh
+            // never hands its array out, so writing into it is the same as taking a copy.
+            if (value is not null && value.Length == _vertices.Length) value.CopyTo(_vertices, 0);
+            else _vertices = value is null ? Array.Empty<Vector3>() : (Vector3[])value.Clone();
             _vertexCount = _vertices.Length;
             RecalculateBounds();
             Touch();

@@ -104,8 +104,7 @@ public abstract class Renderer : Behaviour, ObjectCloner.ICloneAware
         get
         {
             var result = new List<Material>();
-            for (var i = 0; i < _materials.Length; i++)
-                if (_materials[i] is not null) result.Add(OwnedAt(i));
+            GetMaterials(result);
             return result.ToArray();
         }
         set
@@ -113,6 +112,14 @@ public abstract class Renderer : Behaviour, ObjectCloner.ICloneAware
             sharedMaterials = value;
             _owned = _materials.ToArray();
         }
+    }
+
+    /// <summary><see cref="materials"/> into the caller's list (cleared first), for code that reads them every frame.</summary>
+    public void GetMaterials(List<Material> into)
+    {
+        into.Clear();
+        for (var i = 0; i < _materials.Length; i++)
+            if (_materials[i] is not null) into.Add(OwnedAt(i));
     }
 
     private void EnsureOwnedLength()

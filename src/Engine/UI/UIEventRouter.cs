@@ -68,8 +68,10 @@ internal sealed class UIEventRouter
         UICamera? best = null;
         mouse = touch = false;
         multi = false;
-        foreach (var c in _ui.Cameras)
+        var cameras = _ui.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (!c.isActiveAndEnabled) continue;
             mouse |= c.useMouse;
             touch |= c.useTouch;
@@ -77,6 +79,13 @@ internal sealed class UIEventRouter
             if (best is null || c.effectiveDepth > best.effectiveDepth) best = c;
         }
         return best;
+    }
+
+    private int LowestHeldFinger()
+    {
+        var lowest = int.MaxValue;
+        foreach (var id in _touches.Keys) lowest = Math.Min(lowest, id);
+        return lowest;
     }
 
     public void Route()
@@ -103,7 +112,7 @@ internal sealed class UIEventRouter
             if (isMouse ? !useMouse : !useTouch) continue;
             if (!multi)
             {
-                firstFinger ??= _touches.Keys.Count > 0 ? _touches.Keys.Min() : t.fingerId;
+                firstFinger ??= _touches.Count > 0 ? LowestHeldFinger() : t.fingerId;
                 if (t.fingerId != firstFinger) continue;
             }
             if (t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)) live++;

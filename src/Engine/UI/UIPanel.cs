@@ -180,32 +180,26 @@ public class UIPanel : UIRect
         return new Vector2(MathF.Abs(b.x - a.x), MathF.Abs(b.y - a.y));
     }
 
-    public override Vector3[] localCorners
+    internal override void LocalCornersInto(Span<Vector3> corners)
     {
-        get
+        var r = finalClipRegion;
+        if (mClipping == UIClipping.None)
         {
-            var r = finalClipRegion;
-            if (mClipping == UIClipping.None)
+            // Centred on the screen, not on the panel, when nothing is clipped.
+            var root = gameObject.GetComponentInParent<UIRoot>();
+            if (root is not null && root.transform != transform)
             {
-                // Centred on the screen, not on the panel, when nothing is clipped.
-                var root = gameObject.GetComponentInParent<UIRoot>();
-                if (root is not null && root.transform != transform)
-                {
-                    var c = transform.InverseTransformPoint(root.transform.position);
-                    r.x = c.x;
-                    r.y = c.y;
-                }
+                var c = transform.InverseTransformPoint(root.transform.position);
+                r.x = c.x;
+                r.y = c.y;
             }
-            var hx = r.z * 0.5f;
-            var hy = r.w * 0.5f;
-            return new[]
-            {
-                new Vector3(r.x - hx, r.y - hy, 0f),
-                new Vector3(r.x - hx, r.y + hy, 0f),
-                new Vector3(r.x + hx, r.y + hy, 0f),
-                new Vector3(r.x + hx, r.y - hy, 0f),
-            };
         }
+        var hx = r.z * 0.5f;
+        var hy = r.w * 0.5f;
+        corners[0] = new Vector3(r.x - hx, r.y - hy, 0f);
+        corners[1] = new Vector3(r.x - hx, r.y + hy, 0f);
+        corners[2] = new Vector3(r.x + hx, r.y + hy, 0f);
+        corners[3] = new Vector3(r.x + hx, r.y - hy, 0f);
     }
 
     public Vector2 GetViewSize() => new(finalClipRegion.z, finalClipRegion.w);
@@ -273,7 +267,8 @@ public class UIPanel : UIRect
     /// <summary>Whether any part of a widget shows inside the clip regions above it.</summary>
     public bool IsVisible(UIWidget w)
     {
-        var c = w.worldCorners;
+        Span<Vector3> c = stackalloc Vector3[4];
+        w.WorldCornersInto(c);
         for (var p = this; p is not null; p = p.parentPanel)
         {
             if (!p.hasClipping) continue;

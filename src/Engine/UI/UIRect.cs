@@ -114,17 +114,34 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
     public abstract float finalAlpha { get; }
 
     /// <summary>Corners in local space: bottom-left, top-left, top-right, bottom-right.</summary>
-    public abstract Vector3[] localCorners { get; }
+    public Vector3[] localCorners
+    {
+        get
+        {
+            var c = new Vector3[4];
+            LocalCornersInto(c);
+            return c;
+        }
+    }
 
     public Vector3[] worldCorners
     {
         get
         {
-            var c = localCorners;
-            var t = transform;
-            for (var i = 0; i < 4; i++) c[i] = t.TransformPoint(c[i]);
+            var c = new Vector3[4];
+            WorldCornersInto(c);
             return c;
         }
+    }
+
+    /// <summary>The four local corners, in <see cref="localCorners"/>' order, written into the caller's span (no array per call).</summary>
+    internal abstract void LocalCornersInto(Span<Vector3> corners);
+
+    internal void WorldCornersInto(Span<Vector3> corners)
+    {
+        LocalCornersInto(corners);
+        var t = transform;
+        for (var i = 0; i < 4; i++) corners[i] = t.TransformPoint(corners[i]);
     }
 
     public bool isAnchored => leftAnchor.target is not null || rightAnchor.target is not null
@@ -152,10 +169,17 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
     /// The middles of the left, top, right and bottom sides, in the space of <paramref name="relativeTo"/>
     /// (world space when null).
     /// </summary>
-    public virtual Vector3[] GetSides(Transform? relativeTo)
+    public Vector3[] GetSides(Transform? relativeTo)
     {
-        var c = worldCorners;
         var sides = new Vector3[4];
+        SidesInto(relativeTo, sides);
+        return sides;
+    }
+
+    internal void SidesInto(Transform? relativeTo, Span<Vector3> sides)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        WorldCornersInto(c);
         sides[0] = Vector3.Lerp(c[0], c[1], 0.5f);
         sides[1] = Vector3.Lerp(c[1], c[2], 0.5f);
         sides[2] = Vector3.Lerp(c[2], c[3], 0.5f);
@@ -165,7 +189,6 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
             var inv = relativeTo.worldToLocalMatrix;
             for (var i = 0; i < 4; i++) sides[i] = inv.MultiplyPoint3x4(sides[i]);
         }
-        return sides;
     }
 
     public void SetAnchor(GameObject? go) => SetAnchor(go?.transform);
@@ -228,7 +251,7 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
 
     // The sides of the last target, kept for the other anchors of the same pass (they usually share it).
     private Transform? _sidesTarget;
-    private Vector3[]? _sidesCache;
+    private readonly Vector3[] _sidesCache = new Vector3[4];
     private bool _sidesArePoint;
 
     private void ApplyAnchors()
@@ -240,7 +263,6 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
         float? b = Edge(bottomAnchor, p, horizontal: false);
         float? t = Edge(topAnchor, p, horizontal: false);
         _sidesTarget = null;
-        _sidesCache = null;
         OnAnchor(l, b, r, t);
     }
 
@@ -257,43 +279,44 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
                 $"Widget \"{gameObject.name}\" is anchored to itself or a child; the anchor is ignored.");
             return null;
         }
-        Vector3[]? sides;
-        if (_sidesTarget == target) sides = _sidesArePoint ? null : _sidesCache;
-        else
+        if (_sidesTarget != target)
         {
             // A target in another tree can move while this tree is unchanged: the layout pass keeps laying
             // this tree out.
             if (!ReferenceEquals(target.root, transform.root)) UISystem.Current.NoteOutsideAnchor();
-            sides = SidesOf(target, parentSpace);
+            _sidesArePoint = !SidesOf(target, parentSpace, _sidesCache);
             _sidesTarget = target;
-            _sidesCache = sides;
-            _sidesArePoint = sides is null;
         }
-        if (sides is null)
+        if (_sidesArePoint)
         {
             var point = parentSpace is null ? target.position : parentSpace.InverseTransformPoint(target.position);
             return (horizontal ? point.x : point.y) + a.absolute;
         }
-        var s = sides;
+        var s = _sidesCache;
         var v = horizontal ? Mathf.LerpUnclamped(s[0].x, s[2].x, a.relative) : Mathf.LerpUnclamped(s[3].y, s[1].y, a.relative);
         return v + a.absolute;
     }
 
-    internal static Vector3[]? SidesOf(Transform target, Transform? relativeTo)
+    /// <summary>The target's sides (of its rectangle, else of the screen for a root); false for a plain object, which anchors by its point.</summary>
+    internal static bool SidesOf(Transform target, Transform? relativeTo, Span<Vector3> sides)
     {
         var rect = target.gameObject.GetComponent<UIRect>();
-        if (rect is not null) return rect.GetSides(relativeTo);
+        if (rect is not null)
+        {
+            rect.SidesInto(relativeTo, sides);
+            return true;
+        }
         var root = target.gameObject.GetComponent<UIRoot>();
-        if (root is not null) return ScreenSides(target, root.virtualSize, relativeTo);
-        return null;
+        if (root is null) return false;
+        ScreenSides(target, root.virtualSize, relativeTo, sides);
+        return true;
     }
 
     /// <summary>The screen rectangle centred on <paramref name="origin"/>, in virtual pixels of that transform.</summary>
-    internal static Vector3[] ScreenSides(Transform origin, Vector2 size, Transform? relativeTo)
+    internal static void ScreenSides(Transform origin, Vector2 size, Transform? relativeTo, Span<Vector3> sides)
     {
         var hx = size.x * 0.5f;
         var hy = size.y * 0.5f;
-        var sides = new Vector3[4];
         sides[0] = origin.TransformPoint(new Vector3(-hx, 0f, 0f));
         sides[1] = origin.TransformPoint(new Vector3(0f, hy, 0f));
         sides[2] = origin.TransformPoint(new Vector3(hx, 0f, 0f));
@@ -303,7 +326,6 @@ public abstract class UIRect : Behaviour, ObjectCloner.ICloneAware
             var inv = relativeTo.worldToLocalMatrix;
             for (var i = 0; i < 4; i++) sides[i] = inv.MultiplyPoint3x4(sides[i]);
         }
-        return sides;
     }
 
     protected internal override void OnEnable()

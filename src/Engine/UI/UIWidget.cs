@@ -175,9 +175,12 @@ public class UIWidget : UIRect
         set
         {
             if (mPivot == value) return;
-            var before = localCorners[0];
+            Span<Vector3> c = stackalloc Vector3[4];
+            LocalCornersInto(c);
+            var before = c[0];
             mPivot = value;
-            var after = localCorners[0];
+            LocalCornersInto(c);
+            var after = c[0];
             var t = transform;
             var delta = Vector3.Scale(before - after, t.localScale);
             t.localPosition += t.localRotation * delta;
@@ -237,19 +240,13 @@ public class UIWidget : UIRect
         }
     }
 
-    public override Vector3[] localCorners
+    internal override void LocalCornersInto(Span<Vector3> corners)
     {
-        get
-        {
-            var r = localRect;
-            return new[]
-            {
-                new Vector3(r.x, r.y, 0f),
-                new Vector3(r.x, r.w, 0f),
-                new Vector3(r.z, r.w, 0f),
-                new Vector3(r.z, r.y, 0f),
-            };
-        }
+        var r = localRect;
+        corners[0] = new Vector3(r.x, r.y, 0f);
+        corners[1] = new Vector3(r.x, r.w, 0f);
+        corners[2] = new Vector3(r.z, r.w, 0f);
+        corners[3] = new Vector3(r.z, r.y, 0f);
     }
 
     /// <summary>Sliced borders (left, bottom, right, top) of what the widget shows.</summary>
@@ -358,7 +355,8 @@ public class UIWidget : UIRect
     /// <summary>Bounds of the rectangle in <paramref name="relativeParent"/>'s space (world when null).</summary>
     public Bounds CalculateBounds(Transform? relativeParent = null)
     {
-        var c = worldCorners;
+        Span<Vector3> c = stackalloc Vector3[4];
+        WorldCornersInto(c);
         if (relativeParent is not null)
             for (var i = 0; i < 4; i++) c[i] = relativeParent.InverseTransformPoint(c[i]);
         var b = new Bounds(c[0], Vector3.zero);

@@ -94,9 +94,12 @@ public static class SettingsSheetFormat
     /// </summary>
     public static bool ReadBool(string raw, bool defaultValue)
     {
-        var s = raw.ToLowerInvariant();
-        var yes = defaultValue || s.Contains('1') || s.Contains("yes") || s.Contains("true");
-        var no = s.Contains('0') || s.Contains("false") || s.Contains("no");
+        // Some settings are read every frame: a value of ordinary length is lowered on the stack.
+        Span<char> lowered = raw.Length <= 256 ? stackalloc char[raw.Length] : new char[raw.Length];
+        raw.AsSpan().ToLowerInvariant(lowered);
+        ReadOnlySpan<char> s = lowered;
+        var yes = defaultValue || s.Contains('1') || s.IndexOf("yes", StringComparison.Ordinal) >= 0 || s.IndexOf("true", StringComparison.Ordinal) >= 0;
+        var no = s.Contains('0') || s.IndexOf("false", StringComparison.Ordinal) >= 0 || s.IndexOf("no", StringComparison.Ordinal) >= 0;
         return yes && !no;
     }
 

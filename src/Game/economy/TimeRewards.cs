@@ -117,6 +117,14 @@ public static class TimeRewards
     public static bool TryDecodeTicks(string text, out long ticks)
     {
         ticks = 0;
+        // Read every frame by the fuel cans: a stored text of ordinary length decodes on the stack.
+        if (text.Length <= 256)
+        {
+            Span<byte> buffer = stackalloc byte[192];
+            if (!Convert.TryFromBase64String(text, buffer, out var written) || written < 8) return false;
+            ticks = BinaryPrimitives.ReadInt64LittleEndian(buffer);
+            return true;
+        }
         byte[] bytes;
         try { bytes = Convert.FromBase64String(text); }
         catch (FormatException) { return false; }

@@ -38,6 +38,9 @@ public class WhiteEgg : EggBase
     /// <summary>Seconds between two tests of a state routine.</summary>
     public const float StateInterval = 0.15f;
 
+    // The states look again every interval for as long as the level runs: one wait for them all (a wait holds no time of its own).
+    private static readonly Wait StateWait = Wait.Seconds(StateInterval);
+
     /// <summary>
     /// Set while the vehicle keeps touching a refused checkpoint egg: the sweep calls <see cref="Pickup"/> on every
     /// frame of contact, and only the first of such a run is a new touch.
@@ -234,7 +237,7 @@ public class WhiteEgg : EggBase
         SetBodyColor(StandardColor);
         while (state == States.idle)
         {
-            yield return Wait.Seconds(StateInterval);
+            yield return StateWait;
             if (IsCheckpoint) SetState(States.checkpoint, "im checkpoint egg");
             else if (IsNext) SetState(States.hopping, "GetNextToCollectEggId return my id");
         }
@@ -248,7 +251,7 @@ public class WhiteEgg : EggBase
         SetBodyColor(StandardColor);
         while (state == States.hopping)
         {
-            yield return Wait.Seconds(StateInterval);
+            yield return StateWait;
             if (!IsNext) SetState(States.idle, "GetNextToCollectEggId not my id");
         }
         NextState();
@@ -260,7 +263,7 @@ public class WhiteEgg : EggBase
         PlayIdle();
         while (state == States.checkpoint)
         {
-            yield return Wait.Seconds(StateInterval);
+            yield return StateWait;
             if (IsNext) SetState(States.hopping, "GetNextToCollectEggId return my id");
         }
         NextState();

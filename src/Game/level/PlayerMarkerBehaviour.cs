@@ -157,12 +157,15 @@ public class MarkerBob : Behaviour
 {
     public Transform? bob;
     private float _t;
+    private Transform? _ring;
 
     protected override void Update()
     {
         _t += Time.deltaTime;
         if (bob != null) bob.localPosition = new Vector3(0f, 3.2f + 0.35f * MathF.Sin(_t * 6f), 0f);
-        var ring = transform.Find("Ring");
+        // Looked up again only when the kept ring is gone or no longer this marker's (a look-up by name makes garbage).
+        if (_ring is null || _ring.IsDestroyed || _ring.parent != transform) _ring = transform.Find("Ring");
+        var ring = _ring;
         if (ring != null)
         {
             var s = 1f + 0.12f * MathF.Sin(_t * 4f);

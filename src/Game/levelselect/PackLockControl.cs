@@ -143,16 +143,34 @@ public class PackLockControl : Behaviour
         return (int)MathF.Round(price, MidpointRounding.ToEven);
     }
 
+    // The offer is checked every frame: the price's text and the chapter's term are built again only when they change.
+    private int _costTextFor = int.MinValue;
+    private string _costText = "";
+    private string? _chapterTermFor;
+    private string _chapterTerm = "";
+
     public void UpdateCostLabel(int cost)
     {
-        if (costlabel != null) costlabel.text = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (costlabel == null) return;
+        if (cost != _costTextFor)
+        {
+            _costTextFor = cost;
+            _costText = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        costlabel.text = _costText;
     }
 
     public void UpdateChapterText(LevelPacks pack)
     {
         if (chapterlabel == null) return;
         var inf = Catalogue?.GetPackInf(pack);
-        chapterlabel.text = LocalizationManager.GetTranslation("Chapters/C_" + (inf?.displayName ?? ""));
+        var name = inf?.displayName ?? "";
+        if (!ReferenceEquals(name, _chapterTermFor))
+        {
+            _chapterTermFor = name;
+            _chapterTerm = "Chapters/C_" + name;
+        }
+        chapterlabel.text = LocalizationManager.GetTranslation(_chapterTerm);
     }
 
     /// <summary>The panel's half width in viewport units.</summary>

@@ -145,4 +145,20 @@ public sealed class AnimatorTests
         host.Tick(2);
         Assert.Equal(0.5f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
     }
+
+    [Theory]
+    [InlineData("Base", "Run", "Run", true)]
+    [InlineData("Base", "Run", "Base.Run", true)]
+    [InlineData("Base", "Run", "Base.Ru", false)]
+    [InlineData("Base", "Run", "Base_Run", false)]
+    [InlineData("Base", "Run", "Bass.Run", false)]
+    [InlineData("Base", "Run", "Base.Run.", false)]
+    [InlineData(null, "Run", ".Run", true)]
+    [InlineData("Base", null, "Base.", false)]
+    [InlineData("Base", "Run", null, false)]
+    public void A_state_answers_to_its_name_and_to_its_layer_dot_name_only(string? layer, string? state, string? asked, bool answers)
+    {
+        var info = new AnimatorStateInfo { layerName = layer, stateName = state };
+        Assert.Equal(answers, info.IsName(asked!));
+    }
 }

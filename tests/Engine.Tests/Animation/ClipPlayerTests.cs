@@ -279,4 +279,62 @@ public sealed class ClipPlayerTests
         host.Tick(4);
         Assert.Equal(5f, anim.transform.localPosition.x, 4);
     }
+
+    [Fact]
+    public void Layers_take_their_weight_from_the_highest_down_whatever_order_their_clips_were_added_in()
+    {
+        // Top (layer 2) at a quarter takes 0.25 of 9, Mid (layer 1) at a half takes 0.5 of 5, Base gets the last quarter of 1.
+        var (host, anim) = Player(Hold("Top", 2f, 9f), Hold("Base", 2f, 1f), Hold("Mid", 2f, 5f));
+        using var _h = host;
+        anim["Top"]!.layer = 2;
+        anim["Mid"]!.layer = 1;
+        anim.Blend("Top", 0.25f, 0f);
+        anim.Blend("Base", 1f, 0f);
+        anim.Blend("Mid", 0.5f, 0f);
+        host.Tick(1);
+        Assert.Equal(0.25f * 9f + 0.5f * 5f + 0.25f * 1f, anim.transform.localPosition.x, 4);
+    }
+
+    private sealed class Switcher : Behaviour
+    {
+        public Engine.Animation? Off;
+        public Engine.Animation? On;
+        private void Switch()
+        {
+            Off!.enabled = false;
+            On!.enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_clip_event_switching_players_mid_pass_stops_one_at_once_and_starts_the_other_from_the_next_frame()
+    {
+        var (host, first) = Player(Ramp("Slide", 1f, 8f));
+        using var _h = host;
+        var clip = first.GetClip("Slide")!;
+        clip.AddEvent(new AnimationEvent { time = 0.25f, functionName = "Switch" });
+        Engine.Animation Make(string name)
+        {
+            var a = new GameObject(name).AddComponent<Engine.Animation>();
+            a.playAutomatically = false;
+            a.AddClip(Ramp("Slide", 1f, 8f), "Slide");
+            return a;
+        }
+        var later = Make("Later");
+        var woken = Make("Woken");
+        woken.enabled = false;
+        woken.Play("Slide"); // waits, switched off, for the event to switch it on
+        var switcher = first.gameObject.AddComponent<Switcher>();
+        switcher.Off = later;
+        switcher.On = woken;
+        first.Play("Slide");
+        later.Play("Slide");
+        host.Tick(2); // the event fires in the second pass, before the later player's turn
+        Assert.Equal(2f, first.transform.localPosition.x, 4);
+        Assert.Equal(1f, later.transform.localPosition.x, 4);
+        Assert.Equal(0f, woken.transform.localPosition.x, 4);
+        host.Tick(1);
+        Assert.Equal(1f, woken.transform.localPosition.x, 4);
+        Assert.Equal(1f, later.transform.localPosition.x, 4);
+    }
 }

@@ -36,6 +36,21 @@ public sealed class TimeRewardsTests
     }
 
     [Theory]
+    [InlineData(" AEC1 Enxv1gg= ", true, 636_818_976_000_000_000L)] // whitespace is skipped
+    [InlineData("AEC1Enxv1gg", false, 0L)] // padding missing
+    [InlineData("AEC1Enxv1ggAAAA=", true, 636_818_976_000_000_000L)] // more than eight bytes: the first eight count
+    [InlineData("AAAAAAA=", false, 0L)] // five bytes
+    [InlineData("AEC1Enxv1gg=AEC1", false, 0L)] // data after the padding
+    public void A_stored_tick_text_decodes_as_base64_does(string text, bool readable, long ticks)
+    {
+        Assert.Equal(readable, TimeRewards.TryDecodeTicks(text, out var back));
+        Assert.Equal(ticks, back);
+        // The same text past the stack buffer's reach: spaces that base64 skips.
+        Assert.Equal(readable, TimeRewards.TryDecodeTicks(text + new string(' ', 300), out back));
+        Assert.Equal(ticks, back);
+    }
+
+    [Theory]
     [InlineData("not base64!")]
     [InlineData("AAAA")]
     [InlineData("")]

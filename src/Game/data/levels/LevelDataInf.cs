@@ -53,7 +53,7 @@ public class LevelDataInf
         get
         {
             if (SavedDataObject.InstanceIsNull) return 0;
-            return SavedDataObject.Instance!.playerdata.appData.LevelScores.TryGetValue("SCORE_" + id, out var s) ? s : 0;
+            return SavedDataObject.Instance!.playerdata.appData.LevelScores.TryGetValue(SavedKeys.Score(id), out var s) ? s : 0;
         }
     }
 

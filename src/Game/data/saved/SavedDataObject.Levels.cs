@@ -100,7 +100,8 @@ public partial class SavedDataObject
 
     // ---- blue eggs: three per level, ids 0 to 2 ----
 
-    private static string BlueEggKey(int levelIndex, int eggId) => "BE" + levelIndex + "|" + eggId;
+    // The HUD asks for the level's blue eggs every frame: the keys are built once.
+    private static string BlueEggKey(int levelIndex, int eggId) => SavedKeys.BlueEgg(levelIndex, eggId);
 
     public void SetBlueEggCollected(int eggid, int levelindex)
     {

@@ -104,14 +104,18 @@ public partial class SavedDataObject
         var engine = GameEngineEvent;
         if (engine == null) return;
         _engineVolume = Math.Clamp(volume, 0f, 1f);
-        Absorb(() => engine.SetVolume(_engineVolume));
+        // Called every frame while driving: caught here rather than through Absorb, whose closure is garbage each call.
+        try { engine.SetVolume(_engineVolume); }
+        catch (Exception) { }
     }
 
     public void SetEngineSpeed(float speed)
     {
         var engine = GameEngineEvent;
         if (engine == null) return;
-        Absorb(() => engine.SetParameter("Speed", Math.Clamp(speed, 0f, 1f)));
+        // Every frame while driving, as the volume.
+        try { engine.SetParameter("Speed", Math.Clamp(speed, 0f, 1f)); }
+        catch (Exception) { }
     }
 
     public void SetEngineVolume(float volume, float speed)

@@ -36,7 +36,7 @@ public partial class SavedDataObject
 
     public void SetPackUnlocked(string packID) => SetItemUnlocked("PACK_" + packID);
 
-    public bool IsLevelUnlocked(string levelID) => GetItemUnlocked("PURCHASEDLEVEL_" + levelID);
+    public bool IsLevelUnlocked(string levelID) => GetItemUnlocked(SavedKeys.PurchasedLevel(levelID));
 
     /// <summary>Unlocks a level unless it lies beyond the final playable level.</summary>
     public void UnlockLevel(string levelID)
@@ -46,7 +46,7 @@ public partial class SavedDataObject
         if (final >= index)
         {
             if (BuildInfo.IsDevelopment) Log.Info(string.Format("<color=yellow>UNLOCKING {0}</color>", levelID));
-            SetItemUnlocked("PURCHASEDLEVEL_" + levelID);
+            SetItemUnlocked(SavedKeys.PurchasedLevel(levelID));
             PackDownloadsChanged?.Invoke();
             return;
         }

@@ -140,11 +140,14 @@ public class LifetimeOverSpeed : Behaviour
         StartCoroutine(Sample());
     }
 
+    // One wait for every sample (a wait holds no time of its own).
+    private static readonly Wait SampleWait = Wait.Seconds(0.15f);
+
     private IEnumerator Sample()
     {
         while (true)
         {
-            yield return Wait.Seconds(0.15f);
+            yield return SampleWait;
             MotionSpeed.Measure(transform.position, ref previousPosition, ref speed);
             if (!isLegacy && particleComponent != null)
                 particleComponent.main.startLifetime = speed > 1f ? initialLifetime * lifetimeMultiplier : initialLifetime;

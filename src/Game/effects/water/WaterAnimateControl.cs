@@ -54,14 +54,16 @@ public class ScrollingUVs : Behaviour
     public string textureName = "_MainTex";
     public Vector2 uvOffset;
     private Renderer? _renderer;
+    private readonly List<Material> _materials = new();
 
     protected override void Start() => _renderer = GetComponent<Renderer>();
 
     protected override void LateUpdate()
     {
         if (_renderer is null || !_renderer.enabled || !_renderer.isVisible) return;
-        var materials = _renderer.materials;
-        if (materialIndex < 0 || materialIndex >= materials.Length || materials[materialIndex] is not { } m) return;
+        var materials = _materials;
+        _renderer.GetMaterials(materials);
+        if (materialIndex < 0 || materialIndex >= materials.Count || materials[materialIndex] is not { } m) return;
         uvOffset += uvAnimationRate * Time.deltaTime;
         m.SetTextureOffset(textureName, uvOffset);
     }

@@ -48,6 +48,8 @@ public class WaveHeightGrab : Behaviour
     private int _batchXS, _batchXE, _batchYS, _batchYE;
     private Task? _worker;
     private CancellationTokenSource? _cancel;
+    private CancellationToken _batchToken;
+    private Action? _stampBatch;
 
     public bool threadrunning => _threadrunning;
 
@@ -130,8 +132,9 @@ public class WaveHeightGrab : Behaviour
             if (!_threadrunning) break;
             if (_worker is { IsCompleted: false }) continue;
             HandOver();
-            var token = _cancel!.Token;
-            _worker = Task.Run(() => Stamp(token));
+            _batchToken = _cancel!.Token;
+            // One delegate for every cycle (a lambda here would be a new closure and delegate each time).
+            _worker = Task.Run(_stampBatch ??= StampBatch);
             yield return null;
         }
         yield return Wait.Until(() => _worker is null || _worker.IsCompleted);
@@ -167,6 +170,8 @@ public class WaveHeightGrab : Behaviour
         NumSpriteList = 0;
         (_batchXS, _batchXE, _batchYS, _batchYE) = (WindowXS, WindowXE, WindowYS, WindowYE);
     }
+
+    private void StampBatch() => Stamp(_batchToken);
 
     // Worker thread: only the back copy and the batch are touched here.
     private void Stamp(CancellationToken token)

@@ -44,7 +44,10 @@ public class PowerUpLevelSpawner : Behaviour
                 if (shield == null || !IsAlive(shield) || shield.transform.parent != vehicle.transform)
                     shield = PowerUpLooks.BuildShield(vehicle.transform);
             }
-            yield return Wait.Seconds(0.5f);
+            yield return ShieldCheck;
         }
     }
+
+    // One wait for every check (a wait holds no time of its own).
+    private static readonly Wait ShieldCheck = Wait.Seconds(0.5f);
 }
