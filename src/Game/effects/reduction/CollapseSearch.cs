@@ -783,8 +783,10 @@ internal sealed class CollapseSearch : IDisposable
     }
 
     /// <summary>
-    /// The wedges that have a target, as a binary heap on their cost-then-id keys with each wedge's place in it, so a
-    /// re-priced wedge moves in place and a removed one leaves: the top is always the cheapest live wedge.
+    /// The wedges that have a target, as a four-way heap on their cost-then-id keys with each wedge's place in it, so a
+    /// re-priced wedge moves in place and a removed one leaves: the top is always the cheapest live wedge. The keys
+    /// are all different (the id is part of each), so any heap shape has the same top; four children a node halve
+    /// the depth, and the four sit side by side in one cache line.
     /// </summary>
     private sealed class CostHeap
     {
@@ -815,7 +817,7 @@ internal sealed class CollapseSearch : IDisposable
 
         public void Heapify()
         {
-            for (var i = _count / 2 - 1; i >= 0; i--) Down(i);
+            for (var i = (_count - 2) >> 2; i >= 0; i--) Down(i, _items[i], _keys[i]);
         }
 
         public void Set(int item, long key)
@@ -823,17 +825,12 @@ internal sealed class CollapseSearch : IDisposable
             var at = _place[item];
             if (at < 0)
             {
-                at = _count++;
-                _items[at] = item;
-                _keys[at] = key;
-                _place[item] = at;
-                Up(at);
+                Up(_count++, item, key);
                 return;
             }
             var old = _keys[at];
-            _keys[at] = key;
-            if (key < old) Up(at);
-            else if (key > old) Down(at);
+            if (key < old) Up(at, item, key);
+            else if (key > old) Down(at, item, key);
         }
 
         public void Remove(int item)
@@ -845,48 +842,62 @@ internal sealed class CollapseSearch : IDisposable
             if (at == last) return;
             var key = _keys[last];
             var moved = _items[last];
-            _items[at] = moved;
-            _keys[at] = key;
-            _place[moved] = at;
-            if (at > 0 && key < _keys[(at - 1) >> 1]) Up(at);
-            else Down(at);
+            if (at > 0 && key < _keys[(at - 1) >> 2]) Up(at, moved, key);
+            else Down(at, moved, key);
         }
 
-        private void Up(int at)
+        /// <summary>Places <paramref name="item"/> with <paramref name="key"/> at <paramref name="at"/> or above it.</summary>
+        private void Up(int at, int item, long key)
         {
-            var item = _items[at];
-            var key = _keys[at];
+            var keys = _keys;
+            var items = _items;
             while (at > 0)
             {
-                var parent = (at - 1) >> 1;
-                if (_keys[parent] <= key) break;
-                _items[at] = _items[parent];
-                _keys[at] = _keys[parent];
-                _place[_items[at]] = at;
+                var parent = (at - 1) >> 2;
+                var above = keys[parent];
+                if (above <= key) break;
+                var up = items[parent];
+                items[at] = up;
+                keys[at] = above;
+                _place[up] = at;
                 at = parent;
             }
-            _items[at] = item;
-            _keys[at] = key;
+            items[at] = item;
+            keys[at] = key;
             _place[item] = at;
         }
 
-        private void Down(int at)
+        /// <summary>Places <paramref name="item"/> with <paramref name="key"/> at <paramref name="at"/> or below it.</summary>
+        private void Down(int at, int item, long key)
         {
-            var item = _items[at];
-            var key = _keys[at];
-            var half = _count >> 1;
-            while (at < half)
+            var keys = _keys;
+            var items = _items;
+            var count = _count;
+            while (true)
             {
-                var child = 2 * at + 1;
-                if (child + 1 < _count && _keys[child + 1] < _keys[child]) child++;
-                if (key <= _keys[child]) break;
-                _items[at] = _items[child];
-                _keys[at] = _keys[child];
-                _place[_items[at]] = at;
+                var first = 4 * at + 1;
+                if (first >= count) break;
+                var child = first;
+                var least = keys[first];
+                var end = Math.Min(first + 4, count);
+                for (var c = first + 1; c < end; c++)
+                {
+                    var k = keys[c];
+                    if (k < least)
+                    {
+                        least = k;
+                        child = c;
+                    }
+                }
+                if (key <= least) break;
+                var up = items[child];
+                items[at] = up;
+                keys[at] = least;
+                _place[up] = at;
                 at = child;
             }
-            _items[at] = item;
-            _keys[at] = key;
+            items[at] = item;
+            keys[at] = key;
             _place[item] = at;
         }
     }
