@@ -532,6 +532,31 @@ internal sealed class CollapseSearch : IDisposable
         while (_firstAlive < _wedgeCount && !_alive[_firstAlive]) _firstAlive++;
     }
 
+    /// <summary>The collapse records of wedge <paramref name="w"/> as they are kept: member → target member, in insertion order.</summary>
+    public void CollapsedPairs(int w, out ReadOnlySpan<int> own, out ReadOnlySpan<int> onto)
+    {
+        var (from, count) = _collapsed.Of(w);
+        own = new ReadOnlySpan<int>(_collapsed.A, from, count);
+        onto = new ReadOnlySpan<int>(_collapsed.B, from, count);
+    }
+
+    /// <summary>The members wedge <paramref name="w"/>'s collapse moved whole, and the wedge each moved to.</summary>
+    public void DisplacedPairs(int w, out ReadOnlySpan<int> members, out ReadOnlySpan<int> onto)
+    {
+        var (from, count) = _displaced.Of(w);
+        members = new ReadOnlySpan<int>(_displaced.A, from, count);
+        onto = new ReadOnlySpan<int>(_displaced.B, from, count);
+    }
+
+    /// <summary>The vertices wedge <paramref name="w"/>'s collapse left without triangles.</summary>
+    public ReadOnlySpan<int> DeletedIds(int w)
+    {
+        var (from, count) = _deleted.Of(w);
+        return new ReadOnlySpan<int>(_deleted.A, from, count);
+    }
+
+    public Vector3 WedgePosition(int w) => _wedgePosition[w];
+
     /// <summary>What the collapse of wedge <paramref name="w"/> merged, member id → target member id, in insertion order; none when nothing.</summary>
     public Dictionary<int, int>? Collapsed(int w)
     {
@@ -699,7 +724,8 @@ internal sealed class CollapseSearch : IDisposable
             _count[_current]++;
         }
 
-        public (int from, int count) Of(int wedge) => (_start[wedge], _count[wedge]);
+        // A wedge that never began (one deleted without a target) has no start of its own, only its cleared count.
+        public (int from, int count) Of(int wedge) => _count[wedge] == 0 ? (0, 0) : (_start[wedge], _count[wedge]);
     }
 
     /// <summary>

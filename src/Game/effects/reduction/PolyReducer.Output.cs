@@ -47,6 +47,12 @@ public partial class PolyReducer
             cutData = source;
             return;
         }
+        if (!bStopWatch && maxWedges >= 0 && _records is { } records && ReferenceEquals(_recordsFor, m_initialWedges)
+            && records.Source == source && records.Count == m_initialWedges.Count && records.VertexCount == source.Verts.Length)
+        {
+            cutData = records.Cut(maxWedges);
+            return;
+        }
         var watch = bStopWatch ? Stopwatch.StartNew() : null;
         var deleted = FindDeletedVertices(maxWedges);
         var displaced = FindDisplacedVertices(maxWedges);

@@ -24,6 +24,11 @@ public partial class PolyReducer : Behaviour
 
     private readonly List<Triangle> _shared = new();
 
+    // The last search's records in flat tables, and the initial set they were made for: a cut reads them while that
+    // set is the one in place (the objects hold the same records).
+    private CollapseRecords? _records;
+    private List<Wedge>? _recordsFor;
+
     // Wedges with a target, cheapest first, ties by list (= creation) order. Entries are never removed in place: a
     // wedge re-priced or removed gets a new version, and older entries are dropped when they come to the top.
     private readonly PriorityQueue<(int id, int version), (float cost, int id)> _byCost = new();
@@ -61,6 +66,7 @@ public partial class PolyReducer : Behaviour
         m_data = data;
         ProgressiveMesh(data, out m_collapseMap, out var permutation);
         PermuteWedges(permutation);
+        _recordsFor = m_initialWedges;
         m_renderedWedgesCount = m_prevRenderedWedgesCount = m_initialWedges.Count;
     }
 
@@ -94,6 +100,8 @@ public partial class PolyReducer : Behaviour
         }
         using var leased = search;
         search.Run(out map, out permutation);
+        _records = CollapseRecords.Build(data, search, wedgeOf, wedgeCount, permutation, map);
+        _recordsFor = null;
         m_initialWedges = building.Result;
         for (var i = 0; i < m_initialWedges.Count; i++)
         {
@@ -111,6 +119,8 @@ public partial class PolyReducer : Behaviour
     /// </summary>
     internal void ProgressiveMeshOnObjects(ModelData data, out int[] map, out int[] permutation)
     {
+        _records = null;
+        _recordsFor = null;
         PrepareMeshData(data);
         ComputeAllEdgeCollapseCosts();
         map = new int[m_wedges.Count];
