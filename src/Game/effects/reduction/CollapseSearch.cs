@@ -44,6 +44,8 @@ internal sealed class CollapseSearch : IDisposable
     private readonly List<int> _displacing = new();
     private readonly List<int> _targets = new();
     private int[] _former = new int[16];
+    private readonly int[] _mark;                  // by wedge: the collapse that last marked it a neighbour of its target
+    private int _stamp;
 
     // Each collapse's records, kept as pairs in shared tables until the search is over, so the search itself
     // allocates nothing per collapse: member → target member; displaced member and the wedge it moved to; deleted ids.
@@ -72,6 +74,7 @@ internal sealed class CollapseSearch : IDisposable
         _trianglesOf = lease.Rent<int>(wedgeCount, clear: false);
         _target = lease.Rent<int>(wedgeCount, clear: false);
         _alive = lease.Rent<bool>(wedgeCount, clear: false);
+        _mark = lease.Rent<int>(wedgeCount, clear: true);
         _byCost = new CostHeap(lease, wedgeCount);
         _collapsed = new RecordTable(lease, wedgeCount, wedgeCount);
         _displaced = new RecordTable(lease, wedgeCount, 16);
@@ -655,12 +658,17 @@ internal sealed class CollapseSearch : IDisposable
         var count = _neighbours.Count(u);
         if (_former.Length < count) _former = new int[Math.Max(count, 2 * _former.Length)];
         _neighbours.Span(u).CopyTo(_former);
+        // Neighbourhood is mutual (every edge is added and removed from both ends), so a former neighbour is missing
+        // from the target's list exactly when the target is missing from its list: one mark answers both scans.
+        var stamp = ++_stamp;
+        var ofTarget = _neighbours.Span(v);
+        for (var i = 0; i < ofTarget.Length; i++) _mark[ofTarget[i]] = stamp;
         for (var i = 0; i < count; i++)
         {
             var n = _former[i];
-            if (n == v) continue;
-            AddNeighbour(v, n);
-            AddNeighbour(n, v);
+            if (n == v || _mark[n] == stamp) continue;
+            _neighbours.Add(v, n);
+            _neighbours.Add(n, v);
         }
         for (var i = 0; i < count; i++) InvalidateAdjacentTriangles(_former[i]);
         DeleteWedge(u);

@@ -102,15 +102,29 @@ public partial class PolyReducer : Behaviour
         search.Run(out map, out permutation);
         _records = CollapseRecords.Build(data, search, wedgeOf, wedgeCount, permutation, map);
         _recordsFor = null;
-        m_initialWedges = building.Result;
-        for (var i = 0; i < m_initialWedges.Count; i++)
+        var initialWedges = m_initialWedges = building.Result;
+        // Each wedge's records are made from the search's tables alone and go to that wedge only, so a large model's
+        // are made a stretch at a time on a few threads; the records are the same either way.
+        const int Stretch = 2048;
+        var count = initialWedges.Count;
+        if (count < 2 * Stretch) GiveRecords(0, count);
+        else
         {
-            var initial = m_initialWedges[i];
-            if (search.Collapsed(i) is { } collapsed) initial.m_collapsedVertices = collapsed;
-            if (search.Displaced(i) is { } displaced) initial.m_displacedVertices = displaced;
-            if (search.Deleted(i) is { } deleted) initial.m_deletedVertices = deleted;
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+            Parallel.For(0, (count + Stretch - 1) / Stretch, options, b => GiveRecords(b * Stretch, Math.Min(count, (b + 1) * Stretch)));
         }
         _removed = 0;
+
+        void GiveRecords(int from, int to)
+        {
+            for (var i = from; i < to; i++)
+            {
+                var initial = initialWedges[i];
+                if (search.Collapsed(i) is { } collapsed) initial.m_collapsedVertices = collapsed;
+                if (search.Displaced(i) is { } displaced) initial.m_displacedVertices = displaced;
+                if (search.Deleted(i) is { } deleted) initial.m_deletedVertices = deleted;
+            }
+        }
     }
 
     /// <summary>
