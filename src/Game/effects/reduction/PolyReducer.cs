@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 
@@ -237,12 +236,14 @@ public partial class PolyReducer : Behaviour
     internal static int[] GroupPositions(Vector3[] verts, out int wedgeCount)
     {
         var wedgeOf = new int[verts.Length];
-        var positions = new List<Vector3>(verts.Length);
+        var positions = new Vector3[verts.Length];
+        var wedgeCountSoFar = 0;
         // Each cell holds its wedges as a chain in creation order: the cell's first and last, and each wedge's next.
-        var cells = new Dictionary<long, int>(verts.Length);
-        var first = new List<int>(verts.Length);
-        var last = new List<int>(verts.Length);
-        var next = new List<int>(verts.Length);
+        var cells = new CellTable(verts.Length);
+        var first = new int[verts.Length];
+        var last = new int[verts.Length];
+        var next = new int[verts.Length];
+        var cellCount = 0;
         const double cell = 1e-3; // well above the match radius √1e-07 ≈ 3.2e-4, so only adjacent cells can match
         for (var id = 0; id < verts.Length; id++)
         {
@@ -256,7 +257,8 @@ public partial class PolyReducer : Behaviour
                 for (var dy = ly; dy <= hy; dy++)
                     for (var dz = lz; dz <= hz; dz++)
                     {
-                        if (!cells.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var slot)) continue;
+                        var slot = cells.Find(CellKey(cx + dx, cy + dy, cz + dz));
+                        if (slot < 0) continue;
                         for (var w = first[slot]; w >= 0; w = next[w])
                         {
                             if (found >= 0 && w > found) break;
@@ -265,23 +267,66 @@ public partial class PolyReducer : Behaviour
                     }
             if (found < 0)
             {
-                found = positions.Count;
-                positions.Add(p);
-                next.Add(-1);
-                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, CellKey(cx, cy, cz), out var exists);
-                if (exists) next[last[slot]] = found;
+                found = wedgeCountSoFar++;
+                positions[found] = p;
+                next[found] = -1;
+                var key = CellKey(cx, cy, cz);
+                var slot = cells.Find(key);
+                if (slot >= 0) next[last[slot]] = found;
                 else
                 {
-                    slot = first.Count;
-                    first.Add(found);
-                    last.Add(found);
+                    slot = cellCount++;
+                    cells.Add(key, slot);
+                    first[slot] = found;
                 }
                 last[slot] = found;
             }
             wedgeOf[id] = found;
         }
-        wedgeCount = positions.Count;
+        wedgeCount = wedgeCountSoFar;
         return wedgeOf;
+    }
+
+    /// <summary>
+    /// Cell keys to their chain's place: open addressing on a power-of-two table at most half full, so a lookup is a
+    /// multiply and a probe or two (a dictionary's hashing and entry chains were most of the grouping's time).
+    /// </summary>
+    private sealed class CellTable
+    {
+        private readonly long[] _keys;
+        private readonly int[] _slots; // −1: empty
+        private readonly int _shift;
+
+        public CellTable(int items)
+        {
+            var bits = Math.Max(4, 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)Math.Max(items, 1)) + 1);
+            _keys = new long[1 << bits];
+            _slots = new int[1 << bits];
+            Array.Fill(_slots, -1);
+            _shift = 64 - bits;
+        }
+
+        private int Home(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> _shift);
+
+        public int Find(long key)
+        {
+            var mask = _slots.Length - 1;
+            for (var i = Home(key); ; i = (i + 1) & mask)
+            {
+                var slot = _slots[i];
+                if (slot < 0) return -1;
+                if (_keys[i] == key) return slot;
+            }
+        }
+
+        public void Add(long key, int slot)
+        {
+            var mask = _slots.Length - 1;
+            var i = Home(key);
+            while (_slots[i] >= 0) i = (i + 1) & mask;
+            _keys[i] = key;
+            _slots[i] = slot;
+        }
     }
 
     // 21 bits a coordinate: cells that far apart may share a key, which only adds candidates the distance test rejects.
