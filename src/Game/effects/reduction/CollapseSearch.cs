@@ -69,7 +69,8 @@ internal sealed class CollapseSearch : IDisposable
         _faces = lease.Rent<Face>(triangleCount, clear: false);
         _wedgePosition = lease.Rent<Vector3>(wedgeCount, clear: false);
         _wedgeVertices = new PooledLists(lease, wedgeCount, 2);
-        _neighbours = new PooledLists(lease, wedgeCount, 8);
+        // Beside each neighbour its edge's length: wedges never move, so it is worked out once, when the edge is made.
+        _neighbours = new PooledLists(lease, wedgeCount, 8, withValues: true);
         _wedgeTriangles = new PooledLists(lease, wedgeCount, 0);
         _trianglesOf = lease.Rent<int>(wedgeCount, clear: false);
         _target = lease.Rent<int>(wedgeCount, clear: false);
@@ -144,8 +145,11 @@ internal sealed class CollapseSearch : IDisposable
 
     private void AddNeighbour(int w, int n)
     {
-        if (w != n) _neighbours.AddUnique(w, n);
+        if (w != n && _neighbours.IndexOf(w, n) < 0) _neighbours.Add(w, n, EdgeLength(w, n));
     }
+
+    /// <summary>The length the pricing gives the edge from <paramref name="w"/> to <paramref name="n"/>.</summary>
+    private float EdgeLength(int w, int n) => (_wedgePosition[n] - _wedgePosition[w]).magnitude;
 
     private bool TouchesWedge(int t, int w)
     {
@@ -234,6 +238,7 @@ internal sealed class CollapseSearch : IDisposable
     {
         cost = 0f;
         var neighbours = _neighbours.Span(w);
+        var lengths = _neighbours.Values(w);
         var edges = neighbours.Length;
         if (edges == 0) return -1;
         var triangles = WedgeTriangles(w);
@@ -315,7 +320,6 @@ internal sealed class CollapseSearch : IDisposable
 
         cost = 1000000f;
         var target = -1;
-        var position = _wedgePosition[w];
         if (!nan && stride == Lanes)
         {
             // Up to one vector of triangles (most wedges): the same as Curvature, kept in one loop.
@@ -323,7 +327,7 @@ internal sealed class CollapseSearch : IDisposable
             for (var e = 0; e < edges; e++)
             {
                 var v = neighbours[e];
-                var length = (_wedgePosition[v] - position).magnitude;
+                var length = lengths[e];
                 var m = one;
                 for (var set = sets[e]; set != 0; set &= set - 1)
                     m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[BitOperations.TrailingZeroCount(set) * Lanes]));
@@ -337,7 +341,7 @@ internal sealed class CollapseSearch : IDisposable
         for (var e = 0; e < edges; e++)
         {
             var v = neighbours[e];
-            var length = (_wedgePosition[v] - position).magnitude;
+            var length = lengths[e];
             var own = new ReadOnlySpan<ulong>(sets, e * words, words);
             var x = length * (nan ? ExactCurvature(half, k, stride, own) : Curvature(half, k, stride, own));
             if (x < cost)
@@ -667,8 +671,8 @@ internal sealed class CollapseSearch : IDisposable
         {
             var n = _former[i];
             if (n == v || _mark[n] == stamp) continue;
-            _neighbours.Add(v, n);
-            _neighbours.Add(n, v);
+            _neighbours.Add(v, n, EdgeLength(v, n));
+            _neighbours.Add(n, v, EdgeLength(n, v));
         }
         for (var i = 0; i < count; i++) InvalidateAdjacentTriangles(_former[i]);
         DeleteWedge(u);
@@ -744,6 +748,7 @@ internal sealed class CollapseSearch : IDisposable
     private sealed class PooledLists
     {
         private int[] _pool;
+        private float[]? _values; // a number beside each item, moved with it
         // A list's place, length and room side by side, so each list operation reads one line of them.
         private readonly Slot[] _slots;
         private int _used;
@@ -755,10 +760,11 @@ internal sealed class CollapseSearch : IDisposable
             public int Start, Count, Capacity;
         }
 
-        public PooledLists(ArrayLease lease, int lists, int capacity)
+        public PooledLists(ArrayLease lease, int lists, int capacity, bool withValues = false)
         {
             _lease = lease;
             _pool = lease.Rent<int>(Math.Max(16, lists * capacity * 5 / 4), clear: false);
+            if (withValues) _values = lease.Rent<float>(_pool.Length, clear: false);
             _slots = lease.Rent<Slot>(lists, clear: false);
             for (var i = 0; i < lists; i++) _slots[i] = new Slot { Start = i * capacity, Capacity = capacity };
             _used = lists * capacity;
@@ -773,6 +779,21 @@ internal sealed class CollapseSearch : IDisposable
         }
 
         public void Clear(int list) => _slots[list].Count = 0;
+
+        /// <summary>The numbers beside the items of <paramref name="list"/>, in the same places.</summary>
+        public ReadOnlySpan<float> Values(int list)
+        {
+            ref var slot = ref _slots[list];
+            return new(_values, slot.Start, slot.Count);
+        }
+
+        public void Add(int list, int value, float number)
+        {
+            ref var slot = ref _slots[list];
+            if (slot.Count == slot.Capacity) Move(ref slot, 2 * slot.Count + 2);
+            _values![slot.Start + slot.Count] = number;
+            _pool[slot.Start + slot.Count++] = value;
+        }
 
         public void Add(int list, int value)
         {
@@ -793,12 +814,17 @@ internal sealed class CollapseSearch : IDisposable
             ref var slot = ref _slots[list];
             var items = _pool.AsSpan(slot.Start, slot.Count);
             for (var j = i + 1; j < items.Length; j++) items[j - 1] = items[j];
+            if (_values is not null)
+            {
+                var numbers = _values.AsSpan(slot.Start, slot.Count);
+                for (var j = i + 1; j < numbers.Length; j++) numbers[j - 1] = numbers[j];
+            }
             slot.Count--;
             return true;
         }
 
         /// <summary>The first place of <paramref name="value"/>, or −1: a plain scan, the lists being a handful of items.</summary>
-        private int IndexOf(int list, int value)
+        public int IndexOf(int list, int value)
         {
             var items = Span(list);
             for (var i = 0; i < items.Length; i++) if (items[i] == value) return i;
@@ -808,8 +834,14 @@ internal sealed class CollapseSearch : IDisposable
         private void Move(ref Slot slot, int capacity)
         {
             // The old pool stays leased until the search ends: a span read while a list moves still points into it.
-            if (_used + capacity > _pool.Length) _pool = _lease.Grow(_pool, _used, Math.Max(2 * _pool.Length, _used + capacity));
+            if (_used + capacity > _pool.Length)
+            {
+                var length = Math.Max(2 * _pool.Length, _used + capacity);
+                _pool = _lease.Grow(_pool, _used, length);
+                if (_values is not null) _values = _lease.Grow(_values, _used, _pool.Length);
+            }
             Array.Copy(_pool, slot.Start, _pool, _used, slot.Count);
+            if (_values is not null) Array.Copy(_values, slot.Start, _values, _used, slot.Count);
             slot.Start = _used;
             slot.Capacity = capacity;
             _used += capacity;
