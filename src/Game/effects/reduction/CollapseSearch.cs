@@ -32,9 +32,8 @@ internal sealed class CollapseSearch : IDisposable
     // A wedge of one member has that member's list as its own (most wedges of a smooth model); the others keep the
     // union of their members' lists here.
     private readonly PooledLists _wedgeTriangles;
-    private readonly int[] _trianglesOf;           // the member whose list is the wedge's, or -1: its own in _wedgeTriangles
-    private readonly int[] _target;                // -1: none
-    private readonly bool[] _alive;
+    // What the search keeps of each wedge besides its lists, side by side, so a wedge's state is one read.
+    private readonly WedgeState[] _state;
     private readonly CostHeap _byCost;
     private int _firstAlive;
     private int _aliveCount;
@@ -44,7 +43,6 @@ internal sealed class CollapseSearch : IDisposable
     private readonly List<int> _displacing = new();
     private readonly List<int> _targets = new();
     private int[] _former = new int[16];
-    private readonly int[] _mark;                  // by wedge: the collapse that last marked it a neighbour of its target
     private int _stamp;
 
     // Each collapse's records, kept as pairs in shared tables until the search is over, so the search itself
@@ -72,10 +70,7 @@ internal sealed class CollapseSearch : IDisposable
         // Beside each neighbour its edge's length: wedges never move, so it is worked out once, when the edge is made.
         _neighbours = new PooledLists(lease, wedgeCount, 8, withValues: true);
         _wedgeTriangles = new PooledLists(lease, wedgeCount, 0);
-        _trianglesOf = lease.Rent<int>(wedgeCount, clear: false);
-        _target = lease.Rent<int>(wedgeCount, clear: false);
-        _alive = lease.Rent<bool>(wedgeCount, clear: false);
-        _mark = lease.Rent<int>(wedgeCount, clear: true);
+        _state = lease.Rent<WedgeState>(wedgeCount, clear: true);
         _byCost = new CostHeap(lease, wedgeCount);
         _collapsed = new RecordTable(lease, wedgeCount, wedgeCount);
         _displaced = new RecordTable(lease, wedgeCount, 16);
@@ -114,7 +109,7 @@ internal sealed class CollapseSearch : IDisposable
             AddNeighbour(wc, wb);
         }
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
-        Array.Fill(_alive, true, 0, wedgeCount);
+        for (var w = 0; w < wedgeCount; w++) _state[w].Alive = true;
         _aliveCount = wedgeCount;
         PriceAll();
     }
@@ -128,7 +123,7 @@ internal sealed class CollapseSearch : IDisposable
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
-            var target = _target[w];
+            var target = _state[w].Target;
             permutation[w] = _aliveCount - 1;
             map[_aliveCount - 1] = target;
             Collapse(w, target, scratch);
@@ -165,10 +160,10 @@ internal sealed class CollapseSearch : IDisposable
         // member's list re-lists the member's wedge before any wedge list is read again.
         if (members.Length == 1)
         {
-            _trianglesOf[w] = members[0];
+            _state[w].TrianglesOf = members[0];
             return;
         }
-        _trianglesOf[w] = -1;
+        _state[w].TrianglesOf = -1;
         _wedgeTriangles.Clear(w);
         for (var i = 0; i < members.Length; i++)
         {
@@ -178,7 +173,7 @@ internal sealed class CollapseSearch : IDisposable
     }
 
     private ReadOnlySpan<int> WedgeTriangles(int w) =>
-        _trianglesOf[w] >= 0 ? _vertexTriangles.Span(_trianglesOf[w]) : _wedgeTriangles.Span(w);
+        _state[w].TrianglesOf >= 0 ? _vertexTriangles.Span(_state[w].TrianglesOf) : _wedgeTriangles.Span(w);
 
     private void SharedTriangles(int u, int v, List<int> into)
     {
@@ -404,8 +399,8 @@ internal sealed class CollapseSearch : IDisposable
 
     private void ComputeEdgeCostAtWedge(int w, PricingScratch scratch)
     {
-        var target = _target[w] = BestTarget(w, scratch, out var cost);
-        if (target != -1 && _alive[w]) _byCost.Set(w, Priority(cost, w));
+        var target = _state[w].Target = BestTarget(w, scratch, out var cost);
+        if (target != -1 && _state[w].Alive) _byCost.Set(w, Priority(cost, w));
         else _byCost.Remove(w);
     }
 
@@ -429,7 +424,7 @@ internal sealed class CollapseSearch : IDisposable
                 return scratch;
             }, _ => { });
         }
-        for (var w = 0; w < count; w++) if (_target[w] != -1) _byCost.Append(w, Priority(costs[w], w));
+        for (var w = 0; w < count; w++) if (_state[w].Target != -1) _byCost.Append(w, Priority(costs[w], w));
         _byCost.Heapify();
     }
 
@@ -438,7 +433,7 @@ internal sealed class CollapseSearch : IDisposable
 
     private void PriceRange(int from, int to, PricingScratch scratch, float[] costs)
     {
-        for (var w = from; w < to; w++) _target[w] = BestTarget(w, scratch, out costs[w]);
+        for (var w = from; w < to; w++) _state[w].Target = BestTarget(w, scratch, out costs[w]);
     }
 
     /// <summary>
@@ -532,11 +527,11 @@ internal sealed class CollapseSearch : IDisposable
 
     private void RemoveWorking(int u)
     {
-        if (!_alive[u]) return;
-        _alive[u] = false;
+        if (!_state[u].Alive) return;
+        _state[u].Alive = false;
         _aliveCount--;
         _byCost.Remove(u);
-        while (_firstAlive < _wedgeCount && !_alive[_firstAlive]) _firstAlive++;
+        while (_firstAlive < _wedgeCount && !_state[_firstAlive].Alive) _firstAlive++;
     }
 
     /// <summary>The collapse records of wedge <paramref name="w"/> as they are kept: member → target member, in insertion order.</summary>
@@ -666,11 +661,11 @@ internal sealed class CollapseSearch : IDisposable
         // from the target's list exactly when the target is missing from its list: one mark answers both scans.
         var stamp = ++_stamp;
         var ofTarget = _neighbours.Span(v);
-        for (var i = 0; i < ofTarget.Length; i++) _mark[ofTarget[i]] = stamp;
+        for (var i = 0; i < ofTarget.Length; i++) _state[ofTarget[i]].Mark = stamp;
         for (var i = 0; i < count; i++)
         {
             var n = _former[i];
-            if (n == v || _mark[n] == stamp) continue;
+            if (n == v || _state[n].Mark == stamp) continue;
             _neighbours.Add(v, n, EdgeLength(v, n));
             _neighbours.Add(n, v, EdgeLength(n, v));
         }
@@ -678,6 +673,14 @@ internal sealed class CollapseSearch : IDisposable
         DeleteWedge(u);
         RemoveWorking(u);
         for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i], scratch);
+    }
+
+    private struct WedgeState
+    {
+        public int Target;      // −1: none
+        public int TrianglesOf; // the member whose list is the wedge's, or −1: its own in _wedgeTriangles
+        public int Mark;        // the collapse that last marked it a neighbour of its target
+        public bool Alive;
     }
 
     /// <summary>
