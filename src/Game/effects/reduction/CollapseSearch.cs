@@ -66,10 +66,12 @@ internal sealed class CollapseSearch : IDisposable
         _vertexTriangles = new PooledLists(lease, vertexCount, 8);
         _faces = lease.Rent<Face>(triangleCount, clear: false);
         _wedgePosition = lease.Rent<Vector3>(wedgeCount, clear: false);
-        _wedgeVertices = new PooledLists(lease, wedgeCount, 2);
+        // A wedge's three lists keep their places side by side, so the collapse and the pricing find them in one read.
+        var wedgeSlots = lease.Rent<ListSlot>(3 * wedgeCount, clear: false);
+        _wedgeVertices = new PooledLists(lease, wedgeCount, 2, wedgeSlots, 0);
         // Beside each neighbour its edge's length: wedges never move, so it is worked out once, when the edge is made.
-        _neighbours = new PooledLists(lease, wedgeCount, 8, withValues: true);
-        _wedgeTriangles = new PooledLists(lease, wedgeCount, 0);
+        _neighbours = new PooledLists(lease, wedgeCount, 8, wedgeSlots, 1, withValues: true);
+        _wedgeTriangles = new PooledLists(lease, wedgeCount, 0, wedgeSlots, 2);
         _state = lease.Rent<WedgeState>(wedgeCount, clear: true);
         _byCost = new CostHeap(lease, wedgeCount);
         _collapsed = new RecordTable(lease, wedgeCount, wedgeCount);
@@ -743,6 +745,11 @@ internal sealed class CollapseSearch : IDisposable
         public (int from, int count) Of(int wedge) => _count[wedge] == 0 ? (0, 0) : (_start[wedge], _count[wedge]);
     }
 
+    private struct ListSlot
+    {
+        public int Start, Count, Capacity;
+    }
+
     /// <summary>
     /// One short ordered list of ints per index, all in one shared array: each list has a stretch of its own and
     /// moves to a stretch twice as long at the end when it outgrows it. The same orders and the same first-match
@@ -752,47 +759,51 @@ internal sealed class CollapseSearch : IDisposable
     {
         private int[] _pool;
         private float[]? _values; // a number beside each item, moved with it
-        // A list's place, length and room side by side, so each list operation reads one line of them.
-        private readonly Slot[] _slots;
+        // A list's place, length and room side by side, so each list operation reads one line of them; list i's
+        // are at i × stride + offset of a table other lists may share.
+        private readonly ListSlot[] _table;
+        private readonly int _stride, _offset;
         private int _used;
 
         private readonly ArrayLease _lease;
 
-        private struct Slot
-        {
-            public int Start, Count, Capacity;
-        }
+        public PooledLists(ArrayLease lease, int lists, int capacity)
+            : this(lease, lists, capacity, lease.Rent<ListSlot>(lists, clear: false), 0, withValues: false, stride: 1) { }
 
-        public PooledLists(ArrayLease lease, int lists, int capacity, bool withValues = false)
+        public PooledLists(ArrayLease lease, int lists, int capacity, ListSlot[] table, int offset, bool withValues = false, int stride = 3)
         {
             _lease = lease;
             _pool = lease.Rent<int>(Math.Max(16, lists * capacity * 5 / 4), clear: false);
             if (withValues) _values = lease.Rent<float>(_pool.Length, clear: false);
-            _slots = lease.Rent<Slot>(lists, clear: false);
-            for (var i = 0; i < lists; i++) _slots[i] = new Slot { Start = i * capacity, Capacity = capacity };
+            _table = table;
+            _stride = stride;
+            _offset = offset;
+            for (var i = 0; i < lists; i++) table[i * stride + offset] = new ListSlot { Start = i * capacity, Capacity = capacity };
             _used = lists * capacity;
         }
 
-        public int Count(int list) => _slots[list].Count;
+        private ref ListSlot Slot(int list) => ref _table[list * _stride + _offset];
+
+        public int Count(int list) => Slot(list).Count;
 
         public ReadOnlySpan<int> Span(int list)
         {
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             return new(_pool, slot.Start, slot.Count);
         }
 
-        public void Clear(int list) => _slots[list].Count = 0;
+        public void Clear(int list) => Slot(list).Count = 0;
 
         /// <summary>The numbers beside the items of <paramref name="list"/>, in the same places.</summary>
         public ReadOnlySpan<float> Values(int list)
         {
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             return new(_values, slot.Start, slot.Count);
         }
 
         public void Add(int list, int value, float number)
         {
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             if (slot.Count == slot.Capacity) Move(ref slot, 2 * slot.Count + 2);
             _values![slot.Start + slot.Count] = number;
             _pool[slot.Start + slot.Count++] = value;
@@ -800,7 +811,7 @@ internal sealed class CollapseSearch : IDisposable
 
         public void Add(int list, int value)
         {
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             if (slot.Count == slot.Capacity) Move(ref slot, 2 * slot.Count + 2);
             _pool[slot.Start + slot.Count++] = value;
         }
@@ -814,7 +825,7 @@ internal sealed class CollapseSearch : IDisposable
         {
             var i = IndexOf(list, value);
             if (i < 0) return false;
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             var items = _pool.AsSpan(slot.Start, slot.Count);
             for (var j = i + 1; j < items.Length; j++) items[j - 1] = items[j];
             if (_values is not null)
@@ -834,7 +845,7 @@ internal sealed class CollapseSearch : IDisposable
             return -1;
         }
 
-        private void Move(ref Slot slot, int capacity)
+        private void Move(ref ListSlot slot, int capacity)
         {
             // The old pool stays leased until the search ends: a span read while a list moves still points into it.
             if (_used + capacity > _pool.Length)
