@@ -98,7 +98,6 @@ internal sealed class CollapseSearch : IDisposable
             face.Wedge[0] = _vertexWedge[a];
             face.Wedge[1] = _vertexWedge[b];
             face.Wedge[2] = _vertexWedge[c];
-            ComputeNormal(t);
             _vertexTriangles.AddUnique(a, t);
             _vertexTriangles.AddUnique(b, t);
             _vertexTriangles.AddUnique(c, t);
@@ -110,6 +109,7 @@ internal sealed class CollapseSearch : IDisposable
             AddNeighbour(wc, wa);
             AddNeighbour(wc, wb);
         }
+        ComputeNormalsAndLengths(triangleCount);
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
         for (var w = 0; w < wedgeCount; w++) _state[w].Alive = true;
         _aliveCount = wedgeCount;
@@ -140,9 +140,43 @@ internal sealed class CollapseSearch : IDisposable
         face.Normal = Vector3.Cross(_vertexPosition[face.Vertex[1]] - a, _vertexPosition[face.Vertex[2]] - a).normalized;
     }
 
+    /// <summary>Adds the edge unless present; its length is worked out with the others once the model is read.</summary>
     private void AddNeighbour(int w, int n)
     {
-        if (w != n && _neighbours.IndexOf(w, n) < 0) _neighbours.Add(w, n, EdgeLength(w, n));
+        if (w != n && _neighbours.IndexOf(w, n) < 0) _neighbours.Add(w, n, 0f);
+    }
+
+    /// <summary>
+    /// Every triangle's normal and every edge's length: each is worked out from the model alone and written to its
+    /// own place, so a large model's are worked out on a few threads; the numbers are the same either way.
+    /// </summary>
+    private void ComputeNormalsAndLengths(int triangleCount)
+    {
+        const int Batch = 4096;
+        var wedgeBatches = (_wedgeCount + Batch - 1) / Batch;
+        var batches = (triangleCount + Batch - 1) / Batch + wedgeBatches;
+        if (batches <= 2)
+        {
+            for (var b = 0; b < batches; b++) Work(b);
+            return;
+        }
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.For(0, batches, options, Work);
+
+        void Work(int b)
+        {
+            if (b < wedgeBatches)
+            {
+                for (int w = b * Batch, end = Math.Min(_wedgeCount, w + Batch); w < end; w++)
+                {
+                    var neighbours = _neighbours.Span(w);
+                    var lengths = _neighbours.ValuesToFill(w);
+                    for (var i = 0; i < neighbours.Length; i++) lengths[i] = EdgeLength(w, neighbours[i]);
+                }
+                return;
+            }
+            for (int t = (b - wedgeBatches) * Batch, end = Math.Min(triangleCount, t + Batch); t < end; t++) ComputeNormal(t);
+        }
     }
 
     /// <summary>The length the pricing gives the edge from <paramref name="w"/> to <paramref name="n"/>.</summary>
@@ -796,6 +830,12 @@ internal sealed class CollapseSearch : IDisposable
 
         /// <summary>The numbers beside the items of <paramref name="list"/>, in the same places.</summary>
         public ReadOnlySpan<float> Values(int list)
+        {
+            ref var slot = ref Slot(list);
+            return new(_values, slot.Start, slot.Count);
+        }
+
+        public Span<float> ValuesToFill(int list)
         {
             ref var slot = ref Slot(list);
             return new(_values, slot.Start, slot.Count);
