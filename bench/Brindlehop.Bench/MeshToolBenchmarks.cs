@@ -82,6 +82,25 @@ public class MeshToolBenchmarks
         return cut.Tris.Length;
     }
 
+    [Benchmark(Description = "reducer: cut only, 1 % (search done)")]
+    public int CutTo1Percent()
+    {
+        _prepared.CutMeshPolygons(out var cut, _sphere.Verts.Length / 100, false);
+        return cut.Tris.Length;
+    }
+
+    // The task a simplifier is measured on: one model to two sizes. One search serves both cuts.
+    [Benchmark(Description = "reducer: search + cuts to 10 % and 1 %")]
+    public int ReduceToBoth()
+    {
+        var r = new GameObject("R").AddComponent<PolyReducer>();
+        r.Prepare(_sphere);
+        r.CutMeshPolygons(out var tenth, _sphere.Verts.Length / 10, false);
+        r.CutMeshPolygons(out var hundredth, _sphere.Verts.Length / 100, false);
+        EngineObject.DestroyImmediate(r.gameObject);
+        return tenth.Tris.Length + hundredth.Tris.Length;
+    }
+
     private int SearchAndCut(float keep)
     {
         var r = new GameObject("R").AddComponent<PolyReducer>();

@@ -290,6 +290,36 @@ public sealed class PolyReducerTests : IDisposable
         }
     }
 
+    // The cut reads the search's records from flat tables; the wedge objects hold the same records, and the cut
+    // made from them is the reference. Colours and texture coordinates ride along on one model, some models have
+    // displaced and deleted members (seams), and a later change to the source arrays must not reach either cut.
+    [Theory]
+    [MemberData(nameof(SearchModels))]
+    public void Every_cut_from_the_kept_records_is_the_cut_from_the_wedge_objects(string model)
+    {
+        var data = SearchModel(model);
+        if (model == "capsule")
+        {
+            var capsule = PrimitiveMeshes.Shared(PrimitiveType.Capsule);
+            data.UVs = (Vector2[])capsule.uv.Clone();
+            data.Colors = data.Verts.Select((p, i) => new Color(p.x, p.y, i % 7 / 7f, 1f)).ToArray();
+        }
+        var r = new GameObject("Cut").AddComponent<PolyReducer>();
+        r.Prepare(data);
+        if (data.UVs is { Length: > 0 } uvs) uvs[0] = new Vector2(9f, 9f);
+        var wedges = r.m_initialWedges.Count;
+        foreach (var keep in new[] { 1f, 0.9f, 0.5f, 0.1f, 0.01f, 0f })
+        {
+            var wanted = Math.Max(3, (int)(wedges * keep));
+            r.CutMeshPolygons(out var cut, wanted, false);
+            r.CutOnObjects(out var reference, wanted, false);
+            Assert.Equal(reference.Verts, cut.Verts);
+            Assert.Equal(reference.Tris, cut.Tris);
+            Assert.Equal(reference.Colors, cut.Colors);
+            Assert.Equal(reference.UVs, cut.UVs);
+        }
+    }
+
     [Fact]
     public void A_triangle_naming_a_missing_vertex_fails_preparation_with_a_log()
     {

@@ -32,9 +32,8 @@ internal sealed class CollapseSearch : IDisposable
     // A wedge of one member has that member's list as its own (most wedges of a smooth model); the others keep the
     // union of their members' lists here.
     private readonly PooledLists _wedgeTriangles;
-    private readonly int[] _trianglesOf;           // the member whose list is the wedge's, or -1: its own in _wedgeTriangles
-    private readonly int[] _target;                // -1: none
-    private readonly bool[] _alive;
+    // What the search keeps of each wedge besides its lists, side by side, so a wedge's state is one read.
+    private readonly WedgeState[] _state;
     private readonly CostHeap _byCost;
     private int _firstAlive;
     private int _aliveCount;
@@ -44,6 +43,7 @@ internal sealed class CollapseSearch : IDisposable
     private readonly List<int> _displacing = new();
     private readonly List<int> _targets = new();
     private int[] _former = new int[16];
+    private int _stamp;
 
     // Each collapse's records, kept as pairs in shared tables until the search is over, so the search itself
     // allocates nothing per collapse: member → target member; displaced member and the wedge it moved to; deleted ids.
@@ -66,12 +66,13 @@ internal sealed class CollapseSearch : IDisposable
         _vertexTriangles = new PooledLists(lease, vertexCount, 8);
         _faces = lease.Rent<Face>(triangleCount, clear: false);
         _wedgePosition = lease.Rent<Vector3>(wedgeCount, clear: false);
-        _wedgeVertices = new PooledLists(lease, wedgeCount, 2);
-        _neighbours = new PooledLists(lease, wedgeCount, 8);
-        _wedgeTriangles = new PooledLists(lease, wedgeCount, 0);
-        _trianglesOf = lease.Rent<int>(wedgeCount, clear: false);
-        _target = lease.Rent<int>(wedgeCount, clear: false);
-        _alive = lease.Rent<bool>(wedgeCount, clear: false);
+        // A wedge's three lists keep their places side by side, so the collapse and the pricing find them in one read.
+        var wedgeSlots = lease.Rent<ListSlot>(3 * wedgeCount, clear: false);
+        _wedgeVertices = new PooledLists(lease, wedgeCount, 2, wedgeSlots, 0);
+        // Beside each neighbour its edge's length: wedges never move, so it is worked out once, when the edge is made.
+        _neighbours = new PooledLists(lease, wedgeCount, 8, wedgeSlots, 1, withValues: true);
+        _wedgeTriangles = new PooledLists(lease, wedgeCount, 0, wedgeSlots, 2);
+        _state = lease.Rent<WedgeState>(wedgeCount, clear: true);
         _byCost = new CostHeap(lease, wedgeCount);
         _collapsed = new RecordTable(lease, wedgeCount, wedgeCount);
         _displaced = new RecordTable(lease, wedgeCount, 16);
@@ -97,7 +98,6 @@ internal sealed class CollapseSearch : IDisposable
             face.Wedge[0] = _vertexWedge[a];
             face.Wedge[1] = _vertexWedge[b];
             face.Wedge[2] = _vertexWedge[c];
-            ComputeNormal(t);
             _vertexTriangles.AddUnique(a, t);
             _vertexTriangles.AddUnique(b, t);
             _vertexTriangles.AddUnique(c, t);
@@ -109,8 +109,9 @@ internal sealed class CollapseSearch : IDisposable
             AddNeighbour(wc, wa);
             AddNeighbour(wc, wb);
         }
+        ComputeNormalsAndLengths(triangleCount);
         for (var w = 0; w < wedgeCount; w++) InvalidateAdjacentTriangles(w);
-        Array.Fill(_alive, true, 0, wedgeCount);
+        for (var w = 0; w < wedgeCount; w++) _state[w].Alive = true;
         _aliveCount = wedgeCount;
         PriceAll();
     }
@@ -124,7 +125,7 @@ internal sealed class CollapseSearch : IDisposable
         while (_aliveCount > 0)
         {
             var w = MinimumCostEdge();
-            var target = _target[w];
+            var target = _state[w].Target;
             permutation[w] = _aliveCount - 1;
             map[_aliveCount - 1] = target;
             Collapse(w, target, scratch);
@@ -139,10 +140,47 @@ internal sealed class CollapseSearch : IDisposable
         face.Normal = Vector3.Cross(_vertexPosition[face.Vertex[1]] - a, _vertexPosition[face.Vertex[2]] - a).normalized;
     }
 
+    /// <summary>Adds the edge unless present; its length is worked out with the others once the model is read.</summary>
     private void AddNeighbour(int w, int n)
     {
-        if (w != n) _neighbours.AddUnique(w, n);
+        if (w != n && _neighbours.IndexOf(w, n) < 0) _neighbours.Add(w, n, 0f);
     }
+
+    /// <summary>
+    /// Every triangle's normal and every edge's length: each is worked out from the model alone and written to its
+    /// own place, so a large model's are worked out on a few threads; the numbers are the same either way.
+    /// </summary>
+    private void ComputeNormalsAndLengths(int triangleCount)
+    {
+        const int Batch = 4096;
+        var wedgeBatches = (_wedgeCount + Batch - 1) / Batch;
+        var batches = (triangleCount + Batch - 1) / Batch + wedgeBatches;
+        if (batches <= 2)
+        {
+            for (var b = 0; b < batches; b++) Work(b);
+            return;
+        }
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.For(0, batches, options, Work);
+
+        void Work(int b)
+        {
+            if (b < wedgeBatches)
+            {
+                for (int w = b * Batch, end = Math.Min(_wedgeCount, w + Batch); w < end; w++)
+                {
+                    var neighbours = _neighbours.Span(w);
+                    var lengths = _neighbours.ValuesToFill(w);
+                    for (var i = 0; i < neighbours.Length; i++) lengths[i] = EdgeLength(w, neighbours[i]);
+                }
+                return;
+            }
+            for (int t = (b - wedgeBatches) * Batch, end = Math.Min(triangleCount, t + Batch); t < end; t++) ComputeNormal(t);
+        }
+    }
+
+    /// <summary>The length the pricing gives the edge from <paramref name="w"/> to <paramref name="n"/>.</summary>
+    private float EdgeLength(int w, int n) => (_wedgePosition[n] - _wedgePosition[w]).magnitude;
 
     private bool TouchesWedge(int t, int w)
     {
@@ -158,10 +196,10 @@ internal sealed class CollapseSearch : IDisposable
         // member's list re-lists the member's wedge before any wedge list is read again.
         if (members.Length == 1)
         {
-            _trianglesOf[w] = members[0];
+            _state[w].TrianglesOf = members[0];
             return;
         }
-        _trianglesOf[w] = -1;
+        _state[w].TrianglesOf = -1;
         _wedgeTriangles.Clear(w);
         for (var i = 0; i < members.Length; i++)
         {
@@ -171,7 +209,7 @@ internal sealed class CollapseSearch : IDisposable
     }
 
     private ReadOnlySpan<int> WedgeTriangles(int w) =>
-        _trianglesOf[w] >= 0 ? _vertexTriangles.Span(_trianglesOf[w]) : _wedgeTriangles.Span(w);
+        _state[w].TrianglesOf >= 0 ? _vertexTriangles.Span(_state[w].TrianglesOf) : _wedgeTriangles.Span(w);
 
     private void SharedTriangles(int u, int v, List<int> into)
     {
@@ -231,6 +269,7 @@ internal sealed class CollapseSearch : IDisposable
     {
         cost = 0f;
         var neighbours = _neighbours.Span(w);
+        var lengths = _neighbours.Values(w);
         var edges = neighbours.Length;
         if (edges == 0) return -1;
         var triangles = WedgeTriangles(w);
@@ -312,7 +351,6 @@ internal sealed class CollapseSearch : IDisposable
 
         cost = 1000000f;
         var target = -1;
-        var position = _wedgePosition[w];
         if (!nan && stride == Lanes)
         {
             // Up to one vector of triangles (most wedges): the same as Curvature, kept in one loop.
@@ -320,7 +358,7 @@ internal sealed class CollapseSearch : IDisposable
             for (var e = 0; e < edges; e++)
             {
                 var v = neighbours[e];
-                var length = (_wedgePosition[v] - position).magnitude;
+                var length = lengths[e];
                 var m = one;
                 for (var set = sets[e]; set != 0; set &= set - 1)
                     m = Vector256.MinNative(m, Vector256.LoadUnsafe(ref half[BitOperations.TrailingZeroCount(set) * Lanes]));
@@ -334,7 +372,7 @@ internal sealed class CollapseSearch : IDisposable
         for (var e = 0; e < edges; e++)
         {
             var v = neighbours[e];
-            var length = (_wedgePosition[v] - position).magnitude;
+            var length = lengths[e];
             var own = new ReadOnlySpan<ulong>(sets, e * words, words);
             var x = length * (nan ? ExactCurvature(half, k, stride, own) : Curvature(half, k, stride, own));
             if (x < cost)
@@ -397,8 +435,8 @@ internal sealed class CollapseSearch : IDisposable
 
     private void ComputeEdgeCostAtWedge(int w, PricingScratch scratch)
     {
-        var target = _target[w] = BestTarget(w, scratch, out var cost);
-        if (target != -1 && _alive[w]) _byCost.Set(w, Priority(cost, w));
+        var target = _state[w].Target = BestTarget(w, scratch, out var cost);
+        if (target != -1 && _state[w].Alive) _byCost.Set(w, Priority(cost, w));
         else _byCost.Remove(w);
     }
 
@@ -422,7 +460,7 @@ internal sealed class CollapseSearch : IDisposable
                 return scratch;
             }, _ => { });
         }
-        for (var w = 0; w < count; w++) if (_target[w] != -1) _byCost.Append(w, Priority(costs[w], w));
+        for (var w = 0; w < count; w++) if (_state[w].Target != -1) _byCost.Append(w, Priority(costs[w], w));
         _byCost.Heapify();
     }
 
@@ -431,7 +469,7 @@ internal sealed class CollapseSearch : IDisposable
 
     private void PriceRange(int from, int to, PricingScratch scratch, float[] costs)
     {
-        for (var w = from; w < to; w++) _target[w] = BestTarget(w, scratch, out costs[w]);
+        for (var w = from; w < to; w++) _state[w].Target = BestTarget(w, scratch, out costs[w]);
     }
 
     /// <summary>
@@ -525,12 +563,37 @@ internal sealed class CollapseSearch : IDisposable
 
     private void RemoveWorking(int u)
     {
-        if (!_alive[u]) return;
-        _alive[u] = false;
+        if (!_state[u].Alive) return;
+        _state[u].Alive = false;
         _aliveCount--;
         _byCost.Remove(u);
-        while (_firstAlive < _wedgeCount && !_alive[_firstAlive]) _firstAlive++;
+        while (_firstAlive < _wedgeCount && !_state[_firstAlive].Alive) _firstAlive++;
     }
+
+    /// <summary>The collapse records of wedge <paramref name="w"/> as they are kept: member → target member, in insertion order.</summary>
+    public void CollapsedPairs(int w, out ReadOnlySpan<int> own, out ReadOnlySpan<int> onto)
+    {
+        var (from, count) = _collapsed.Of(w);
+        own = new ReadOnlySpan<int>(_collapsed.A, from, count);
+        onto = new ReadOnlySpan<int>(_collapsed.B, from, count);
+    }
+
+    /// <summary>The members wedge <paramref name="w"/>'s collapse moved whole, and the wedge each moved to.</summary>
+    public void DisplacedPairs(int w, out ReadOnlySpan<int> members, out ReadOnlySpan<int> onto)
+    {
+        var (from, count) = _displaced.Of(w);
+        members = new ReadOnlySpan<int>(_displaced.A, from, count);
+        onto = new ReadOnlySpan<int>(_displaced.B, from, count);
+    }
+
+    /// <summary>The vertices wedge <paramref name="w"/>'s collapse left without triangles.</summary>
+    public ReadOnlySpan<int> DeletedIds(int w)
+    {
+        var (from, count) = _deleted.Of(w);
+        return new ReadOnlySpan<int>(_deleted.A, from, count);
+    }
+
+    public Vector3 WedgePosition(int w) => _wedgePosition[w];
 
     /// <summary>What the collapse of wedge <paramref name="w"/> merged, member id → target member id, in insertion order; none when nothing.</summary>
     public Dictionary<int, int>? Collapsed(int w)
@@ -630,17 +693,30 @@ internal sealed class CollapseSearch : IDisposable
         var count = _neighbours.Count(u);
         if (_former.Length < count) _former = new int[Math.Max(count, 2 * _former.Length)];
         _neighbours.Span(u).CopyTo(_former);
+        // Neighbourhood is mutual (every edge is added and removed from both ends), so a former neighbour is missing
+        // from the target's list exactly when the target is missing from its list: one mark answers both scans.
+        var stamp = ++_stamp;
+        var ofTarget = _neighbours.Span(v);
+        for (var i = 0; i < ofTarget.Length; i++) _state[ofTarget[i]].Mark = stamp;
         for (var i = 0; i < count; i++)
         {
             var n = _former[i];
-            if (n == v) continue;
-            AddNeighbour(v, n);
-            AddNeighbour(n, v);
+            if (n == v || _state[n].Mark == stamp) continue;
+            _neighbours.Add(v, n, EdgeLength(v, n));
+            _neighbours.Add(n, v, EdgeLength(n, v));
         }
         for (var i = 0; i < count; i++) InvalidateAdjacentTriangles(_former[i]);
         DeleteWedge(u);
         RemoveWorking(u);
         for (var i = 0; i < count; i++) ComputeEdgeCostAtWedge(_former[i], scratch);
+    }
+
+    private struct WedgeState
+    {
+        public int Target;      // −1: none
+        public int TrianglesOf; // the member whose list is the wedge's, or −1: its own in _wedgeTriangles
+        public int Mark;        // the collapse that last marked it a neighbour of its target
+        public bool Alive;
     }
 
     /// <summary>
@@ -699,7 +775,13 @@ internal sealed class CollapseSearch : IDisposable
             _count[_current]++;
         }
 
-        public (int from, int count) Of(int wedge) => (_start[wedge], _count[wedge]);
+        // A wedge that never began (one deleted without a target) has no start of its own, only its cleared count.
+        public (int from, int count) Of(int wedge) => _count[wedge] == 0 ? (0, 0) : (_start[wedge], _count[wedge]);
+    }
+
+    private struct ListSlot
+    {
+        public int Start, Count, Capacity;
     }
 
     /// <summary>
@@ -710,39 +792,66 @@ internal sealed class CollapseSearch : IDisposable
     private sealed class PooledLists
     {
         private int[] _pool;
-        // A list's place, length and room side by side, so each list operation reads one line of them.
-        private readonly Slot[] _slots;
+        private float[]? _values; // a number beside each item, moved with it
+        // A list's place, length and room side by side, so each list operation reads one line of them; list i's
+        // are at i × stride + offset of a table other lists may share.
+        private readonly ListSlot[] _table;
+        private readonly int _stride, _offset;
         private int _used;
 
         private readonly ArrayLease _lease;
 
-        private struct Slot
-        {
-            public int Start, Count, Capacity;
-        }
-
         public PooledLists(ArrayLease lease, int lists, int capacity)
+            : this(lease, lists, capacity, lease.Rent<ListSlot>(lists, clear: false), 0, withValues: false, stride: 1) { }
+
+        public PooledLists(ArrayLease lease, int lists, int capacity, ListSlot[] table, int offset, bool withValues = false, int stride = 3)
         {
             _lease = lease;
             _pool = lease.Rent<int>(Math.Max(16, lists * capacity * 5 / 4), clear: false);
-            _slots = lease.Rent<Slot>(lists, clear: false);
-            for (var i = 0; i < lists; i++) _slots[i] = new Slot { Start = i * capacity, Capacity = capacity };
+            if (withValues) _values = lease.Rent<float>(_pool.Length, clear: false);
+            _table = table;
+            _stride = stride;
+            _offset = offset;
+            for (var i = 0; i < lists; i++) table[i * stride + offset] = new ListSlot { Start = i * capacity, Capacity = capacity };
             _used = lists * capacity;
         }
 
-        public int Count(int list) => _slots[list].Count;
+        private ref ListSlot Slot(int list) => ref _table[list * _stride + _offset];
+
+        public int Count(int list) => Slot(list).Count;
 
         public ReadOnlySpan<int> Span(int list)
         {
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             return new(_pool, slot.Start, slot.Count);
         }
 
-        public void Clear(int list) => _slots[list].Count = 0;
+        public void Clear(int list) => Slot(list).Count = 0;
+
+        /// <summary>The numbers beside the items of <paramref name="list"/>, in the same places.</summary>
+        public ReadOnlySpan<float> Values(int list)
+        {
+            ref var slot = ref Slot(list);
+            return new(_values, slot.Start, slot.Count);
+        }
+
+        public Span<float> ValuesToFill(int list)
+        {
+            ref var slot = ref Slot(list);
+            return new(_values, slot.Start, slot.Count);
+        }
+
+        public void Add(int list, int value, float number)
+        {
+            ref var slot = ref Slot(list);
+            if (slot.Count == slot.Capacity) Move(ref slot, 2 * slot.Count + 2);
+            _values![slot.Start + slot.Count] = number;
+            _pool[slot.Start + slot.Count++] = value;
+        }
 
         public void Add(int list, int value)
         {
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             if (slot.Count == slot.Capacity) Move(ref slot, 2 * slot.Count + 2);
             _pool[slot.Start + slot.Count++] = value;
         }
@@ -756,26 +865,37 @@ internal sealed class CollapseSearch : IDisposable
         {
             var i = IndexOf(list, value);
             if (i < 0) return false;
-            ref var slot = ref _slots[list];
+            ref var slot = ref Slot(list);
             var items = _pool.AsSpan(slot.Start, slot.Count);
             for (var j = i + 1; j < items.Length; j++) items[j - 1] = items[j];
+            if (_values is not null)
+            {
+                var numbers = _values.AsSpan(slot.Start, slot.Count);
+                for (var j = i + 1; j < numbers.Length; j++) numbers[j - 1] = numbers[j];
+            }
             slot.Count--;
             return true;
         }
 
         /// <summary>The first place of <paramref name="value"/>, or −1: a plain scan, the lists being a handful of items.</summary>
-        private int IndexOf(int list, int value)
+        public int IndexOf(int list, int value)
         {
             var items = Span(list);
             for (var i = 0; i < items.Length; i++) if (items[i] == value) return i;
             return -1;
         }
 
-        private void Move(ref Slot slot, int capacity)
+        private void Move(ref ListSlot slot, int capacity)
         {
             // The old pool stays leased until the search ends: a span read while a list moves still points into it.
-            if (_used + capacity > _pool.Length) _pool = _lease.Grow(_pool, _used, Math.Max(2 * _pool.Length, _used + capacity));
+            if (_used + capacity > _pool.Length)
+            {
+                var length = Math.Max(2 * _pool.Length, _used + capacity);
+                _pool = _lease.Grow(_pool, _used, length);
+                if (_values is not null) _values = _lease.Grow(_values, _used, _pool.Length);
+            }
             Array.Copy(_pool, slot.Start, _pool, _used, slot.Count);
+            if (_values is not null) Array.Copy(_values, slot.Start, _values, _used, slot.Count);
             slot.Start = _used;
             slot.Capacity = capacity;
             _used += capacity;
@@ -783,8 +903,10 @@ internal sealed class CollapseSearch : IDisposable
     }
 
     /// <summary>
-    /// The wedges that have a target, as a binary heap on their cost-then-id keys with each wedge's place in it, so a
-    /// re-priced wedge moves in place and a removed one leaves: the top is always the cheapest live wedge.
+    /// The wedges that have a target, as a four-way heap on their cost-then-id keys with each wedge's place in it, so a
+    /// re-priced wedge moves in place and a removed one leaves: the top is always the cheapest live wedge. The keys
+    /// are all different (the id is part of each), so any heap shape has the same top; four children a node halve
+    /// the depth, and the four sit side by side in one cache line.
     /// </summary>
     private sealed class CostHeap
     {
@@ -815,7 +937,7 @@ internal sealed class CollapseSearch : IDisposable
 
         public void Heapify()
         {
-            for (var i = _count / 2 - 1; i >= 0; i--) Down(i);
+            for (var i = (_count - 2) >> 2; i >= 0; i--) Down(i, _items[i], _keys[i]);
         }
 
         public void Set(int item, long key)
@@ -823,17 +945,12 @@ internal sealed class CollapseSearch : IDisposable
             var at = _place[item];
             if (at < 0)
             {
-                at = _count++;
-                _items[at] = item;
-                _keys[at] = key;
-                _place[item] = at;
-                Up(at);
+                Up(_count++, item, key);
                 return;
             }
             var old = _keys[at];
-            _keys[at] = key;
-            if (key < old) Up(at);
-            else if (key > old) Down(at);
+            if (key < old) Up(at, item, key);
+            else if (key > old) Down(at, item, key);
         }
 
         public void Remove(int item)
@@ -845,48 +962,62 @@ internal sealed class CollapseSearch : IDisposable
             if (at == last) return;
             var key = _keys[last];
             var moved = _items[last];
-            _items[at] = moved;
-            _keys[at] = key;
-            _place[moved] = at;
-            if (at > 0 && key < _keys[(at - 1) >> 1]) Up(at);
-            else Down(at);
+            if (at > 0 && key < _keys[(at - 1) >> 2]) Up(at, moved, key);
+            else Down(at, moved, key);
         }
 
-        private void Up(int at)
+        /// <summary>Places <paramref name="item"/> with <paramref name="key"/> at <paramref name="at"/> or above it.</summary>
+        private void Up(int at, int item, long key)
         {
-            var item = _items[at];
-            var key = _keys[at];
+            var keys = _keys;
+            var items = _items;
             while (at > 0)
             {
-                var parent = (at - 1) >> 1;
-                if (_keys[parent] <= key) break;
-                _items[at] = _items[parent];
-                _keys[at] = _keys[parent];
-                _place[_items[at]] = at;
+                var parent = (at - 1) >> 2;
+                var above = keys[parent];
+                if (above <= key) break;
+                var up = items[parent];
+                items[at] = up;
+                keys[at] = above;
+                _place[up] = at;
                 at = parent;
             }
-            _items[at] = item;
-            _keys[at] = key;
+            items[at] = item;
+            keys[at] = key;
             _place[item] = at;
         }
 
-        private void Down(int at)
+        /// <summary>Places <paramref name="item"/> with <paramref name="key"/> at <paramref name="at"/> or below it.</summary>
+        private void Down(int at, int item, long key)
         {
-            var item = _items[at];
-            var key = _keys[at];
-            var half = _count >> 1;
-            while (at < half)
+            var keys = _keys;
+            var items = _items;
+            var count = _count;
+            while (true)
             {
-                var child = 2 * at + 1;
-                if (child + 1 < _count && _keys[child + 1] < _keys[child]) child++;
-                if (key <= _keys[child]) break;
-                _items[at] = _items[child];
-                _keys[at] = _keys[child];
-                _place[_items[at]] = at;
+                var first = 4 * at + 1;
+                if (first >= count) break;
+                var child = first;
+                var least = keys[first];
+                var end = Math.Min(first + 4, count);
+                for (var c = first + 1; c < end; c++)
+                {
+                    var k = keys[c];
+                    if (k < least)
+                    {
+                        least = k;
+                        child = c;
+                    }
+                }
+                if (key <= least) break;
+                var up = items[child];
+                items[at] = up;
+                keys[at] = least;
+                _place[up] = at;
                 at = child;
             }
-            _items[at] = item;
-            _keys[at] = key;
+            items[at] = item;
+            keys[at] = key;
             _place[item] = at;
         }
     }

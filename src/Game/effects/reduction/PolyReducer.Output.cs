@@ -47,6 +47,27 @@ public partial class PolyReducer
             cutData = source;
             return;
         }
+        if (!bStopWatch && maxWedges >= 0 && _records is { } records && ReferenceEquals(_recordsFor, m_initialWedges)
+            && records.Source == source && records.Count == m_initialWedges.Count && records.VertexCount == source.Verts.Length)
+        {
+            cutData = records.Cut(maxWedges);
+            return;
+        }
+        CutOnObjects(out cutData, maxWedges, bStopWatch);
+    }
+
+    /// <summary>
+    /// The cut made from the wedge objects' records, as the method states it (the reference the flat tables' cut is
+    /// held to, and the timed form).
+    /// </summary>
+    internal void CutOnObjects(out ModelData cutData, int maxWedges, bool bStopWatch)
+    {
+        var source = m_data!;
+        if (maxWedges >= m_initialWedges.Count)
+        {
+            cutData = source;
+            return;
+        }
         var watch = bStopWatch ? Stopwatch.StartNew() : null;
         var deleted = FindDeletedVertices(maxWedges);
         var displaced = FindDisplacedVertices(maxWedges);

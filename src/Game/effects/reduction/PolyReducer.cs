@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 
@@ -23,6 +22,11 @@ public partial class PolyReducer : Behaviour
     public int m_minRendereWedgesCount;
 
     private readonly List<Triangle> _shared = new();
+
+    // The last search's records in flat tables, and the initial set they were made for: a cut reads them while that
+    // set is the one in place (the objects hold the same records).
+    private CollapseRecords? _records;
+    private List<Wedge>? _recordsFor;
 
     // Wedges with a target, cheapest first, ties by list (= creation) order. Entries are never removed in place: a
     // wedge re-priced or removed gets a new version, and older entries are dropped when they come to the top.
@@ -61,6 +65,7 @@ public partial class PolyReducer : Behaviour
         m_data = data;
         ProgressiveMesh(data, out m_collapseMap, out var permutation);
         PermuteWedges(permutation);
+        _recordsFor = m_initialWedges;
         m_renderedWedgesCount = m_prevRenderedWedgesCount = m_initialWedges.Count;
     }
 
@@ -94,15 +99,31 @@ public partial class PolyReducer : Behaviour
         }
         using var leased = search;
         search.Run(out map, out permutation);
-        m_initialWedges = building.Result;
-        for (var i = 0; i < m_initialWedges.Count; i++)
+        _records = CollapseRecords.Build(data, search, wedgeOf, wedgeCount, permutation, map);
+        _recordsFor = null;
+        var initialWedges = m_initialWedges = building.Result;
+        // Each wedge's records are made from the search's tables alone and go to that wedge only, so a large model's
+        // are made a stretch at a time on a few threads; the records are the same either way.
+        const int Stretch = 2048;
+        var count = initialWedges.Count;
+        if (count < 2 * Stretch) GiveRecords(0, count);
+        else
         {
-            var initial = m_initialWedges[i];
-            if (search.Collapsed(i) is { } collapsed) initial.m_collapsedVertices = collapsed;
-            if (search.Displaced(i) is { } displaced) initial.m_displacedVertices = displaced;
-            if (search.Deleted(i) is { } deleted) initial.m_deletedVertices = deleted;
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+            Parallel.For(0, (count + Stretch - 1) / Stretch, options, b => GiveRecords(b * Stretch, Math.Min(count, (b + 1) * Stretch)));
         }
         _removed = 0;
+
+        void GiveRecords(int from, int to)
+        {
+            for (var i = from; i < to; i++)
+            {
+                var initial = initialWedges[i];
+                if (search.Collapsed(i) is { } collapsed) initial.m_collapsedVertices = collapsed;
+                if (search.Displaced(i) is { } displaced) initial.m_displacedVertices = displaced;
+                if (search.Deleted(i) is { } deleted) initial.m_deletedVertices = deleted;
+            }
+        }
     }
 
     /// <summary>
@@ -111,6 +132,8 @@ public partial class PolyReducer : Behaviour
     /// </summary>
     internal void ProgressiveMeshOnObjects(ModelData data, out int[] map, out int[] permutation)
     {
+        _records = null;
+        _recordsFor = null;
         PrepareMeshData(data);
         ComputeAllEdgeCollapseCosts();
         map = new int[m_wedges.Count];
@@ -213,12 +236,14 @@ public partial class PolyReducer : Behaviour
     internal static int[] GroupPositions(Vector3[] verts, out int wedgeCount)
     {
         var wedgeOf = new int[verts.Length];
-        var positions = new List<Vector3>(verts.Length);
+        var positions = new Vector3[verts.Length];
+        var wedgeCountSoFar = 0;
         // Each cell holds its wedges as a chain in creation order: the cell's first and last, and each wedge's next.
-        var cells = new Dictionary<long, int>(verts.Length);
-        var first = new List<int>(verts.Length);
-        var last = new List<int>(verts.Length);
-        var next = new List<int>(verts.Length);
+        var cells = new CellTable(verts.Length);
+        var first = new int[verts.Length];
+        var last = new int[verts.Length];
+        var next = new int[verts.Length];
+        var cellCount = 0;
         const double cell = 1e-3; // well above the match radius √1e-07 ≈ 3.2e-4, so only adjacent cells can match
         for (var id = 0; id < verts.Length; id++)
         {
@@ -232,7 +257,8 @@ public partial class PolyReducer : Behaviour
                 for (var dy = ly; dy <= hy; dy++)
                     for (var dz = lz; dz <= hz; dz++)
                     {
-                        if (!cells.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out var slot)) continue;
+                        var slot = cells.Find(CellKey(cx + dx, cy + dy, cz + dz));
+                        if (slot < 0) continue;
                         for (var w = first[slot]; w >= 0; w = next[w])
                         {
                             if (found >= 0 && w > found) break;
@@ -241,23 +267,66 @@ public partial class PolyReducer : Behaviour
                     }
             if (found < 0)
             {
-                found = positions.Count;
-                positions.Add(p);
-                next.Add(-1);
-                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, CellKey(cx, cy, cz), out var exists);
-                if (exists) next[last[slot]] = found;
+                found = wedgeCountSoFar++;
+                positions[found] = p;
+                next[found] = -1;
+                var key = CellKey(cx, cy, cz);
+                var slot = cells.Find(key);
+                if (slot >= 0) next[last[slot]] = found;
                 else
                 {
-                    slot = first.Count;
-                    first.Add(found);
-                    last.Add(found);
+                    slot = cellCount++;
+                    cells.Add(key, slot);
+                    first[slot] = found;
                 }
                 last[slot] = found;
             }
             wedgeOf[id] = found;
         }
-        wedgeCount = positions.Count;
+        wedgeCount = wedgeCountSoFar;
         return wedgeOf;
+    }
+
+    /// <summary>
+    /// Cell keys to their chain's place: open addressing on a power-of-two table at most half full, so a lookup is a
+    /// multiply and a probe or two (a dictionary's hashing and entry chains were most of the grouping's time).
+    /// </summary>
+    private sealed class CellTable
+    {
+        private readonly long[] _keys;
+        private readonly int[] _slots; // −1: empty
+        private readonly int _shift;
+
+        public CellTable(int items)
+        {
+            var bits = Math.Max(4, 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)Math.Max(items, 1)) + 1);
+            _keys = new long[1 << bits];
+            _slots = new int[1 << bits];
+            Array.Fill(_slots, -1);
+            _shift = 64 - bits;
+        }
+
+        private int Home(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> _shift);
+
+        public int Find(long key)
+        {
+            var mask = _slots.Length - 1;
+            for (var i = Home(key); ; i = (i + 1) & mask)
+            {
+                var slot = _slots[i];
+                if (slot < 0) return -1;
+                if (_keys[i] == key) return slot;
+            }
+        }
+
+        public void Add(long key, int slot)
+        {
+            var mask = _slots.Length - 1;
+            var i = Home(key);
+            while (_slots[i] >= 0) i = (i + 1) & mask;
+            _keys[i] = key;
+            _slots[i] = slot;
+        }
     }
 
     // 21 bits a coordinate: cells that far apart may share a key, which only adds candidates the distance test rejects.
