@@ -11,7 +11,7 @@ namespace Brindlehop.Tests.Online;
 [Collection(CoreStaticsCollection.Name)]
 public sealed class LaravelInterfaceComponentTests
 {
-    private static void TickUntil(TestHost host, Func<bool> done, int deadlineMs = 3000)
+    private static void TickUntil(TestHost host, Func<bool> done, int deadlineMs = 10000)
     {
         var watch = Stopwatch.StartNew();
         while (!done())

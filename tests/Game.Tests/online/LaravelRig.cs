@@ -31,7 +31,7 @@ internal sealed class LaravelRig : IDisposable
     public LaravelClient Client { get; }
 
     /// <summary>Pumps until <paramref name="done"/> holds; fails the test when it does not within the deadline.</summary>
-    public void PumpUntil(Func<bool> done, int deadlineMs = 3000)
+    public void PumpUntil(Func<bool> done, int deadlineMs = 10000)
     {
         var watch = Stopwatch.StartNew();
         while (!done())

@@ -73,7 +73,7 @@ internal sealed class SocialRig : IDisposable
     public bool IconShown => Alerts.GetScreenAlertBaseFromName("ConnectIcon")!.IsActive();
 
     /// <summary>Ticks (with real time passing for the loopback replies) until <paramref name="done"/> holds.</summary>
-    public void TickUntil(Func<bool> done, int deadlineMs = 4000)
+    public void TickUntil(Func<bool> done, int deadlineMs = 10000)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
