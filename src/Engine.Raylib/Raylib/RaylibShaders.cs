@@ -10,8 +10,37 @@ internal static class RaylibShaders
     public const int MaxLights = 8;
     public const int MaxBlurTaps = 65;
 
+    /// <summary>
+    /// The light a surface point receives (ambient plus each directional and point light, Lambert, point lights
+    /// fading linearly to their range), shared by the corner-lit and the pixel-lit stages so the two cannot drift.
+    /// </summary>
+    private const string LightSum = """
+        vec3 lightAt(vec3 wp, vec3 n)
+        {
+            vec3 l = ambient;
+            for (int i = 0; i < lightCount; i++)
+            {
+                if (lightPosType[i].w < 1.5)
+                {
+                    l += lightColor[i] * max(0.0, -dot(n, lightDirRange[i].xyz));
+                }
+                else
+                {
+                    vec3 d = lightPosType[i].xyz - wp;
+                    float dist = length(d);
+                    if (dist < lightDirRange[i].w)
+                    {
+                        float lambert = dist > 1e-6 ? max(0.0, dot(n, d / dist)) : 1.0;
+                        l += lightColor[i] * lambert * (1.0 - dist / lightDirRange[i].w);
+                    }
+                }
+            }
+            return l;
+        }
+        """;
+
     // Kind numbers shared with RaylibRenderBackend.KindCode.
-    public const string SurfaceVertex = """
+    public const string SurfaceVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -29,6 +58,7 @@ internal static class RaylibShaders
         uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        {{LightSum}}
         void main()
         {
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -37,25 +67,7 @@ internal static class RaylibShaders
             {
                 vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
                 vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-                vec3 l = ambient;
-                for (int i = 0; i < lightCount; i++)
-                {
-                    if (lightPosType[i].w < 1.5)
-                    {
-                        l += lightColor[i] * max(0.0, -dot(n, lightDirRange[i].xyz));
-                    }
-                    else
-                    {
-                        vec3 d = lightPosType[i].xyz - wp;
-                        float dist = length(d);
-                        if (dist < lightDirRange[i].w)
-                        {
-                            float lambert = dist > 1e-6 ? max(0.0, dot(n, d / dist)) : 1.0;
-                            l += lightColor[i] * lambert * (1.0 - dist / lightDirRange[i].w);
-                        }
-                    }
-                }
-                c.rgb *= min(l, vec3(1.0));
+                c.rgb *= min(lightAt(wp, n), vec3(1.0));
             }
             fragColor = c;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -133,7 +145,7 @@ internal static class RaylibShaders
         .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);", StringComparison.Ordinal);
 
     public static readonly string PixelLitFragment = SurfaceFragment
-        .Replace("in vec4 fragColor;\n", """
+        .Replace("in vec4 fragColor;\n", $$"""
             in vec4 fragColor;
             in vec3 fragNormal;
             in vec3 fragWorld;
@@ -143,34 +155,12 @@ internal static class RaylibShaders
             uniform vec4 lightPosType[8];
             uniform vec4 lightDirRange[8];
             uniform vec3 lightColor[8];
+            {{LightSum}}
 
             """, StringComparison.Ordinal)
         .Replace("vec4 c = t * fragColor * colDiffuse;", """
             vec4 shaded = fragColor;
-                if (lit == 1)
-                {
-                    vec3 wp = fragWorld;
-                    vec3 n = normalize(fragNormal);
-                    vec3 l = ambient;
-                    for (int i = 0; i < lightCount; i++)
-                    {
-                        if (lightPosType[i].w < 1.5)
-                        {
-                            l += lightColor[i] * max(0.0, -dot(n, lightDirRange[i].xyz));
-                        }
-                        else
-                        {
-                            vec3 d = lightPosType[i].xyz - wp;
-                            float dist = length(d);
-                            if (dist < lightDirRange[i].w)
-                            {
-                                float lambert = dist > 1e-6 ? max(0.0, dot(n, d / dist)) : 1.0;
-                                l += lightColor[i] * lambert * (1.0 - dist / lightDirRange[i].w);
-                            }
-                        }
-                    }
-                    shaded.rgb *= min(l, vec3(1.0));
-                }
+                if (lit == 1) shaded.rgb *= min(lightAt(fragWorld, normalize(fragNormal)), vec3(1.0));
                 vec4 c = t * shaded * colDiffuse;
             """, StringComparison.Ordinal);
 
