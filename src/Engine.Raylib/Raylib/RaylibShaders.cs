@@ -81,12 +81,15 @@ internal static class RaylibShaders
     /// times the determinant: the same direction once normalised, signed by the determinant, without an inverse per
     /// vertex.
     /// </summary>
-    public static readonly string InstancedVertex = SurfaceVertex
+    public static readonly string InstancedVertex = Instanced(SurfaceVertex);
+
+    /// <summary>A vertex stage made to take each copy's model matrix from the per-instance attribute.</summary>
+    private static string Instanced(string vertex) => vertex
         .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n", StringComparison.Ordinal)
         .Replace("uniform mat4 matNormal;\n", "", StringComparison.Ordinal)
         .Replace("(matModel * vec4(vertexPosition, 1.0))", "(instanceTransform * vec4(vertexPosition, 1.0))", StringComparison.Ordinal)
-        .Replace("normalize((matNormal * vec4(vertexNormal, 0.0)).xyz)",
-            "normalize(mat3(cross(instanceTransform[1].xyz, instanceTransform[2].xyz), cross(instanceTransform[2].xyz, instanceTransform[0].xyz), cross(instanceTransform[0].xyz, instanceTransform[1].xyz)) * vertexNormal * sign(determinant(mat3(instanceTransform))))",
+        .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz",
+            "mat3(cross(instanceTransform[1].xyz, instanceTransform[2].xyz), cross(instanceTransform[2].xyz, instanceTransform[0].xyz), cross(instanceTransform[0].xyz, instanceTransform[1].xyz)) * vertexNormal * sign(determinant(mat3(instanceTransform)))",
             StringComparison.Ordinal)
         .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);", StringComparison.Ordinal);
 
@@ -135,14 +138,7 @@ internal static class RaylibShaders
         }
         """;
 
-    public static readonly string PixelLitInstancedVertex = PixelLitVertex
-        .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n", StringComparison.Ordinal)
-        .Replace("uniform mat4 matNormal;\n", "", StringComparison.Ordinal)
-        .Replace("(matModel * vec4(vertexPosition, 1.0))", "(instanceTransform * vec4(vertexPosition, 1.0))", StringComparison.Ordinal)
-        .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz",
-            "mat3(cross(instanceTransform[1].xyz, instanceTransform[2].xyz), cross(instanceTransform[2].xyz, instanceTransform[0].xyz), cross(instanceTransform[0].xyz, instanceTransform[1].xyz)) * vertexNormal * sign(determinant(mat3(instanceTransform)))",
-            StringComparison.Ordinal)
-        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);", StringComparison.Ordinal);
+    public static readonly string PixelLitInstancedVertex = Instanced(PixelLitVertex);
 
     public static readonly string PixelLitFragment = SurfaceFragment
         .Replace("in vec4 fragColor;\n", $$"""
