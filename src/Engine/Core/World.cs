@@ -258,14 +258,27 @@ public sealed class World
         }
     }
 
-    // The three passes are written out rather than sharing one loop with a delegate: the hook is then a plain
-    // virtual call. Components added during a pass are appended and wait for the next frame; removed ones leave
-    // holes. The slot array is read afresh at every step, since a component enabled during the pass may grow it.
-    // A hook that throws is logged and the pass goes on with the next component.
+    // The three passes share one loop, specialised per hook through a struct type argument, so the hook stays a
+    // plain virtual call with no delegate. Components added during a pass are appended and wait for the next frame;
+    // removed ones leave holes. The slot array is read afresh at every step, since a component enabled during the
+    // pass may grow it. A hook that throws is logged and the pass goes on with the next component.
 
-    internal void RunUpdate()
+    internal void RunUpdate() => RunPass<UpdateHook>(_updaters);
+
+    internal void RunLateUpdate() => RunPass<LateUpdateHook>(_lateUpdaters);
+
+    internal void RunFixedUpdate() => RunPass<FixedUpdateHook>(_fixedUpdaters);
+
+    private interface IPassHook { void Call(Behaviour b); }
+
+    private struct UpdateHook : IPassHook { public void Call(Behaviour b) => b.Update(); }
+
+    private struct LateUpdateHook : IPassHook { public void Call(Behaviour b) => b.LateUpdate(); }
+
+    private struct FixedUpdateHook : IPassHook { public void Call(Behaviour b) => b.FixedUpdate(); }
+
+    private void RunPass<THook>(PhaseList list) where THook : struct, IPassHook
     {
-        var list = _updaters;
         var count = list.count;
         var i = 0;
         while (i < count)
@@ -276,57 +289,7 @@ public sealed class World
                 {
                     var b = list.items[i];
                     if (b is null || !b.running || !b.started) continue;
-                    b.Update();
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                i++;
-            }
-        }
-        CompactIfSparse(list.count);
-    }
-
-    internal void RunLateUpdate()
-    {
-        var list = _lateUpdaters;
-        var count = list.count;
-        var i = 0;
-        while (i < count)
-        {
-            try
-            {
-                for (; i < count; i++)
-                {
-                    var b = list.items[i];
-                    if (b is null || !b.running || !b.started) continue;
-                    b.LateUpdate();
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                i++;
-            }
-        }
-        CompactIfSparse(list.count);
-    }
-
-    internal void RunFixedUpdate()
-    {
-        var list = _fixedUpdaters;
-        var count = list.count;
-        var i = 0;
-        while (i < count)
-        {
-            try
-            {
-                for (; i < count; i++)
-                {
-                    var b = list.items[i];
-                    if (b is null || !b.running || !b.started) continue;
-                    b.FixedUpdate();
+                    default(THook).Call(b);
                 }
             }
             catch (Exception e)
