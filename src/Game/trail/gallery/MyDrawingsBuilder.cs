@@ -97,15 +97,7 @@ public static class MyDrawingsBuilder
 
         parts.Display = BuildDisplay(screen, out var displayRoot);
         panel.vodudedAndHatsScript = parts.Display;
-        var view = UITools.AddChild<UIModelView>(panel.MyPictures!);
-        view.name = "VehicleView";
-        view.SetDimensions(380, 250);
-        view.depth = 30;
-        view.transform.localPosition = new Vector3(250f, -140f, 0f);
-        view.model = displayRoot;
-        view.modelLayer = WardrobeLayers.Messages;
-        view.cameraOffset = new Vector3(1.6f, 1.5f, -4.4f);
-        view.fieldOfView = 30f;
+        VehicleView(panel.MyPictures!, displayRoot, 380, 250, new Vector3(250f, -140f, 0f));
 
         parts.Tabs = BuildShareTab(shareTab, panel, screen, parts);
         panelGo.SetActive(true);
@@ -464,6 +456,21 @@ public static class MyDrawingsBuilder
     }
 
     // ---- the display of the vehicle and outfit ----
+
+    /// <summary>The interface's window onto the display: the vehicle, mascot and egg seen from the front and above.</summary>
+    internal static UIModelView VehicleView(GameObject parent, GameObject displayRoot, int width, int height, Vector3 position)
+    {
+        var view = UITools.AddChild<UIModelView>(parent);
+        view.name = "VehicleView";
+        view.SetDimensions(width, height);
+        view.depth = 30;
+        view.transform.localPosition = position;
+        view.model = displayRoot;
+        view.modelLayer = WardrobeLayers.Messages;
+        view.cameraOffset = new Vector3(1.6f, 1.5f, -4.4f);
+        view.fieldOfView = 30f;
+        return view;
+    }
 
     internal static InstantiateVodudedAndHats BuildDisplay(GameObject screen, out GameObject displayRoot)
     {

@@ -96,15 +96,7 @@ public static class InGameShareBuilder
         // The display stands far off in the scene itself, out of the interface's scale, as the gallery's does.
         var stage = new GameObject("InGameShareDisplay");
         share.vodudedAndHatsScript = MyDrawingsBuilder.BuildDisplay(stage, out var displayRoot);
-        var view = UITools.AddChild<UIModelView>(page);
-        view.name = "VehicleView";
-        view.SetDimensions(360, 220);
-        view.depth = 30;
-        view.transform.localPosition = new Vector3(240f, -160f, 0f);
-        view.model = displayRoot;
-        view.modelLayer = WardrobeLayers.Messages;
-        view.cameraOffset = new Vector3(1.6f, 1.5f, -4.4f);
-        view.fieldOfView = 30f;
+        MyDrawingsBuilder.VehicleView(page, displayRoot, 360, 220, new Vector3(240f, -160f, 0f));
     }
 
     /// <summary>The page pops open and shrinks away, as the game's popups do.</summary>
