@@ -9,6 +9,7 @@ public static class Program
     // dotnet run -c Release --project bench/Brindlehop.Bench -- soak [minutes] [margin MB]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level] [frames]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- drawprofile [level|map] [rows]
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames]
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
@@ -16,6 +17,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "allocs") return AllocationProfile.Run(args);
         if (args.Length > 0 && args[0] == "draws") return AllocationProfile.Draws(args);
         if (args.Length > 0 && args[0] == "drawprofile") return DrawProfile.Run(args);
+        if (args.Length > 0 && args[0] == "frames") return FrameTimes.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
