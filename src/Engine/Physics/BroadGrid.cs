@@ -13,6 +13,9 @@ internal sealed class BroadGrid
     private const int MaxSide = 512;
 
     private GridCell?[] _cells = Array.Empty<GridCell?>();
+    // Each cell's GridCell.Layers, side by side, so a query passes over cells it takes nothing from without
+    // reaching the cell objects scattered over the heap.
+    private int[] _layers = Array.Empty<int>();
     private int _ox, _oz, _nx, _nz;
     internal readonly List<Collider> large = new();
     private Aabb _extent;
@@ -64,6 +67,21 @@ internal sealed class BroadGrid
         return cell is { Count: > 0 };
     }
 
+    /// <summary>Like <see cref="TryGetCell"/>, but only a cell holding a usable collider on a layer of the mask.</summary>
+    public bool TryGetCell(int x, int z, int layerMask, out GridCell cell)
+    {
+        var ix = x - _ox;
+        var iz = z - _oz;
+        var i = iz * _nx + ix;
+        if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz || (_layers[i] & layerMask) == 0)
+        {
+            cell = null!;
+            return false;
+        }
+        cell = _cells[i]!;
+        return true;
+    }
+
     public void Update(Collider c)
     {
         var b = c.aabb;
@@ -97,8 +115,10 @@ internal sealed class BroadGrid
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
         {
-            ref var cell = ref _cells[(z - _oz) * _nx + (x - _ox)];
+            var i = (z - _oz) * _nx + (x - _ox);
+            ref var cell = ref _cells[i];
             (cell ??= new GridCell()).Add(c);
+            _layers[i] = cell.Layers;
         }
     }
 
@@ -111,7 +131,13 @@ internal sealed class BroadGrid
         if (!c.inGrid || c.gridLarge) return;
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-            _cells[(z - _oz) * _nx + (x - _ox)]?.Refresh(c);
+        {
+            var i = (z - _oz) * _nx + (x - _ox);
+            var cell = _cells[i];
+            if (cell is null) continue;
+            cell.Refresh(c);
+            _layers[i] = cell.Layers;
+        }
     }
 
     /// <summary>Grows the dense area to hold the cell range; false when that would make it too big.</summary>
@@ -131,10 +157,16 @@ internal sealed class BroadGrid
         long w = (long)nx1 - nx0 + 1, h = (long)nz1 - nz0 + 1;
         if (w > MaxSide || h > MaxSide) return false;
         var cells = new GridCell?[w * h];
+        var layers = new int[w * h];
         for (var z = 0; z < _nz; z++)
         for (var x = 0; x < _nx; x++)
-            cells[(z + _oz - nz0) * w + (x + _ox - nx0)] = _cells[z * _nx + x];
+        {
+            var to = (z + _oz - nz0) * w + (x + _ox - nx0);
+            cells[to] = _cells[z * _nx + x];
+            layers[to] = _layers[z * _nx + x];
+        }
         _cells = cells;
+        _layers = layers;
         _ox = nx0;
         _oz = nz0;
         _nx = (int)w;
@@ -153,7 +185,13 @@ internal sealed class BroadGrid
         }
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-            _cells[(z - _oz) * _nx + (x - _ox)]?.Remove(c);
+        {
+            var i = (z - _oz) * _nx + (x - _ox);
+            var cell = _cells[i];
+            if (cell is null) continue;
+            cell.Remove(c);
+            _layers[i] = cell.Layers;
+        }
     }
 
     /// <summary>
@@ -217,13 +255,14 @@ internal sealed class BroadGrid
         x1 = Math.Min(x1, _ox + _nx - 1);
         z1 = Math.Min(z1, _oz + _nz - 1);
         var cells = _cells;
+        var layers = _layers;
         for (var z = z0; z <= z1; z++)
         {
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                var cell = cells[row + x];
-                if (cell is null) continue;
+                if ((layers[row + x] & layerMask) == 0) continue;
+                var cell = cells[row + x]!;
                 // The test reads the cell's own copies, side by side, and reaches a collider only once it passes.
                 var slots = cell.Slots.AsSpan(0, cell.Count);
                 for (var i = 0; i < slots.Length; i++)
@@ -279,12 +318,29 @@ internal sealed class GridCell
     public Slot[] Slots = new Slot[4];
     public int Count;
 
+    /// <summary>
+    /// The layer bits of the usable entries together: a query whose mask shares none of them takes nothing here
+    /// and passes the cell over without reading its entries. Kept whenever an entry comes, goes or changes (and
+    /// copied by the grid beside the cell's place).
+    /// </summary>
+    public int Layers;
+
     public Collider this[int i] => Slots[i].Collider;
 
     public void Add(Collider c)
     {
         if (Count == Slots.Length) Array.Resize(ref Slots, Count * 2);
-        Slots[Count++] = new Slot { Entry = CellEntry.Of(c), Collider = c };
+        var e = CellEntry.Of(c);
+        Slots[Count++] = new Slot { Entry = e, Collider = c };
+        if (e.Valid) Layers |= e.LayerBit;
+    }
+
+    private void RecountLayers()
+    {
+        var layers = 0;
+        for (var i = 0; i < Count; i++)
+            if (Slots[i].Entry.Valid) layers |= Slots[i].Entry.LayerBit;
+        Layers = layers;
     }
 
     private int IndexOf(Collider c)
@@ -301,12 +357,15 @@ internal sealed class GridCell
         Count--;
         if (i < Count) Array.Copy(Slots, i + 1, Slots, i, Count - i);
         Slots[Count] = default;
+        RecountLayers();
     }
 
     public void Refresh(Collider c)
     {
         var i = IndexOf(c);
-        if (i >= 0) Slots[i].Entry = CellEntry.Of(c);
+        if (i < 0) return;
+        Slots[i].Entry = CellEntry.Of(c);
+        RecountLayers();
     }
 }
 

@@ -401,15 +401,18 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var tMaxZ = stepZ == 0 ? float.PositiveInfinity : t0 + ((iz + (stepZ > 0 ? 1 : 0)) * cs - p.z) / d.z;
         var dX = stepX == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.x);
         var dZ = stepZ == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.z);
+        var slab = new RaySlab(origin, d, t1, extent);
         for (var guard = 0; guard < 1_000_000; guard++)
         {
-            if (inPlace && _grid.TryGetCell(ix, iz, out var here))
+            if (inPlace && _grid.TryGetCell(ix, iz, layerMask, out var here))
             {
                 var slots = here.Slots;
                 for (var i = 0; i < here.Count; i++)
                 {
-                    // A collider the ray does not take (layer, trigger rule) is passed over on the cell's copy.
-                    if (!slots[i].Entry.Matches(layerMask, triggers)) continue;
+                    // A collider the ray does not take (layer, trigger rule), or whose box it passes clear of, is
+                    // passed over on the cell's copy; the answer is the same in every cell, so it is not stamped.
+                    ref readonly var e = ref slots[i].Entry;
+                    if (!e.Matches(layerMask, triggers) || slab.Misses(e.Box, nearestOnly ? Math.Min(t1, best) : t1)) continue;
                     var c = slots[i].Collider;
                     if (c.stamp == _stamp) continue;
                     c.stamp = _stamp;
@@ -438,6 +441,54 @@ internal sealed partial class PhysicsWorld : IHostSystem
         }
         SortHits(_hits);
         return _hits;
+    }
+
+    /// <summary>
+    /// A ray's slabs, worked out once per query, to pass over boxes it cannot reach before the exact test. The
+    /// boxes are grown by a margin far above the rounding of the exact tests (a thousandth of a percent of the
+    /// sizes in play), so a box is only passed over when no exact test could have hit what it holds.
+    /// </summary>
+    private readonly struct RaySlab
+    {
+        private readonly Vector3 _o;
+        private readonly Vector3 _inv;
+        private readonly float _margin;
+
+        public RaySlab(Vector3 o, Vector3 d, float t1, in Aabb extent)
+        {
+            _o = o;
+            // Axes the ray runs along (no slope to speak of) get an infinite inverse and are judged by position.
+            _inv = new Vector3(MathF.Abs(d.x) < 1e-12f ? float.PositiveInfinity : 1f / d.x,
+                MathF.Abs(d.y) < 1e-12f ? float.PositiveInfinity : 1f / d.y,
+                MathF.Abs(d.z) < 1e-12f ? float.PositiveInfinity : 1f / d.z);
+            var size = MathF.Max(MaxAbs(o), MathF.Max(MaxAbs(extent.Min), MaxAbs(extent.Max)));
+            _margin = 1e-4f * (1f + size + (float.IsFinite(t1) ? MathF.Abs(t1) : 0f));
+            if (!float.IsFinite(_margin)) _margin = float.PositiveInfinity;
+        }
+
+        private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
+
+        /// <summary>Whether the ray, over [0, <paramref name="maxT"/>], stays clear of the grown box.</summary>
+        public bool Misses(in Aabb box, float maxT)
+        {
+            var m = _margin;
+            var t0 = 0f;
+            var t1 = maxT;
+            return Axis(_o.x, _inv.x, box.Min.x - m, box.Max.x + m, ref t0, ref t1)
+                || Axis(_o.y, _inv.y, box.Min.y - m, box.Max.y + m, ref t0, ref t1)
+                || Axis(_o.z, _inv.z, box.Min.z - m, box.Max.z + m, ref t0, ref t1);
+        }
+
+        private static bool Axis(float o, float inv, float lo, float hi, ref float t0, ref float t1)
+        {
+            if (float.IsPositiveInfinity(inv)) return o < lo || o > hi;
+            var a = (lo - o) * inv;
+            var b = (hi - o) * inv;
+            if (a > b) (a, b) = (b, a);
+            if (a > t0) t0 = a;
+            if (b < t1) t1 = b;
+            return t0 > t1;
+        }
     }
 
     private void TestRay(Collider c, Vector3 o, Vector3 d, float maxT, int mask, bool triggers, bool nearestOnly, ref float best)
@@ -503,7 +554,8 @@ internal sealed partial class PhysicsWorld : IHostSystem
             var c = taken ? _taken[i] : _candidates[i];
             if (!taken && (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept))) continue;
             var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
-            if (!Sweep.Cast(q, d, limit, c.shape, out var t, out var n, out var point, out var startOverlap)) continue;
+            // The query's box and the collider's cached box are what the cast would work out again for itself.
+            if (!Sweep.Cast(q, box, d, limit, c.shape, c.aabb, out var t, out var n, out var point, out var startOverlap)) continue;
             RaycastHit hit;
             if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };
             else hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
