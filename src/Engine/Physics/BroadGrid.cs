@@ -381,6 +381,8 @@ internal sealed class CandidateList
     }
 
     private Slot[] _items = new Slot[64];
+    // How far the list has been filled since it last let go: the references up to here may still be held.
+    private int _used;
 
     public int Count { get; private set; }
 
@@ -390,12 +392,20 @@ internal sealed class CandidateList
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[Count++].Collider = c;
+        if (Count > _used) _used = Count;
     }
 
-    /// <summary>Empties the list and lets go of what it held.</summary>
-    public void Clear()
+    /// <summary>
+    /// Empties the list. What it held is let go of by <see cref="Release"/>, once a frame rather than at every
+    /// query, since clearing is a call of its own that the smallest queries would pay each time.
+    /// </summary>
+    public void Clear() => Count = 0;
+
+    /// <summary>Empties the list and lets go of everything it has held.</summary>
+    public void Release()
     {
-        Array.Clear(_items, 0, Count);
+        Array.Clear(_items, 0, _used);
+        _used = 0;
         Count = 0;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -327,21 +329,26 @@ internal sealed partial class PhysicsWorld : IHostSystem
                 if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
             }
         }
-        else
-        {
-            Gather(box);
-            foreach (var c in _candidates)
-            {
-                if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(box)) continue;
-                if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
-            }
-        }
+        else OverlapCandidates(q, box, layerMask, triggers);
         SortById(_found);
         return _found;
     }
 
+    // Kept apart from the queries' common path (transforms synced automatically) so that path stays small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void OverlapCandidates(in ShapeData q, in Aabb box, int layerMask, bool triggers)
+    {
+        Gather(box);
+        foreach (var c in _candidates)
+        {
+            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(box)) continue;
+            if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
+        }
+    }
+
     private static void SortById(List<Collider> list)
     {
+        if (list.Count < 2) return;
         for (var i = 1; i < list.Count; i++)
         {
             var x = list[i];
@@ -365,7 +372,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     {
         _hits.Clear();
         if (!Geometry.IsFinite(origin) || !Geometry.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return _hits;
-        var d = direction.normalized;
+        var d = Geometry.Direction(direction);
         if (d == Vector3.zero) return _hits;
         SyncIfAuto();
         var triggers = HitsTriggers(qti);
@@ -495,6 +502,13 @@ internal sealed partial class PhysicsWorld : IHostSystem
     {
         if (!Accept(c, mask, triggers)) return;
         if (!Sweep.Ray(o, d, nearestOnly ? Math.Min(maxT, best) : maxT, c.shape, out var t, out var n)) return;
+        AddRayHit(c, o, d, t, n, nearestOnly, ref best);
+    }
+
+    // Out of line: only hits come here, and the hit it builds would make every ray's frame larger.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddRayHit(Collider c, Vector3 o, Vector3 d, float t, Vector3 n, bool nearestOnly, ref float best)
+    {
         var hit = new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c };
         if (nearestOnly)
         {
@@ -511,6 +525,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
 
     private static void SortHits(List<RaycastHit> hits)
     {
+        if (hits.Count < 2) return;
         for (var i = 1; i < hits.Count; i++)
         {
             var x = hits[i];
@@ -532,7 +547,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
         _hits.Clear();
         if (!q.IsValid || !Geometry.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return _hits;
         if (q.IsRound && !(q.Radius > 0f)) return _hits;
-        var d = direction.normalized;
+        var d = Geometry.Direction(direction);
         if (d == Vector3.zero) return _hits;
         SyncIfAuto();
         if (!_grid.TryGetExtent(out var extent)) return _hits;
@@ -545,30 +560,52 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var swept = box.Union(end);
         var triggers = HitsTriggers(qti);
         var best = float.PositiveInfinity;
-        var taken = autoSyncTransforms;
-        if (taken) GatherTaken(swept, layerMask, triggers);
-        else Gather(swept);
-        var count = taken ? _taken.Count : _candidates.Count;
-        for (var i = 0; i < count; i++)
+        if (autoSyncTransforms)
         {
-            var c = taken ? _taken[i] : _candidates[i];
-            if (!taken && (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept))) continue;
-            var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
-            // The query's box and the collider's cached box are what the cast would work out again for itself.
-            if (!Sweep.Cast(q, box, d, limit, c.shape, c.aabb, out var t, out var n, out var point, out var startOverlap)) continue;
-            RaycastHit hit;
-            if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };
-            else hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
-            if (nearestOnly)
-            {
-                if (_hits.Count > 0 && (hit.distance > best || hit.distance == best && c.id > _hits[0].collider!.id)) continue;
-                best = hit.distance;
-                _hits.Clear();
-            }
-            _hits.Add(hit);
+            GatherTaken(swept, layerMask, triggers);
+            for (var i = 0; i < _taken.Count; i++) CastAgainst(_taken[i], q, box, d, tEnd, nearestOnly, ref best);
         }
+        else CastCandidates(q, box, swept, d, tEnd, layerMask, triggers, nearestOnly, ref best);
         SortHits(_hits);
         return _hits;
+    }
+
+    // Kept apart from the queries' common path (transforms synced automatically) so that path stays small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void CastCandidates(in ShapeData q, in Aabb box, in Aabb swept, Vector3 d, float tEnd, int layerMask, bool triggers, bool nearestOnly, ref float best)
+    {
+        Gather(swept);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept)) continue;
+            CastAgainst(c, q, box, d, tEnd, nearestOnly, ref best);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CastAgainst(Collider c, in ShapeData q, in Aabb box, Vector3 d, float tEnd, bool nearestOnly, ref float best)
+    {
+        var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
+        // The query's box and the collider's cached box are what the cast would work out again for itself.
+        if (!Sweep.Cast(q, box, d, limit, c.shape, c.aabb, out var t, out var n, out var point, out var startOverlap)) return;
+        AddCastHit(c, q, d, t, n, point, startOverlap, nearestOnly, ref best);
+    }
+
+    // Out of line: only hits come here, and the hit it builds would make every query's frame larger.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddCastHit(Collider c, in ShapeData q, Vector3 d, float t, Vector3 n, Vector3 point, bool startOverlap, bool nearestOnly, ref float best)
+    {
+        RaycastHit hit;
+        if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };
+        else hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
+        if (nearestOnly)
+        {
+            if (_hits.Count > 0 && (hit.distance > best || hit.distance == best && c.id > _hits[0].collider!.id)) return;
+            best = hit.distance;
+            _hits.Clear();
+        }
+        _hits.Add(hit);
     }
 
     // ---- per-body helpers ----

@@ -79,7 +79,8 @@ internal static class Sweep
         }
         if (RaySphere(o, d, maxT, p0, r, out var t0, out var n0) && t0 < best) { best = t0; normal = n0; }
         if (RaySphere(o, d, maxT, p1, r, out var t1, out var n1) && t1 < best) { best = t1; normal = n1; }
-        if (best > maxT) return false;
+        // Nothing found leaves best infinite, which an endless ray's limit does not reject on its own.
+        if (best > maxT || float.IsPositiveInfinity(best)) return false;
         t = best;
         return true;
     }
