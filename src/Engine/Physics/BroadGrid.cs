@@ -12,10 +12,9 @@ internal sealed class BroadGrid
     private const int MaxCellsPerCollider = 256;
     private const int MaxSide = 512;
 
-    private GridCell?[] _cells = Array.Empty<GridCell?>();
-    // Each cell's GridCell.Layers, side by side, so a query passes over cells it takes nothing from without
-    // reaching the cell objects scattered over the heap.
-    private int[] _layers = Array.Empty<int>();
+    // The cells are values side by side, so a query reads a cell's count and layers without reaching an object of
+    // its own elsewhere on the heap, and passes over a cell it takes nothing from at the cost of that read.
+    private GridCell[] _cells = Array.Empty<GridCell>();
     private int _ox, _oz, _nx, _nz;
     internal readonly List<Collider> large = new();
     private Aabb _extent;
@@ -60,11 +59,11 @@ internal sealed class BroadGrid
         var iz = z - _oz;
         if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz)
         {
-            cell = null!;
+            cell = default;
             return false;
         }
-        cell = _cells[iz * _nx + ix]!;
-        return cell is { Count: > 0 };
+        cell = _cells[iz * _nx + ix];
+        return cell.Count > 0;
     }
 
     /// <summary>Like <see cref="TryGetCell"/>, but only a cell holding a usable collider on a layer of the mask.</summary>
@@ -72,14 +71,13 @@ internal sealed class BroadGrid
     {
         var ix = x - _ox;
         var iz = z - _oz;
-        var i = iz * _nx + ix;
-        if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz || (_layers[i] & layerMask) == 0)
+        if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz)
         {
-            cell = null!;
+            cell = default;
             return false;
         }
-        cell = _cells[i]!;
-        return true;
+        cell = _cells[iz * _nx + ix];
+        return (cell.Layers & layerMask) != 0;
     }
 
     public void Update(Collider c)
@@ -115,10 +113,7 @@ internal sealed class BroadGrid
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
         {
-            var i = (z - _oz) * _nx + (x - _ox);
-            ref var cell = ref _cells[i];
-            (cell ??= new GridCell()).Add(c);
-            _layers[i] = cell.Layers;
+            _cells[(z - _oz) * _nx + (x - _ox)].Add(c);
         }
     }
 
@@ -131,13 +126,7 @@ internal sealed class BroadGrid
         if (!c.inGrid || c.gridLarge) return;
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-        {
-            var i = (z - _oz) * _nx + (x - _ox);
-            var cell = _cells[i];
-            if (cell is null) continue;
-            cell.Refresh(c);
-            _layers[i] = cell.Layers;
-        }
+            _cells[(z - _oz) * _nx + (x - _ox)].Refresh(c);
     }
 
     /// <summary>Grows the dense area to hold the cell range; false when that would make it too big.</summary>
@@ -156,17 +145,11 @@ internal sealed class BroadGrid
         nx0 -= 4; nz0 -= 4; nx1 += 4; nz1 += 4;
         long w = (long)nx1 - nx0 + 1, h = (long)nz1 - nz0 + 1;
         if (w > MaxSide || h > MaxSide) return false;
-        var cells = new GridCell?[w * h];
-        var layers = new int[w * h];
+        var cells = new GridCell[w * h];
         for (var z = 0; z < _nz; z++)
         for (var x = 0; x < _nx; x++)
-        {
-            var to = (z + _oz - nz0) * w + (x + _ox - nx0);
-            cells[to] = _cells[z * _nx + x];
-            layers[to] = _layers[z * _nx + x];
-        }
+            cells[(z + _oz - nz0) * w + (x + _ox - nx0)] = _cells[z * _nx + x];
         _cells = cells;
-        _layers = layers;
         _ox = nx0;
         _oz = nz0;
         _nx = (int)w;
@@ -185,13 +168,7 @@ internal sealed class BroadGrid
         }
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-        {
-            var i = (z - _oz) * _nx + (x - _ox);
-            var cell = _cells[i];
-            if (cell is null) continue;
-            cell.Remove(c);
-            _layers[i] = cell.Layers;
-        }
+            _cells[(z - _oz) * _nx + (x - _ox)].Remove(c);
     }
 
     /// <summary>
@@ -217,9 +194,8 @@ internal sealed class BroadGrid
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                var cell = _cells[row + x];
-                if (cell is null) continue;
-                var slots = cell.Slots;
+                ref readonly var cell = ref _cells[row + x];
+                var slots = cell.Slots!;
                 for (var i = 0; i < cell.Count; i++)
                 {
                     var c = slots[i].Collider;
@@ -255,16 +231,15 @@ internal sealed class BroadGrid
         x1 = Math.Min(x1, _ox + _nx - 1);
         z1 = Math.Min(z1, _oz + _nz - 1);
         var cells = _cells;
-        var layers = _layers;
         for (var z = z0; z <= z1; z++)
         {
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                if ((layers[row + x] & layerMask) == 0) continue;
-                var cell = cells[row + x]!;
+                ref readonly var cell = ref cells[row + x];
+                if ((cell.Layers & layerMask) == 0) continue;
                 // The test reads the cell's own copies, side by side, and reaches a collider only once it passes.
-                var slots = cell.Slots.AsSpan(0, cell.Count);
+                var slots = cell.Slots!.AsSpan(0, cell.Count);
                 for (var i = 0; i < slots.Length; i++)
                 {
                     if (!slots[i].Entry.Takes(box, layerMask, triggers)) continue;
@@ -306,8 +281,11 @@ internal struct CellEntry
     public readonly bool Matches(int layerMask, bool triggers) => Valid && (layerMask & LayerBit) != 0 && (triggers || !Trigger);
 }
 
-/// <summary>The colliders listed in one cell, in the order they were listed, each beside its <see cref="CellEntry"/>.</summary>
-internal sealed class GridCell
+/// <summary>
+/// The colliders listed in one cell, in the order they were listed, each beside its <see cref="CellEntry"/>. A value
+/// kept in the grid's array and changed only there (a copy is for reading).
+/// </summary>
+internal struct GridCell
 {
     public struct Slot
     {
@@ -315,20 +293,21 @@ internal sealed class GridCell
         public Collider Collider;
     }
 
-    public Slot[] Slots = new Slot[4];
+    public Slot[]? Slots;
     public int Count;
 
     /// <summary>
     /// The layer bits of the usable entries together: a query whose mask shares none of them takes nothing here
     /// and passes the cell over without reading its entries. Kept whenever an entry comes, goes or changes (and
-    /// copied by the grid beside the cell's place).
+    /// read by the grid's queries before anything else of the cell).
     /// </summary>
     public int Layers;
 
-    public Collider this[int i] => Slots[i].Collider;
+    public readonly Collider this[int i] => Slots![i].Collider;
 
     public void Add(Collider c)
     {
+        Slots ??= new Slot[4];
         if (Count == Slots.Length) Array.Resize(ref Slots, Count * 2);
         var e = CellEntry.Of(c);
         Slots[Count++] = new Slot { Entry = e, Collider = c };
@@ -339,14 +318,14 @@ internal sealed class GridCell
     {
         var layers = 0;
         for (var i = 0; i < Count; i++)
-            if (Slots[i].Entry.Valid) layers |= Slots[i].Entry.LayerBit;
+            if (Slots![i].Entry.Valid) layers |= Slots[i].Entry.LayerBit;
         Layers = layers;
     }
 
-    private int IndexOf(Collider c)
+    private readonly int IndexOf(Collider c)
     {
         for (var i = 0; i < Count; i++)
-            if (ReferenceEquals(Slots[i].Collider, c)) return i;
+            if (ReferenceEquals(Slots![i].Collider, c)) return i;
         return -1;
     }
 
@@ -355,8 +334,8 @@ internal sealed class GridCell
         var i = IndexOf(c);
         if (i < 0) return;
         Count--;
-        if (i < Count) Array.Copy(Slots, i + 1, Slots, i, Count - i);
-        Slots[Count] = default;
+        if (i < Count) Array.Copy(Slots!, i + 1, Slots!, i, Count - i);
+        Slots![Count] = default;
         RecountLayers();
     }
 
@@ -364,7 +343,7 @@ internal sealed class GridCell
     {
         var i = IndexOf(c);
         if (i < 0) return;
-        Slots[i].Entry = CellEntry.Of(c);
+        Slots![i].Entry = CellEntry.Of(c);
         RecountLayers();
     }
 }

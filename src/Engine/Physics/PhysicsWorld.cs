@@ -313,6 +313,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     // ---- overlaps ----
 
     /// <summary>Colliders overlapping a query shape (touching counts), in the order they joined the world.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // large: inlined into a caller it would crowd out the caller's own small calls
     internal List<Collider> Overlap(in ShapeData q, int layerMask, QueryTriggerInteraction qti)
     {
         _found.Clear();
@@ -368,6 +369,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     /// Ray hits ordered by distance (nearest only when asked). A ray that starts inside a collider does not
     /// hit that collider.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // large: inlined into a caller it would crowd out the caller's own small calls
     internal List<RaycastHit> Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction qti, bool nearestOnly)
     {
         _hits.Clear();
@@ -413,7 +415,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
         {
             if (inPlace && _grid.TryGetCell(ix, iz, layerMask, out var here))
             {
-                var slots = here.Slots;
+                var slots = here.Slots!;
                 for (var i = 0; i < here.Count; i++)
                 {
                     // A collider the ray does not take (layer, trigger rule), or whose box it passes clear of, is
@@ -542,6 +544,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     // ---- swept shapes ----
 
     /// <summary>Hits of a shape swept along a direction, ordered by distance (nearest only when asked).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // large: inlined into a caller it would crowd out the caller's own small calls
     internal List<RaycastHit> Cast(in ShapeData q, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction qti, bool nearestOnly)
     {
         _hits.Clear();
