@@ -507,9 +507,10 @@ internal sealed partial class PhysicsWorld : IHostSystem
         AddRayHit(c, o, d, t, n, nearestOnly, ref best);
     }
 
-    // Out of line: only hits come here, and the hit it builds would make every ray's frame larger.
+    // Out of line: only hits come here, and the hit it builds would make every ray's frame larger. The vectors go
+    // by reference: passed by value they are stored a float at a time and read back whole, which stalls.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddRayHit(Collider c, Vector3 o, Vector3 d, float t, Vector3 n, bool nearestOnly, ref float best)
+    private void AddRayHit(Collider c, in Vector3 o, in Vector3 d, float t, in Vector3 n, bool nearestOnly, ref float best)
     {
         var hit = new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c };
         if (nearestOnly)
@@ -587,7 +588,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void CastAgainst(Collider c, in ShapeData q, in Aabb box, Vector3 d, float tEnd, bool nearestOnly, ref float best)
+    private void CastAgainst(Collider c, in ShapeData q, in Aabb box, in Vector3 d, float tEnd, bool nearestOnly, ref float best)
     {
         var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
         // The query's box and the collider's cached box are what the cast would work out again for itself.
@@ -595,9 +596,10 @@ internal sealed partial class PhysicsWorld : IHostSystem
         AddCastHit(c, q, d, t, n, point, startOverlap, nearestOnly, ref best);
     }
 
-    // Out of line: only hits come here, and the hit it builds would make every query's frame larger.
+    // Out of line: only hits come here, and the hit it builds would make every query's frame larger. The vectors
+    // go by reference, as for rays.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddCastHit(Collider c, in ShapeData q, Vector3 d, float t, Vector3 n, Vector3 point, bool startOverlap, bool nearestOnly, ref float best)
+    private void AddCastHit(Collider c, in ShapeData q, in Vector3 d, float t, in Vector3 n, in Vector3 point, bool startOverlap, bool nearestOnly, ref float best)
     {
         RaycastHit hit;
         if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };

@@ -132,8 +132,11 @@ internal static class Sweep
     public static bool Cast(in ShapeData a, Vector3 d, float maxT, in ShapeData b, out float t, out Vector3 normal, out Vector3 point, out bool startOverlap) =>
         Cast(a, a.GetAabb(), d, maxT, b, b.GetAabb(), out t, out normal, out point, out startOverlap);
 
-    /// <summary>The same, with the shapes' bounding boxes (<see cref="ShapeData.GetAabb"/>) already at hand.</summary>
-    public static bool Cast(in ShapeData a, in Aabb aa, Vector3 d, float maxT, in ShapeData b, in Aabb bb, out float t, out Vector3 normal, out Vector3 point, out bool startOverlap)
+    /// <summary>
+    /// The same, with the shapes' bounding boxes (<see cref="ShapeData.GetAabb"/>) already at hand. The direction
+    /// goes by reference: a vector passed by value is stored a float at a time and read back whole, which stalls.
+    /// </summary>
+    public static bool Cast(in ShapeData a, in Aabb aa, in Vector3 d, float maxT, in ShapeData b, in Aabb bb, out float t, out Vector3 normal, out Vector3 point, out bool startOverlap)
     {
         t = 0f;
         normal = Vector3.zero;
