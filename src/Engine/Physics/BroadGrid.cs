@@ -13,8 +13,13 @@ internal sealed class BroadGrid
     private const int MaxSide = 512;
 
     // The cells are values side by side, so a query reads a cell's count and layers without reaching an object of
-    // its own elsewhere on the heap, and passes over a cell it takes nothing from at the cost of that read.
+    // its own elsewhere on the heap, and passes over a cell it takes nothing from at the cost of that read. Their
+    // entries share one pool, each cell's in a run of its own, laid out again in cell order from time to time so
+    // that a query reading neighbouring cells reads neighbouring memory.
     private GridCell[] _cells = Array.Empty<GridCell>();
+    private GridCell.Slot[] _pool = new GridCell.Slot[256];
+    private int _poolUsed;
+    private int _poolWaste;
     private int _ox, _oz, _nx, _nz;
     internal readonly List<Collider> large = new();
     private Aabb _extent;
@@ -113,7 +118,7 @@ internal sealed class BroadGrid
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
         {
-            _cells[(z - _oz) * _nx + (x - _ox)].Add(c);
+            AddTo(ref _cells[(z - _oz) * _nx + (x - _ox)], c);
         }
     }
 
@@ -126,7 +131,7 @@ internal sealed class BroadGrid
         if (!c.inGrid || c.gridLarge) return;
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-            _cells[(z - _oz) * _nx + (x - _ox)].Refresh(c);
+            RefreshIn(ref _cells[(z - _oz) * _nx + (x - _ox)], c);
     }
 
     /// <summary>Grows the dense area to hold the cell range; false when that would make it too big.</summary>
@@ -168,7 +173,84 @@ internal sealed class BroadGrid
         }
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-            _cells[(z - _oz) * _nx + (x - _ox)].Remove(c);
+            RemoveFrom(ref _cells[(z - _oz) * _nx + (x - _ox)], c);
+    }
+
+    /// <summary>A cell's entries, in the order they were listed (read only; any change to the grid may move them).</summary>
+    public ReadOnlySpan<GridCell.Slot> Slots(in GridCell cell) => new(_pool, cell.Start, cell.Count);
+
+    private void AddTo(ref GridCell cell, Collider c)
+    {
+        if (cell.Count == cell.Capacity)
+        {
+            // The run is full: it moves to the end of the pool at twice the room, leaving a gap behind.
+            var capacity = Math.Max(4, cell.Capacity * 2);
+            if (_poolUsed + capacity > _pool.Length) MakeRoom(capacity);
+            Array.Copy(_pool, cell.Start, _pool, _poolUsed, cell.Count);
+            Array.Clear(_pool, cell.Start, cell.Capacity);
+            _poolWaste += cell.Capacity;
+            cell.Start = _poolUsed;
+            cell.Capacity = capacity;
+            _poolUsed += capacity;
+        }
+        var e = CellEntry.Of(c);
+        _pool[cell.Start + cell.Count++] = new GridCell.Slot { Entry = e, Collider = c };
+        if (e.Valid) cell.Layers |= e.LayerBit;
+    }
+
+    /// <summary>Room for a run of <paramref name="capacity"/> more: the gaps are closed (runs in cell order), or the pool grows.</summary>
+    private void MakeRoom(int capacity)
+    {
+        var live = _poolUsed - _poolWaste;
+        var pool = live + capacity <= _pool.Length / 2 ? new GridCell.Slot[_pool.Length] : new GridCell.Slot[Math.Max(_pool.Length * 2, live + capacity + 256)];
+        var used = 0;
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            ref var cell = ref _cells[i];
+            if (cell.Capacity == 0) continue;
+            Array.Copy(_pool, cell.Start, pool, used, cell.Count);
+            cell.Start = used;
+            used += cell.Capacity;
+        }
+        _pool = pool;
+        _poolUsed = used;
+        _poolWaste = 0;
+    }
+
+    private int IndexIn(in GridCell cell, Collider c)
+    {
+        for (var i = 0; i < cell.Count; i++)
+            if (ReferenceEquals(_pool[cell.Start + i].Collider, c)) return i;
+        return -1;
+    }
+
+    private void RemoveFrom(ref GridCell cell, Collider c)
+    {
+        var i = IndexIn(cell, c);
+        if (i < 0) return;
+        cell.Count--;
+        if (i < cell.Count) Array.Copy(_pool, cell.Start + i + 1, _pool, cell.Start + i, cell.Count - i);
+        _pool[cell.Start + cell.Count] = default;
+        RecountLayers(ref cell);
+    }
+
+    private void RefreshIn(ref GridCell cell, Collider c)
+    {
+        var i = IndexIn(cell, c);
+        if (i < 0) return;
+        _pool[cell.Start + i].Entry = CellEntry.Of(c);
+        RecountLayers(ref cell);
+    }
+
+    private void RecountLayers(ref GridCell cell)
+    {
+        var layers = 0;
+        for (var i = 0; i < cell.Count; i++)
+        {
+            ref readonly var e = ref _pool[cell.Start + i].Entry;
+            if (e.Valid) layers |= e.LayerBit;
+        }
+        cell.Layers = layers;
     }
 
     /// <summary>
@@ -194,9 +276,8 @@ internal sealed class BroadGrid
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                ref readonly var cell = ref _cells[row + x];
-                var slots = cell.Slots!;
-                for (var i = 0; i < cell.Count; i++)
+                var slots = Slots(_cells[row + x]);
+                for (var i = 0; i < slots.Length; i++)
                 {
                     var c = slots[i].Collider;
                     if (c.stamp == stamp) continue;
@@ -239,7 +320,7 @@ internal sealed class BroadGrid
                 ref readonly var cell = ref cells[row + x];
                 if ((cell.Layers & layerMask) == 0) continue;
                 // The test reads the cell's own copies, side by side, and reaches a collider only once it passes.
-                var slots = cell.Slots!.AsSpan(0, cell.Count);
+                var slots = _pool.AsSpan(cell.Start, cell.Count);
                 for (var i = 0; i < slots.Length; i++)
                 {
                     if (!slots[i].Entry.Takes(box, layerMask, triggers)) continue;
@@ -282,8 +363,8 @@ internal struct CellEntry
 }
 
 /// <summary>
-/// The colliders listed in one cell, in the order they were listed, each beside its <see cref="CellEntry"/>. A value
-/// kept in the grid's array and changed only there (a copy is for reading).
+/// Where one cell's entries lie in the grid's pool (the colliders listed in it, in the order they were listed, each
+/// beside its <see cref="CellEntry"/>). A value kept in the grid's array and changed only there.
 /// </summary>
 internal struct GridCell
 {
@@ -293,59 +374,15 @@ internal struct GridCell
         public Collider Collider;
     }
 
-    public Slot[]? Slots;
+    public int Start;
     public int Count;
+    public int Capacity;
 
     /// <summary>
     /// The layer bits of the usable entries together: a query whose mask shares none of them takes nothing here
-    /// and passes the cell over without reading its entries. Kept whenever an entry comes, goes or changes (and
-    /// read by the grid's queries before anything else of the cell).
+    /// and passes the cell over without reading its entries. Kept whenever an entry comes, goes or changes.
     /// </summary>
     public int Layers;
-
-    public readonly Collider this[int i] => Slots![i].Collider;
-
-    public void Add(Collider c)
-    {
-        Slots ??= new Slot[4];
-        if (Count == Slots.Length) Array.Resize(ref Slots, Count * 2);
-        var e = CellEntry.Of(c);
-        Slots[Count++] = new Slot { Entry = e, Collider = c };
-        if (e.Valid) Layers |= e.LayerBit;
-    }
-
-    private void RecountLayers()
-    {
-        var layers = 0;
-        for (var i = 0; i < Count; i++)
-            if (Slots![i].Entry.Valid) layers |= Slots[i].Entry.LayerBit;
-        Layers = layers;
-    }
-
-    private readonly int IndexOf(Collider c)
-    {
-        for (var i = 0; i < Count; i++)
-            if (ReferenceEquals(Slots![i].Collider, c)) return i;
-        return -1;
-    }
-
-    public void Remove(Collider c)
-    {
-        var i = IndexOf(c);
-        if (i < 0) return;
-        Count--;
-        if (i < Count) Array.Copy(Slots!, i + 1, Slots!, i, Count - i);
-        Slots![Count] = default;
-        RecountLayers();
-    }
-
-    public void Refresh(Collider c)
-    {
-        var i = IndexOf(c);
-        if (i < 0) return;
-        Slots![i].Entry = CellEntry.Of(c);
-        RecountLayers();
-    }
 }
 
 /// <summary>

@@ -415,8 +415,8 @@ internal sealed partial class PhysicsWorld : IHostSystem
         {
             if (inPlace && _grid.TryGetCell(ix, iz, layerMask, out var here))
             {
-                var slots = here.Slots!;
-                for (var i = 0; i < here.Count; i++)
+                var slots = _grid.Slots(here);
+                for (var i = 0; i < slots.Length; i++)
                 {
                     // A collider the ray does not take (layer, trigger rule), or whose box it passes clear of, is
                     // passed over on the cell's copy; the answer is the same in every cell, so it is not stamped.
@@ -432,9 +432,10 @@ internal sealed partial class PhysicsWorld : IHostSystem
             {
                 // Copied first: bringing a moved candidate up to date may move it out of this cell's list.
                 _candidates.Clear();
-                for (var i = 0; i < cell.Count; i++)
+                var slots = _grid.Slots(cell);
+                for (var i = 0; i < slots.Length; i++)
                 {
-                    var c = cell[i];
+                    var c = slots[i].Collider;
                     if (c.stamp == _stamp) continue;
                     c.stamp = _stamp;
                     _candidates.Add(c);
