@@ -455,7 +455,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
 
     /// <summary>
     /// A ray's slabs, worked out once per query, to pass over boxes it cannot reach before the exact test. The
-    /// boxes are grown by a margin far above the rounding of the exact tests (a thousandth of a percent of the
+    /// boxes are grown by a margin far above the rounding of the exact tests (a hundredth of a percent of the
     /// sizes in play), so a box is only passed over when no exact test could have hit what it holds.
     /// </summary>
     private readonly struct RaySlab
