@@ -32,20 +32,25 @@ public sealed class ExactAgreementTests
         CapsuleCastNearest,
     }
 
-    public static TheoryData<Kind, int> Cases()
+    /// <summary>Each kind on two seeds, with transforms synced automatically (the cached fast path) and by hand.</summary>
+    public static TheoryData<Kind, int, bool> Cases()
     {
-        var data = new TheoryData<Kind, int>();
+        var data = new TheoryData<Kind, int, bool>();
         foreach (var kind in Enum.GetValues<Kind>())
             for (var seed = 1; seed <= 2; seed++)
-                data.Add(kind, seed);
+            {
+                data.Add(kind, seed, true);
+                data.Add(kind, seed, false);
+            }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_query_answers_bit_for_bit_what_testing_every_collider_answers(Kind kind, int seed)
+    public void Each_query_answers_bit_for_bit_what_testing_every_collider_answers(Kind kind, int seed, bool autoSync)
     {
         using var host = TestHost.Create(seed: seed);
+        P.autoSyncTransforms = autoSync;
         var rng = new System.Random(seed * 31 + (int)kind);
         float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
 
@@ -84,6 +89,7 @@ public sealed class ExactAgreementTests
                         default: c.isTrigger = !c.isTrigger; break;
                     }
                 }
+                if (!autoSync) P.SyncTransforms();
             }
             for (var q = 0; q < 60; q++)
             {
