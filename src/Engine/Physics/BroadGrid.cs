@@ -12,7 +12,14 @@ internal sealed class BroadGrid
     private const int MaxCellsPerCollider = 256;
     private const int MaxSide = 512;
 
-    private GridCell?[] _cells = Array.Empty<GridCell?>();
+    // The cells are values side by side, so a query reads a cell's count and layers without reaching an object of
+    // its own elsewhere on the heap, and passes over a cell it takes nothing from at the cost of that read. Their
+    // entries share one pool, each cell's in a run of its own, laid out again in cell order from time to time so
+    // that a query reading neighbouring cells reads neighbouring memory.
+    private GridCell[] _cells = Array.Empty<GridCell>();
+    private GridCell.Slot[] _pool = new GridCell.Slot[256];
+    private int _poolUsed;
+    private int _poolWaste;
     private int _ox, _oz, _nx, _nz;
     internal readonly List<Collider> large = new();
     private Aabb _extent;
@@ -57,11 +64,25 @@ internal sealed class BroadGrid
         var iz = z - _oz;
         if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz)
         {
-            cell = null!;
+            cell = default;
             return false;
         }
-        cell = _cells[iz * _nx + ix]!;
-        return cell is { Count: > 0 };
+        cell = _cells[iz * _nx + ix];
+        return cell.Count > 0;
+    }
+
+    /// <summary>Like <see cref="TryGetCell"/>, but only a cell holding a usable collider on a layer of the mask.</summary>
+    public bool TryGetCell(int x, int z, int layerMask, out GridCell cell)
+    {
+        var ix = x - _ox;
+        var iz = z - _oz;
+        if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz)
+        {
+            cell = default;
+            return false;
+        }
+        cell = _cells[iz * _nx + ix];
+        return (cell.Layers & layerMask) != 0;
     }
 
     public void Update(Collider c)
@@ -97,8 +118,7 @@ internal sealed class BroadGrid
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
         {
-            ref var cell = ref _cells[(z - _oz) * _nx + (x - _ox)];
-            (cell ??= new GridCell()).Add(c);
+            AddTo(ref _cells[(z - _oz) * _nx + (x - _ox)], c);
         }
     }
 
@@ -111,7 +131,7 @@ internal sealed class BroadGrid
         if (!c.inGrid || c.gridLarge) return;
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-            _cells[(z - _oz) * _nx + (x - _ox)]?.Refresh(c);
+            RefreshIn(ref _cells[(z - _oz) * _nx + (x - _ox)], c);
     }
 
     /// <summary>Grows the dense area to hold the cell range; false when that would make it too big.</summary>
@@ -130,7 +150,7 @@ internal sealed class BroadGrid
         nx0 -= 4; nz0 -= 4; nx1 += 4; nz1 += 4;
         long w = (long)nx1 - nx0 + 1, h = (long)nz1 - nz0 + 1;
         if (w > MaxSide || h > MaxSide) return false;
-        var cells = new GridCell?[w * h];
+        var cells = new GridCell[w * h];
         for (var z = 0; z < _nz; z++)
         for (var x = 0; x < _nx; x++)
             cells[(z + _oz - nz0) * w + (x + _ox - nx0)] = _cells[z * _nx + x];
@@ -153,7 +173,84 @@ internal sealed class BroadGrid
         }
         for (var z = c.gridZ0; z <= c.gridZ1; z++)
         for (var x = c.gridX0; x <= c.gridX1; x++)
-            _cells[(z - _oz) * _nx + (x - _ox)]?.Remove(c);
+            RemoveFrom(ref _cells[(z - _oz) * _nx + (x - _ox)], c);
+    }
+
+    /// <summary>A cell's entries, in the order they were listed (read only; any change to the grid may move them).</summary>
+    public ReadOnlySpan<GridCell.Slot> Slots(in GridCell cell) => new(_pool, cell.Start, cell.Count);
+
+    private void AddTo(ref GridCell cell, Collider c)
+    {
+        if (cell.Count == cell.Capacity)
+        {
+            // The run is full: it moves to the end of the pool at twice the room, leaving a gap behind.
+            var capacity = Math.Max(4, cell.Capacity * 2);
+            if (_poolUsed + capacity > _pool.Length) MakeRoom(capacity);
+            Array.Copy(_pool, cell.Start, _pool, _poolUsed, cell.Count);
+            Array.Clear(_pool, cell.Start, cell.Capacity);
+            _poolWaste += cell.Capacity;
+            cell.Start = _poolUsed;
+            cell.Capacity = capacity;
+            _poolUsed += capacity;
+        }
+        var e = CellEntry.Of(c);
+        _pool[cell.Start + cell.Count++] = new GridCell.Slot { Entry = e, Collider = c };
+        if (e.Valid) cell.Layers |= e.LayerBit;
+    }
+
+    /// <summary>Room for a run of <paramref name="capacity"/> more: the gaps are closed (runs in cell order), or the pool grows.</summary>
+    private void MakeRoom(int capacity)
+    {
+        var live = _poolUsed - _poolWaste;
+        var pool = live + capacity <= _pool.Length / 2 ? new GridCell.Slot[_pool.Length] : new GridCell.Slot[Math.Max(_pool.Length * 2, live + capacity + 256)];
+        var used = 0;
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            ref var cell = ref _cells[i];
+            if (cell.Capacity == 0) continue;
+            Array.Copy(_pool, cell.Start, pool, used, cell.Count);
+            cell.Start = used;
+            used += cell.Capacity;
+        }
+        _pool = pool;
+        _poolUsed = used;
+        _poolWaste = 0;
+    }
+
+    private int IndexIn(in GridCell cell, Collider c)
+    {
+        for (var i = 0; i < cell.Count; i++)
+            if (ReferenceEquals(_pool[cell.Start + i].Collider, c)) return i;
+        return -1;
+    }
+
+    private void RemoveFrom(ref GridCell cell, Collider c)
+    {
+        var i = IndexIn(cell, c);
+        if (i < 0) return;
+        cell.Count--;
+        if (i < cell.Count) Array.Copy(_pool, cell.Start + i + 1, _pool, cell.Start + i, cell.Count - i);
+        _pool[cell.Start + cell.Count] = default;
+        RecountLayers(ref cell);
+    }
+
+    private void RefreshIn(ref GridCell cell, Collider c)
+    {
+        var i = IndexIn(cell, c);
+        if (i < 0) return;
+        _pool[cell.Start + i].Entry = CellEntry.Of(c);
+        RecountLayers(ref cell);
+    }
+
+    private void RecountLayers(ref GridCell cell)
+    {
+        var layers = 0;
+        for (var i = 0; i < cell.Count; i++)
+        {
+            ref readonly var e = ref _pool[cell.Start + i].Entry;
+            if (e.Valid) layers |= e.LayerBit;
+        }
+        cell.Layers = layers;
     }
 
     /// <summary>
@@ -179,10 +276,8 @@ internal sealed class BroadGrid
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                var cell = _cells[row + x];
-                if (cell is null) continue;
-                var slots = cell.Slots;
-                for (var i = 0; i < cell.Count; i++)
+                var slots = Slots(_cells[row + x]);
+                for (var i = 0; i < slots.Length; i++)
                 {
                     var c = slots[i].Collider;
                     if (c.stamp == stamp) continue;
@@ -222,10 +317,10 @@ internal sealed class BroadGrid
             var row = (z - _oz) * _nx - _ox;
             for (var x = x0; x <= x1; x++)
             {
-                var cell = cells[row + x];
-                if (cell is null) continue;
+                ref readonly var cell = ref cells[row + x];
+                if ((cell.Layers & layerMask) == 0) continue;
                 // The test reads the cell's own copies, side by side, and reaches a collider only once it passes.
-                var slots = cell.Slots.AsSpan(0, cell.Count);
+                var slots = _pool.AsSpan(cell.Start, cell.Count);
                 for (var i = 0; i < slots.Length; i++)
                 {
                     if (!slots[i].Entry.Takes(box, layerMask, triggers)) continue;
@@ -267,8 +362,11 @@ internal struct CellEntry
     public readonly bool Matches(int layerMask, bool triggers) => Valid && (layerMask & LayerBit) != 0 && (triggers || !Trigger);
 }
 
-/// <summary>The colliders listed in one cell, in the order they were listed, each beside its <see cref="CellEntry"/>.</summary>
-internal sealed class GridCell
+/// <summary>
+/// Where one cell's entries lie in the grid's pool (the colliders listed in it, in the order they were listed, each
+/// beside its <see cref="CellEntry"/>). A value kept in the grid's array and changed only there.
+/// </summary>
+internal struct GridCell
 {
     public struct Slot
     {
@@ -276,38 +374,15 @@ internal sealed class GridCell
         public Collider Collider;
     }
 
-    public Slot[] Slots = new Slot[4];
+    public int Start;
     public int Count;
+    public int Capacity;
 
-    public Collider this[int i] => Slots[i].Collider;
-
-    public void Add(Collider c)
-    {
-        if (Count == Slots.Length) Array.Resize(ref Slots, Count * 2);
-        Slots[Count++] = new Slot { Entry = CellEntry.Of(c), Collider = c };
-    }
-
-    private int IndexOf(Collider c)
-    {
-        for (var i = 0; i < Count; i++)
-            if (ReferenceEquals(Slots[i].Collider, c)) return i;
-        return -1;
-    }
-
-    public void Remove(Collider c)
-    {
-        var i = IndexOf(c);
-        if (i < 0) return;
-        Count--;
-        if (i < Count) Array.Copy(Slots, i + 1, Slots, i, Count - i);
-        Slots[Count] = default;
-    }
-
-    public void Refresh(Collider c)
-    {
-        var i = IndexOf(c);
-        if (i >= 0) Slots[i].Entry = CellEntry.Of(c);
-    }
+    /// <summary>
+    /// The layer bits of the usable entries together: a query whose mask shares none of them takes nothing here
+    /// and passes the cell over without reading its entries. Kept whenever an entry comes, goes or changes.
+    /// </summary>
+    public int Layers;
 }
 
 /// <summary>
@@ -322,6 +397,8 @@ internal sealed class CandidateList
     }
 
     private Slot[] _items = new Slot[64];
+    // How far the list has been filled since it last let go: the references up to here may still be held.
+    private int _used;
 
     public int Count { get; private set; }
 
@@ -331,12 +408,20 @@ internal sealed class CandidateList
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[Count++].Collider = c;
+        if (Count > _used) _used = Count;
     }
 
-    /// <summary>Empties the list and lets go of what it held.</summary>
-    public void Clear()
+    /// <summary>
+    /// Empties the list. What it held is let go of by <see cref="Release"/>, once a frame rather than at every
+    /// query, since clearing is a call of its own that the smallest queries would pay each time.
+    /// </summary>
+    public void Clear() => Count = 0;
+
+    /// <summary>Empties the list and lets go of everything it has held.</summary>
+    public void Release()
     {
-        Array.Clear(_items, 0, Count);
+        Array.Clear(_items, 0, _used);
+        _used = 0;
         Count = 0;
     }
 }

@@ -36,7 +36,9 @@ internal sealed partial class PhysicsWorld
                 else if (autoSyncTransforms) SyncAll();
                 break;
             case FrameStage.EndOfFrame:
-                break; // nothing queries after the frame's captures
+                // Nothing queries after the frame's captures; the candidates of its queries are let go of here.
+                _taken.Release();
+                break;
 
             default:
                 if (autoSyncTransforms) SyncAll();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -311,6 +313,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
     // ---- overlaps ----
 
     /// <summary>Colliders overlapping a query shape (touching counts), in the order they joined the world.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // large: inlined into a caller it would crowd out the caller's own small calls
     internal List<Collider> Overlap(in ShapeData q, int layerMask, QueryTriggerInteraction qti)
     {
         _found.Clear();
@@ -327,21 +330,26 @@ internal sealed partial class PhysicsWorld : IHostSystem
                 if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
             }
         }
-        else
-        {
-            Gather(box);
-            foreach (var c in _candidates)
-            {
-                if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(box)) continue;
-                if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
-            }
-        }
+        else OverlapCandidates(q, box, layerMask, triggers);
         SortById(_found);
         return _found;
     }
 
+    // Kept apart from the queries' common path (transforms synced automatically) so that path stays small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void OverlapCandidates(in ShapeData q, in Aabb box, int layerMask, bool triggers)
+    {
+        Gather(box);
+        foreach (var c in _candidates)
+        {
+            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(box)) continue;
+            if (Penetration.Overlaps(q, c.shape)) _found.Add(c);
+        }
+    }
+
     private static void SortById(List<Collider> list)
     {
+        if (list.Count < 2) return;
         for (var i = 1; i < list.Count; i++)
         {
             var x = list[i];
@@ -361,11 +369,12 @@ internal sealed partial class PhysicsWorld : IHostSystem
     /// Ray hits ordered by distance (nearest only when asked). A ray that starts inside a collider does not
     /// hit that collider.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // large: inlined into a caller it would crowd out the caller's own small calls
     internal List<RaycastHit> Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction qti, bool nearestOnly)
     {
         _hits.Clear();
         if (!Geometry.IsFinite(origin) || !Geometry.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return _hits;
-        var d = direction.normalized;
+        var d = Geometry.Direction(direction);
         if (d == Vector3.zero) return _hits;
         SyncIfAuto();
         var triggers = HitsTriggers(qti);
@@ -401,15 +410,18 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var tMaxZ = stepZ == 0 ? float.PositiveInfinity : t0 + ((iz + (stepZ > 0 ? 1 : 0)) * cs - p.z) / d.z;
         var dX = stepX == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.x);
         var dZ = stepZ == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.z);
+        var slab = new RaySlab(origin, d, t1, extent);
         for (var guard = 0; guard < 1_000_000; guard++)
         {
-            if (inPlace && _grid.TryGetCell(ix, iz, out var here))
+            if (inPlace && _grid.TryGetCell(ix, iz, layerMask, out var here))
             {
-                var slots = here.Slots;
-                for (var i = 0; i < here.Count; i++)
+                var slots = _grid.Slots(here);
+                for (var i = 0; i < slots.Length; i++)
                 {
-                    // A collider the ray does not take (layer, trigger rule) is passed over on the cell's copy.
-                    if (!slots[i].Entry.Matches(layerMask, triggers)) continue;
+                    // A collider the ray does not take (layer, trigger rule), or whose box it passes clear of, is
+                    // passed over on the cell's copy; the answer is the same in every cell, so it is not stamped.
+                    ref readonly var e = ref slots[i].Entry;
+                    if (!e.Matches(layerMask, triggers) || slab.Misses(e.Box, nearestOnly ? Math.Min(t1, best) : t1)) continue;
                     var c = slots[i].Collider;
                     if (c.stamp == _stamp) continue;
                     c.stamp = _stamp;
@@ -420,9 +432,10 @@ internal sealed partial class PhysicsWorld : IHostSystem
             {
                 // Copied first: bringing a moved candidate up to date may move it out of this cell's list.
                 _candidates.Clear();
-                for (var i = 0; i < cell.Count; i++)
+                var slots = _grid.Slots(cell);
+                for (var i = 0; i < slots.Length; i++)
                 {
-                    var c = cell[i];
+                    var c = slots[i].Collider;
                     if (c.stamp == _stamp) continue;
                     c.stamp = _stamp;
                     _candidates.Add(c);
@@ -440,10 +453,66 @@ internal sealed partial class PhysicsWorld : IHostSystem
         return _hits;
     }
 
+    /// <summary>
+    /// A ray's slabs, worked out once per query, to pass over boxes it cannot reach before the exact test. The
+    /// boxes are grown by a margin far above the rounding of the exact tests (a hundredth of a percent of the
+    /// sizes in play), so a box is only passed over when no exact test could have hit what it holds.
+    /// </summary>
+    private readonly struct RaySlab
+    {
+        private readonly Vector3 _o;
+        private readonly Vector3 _inv;
+        private readonly float _margin;
+
+        public RaySlab(Vector3 o, Vector3 d, float t1, in Aabb extent)
+        {
+            _o = o;
+            // Axes the ray runs along (no slope to speak of) get an infinite inverse and are judged by position.
+            _inv = new Vector3(MathF.Abs(d.x) < 1e-12f ? float.PositiveInfinity : 1f / d.x,
+                MathF.Abs(d.y) < 1e-12f ? float.PositiveInfinity : 1f / d.y,
+                MathF.Abs(d.z) < 1e-12f ? float.PositiveInfinity : 1f / d.z);
+            var size = MathF.Max(MaxAbs(o), MathF.Max(MaxAbs(extent.Min), MaxAbs(extent.Max)));
+            _margin = 1e-4f * (1f + size + (float.IsFinite(t1) ? MathF.Abs(t1) : 0f));
+            if (!float.IsFinite(_margin)) _margin = float.PositiveInfinity;
+        }
+
+        private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
+
+        /// <summary>Whether the ray, over [0, <paramref name="maxT"/>], stays clear of the grown box.</summary>
+        public bool Misses(in Aabb box, float maxT)
+        {
+            var m = _margin;
+            var t0 = 0f;
+            var t1 = maxT;
+            return Axis(_o.x, _inv.x, box.Min.x - m, box.Max.x + m, ref t0, ref t1)
+                || Axis(_o.y, _inv.y, box.Min.y - m, box.Max.y + m, ref t0, ref t1)
+                || Axis(_o.z, _inv.z, box.Min.z - m, box.Max.z + m, ref t0, ref t1);
+        }
+
+        private static bool Axis(float o, float inv, float lo, float hi, ref float t0, ref float t1)
+        {
+            if (float.IsPositiveInfinity(inv)) return o < lo || o > hi;
+            var a = (lo - o) * inv;
+            var b = (hi - o) * inv;
+            if (a > b) (a, b) = (b, a);
+            if (a > t0) t0 = a;
+            if (b < t1) t1 = b;
+            return t0 > t1;
+        }
+    }
+
     private void TestRay(Collider c, Vector3 o, Vector3 d, float maxT, int mask, bool triggers, bool nearestOnly, ref float best)
     {
         if (!Accept(c, mask, triggers)) return;
         if (!Sweep.Ray(o, d, nearestOnly ? Math.Min(maxT, best) : maxT, c.shape, out var t, out var n)) return;
+        AddRayHit(c, o, d, t, n, nearestOnly, ref best);
+    }
+
+    // Out of line: only hits come here, and the hit it builds would make every ray's frame larger. The vectors go
+    // by reference: passed by value they are stored a float at a time and read back whole, which stalls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddRayHit(Collider c, in Vector3 o, in Vector3 d, float t, in Vector3 n, bool nearestOnly, ref float best)
+    {
         var hit = new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c };
         if (nearestOnly)
         {
@@ -460,6 +529,7 @@ internal sealed partial class PhysicsWorld : IHostSystem
 
     private static void SortHits(List<RaycastHit> hits)
     {
+        if (hits.Count < 2) return;
         for (var i = 1; i < hits.Count; i++)
         {
             var x = hits[i];
@@ -476,12 +546,13 @@ internal sealed partial class PhysicsWorld : IHostSystem
     // ---- swept shapes ----
 
     /// <summary>Hits of a shape swept along a direction, ordered by distance (nearest only when asked).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // large: inlined into a caller it would crowd out the caller's own small calls
     internal List<RaycastHit> Cast(in ShapeData q, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction qti, bool nearestOnly)
     {
         _hits.Clear();
         if (!q.IsValid || !Geometry.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return _hits;
         if (q.IsRound && !(q.Radius > 0f)) return _hits;
-        var d = direction.normalized;
+        var d = Geometry.Direction(direction);
         if (d == Vector3.zero) return _hits;
         SyncIfAuto();
         if (!_grid.TryGetExtent(out var extent)) return _hits;
@@ -494,29 +565,53 @@ internal sealed partial class PhysicsWorld : IHostSystem
         var swept = box.Union(end);
         var triggers = HitsTriggers(qti);
         var best = float.PositiveInfinity;
-        var taken = autoSyncTransforms;
-        if (taken) GatherTaken(swept, layerMask, triggers);
-        else Gather(swept);
-        var count = taken ? _taken.Count : _candidates.Count;
-        for (var i = 0; i < count; i++)
+        if (autoSyncTransforms)
         {
-            var c = taken ? _taken[i] : _candidates[i];
-            if (!taken && (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept))) continue;
-            var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
-            if (!Sweep.Cast(q, d, limit, c.shape, out var t, out var n, out var point, out var startOverlap)) continue;
-            RaycastHit hit;
-            if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };
-            else hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
-            if (nearestOnly)
-            {
-                if (_hits.Count > 0 && (hit.distance > best || hit.distance == best && c.id > _hits[0].collider!.id)) continue;
-                best = hit.distance;
-                _hits.Clear();
-            }
-            _hits.Add(hit);
+            GatherTaken(swept, layerMask, triggers);
+            for (var i = 0; i < _taken.Count; i++) CastAgainst(_taken[i], q, box, d, tEnd, nearestOnly, ref best);
         }
+        else CastCandidates(q, box, swept, d, tEnd, layerMask, triggers, nearestOnly, ref best);
         SortHits(_hits);
         return _hits;
+    }
+
+    // Kept apart from the queries' common path (transforms synced automatically) so that path stays small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void CastCandidates(in ShapeData q, in Aabb box, in Aabb swept, Vector3 d, float tEnd, int layerMask, bool triggers, bool nearestOnly, ref float best)
+    {
+        Gather(swept);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (!Accept(c, layerMask, triggers) || !c.aabb.Overlaps(swept)) continue;
+            CastAgainst(c, q, box, d, tEnd, nearestOnly, ref best);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CastAgainst(Collider c, in ShapeData q, in Aabb box, in Vector3 d, float tEnd, bool nearestOnly, ref float best)
+    {
+        var limit = nearestOnly ? Math.Min(tEnd, best) : tEnd;
+        // The query's box and the collider's cached box are what the cast would work out again for itself.
+        if (!Sweep.Cast(q, box, d, limit, c.shape, c.aabb, out var t, out var n, out var point, out var startOverlap)) return;
+        AddCastHit(c, q, d, t, n, point, startOverlap, nearestOnly, ref best);
+    }
+
+    // Out of line: only hits come here, and the hit it builds would make every query's frame larger. The vectors
+    // go by reference, as for rays.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddCastHit(Collider c, in ShapeData q, in Vector3 d, float t, in Vector3 n, in Vector3 point, bool startOverlap, bool nearestOnly, ref float best)
+    {
+        RaycastHit hit;
+        if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };
+        else hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
+        if (nearestOnly)
+        {
+            if (_hits.Count > 0 && (hit.distance > best || hit.distance == best && c.id > _hits[0].collider!.id)) return;
+            best = hit.distance;
+            _hits.Clear();
+        }
+        _hits.Add(hit);
     }
 
     // ---- per-body helpers ----

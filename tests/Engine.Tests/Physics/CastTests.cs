@@ -303,4 +303,28 @@ public sealed class CastTests
         Assert.Equal(new[] { "near", "huge" }, down.Select(h => h.collider!.name).ToArray());
         Near(1e6f - 0.5f + 5f, down[1].distance, 1f);
     }
+
+    [Theory]
+    // Endless rays that pass beside a capsule: one asked of the collider itself, one of a capsule so big that the
+    // grid keeps it on its short list, which endless rays read with no limit. Either used to report a hit at an
+    // infinite distance with a point of NaN.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEndlessRayPassingBesideACapsule_DoesNotHitIt(bool throughTheWorld)
+    {
+        using var host = TestHost.Create();
+        var size = throughTheWorld ? 400f : 1f;
+        var capsule = Capsule(V(0f, 0f, 0f), size * 0.5f, size * 3f, 1, name: "capsule");
+        var ray = new Ray(V(-size * 10f, 0f, size * 2f), Vector3.right);
+        if (throughTheWorld)
+        {
+            Assert.False(P.Raycast(ray.origin, ray.direction, out var hit));
+            Assert.Null(hit.collider);
+            Assert.Empty(P.RaycastAll(ray));
+        }
+        else Assert.False(capsule.Raycast(ray, out _, float.PositiveInfinity));
+        // The same rays still hit it when aimed at it.
+        Assert.True(capsule.Raycast(new Ray(ray.origin, (capsule.transform.position - ray.origin).normalized), out var aimed, float.PositiveInfinity));
+        Assert.True(float.IsFinite(aimed.distance));
+    }
 }

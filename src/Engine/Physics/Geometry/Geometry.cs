@@ -13,6 +13,13 @@ internal static class Geometry
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float At(in Vector3 v, int i) => Unsafe.Add(ref Unsafe.As<Vector3, float>(ref Unsafe.AsRef(in v)), i);
 
+    /// <summary>
+    /// <paramref name="v"/>.normalized, bit for bit; a vector whose squared length is exactly 1 is its own
+    /// direction (the square root of 1 is 1 and dividing by 1 is exact), so the root and divisions are skipped.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 Direction(Vector3 v) => v.sqrMagnitude == 1f ? v : v.normalized;
+
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z);
 
     public static bool IsFinite(Quaternion q) => float.IsFinite(q.x) && float.IsFinite(q.y) && float.IsFinite(q.z) && float.IsFinite(q.w);

@@ -79,7 +79,8 @@ internal static class Sweep
         }
         if (RaySphere(o, d, maxT, p0, r, out var t0, out var n0) && t0 < best) { best = t0; normal = n0; }
         if (RaySphere(o, d, maxT, p1, r, out var t1, out var n1) && t1 < best) { best = t1; normal = n1; }
-        if (best > maxT) return false;
+        // Nothing found leaves best infinite, which an endless ray's limit does not reject on its own.
+        if (best > maxT || float.IsPositiveInfinity(best)) return false;
         t = best;
         return true;
     }
@@ -128,7 +129,14 @@ internal static class Sweep
     /// <paramref name="b"/>. A shape that already overlaps at the start answers distance 0 with
     /// <paramref name="startOverlap"/> set (the caller fills its point and normal).
     /// </summary>
-    public static bool Cast(in ShapeData a, Vector3 d, float maxT, in ShapeData b, out float t, out Vector3 normal, out Vector3 point, out bool startOverlap)
+    public static bool Cast(in ShapeData a, Vector3 d, float maxT, in ShapeData b, out float t, out Vector3 normal, out Vector3 point, out bool startOverlap) =>
+        Cast(a, a.GetAabb(), d, maxT, b, b.GetAabb(), out t, out normal, out point, out startOverlap);
+
+    /// <summary>
+    /// The same, with the shapes' bounding boxes (<see cref="ShapeData.GetAabb"/>) already at hand. The direction
+    /// goes by reference: a vector passed by value is stored a float at a time and read back whole, which stalls.
+    /// </summary>
+    public static bool Cast(in ShapeData a, in Aabb aa, in Vector3 d, float maxT, in ShapeData b, in Aabb bb, out float t, out Vector3 normal, out Vector3 point, out bool startOverlap)
     {
         t = 0f;
         normal = Vector3.zero;
@@ -136,8 +144,6 @@ internal static class Sweep
         startOverlap = false;
         // The stretch of the move during which the two bounding boxes meet bounds the search (and, when there
         // is none, the shapes can neither meet nor overlap already).
-        var aa = a.GetAabb();
-        var bb = b.GetAabb();
         var mink = new Aabb(bb.Min - aa.Max, bb.Max - aa.Min);
         if (!mink.RayInterval(Vector3.zero, d, maxT, out var tlo, out var thi)) return false;
         if (tlo <= 0f && Penetration.Overlaps(a, b))
