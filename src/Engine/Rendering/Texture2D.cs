@@ -91,11 +91,12 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// A <see cref="Drawn"/> texture whose pixels are first drawn when something asks for them (a backend's upload,
-    /// a read, a write): a sheet that is never shown costs no pixels, and a shown one keeps none once a backend that
-    /// holds its own copy let them go.
+    /// A texture whose pixels <paramref name="draw"/> makes (width × height, y-up) when something first asks for them
+    /// (a backend's upload, a read, a write) and makes again after a backend that holds its own copy let them go: a
+    /// picture that is never shown costs no pixels, and a shown one keeps none on the CPU. <paramref name="draw"/>
+    /// must give the same pixels every time. Writing a pixel makes the texture an ordinary one.
     /// </summary>
-    internal static Texture2D DrawnLater(int width, int height, TextureFormat format, Func<Color32[]> draw)
+    public static Texture2D DrawnLater(int width, int height, TextureFormat format, Func<Color32[]> draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
