@@ -85,13 +85,30 @@ public sealed class Texture2D : Texture
     /// </summary>
     internal static Texture2D Drawn(int width, int height, TextureFormat format, Func<Color32[]> draw)
     {
-        var t = new Texture2D(1, 1, format, false);
-        var px = draw();
-        if (px.Length != checked(width * height)) throw new ArgumentException($"{px.Length} pixels for a {width}x{height} texture.", nameof(draw));
-        t._width = width;
-        t._height = height;
-        t._held = px;
-        t._remake = draw;
+        var t = DrawnLater(width, height, format, draw);
+        t._held = t._remake!();
+        return t;
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="draw"/> makes (width × height, y-up) when something first asks for them
+    /// (a backend's upload, a read, a write) and makes again after a backend that holds its own copy let them go: a
+    /// picture that is never shown costs no pixels, and a shown one keeps none on the CPU. <paramref name="draw"/>
+    /// must give the same pixels every time. Writing a pixel makes the texture an ordinary one.
+    /// </summary>
+    public static Texture2D DrawnLater(int width, int height, TextureFormat format, Func<Color32[]> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var count = checked(width * height);
+        var t = new Texture2D(1, 1, format, false) { _width = width, _height = height, _held = null };
+        t._remake = () =>
+        {
+            var px = draw();
+            if (px.Length != count) throw new ArgumentException($"{px.Length} pixels for a {width}x{height} texture.", nameof(draw));
+            return px;
+        };
         return t;
     }
 
@@ -195,7 +212,8 @@ public sealed class Texture2D : Texture
     public void SetPixels32(Color32[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
-        if (colors.Length < Pixels.Length)
+        // The size, not the pixels: a texture whose pixels were let go is not drawn again only to be overwritten.
+        if (colors.Length < _width * _height)
             throw new ArgumentException($"{colors.Length} colours for a {_width}x{_height} texture.", nameof(colors));
         var px = Writable;
         Array.Copy(colors, px, px.Length);

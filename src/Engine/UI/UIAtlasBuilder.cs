@@ -143,13 +143,33 @@ public sealed class UIAtlasBuilder
         }
         var height = 4;
         while (height < shelfTop + shelfH + Padding) height *= 2;
-        var tex = new Texture2D(width, height) { name = atlasName, filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
-        var pixels = new Color32[width * height];
         var sprites = new List<UISpriteData>();
         foreach (var e in order)
         {
             var (px, top) = places[e];
             var y0 = height - top - e.H; // texture rows count from the bottom
+            sprites.Add(new UISpriteData
+            {
+                name = e.Name, x = px, y = y0, width = e.W, height = e.H,
+                borderLeft = e.BL, borderBottom = e.BB, borderRight = e.BR, borderTop = e.BT,
+            });
+        }
+        // The pixels are painted when first asked for and again whenever a backend that holds its own copy let
+        // them go: a game keeps several sheets for panels it may never open, and one it shows needs no CPU copy.
+        var tex = Texture2D.DrawnLater(width, height, TextureFormat.RGBA32, () => Paint(order, places, width, height));
+        tex.name = atlasName;
+        tex.filterMode = FilterMode.Bilinear;
+        tex.wrapMode = TextureWrapMode.Clamp;
+        return new UIAtlas(atlasName, tex, sprites.OrderBy(s => s.name, StringComparer.Ordinal));
+    }
+
+    private static Color32[] Paint(List<Entry> order, Dictionary<Entry, (int x, int top)> places, int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        foreach (var e in order)
+        {
+            var (px, top) = places[e];
+            var y0 = height - top - e.H;
             for (var j = 0; j < e.H; j++)
                 for (var i = 0; i < e.W; i++)
                 {
@@ -169,15 +189,8 @@ public sealed class UIAtlasBuilder
                     if (tx < 0 || ty < 0 || tx >= width || ty >= height) continue;
                     pixels[ty * width + tx] = pixels[(y0 + sy) * width + px + sx];
                 }
-            sprites.Add(new UISpriteData
-            {
-                name = e.Name, x = px, y = y0, width = e.W, height = e.H,
-                borderLeft = e.BL, borderBottom = e.BB, borderRight = e.BR, borderTop = e.BT,
-            });
         }
-        tex.SetPixels32(pixels);
-        tex.Apply();
-        return new UIAtlas(atlasName, tex, sprites.OrderBy(s => s.name, StringComparer.Ordinal));
+        return pixels;
     }
 
     /// <summary>The toolkit's stock shapes: white so that widgets colour them.</summary>

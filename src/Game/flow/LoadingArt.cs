@@ -135,10 +135,17 @@ public static class LoadingArt
     }
 
     /// <summary>A placeholder picture of a level for the cloud look when no screenshot of the level exists.</summary>
+    // Painted when first shown: the loading screen is built with every scene and shown only between some.
     public static Engine.Rendering.Texture2D MeadowPicture()
     {
+        var tex = Engine.Rendering.Texture2D.DrawnLater(512, 288, Engine.Rendering.TextureFormat.RGBA32, MeadowPixels);
+        tex.name = "MeadowPicture";
+        return tex;
+    }
+
+    private static Color32[] MeadowPixels()
+    {
         const int w = 512, h = 288;
-        var tex = new Engine.Rendering.Texture2D(w, h) { name = "MeadowPicture" };
         var px = new Color32[w * h];
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
@@ -153,9 +160,7 @@ public static class LoadingArt
             if (sun < 720) c = new Color(1f, 0.88f, 0.35f, 1f);
             px[y * w + x] = c;
         }
-        tex.SetPixels32(px);
-        tex.Apply();
-        return tex;
+        return px;
     }
 
     public static AnimationClip Clip(string name, WrapMode wrap = WrapMode.Once) => new(name) { wrapMode = wrap };

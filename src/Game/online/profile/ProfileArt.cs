@@ -40,7 +40,18 @@ public static class ProfileArt
             return new ProfileTabData.ProfileItem { ID = n, Sprite = picture, Shadow = shadow };
         }).ToArray();
 
-    public static (Texture2D picture, Texture2D shadow) Draw(ProfileTabData.DataType family, string name)
+    // Painted when first shown: the profile builds every family's pictures with the menu, and most are never opened.
+    public static (Texture2D picture, Texture2D shadow) Draw(ProfileTabData.DataType family, string name) =>
+        (Later(family, name, name, null), Later(family, name, name + " shadow", ShadowColour));
+
+    private static Texture2D Later(ProfileTabData.DataType family, string name, string textureName, Color? flat)
+    {
+        var tex = Texture2D.DrawnLater(Size, Size, TextureFormat.RGBA32, () => Paint(family, name).Pixels(flat));
+        tex.name = textureName;
+        return tex;
+    }
+
+    private static Canvas Paint(ProfileTabData.DataType family, string name)
     {
         var c = new Canvas(Size);
         switch (family)
@@ -49,7 +60,7 @@ public static class ProfileArt
             case ProfileTabData.DataType.Hats: Hat(c, name); break;
             default: Glasses(c, name); break;
         }
-        return (c.ToTexture(name, null), c.ToTexture(name + " shadow", ShadowColour));
+        return c;
     }
 
     private static Color H(int rgb) => UIStyle.Hex(rgb);
@@ -226,7 +237,7 @@ public static class ProfileArt
         }, col);
 
         /// <summary>The picture with a dark outline around its shape; with <paramref name="flat"/> the same shape in one colour.</summary>
-        public Texture2D ToTexture(string name, Color? flat)
+        public Color32[] Pixels(Color? flat)
         {
             var pixels = new Color32[size * size];
             for (var y = 0; y < size; y++)
@@ -239,10 +250,7 @@ public static class ProfileArt
                 else col = new Color(0f, 0f, 0f, 0f);
                 pixels[y * size + x] = col;
             }
-            var tex = new Texture2D(size, size) { name = name };
-            tex.SetPixels32(pixels);
-            tex.Apply();
-            return tex;
+            return pixels;
         }
 
         private bool Near(int x, int y)

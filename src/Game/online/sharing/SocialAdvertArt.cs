@@ -26,7 +26,15 @@ public static class SocialAdvertArt
     /// <summary>The trail's height (photo units, 0..1) at <paramref name="x"/>.</summary>
     private static float TrailY(float x) => 0.45f + 0.18f * MathF.Sin(x * 5.2f + 0.6f);
 
+    // Painted when first read or shown: the game keeps the advert from the start for a post that may never be made.
     public static Texture2D Draw()
+    {
+        var tex = Texture2D.DrawnLater(Size, Size, TextureFormat.RGBA32, Pixels);
+        tex.name = "SocialAdvert";
+        return tex;
+    }
+
+    private static Color32[] Pixels()
     {
         var pixels = new Color32[Size * Size];
         for (var y = 0; y < Size; y++)
@@ -59,10 +67,7 @@ public static class SocialAdvertArt
             if (p.a < 128 || px < 0 || py < 0 || px >= Size || py >= Size) continue;
             pixels[py * Size + px] = p;
         }
-        var tex = new Texture2D(Size, Size) { name = "SocialAdvert" };
-        tex.SetPixels32(pixels);
-        tex.Apply();
-        return tex;
+        return pixels;
     }
 
     private static Color32 Photo(float s, float t)

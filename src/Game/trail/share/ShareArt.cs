@@ -58,6 +58,14 @@ public static class ShareArt
     private static Texture2D Star()
     {
         const int n = 64;
+        var tex = Texture2D.DrawnLater(n, n, TextureFormat.RGBA32, StarPixels);
+        tex.name = "ShareStar";
+        return tex;
+    }
+
+    private static Color32[] StarPixels()
+    {
+        const int n = 64;
         var px = new Color32[n * n];
         for (var y = 0; y < n; y++)
         for (var x = 0; x < n; x++)
@@ -71,13 +79,18 @@ public static class ShareArt
             var edge = 0.42f + (0.95f - 0.42f) * t;
             px[y * n + x] = r <= edge ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
         }
-        var tex = new Texture2D(n, n, TextureFormat.RGBA32, false) { name = "ShareStar" };
-        tex.SetPixels32(px);
-        tex.Apply();
+        return px;
+    }
+
+    // Painted when first shown or read: the share screens are built with the menu, most of them are never opened.
+    private static Texture2D Background(string name, Color light, Color deep)
+    {
+        var tex = Texture2D.DrawnLater(BackgroundSize, BackgroundSize, TextureFormat.RGB24, () => BackgroundPixels(name, light, deep));
+        tex.name = name;
         return tex;
     }
 
-    private static Texture2D Background(string name, Color light, Color deep)
+    private static Color32[] BackgroundPixels(string name, Color light, Color deep)
     {
         const int n = BackgroundSize;
         var px = new Color32[n * n];
@@ -114,13 +127,17 @@ public static class ShareArt
                 px[py2 * n + px2] = Color.Lerp(px[py2 * n + px2], UIStyle.EggWhite, 0.8f);
             }
         }
-        var tex = new Texture2D(n, n, TextureFormat.RGB24, false) { name = name };
-        tex.SetPixels32(px);
-        tex.Apply();
-        return tex;
+        return px;
     }
 
     private static Texture2D SpeedFlag()
+    {
+        var tex = Texture2D.DrawnLater(128, 128, TextureFormat.RGB24, SpeedFlagPixels);
+        tex.name = "SpeedFlag";
+        return tex;
+    }
+
+    private static Color32[] SpeedFlagPixels()
     {
         const int n = 128;
         var px = new Color32[n * n];
@@ -148,9 +165,6 @@ public static class ShareArt
             if (x - 70 > 40 - k * 10) continue;
             px[yy * n + x] = px[(yy + 1) * n + x] = (Color32)UIStyle.Coral;
         }
-        var tex = new Texture2D(n, n, TextureFormat.RGB24, false) { name = "SpeedFlag" };
-        tex.SetPixels32(px);
-        tex.Apply();
-        return tex;
+        return px;
     }
 }

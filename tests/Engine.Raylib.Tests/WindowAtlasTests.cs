@@ -1,0 +1,76 @@
+using Brindlehop.TestSupport;
+using Engine.Hosting;
+using Engine.Imaging;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>
+/// A code-drawn atlas keeps no pixels on the CPU once the window holds it: the screen must show what an ordinary
+/// copy of the same pixels shows, and the pixels must come back the same when asked for.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowAtlasTests
+{
+    private sealed class Overlay : IOverlayDrawer
+    {
+        public Action<DrawList2D> Draw = _ => { };
+        public int Depth => 0;
+        public Camera? Camera => null;
+        public void Build(DrawList2D list) => Draw(list);
+    }
+
+    [Fact]
+    public void An_atlas_shown_in_the_window_keeps_no_pixels_and_looks_as_its_ordinary_copy()
+    {
+        using var display = PrivateDisplay.TryStart();
+        if (display is null) return;
+        display.UseInThisProcess();
+        using var host = new Host(new HostOptions { ScreenWidth = 200, ScreenHeight = 120, Headless = false });
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.1f, 0.3f, 0.6f, 1f);
+        var pipeline = RenderPipeline.For(host);
+        var atlas = UIAtlasBuilder.CreateDefault().texture!;
+        var heldBeforeShown = atlas.HeldPixelCount;
+        // The copy is made from a twin: reading the atlas itself would paint it before the window asks.
+        var copy = new Texture2D(atlas.width, atlas.height) { filterMode = atlas.filterMode, wrapMode = atlas.wrapMode };
+        copy.SetPixels32(UIAtlasBuilder.CreateDefault().texture!.GetPixels32());
+        copy.Apply();
+        var overlay = new Overlay();
+        var useCopy = false;
+        overlay.Draw = list => list.Quad(new Rect(10f, 10f, 180f, 100f), useCopy ? copy : atlas, new Rect(0f, 0f, 1f, 1f),
+            Color.white, new Rect(0f, 0f, -1f, -1f));
+        pipeline.Overlays.Add(overlay);
+        Image? fromAtlas = null, fromCopy = null;
+        var heldAfterDraw = -1;
+        var frame = 0;
+        WindowRunner.Run(host, new WindowRunOptions
+        {
+            Title = "AtlasTest",
+            Resizable = false,
+            BeforeFrame = () =>
+            {
+                if (frame == 3)
+                {
+                    fromAtlas = pipeline.ReadScreen();
+                    heldAfterDraw = atlas.HeldPixelCount;
+                    useCopy = true;
+                }
+                if (frame == 5) fromCopy = pipeline.ReadScreen();
+                frame++;
+            },
+            StopWhen = () => fromCopy is not null,
+            MaxFrames = 20,
+        });
+        Assert.Equal(0, heldBeforeShown);
+        Assert.Equal(0, heldAfterDraw);
+        Assert.NotNull(fromAtlas);
+        Assert.NotNull(fromCopy);
+        Assert.Equal(fromCopy!.Pixels, fromAtlas!.Pixels);
+        // Something of the sheet showed, not only the background.
+        Assert.Contains(fromAtlas.Pixels, p => p.R > 200 && p.G > 200);
+        Assert.Equal(copy.GetPixels32(), atlas.GetPixels32());
+    }
+}
