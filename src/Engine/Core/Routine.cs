@@ -61,13 +61,20 @@ public sealed class Routine : IAsyncOperation
         _below?.Clear();
     }
 
-    /// <summary>Runs steps until the routine yields something to wait for or ends.</summary>
-    internal void Advance(RoutineScheduler scheduler)
+    /// <summary>What <see cref="Step"/> answers when the routine ended instead of yielding.</summary>
+    internal static readonly object Ended = new();
+
+    /// <summary>
+    /// Runs steps until the routine yields something to wait for, and answers it (a plain null for the next frame),
+    /// or ends, and answers <see cref="Ended"/>. The caller parks it: the frame pass keeps a routine that waits again
+    /// in the place it was read from without asking what the step was.
+    /// </summary>
+    internal object? Step()
     {
         while (!Finished)
         {
             var top = _top;
-            if (top is null) { Complete(); return; }
+            if (top is null) { Complete(); break; }
             bool moved;
             try
             {
@@ -77,29 +84,25 @@ public sealed class Routine : IAsyncOperation
             {
                 Log.Exception(e);
                 Complete();
-                return;
+                break;
             }
-            if (Finished) return;
+            if (Finished) break;
             if (!moved)
             {
                 _top = _below is { Count: > 0 } ? _below.Pop() : null;
                 continue;
             }
             var y = top.Current;
-            if (y is null)
-            {
-                scheduler.ParkForNextFrame(this);
-                return;
-            }
+            if (y is null) return null;
             if (y is IEnumerator nested && y is not Routine)
             {
                 (_below ??= new Stack<IEnumerator>()).Push(top);
                 _top = nested;
                 continue;
             }
-            scheduler.Park(this, y);
-            return;
+            return y;
         }
+        return Ended;
     }
 
     private void Complete()
@@ -154,7 +157,6 @@ public sealed class RoutineScheduler
     private Routine?[] _frame = new Routine?[16];
     private int _frameCount;
     private bool _inFramePass;
-    private Routine? _stepping;
     private int _kept;
     private List<Routine>? _spill;
     private List<Routine> _endOfFrame = new();
@@ -168,19 +170,28 @@ public sealed class RoutineScheduler
     /// <summary>Routines parked for the frame stage: during a pass, those parked again so far.</summary>
     private int FrameParked => !_inFramePass ? _frameCount : _spill?.Count ?? _kept;
 
-    internal void Start(Routine r) => r.Advance(this);
+    internal void Start(Routine r) => Advance(r);
 
-    /// <summary>A plain null: the routine resumes next frame.</summary>
-    internal void ParkForNextFrame(Routine r)
+    /// <summary>Steps a routine outside the frame pass (its first step, the end-of-frame and fixed-step waits) and parks it.</summary>
+    private void Advance(Routine r)
     {
-        r.Waiting = null;
-        ParkInFrame(r);
+        var y = r.Step();
+        if (!ReferenceEquals(y, Routine.Ended)) Park(r, y, stepped: false);
     }
 
-    internal void Park(Routine r, object? y)
+    /// <summary>
+    /// Parks a routine on what it yielded. <paramref name="stepped"/>: the frame pass is parking the routine it has
+    /// just read, whose place is at or before the one it was read from.
+    /// </summary>
+    private void Park(Routine r, object? y, bool stepped)
     {
         switch (y)
         {
+            case null:
+                // A plain null: the routine resumes next frame.
+                r.Waiting = null;
+                ParkInFrame(r, stepped);
+                break;
             case WaitEndOfFrame:
                 _endOfFrame.Add(r);
                 break;
@@ -190,16 +201,16 @@ public sealed class RoutineScheduler
             case WaitSeconds ws:
                 r.Waiting = ws;
                 r.WaitUntilTime = (ws.Realtime ? _clock.RealtimeSinceStartup : _clock.Time) + ws.Duration;
-                ParkInFrame(r);
+                ParkInFrame(r, stepped);
                 break;
             default:
                 r.Waiting = y;
-                ParkInFrame(r);
+                ParkInFrame(r, stepped);
                 break;
         }
     }
 
-    private void ParkInFrame(Routine r)
+    private void ParkInFrame(Routine r, bool stepped)
     {
         if (!_inFramePass)
         {
@@ -207,10 +218,8 @@ public sealed class RoutineScheduler
             _frame[_frameCount++] = r;
             return;
         }
-        if (_spill is null && ReferenceEquals(r, _stepping))
+        if (stepped && _spill is null)
         {
-            // The routine this pass is stepping parks again: its place is at or before the one it was read from.
-            _stepping = null;
             ref var slot = ref _frame[_kept++];
             if (!ReferenceEquals(slot, r)) slot = r;
             return;
@@ -220,7 +229,6 @@ public sealed class RoutineScheduler
             _spill = new List<Routine>(Math.Max(16, _frameCount * 2));
             for (var i = 0; i < _kept; i++) _spill.Add(_frame[i]!);
         }
-        _stepping = null;
         _spill.Add(r);
     }
 
@@ -242,25 +250,30 @@ public sealed class RoutineScheduler
                 {
                     // The common wait, a plain next frame, without the general test.
                     if (r.OwnerGone()) { r.Stop(); continue; }
-                    _stepping = r;
-                    r.Advance(this);
-                    continue;
                 }
-                if (!Ready(r))
+                else if (!Ready(r))
                 {
                     // Kept even when the test stopped it: it leaves at the next pass, as it always has.
-                    _stepping = r;
-                    ParkInFrame(r);
+                    ParkInFrame(r, stepped: true);
                     continue;
                 }
-                r.Waiting = null;
-                _stepping = r;
-                r.Advance(this);
+                else
+                {
+                    r.Waiting = null;
+                }
+                var y = r.Step();
+                if (y is null && _spill is null)
+                {
+                    // Waits for the next frame again, the common case: kept in place, nothing else to set.
+                    ref var slot = ref _frame[_kept++];
+                    if (!ReferenceEquals(slot, r)) slot = r;
+                    continue;
+                }
+                if (!ReferenceEquals(y, Routine.Ended)) Park(r, y, stepped: true);
             }
         }
         finally
         {
-            _stepping = null;
             _inFramePass = false;
             if (_spill is null)
             {
@@ -315,7 +328,7 @@ public sealed class RoutineScheduler
         {
             if (r.Finished) continue;
             if (r.OwnerGone()) { r.Stop(); continue; }
-            r.Advance(this);
+            Advance(r);
         }
     }
 }
