@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -64,28 +65,26 @@ public sealed class Routine : IAsyncOperation
     /// <summary>What <see cref="Step"/> answers when the routine ended instead of yielding.</summary>
     internal static readonly object Ended = new();
 
+    /// <summary>Set while the routine's own code runs (a MoveNext), so a handler knows an exception came from there.</summary>
+    internal bool InStep;
+
     /// <summary>
     /// Runs steps until the routine yields something to wait for, and answers it (a plain null for the next frame),
     /// or ends, and answers <see cref="Ended"/>. The caller parks it: the frame pass keeps a routine that waits again
-    /// in the place it was read from without asking what the step was.
+    /// in the place it was read from without asking what the step was. An exception from the routine's code leaves
+    /// <see cref="InStep"/> set and is the caller's to handle with <see cref="Fail"/>; kept out of here so the frame
+    /// pass can take this inline, with one handler for the whole pass.
     /// </summary>
-    internal object? Step()
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal object? StepUnguarded()
     {
         while (!Finished)
         {
             var top = _top;
             if (top is null) { Complete(); break; }
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                Complete();
-                break;
-            }
+            InStep = true;
+            var moved = top.MoveNext();
+            InStep = false;
             if (Finished) break;
             if (!moved)
             {
@@ -103,6 +102,28 @@ public sealed class Routine : IAsyncOperation
             return y;
         }
         return Ended;
+    }
+
+    /// <summary><see cref="StepUnguarded"/> with its own handler: a routine whose code throws is logged and ends.</summary>
+    internal object? Step()
+    {
+        try
+        {
+            return StepUnguarded();
+        }
+        catch (Exception e) when (InStep)
+        {
+            Fail(e);
+            return Ended;
+        }
+    }
+
+    /// <summary>The routine's code threw: logged, and the routine ends; whatever else runs goes on.</summary>
+    internal void Fail(Exception e)
+    {
+        InStep = false;
+        Log.Exception(e);
+        Complete();
     }
 
     private void Complete()
@@ -242,34 +263,19 @@ public sealed class RoutineScheduler
         _spill = null;
         try
         {
-            for (var i = 0; i < count; i++)
+            var i = 0;
+            while (i < count)
             {
-                var r = items[i]!;
-                if (r.Finished) continue;
-                if (r.Waiting is null)
+                try
                 {
-                    // The common wait, a plain next frame, without the general test.
-                    if (r.OwnerGone()) { r.Stop(); continue; }
+                    StepFrom(items, ref i, count);
                 }
-                else if (!Ready(r))
+                catch (Exception e) when (items[i]!.InStep)
                 {
-                    // Kept even when the test stopped it: it leaves at the next pass, as it always has.
-                    ParkInFrame(r, stepped: true);
-                    continue;
+                    // Thrown by that routine's own code: it ends, and the pass goes on with the next one.
+                    items[i]!.Fail(e);
+                    i++;
                 }
-                else
-                {
-                    r.Waiting = null;
-                }
-                var y = r.Step();
-                if (y is null && _spill is null)
-                {
-                    // Waits for the next frame again, the common case: kept in place, nothing else to set.
-                    ref var slot = ref _frame[_kept++];
-                    if (!ReferenceEquals(slot, r)) slot = r;
-                    continue;
-                }
-                if (!ReferenceEquals(y, Routine.Ended)) Park(r, y, stepped: true);
             }
         }
         finally
@@ -289,6 +295,46 @@ public sealed class RoutineScheduler
                 _spill = null;
             }
         }
+    }
+
+    /// <summary>
+    /// The pass from routine <paramref name="next"/> on, apart from the handler (a local a handler reads lives in
+    /// memory): the index stays in a register and is written out before each step, for the handler to know whose
+    /// code threw.
+    /// </summary>
+    private void StepFrom(Routine?[] items, ref int next, int count)
+    {
+        for (var i = next; i < count; i++)
+        {
+            var r = items[i]!;
+            if (r.Finished) continue;
+            if (r.Waiting is null)
+            {
+                // The common wait, a plain next frame, without the general test.
+                if (r.OwnerGone()) { r.Stop(); continue; }
+            }
+            else if (!Ready(r))
+            {
+                // Kept even when the test stopped it: it leaves at the next pass, as it always has.
+                ParkInFrame(r, stepped: true);
+                continue;
+            }
+            else
+            {
+                r.Waiting = null;
+            }
+            next = i;
+            var y = r.StepUnguarded();
+            if (y is null && _spill is null)
+            {
+                // Waits for the next frame again, the common case: kept in place, nothing else to set.
+                ref var slot = ref _frame[_kept++];
+                if (!ReferenceEquals(slot, r)) slot = r;
+                continue;
+            }
+            if (!ReferenceEquals(y, Routine.Ended)) Park(r, y, stepped: true);
+        }
+        next = count;
     }
 
     private bool Ready(Routine r)
