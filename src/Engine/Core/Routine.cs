@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -61,45 +62,68 @@ public sealed class Routine : IAsyncOperation
         _below?.Clear();
     }
 
-    /// <summary>Runs steps until the routine yields something to wait for or ends.</summary>
-    internal void Advance(RoutineScheduler scheduler)
+    /// <summary>What <see cref="Step"/> answers when the routine ended instead of yielding.</summary>
+    internal static readonly object Ended = new();
+
+    /// <summary>Set while the routine's own code runs (a MoveNext), so a handler knows an exception came from there.</summary>
+    internal bool InStep;
+
+    /// <summary>
+    /// Runs steps until the routine yields something to wait for, and answers it (a plain null for the next frame),
+    /// or ends, and answers <see cref="Ended"/>. The caller parks it: the frame pass keeps a routine that waits again
+    /// in the place it was read from without asking what the step was. An exception from the routine's code leaves
+    /// <see cref="InStep"/> set and is the caller's to handle with <see cref="Fail"/>; kept out of here so the frame
+    /// pass can take this inline, with one handler for the whole pass.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal object? StepUnguarded()
     {
         while (!Finished)
         {
             var top = _top;
-            if (top is null) { Complete(); return; }
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                Complete();
-                return;
-            }
-            if (Finished) return;
+            if (top is null) { Complete(); break; }
+            InStep = true;
+            var moved = top.MoveNext();
+            InStep = false;
+            if (Finished) break;
             if (!moved)
             {
                 _top = _below is { Count: > 0 } ? _below.Pop() : null;
                 continue;
             }
             var y = top.Current;
-            if (y is null)
-            {
-                scheduler.ParkForNextFrame(this);
-                return;
-            }
+            if (y is null) return null;
             if (y is IEnumerator nested && y is not Routine)
             {
                 (_below ??= new Stack<IEnumerator>()).Push(top);
                 _top = nested;
                 continue;
             }
-            scheduler.Park(this, y);
-            return;
+            return y;
         }
+        return Ended;
+    }
+
+    /// <summary><see cref="StepUnguarded"/> with its own handler: a routine whose code throws is logged and ends.</summary>
+    internal object? Step()
+    {
+        try
+        {
+            return StepUnguarded();
+        }
+        catch (Exception e) when (InStep)
+        {
+            Fail(e);
+            return Ended;
+        }
+    }
+
+    /// <summary>The routine's code threw: logged, and the routine ends; whatever else runs goes on.</summary>
+    internal void Fail(Exception e)
+    {
+        InStep = false;
+        Log.Exception(e);
+        Complete();
     }
 
     private void Complete()
@@ -154,7 +178,6 @@ public sealed class RoutineScheduler
     private Routine?[] _frame = new Routine?[16];
     private int _frameCount;
     private bool _inFramePass;
-    private Routine? _stepping;
     private int _kept;
     private List<Routine>? _spill;
     private List<Routine> _endOfFrame = new();
@@ -168,19 +191,28 @@ public sealed class RoutineScheduler
     /// <summary>Routines parked for the frame stage: during a pass, those parked again so far.</summary>
     private int FrameParked => !_inFramePass ? _frameCount : _spill?.Count ?? _kept;
 
-    internal void Start(Routine r) => r.Advance(this);
+    internal void Start(Routine r) => Advance(r);
 
-    /// <summary>A plain null: the routine resumes next frame.</summary>
-    internal void ParkForNextFrame(Routine r)
+    /// <summary>Steps a routine outside the frame pass (its first step, the end-of-frame and fixed-step waits) and parks it.</summary>
+    private void Advance(Routine r)
     {
-        r.Waiting = null;
-        ParkInFrame(r);
+        var y = r.Step();
+        if (!ReferenceEquals(y, Routine.Ended)) Park(r, y, stepped: false);
     }
 
-    internal void Park(Routine r, object? y)
+    /// <summary>
+    /// Parks a routine on what it yielded. <paramref name="stepped"/>: the frame pass is parking the routine it has
+    /// just read, whose place is at or before the one it was read from.
+    /// </summary>
+    private void Park(Routine r, object? y, bool stepped)
     {
         switch (y)
         {
+            case null:
+                // A plain null: the routine resumes next frame.
+                r.Waiting = null;
+                ParkInFrame(r, stepped);
+                break;
             case WaitEndOfFrame:
                 _endOfFrame.Add(r);
                 break;
@@ -190,16 +222,16 @@ public sealed class RoutineScheduler
             case WaitSeconds ws:
                 r.Waiting = ws;
                 r.WaitUntilTime = (ws.Realtime ? _clock.RealtimeSinceStartup : _clock.Time) + ws.Duration;
-                ParkInFrame(r);
+                ParkInFrame(r, stepped);
                 break;
             default:
                 r.Waiting = y;
-                ParkInFrame(r);
+                ParkInFrame(r, stepped);
                 break;
         }
     }
 
-    private void ParkInFrame(Routine r)
+    private void ParkInFrame(Routine r, bool stepped)
     {
         if (!_inFramePass)
         {
@@ -207,10 +239,8 @@ public sealed class RoutineScheduler
             _frame[_frameCount++] = r;
             return;
         }
-        if (_spill is null && ReferenceEquals(r, _stepping))
+        if (stepped && _spill is null)
         {
-            // The routine this pass is stepping parks again: its place is at or before the one it was read from.
-            _stepping = null;
             ref var slot = ref _frame[_kept++];
             if (!ReferenceEquals(slot, r)) slot = r;
             return;
@@ -220,7 +250,6 @@ public sealed class RoutineScheduler
             _spill = new List<Routine>(Math.Max(16, _frameCount * 2));
             for (var i = 0; i < _kept; i++) _spill.Add(_frame[i]!);
         }
-        _stepping = null;
         _spill.Add(r);
     }
 
@@ -234,33 +263,23 @@ public sealed class RoutineScheduler
         _spill = null;
         try
         {
-            for (var i = 0; i < count; i++)
+            var i = 0;
+            while (i < count)
             {
-                var r = items[i]!;
-                if (r.Finished) continue;
-                if (r.Waiting is null)
+                try
                 {
-                    // The common wait, a plain next frame, without the general test.
-                    if (r.OwnerGone()) { r.Stop(); continue; }
-                    _stepping = r;
-                    r.Advance(this);
-                    continue;
+                    StepFrom(items, ref i, count);
                 }
-                if (!Ready(r))
+                catch (Exception e) when (items[i]!.InStep)
                 {
-                    // Kept even when the test stopped it: it leaves at the next pass, as it always has.
-                    _stepping = r;
-                    ParkInFrame(r);
-                    continue;
+                    // Thrown by that routine's own code: it ends, and the pass goes on with the next one.
+                    items[i]!.Fail(e);
+                    i++;
                 }
-                r.Waiting = null;
-                _stepping = r;
-                r.Advance(this);
             }
         }
         finally
         {
-            _stepping = null;
             _inFramePass = false;
             if (_spill is null)
             {
@@ -276,6 +295,46 @@ public sealed class RoutineScheduler
                 _spill = null;
             }
         }
+    }
+
+    /// <summary>
+    /// The pass from routine <paramref name="next"/> on, apart from the handler (a local a handler reads lives in
+    /// memory): the index stays in a register and is written out before each step, for the handler to know whose
+    /// code threw.
+    /// </summary>
+    private void StepFrom(Routine?[] items, ref int next, int count)
+    {
+        for (var i = next; i < count; i++)
+        {
+            var r = items[i]!;
+            if (r.Finished) continue;
+            if (r.Waiting is null)
+            {
+                // The common wait, a plain next frame, without the general test.
+                if (r.OwnerGone()) { r.Stop(); continue; }
+            }
+            else if (!Ready(r))
+            {
+                // Kept even when the test stopped it: it leaves at the next pass, as it always has.
+                ParkInFrame(r, stepped: true);
+                continue;
+            }
+            else
+            {
+                r.Waiting = null;
+            }
+            next = i;
+            var y = r.StepUnguarded();
+            if (y is null && _spill is null)
+            {
+                // Waits for the next frame again, the common case: kept in place, nothing else to set.
+                ref var slot = ref _frame[_kept++];
+                if (!ReferenceEquals(slot, r)) slot = r;
+                continue;
+            }
+            if (!ReferenceEquals(y, Routine.Ended)) Park(r, y, stepped: true);
+        }
+        next = count;
     }
 
     private bool Ready(Routine r)
@@ -315,7 +374,7 @@ public sealed class RoutineScheduler
         {
             if (r.Finished) continue;
             if (r.OwnerGone()) { r.Stop(); continue; }
-            r.Advance(this);
+            Advance(r);
         }
     }
 }

@@ -285,12 +285,7 @@ public sealed class World
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    var b = list.items[i];
-                    if (b is null || !b.running || !b.started) continue;
-                    default(THook).Call(b);
-                }
+                RunFrom<THook>(list, ref i, count);
             }
             catch (Exception e)
             {
@@ -299,6 +294,23 @@ public sealed class World
             }
         }
         CompactIfSparse(list.count);
+    }
+
+    /// <summary>
+    /// The loop itself, apart from the handler: a local that a handler reads lives in memory, and the loop would
+    /// load and store its index there at every step. Here it stays in a register and is written out, for the
+    /// handler to go on after the one that threw, before each call.
+    /// </summary>
+    private static void RunFrom<THook>(PhaseList list, ref int next, int count) where THook : struct, IPassHook
+    {
+        for (var i = next; i < count; i++)
+        {
+            var b = list.items[i];
+            if (b is null || !b.running || !b.started) continue;
+            next = i;
+            default(THook).Call(b);
+        }
+        next = count;
     }
 
     private void CompactIfSparse(int count)

@@ -4,7 +4,7 @@ using Engine.Hosting;
 namespace Engine.Tests.Core;
 
 /// <summary>
-/// The order in which frame routines resume when routines start, stop, finish or wait for seconds during the
+/// The order in which frame routines resume when routines start, stop, finish, throw or wait for seconds during the
 /// routine pass: a routine resumes in the order it parked, so one started by another's step comes right before
 /// the routine that started it.
 /// </summary>
@@ -52,6 +52,7 @@ public sealed class RoutineOrderTests : IDisposable
         new object[] { "stop A", "B C D", "B C D" },
         new object[] { "stop itself", "A C D", "A C D" },
         new object[] { "C waits a second", "A B D", "A B D" },
+        new object[] { "throw", "A C D", "A C D" },
     };
 
     [Theory]
@@ -66,6 +67,7 @@ public sealed class RoutineOrderTests : IDisposable
             "stop A" => () => _routines["A"].Stop(),
             "stop itself" => () => _routines["B"].Stop(),
             "C waits a second" => () => { },
+            "throw" => () => throw new InvalidOperationException("a routine that throws"),
             _ => () => { },
         };
         Start("A");
