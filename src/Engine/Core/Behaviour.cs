@@ -22,7 +22,10 @@ public abstract class Behaviour : Component
     internal int lateSlot = -1;
     internal int fixedSlot = -1;
     internal HookSet hooks;
-    internal List<Routine>? routines;
+    // The routines this behaviour started that still run: none, the one (most start no more), or a list once a
+    // second runs beside it. A behaviour with one routine keeps no list, so its routine sits with its enumerator
+    // in memory, which the routine pass reads one after another.
+    private object? _routines;
     internal List<InvokeEntry>? invokes;
 
     protected Behaviour()
@@ -76,7 +79,7 @@ public abstract class Behaviour : Component
             r.Finished = true;
             return r;
         }
-        (routines ??= new List<Routine>()).Add(r);
+        AddRoutine(r);
         Host.Current.Routines.Start(r);
         return r;
     }
@@ -100,7 +103,7 @@ public abstract class Behaviour : Component
             r.Finished = true;
             return r;
         }
-        (routines ??= new List<Routine>()).Add(r);
+        AddRoutine(r);
         Host.Current.Routines.Start(r);
         return r;
     }
@@ -113,27 +116,64 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(IEnumerator? routine)
     {
-        if (routine is null || routines is null) return;
-        foreach (var r in routines.ToArray())
+        if (routine is null) return;
+        foreach (var r in RoutinesNow())
             if (r.Root == routine) r.Stop();
     }
 
     /// <summary>Stops every routine of this component started by that method name.</summary>
     public void StopCoroutine(string methodName)
     {
-        if (routines is null) return;
-        foreach (var r in routines.ToArray())
+        foreach (var r in RoutinesNow())
             if (r.MethodName == methodName) r.Stop();
     }
 
     public void StopAllCoroutines()
     {
-        if (routines is null) return;
-        foreach (var r in routines.ToArray()) r.Stop();
-        routines.Clear();
+        switch (_routines)
+        {
+            case null:
+                return;
+            case Routine only:
+                only.Stop();
+                _routines = null;
+                break;
+            case List<Routine> list:
+                foreach (var r in list.ToArray()) r.Stop();
+                list.Clear();
+                break;
+        }
     }
 
-    internal void ForgetRoutine(Routine r) => routines?.Remove(r);
+    private void AddRoutine(Routine r)
+    {
+        switch (_routines)
+        {
+            case null:
+                _routines = r;
+                break;
+            case Routine only:
+                _routines = new List<Routine> { only, r };
+                break;
+            case List<Routine> list:
+                list.Add(r);
+                break;
+        }
+    }
+
+    /// <summary>A copy of the running routines, in the order they started, for a loop that stops some.</summary>
+    private Routine[] RoutinesNow() => _routines switch
+    {
+        Routine only => new[] { only },
+        List<Routine> list => list.ToArray(),
+        _ => Array.Empty<Routine>(),
+    };
+
+    internal void ForgetRoutine(Routine r)
+    {
+        if (ReferenceEquals(_routines, r)) _routines = null;
+        else (_routines as List<Routine>)?.Remove(r);
+    }
 
     // ---- delayed calls by name ----
 

@@ -49,6 +49,21 @@ public sealed class RoutineTests : IDisposable
             }
         }
 
+        public IEnumerator Loop(string tag)
+        {
+            while (true)
+            {
+                Log.Add(tag);
+                yield return null;
+            }
+        }
+
+        public IEnumerator Once(string tag)
+        {
+            Log.Add(tag);
+            yield break;
+        }
+
         public IEnumerator AtEndOfFrame()
         {
             yield return Wait.EndOfFrame;
@@ -93,6 +108,40 @@ public sealed class RoutineTests : IDisposable
         _host.Tick(3);
         Assert.Equal(count, _runner.Log.Count);
         Assert.Equal(0, _host.Routines.Count);
+    }
+
+    /// <summary>
+    /// What a behaviour does to its own routines, then which of them step in the next frame: a behaviour tracks one
+    /// routine on its own and two or more in a list, and stopping must find each wherever it is kept.
+    /// start:X runs X every frame; once:X ends in its first step; stop:X stops X by its enumerator.
+    /// </summary>
+    [Theory]
+    [InlineData("start:A stopall", "")]
+    [InlineData("start:A start:B stopall", "")]
+    [InlineData("once:A start:B stopall", "")]
+    [InlineData("start:A stop:A start:B", "B")]
+    [InlineData("start:A start:B stop:A", "B")]
+    [InlineData("start:A start:B stop:A start:C", "B C")]
+    [InlineData("start:A start:B stop:B start:C stopall", "")]
+    [InlineData("start:A once:B start:C stop:C", "A")]
+    public void Stopping_finds_every_routine_a_behaviour_runs(string script, string nextFrame)
+    {
+        var started = new Dictionary<string, IEnumerator>();
+        foreach (var op in script.Split(' '))
+        {
+            var (verb, tag) = op.Contains(':') ? (op.Split(':')[0], op.Split(':')[1]) : (op, "");
+            switch (verb)
+            {
+                case "start": _runner.StartCoroutine(started[tag] = _runner.Loop(tag)); break;
+                case "once": _runner.StartCoroutine(started[tag] = _runner.Once(tag)); break;
+                case "stop": _runner.StopCoroutine(started[tag]); break;
+                case "stopall": _runner.StopAllCoroutines(); break;
+            }
+        }
+        _runner.Log.Clear();
+        _host.Tick();
+        Assert.Equal(nextFrame, string.Join(' ', _runner.Log));
+        Assert.Equal(_runner.Log.Count, _host.Routines.Count);
     }
 
     [Fact]
