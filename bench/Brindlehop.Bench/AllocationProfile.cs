@@ -19,22 +19,7 @@ public static class AllocationProfile
         var level = args.Length > 1 ? args[1] : "P2L3";
         var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 5000;
         var stacks = args.Contains("stacks");
-        Action tick;
-        Action cleanup;
-        if (level == "map")
-        {
-            var map = new LevelSelectMapBenchmarks();
-            map.Setup();
-            tick = map.MapFrameAllPadsVisible;
-            cleanup = map.Cleanup;
-        }
-        else
-        {
-            var bench = new LevelDriveBenchmarks { Level = level };
-            bench.Setup();
-            tick = bench.DrivingFrame;
-            cleanup = bench.Cleanup;
-        }
+        var (tick, cleanup) = FrameOf(level);
         if (stacks) return RunWithStacks(level, frames, tick, cleanup);
         using var listener = new Sampler();
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -44,6 +29,20 @@ public static class AllocationProfile
         Console.WriteLine($"{level}: {bytes / (double)frames:0} bytes a frame over {frames} frames");
         foreach (var (type, n) in listener.Counts.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{n,6}  {type}");
         return 0;
+    }
+
+    /// <summary>The benchmarks' frame of the map (every pad in view) or of a level while driving, set up and ready.</summary>
+    internal static (Action tick, Action cleanup) FrameOf(string level)
+    {
+        if (level == "map")
+        {
+            var map = new LevelSelectMapBenchmarks();
+            map.Setup();
+            return (map.MapFrameAllPadsVisible, map.Cleanup);
+        }
+        var bench = new LevelDriveBenchmarks { Level = level };
+        bench.Setup();
+        return (bench.DrivingFrame, bench.Cleanup);
     }
 
     private static int RunWithStacks(string level, int frames, Action tick, Action cleanup)

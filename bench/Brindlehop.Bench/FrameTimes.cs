@@ -15,22 +15,7 @@ public static class FrameTimes
         var level = args.Length > 1 ? args[1] : "P2L3";
         var frames = args.Length > 2 && int.TryParse(args[2], out var f) && f > 0 ? f : 20_000;
         var warmUp = args.Length > 3 && int.TryParse(args[3], out var w) && w >= 0 ? w : 3_000;
-        Action tick;
-        Action cleanup;
-        if (level == "map")
-        {
-            var map = new LevelSelectMapBenchmarks();
-            map.Setup();
-            tick = map.MapFrameAllPadsVisible;
-            cleanup = map.Cleanup;
-        }
-        else
-        {
-            var bench = new LevelDriveBenchmarks { Level = level };
-            bench.Setup();
-            tick = bench.DrivingFrame;
-            cleanup = bench.Cleanup;
-        }
+        var (tick, cleanup) = AllocationProfile.FrameOf(level);
         for (var i = 0; i < warmUp; i++) tick();
         var ticks = new long[frames];
         var gcs = GC.CollectionCount(0);

@@ -109,7 +109,7 @@ public sealed class BroadPhaseAgreementTests
                         break;
                     case 3:
                         SameRayHits(all, p, dir, far, mask, qti, hits, P.RaycastNonAlloc(p, dir, hits, far, mask, qti));
-                        var expected = RayHitsOneByOne(all, p, dir, far, mask, qti);
+                        var expected = OneByOne.RayHits(all, p, dir, far, mask, qti);
                         Assert.Equal(expected.Count > 0, P.Raycast(p, dir, out var nearest, far, mask, qti));
                         if (expected.Count > 0) Same(expected[0], nearest);
                         break;
@@ -127,46 +127,14 @@ public sealed class BroadPhaseAgreementTests
         }
     }
 
-    private static bool Takes(Collider c, int mask, QueryTriggerInteraction qti) =>
-        c.enabled && (mask & (1 << c.gameObject.layer)) != 0
-        && (!c.isTrigger || qti == QueryTriggerInteraction.Collide || qti == QueryTriggerInteraction.UseGlobal);
-
-    /// <summary>The shape of each collider taken, rebuilt from its transform now, in the order the colliders joined.</summary>
-    private static IEnumerable<(Collider c, ShapeData s)> Candidates(List<Collider> all, int mask, QueryTriggerInteraction qti) =>
-        all.Where(c => Takes(c, mask, qti)).OrderBy(c => c.id).Select(c => (c, c.WorldShape())).Where(x => x.Item2.IsValid);
-
-    private static void SameOverlaps(List<Collider> all, ShapeData q, int mask, QueryTriggerInteraction qti, Collider[] found, int count)
-    {
-        var expected = Candidates(all, mask, qti).Where(x => Penetration.Overlaps(q, x.s)).Select(x => x.c).ToList();
-        Assert.Equal(expected, found.Take(count).ToList());
-    }
-
-    private static List<RaycastHit> RayHitsOneByOne(List<Collider> all, Vector3 o, Vector3 dir, float far, int mask, QueryTriggerInteraction qti)
-    {
-        var d = dir.normalized;
-        var list = new List<RaycastHit>();
-        foreach (var (c, s) in Candidates(all, mask, qti))
-            if (Sweep.Ray(o, d, far, s, out var t, out var n))
-                list.Add(new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c });
-        return list.OrderBy(h => h.distance).ThenBy(h => h.collider!.id).ToList();
-    }
+    private static void SameOverlaps(List<Collider> all, ShapeData q, int mask, QueryTriggerInteraction qti, Collider[] found, int count) =>
+        Assert.Equal(OneByOne.Overlaps(all, q, mask, qti), found.Take(count).ToList());
 
     private static void SameRayHits(List<Collider> all, Vector3 o, Vector3 dir, float far, int mask, QueryTriggerInteraction qti, RaycastHit[] hits, int count) =>
-        SameHits(RayHitsOneByOne(all, o, dir, far, mask, qti), hits, count);
+        SameHits(OneByOne.RayHits(all, o, dir, far, mask, qti), hits, count);
 
-    private static void SameCastHits(List<Collider> all, ShapeData q, Vector3 dir, float far, int mask, QueryTriggerInteraction qti, RaycastHit[] hits, int count)
-    {
-        var d = dir.normalized;
-        var list = new List<RaycastHit>();
-        foreach (var (c, s) in Candidates(all, mask, qti))
-        {
-            if (!Sweep.Cast(q, d, far, s, out var t, out var n, out var point, out var startOverlap)) continue;
-            list.Add(startOverlap
-                ? new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c }
-                : new RaycastHit { point = point, normal = n, distance = t, collider = c });
-        }
-        SameHits(list.OrderBy(h => h.distance).ThenBy(h => h.collider!.id).ToList(), hits, count);
-    }
+    private static void SameCastHits(List<Collider> all, ShapeData q, Vector3 dir, float far, int mask, QueryTriggerInteraction qti, RaycastHit[] hits, int count) =>
+        SameHits(OneByOne.CastHits(all, q, dir, far, mask, qti), hits, count);
 
     private static void SameHits(List<RaycastHit> expected, RaycastHit[] hits, int count)
     {

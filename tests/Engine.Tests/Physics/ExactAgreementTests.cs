@@ -124,73 +124,36 @@ public sealed class ExactAgreementTests
                         SameOverlaps(all, ShapeData.Capsule(p, p2, r * 0.3f), mask, qti, overlaps, P.OverlapCapsuleNonAlloc(p, p2, r * 0.3f, overlaps, mask, qti));
                         break;
                     case Kind.RayAll:
-                        SameHits(RayHits(all, p, dir, far, mask, qti), hits, P.RaycastNonAlloc(p, dir, hits, far, mask, qti));
+                        SameHits(OneByOne.RayHits(all, p, dir, far, mask, qti), hits, P.RaycastNonAlloc(p, dir, hits, far, mask, qti));
                         break;
                     case Kind.RayNearest:
-                        SameNearest(RayHits(all, p, dir, far, mask, qti), P.Raycast(p, dir, out nearest, far, mask, qti), nearest);
+                        SameNearest(OneByOne.RayHits(all, p, dir, far, mask, qti), P.Raycast(p, dir, out nearest, far, mask, qti), nearest);
                         break;
                     case Kind.SphereCastAll:
-                        SameHits(CastHits(all, ShapeData.Sphere(p, r * 0.5f), dir, far, mask, qti), hits, P.SphereCastNonAlloc(p, r * 0.5f, dir, hits, far, mask, qti));
+                        SameHits(OneByOne.CastHits(all, ShapeData.Sphere(p, r * 0.5f), dir, far, mask, qti), hits, P.SphereCastNonAlloc(p, r * 0.5f, dir, hits, far, mask, qti));
                         break;
                     case Kind.SphereCastNearest:
-                        SameNearest(CastHits(all, ShapeData.Sphere(p, r * 0.5f), dir, far, mask, qti), P.SphereCast(p, r * 0.5f, dir, out nearest, far, mask, qti), nearest);
+                        SameNearest(OneByOne.CastHits(all, ShapeData.Sphere(p, r * 0.5f), dir, far, mask, qti), P.SphereCast(p, r * 0.5f, dir, out nearest, far, mask, qti), nearest);
                         break;
                     case Kind.BoxCastAll:
-                        SameHits(CastHits(all, ShapeData.Box(p, unit, half), dir, far, mask, qti), hits, P.BoxCastNonAlloc(p, half, dir, hits, turn, far, mask, qti));
+                        SameHits(OneByOne.CastHits(all, ShapeData.Box(p, unit, half), dir, far, mask, qti), hits, P.BoxCastNonAlloc(p, half, dir, hits, turn, far, mask, qti));
                         break;
                     case Kind.BoxCastNearest:
-                        SameNearest(CastHits(all, ShapeData.Box(p, unit, half), dir, far, mask, qti), P.BoxCast(p, half, dir, out nearest, turn, far, mask, qti), nearest);
+                        SameNearest(OneByOne.CastHits(all, ShapeData.Box(p, unit, half), dir, far, mask, qti), P.BoxCast(p, half, dir, out nearest, turn, far, mask, qti), nearest);
                         break;
                     case Kind.CapsuleCastAll:
-                        SameHits(CastHits(all, ShapeData.Capsule(p, p2, r * 0.3f), dir, far, mask, qti), hits, P.CapsuleCastNonAlloc(p, p2, r * 0.3f, dir, hits, far, mask, qti));
+                        SameHits(OneByOne.CastHits(all, ShapeData.Capsule(p, p2, r * 0.3f), dir, far, mask, qti), hits, P.CapsuleCastNonAlloc(p, p2, r * 0.3f, dir, hits, far, mask, qti));
                         break;
                     default:
-                        SameNearest(CastHits(all, ShapeData.Capsule(p, p2, r * 0.3f), dir, far, mask, qti), P.CapsuleCast(p, p2, r * 0.3f, dir, out nearest, far, mask, qti), nearest);
+                        SameNearest(OneByOne.CastHits(all, ShapeData.Capsule(p, p2, r * 0.3f), dir, far, mask, qti), P.CapsuleCast(p, p2, r * 0.3f, dir, out nearest, far, mask, qti), nearest);
                         break;
                 }
             }
         }
     }
 
-    private static bool Takes(Collider c, int mask, QueryTriggerInteraction qti) =>
-        c.enabled && (mask & (1 << c.gameObject.layer)) != 0
-        && (!c.isTrigger || qti == QueryTriggerInteraction.Collide || qti == QueryTriggerInteraction.UseGlobal);
-
-    /// <summary>The shape of each collider taken, rebuilt from its transform now, in the order the colliders joined.</summary>
-    private static List<(Collider c, ShapeData s)> Candidates(List<Collider> all, int mask, QueryTriggerInteraction qti) =>
-        all.Where(c => Takes(c, mask, qti)).OrderBy(c => c.id).Select(c => (c, c.WorldShape())).Where(x => x.Item2.IsValid).ToList();
-
-    private static void SameOverlaps(List<Collider> all, ShapeData q, int mask, QueryTriggerInteraction qti, Collider[] found, int count)
-    {
-        var expected = Candidates(all, mask, qti).Where(x => Penetration.Overlaps(q, x.s)).Select(x => x.c).ToList();
-        Assert.Equal(expected, found.Take(count).ToList());
-    }
-
-    private static List<RaycastHit> RayHits(List<Collider> all, Vector3 o, Vector3 dir, float far, int mask, QueryTriggerInteraction qti)
-    {
-        var d = dir.normalized;
-        var list = new List<RaycastHit>();
-        foreach (var (c, s) in Candidates(all, mask, qti))
-            if (Sweep.Ray(o, d, far, s, out var t, out var n))
-                list.Add(new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c });
-        return Ordered(list);
-    }
-
-    private static List<RaycastHit> CastHits(List<Collider> all, ShapeData q, Vector3 dir, float far, int mask, QueryTriggerInteraction qti)
-    {
-        var d = dir.normalized;
-        var list = new List<RaycastHit>();
-        foreach (var (c, s) in Candidates(all, mask, qti))
-        {
-            if (!Sweep.Cast(q, d, far, s, out var t, out var n, out var point, out var startOverlap)) continue;
-            list.Add(startOverlap
-                ? new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c }
-                : new RaycastHit { point = point, normal = n, distance = t, collider = c });
-        }
-        return Ordered(list);
-    }
-
-    private static List<RaycastHit> Ordered(List<RaycastHit> hits) => hits.OrderBy(h => h.distance).ThenBy(h => h.collider!.id).ToList();
+    private static void SameOverlaps(List<Collider> all, ShapeData q, int mask, QueryTriggerInteraction qti, Collider[] found, int count) =>
+        Assert.Equal(OneByOne.Overlaps(all, q, mask, qti), found.Take(count).ToList());
 
     private static void SameHits(List<RaycastHit> expected, RaycastHit[] hits, int count)
     {
