@@ -13,14 +13,6 @@ namespace Engine.Raylib.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowAtlasTests
 {
-    private sealed class Overlay : IOverlayDrawer
-    {
-        public Action<DrawList2D> Draw = _ => { };
-        public int Depth => 0;
-        public Camera? Camera => null;
-        public void Build(DrawList2D list) => Draw(list);
-    }
-
     [Fact]
     public void An_atlas_shown_in_the_window_keeps_no_pixels_and_looks_as_its_ordinary_copy()
     {
@@ -38,7 +30,7 @@ public sealed class WindowAtlasTests
         var copy = new Texture2D(atlas.width, atlas.height) { filterMode = atlas.filterMode, wrapMode = atlas.wrapMode };
         copy.SetPixels32(UIAtlasBuilder.CreateDefault().texture!.GetPixels32());
         copy.Apply();
-        var overlay = new Overlay();
+        var overlay = new TestOverlay();
         var useCopy = false;
         overlay.Draw = list => list.Quad(new Rect(10f, 10f, 180f, 100f), useCopy ? copy : atlas, new Rect(0f, 0f, 1f, 1f),
             Color.white, new Rect(0f, 0f, -1f, -1f));

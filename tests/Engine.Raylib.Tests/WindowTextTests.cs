@@ -13,14 +13,6 @@ namespace Engine.Raylib.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTextTests
 {
-    private sealed class Overlay : IOverlayDrawer
-    {
-        public Action<DrawList2D> Draw = _ => { };
-        public int Depth => 0;
-        public Camera? Camera => null;
-        public void Build(DrawList2D list) => Draw(list);
-    }
-
     [Fact]
     public void A_glyph_page_shown_from_its_alpha_alone_looks_as_its_full_colour_copy_and_keeps_no_pixels()
     {
@@ -44,7 +36,7 @@ public sealed class WindowTextTests
         copy.filterMode = atlas.filterMode;
         var tint = new Color(1f, 0.85f, 0.2f, 1f);
         var full = new Rect(0f, 0f, 1f, 1f);
-        var overlay = new Overlay();
+        var overlay = new TestOverlay();
         var useCopy = false;
         overlay.Draw = list => list.Quad(new Rect(10f, 10f, 180f, 100f), useCopy ? copy : atlas, full, tint, new Rect(0f, 0f, -1f, -1f));
         pipeline.Overlays.Add(overlay);
@@ -103,7 +95,7 @@ public sealed class WindowTextTests
         var face = pipeline.Text.Face(TextMeasurer.DefaultFont)!;
         // A size no other test draws, so this page is made here.
         var (atlas, _) = face.Page(93, 0)!.Atlas();
-        var overlay = new Overlay();
+        var overlay = new TestOverlay();
         var shown = true;
         overlay.Draw = list =>
         {
