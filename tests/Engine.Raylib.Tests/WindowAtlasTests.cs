@@ -23,39 +23,13 @@ public sealed class WindowAtlasTests
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.1f, 0.3f, 0.6f, 1f);
-        var pipeline = RenderPipeline.For(host);
         var atlas = UIAtlasBuilder.CreateDefault().texture!;
         var heldBeforeShown = atlas.HeldPixelCount;
         // The copy is made from a twin: reading the atlas itself would paint it before the window asks.
         var copy = new Texture2D(atlas.width, atlas.height) { filterMode = atlas.filterMode, wrapMode = atlas.wrapMode };
         copy.SetPixels32(UIAtlasBuilder.CreateDefault().texture!.GetPixels32());
         copy.Apply();
-        var overlay = new TestOverlay();
-        var useCopy = false;
-        overlay.Draw = list => list.Quad(new Rect(10f, 10f, 180f, 100f), useCopy ? copy : atlas, new Rect(0f, 0f, 1f, 1f),
-            Color.white, new Rect(0f, 0f, -1f, -1f));
-        pipeline.Overlays.Add(overlay);
-        Image? fromAtlas = null, fromCopy = null;
-        var heldAfterDraw = -1;
-        var frame = 0;
-        WindowRunner.Run(host, new WindowRunOptions
-        {
-            Title = "AtlasTest",
-            Resizable = false,
-            BeforeFrame = () =>
-            {
-                if (frame == 3)
-                {
-                    fromAtlas = pipeline.ReadScreen();
-                    heldAfterDraw = atlas.HeldPixelCount;
-                    useCopy = true;
-                }
-                if (frame == 5) fromCopy = pipeline.ReadScreen();
-                frame++;
-            },
-            StopWhen = () => fromCopy is not null,
-            MaxFrames = 20,
-        });
+        var (fromAtlas, fromCopy, heldAfterDraw) = TestOverlay.ShowThenCopy(host, atlas, copy, Color.white, "AtlasTest");
         Assert.Equal(0, heldBeforeShown);
         Assert.Equal(0, heldAfterDraw);
         Assert.NotNull(fromAtlas);

@@ -35,32 +35,7 @@ public sealed class WindowTextTests
         copy.SetPixels32(atlas.GetPixels32());
         copy.filterMode = atlas.filterMode;
         var tint = new Color(1f, 0.85f, 0.2f, 1f);
-        var full = new Rect(0f, 0f, 1f, 1f);
-        var overlay = new TestOverlay();
-        var useCopy = false;
-        overlay.Draw = list => list.Quad(new Rect(10f, 10f, 180f, 100f), useCopy ? copy : atlas, full, tint, new Rect(0f, 0f, -1f, -1f));
-        pipeline.Overlays.Add(overlay);
-        Image? fromAlpha = null, fromCopy = null;
-        var heldAfterDraw = -1;
-        var frame = 0;
-        WindowRunner.Run(host, new WindowRunOptions
-        {
-            Title = "TextTest",
-            Resizable = false,
-            BeforeFrame = () =>
-            {
-                if (frame == 3)
-                {
-                    fromAlpha = pipeline.ReadScreen();
-                    heldAfterDraw = atlas.HeldPixelCount;
-                    useCopy = true;
-                }
-                if (frame == 5) fromCopy = pipeline.ReadScreen();
-                frame++;
-            },
-            StopWhen = () => fromCopy is not null,
-            MaxFrames = 20,
-        });
+        var (fromAlpha, fromCopy, heldAfterDraw) = TestOverlay.ShowThenCopy(host, atlas, copy, tint, "TextTest");
         Assert.NotNull(fromAlpha);
         Assert.NotNull(fromCopy);
         Assert.Equal(0, heldAfterDraw);

@@ -58,21 +58,13 @@ internal sealed class BroadGrid
         return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
     }
 
-    public bool TryGetCell(int x, int z, out GridCell cell)
-    {
-        var ix = x - _ox;
-        var iz = z - _oz;
-        if ((uint)ix >= (uint)_nx || (uint)iz >= (uint)_nz)
-        {
-            cell = default;
-            return false;
-        }
-        cell = _cells[iz * _nx + ix];
-        return cell.Count > 0;
-    }
+    public bool TryGetCell(int x, int z, out GridCell cell) => CellAt(x, z, out cell) && cell.Count > 0;
 
-    /// <summary>Like <see cref="TryGetCell"/>, but only a cell holding a usable collider on a layer of the mask.</summary>
-    public bool TryGetCell(int x, int z, int layerMask, out GridCell cell)
+    /// <summary>Like <see cref="TryGetCell(int, int, out GridCell)"/>, but only a cell holding a usable collider on a layer of the mask.</summary>
+    public bool TryGetCell(int x, int z, int layerMask, out GridCell cell) => CellAt(x, z, out cell) && (cell.Layers & layerMask) != 0;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool CellAt(int x, int z, out GridCell cell)
     {
         var ix = x - _ox;
         var iz = z - _oz;
@@ -82,7 +74,7 @@ internal sealed class BroadGrid
             return false;
         }
         cell = _cells[iz * _nx + ix];
-        return (cell.Layers & layerMask) != 0;
+        return true;
     }
 
     public void Update(Collider c)
