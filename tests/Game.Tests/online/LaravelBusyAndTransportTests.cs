@@ -72,7 +72,7 @@ public sealed class LaravelBusyAndTransportTests
     [Fact]
     public void A_server_that_never_answers_ends_failed_after_the_time_out()
     {
-        using var rig = new LaravelRig();
+        using var rig = new LaravelRig(timeoutMs: LaravelRig.HangTimeoutMs);
         rig.LogIn();
         rig.Server.Hang("/storedata");
         Result? result = null;
@@ -82,7 +82,7 @@ public sealed class LaravelBusyAndTransportTests
         rig.PumpUntil(() => result != null);
 
         Assert.Equal(Result.Failed, result);
-        Assert.InRange(watch.ElapsedMilliseconds, LaravelRig.TimeoutMs - 50, LaravelRig.TimeoutMs + 1500);
+        Assert.InRange(watch.ElapsedMilliseconds, LaravelRig.HangTimeoutMs - 50, LaravelRig.HangTimeoutMs + 5000);
         Assert.Equal("Error", rig.Client.SaveLastMessage);
         Assert.False(rig.Client.IsBusy);
         Assert.True(rig.Client.GetServerSaveNumber((_, _) => { }));

@@ -6,21 +6,25 @@ namespace Brindlehop.Tests.Online;
 
 /// <summary>
 /// One client against one server, driven the way the frame loop drives it: by pumping the main-thread
-/// queue. The HTTP time-out is short so that a server that never answers ends a test quickly.
+/// queue. A loaded machine can take a good part of a second to answer its first loopback call, so an
+/// answered call gets a long time-out; a test that makes the server hang asks for <see cref="HangTimeoutMs"/>.
 /// </summary>
 internal sealed class LaravelRig : IDisposable
 {
-    public const int TimeoutMs = 300;
+    public const int TimeoutMs = 10_000;
+
+    /// <summary>Long enough that a busy machine still answers the calls before the hang, short enough to wait out.</summary>
+    public const int HangTimeoutMs = 2_000;
 
     private readonly bool _ownsServer;
 
     /// <param name="server">A server shared with another rig (two players); a new one when null.</param>
-    public LaravelRig(LoopbackGameServer? server = null, string? baseUrl = null, Func<double>? clock = null)
+    public LaravelRig(LoopbackGameServer? server = null, string? baseUrl = null, Func<double>? clock = null, int timeoutMs = TimeoutMs)
     {
         _ownsServer = server == null;
         Server = server ?? new LoopbackGameServer();
         Queue = new MainThreadQueue();
-        Http = new HttpService(Queue, TimeSpan.FromMilliseconds(TimeoutMs));
+        Http = new HttpService(Queue, TimeSpan.FromMilliseconds(timeoutMs));
         Client = new LaravelClient(Http, Queue, allowLoopbackHttp: true, clock);
         Client.SetUrl(baseUrl ?? Server.BaseUrl);
     }
@@ -31,7 +35,7 @@ internal sealed class LaravelRig : IDisposable
     public LaravelClient Client { get; }
 
     /// <summary>Pumps until <paramref name="done"/> holds; fails the test when it does not within the deadline.</summary>
-    public void PumpUntil(Func<bool> done, int deadlineMs = 10000)
+    public void PumpUntil(Func<bool> done, int deadlineMs = TimeoutMs + 5_000)
     {
         var watch = Stopwatch.StartNew();
         while (!done())

@@ -140,7 +140,7 @@ public sealed class LaravelServiceCallTests
     public void Heat_map_reports_in_flight_are_capped()
     {
         var now = 0.0;
-        using var rig = new LaravelRig(clock: () => now);
+        using var rig = new LaravelRig(clock: () => now, timeoutMs: LaravelRig.HangTimeoutMs);
         rig.Server.Hang("/postheatmap");
         rig.Client.HeatMapMaxInFlight = 2;
         for (var i = 0; i < 4; i++)
