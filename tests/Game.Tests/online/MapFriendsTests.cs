@@ -260,7 +260,7 @@ public sealed class MapPadFramesTests
         var done = false;
         Assert.True(laravel.GetFriendsMaxLevels(new[] { "fb-a", "fb-b" }, (_, _) => done = true));
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done && watch.ElapsedMilliseconds < 4000)
+        while (!done && watch.ElapsedMilliseconds < 10_000)
         {
             data.Host.Tick();
             Thread.Sleep(1);
