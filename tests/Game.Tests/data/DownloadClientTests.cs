@@ -259,7 +259,7 @@ public sealed class DownloadClientTests : IDisposable
         _server.Serve("drip.bin", Array.Empty<byte>(), RangeFileServer.Mode.Drip);
         var client = new DownloadClient(_server.Url("drip.bin"), Target("drip.bin"), DownloadMode.Resumable, true, 0)
         {
-            OverallTimeout = TimeSpan.FromMilliseconds(700),
+            OverallTimeout = TimeSpan.FromMilliseconds(1500), // a byte every 0.1 s: at most 16 by then
         };
         var w = Start(client);
         Finish(w);
