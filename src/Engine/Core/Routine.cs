@@ -65,7 +65,7 @@ public sealed class Routine : IAsyncOperation
     /// <summary>What <see cref="Step"/> answers when the routine ended instead of yielding.</summary>
     internal static readonly object Ended = new();
 
-    /// <summary>Set while the routine's own code runs (a MoveNext), so a handler knows an exception came from there.</summary>
+    /// <summary>Set while the routine's own code runs (a MoveNext and its Current), so a handler knows an exception came from there.</summary>
     internal bool InStep;
 
     /// <summary>
@@ -82,16 +82,18 @@ public sealed class Routine : IAsyncOperation
         {
             var top = _top;
             if (top is null) { Complete(); break; }
+            // What it yields is its own code too (a hand-written Current can throw), so it counts as the step.
             InStep = true;
             var moved = top.MoveNext();
-            InStep = false;
-            if (Finished) break;
+            if (Finished) { InStep = false; break; }
             if (!moved)
             {
+                InStep = false;
                 _top = _below is { Count: > 0 } ? _below.Pop() : null;
                 continue;
             }
             var y = top.Current;
+            InStep = false;
             if (y is null) return null;
             if (y is IEnumerator nested && y is not Routine)
             {

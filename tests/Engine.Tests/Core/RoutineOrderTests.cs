@@ -53,6 +53,7 @@ public sealed class RoutineOrderTests : IDisposable
         new object[] { "stop itself", "A C D", "A C D" },
         new object[] { "C waits a second", "A B D", "A B D" },
         new object[] { "throw", "A C D", "A C D" },
+        new object[] { "its Current throws", "A C D", "A C D" },
     };
 
     [Theory]
@@ -71,7 +72,9 @@ public sealed class RoutineOrderTests : IDisposable
             _ => () => { },
         };
         Start("A");
-        Start("B", third);
+        if (change == "its Current throws")
+            _routines["B"] = _runner.StartCoroutine(new CurrentThrowsOnThird(Loop("B")));
+        else Start("B", third);
         if (change == "C waits a second")
             _routines["C"] = _runner.StartCoroutine(WaitsOnce("C"));
         else Start("C");
@@ -81,6 +84,22 @@ public sealed class RoutineOrderTests : IDisposable
         Frame();
         Assert.Equal(next, Frame());
         Assert.Equal(afterThat, Frame());
+    }
+
+    /// <summary>A hand-written routine whose answer to what it waits for throws on its third step.</summary>
+    private sealed class CurrentThrowsOnThird(IEnumerator inner) : IEnumerator
+    {
+        private int _steps;
+
+        public object? Current => _steps == 3 ? throw new InvalidOperationException("a Current that throws") : inner.Current;
+
+        public bool MoveNext()
+        {
+            _steps++;
+            return inner.MoveNext();
+        }
+
+        public void Reset() => inner.Reset();
     }
 
     /// <summary>Steps like the others twice, then waits a second (out of the frame order) and comes back last.</summary>
