@@ -2,6 +2,10 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
+// A host is current on the thread that made it, so these tests block on the other thread's task: an await could
+// resume the rest of the test on a third thread, where no host of theirs is current.
+#pragma warning disable xUnit1031
+
 /// <summary>Which host the static facades read when hosts run on more than one thread, and after one ends.</summary>
 public sealed class CurrentHostTests
 {

@@ -43,7 +43,7 @@ public sealed class LivelySceneryTests
         // The fences' and flower beds' little meshes are drawn merged; the originals are gone.
         Assert.Null(GameObject.Find("RailTop"));
         Assert.Null(GameObject.Find("Flower0"));
-        Assert.NotEmpty(EngineObject.FindObjectsOfType<MeshFilter>().Where(f => f.gameObject.name.StartsWith("Combined ", StringComparison.Ordinal)));
+        Assert.Contains(EngineObject.FindObjectsOfType<MeshFilter>(), f => f.gameObject.name.StartsWith("Combined ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class TutorialHUD : TSingleton<TutorialHUD>
     public UISprite? blackFader;
     [NonSerializedField] public TutorialScreen? currentTutorial;
     public int currentpage;
-    public GameObject[] tutorial_Effects = Array.Empty<GameObject>();
+    public GameObject?[] tutorial_Effects = Array.Empty<GameObject?>();
     public GameObject? tempRedEgg;
     public GameObject? tempEggLock;
     public FollowCow? followCowScript;
@@ -387,8 +387,9 @@ public class TutorialHUD : TSingleton<TutorialHUD>
     public void SwitchOnEffect(int id)
     {
         SwitchOffEffects();
-        if (id >= 0 && id < tutorial_Effects.Length && tutorial_Effects[id] != null) tutorial_Effects[id].SetActive(true);
-        if (id is 2 or 3 && id < tutorial_Effects.Length && tutorial_Effects[id] != null) AnchorRight(tutorial_Effects[id]);
+        var effect = id >= 0 && id < tutorial_Effects.Length ? tutorial_Effects[id] : null;
+        if (effect != null) effect.SetActive(true);
+        if (id is 2 or 3 && effect != null) AnchorRight(effect);
         if (id == 1) CopyCheckpointEgg();
     }
 
