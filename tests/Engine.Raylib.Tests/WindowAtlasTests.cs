@@ -1,5 +1,3 @@
-using Brindlehop.TestSupport;
-using Engine.Hosting;
 using Engine.Imaging;
 using Engine.Rendering;
 using Engine.UI;
@@ -16,13 +14,10 @@ public sealed class WindowAtlasTests
     [Fact]
     public void An_atlas_shown_in_the_window_keeps_no_pixels_and_looks_as_its_ordinary_copy()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 200, ScreenHeight = 120, Headless = false });
-        var cam = new GameObject("cam").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.1f, 0.3f, 0.6f, 1f);
+        using var window = TestWindow.TryOpen(200, 120);
+        if (window is null) return;
+        var host = window.Host;
+        var cam = TestWindow.SolidCamera(new Color(0.1f, 0.3f, 0.6f, 1f));
         var atlas = UIAtlasBuilder.CreateDefault().texture!;
         var heldBeforeShown = atlas.HeldPixelCount;
         // The copy is made from a twin: reading the atlas itself would paint it before the window asks.

@@ -1,4 +1,3 @@
-using Brindlehop.TestSupport;
 using Engine.Backend.Raylib;
 using Engine.Hosting;
 using Engine.Imaging;
@@ -16,13 +15,10 @@ public sealed class WindowBatchingTests
     [Fact]
     public void Merged_and_instanced_draws_show_the_same_picture_as_single_draws()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 160, ScreenHeight = 120, Headless = false });
-        var cam = new GameObject("cam").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.2f, 0.3f, 0.4f, 1f);
+        using var window = TestWindow.TryOpen(160, 120);
+        if (window is null) return;
+        var host = window.Host;
+        var cam = TestWindow.SolidCamera(new Color(0.2f, 0.3f, 0.4f, 1f));
         cam.transform.position = new Vector3(8f, 3f, -9f);
         cam.transform.rotation = Quaternion.LookRotation(new Vector3(0f, -3f, 9f), Vector3.up);
         var light = new GameObject("sun").AddComponent<Light>();

@@ -1,4 +1,3 @@
-using Brindlehop.TestSupport;
 using Engine.Backend.Raylib;
 using Engine.Hosting;
 using Engine.Imaging;
@@ -71,13 +70,10 @@ public sealed class WindowCullingTests
     [Fact]
     public void Leaving_out_what_lies_outside_the_view_keeps_the_picture()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 200, ScreenHeight = 150, Headless = false });
-        var cam = new GameObject("cam").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.2f, 0.3f, 0.4f, 1f);
+        using var window = TestWindow.TryOpen(200, 150);
+        if (window is null) return;
+        var host = window.Host;
+        var cam = TestWindow.SolidCamera(new Color(0.2f, 0.3f, 0.4f, 1f));
         cam.transform.position = new Vector3(0f, 1f, -10f);
         cam.transform.rotation = Quaternion.Euler(5f, 10f, 0f);
         var light = new GameObject("sun").AddComponent<Light>();

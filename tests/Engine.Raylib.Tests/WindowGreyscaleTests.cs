@@ -1,4 +1,3 @@
-using Brindlehop.TestSupport;
 using Engine.Hosting;
 using Engine.Imaging;
 using Engine.Rendering;
@@ -28,10 +27,9 @@ public sealed class WindowGreyscaleTests
     [Fact]
     public void A_greyed_widget_shows_its_pixels_toward_their_luminance_and_its_neighbours_keep_their_colours()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 160, ScreenHeight = 60, Headless = false });
+        using var window = TestWindow.TryOpen(160, 60);
+        if (window is null) return;
+        var host = window.Host;
         var root = UIRoot.Create("Root", 60);
         var tex = new Texture2D(2, 2) { filterMode = FilterMode.Point };
         tex.SetPixels32(Quadrants);

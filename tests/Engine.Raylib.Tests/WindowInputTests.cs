@@ -1,4 +1,3 @@
-using Brindlehop.TestSupport;
 using Engine.Hosting;
 
 namespace Engine.Raylib.Tests;
@@ -24,10 +23,9 @@ public sealed class WindowInputTests
     [Fact]
     public void A_click_that_starts_and_ends_within_one_200_ms_frame_is_seen()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 320, ScreenHeight = 240, Headless = false });
+        using var window = TestWindow.TryOpen(320, 240);
+        if (window is null) return;
+        var host = window.Host;
         SlowCounter.Presses = SlowCounter.Releases = 0;
         new GameObject("Counter").AddComponent<SlowCounter>();
         var windowAt = new System.Numerics.Vector2(float.NaN);
@@ -41,7 +39,7 @@ public sealed class WindowInputTests
                 SlowCounter.FrameStarted.Wait();
                 if (float.IsNaN(windowAt.X)) { i--; continue; }
                 Thread.Sleep(40);
-                display.Click((int)windowAt.X + 160, (int)windowAt.Y + 120, 80);
+                window.Display.Click((int)windowAt.X + 160, (int)windowAt.Y + 120, 80);
                 Interlocked.Increment(ref clicks);
                 Thread.Sleep(700);
             }
@@ -71,18 +69,17 @@ public sealed class WindowCloseRunnerTests
     [Fact]
     public void A_close_request_between_fast_frames_ends_the_run()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 320, ScreenHeight = 240, Headless = false });
+        using var window = TestWindow.TryOpen(320, 240);
+        if (window is null) return;
+        var host = window.Host;
         host.TargetFrameRate = 30;
         var asked = 0;
         var sender = new Thread(() =>
         {
             var until = DateTime.UtcNow.AddSeconds(30);
-            while (!display.HasWindow("CloseTest") && DateTime.UtcNow < until) Thread.Sleep(50);
+            while (!window.Display.HasWindow("CloseTest") && DateTime.UtcNow < until) Thread.Sleep(50);
             Thread.Sleep(500);
-            if (display.RequestClose("CloseTest")) Volatile.Write(ref asked, 1);
+            if (window.Display.RequestClose("CloseTest")) Volatile.Write(ref asked, 1);
         }) { IsBackground = true };
         sender.Start();
         // The cap is far beyond the request, so a loaded machine that is slow to show the window or to pass the

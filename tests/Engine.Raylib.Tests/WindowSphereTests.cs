@@ -1,4 +1,3 @@
-using Brindlehop.TestSupport;
 using Engine.Backend.Raylib;
 using Engine.Hosting;
 using Engine.Imaging;
@@ -18,13 +17,10 @@ public sealed class WindowSphereTests
     [InlineData(PrimitiveType.Capsule)]
     public void Small_round_shapes_drawn_from_coarser_ones_show_the_picture_of_the_full_shapes(PrimitiveType shape)
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 320, ScreenHeight = 240, Headless = false });
-        var cam = new GameObject("cam").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.15f, 0.25f, 0.5f, 1f);
+        using var window = TestWindow.TryOpen(320, 240);
+        if (window is null) return;
+        var host = window.Host;
+        var cam = TestWindow.SolidCamera(new Color(0.15f, 0.25f, 0.5f, 1f));
         cam.transform.position = Vector3.zero;
         var light = new GameObject("sun").AddComponent<Light>();
         light.type = LightType.Directional;

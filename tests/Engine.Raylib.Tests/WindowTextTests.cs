@@ -1,4 +1,3 @@
-using Brindlehop.TestSupport;
 using Engine.Backend.Raylib;
 using Engine.Hosting;
 using Engine.Imaging;
@@ -16,13 +15,10 @@ public sealed class WindowTextTests
     [Fact]
     public void A_glyph_page_shown_from_its_alpha_alone_looks_as_its_full_colour_copy_and_keeps_no_pixels()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 200, ScreenHeight = 120, Headless = false });
-        var cam = new GameObject("cam").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.1f, 0.3f, 0.6f, 1f);
+        using var window = TestWindow.TryOpen(200, 120);
+        if (window is null) return;
+        var host = window.Host;
+        var cam = TestWindow.SolidCamera(new Color(0.1f, 0.3f, 0.6f, 1f));
         var pipeline = RenderPipeline.For(host);
         var face = pipeline.Text.Face(TextMeasurer.DefaultFont);
         Assert.NotNull(face);
@@ -59,13 +55,10 @@ public sealed class WindowTextTests
     [Fact]
     public void A_dropped_glyph_page_leaves_the_gpu_at_the_end_of_the_frame_and_comes_back_the_same_if_drawn()
     {
-        using var display = PrivateDisplay.TryStart();
-        if (display is null) return;
-        display.UseInThisProcess();
-        using var host = new Host(new HostOptions { ScreenWidth = 200, ScreenHeight = 120, Headless = false });
-        var cam = new GameObject("cam").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.1f, 0.3f, 0.6f, 1f);
+        using var window = TestWindow.TryOpen(200, 120);
+        if (window is null) return;
+        var host = window.Host;
+        var cam = TestWindow.SolidCamera(new Color(0.1f, 0.3f, 0.6f, 1f));
         var pipeline = RenderPipeline.For(host);
         var face = pipeline.Text.Face(TextMeasurer.DefaultFont)!;
         // A size no other test draws, so this page is made here.

@@ -1,0 +1,42 @@
+using Brindlehop.TestSupport;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>A windowed host on a virtual display of the test's own; ended host first, then its display.</summary>
+internal sealed class TestWindow : IDisposable
+{
+    private TestWindow(PrivateDisplay display, Host host)
+    {
+        Display = display;
+        Host = host;
+    }
+
+    public PrivateDisplay Display { get; }
+    public Host Host { get; }
+
+    /// <summary>Null where the machine has no Xvfb: the test then passes without a window.</summary>
+    public static TestWindow? TryOpen(int width, int height)
+    {
+        var display = PrivateDisplay.TryStart();
+        if (display is null) return null;
+        display.UseInThisProcess();
+        return new TestWindow(display, new Host(new HostOptions { ScreenWidth = width, ScreenHeight = height, Headless = false }));
+    }
+
+    /// <summary>A camera that clears the screen to <paramref name="background"/> before it draws.</summary>
+    public static Camera SolidCamera(Color background)
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = background;
+        return cam;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Display.Dispose();
+    }
+}
