@@ -96,13 +96,14 @@ public sealed class Texture2D : Texture
     /// picture that is never shown costs no pixels, and a shown one keeps none on the CPU. <paramref name="draw"/>
     /// must give the same pixels every time. Writing a pixel makes the texture an ordinary one.
     /// </summary>
-    public static Texture2D DrawnLater(int width, int height, TextureFormat format, Func<Color32[]> draw)
+    public static Texture2D DrawnLater(int width, int height, TextureFormat format, Func<Color32[]> draw, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(draw);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         var count = checked(width * height);
         var t = new Texture2D(1, 1, format, false) { _width = width, _height = height, _held = null };
+        if (name is not null) t.name = name;
         t._remake = () =>
         {
             var px = draw();

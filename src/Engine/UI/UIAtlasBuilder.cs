@@ -156,8 +156,7 @@ public sealed class UIAtlasBuilder
         }
         // The pixels are painted when first asked for and again whenever a backend that holds its own copy let
         // them go: a game keeps several sheets for panels it may never open, and one it shows needs no CPU copy.
-        var tex = Texture2D.DrawnLater(width, height, TextureFormat.RGBA32, () => Paint(order, places, width, height));
-        tex.name = atlasName;
+        var tex = Texture2D.DrawnLater(width, height, TextureFormat.RGBA32, () => Paint(order, places, width, height), atlasName);
         tex.filterMode = FilterMode.Bilinear;
         tex.wrapMode = TextureWrapMode.Clamp;
         return new UIAtlas(atlasName, tex, sprites.OrderBy(s => s.name, StringComparer.Ordinal));

@@ -136,12 +136,8 @@ public static class LoadingArt
 
     /// <summary>A placeholder picture of a level for the cloud look when no screenshot of the level exists.</summary>
     // Painted when first shown: the loading screen is built with every scene and shown only between some.
-    public static Engine.Rendering.Texture2D MeadowPicture()
-    {
-        var tex = Engine.Rendering.Texture2D.DrawnLater(512, 288, Engine.Rendering.TextureFormat.RGBA32, MeadowPixels);
-        tex.name = "MeadowPicture";
-        return tex;
-    }
+    public static Engine.Rendering.Texture2D MeadowPicture() =>
+        Engine.Rendering.Texture2D.DrawnLater(512, 288, Engine.Rendering.TextureFormat.RGBA32, MeadowPixels, "MeadowPicture");
 
     private static Color32[] MeadowPixels()
     {

@@ -44,12 +44,8 @@ public static class ProfileArt
     public static (Texture2D picture, Texture2D shadow) Draw(ProfileTabData.DataType family, string name) =>
         (Later(family, name, name, null), Later(family, name, name + " shadow", ShadowColour));
 
-    private static Texture2D Later(ProfileTabData.DataType family, string name, string textureName, Color? flat)
-    {
-        var tex = Texture2D.DrawnLater(Size, Size, TextureFormat.RGBA32, () => Paint(family, name).Pixels(flat));
-        tex.name = textureName;
-        return tex;
-    }
+    private static Texture2D Later(ProfileTabData.DataType family, string name, string textureName, Color? flat) =>
+        Texture2D.DrawnLater(Size, Size, TextureFormat.RGBA32, () => Paint(family, name).Pixels(flat), textureName);
 
     private static Canvas Paint(ProfileTabData.DataType family, string name)
     {

@@ -27,12 +27,7 @@ public static class SocialAdvertArt
     private static float TrailY(float x) => 0.45f + 0.18f * MathF.Sin(x * 5.2f + 0.6f);
 
     // Painted when first read or shown: the game keeps the advert from the start for a post that may never be made.
-    public static Texture2D Draw()
-    {
-        var tex = Texture2D.DrawnLater(Size, Size, TextureFormat.RGBA32, Pixels);
-        tex.name = "SocialAdvert";
-        return tex;
-    }
+    public static Texture2D Draw() => Texture2D.DrawnLater(Size, Size, TextureFormat.RGBA32, Pixels, "SocialAdvert");
 
     private static Color32[] Pixels()
     {

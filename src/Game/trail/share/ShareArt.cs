@@ -55,17 +55,13 @@ public static class ShareArt
     }
 
     /// <summary>A white five-pointed star on a clear ground, tinted by the material that shows it.</summary>
-    private static Texture2D Star()
-    {
-        const int n = 64;
-        var tex = Texture2D.DrawnLater(n, n, TextureFormat.RGBA32, StarPixels);
-        tex.name = "ShareStar";
-        return tex;
-    }
+    private static Texture2D Star() => Texture2D.DrawnLater(StarSize, StarSize, TextureFormat.RGBA32, StarPixels, "ShareStar");
+
+    private const int StarSize = 64;
 
     private static Color32[] StarPixels()
     {
-        const int n = 64;
+        const int n = StarSize;
         var px = new Color32[n * n];
         for (var y = 0; y < n; y++)
         for (var x = 0; x < n; x++)
@@ -83,12 +79,8 @@ public static class ShareArt
     }
 
     // Painted when first shown or read: the share screens are built with the menu, most of them are never opened.
-    private static Texture2D Background(string name, Color light, Color deep)
-    {
-        var tex = Texture2D.DrawnLater(BackgroundSize, BackgroundSize, TextureFormat.RGB24, () => BackgroundPixels(name, light, deep));
-        tex.name = name;
-        return tex;
-    }
+    private static Texture2D Background(string name, Color light, Color deep) =>
+        Texture2D.DrawnLater(BackgroundSize, BackgroundSize, TextureFormat.RGB24, () => BackgroundPixels(name, light, deep), name);
 
     private static Color32[] BackgroundPixels(string name, Color light, Color deep)
     {
@@ -130,12 +122,7 @@ public static class ShareArt
         return px;
     }
 
-    private static Texture2D SpeedFlag()
-    {
-        var tex = Texture2D.DrawnLater(128, 128, TextureFormat.RGB24, SpeedFlagPixels);
-        tex.name = "SpeedFlag";
-        return tex;
-    }
+    private static Texture2D SpeedFlag() => Texture2D.DrawnLater(128, 128, TextureFormat.RGB24, SpeedFlagPixels, "SpeedFlag");
 
     private static Color32[] SpeedFlagPixels()
     {
