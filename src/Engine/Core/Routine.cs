@@ -233,6 +233,17 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>
+    /// Parks the routine the pass has just read in the next kept place, which is at or before its own: written only
+    /// when it moved, since most frames keep every routine where it was.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void KeepInPlace(Routine r)
+    {
+        ref var slot = ref _frame[_kept++];
+        if (!ReferenceEquals(slot, r)) slot = r;
+    }
+
     private void ParkInFrame(Routine r, bool stepped)
     {
         if (!_inFramePass)
@@ -243,8 +254,7 @@ public sealed class RoutineScheduler
         }
         if (stepped && _spill is null)
         {
-            ref var slot = ref _frame[_kept++];
-            if (!ReferenceEquals(slot, r)) slot = r;
+            KeepInPlace(r);
             return;
         }
         if (_spill is null)
@@ -330,8 +340,7 @@ public sealed class RoutineScheduler
             if (y is null && _spill is null)
             {
                 // Waits for the next frame again, the common case: kept in place, nothing else to set.
-                ref var slot = ref _frame[_kept++];
-                if (!ReferenceEquals(slot, r)) slot = r;
+                KeepInPlace(r);
                 continue;
             }
             if (!ReferenceEquals(y, Routine.Ended)) Park(r, y, stepped: true);
