@@ -513,16 +513,24 @@ internal sealed partial class PhysicsWorld : IHostSystem
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddRayHit(Collider c, in Vector3 o, in Vector3 d, float t, in Vector3 n, bool nearestOnly, ref float best)
     {
-        var hit = new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c };
+        KeepHit(new RaycastHit { point = o + d * t, normal = n, distance = t, collider = c }, nearestOnly, ref best);
+    }
+
+    /// <summary>
+    /// Adds a hit; when only the nearest is asked for, it replaces the one held if it is nearer, or as near and of
+    /// a collider that joined the world earlier, so the answer does not depend on the order candidates come in.
+    /// </summary>
+    private void KeepHit(in RaycastHit hit, bool nearestOnly, ref float best)
+    {
         if (nearestOnly)
         {
             if (_hits.Count > 0)
             {
                 var h0 = _hits[0];
-                if (t > h0.distance || t == h0.distance && c.id > h0.collider!.id) return;
+                if (hit.distance > h0.distance || hit.distance == h0.distance && hit.collider!.id > h0.collider!.id) return;
                 _hits.Clear();
             }
-            best = t;
+            best = hit.distance;
         }
         _hits.Add(hit);
     }
@@ -602,16 +610,10 @@ internal sealed partial class PhysicsWorld : IHostSystem
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddCastHit(Collider c, in ShapeData q, in Vector3 d, float t, in Vector3 n, in Vector3 point, bool startOverlap, bool nearestOnly, ref float best)
     {
-        RaycastHit hit;
-        if (startOverlap) hit = new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c };
-        else hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
-        if (nearestOnly)
-        {
-            if (_hits.Count > 0 && (hit.distance > best || hit.distance == best && c.id > _hits[0].collider!.id)) return;
-            best = hit.distance;
-            _hits.Clear();
-        }
-        _hits.Add(hit);
+        var hit = startOverlap
+            ? new RaycastHit { point = q.Center, normal = -d, distance = 0f, collider = c }
+            : new RaycastHit { point = point, normal = n, distance = t, collider = c };
+        KeepHit(hit, nearestOnly, ref best);
     }
 
     // ---- per-body helpers ----
