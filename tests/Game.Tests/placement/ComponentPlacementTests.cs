@@ -63,6 +63,9 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
     // makes depends on neither the pixel count nor the pixels.
     private const int CensusWidth = 640, CensusHeight = 360;
 
+    /// <summary>The frame the intro flight is played in: four fixed steps, the most one frame takes, so the physics keeps up.</summary>
+    private const float IntroFrameTime = 0.08f;
+
     /// <summary>Concrete component types of the game's assembly.</summary>
     internal static List<Type> GameComponents() => typeof(GameControl).Assembly.GetTypes()
         .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters)
@@ -106,7 +109,11 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
             foreach (var id in levels)
             {
                 using var rig = LevelRig.Start(id, vehicles[id], untilPlaying: false, tutorials: id == "P1L1");
-                var inPlay = rig.Host.TickUntil(() => rig.InPlay, 420);
+                // The level opens with the intro camera's flight, a fixed animation: in longer frames it brings in
+                // the same, in fewer of them. Play itself runs at the usual frame.
+                rig.Host.FrameTime = IntroFrameTime;
+                var inPlay = rig.Host.TickUntil(() => rig.InPlay, (int)(14f / IntroFrameTime));
+                rig.Host.FrameTime = TestHost.DefaultFrameTime;
                 rig.Host.Tick(60);
                 if (!inPlay) say(id + " did not come into play");
                 // Every screen of the level in turn, so that what sleeps until its screen comes wakes.
