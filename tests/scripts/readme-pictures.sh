@@ -22,16 +22,17 @@ run() {
         fi
         echo "run $data failed (try $try), see its log:" >&2
         tail -n 3 "$WORK/$data.log" >&2
+        sleep 2
     done
     return 1
 }
 run menu readme-pictures.txt
-for level in P1L3 P2L1 P3L1; do
+for level in P1L3 P2L1 P3L2; do
     run "$level" readme-level.txt --scene VexoGame --level "$level"
     mv "$WORK/readme-level.png" "$WORK/readme-$level.png"
 done
 run complete readme-level-complete.txt --scene LevelCompleteDemo --level P1L2
-for shot in readme-menu readme-map readme-P1L3 readme-P2L1 readme-P3L1 readme-level-complete; do
+for shot in readme-menu readme-map readme-P1L3 readme-P2L1 readme-P3L2 readme-level-complete; do
     python3 "$REPO/tests/scripts/halve-png.py" "$WORK/$shot.png" "$OUT/$shot.png"
 done
 echo "pictures written to $OUT"
