@@ -5,8 +5,8 @@ namespace Brindlehop;
 
 /// <summary>
 /// The base of every obstacle that travels an authored path: the evenly resampled path points and the path's
-/// length, the loop rule at its ends, the speed with its settings key, the path-clear capsule and the start and
-/// stop trigger wiring.
+/// length, the loop rule at its ends, the speed with its settings key, the path-clear capsule, the start and
+/// stop trigger wiring, and the screen steps of the kinds that wake and sleep with their screens.
 /// </summary>
 public class ObstacleSplineFollow : ObstacleBase
 {
