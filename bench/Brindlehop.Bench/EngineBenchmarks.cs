@@ -79,12 +79,17 @@ public class EngineFrameBenchmarks
     private BareItem[] _bare = Array.Empty<BareItem>();
 }
 
-/// <summary>World-matrix reads at the bottom of a 10-deep hierarchy, with and without a change above.</summary>
+/// <summary>
+/// World-matrix reads at the bottom of a 10-deep hierarchy, with and without a change above, against the least a
+/// move of the root can cost: the chain's ten local matrices, kept, multiplied again from the moved root down.
+/// </summary>
 public class TransformBenchmarks
 {
     private TestHost _host = null!;
     private Transform _leaf = null!;
     private Transform _top = null!;
+    private readonly Matrix4x4[] _locals = new Matrix4x4[10];
+    private Vector3 _rootPosition;
 
     [GlobalSetup]
     public void Setup()
@@ -101,6 +106,23 @@ public class TransformBenchmarks
             parent = t;
         }
         _leaf = parent!;
+        for (var i = 0; i < _locals.Length; i++) _locals[i] = Matrix4x4.TRS(new Vector3(1, 0, 0), Quaternion.Euler(0, 10, 0), Vector3.one);
+        _rootPosition = new Vector3(1, 0, 0);
+        _rootRotation = _top.localRotation;
+    }
+
+    private Quaternion _rootRotation;
+
+    /// <summary>The reference: the root's matrix made from its new place, then the nine kept locals below it.</summary>
+    [Benchmark(Baseline = true)]
+    public Vector3 ChainWithCachedLocals()
+    {
+        _rootPosition += new Vector3(0.001f, 0, 0);
+        var locals = _locals;
+        locals[0] = Matrix4x4.TRS(_rootPosition, _rootRotation, Vector3.one);
+        var m = locals[0];
+        for (var i = 1; i < locals.Length; i++) m = m * locals[i];
+        return m.MultiplyPoint3x4(Vector3.zero);
     }
 
     [GlobalCleanup]

@@ -9,7 +9,7 @@ public static class Program
     // dotnet run -c Release --project bench/Brindlehop.Bench -- soak [minutes] [margin MB]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level] [frames]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- drawprofile [level|map] [rows]
-    // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames]
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames] [gather]
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
