@@ -42,7 +42,13 @@ public sealed partial class UISystem
         }
     }
 
-    /// <summary>Everything that can take a touch this frame, gathered once per frame (or again after <see cref="InvalidateHits"/>).</summary>
+    /// <summary>
+    /// Everything that can take a touch this frame, gathered once per frame (or again after <see cref="InvalidateHits"/>).
+    /// Gathered from the hit areas and touchable widgets themselves, each looking up its own line of parents, rather than
+    /// by walking every tree: a screen holds thousands of objects and a dozen things to touch. The order numbers say
+    /// where each object stands in the walk of the trees (parents before children, in child order), so candidates
+    /// compare as they would if the trees had been walked.
+    /// </summary>
     internal List<HitCandidate> HitCandidates()
     {
         var frame = _host.Clock.FrameCount;
@@ -51,42 +57,62 @@ public sealed partial class UISystem
         HitWalks++;
         _candidates.Clear();
         if (_cameras.Count == 0) return _candidates;
-        _itemOrder = 0;
-        _panelCounter = 0;
-        var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
-        foreach (var top in CollectTops()) VisitHits(top, ctx);
+        var tops = CollectTops();
+        _hitObjects.Clear();
+        foreach (var a in _hitAreas)
+            if (a.isActiveAndEnabled) _hitObjects.Add(a.gameObject);
+        foreach (var w in _widgets)
+            if (w.autoHit && w.isActiveAndEnabled) _hitObjects.Add(w.gameObject);
+        _placed.Clear();
+        _placeOf.Clear();
+        foreach (var go in _hitObjects) AddHitsOf(go);
+        NumberInTreeOrder(tops);
         return _candidates;
     }
 
     internal void InvalidateHits() => _candidateFrame = -1;
 
-    /// <summary>How often the trees were walked for hit candidates (a measure for tests).</summary>
+    /// <summary>How often the hit candidates were gathered (a measure for tests).</summary>
     internal int HitWalks { get; private set; }
 
-    /// <summary>Returns the highest widget depth in the subtree (a hit area without a widget of its own takes it).</summary>
-    private int VisitHits(Transform t, Ctx ctx)
+    private readonly HashSet<GameObject> _hitObjects = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Transform> _line = new();
+    // The objects whose place in the trees orders the candidates (theirs and their panels'), and where each one's
+    // path of child indices lies in _paths.
+    private readonly List<GameObject> _placed = new();
+    private readonly Dictionary<GameObject, int> _placeOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> _paths = new();
+    private readonly List<(int start, int length)> _pathOf = new();
+    private readonly List<int> _byPlace = new();
+    private int[] _rank = Array.Empty<int>();
+    private Comparison<int>? _placeOrder;
+
+    private void AddHitsOf(GameObject go)
     {
-        var go = t.gameObject;
-        if (go.IsDestroyed || !go.activeSelf) return int.MinValue;
-        ScanObject(go, ref ctx, out _, out _);
-        // Reserved before the children so that, at equal depths, a child (drawn later) lies above its parent.
-        var order = _itemOrder++;
+        var camDepth = CameraDepthFor(go.layer);
+        if (camDepth is null) return;
+        // Only what the walk of the trees would reach: every object up the line alive and active.
+        _line.Clear();
+        for (var t = go.transform; t is not null; t = t.parent)
+        {
+            var g = t.gameObject;
+            if (g.IsDestroyed || !g.activeSelf) return;
+            _line.Add(t);
+        }
+        var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
+        for (var i = _line.Count - 1; i >= 0; i--) ScanObject(_line[i].gameObject, ref ctx, out _, out _);
         var comps = go.components;
-        var own = int.MinValue;
         UIWidget? ownWidget = null;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is UIWidget { IsDestroyed: false } w && w.enabled)
             {
-                ownWidget ??= w;
-                own = Math.Max(own, w.depth);
+                ownWidget = w;
+                break;
             }
-        var subtree = own;
-        var children = t.children;
-        for (var i = 0; i < children.Count; i++) subtree = Math.Max(subtree, VisitHits(children[i], ctx));
-
-        var camDepth = CameraDepthFor(go.layer);
-        if (camDepth is null) return subtree;
-        var m = ctx.Map.WorldToRoot * t.localToWorldMatrix;
+        // Until the candidates are numbered, Order and PanelOrder hold the places of the object and of its panel.
+        var order = PlaceOf(go);
+        ctx.PanelOrder = ctx.Panel is { } panel ? PlaceOf(panel.gameObject) : -1;
+        var m = ctx.Map.WorldToRoot * go.transform.localToWorldMatrix;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -96,7 +122,8 @@ public sealed partial class UISystem
                     var hx = area.size.x * 0.5f;
                     var hy = area.size.y * 0.5f;
                     var c = area.center;
-                    var depth = ownWidget?.depth ?? (subtree == int.MinValue ? 0 : subtree);
+                    var below = ownWidget is null ? DeepestWidget(go.transform) : 0;
+                    var depth = ownWidget?.depth ?? (below == int.MinValue ? 0 : below);
                     AddCandidate(go, ctx, m, c.x - hx, c.y - hy, c.x + hx, c.y + hy, camDepth.Value, depth, order);
                     break;
                 }
@@ -108,7 +135,71 @@ public sealed partial class UISystem
                 }
             }
         }
-        return subtree;
+    }
+
+    /// <summary>The highest depth of an enabled widget in the active part of the subtree (int.MinValue for none).</summary>
+    private static int DeepestWidget(Transform t)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeSelf) return int.MinValue;
+        var best = int.MinValue;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is UIWidget { IsDestroyed: false } w && w.enabled) best = Math.Max(best, w.depth);
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) best = Math.Max(best, DeepestWidget(children[i]));
+        return best;
+    }
+
+    private int PlaceOf(GameObject go)
+    {
+        if (_placeOf.TryGetValue(go, out var place)) return place;
+        place = _placed.Count;
+        _placed.Add(go);
+        _placeOf[go] = place;
+        return place;
+    }
+
+    /// <summary>Replaces the places held in the candidates by their rank in the walk of the trees (panels from 1; 0 is none).</summary>
+    private void NumberInTreeOrder(List<Transform> tops)
+    {
+        _paths.Clear();
+        _pathOf.Clear();
+        _byPlace.Clear();
+        foreach (var go in _placed)
+        {
+            var start = _paths.Count;
+            var t = go.transform;
+            for (; t.parent is { } p; t = p) _paths.Add(p.children.IndexOf(t));
+            var top = tops.IndexOf(t);
+            _paths.Add(top < 0 ? int.MaxValue : top);
+            _paths.Reverse(start, _paths.Count - start);
+            _pathOf.Add((start, _paths.Count - start));
+            _byPlace.Add(_byPlace.Count);
+        }
+        _byPlace.Sort(_placeOrder ??= ComparePlaces);
+        if (_rank.Length < _byPlace.Count) _rank = new int[Math.Max(_byPlace.Count, 16)];
+        for (var i = 0; i < _byPlace.Count; i++) _rank[_byPlace[i]] = i + 1;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_candidates);
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i].Order = _rank[span[i].Order];
+            span[i].PanelOrder = span[i].PanelOrder < 0 ? 0 : _rank[span[i].PanelOrder];
+        }
+    }
+
+    // Parents before their children, siblings in child order, trees in the order they are walked.
+    private int ComparePlaces(int a, int b)
+    {
+        var (sa, la) = _pathOf[a];
+        var (sb, lb) = _pathOf[b];
+        var n = Math.Min(la, lb);
+        for (var i = 0; i < n; i++)
+        {
+            var d = _paths[sa + i].CompareTo(_paths[sb + i]);
+            if (d != 0) return d;
+        }
+        return la.CompareTo(lb);
     }
 
     private void AddCandidate(GameObject go, in Ctx ctx, in Matrix4x4 m, float x0, float y0, float x1, float y1, float camDepth, int depth, int order)
