@@ -76,7 +76,8 @@ public sealed partial class UISystem
             _itemOrder = 0;
             _panelCounter = 0;
             var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
-            foreach (var top in tops) VisitDraw(top, ctx);
+            var stamps = new PassStamps(_structureStamp);
+            foreach (var top in tops) VisitDraw(top, ctx, stamps);
             // Sort small keys, not the items themselves (each carries two matrices).
             _order.Clear();
             for (var i = 0; i < _items.Count; i++)
@@ -131,12 +132,14 @@ public sealed partial class UISystem
         return true;
     }
 
-    private void VisitDraw(Transform t, Ctx ctx)
+    /// <summary>Gathers the widgets of one object and what lies below it; returns whether the subtree may hold interface components.</summary>
+    private bool VisitDraw(Transform t, Ctx ctx, in PassStamps stamps)
     {
         var go = t.gameObject;
-        if (go.IsDestroyed || !go.activeSelf) return;
-        var comps = go.components;
-        ScanObject(go, ref ctx, out var ownPanelAlpha, out var firstRectAlpha);
+        if (go.IsDestroyed || !go.activeSelf) return true;
+        var parts = PartsOf(go);
+        var comps = parts.Items;
+        ScanObject(comps, ref ctx, out var ownPanelAlpha, out var firstRectAlpha);
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UIWidget w || !w.isActiveAndEnabled) continue;
@@ -155,8 +158,15 @@ public sealed partial class UISystem
             });
         }
         if (firstRectAlpha is { } fa) ctx.RectAlpha = fa;
+        var holds = comps.Count > 0;
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) VisitDraw(children[i], ctx);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!HoldsNothing(c)) holds |= VisitDraw(c, ctx, stamps);
+        }
+        Found(parts, holds, stamps);
+        return holds;
     }
 
     /// <summary>
@@ -164,11 +174,10 @@ public sealed partial class UISystem
     /// clip and alpha. Returns the panel's final alpha (widgets on the same object use it) and the final alpha
     /// of the first rectangle on the object (the parent rectangle of its children).
     /// </summary>
-    private void ScanObject(GameObject go, ref Ctx ctx, out float? ownPanelAlpha, out float? firstRectAlpha)
+    private void ScanObject(List<Component> comps, ref Ctx ctx, out float? ownPanelAlpha, out float? firstRectAlpha)
     {
         ownPanelAlpha = null;
         firstRectAlpha = null;
-        var comps = go.components;
         UIRect? first = null;
         for (var i = 0; i < comps.Count; i++)
         {

@@ -100,7 +100,7 @@ public sealed partial class UISystem
             _line.Add(t);
         }
         var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
-        for (var i = _line.Count - 1; i >= 0; i--) ScanObject(_line[i].gameObject, ref ctx, out _, out _);
+        for (var i = _line.Count - 1; i >= 0; i--) ScanObject(PartsOf(_line[i].gameObject).Items, ref ctx, out _, out _);
         var comps = go.components;
         UIWidget? ownWidget = null;
         for (var i = 0; i < comps.Count; i++)

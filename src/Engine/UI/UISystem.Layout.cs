@@ -64,12 +64,13 @@ public sealed partial class UISystem
         // Laying out may add interface objects (a label making its child): walk a reused copy of the trees.
         _layoutTops.Clear();
         _layoutTops.AddRange(CollectTops());
+        var stamps = new PassStamps(_structureStamp);
         foreach (var top in _layoutTops)
         {
             if (!all && _laidOut.TryGetValue(top, out var last) && !last.outside && last.stamp == top.treeStamp) continue;
             var stamp = top.treeStamp;
             _outsideAnchor = false;
-            LayoutTree(top);
+            LayoutTree(top, stamps);
             _laidOut[top] = (stamp, _outsideAnchor);
         }
     }
@@ -80,11 +81,15 @@ public sealed partial class UISystem
     /// </summary>
     internal bool CachingEnabled { get; set; } = true;
 
-    private static void LayoutTree(Transform t)
+    /// <summary>Lays out one object and what lies below it; returns whether the subtree may hold interface components.</summary>
+    private bool LayoutTree(Transform t, in PassStamps stamps)
     {
         var go = t.gameObject;
-        if (go.IsDestroyed || !go.activeSelf) return;
-        var comps = go.components;
+        if (go.IsDestroyed || !go.activeSelf) return true;
+        var parts = PartsOf(go);
+        var holds = parts.Items.Count > 0;
+        // Laying out may add components to the object: its own list is walked, not the summary of it.
+        var comps = holds ? go.components : NoComponents;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UIRect r || !r.isActiveAndEnabled) continue;
@@ -102,6 +107,14 @@ public sealed partial class UISystem
             if (w is not null) a.FitTo(w);
         }
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) LayoutTree(children[i]);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!HoldsNothing(c)) holds |= LayoutTree(c, stamps);
+        }
+        Found(parts, holds, stamps);
+        return holds;
     }
+
+    private static readonly List<Component> NoComponents = new();
 }
