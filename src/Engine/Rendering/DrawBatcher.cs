@@ -89,9 +89,13 @@ internal sealed class DrawBatcher
     private readonly Dictionary<MaterialState, int> _stateIds = new(StateComparer.Instance);
     private readonly List<MaterialState> _states = new();
     private readonly Dictionary<FastStaticKey, int> _staticGroups = new();
-    private readonly Dictionary<FastInstanceKey, int> _instanceGroups = new();
-    private readonly Dictionary<FastInstanceKey, int> _repeats = new();
+    // Each distinct (mesh, sub-mesh, value, sorting order) of a pass gets a number, looked up once per draw: how often
+    // it is seen and its instanced group are then found by that number.
+    private readonly Dictionary<FastInstanceKey, int> _instanceKeys = new();
+    private readonly List<int> _repeats = new();
+    private readonly List<int> _instanceGroupOf = new();
     private readonly List<int> _ids = new();
+    private readonly List<int> _instanceKeyOf = new();
 
     /// <summary>Copies of one mesh with one material value from which they are drawn instanced rather than merged.</summary>
     internal const int RepeatedAt = 4;
@@ -143,13 +147,16 @@ internal sealed class DrawBatcher
         r.BatchFrame = frame;
 
         var h = new HashCode();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
         for (var i = start; i < end; i++)
         {
-            var d = draws[i];
+            ref readonly var d = ref span[i];
             h.Add(d.Mesh);
             h.Add(d.Mesh.version);
             h.Add(d.SubMesh);
-            h.Add(d.LocalToWorld);
+            // The matrix by its bits (a zero turning into a negative zero counts as a change, which only restarts the
+            // count of still frames): hashing it through its columns' values costs more than the rest of the draw.
+            h.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in d.LocalToWorld)));
             // A material's own values bump its version; a global value changing shows in the group's key instead.
             h.Add(d.Material);
             h.Add(d.Material.version);
@@ -172,7 +179,9 @@ internal sealed class DrawBatcher
         _stateIds.Clear();
         _states.Clear();
         _staticGroups.Clear();
-        _instanceGroups.Clear();
+        _instanceKeys.Clear();
+        _instanceGroupOf.Clear();
+        _instanceKeyOf.Clear();
         _groupCount = 0;
         _groupOf.Clear();
         var any = false;
@@ -200,11 +209,20 @@ internal sealed class DrawBatcher
             if (state.Blended || state.Queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
             {
                 _ids.Add(-1);
+                _instanceKeyOf.Add(-1);
                 continue;
             }
             _ids.Add(id);
-            var key = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
-            _repeats[key] = _repeats.GetValueOrDefault(key) + 1;
+            ref var number = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(
+                _instanceKeys, new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder), out var known);
+            if (!known)
+            {
+                number = _repeats.Count;
+                _repeats.Add(0);
+                _instanceGroupOf.Add(-1);
+            }
+            _repeats[number]++;
+            _instanceKeyOf.Add(number);
         }
         for (var i = 0; i < span.Length; i++)
         {
@@ -216,7 +234,7 @@ internal sealed class DrawBatcher
                 continue;
             }
             var state = _states[id];
-            var instanceKey = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
+            var instanceKey = _instanceKeyOf[i];
             int g;
             if (d.Source is MeshRenderer r && IsSettled(r, frame) && _repeats[instanceKey] < RepeatedAt)
             {
@@ -230,7 +248,7 @@ internal sealed class DrawBatcher
                     _groups[g].Key = new StaticKey(state, layer, state.Queue, d.SortingOrder, cx, cz);
                 }
             }
-            else if (!_instanceGroups.TryGetValue(instanceKey, out g)) _instanceGroups[instanceKey] = g = NewGroup(false, i);
+            else if ((g = _instanceGroupOf[instanceKey]) < 0) _instanceGroupOf[instanceKey] = g = NewGroup(false, i);
             var group = _groups[g];
             group.Draws.Add(i);
             if (group.Draws.Count > 1) any = true;
@@ -322,7 +340,7 @@ internal sealed class DrawBatcher
         {
             ref readonly var d = ref span[group.Draws[k]];
             var m = members[k];
-            same = ReferenceEquals(m.Mesh, d.Mesh) && m.Version == d.Mesh.version && m.SubMesh == d.SubMesh && m.Matrix.Equals(d.LocalToWorld);
+            same = ReferenceEquals(m.Mesh, d.Mesh) && m.Version == d.Mesh.version && m.SubMesh == d.SubMesh && SameBits(m.Matrix, d.LocalToWorld);
         }
         if (same) return;
         members.Clear();
@@ -334,6 +352,10 @@ internal sealed class DrawBatcher
         Merge(merged);
         Merges++;
     }
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     private readonly List<Vector3> _mv = new(), _mn = new();
     private readonly List<Vector2> _muv = new();
