@@ -220,7 +220,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
                 _localDirty = false;
             }
             if (_parent is null) _localToWorld = _local;
-            else _localToWorld = _parent.World() * _local;
+            else Matrix4x4.MultiplyAffine(in _parent.World(), in _local, out _localToWorld);
             _dirty = false;
         }
         return ref _localToWorld;
