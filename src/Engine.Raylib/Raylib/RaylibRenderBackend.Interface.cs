@@ -113,7 +113,7 @@ public sealed unsafe partial class RaylibRenderBackend
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
             {
                 text.Layout(cmd.Font, cmd.Text, cmd.FontSize, new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y), cmd.Spacing, (this, c),
-                    static (s, atlas, r, uv) => Quad(s.Item1.TextureId(atlas), r.x, r.y, r.x + r.width, r.y + r.height, uv, s.c, 0f, default));
+                    static (s, atlas, r, uv) => Quad(s.Item1.TextureId(atlas), r.x, r.y, r.x + r.width, r.y + r.height, uv, s.c, 0f, default), cmd.PixelSize);
             }
         }
         Rlgl.DrawRenderBatchActive();

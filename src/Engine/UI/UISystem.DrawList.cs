@@ -263,7 +263,7 @@ public sealed partial class UISystem
         if (w.RefillsEveryFrame) _refillsEveryFrame++;
         // Only moved (or clipped anew): what the widget emitted last time is mapped again, without filling it.
         var start = cmds.Count;
-        Map(item, new ReadOnlySpan<UIGeometry.Item>(w.fillCache, 0, w.fillCacheCount));
+        var stepped = Map(item, new ReadOnlySpan<UIGeometry.Item>(w.fillCache, 0, w.fillCacheCount));
         MarkPanel(cmds, start, item.PanelDepth);
         var n = cmds.Count - start;
         if (w.drawCache is null || w.drawCache.Length < n) w.drawCache = new DrawCommand2D[Math.Max(n, 4)];
@@ -273,7 +273,11 @@ public sealed partial class UISystem
         w.drawKeyCentre = item.Map.Centre;
         w.drawKeyScale = item.Map.Scale;
         w.drawKeyClip = item.Clip;
-        w.drawCacheValid = true;
+        // Text drawn from a stepped size is mapped again next frame, so once the widget stops changing size its text
+        // is drawn from its own size.
+        w.drawCacheValid = !stepped;
+        if (stepped) _refillsEveryFrame++;
+        w.drawKeyKnown = true;
     }
 
     private static void MarkPanel(List<DrawCommand2D> cmds, int from, int panelDepth)
@@ -316,8 +320,12 @@ public sealed partial class UISystem
         if (!ok) _refillsEveryFrame++;
     }
 
-    /// <summary>Maps a widget's emitted geometry to the screen into the draw list.</summary>
-    private void Map(in DrawItem item, ReadOnlySpan<UIGeometry.Item> geometry)
+    /// <summary>
+    /// Maps a widget's emitted geometry to the screen into the draw list. Returns whether text went from a stepped
+    /// pixel size: while a widget's size on screen changes from one mapping to the next its text is drawn from a few
+    /// sizes (see <see cref="Engine.Rendering.TextMeasurer.SteppedPixelSize"/>), not from a new glyph page at every size it passes.
+    /// </summary>
+    private bool Map(in DrawItem item, ReadOnlySpan<UIGeometry.Item> geometry)
     {
         var m = item.LocalToRoot;
         var map = item.Map;
@@ -327,7 +335,11 @@ public sealed partial class UISystem
         var ay = map.ToScreen(m, new Vector3(0f, 1f, 0f)) - ox;
         var sx = ax.magnitude;
         var sy = ay.magnitude;
-        if (sx < 1e-6f || sy < 1e-6f) return;
+        if (sx < 1e-6f || sy < 1e-6f) return false;
+        var w = item.Widget;
+        var resizing = w.drawKeyKnown && MathF.Abs(w.drawKeyTextScale - sy) > sy * 1e-4f;
+        w.drawKeyTextScale = sy;
+        var stepped = false;
         var angle = MathF.Atan2(ax.y, ax.x) * 180f / MathF.PI;
         var rotated = MathF.Abs(angle) > 0.01f;
         var mirroredX = ax.x < 0f && !rotated;
@@ -337,7 +349,10 @@ public sealed partial class UISystem
             if (g.IsText)
             {
                 var p = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
-                DrawList.Text(g.Text!, g.Font, g.Size * sy, p, grey > 0f ? g.Color.Desaturated(grey) : g.Color, item.Clip, g.Spacing * sx);
+                var size = g.Size * sy;
+                var pixels = resizing ? Engine.Rendering.TextMeasurer.SteppedPixelSize(size) : 0;
+                stepped |= resizing;
+                DrawList.Text(g.Text!, g.Font, size, p, grey > 0f ? g.Color.Desaturated(grey) : g.Color, item.Clip, g.Spacing * sx, pixels);
                 continue;
             }
             if (!rotated)
@@ -361,5 +376,6 @@ public sealed partial class UISystem
                 else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero, grey);
             }
         }
+        return stepped;
     }
 }
