@@ -1,17 +1,7 @@
-using System.Runtime.CompilerServices;
-using Engine.Imaging;
 using Engine.Rendering;
 using Num = System.Numerics;
 using RL = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
-using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
-using RlPixelFormat = Raylib_cs.PixelFormat;
-using RlRenderTexture = Raylib_cs.RenderTexture2D;
-using RlShader = Raylib_cs.Shader;
-using RlTexture = Raylib_cs.Texture2D;
-using EngineTexture2D = Engine.Rendering.Texture2D;
 
 namespace Engine.Backend.Raylib;
 
