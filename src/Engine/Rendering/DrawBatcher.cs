@@ -138,15 +138,19 @@ internal sealed class DrawBatcher
     }
 
     /// <summary>
-    /// Notes whether the renderer's draws (draws[start..end)) are what they were last frame; a change restarts its
-    /// count of still frames and, if it had settled, lengthens the wait before it settles again.
+    /// Notes whether the mesh renderer's draws (draws[start..end)) are what they were last frame; a change restarts
+    /// its count of still frames and, if it had settled, lengthens the wait before it settles again. Only mesh
+    /// renderers are merged with the still scenery, so only they are watched.
     /// </summary>
-    public static void Observe(Renderer r, List<MeshDraw> draws, int start, int end, int frame)
+    public static void Observe(MeshRenderer r, List<MeshDraw> draws, int start, int end, int frame)
     {
         if (r.BatchFrame == frame) return;
         r.BatchFrame = frame;
 
         var h = new HashCode();
+        // A mesh renderer draws at its transform's matrix, which its draws were just made from: the transform's
+        // version changes whenever that matrix may have (and only then), so it stands for the matrix.
+        h.Add(r.transform.version);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
         for (var i = start; i < end; i++)
         {
@@ -154,9 +158,6 @@ internal sealed class DrawBatcher
             h.Add(d.Mesh);
             h.Add(d.Mesh.version);
             h.Add(d.SubMesh);
-            // The matrix by its bits (a zero turning into a negative zero counts as a change, which only restarts the
-            // count of still frames): hashing it through its columns' values costs more than the rest of the draw.
-            h.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in d.LocalToWorld)));
             // A material's own values bump its version; a global value changing shows in the group's key instead.
             h.Add(d.Material);
             h.Add(d.Material.version);
@@ -205,7 +206,7 @@ internal sealed class DrawBatcher
                 }
                 _stateOf[d.Material] = id;
             }
-            var state = _states[id];
+            ref readonly var state = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_states)[id];
             if (state.Blended || state.Queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
             {
                 _ids.Add(-1);
@@ -233,7 +234,7 @@ internal sealed class DrawBatcher
                 _groupOf.Add(-1);
                 continue;
             }
-            var state = _states[id];
+            ref readonly var state = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_states)[id];
             var instanceKey = _instanceKeyOf[i];
             int g;
             if (d.Source is MeshRenderer r && IsSettled(r, frame) && _repeats[instanceKey] < RepeatedAt)

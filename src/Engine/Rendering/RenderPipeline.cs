@@ -501,7 +501,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                 catch (Exception e) { Log.Exception(e); }
                 var made = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_draws);
                 for (var k = start; k < made.Length; k++) made[k].Source = r;
-                if (batching) DrawBatcher.Observe(r, _draws, start, _draws.Count, FramesRendered);
+                if (batching && r is MeshRenderer mr) DrawBatcher.Observe(mr, _draws, start, _draws.Count, FramesRendered);
                 if (_draws.Count > start) r.isVisible = true;
                 start = _draws.Count;
             }
