@@ -79,12 +79,16 @@ public class EngineFrameBenchmarks
     private BareItem[] _bare = Array.Empty<BareItem>();
 }
 
-/// <summary>World-matrix reads at the bottom of a 10-deep hierarchy, with and without a change above.</summary>
+/// <summary>
+/// World-matrix reads at the bottom of a 10-deep hierarchy, with and without a change above, against the least a
+/// move of the root can cost: the chain's ten local matrices, kept, multiplied again from the moved root down.
+/// </summary>
 public class TransformBenchmarks
 {
     private TestHost _host = null!;
     private Transform _leaf = null!;
     private Transform _top = null!;
+    private readonly Matrix4x4[] _locals = new Matrix4x4[10];
 
     [GlobalSetup]
     public void Setup()
@@ -101,6 +105,27 @@ public class TransformBenchmarks
             parent = t;
         }
         _leaf = parent!;
+        for (var i = 0; i < _locals.Length; i++) _locals[i] = Matrix4x4.TRS(new Vector3(1, 0, 0), Quaternion.Euler(0, 10, 0), Vector3.one);
+        _rootRotation = _top.localRotation;
+    }
+
+    private Quaternion _rootRotation;
+
+    // The root moves between two places: a position growing by a small step would stop changing once the step falls
+    // below the float's resolution there, and a long run would then time a move that changes nothing.
+    private bool _flip;
+
+    private Vector3 NextRootPosition() => (_flip = !_flip) ? new Vector3(1.001f, 0, 0) : new Vector3(1, 0, 0);
+
+    /// <summary>The reference: the root's matrix made from its new place, then the nine kept locals below it.</summary>
+    [Benchmark(Baseline = true)]
+    public Vector3 ChainWithCachedLocals()
+    {
+        var locals = _locals;
+        locals[0] = Matrix4x4.TRS(NextRootPosition(), _rootRotation, Vector3.one);
+        var m = locals[0];
+        for (var i = 1; i < locals.Length; i++) m = m * locals[i];
+        return m.MultiplyPoint3x4(Vector3.zero);
     }
 
     [GlobalCleanup]
@@ -112,7 +137,7 @@ public class TransformBenchmarks
     [Benchmark]
     public Vector3 WorldPositionAfterRootMoved()
     {
-        _top.localPosition += new Vector3(0.001f, 0, 0);
+        _top.localPosition = NextRootPosition();
         return _leaf.position;
     }
 }

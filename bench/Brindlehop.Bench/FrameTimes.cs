@@ -9,13 +9,17 @@ namespace Brindlehop.Bench;
 /// </summary>
 public static class FrameTimes
 {
-    // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames]
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames] [gather]
+    // With "gather" the draws are gathered as the window gathers them (headless runs leave that off by default).
     public static int Run(string[] args)
     {
         var level = args.Length > 1 ? args[1] : "P2L3";
         var frames = args.Length > 2 && int.TryParse(args[2], out var f) && f > 0 ? f : 20_000;
         var warmUp = args.Length > 3 && int.TryParse(args[3], out var w) && w >= 0 ? w : 3_000;
+        var gather = args.Contains("gather");
         var (tick, cleanup) = AllocationProfile.FrameOf(level);
+        Engine.Rendering.RenderPipeline.For(Engine.Host.Current).Batching = gather;
+        if (gather) level += " (gathering on)";
         for (var i = 0; i < warmUp; i++) tick();
         var ticks = new long[frames];
         var gcs = GC.CollectionCount(0);

@@ -9,9 +9,13 @@ public static class Program
     // dotnet run -c Release --project bench/Brindlehop.Bench -- soak [minutes] [margin MB]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level] [frames]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- drawprofile [level|map] [rows]
-    // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames]
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames] [gather]
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- barewindow [frames]
     public static int Main(string[] args)
     {
+        // The windowed memory script hands every run a data folder; nothing here keeps data.
+        if (args.Length >= 2 && args[0] == "--data-dir") args = args[2..];
+        if (args.Length > 0 && args[0] == "barewindow") return BareWindow.Run(args);
         if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args);
         if (args.Length > 0 && args[0] == "allocs") return AllocationProfile.Run(args);

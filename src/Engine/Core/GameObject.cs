@@ -3,6 +3,26 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
+
+    /// <summary>Bumped whenever a component joins or leaves this object, so a summary of its components can be kept.</summary>
+    internal int componentsVersion;
+
+    /// <summary>
+    /// Bumped whenever a component joins or leaves any object: a cache over many objects (which subtrees hold
+    /// interface components) can tell in one comparison that none did.
+    /// </summary>
+    internal static int ComponentsStamp => _componentsStamp;
+
+    private static int _componentsStamp;
+
+    internal void ComponentsChanged()
+    {
+        componentsVersion++;
+        Interlocked.Increment(ref _componentsStamp);
+    }
+
+    /// <summary>What the interface toolkit keeps of this object's components (its own type; null until it looks).</summary>
+    internal object? interfaceParts;
     private bool _activeSelf = true;
     private string _tag = "Untagged";
     private int _layer;
@@ -145,6 +165,7 @@ public sealed class GameObject : EngineObject
         var c = ComponentFactory.Create(type);
         c.gameObjectRef = this;
         components.Add(c);
+        ComponentsChanged();
         if (IsLive) Host.Current.World.OnComponentAdded(c);
         return c;
     }

@@ -59,6 +59,7 @@ internal static class ObjectCloner
             cc.gameObjectRef = go;
             if (c is Behaviour b && cc is Behaviour cb) cb.SetEnabledSilently(b.enabled);
             go.components.Add(cc);
+            go.ComponentsChanged();
             map[c] = cc;
         }
         foreach (var child in src.transform.children)

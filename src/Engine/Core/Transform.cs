@@ -21,6 +21,10 @@ public sealed class Transform : Component, IEnumerable<Transform>
     internal readonly List<Transform> children = new();
     private Matrix4x4 _localToWorld;
     private bool _dirty = true;
+    // The matrix of this transform's own place, rotation and scale, kept until one of them changes: a move above
+    // makes only the products down the chain again, not every level's matrix from its parts.
+    private Matrix4x4 _local;
+    private bool _localDirty = true;
     private Quaternion _worldRotation;
     private bool _rotationDirty = true;
 
@@ -113,6 +117,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
             // version stay valid (followers and layouts assign the same position every frame).
             if (value.x == _localPosition.x && value.y == _localPosition.y && value.z == _localPosition.z) return;
             _localPosition = value;
+            _localDirty = true;
             Changed(false);
         }
     }
@@ -125,6 +130,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
             var q = Quaternion.Normalize(value);
             if (q.x == _localRotation.x && q.y == _localRotation.y && q.z == _localRotation.z && q.w == _localRotation.w) return;
             _localRotation = q;
+            _localDirty = true;
             Changed(true);
         }
     }
@@ -136,6 +142,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         {
             if (value.x == _localScale.x && value.y == _localScale.y && value.z == _localScale.z) return;
             _localScale = value;
+            _localDirty = true;
             Changed(false);
         }
     }
@@ -148,7 +155,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Vector3 position
     {
-        get => localToWorldMatrix.MultiplyPoint3x4(Vector3.zero);
+        get => World().MultiplyPoint3x4(Vector3.zero);
         set => localPosition = _parent is null ? value : _parent.worldToLocalMatrix.MultiplyPoint3x4(value);
     }
 
@@ -200,18 +207,23 @@ public sealed class Transform : Component, IEnumerable<Transform>
         set => rotation = Quaternion.FromToRotation(Vector3.up, value);
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => World();
+
+    // The world matrix by reference: the walk up a dirty chain passes no 64-byte copies from level to level.
+    private ref readonly Matrix4x4 World()
     {
-        get
+        if (_dirty)
         {
-            if (_dirty)
+            if (_localDirty)
             {
-                var local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
-                _localToWorld = _parent is null ? local : _parent.localToWorldMatrix * local;
-                _dirty = false;
+                _local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+                _localDirty = false;
             }
-            return _localToWorld;
+            if (_parent is null) _localToWorld = _local;
+            else Matrix4x4.MultiplyAffine(in _parent.World(), in _local, out _localToWorld);
+            _dirty = false;
         }
+        return ref _localToWorld;
     }
 
     public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
@@ -222,18 +234,26 @@ public sealed class Transform : Component, IEnumerable<Transform>
         Invalidate(rotationChanged);
     }
 
-    /// <summary>
-    /// Marks this transform and everything below it as needing new world matrices. A dirty transform's
-    /// descendants are all dirty, so the walk stops at one that already is.
-    /// </summary>
+    /// <summary>Marks this transform and everything below it as needing new world matrices (see <see cref="InvalidateTree"/>).</summary>
     private void Invalidate(bool rotationChanged)
     {
+        // Once per change, not per transform reached: a cache over many transforms only asks whether anything moved.
         Interlocked.Increment(ref _changeStamp);
+        InvalidateTree(rotationChanged);
+    }
+
+    /// <summary>
+    /// Bumps the version of this transform and of everything below it. A dirty transform's descendants are all
+    /// dirty, so the walk stops at one that already is.
+    /// </summary>
+    private void InvalidateTree(bool rotationChanged)
+    {
         version++;
         if (_dirty && (!rotationChanged || _rotationDirty)) return;
         _dirty = true;
         if (rotationChanged) _rotationDirty = true;
-        foreach (var c in children) c.Invalidate(rotationChanged);
+        var list = children;
+        for (var i = 0; i < list.Count; i++) list[i].InvalidateTree(rotationChanged);
     }
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
@@ -271,6 +291,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
             _localPosition = newParent is null ? worldPos : newParent.worldToLocalMatrix.MultiplyPoint3x4(worldPos);
             var ps = newParent?.lossyScale ?? Vector3.one;
             _localScale = new Vector3(Div(worldScale.x, ps.x), Div(worldScale.y, ps.y), Div(worldScale.z, ps.z));
+            _localDirty = true;
         }
         // Through Invalidate alone: marking this one dirty first would stop the walk before the children, and
         // they would keep world matrices from under the old parent.

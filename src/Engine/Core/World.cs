@@ -464,6 +464,7 @@ public sealed class World
         c.IsDestroyed = true;
         if (c is Behaviour queued) ForgetStart(queued);
         go.components.Remove(c);
+        go.ComponentsChanged();
     }
 
     // ---- scenes ----

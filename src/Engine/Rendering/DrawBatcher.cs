@@ -89,9 +89,13 @@ internal sealed class DrawBatcher
     private readonly Dictionary<MaterialState, int> _stateIds = new(StateComparer.Instance);
     private readonly List<MaterialState> _states = new();
     private readonly Dictionary<FastStaticKey, int> _staticGroups = new();
-    private readonly Dictionary<FastInstanceKey, int> _instanceGroups = new();
-    private readonly Dictionary<FastInstanceKey, int> _repeats = new();
+    // Each distinct (mesh, sub-mesh, value, sorting order) of a pass gets a number, looked up once per draw: how often
+    // it is seen and its instanced group are then found by that number.
+    private readonly Dictionary<FastInstanceKey, int> _instanceKeys = new();
+    private readonly List<int> _repeats = new();
+    private readonly List<int> _instanceGroupOf = new();
     private readonly List<int> _ids = new();
+    private readonly List<int> _instanceKeyOf = new();
 
     /// <summary>Copies of one mesh with one material value from which they are drawn instanced rather than merged.</summary>
     internal const int RepeatedAt = 4;
@@ -134,22 +138,26 @@ internal sealed class DrawBatcher
     }
 
     /// <summary>
-    /// Notes whether the renderer's draws (draws[start..end)) are what they were last frame; a change restarts its
-    /// count of still frames and, if it had settled, lengthens the wait before it settles again.
+    /// Notes whether the mesh renderer's draws (draws[start..end)) are what they were last frame; a change restarts
+    /// its count of still frames and, if it had settled, lengthens the wait before it settles again. Only mesh
+    /// renderers are merged with the still scenery, so only they are watched.
     /// </summary>
-    public static void Observe(Renderer r, List<MeshDraw> draws, int start, int end, int frame)
+    public static void Observe(MeshRenderer r, List<MeshDraw> draws, int start, int end, int frame)
     {
         if (r.BatchFrame == frame) return;
         r.BatchFrame = frame;
 
         var h = new HashCode();
+        // A mesh renderer draws at its transform's matrix, which its draws were just made from: the transform's
+        // version changes whenever that matrix may have (and only then), so it stands for the matrix.
+        h.Add(r.transform.version);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
         for (var i = start; i < end; i++)
         {
-            var d = draws[i];
+            ref readonly var d = ref span[i];
             h.Add(d.Mesh);
             h.Add(d.Mesh.version);
             h.Add(d.SubMesh);
-            h.Add(d.LocalToWorld);
             // A material's own values bump its version; a global value changing shows in the group's key instead.
             h.Add(d.Material);
             h.Add(d.Material.version);
@@ -172,7 +180,9 @@ internal sealed class DrawBatcher
         _stateIds.Clear();
         _states.Clear();
         _staticGroups.Clear();
-        _instanceGroups.Clear();
+        _instanceKeys.Clear();
+        _instanceGroupOf.Clear();
+        _instanceKeyOf.Clear();
         _groupCount = 0;
         _groupOf.Clear();
         var any = false;
@@ -196,15 +206,24 @@ internal sealed class DrawBatcher
                 }
                 _stateOf[d.Material] = id;
             }
-            var state = _states[id];
+            ref readonly var state = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_states)[id];
             if (state.Blended || state.Queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
             {
                 _ids.Add(-1);
+                _instanceKeyOf.Add(-1);
                 continue;
             }
             _ids.Add(id);
-            var key = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
-            _repeats[key] = _repeats.GetValueOrDefault(key) + 1;
+            ref var number = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(
+                _instanceKeys, new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder), out var known);
+            if (!known)
+            {
+                number = _repeats.Count;
+                _repeats.Add(0);
+                _instanceGroupOf.Add(-1);
+            }
+            _repeats[number]++;
+            _instanceKeyOf.Add(number);
         }
         for (var i = 0; i < span.Length; i++)
         {
@@ -215,8 +234,8 @@ internal sealed class DrawBatcher
                 _groupOf.Add(-1);
                 continue;
             }
-            var state = _states[id];
-            var instanceKey = new FastInstanceKey(d.Mesh, d.SubMesh, id, d.SortingOrder);
+            ref readonly var state = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_states)[id];
+            var instanceKey = _instanceKeyOf[i];
             int g;
             if (d.Source is MeshRenderer r && IsSettled(r, frame) && _repeats[instanceKey] < RepeatedAt)
             {
@@ -230,7 +249,7 @@ internal sealed class DrawBatcher
                     _groups[g].Key = new StaticKey(state, layer, state.Queue, d.SortingOrder, cx, cz);
                 }
             }
-            else if (!_instanceGroups.TryGetValue(instanceKey, out g)) _instanceGroups[instanceKey] = g = NewGroup(false, i);
+            else if ((g = _instanceGroupOf[instanceKey]) < 0) _instanceGroupOf[instanceKey] = g = NewGroup(false, i);
             var group = _groups[g];
             group.Draws.Add(i);
             if (group.Draws.Count > 1) any = true;
@@ -322,7 +341,7 @@ internal sealed class DrawBatcher
         {
             ref readonly var d = ref span[group.Draws[k]];
             var m = members[k];
-            same = ReferenceEquals(m.Mesh, d.Mesh) && m.Version == d.Mesh.version && m.SubMesh == d.SubMesh && m.Matrix.Equals(d.LocalToWorld);
+            same = ReferenceEquals(m.Mesh, d.Mesh) && m.Version == d.Mesh.version && m.SubMesh == d.SubMesh && SameBits(m.Matrix, d.LocalToWorld);
         }
         if (same) return;
         members.Clear();
@@ -334,6 +353,10 @@ internal sealed class DrawBatcher
         Merge(merged);
         Merges++;
     }
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     private readonly List<Vector3> _mv = new(), _mn = new();
     private readonly List<Vector2> _muv = new();

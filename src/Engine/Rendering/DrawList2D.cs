@@ -75,11 +75,11 @@ public sealed class DrawList2D
         return -1;
     }
 
-    public void Text(string text, FontId font, float size, Vector2 baselineLeft, in Color color, in Rect clip, float spacing = 0f)
+    public void Text(string text, FontId font, float size, Vector2 baselineLeft, in Color color, in Rect clip, float spacing = 0f, int pixelSize = 0)
         => Commands.Add(new DrawCommand2D
         {
             Kind = DrawKind.Text, Text = text, Font = font, FontSize = size, Rect = new Rect(baselineLeft.x, baselineLeft.y, 0, 0),
-            Color = color, Clip = clip, Spacing = spacing,
+            Color = color, Clip = clip, Spacing = spacing, PixelSize = pixelSize,
         });
 }
 
@@ -112,6 +112,8 @@ public struct DrawCommand2D
     /// white. Text carries none: its glyphs are white, so its colour is greyed before it is handed over.
     /// </summary>
     public float Greyscale;
+    /// <summary>For text: the pixel size its glyphs are drawn from, scaled to <c>FontSize</c>; 0 is the size nearest it.</summary>
+    public int PixelSize;
     public string? Text;
     public FontId Font;
     public float FontSize;

@@ -15,8 +15,10 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     private readonly List<Renderer> _renderers = new();
     private readonly HashSet<Renderer> _rendererSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Light> _lights = new();
-    private readonly List<MeshDraw> _draws = new();
-    private readonly List<(MeshDraw draw, float z, int index)> _sortBuffer = new();
+    private List<MeshDraw> _draws = new();
+    // The draws in their new order are written here and the two lists swap, so a frame copies each draw once.
+    private List<MeshDraw> _sortedDraws = new();
+    private DrawKey[] _keys = new DrawKey[64];
     private readonly List<IImageEffect> _effects = new();
     private readonly DrawList2D _overlayList = new();
     private readonly List<IOverlayDrawer> _overlayBuffer = new();
@@ -482,7 +484,6 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     private void Cull(Camera cam, Matrix4x4 view)
     {
         _draws.Clear();
-        _sortBuffer.Clear();
         var mask = cam.cullingMask;
         var start = 0;
         // A snapshot, as a renderer may add or remove renderers while it draws; the lists are reused (and a
@@ -498,13 +499,9 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
                 if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
                 try { r.CollectDraws(cam, _draws); }
                 catch (Exception e) { Log.Exception(e); }
-                for (var k = start; k < _draws.Count; k++)
-                {
-                    var d = _draws[k];
-                    d.Source = r;
-                    _draws[k] = d;
-                }
-                if (batching) DrawBatcher.Observe(r, _draws, start, _draws.Count, FramesRendered);
+                var made = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_draws);
+                for (var k = start; k < made.Length; k++) made[k].Source = r;
+                if (batching && r is MeshRenderer mr) DrawBatcher.Observe(mr, _draws, start, _draws.Count, FramesRendered);
                 if (_draws.Count > start) r.isVisible = true;
                 start = _draws.Count;
             }
@@ -514,29 +511,66 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
             snapshot.Clear();
             _cullLists.Push(snapshot);
         }
-        for (var i = 0; i < _draws.Count; i++)
-            _sortBuffer.Add((_draws[i], view.MultiplyPoint3x4(_draws[i].SortPoint).z, i));
-        _sortBuffer.Sort(DrawOrder);
-        _draws.Clear();
-        foreach (var s in _sortBuffer) _draws.Add(s.draw);
+        SortDraws(view);
     }
 
     private readonly Stack<List<Renderer>> _cullLists = new();
 
-    private static readonly Comparison<(MeshDraw draw, float z, int index)> DrawOrder = static (x, y) =>
+    /// <summary>
+    /// Orders the culled draws through small keys (queue, sorting order, depth, place) made once per draw: the
+    /// draws themselves are moved once, and not at all when they already stand in order (a still scene, or one
+    /// whose blended draws kept their order since the last frame).
+    /// </summary>
+    private void SortDraws(in Matrix4x4 view)
+    {
+        var n = _draws.Count;
+        if (n < 2) return;
+        if (_keys.Length < n) _keys = new DrawKey[Math.Max(n, _keys.Length * 2)];
+        var keys = _keys.AsSpan(0, n);
+        var draws = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_draws);
+        var sorted = true;
+        for (var i = 0; i < n; i++)
         {
-            var qx = x.draw.Material.renderQueue;
-            var qy = y.draw.Material.renderQueue;
-            if (qx != qy) return qx.CompareTo(qy);
-            var so = x.draw.SortingOrder.CompareTo(y.draw.SortingOrder);
-            if (so != 0) return so;
-            if (qx >= 2500)
-            {
-                var dz = y.z.CompareTo(x.z);
-                if (dz != 0) return dz;
-            }
-            return x.index.CompareTo(y.index);
-        };
+            ref readonly var d = ref draws[i];
+            var queue = d.Material.renderQueue;
+            // Opaque draws keep renderer order whatever their depth, so only blended ones carry it.
+            var z = queue >= 2500 ? view.MultiplyPoint3x4(d.SortPoint).z : 0f;
+            keys[i] = new DrawKey(queue, d.SortingOrder, z, i);
+            if (sorted && i > 0 && keys[i - 1].CompareTo(keys[i]) > 0) sorted = false;
+        }
+        if (sorted) return;
+        keys.Sort();
+        var into = _sortedDraws;
+        into.Clear();
+        for (var i = 0; i < n; i++) into.Add(draws[keys[i].Index]);
+        _sortedDraws = _draws;
+        _draws = into;
+    }
+
+    /// <summary>A draw's place in the camera's order: render queue, sorting order, back to front for blended queues, then culled order.</summary>
+    private readonly struct DrawKey : IComparable<DrawKey>
+    {
+        public readonly int Queue;
+        public readonly int Sorting;
+        public readonly float Z;
+        public readonly int Index;
+
+        public DrawKey(int queue, int sorting, float z, int index)
+        {
+            Queue = queue;
+            Sorting = sorting;
+            Z = z;
+            Index = index;
+        }
+
+        public int CompareTo(DrawKey o)
+        {
+            if (Queue != o.Queue) return Queue.CompareTo(o.Queue);
+            if (Sorting != o.Sorting) return Sorting.CompareTo(o.Sorting);
+            var dz = o.Z.CompareTo(Z);
+            return dz != 0 ? dz : Index.CompareTo(o.Index);
+        }
+    }
 
     /// <summary>The draws the last culled camera made, in drawing order (for tests and tools).</summary>
     public IReadOnlyList<MeshDraw> LastDraws => _draws;

@@ -66,6 +66,20 @@ public sealed class TextMeasurer : ITextMeasurer
     internal static int PixelSize(float size) =>
         size >= FontFace.MaxPixelSize ? FontFace.MaxPixelSize : size >= 1f ? (int)MathF.Round(size) : 1;
 
+    // The few pixel sizes text is drawn from while its size changes from frame to frame (a zoom, a pulse): a page at
+    // every whole size it passes through would be rasterised for a frame or two and thrown away. Each is about a
+    // quarter larger than the one before, so a glyph is drawn from one at most that much larger than itself.
+    private static readonly int[] SteppedSizes = { 8, 10, 12, 15, 19, 24, 30, 38, 48, 60, 75, 94, 118, FontFace.MaxPixelSize };
+
+    /// <summary>The pixel size text of a changing size is drawn from: the smallest of a few steps that is at least its own.</summary>
+    internal static int SteppedPixelSize(float size)
+    {
+        var px = PixelSize(size);
+        foreach (var s in SteppedSizes)
+            if (s >= px) return s;
+        return FontFace.MaxPixelSize;
+    }
+
     /// <summary>The glyph drawn for a codepoint: the face's own, else the fallback face's, else the face's '?'.</summary>
     internal GlyphBitmap? Resolve(FontFace face, int pixelSize, int codepoint, out FontFace usedFace, out GlyphPage? page)
     {
@@ -87,13 +101,16 @@ public sealed class TextMeasurer : ITextMeasurer
         return face.Glyph(pixelSize, '?', out page);
     }
 
-    public float Advance(FontId font, int codepoint, float size)
+    public float Advance(FontId font, int codepoint, float size) => Advance(font, codepoint, size, 0);
+
+    /// <summary>The advance with the glyphs rendered at <paramref name="pixelSize"/> (0: the size nearest the asked one).</summary>
+    internal float Advance(FontId font, int codepoint, float size, int pixelSize)
     {
         if (size <= 0f) return 0f;
-        if (codepoint == '\t') return 4f * Advance(font, ' ', size);
+        if (codepoint == '\t') return 4f * Advance(font, ' ', size, pixelSize);
         var face = Face(font);
         if (face is null || !face.Usable) return size * (codepoint == ' ' ? FixedSpaceAdvance : FixedAdvance);
-        var px = PixelSize(size);
+        var px = pixelSize > 0 ? Math.Min(pixelSize, FontFace.MaxPixelSize) : PixelSize(size);
         var g = Resolve(face, px, codepoint, out _, out _);
         if (g is null) return size * FixedAdvance;
         // Glyphs without an advance (raylib reports some that way) take their bitmap width, as raylib's own measure does.
@@ -144,15 +161,18 @@ public sealed class TextMeasurer : ITextMeasurer
     /// Places each glyph of a text run: <paramref name="emit"/> gets the atlas, the screen rectangle (y up) and
     /// the uv rectangle. Without a usable font each glyph is a plain box so pictures still show where text is.
     /// </summary>
-    public void Layout(FontId font, string text, float size, Vector2 baselineLeft, float spacing, Action<Texture2D, Rect, Rect> emit)
-        => Layout(font, text, size, baselineLeft, spacing, emit, static (e, atlas, r, uv) => e(atlas, r, uv));
+    public void Layout(FontId font, string text, float size, Vector2 baselineLeft, float spacing, Action<Texture2D, Rect, Rect> emit, int pixelSize = 0)
+        => Layout(font, text, size, baselineLeft, spacing, emit, static (e, atlas, r, uv) => e(atlas, r, uv), pixelSize);
 
-    /// <summary>As above, handing <paramref name="state"/> to a callback that needs no closure (a renderer drawing every frame).</summary>
-    public void Layout<TState>(FontId font, string text, float size, Vector2 baselineLeft, float spacing, TState state, Action<TState, Texture2D, Rect, Rect> emit)
+    /// <summary>
+    /// As above, handing <paramref name="state"/> to a callback that needs no closure (a renderer drawing every frame).
+    /// <paramref name="pixelSize"/> above 0 draws the glyphs from that pixel size, scaled to the asked size.
+    /// </summary>
+    public void Layout<TState>(FontId font, string text, float size, Vector2 baselineLeft, float spacing, TState state, Action<TState, Texture2D, Rect, Rect> emit, int pixelSize = 0)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var face = Face(font);
-        var px = PixelSize(size);
+        var px = pixelSize > 0 ? Math.Min(pixelSize, FontFace.MaxPixelSize) : PixelSize(size);
         var k = size / px;
         var lineHeight = LineHeight(font, size);
         var penX = baselineLeft.x;
@@ -176,7 +196,7 @@ public sealed class TextMeasurer : ITextMeasurer
             }
             if (glyphsOnLine > 0) penX += spacing;
             glyphsOnLine++;
-            var advance = Advance(font, cp, size);
+            var advance = Advance(font, cp, size, px);
             if (face is null || !face.Usable)
             {
                 if (cp > 32) emit(state, Texture2D.whiteTexture, new Rect(penX + advance * 0.1f, baseline, advance * 0.8f, size * 0.55f), new Rect(0f, 0f, 1f, 1f));

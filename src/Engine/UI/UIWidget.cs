@@ -327,6 +327,10 @@ public class UIWidget : UIRect
     internal int drawCacheCount;
     internal bool drawCacheValid;
     internal Matrix4x4 drawKeyMatrix;
+    /// <summary>Whether the drawKey fields hold a mapping of this widget (they stay after the cache goes invalid).</summary>
+    internal bool drawKeyKnown;
+    /// <summary>Screen pixels one unit of the widget's y axis covered when it was last mapped (text sizes follow it).</summary>
+    internal float drawKeyTextScale;
     internal Vector2 drawKeyCentre;
     internal float drawKeyScale;
     internal Rect drawKeyClip;

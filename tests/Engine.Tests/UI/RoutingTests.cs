@@ -36,6 +36,71 @@ public sealed class RoutingTests
     }
 
     /// <summary>
+    /// Widgets of equal panel and widget depth at one place: the one the walk of the trees reaches last is on top,
+    /// whatever order the touchable objects came in. A child lies above its parent, a later sibling above an earlier
+    /// one (also after the order is changed), a later panel's widget above an earlier panel's, and a hit area with no
+    /// widget of its own takes the depth of the deepest widget below it.
+    /// </summary>
+    [Theory]
+    [InlineData("child over parent", "Child")]
+    [InlineData("later sibling", "Second")]
+    [InlineData("siblings reordered", "First")]
+    [InlineData("later panel", "InLater")]
+    [InlineData("area takes the depth below it", "Area")]
+    public void Among_equal_depths_what_the_walk_reaches_last_takes_the_press(string layout, string expected)
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        UIWidget Touchable(GameObject parent, string name, int depth)
+        {
+            var w = UIKit.Widget<UISprite>(parent, name, 0, 0, 100, 100, depth);
+            w.autoHit = true;
+            return w;
+        }
+        switch (layout)
+        {
+            case "child over parent":
+            {
+                // The child registers first, so the order objects came in is the opposite of the trees'.
+                var holder = new GameObject("Holder") { layer = UIRoot.UILayer };
+                holder.transform.SetParent(root.transform, false);
+                var child = Touchable(root.gameObject, "Child", 3);
+                var parent = Touchable(holder, "Parent", 3);
+                child.transform.SetParent(parent.transform, false);
+                break;
+            }
+            case "later sibling":
+                Touchable(root.gameObject, "First", 3);
+                Touchable(root.gameObject, "Second", 3);
+                break;
+            case "siblings reordered":
+                Touchable(root.gameObject, "First", 3);
+                Touchable(root.gameObject, "Second", 3).transform.SetAsFirstSibling();
+                break;
+            case "later panel":
+            {
+                var early = UIKit.Panel(root.gameObject, "Early", 2);
+                var later = UIKit.Panel(root.gameObject, "Later", 2);
+                Touchable(later.gameObject, "InLater", 3);
+                Touchable(early.gameObject, "InEarly", 3);
+                break;
+            }
+            case "area takes the depth below it":
+            {
+                Touchable(root.gameObject, "Shallow", 4);
+                var area = new GameObject("Area") { layer = UIRoot.UILayer };
+                area.transform.SetParent(root.transform, false);
+                area.AddComponent<UIHitArea>().size = new Vector3(100f, 100f, 0f);
+                UIKit.Widget<UISprite>(area, "Deep", 0, 0, 10, 10, 5);
+                break;
+            }
+        }
+        host.Tick();
+
+        Assert.Equal(expected, UICamera.Raycast(UIKit.Screen(30, 30))?.name);
+    }
+
+    /// <summary>
     /// A clipping panel shows the region x -100..100, y -50..50. Its widget spans x 0..200; the part right of
     /// x = 100 is cut away, so presses there reach nothing inside the panel (the backdrop below takes them).
     /// </summary>

@@ -40,7 +40,7 @@ public sealed partial class SoftwareRenderBackend
                 var color = cmd.Color;
                 var o = new Vector2(cmd.Rect.x - origin.x, cmd.Rect.y - origin.y);
                 text.Layout(cmd.Font, cmd.Text, cmd.FontSize, o, cmd.Spacing, (atlas, rect, uv) =>
-                    FillQuad(s, clip, rect, uv, SamplerOf(atlas), color, 0f, default, false, false, 0f));
+                    FillQuad(s, clip, rect, uv, SamplerOf(atlas), color, 0f, default, false, false, 0f), cmd.PixelSize);
             }
         }
     }
