@@ -8,8 +8,14 @@ public sealed class Clock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public float SmoothDeltaTime { get; private set; }
-    public float Time { get; private set; }
-    public float UnscaledTime { get; private set; }
+    // Kept in double: a float sum of frame times loses the frame's own length after a few hours of game time (past
+    // 2^14 s a thirtieth of a second is rounded to a seventeenth of it), and whatever counts time off it drifts.
+    private double _time;
+    private double _unscaledTime;
+
+    public float Time => (float)_time;
+    public double TimeAsDouble => _time;
+    public float UnscaledTime => (float)_unscaledTime;
     public float RealtimeSinceStartup { get; private set; }
     public float TimeScale { get; set; } = 1f;
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -27,8 +33,8 @@ public sealed class Clock
         UnscaledDeltaTime = clamped;
         DeltaTime = clamped * TimeScale;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
-        Time += DeltaTime;
-        UnscaledTime += clamped;
+        _time += DeltaTime;
+        _unscaledTime += clamped;
         RealtimeSinceStartup = realNow;
         FrameCount++;
     }
@@ -55,6 +61,15 @@ public static class Time
         {
             var c = C;
             return c.InFixedStep ? c.FixedTime : c.Time;
+        }
+    }
+    /// <summary>The game time at full precision, for what counts steps off it over a long run.</summary>
+    public static double timeAsDouble
+    {
+        get
+        {
+            var c = C;
+            return c.InFixedStep ? c.FixedTime : c.TimeAsDouble;
         }
     }
     public static float unscaledTime => C.UnscaledTime;
