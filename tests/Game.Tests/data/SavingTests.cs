@@ -113,6 +113,27 @@ public sealed class SavingTests
         Assert.Equal("Ann", rig.F.playerdata.applocalData.giftingData.Single().from);
     }
 
+    // stored highest level (one past the last level once all are won), stored uses of a power-up -> as loaded
+    [Theory]
+    [InlineData(-1, -99, 0, 0)]
+    [InlineData(int.MaxValue, 3, 36, 3)]
+    [InlineData(7, int.MinValue, 7, 0)]
+    public void Stored_counts_are_read_into_their_range_and_the_rest_of_the_record_is_kept(int maxLevel, int uses, int loadedMaxLevel, int loadedUses)
+    {
+        var store = new MemoryKeyValueStore();
+        var data = new PlayerData.AppData { eggCurrencyAmount = 321, MaxLevel = maxLevel };
+        data.powerUpUsesLeft["Magnet"] = uses;
+        data.LevelScores["SCORE_P1L2"] = 1500;
+        store.SetString("AppData", data.ToJson());
+        using var rig = DataRig.Start(store);
+        Assert.False(rig.Log.Contains("LoadFromPrefs Failed"));
+        Assert.Equal(36, rig.Catalogue.GetNumLevels());
+        Assert.Equal(loadedMaxLevel, rig.F.MaxLevel());
+        Assert.Equal(loadedUses, rig.F.GetPowerUpAmount("Magnet"));
+        Assert.Equal(321, rig.F.GetEggCurrency());
+        Assert.Equal(1500, rig.Data.LevelScores["SCORE_P1L2"]);
+    }
+
     [Fact]
     public void An_unreadable_gift_list_does_not_cost_the_readable_progress()
     {
