@@ -161,7 +161,7 @@ public sealed partial class LaravelClient
         LoginToken = "";
         Post("/logout", form, exclusive: true, reply =>
         {
-            LogDebug(" logout return:" + (reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
+            LogDebug(" logout return:" + LaravelReply.Shorten(reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
             return null;
         });
         return true;
@@ -179,7 +179,7 @@ public sealed partial class LaravelClient
         TakeBusy();
         Post("/logout", form, exclusive: true, reply =>
         {
-            LogDebug(" logout return:" + (reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
+            LogDebug(" logout return:" + LaravelReply.Shorten(reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
             return null;
         });
     }
