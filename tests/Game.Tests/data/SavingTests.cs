@@ -226,6 +226,23 @@ public sealed class SavingTests
         if (reset) Assert.Equal(50, Stored(rig.Host.Store).eggCurrencyAmount);
     }
 
+    [Fact]
+    public void The_start_removes_the_half_written_pictures_a_crash_left_and_nothing_else()
+    {
+        string[] leftovers = { "p1l1.png.tmp", "p3l12.png.tmp", "temp.png.tmp", "screenshot.png.tmp" };
+        string[] kept = { "p1l1.png", "notes.txt.tmp", "Holiday Photo.png.tmp", "prefs.json.bak.tmp" };
+        using var rig = DataRig.Start(host =>
+        {
+            var dir = host.Options.DataDirectory!;
+            Directory.CreateDirectory(dir);
+            foreach (var f in leftovers.Concat(kept)) File.WriteAllBytes(Path.Combine(dir, f), new byte[] { 0x89, (byte)'P' });
+            return new FileKeyValueStore(Path.Combine(dir, "prefs.json"));
+        });
+        var dir = rig.Host.Options.DataDirectory!;
+        Assert.All(leftovers, f => Assert.False(File.Exists(Path.Combine(dir, f)), f + " survived the start"));
+        Assert.All(kept, f => Assert.True(File.Exists(Path.Combine(dir, f)), f + " was removed"));
+    }
+
     /// <summary>
     /// A save that cannot reach the device was logged once and nothing more: the player played on as if saved and
     /// lost the session when the game ended. The message popup says so until the player has answered it, and
