@@ -8,14 +8,16 @@ public sealed class Clock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public float SmoothDeltaTime { get; private set; }
-    // Kept in double: a float sum of frame times loses the frame's own length after a few hours of game time (past
-    // 2^14 s a thirtieth of a second is rounded to a seventeenth of it), and whatever counts time off it drifts.
-    private double _time;
-    private double _unscaledTime;
+    public float Time { get; private set; }
 
-    public float Time => (float)_time;
-    public double TimeAsDouble => _time;
-    public float UnscaledTime => (float)_unscaledTime;
+    /// <summary>
+    /// The game time summed in double. The float sum loses the frame's own length after a few hours of game time
+    /// (past 2^14 s a thirtieth of a second is rounded to a seventeenth of it): what counts steps off the clock reads
+    /// this one. The float one stays as the game's formulas have always read it.
+    /// </summary>
+    public double TimeAsDouble { get; private set; }
+
+    public float UnscaledTime { get; private set; }
     public float RealtimeSinceStartup { get; private set; }
     public float TimeScale { get; set; } = 1f;
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -33,8 +35,9 @@ public sealed class Clock
         UnscaledDeltaTime = clamped;
         DeltaTime = clamped * TimeScale;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
-        _time += DeltaTime;
-        _unscaledTime += clamped;
+        Time += DeltaTime;
+        TimeAsDouble += DeltaTime;
+        UnscaledTime += clamped;
         RealtimeSinceStartup = realNow;
         FrameCount++;
     }
