@@ -546,7 +546,7 @@ public static class LongFuzz
                 // be most of the run). What one input takes at its peak is bounded by what it allocated.
                 if (i % 1000 == 999 || i == count - 1)
                 {
-                    var heap = GC.GetTotalMemory(forceFullCollection: true);
+                    var heap = LiveHeap();
                     if (f.FirstHeap == 0) f.FirstHeap = heap;
                     f.PeakHeap = Math.Max(f.PeakHeap, heap);
                 }
@@ -561,6 +561,19 @@ public static class LongFuzz
         Report.WriteLine($"{name}: {f.Inputs} inputs, {f.Escapes} escaped, {f.Wrong} wrong, {f.Hangs} over 5 s, live heap {f.FirstHeap / 1048576.0:0.0} MB after 1k, {f.PeakHeap / 1048576.0:0.0} MB at most");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return f;
+    }
+
+    /// <summary>
+    /// The bytes the heap holds after a full, compacting collection. The total-memory count can read below zero under
+    /// the hard heap limit the run sets, which would leave the growth unjudged.
+    /// </summary>
+    private static long LiveHeap()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        return Math.Max(1, info.HeapSizeBytes - info.FragmentedBytes);
     }
 
     /// <summary>An input that hung is kept for whoever mends the reader, in the temporary folder.</summary>
