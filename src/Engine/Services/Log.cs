@@ -92,14 +92,17 @@ public static class Log
 
     private static string Escaped(string text, bool keepLines)
     {
+        // A message's own line breaks are "\n" or, from a Windows newline, "\r\n".
+        bool Kept(int at) => !IsControl(text[at])
+            || (keepLines && (text[at] is '\n' or '\t' || (text[at] == '\r' && at + 1 < text.Length && text[at + 1] == '\n')));
         var i = 0;
-        while (i < text.Length && !(IsControl(text[i]) && !(keepLines && text[i] is '\n' or '\t'))) i++;
+        while (i < text.Length && Kept(i)) i++;
         if (i == text.Length) return text;
         var sb = new System.Text.StringBuilder(text.Length + 16).Append(text, 0, i);
         for (; i < text.Length; i++)
         {
             var c = text[i];
-            if (!IsControl(c) || (keepLines && c is '\n' or '\t')) { sb.Append(c); continue; }
+            if (Kept(i)) { sb.Append(c); continue; }
             sb.Append(c switch
             {
                 '\n' => "\\n",
