@@ -18,9 +18,16 @@ namespace Brindlehop.Bench;
 /// "levels" sheet, downloads (whole HTTP answers), the game server's replies to every call the client makes, the
 /// level builder's descriptions, the command line, scripts and the screenshot check's PNG. An exception that
 /// escapes a reader is a fault (its own refusal is not: a <see cref="CommandLineException"/>, a level description's
-/// error with its line, a PNG's <see cref="InvalidDataException"/>); an input that takes over 5 s is a hang. Per
-/// reader it prints inputs, escapes, hangs, the slowest input, the largest live managed heap (after a full collection,
-/// every thousand inputs) and the most one input allocated, and it exits 1 on any escape or hang.
+/// error with its line, a PNG's <see cref="InvalidDataException"/>); an input that takes over 5 s is a hang. Each
+/// input is also judged by what it leaves: a store whose save was reported done must read back, a saved record read
+/// must hold its counts in range, a server call must end with the client free and any token a token, a download
+/// reported done must have left its whole file and a failed one none; an input that leaves a wrong state is a fault
+/// too. The seeds are the game's own: its saved record as it writes it, every scene (the level scenes included), and
+/// server answers of every kind (error statuses, redirects, no length, a body cut short, a reset, a drip, a body past
+/// any limit). Per reader it prints inputs, escapes, wrong states, hangs, the slowest input, the live managed heap
+/// (after a full collection) after the first thousand inputs and at its largest, and the most one input allocated; it
+/// exits 1 on any escape, wrong state or hang, or when a reader's live heap grows past the margin over its first
+/// thousand inputs (what one input leaves behind piles up there).
 ///   dotnet run -c Release --project bench/Brindlehop.Bench -- fuzz [inputs per reader] [seed] [reader name part]
 /// </summary>
 public static class LongFuzz
@@ -81,9 +88,18 @@ public static class LongFuzz
 
     private sealed class Figures
     {
-        public int Inputs, Escapes, Hangs;
+        public int Inputs, Escapes, Wrong, Hangs;
         public double SlowestSeconds;
-        public long PeakHeap, MostAllocated;
+        public long FirstHeap, PeakHeap, MostAllocated;
+        public bool HeapGrew => FirstHeap > 0 && PeakHeap - FirstHeap > HeapGrowthMargin;
+    }
+
+    /// <summary>How far a reader's live heap may grow past its size after the first thousand inputs.</summary>
+    private const long HeapGrowthMargin = 128L * 1024 * 1024;
+
+    /// <summary>What a reader left after an input that it must not leave: a judgment, not a throw of the reader.</summary>
+    private sealed class WrongState(string what) : Exception(what)
+    {
     }
 
     /// <summary>The managed heap the run may take (4 GB): an input that wants more fails in its reader instead of taking the machine.</summary>
@@ -127,9 +143,20 @@ public static class LongFuzz
             var s = new FileKeyValueStore(path);
             s.SetInt("after", 1);
             s.Save();
+            // A save reported done must be what the next start reads; a refused one must say so.
+            if (s.LastSaveError is null && new FileKeyValueStore(path).GetInt("after", 0) != 1)
+                throw new WrongState("a save reported done did not read back");
             foreach (var f in Directory.GetFiles(dir, "prefs.json*")) File.Delete(f);
         }));
-        Add("scene text", m => m("scene text", Seeds(contentSource, "scenes", "*.scene", 2000, SceneSeed), (dir, bytes) =>
+        Add("saved record", m => m("saved record", [SavedRecordSeed()], (dir, bytes) =>
+        {
+            var path = Path.Combine(dir, "prefs.json");
+            File.WriteAllBytes(path, bytes);
+            var text = new FileKeyValueStore(path).GetString("AppData", "");
+            if (Brindlehop.PlayerData.AppData.TryParse(text, out var record)) JudgeRecord(record!);
+            foreach (var f in Directory.GetFiles(dir, "prefs.json*")) File.Delete(f);
+        }));
+        Add("scene text", m => m("scene text", Seeds(contentSource, "scenes", "*.scene", 1 << 20, SceneSeed), (dir, bytes) =>
         {
             File.WriteAllBytes(Path.Combine(dir, "scenes", "fuzz.scene"), bytes);
             Host.Current.Scenes.LoadImmediate("fuzz", LoadSceneMode.Single);
@@ -192,16 +219,63 @@ public static class LongFuzz
         }));
 
         Report.WriteLine();
-        Report.WriteLine($"{"reader",-22} {"inputs",8} {"escapes",8} {"hangs",6} {"slowest s",10} {"live heap MB",13} {"most one input MB",18}");
+        Report.WriteLine($"{"reader",-22} {"inputs",8} {"escapes",8} {"wrong",6} {"hangs",6} {"slowest s",10} {"heap 1k MB",11} {"live heap MB",13} {"most one input MB",18}");
         foreach (var (name, f) in results)
-            Report.WriteLine($"{name,-22} {f.Inputs,8} {f.Escapes,8} {f.Hangs,6} {f.SlowestSeconds,10:0.000} {f.PeakHeap / 1048576.0,13:0.0} {f.MostAllocated / 1048576.0,18:0.0}");
+            Report.WriteLine($"{name,-22} {f.Inputs,8} {f.Escapes,8} {f.Wrong,6} {f.Hangs,6} {f.SlowestSeconds,10:0.000} {f.FirstHeap / 1048576.0,11:0.0} {f.PeakHeap / 1048576.0,13:0.0} {f.MostAllocated / 1048576.0,18:0.0}{(f.HeapGrew ? "  heap grew" : "")}");
         var escaped = results.Sum(r => r.F.Escapes);
+        var wrong = results.Sum(r => r.F.Wrong);
         var hangs = results.Sum(r => r.F.Hangs);
-        Report.WriteLine(escaped == 0 && hangs == 0 ? "fuzz: nothing escaped, nothing hung" : $"fuzz: {escaped} inputs escaped a reader, {hangs} hung");
-        return escaped == 0 && hangs == 0 ? 0 : 1;
+        var grew = results.Where(r => r.F.HeapGrew).Select(r => r.Name).ToList();
+        var clean = escaped == 0 && wrong == 0 && hangs == 0 && grew.Count == 0;
+        Report.WriteLine(clean ? "fuzz: nothing escaped, no wrong state, nothing hung, no heap grew"
+            : $"fuzz: {escaped} inputs escaped a reader, {wrong} left a wrong state, {hangs} hung; heap grew in: {(grew.Count == 0 ? "none" : string.Join(", ", grew))}");
+        return clean ? 0 : 1;
     }
 
     private static byte[] Bytes(string s) => Encoding.UTF8.GetBytes(s);
+
+    /// <summary>
+    /// The store file as the game writes it for a player some way in: the record with scores, unlocks, power-ups,
+    /// quests and a gift list, and the device's own switches beside it.
+    /// </summary>
+    private static byte[] SavedRecordSeed()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brindlehop-fuzz-seed-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var record = new Brindlehop.PlayerData.AppData { eggCurrencyAmount = 1234, FuelCans = 2, MaxLevel = 9, CurrentLevel = "P1L10" };
+            for (var l = 1; l <= 9; l++) record.LevelScores["SCORE_P1L" + l] = 900 + 100 * l;
+            record.powerUpUsesLeft["Magnet"] = 3;
+            record.powerUpUsesLeft["Shield"] = 0;
+            var local = new Brindlehop.PlayerData.LocalOnlyData();
+            local.giftingData.Add(new Brindlehop.PlayerData.GiftingData { from = "Ann", eggs = 3 });
+            var store = new FileKeyValueStore(Path.Combine(dir, "prefs.json"));
+            store.SetString("AppData", record.ToJson());
+            store.SetString("applocalData", Engine.Services.Json.ToJson(local));
+            store.SetInt("MusicState", 1);
+            store.SetInt("SoundEffectsState", 0);
+            store.SetFloat("MusicVolume", 0.8f);
+            store.Save();
+            return File.ReadAllBytes(Path.Combine(dir, "prefs.json"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>A record the game read must hold its counts in their ranges and write back as it reads.</summary>
+    private static void JudgeRecord(Brindlehop.PlayerData.AppData r)
+    {
+        if (r.eggCurrencyAmount < 0) throw new WrongState("negative egg currency " + r.eggCurrencyAmount);
+        if (r.FuelCans is < 0 or > 5) throw new WrongState("fuel cans out of range: " + r.FuelCans);
+        if (r.MaxLevel < 0) throw new WrongState("negative highest level " + r.MaxLevel);
+        if (r.powerUpUsesLeft.Values.Any(v => v < 0)) throw new WrongState("a power-up with negative uses");
+        if (r.LevelScores is null || r.CurrentLevel is null) throw new WrongState("a collection or text read as null");
+        var text = r.ToJson();
+        if (!Brindlehop.PlayerData.AppData.TryParse(text, out var again) || again!.ToJson() != text)
+            throw new WrongState("the record does not read back as it was written");
+    }
 
     private static Image PngSeed()
     {
@@ -263,16 +337,35 @@ public static class LongFuzz
         using var server = new RawServer();
         DownloadClient.AllowLoopbackHttp = true;
         var n = 0;
-        m("downloads", [Bytes(DownloadSeed), Bytes(DownloadRangeSeed)], (dir, bytes) =>
+        var seeds = new[]
+        {
+            DownloadSeed, DownloadRangeSeed,
+            $"HTTP/1.1 302 Found\r\nLocation: {server.Url}\r\nContent-Length: 0\r\n\r\n",
+            "HTTP/1.1 302 Found\r\nLocation: http://192.0.2.1/f\r\nContent-Length: 0\r\n\r\n",
+            "HTTP/1.1 404 Not Found\r\nContent-Length: 9\r\n\r\nnot found",
+            "HTTP/1.1 200 OK\r\nContent-Length: 99999999999\r\n\r\n0123456789",
+            "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n5\r\n01234\r\n5\r\n56789\r\n0\r\n\r\n",
+            "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n0123456789012345678901234567890123456789",
+        };
+        m("downloads", seeds.Select(Bytes).ToArray(), (dir, bytes) =>
         {
             server.Answer = bytes;
+            server.How = n % 7 == 3 ? Delivery.Reset : n % 50 == 5 ? Delivery.Drip : Delivery.Whole;
+            // Set for each input: the host of each reader starts with the game's statics reset, this one among them.
+            DownloadClient.AllowLoopbackHttp = true;
             var target = Path.Combine(dir, "dl" + (n++ % 4) + ".bin");
-            var client = new DownloadClient(server.Url, target, n % 3 == 0 ? DownloadMode.Resumable : DownloadMode.NonResumable, true, 0)
+            File.Delete(target);
+            var resumable = n % 3 == 0;
+            // The limit the manager gives a file the bundle table sizes: some answers are past it.
+            const int Limit = 64;
+            var client = new DownloadClient(server.Url, target, resumable ? DownloadMode.Resumable : DownloadMode.NonResumable, true, 0)
             {
                 OverallTimeout = TimeSpan.FromSeconds(4),
+                MaxBytes = Limit,
             };
             var done = false;
-            client.DownloadCompletedEvent += _ => done = true;
+            OnDownloadCompletedEvent? end = null;
+            client.DownloadCompletedEvent += e => { end = e; done = true; };
             client.StartDownloadAsync();
             var host = (TestHost)Host.Current;
             var clock = Stopwatch.StartNew();
@@ -282,6 +375,12 @@ public static class LongFuzz
                 Thread.Sleep(0);
             }
             if (!done) throw new TimeoutException("the download never reported its end");
+            // Only a whole file under the target's name, within the limit, and only when the end said so.
+            var ok = end!.error is null && !end.Cancelled;
+            if (ok && (!File.Exists(target) || new FileInfo(target).Length > Limit))
+                throw new WrongState(File.Exists(target) ? "a file past the limit was kept" : "a download reported done left no file");
+            if (!ok && File.Exists(target)) throw new WrongState("a failed download left a file under the target's name");
+            if (!resumable && File.Exists(client.PartialLocation)) throw new WrongState("a download that cannot resume left its partial file");
         });
         DownloadClient.AllowLoopbackHttp = false;
     }
@@ -297,8 +396,10 @@ public static class LongFuzz
         var n = 0;
         m("server " + name, replies.Select(Bytes).ToArray(), (_, bytes) =>
         {
-            var head = $"HTTP/1.1 200 OK\r\nContent-Type: {charsets[n++ % charsets.Length]}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
-            server.Answer = [.. Encoding.ASCII.GetBytes(head), .. bytes];
+            var (answer, how) = Answer(server.Url, bytes, charsets[n % charsets.Length], n);
+            n++;
+            server.Answer = answer;
+            server.How = how;
             if (client is null || client.IsBusy)
             {
                 client = new LaravelClient(http, queue, allowLoopbackHttp: true);
@@ -327,7 +428,45 @@ public static class LongFuzz
                 Thread.Sleep(0);
             }
             if (!done) throw new TimeoutException("the call never called back");
+            // The callback has run: an exclusive call has let go of the client, and a login left a token or none.
+            queue.Pump();
+            if (client.IsBusy) throw new WrongState("the client is still busy after its callback");
+            if (name == "login" && client.LoginToken.Length > 0 && !LaravelClient.IsTokenLike(client.LoginToken))
+                throw new WrongState("a login took \"" + Engine.Log.Escape(client.LoginToken[..Math.Min(40, client.LoginToken.Length)]) + "\" as its token");
         });
+    }
+
+    /// <summary>
+    /// A whole HTTP answer around a body, of the kind the input's number picks: statuses other than 200, redirects
+    /// (to the same server, and off it), no length, a length longer than the body, a length past any limit, a body
+    /// past the client's limit, a reset halfway or a drip.
+    /// </summary>
+    private static (byte[] Answer, Delivery How) Answer(string url, byte[] body, string contentType, int n)
+    {
+        var status = (n % 13) switch
+        {
+            3 => "201 Created", 4 => "204 No Content", 5 => "301 Moved Permanently", 6 => "302 Found", 7 => "404 Not Found",
+            8 => "500 Internal Server Error", 9 => "503 Service Unavailable", 10 => "206 Partial Content", _ => "200 OK",
+        };
+        var extra = (n % 13) switch
+        {
+            5 => $"Location: {url}\r\n",
+            6 => "Location: http://192.0.2.1/elsewhere\r\n",
+            _ => "",
+        };
+        var kind = n % 11;
+        // A drip costs its pauses each time: one answer in fifty.
+        var how = kind == 7 ? Delivery.Reset : n % 50 == 8 ? Delivery.Drip : Delivery.Whole;
+        if (kind == 9 && n % 100 == 9) body = [.. body, .. new byte[HttpService.DefaultMaxResponseBytes + 1]];
+        var length = kind switch
+        {
+            4 => "",
+            5 => $"Content-Length: {body.Length + 1000}\r\n",
+            6 => "Content-Length: 99999999999\r\n",
+            _ => $"Content-Length: {body.Length}\r\n",
+        };
+        var head = $"HTTP/1.1 {status}\r\nContent-Type: {contentType}\r\n{length}{extra}Connection: close\r\n\r\n";
+        return ([.. Encoding.ASCII.GetBytes(head), .. body], how);
     }
 
     private static Figures Measure(string name, int count, int seed, IReadOnlyList<byte[]> seeds, Action<string, byte[]> feed, string? content)
@@ -386,7 +525,12 @@ public static class LongFuzz
                     try { feed(dir, bytes); }
                     catch (Exception e) { escaped = e; }
                 }
-                if (escaped is not null && f.Escapes++ < 5)
+                if (escaped is WrongState wrongState)
+                {
+                    if (f.Wrong++ < 5) Report.WriteLine($"{name}: input {i} left a wrong state: {wrongState.Message}");
+                    if (f.Wrong <= 5) KeepHung(name + "-wrong", i, bytes);
+                }
+                else if (escaped is not null && f.Escapes++ < 5)
                     Report.WriteLine($"{name}: input {i} escaped: {escaped.GetType().Name}: {escaped.Message.ReplaceLineEndings(" ")}");
                 Volatile.Write(ref current, -1);
                 var took = started.Elapsed;
@@ -400,7 +544,12 @@ public static class LongFuzz
                 f.MostAllocated = Math.Max(f.MostAllocated, GC.GetTotalAllocatedBytes(false) - allocated);
                 // What the reader keeps: the live heap after a full collection, now and then (a collection each input would
                 // be most of the run). What one input takes at its peak is bounded by what it allocated.
-                if (i % 1000 == 999 || i == count - 1) f.PeakHeap = Math.Max(f.PeakHeap, GC.GetTotalMemory(forceFullCollection: true));
+                if (i % 1000 == 999 || i == count - 1)
+                {
+                    var heap = LiveHeap();
+                    if (f.FirstHeap == 0) f.FirstHeap = heap;
+                    f.PeakHeap = Math.Max(f.PeakHeap, heap);
+                }
                 leftRunning.RemoveAll(t => !t.IsAlive);
                 if (leftRunning.Count >= MaxLeftRunning)
                 {
@@ -409,9 +558,22 @@ public static class LongFuzz
                 }
             }
         }
-        Report.WriteLine($"{name}: {f.Inputs} inputs, {f.Escapes} escaped, {f.Hangs} over 5 s");
+        Report.WriteLine($"{name}: {f.Inputs} inputs, {f.Escapes} escaped, {f.Wrong} wrong, {f.Hangs} over 5 s, live heap {f.FirstHeap / 1048576.0:0.0} MB after 1k, {f.PeakHeap / 1048576.0:0.0} MB at most");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return f;
+    }
+
+    /// <summary>
+    /// The bytes the heap holds after a full, compacting collection. The total-memory count can read below zero under
+    /// the hard heap limit the run sets, which would leave the growth unjudged.
+    /// </summary>
+    private static long LiveHeap()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        return Math.Max(1, info.HeapSizeBytes - info.FragmentedBytes);
     }
 
     /// <summary>An input that hung is kept for whoever mends the reader, in the temporary folder.</summary>
@@ -450,6 +612,8 @@ public static class LongFuzz
         return bytes.ToArray();
     }
 
+    private enum Delivery { Whole, Drip, Reset }
+
     /// <summary>A loopback server that reads each request and answers it with the bytes it holds, then closes.</summary>
     private sealed class RawServer : IDisposable
     {
@@ -458,6 +622,9 @@ public static class LongFuzz
         private volatile bool _stopped;
 
         public volatile byte[] Answer = [];
+
+        /// <summary>How the answer goes out: whole, a byte at a time with pauses, or cut by a reset halfway.</summary>
+        public volatile Delivery How = Delivery.Whole;
 
         public RawServer()
         {
@@ -509,7 +676,27 @@ public static class LongFuzz
                             read += r;
                         }
                     }
-                    stream.Write(Answer);
+                    var answer = Answer;
+                    switch (How)
+                    {
+                        case Delivery.Drip:
+                            // Slow enough to be a drip, short enough that the time-outs are not what each input waits on.
+                            for (var k = 0; k < answer.Length; k++)
+                            {
+                                stream.Write(answer, k, 1);
+                                stream.Flush();
+                                if (k < 8) Thread.Sleep(5);
+                            }
+                            break;
+                        case Delivery.Reset:
+                            stream.Write(answer, 0, answer.Length / 2);
+                            stream.Flush();
+                            client.LingerState = new LingerOption(true, 0);
+                            return;
+                        default:
+                            stream.Write(answer);
+                            break;
+                    }
                     stream.Flush();
                     client.Client.Shutdown(SocketShutdown.Send);
                 }

@@ -12,8 +12,10 @@ namespace Brindlehop.Bench;
 /// "--scene VexoGame --level ID" starts it and driven to the finish through the touch input, level after level,
 /// for the given minutes. The managed heap (after a full collection) and the working set are sampled every
 /// 30 seconds; the run fails when the heap grows by more than the margin past the first sample taken after every
-/// level was played once (the first round fills the caches that levels keep: meshes, textures, templates), or when
-/// anything throws.
+/// level was played once (the first round fills the caches that levels keep: meshes, textures, templates), when
+/// the levels finish less often at the end than at the start (the first quarter of the rounds against the last: the
+/// share of finished levels, and any level that finished every time at first and never at last), or when anything
+/// throws.
 ///   dotnet run -c Release --project bench/Brindlehop.Bench -- soak [minutes] [margin MB]
 /// </summary>
 public static class Soak
@@ -52,6 +54,7 @@ public static class Soak
         var end = TimeSpan.FromMinutes(minutes);
         var nextSample = TimeSpan.Zero;
         var samples = new List<(TimeSpan At, long Heap, long WorkingSet, int Levels)>();
+        var results = new List<bool>();
         var played = 0;
         var finished = 0;
         long? baseline = null;
@@ -86,7 +89,12 @@ public static class Soak
                     if (clock.Elapsed < nextSample) return;
                     Sample();
                     nextSample += TimeSpan.FromSeconds(SampleSeconds);
-                })) finished++;
+                }))
+                {
+                    finished++;
+                    results.Add(true);
+                }
+                else results.Add(false);
                 played++;
             }
             Sample();
@@ -102,6 +110,7 @@ public static class Soak
             report.WriteLine("soak: listeners of destroyed objects: " + string.Join(", ", DeadKinds.OrderByDescending(k => k.Value).Select(k => k.Key + " " + k.Value)));
         report.WriteLine($"soak: {played} levels played ({finished} to the finish line, {NotInPlay} never came into play) in {clock.Elapsed.TotalMinutes:0.0} min");
         if (played > 0 && NotInPlay == played) failure ??= "no level came into play (is the content folder there?)";
+        failure ??= FinishingDropped(results, report);
         if (throws.Count > 0)
         {
             report.WriteLine($"soak: FAILED, {throws.Count} exceptions; the first:");
@@ -116,6 +125,54 @@ public static class Soak
         var last = samples[^1].Heap;
         report.WriteLine($"soak: passed, heap {(baseline ?? last) / 1048576.0:0.0} MB at the baseline, {last / 1048576.0:0.0} MB at the end, peak working set {samples.Max(s => s.WorkingSet) / 1048576.0:0.0} MB");
         return 0;
+    }
+
+    /// <summary>Fewest whole rounds of the level list before the start and the end of the run are compared.</summary>
+    private const int RoundsToCompare = 4;
+
+    /// <summary>How far the share of finished levels may fall from the first quarter of the rounds to the last.</summary>
+    private const double ShareMargin = 0.08;
+
+    /// <summary>
+    /// Compares how often the levels finished in the first quarter of the whole rounds with the last quarter: a share
+    /// that falls, or a level that finished every time at first and never at last, means something piled up in the
+    /// host and broke play. Null when the end plays as the start did (or the run was too short to tell).
+    /// </summary>
+    private static string? FinishingDropped(List<bool> results, TextWriter report)
+    {
+        var rounds = results.Count / Levels.Length;
+        if (rounds < RoundsToCompare)
+        {
+            report.WriteLine($"soak: {rounds} whole rounds, too few to compare the start with the end");
+            return null;
+        }
+        var quarter = rounds / 4;
+        (int Done, int Of) Count(int firstRound, int level)
+        {
+            var done = 0;
+            for (var r = firstRound; r < firstRound + quarter; r++)
+                if (results[r * Levels.Length + level]) done++;
+            return (done, quarter);
+        }
+        var startDone = 0;
+        var endDone = 0;
+        var lost = new List<string>();
+        for (var l = 0; l < Levels.Length; l++)
+        {
+            var (start, of) = Count(0, l);
+            var (end, _) = Count(rounds - quarter, l);
+            startDone += start;
+            endDone += end;
+            if (start != end) report.WriteLine($"  {Levels[l],-6} finished {start}/{of} in the first rounds, {end}/{of} in the last");
+            if (start == of && end == 0) lost.Add(Levels[l]);
+        }
+        var total = (double)quarter * Levels.Length;
+        var startShare = startDone / total;
+        var endShare = endDone / total;
+        report.WriteLine($"soak: finished {startShare:P0} of the levels in the first {quarter} rounds, {endShare:P0} in the last {quarter}");
+        if (lost.Count > 0) return "levels that always finished at the start never finish at the end: " + string.Join(", ", lost);
+        if (endShare < startShare - ShareMargin) return $"the share of finished levels fell from {startShare:P0} to {endShare:P0}";
+        return null;
     }
 
     /// <summary>

@@ -76,6 +76,7 @@ public static class Boot
         if (script is not null)
         {
             script.ScreenshotRequested += options.RequestScreenshot;
+            script.FrameLimit = cl.Frames;
             options.StopWhen = () => script.Failed || script.QuitRequested || (cl.Frames <= 0 && script.Finished);
         }
         try

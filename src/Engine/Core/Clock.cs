@@ -9,6 +9,14 @@ public sealed class Clock
     public float UnscaledDeltaTime { get; private set; }
     public float SmoothDeltaTime { get; private set; }
     public float Time { get; private set; }
+
+    /// <summary>
+    /// The game time summed in double. The float sum loses the frame's own length after a few hours of game time
+    /// (past 2^14 s a thirtieth of a second is rounded to a seventeenth of it): what counts steps off the clock reads
+    /// this one. The float one stays as the game's formulas have always read it.
+    /// </summary>
+    public double TimeAsDouble { get; private set; }
+
     public float UnscaledTime { get; private set; }
     public float RealtimeSinceStartup { get; private set; }
     public float TimeScale { get; set; } = 1f;
@@ -28,6 +36,7 @@ public sealed class Clock
         DeltaTime = clamped * TimeScale;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
         Time += DeltaTime;
+        TimeAsDouble += DeltaTime;
         UnscaledTime += clamped;
         RealtimeSinceStartup = realNow;
         FrameCount++;
@@ -55,6 +64,15 @@ public static class Time
         {
             var c = C;
             return c.InFixedStep ? c.FixedTime : c.Time;
+        }
+    }
+    /// <summary>The game time at full precision, for what counts steps off it over a long run.</summary>
+    public static double timeAsDouble
+    {
+        get
+        {
+            var c = C;
+            return c.InFixedStep ? c.FixedTime : c.TimeAsDouble;
         }
     }
     public static float unscaledTime => C.UnscaledTime;

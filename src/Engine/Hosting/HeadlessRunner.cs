@@ -16,7 +16,11 @@ public static class HeadlessRunner
     public static int Run(Host host, HeadlessRunOptions o)
     {
         var pendingShot = (string?)null;
-        if (o.Script is { } script) script.ScreenshotRequested += path => pendingShot = path;
+        if (o.Script is { } script)
+        {
+            script.ScreenshotRequested += path => pendingShot = path;
+            script.FrameLimit = o.Frames;
+        }
         for (var frame = 0; o.Frames <= 0 || frame < o.Frames; frame++)
         {
             if (host.QuitPending)

@@ -107,6 +107,12 @@ public sealed class ScriptRunner
         return tokens.ToArray();
     }
 
+    /// <summary>
+    /// The run's own frame limit (0: none). A wait longer than the run can never end inside it, so it is refused
+    /// rather than left to stop the run silently at the limit.
+    /// </summary>
+    public int FrameLimit { get; set; }
+
     public bool Finished => _next >= _commands.Count && _steps.Count == 0 && _waitFrames <= 0 && _waitCondition is null;
     public bool Failed { get; private set; }
     public string? FailureReason { get; private set; }
@@ -162,6 +168,8 @@ public sealed class ScriptRunner
         }
         var v = new Vector2(F(c[i]), F(c[i + 1]));
         i += 2;
+        // "1e999" and "NaN" read as numbers, but no screen has such a point.
+        if (!float.IsFinite(v.x) || !float.IsFinite(v.y)) { Fail($"'{c[i - 2]} {c[i - 1]}' is not a point on the screen"); return null; }
         return v;
     }
 
@@ -172,8 +180,11 @@ public sealed class ScriptRunner
             switch (c[0].ToLowerInvariant())
             {
                 case "wait":
-                    _waitFrames = int.Parse(c[1], CultureInfo.InvariantCulture);
+                {
+                    if (Frames(c[1], "wait") is not { } frames) return;
+                    _waitFrames = frames;
                     break;
+                }
                 case "tap":
                 {
                     var i = 1;
@@ -219,14 +230,16 @@ public sealed class ScriptRunner
                 case "waitfor":
                 {
                     var name = c[1];
-                    _waitLimit = c.Length > 2 ? int.Parse(c[2], CultureInfo.InvariantCulture) : 600;
+                    if ((c.Length > 2 ? Frames(c[2], "waitfor") : DefaultWaitLimit) is not { } limit) return;
+                    _waitLimit = limit;
                     _waitCondition = () => FindIncludingInactive(name) is not null;
                     break;
                 }
                 case "waitactive":
                 {
                     var name = c[1];
-                    _waitLimit = c.Length > 2 ? int.Parse(c[2], CultureInfo.InvariantCulture) : 600;
+                    if ((c.Length > 2 ? Frames(c[2], "waitactive") : DefaultWaitLimit) is not { } limit) return;
+                    _waitLimit = limit;
                     _waitCondition = () => GameObject.Find(name) is not null;
                     break;
                 }
@@ -249,6 +262,25 @@ public sealed class ScriptRunner
         {
             Fail($"bad command '{string.Join(' ', c)}': {e.Message}");
         }
+    }
+
+    private const int DefaultWaitLimit = 600;
+
+    /// <summary>A count of frames to wait: from 0 up to the run's frame limit; null (and the script fails) otherwise.</summary>
+    private int? Frames(string text, string command)
+    {
+        var frames = int.Parse(text, CultureInfo.InvariantCulture);
+        if (frames < 0)
+        {
+            Fail($"{command} takes a number of frames from 0, not {frames}");
+            return null;
+        }
+        if (FrameLimit > 0 && frames > FrameLimit)
+        {
+            Fail($"{command} {frames} is longer than the run's {FrameLimit} frames");
+            return null;
+        }
+        return frames;
     }
 
     private static GameObject? FindIncludingInactive(string name)

@@ -1,7 +1,7 @@
 namespace Engine.Imaging;
 
 /// <summary>The CRC-32 of PNG and zlib (polynomial 0xEDB88320, reflected, init and xor 0xFFFFFFFF).</summary>
-internal static class Crc32
+public static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 

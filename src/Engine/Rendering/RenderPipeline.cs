@@ -655,9 +655,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, png);
-        File.Move(temp, full, overwrite: true);
+        Engine.Services.WholeFile.Write(full, png);
     }
 
     /// <summary>Writes the screen of the current frame once it has been rendered (at the end of the frame).</summary>

@@ -81,9 +81,46 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Outside text (a server's answer, a file's line) made safe for one log line: every control character, line
+    /// breaks included, and the Unicode line separators are written as escapes ("\n", "\0", "\x1B", "\u2028"), so
+    /// such text can neither break the line, forge another, nor send a terminal its control sequences.
+    /// </summary>
+    public static string Escape(string text) => Escaped(text, keepLines: false);
+
+    private static bool IsControl(char c) => c < ' ' || c is >= '\u007F' and <= '\u009F' or '\u2028' or '\u2029';
+
+    private static string Escaped(string text, bool keepLines)
+    {
+        // A message's own line breaks are "\n" or, from a Windows newline, "\r\n".
+        bool Kept(int at) => !IsControl(text[at])
+            || (keepLines && (text[at] is '\n' or '\t' || (text[at] == '\r' && at + 1 < text.Length && text[at + 1] == '\n')));
+        var i = 0;
+        while (i < text.Length && Kept(i)) i++;
+        if (i == text.Length) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 16).Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (Kept(i)) { sb.Append(c); continue; }
+            sb.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                '\0' => "\\0",
+                < '\u0100' => "\\x" + ((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture),
+                _ => "\\u" + ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture),
+            });
+        }
+        return sb.ToString();
+    }
+
     private static void Write(LogLevel level, string text)
     {
         if (level != LogLevel.Error && !_enabled) return;
+        // Whatever a message carries, no control character but its own line breaks and tabs reaches a sink.
+        text = Escaped(text, keepLines: true);
         lock (Gate)
         {
             foreach (var sink in Sinks)

@@ -10,11 +10,15 @@ public static class WholeFile
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = path + ".tmp";
+        var temp = TempName(path);
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
                 fs.Write(bytes);
+                // On the disk before the rename: a power cut after it would otherwise leave the name on an empty file.
+                fs.Flush(flushToDisk: true);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch
@@ -22,6 +26,29 @@ public static class WholeFile
             try { File.Delete(temp); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
+        }
+    }
+
+    /// <summary>The temporary name a write of <paramref name="path"/> goes through.</summary>
+    public static string TempName(string path) => path + ".tmp";
+
+    /// <summary>
+    /// Removes what writes of the given files left behind when the process died between writing and renaming.
+    /// Only those temporary names are touched; a file that cannot be removed stays (the next write replaces it).
+    /// </summary>
+    public static void RemoveLeftovers(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            try
+            {
+                var temp = TempName(path);
+                if (File.Exists(temp)) File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Warning("A leftover temporary file could not be removed: " + e.Message);
+            }
         }
     }
 }

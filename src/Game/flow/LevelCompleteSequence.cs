@@ -36,6 +36,9 @@ public partial class LevelCompleteSequence : TAlertSingleton<LevelCompleteSequen
     // panel before the level controller's save (or the picture's) loses nothing.
     private bool _scoredThisScene;
 
+    // The won run's score, kept for its picture: the picture may arrive as the scene goes, after the level controller.
+    private int? _wonScore;
+
     static LevelCompleteSequence()
     {
         GameStatics.Register(() => starMusicStartTime = 0f);
@@ -62,9 +65,15 @@ public partial class LevelCompleteSequence : TAlertSingleton<LevelCompleteSequen
         Log.Info(string.Format("Score for: {0} = {1:N0}", inf?.id ?? "", score));
 #endif
         DrawingDataController.ScreenShotCallBack callback;
+        var recorder = DrawingDataController.InstanceIsNull ? null : DrawingDataController.Instance;
         if (isHighScore)
         {
-            if (inf != null) saved?.SetLevelScoreLocally(inf.id, score);
+            // The best score and its picture reach the disk in one save, the picture's: stored here as well, the
+            // level controller's save a few frames on would write the score while the picture is still being drawn,
+            // and a crash between them would leave the won level without its picture. Without a picture to come,
+            // the score is stored at once.
+            if (inf != null && recorder is not { CanTakePicture: true }) saved?.SetLevelScoreLocally(inf.id, score);
+            _wonScore = score;
             callback = SaveScoreAndShot;
         }
         else
@@ -72,7 +81,7 @@ public partial class LevelCompleteSequence : TAlertSingleton<LevelCompleteSequen
             callback = LocalSaveScoreAndShot;
         }
         _scoredThisScene = true;
-        if (!DrawingDataController.InstanceIsNull) DrawingDataController.Instance!.TakeThePicture(callback);
+        recorder?.TakeThePicture(callback);
         if (highScoreLabel1 != null) highScoreLabel1.text = score.ToString("N0");
         if (highScoreLabel2 != null) highScoreLabel2.text = (isHighScore ? score : best).ToString("N0");
     }
@@ -89,7 +98,7 @@ public partial class LevelCompleteSequence : TAlertSingleton<LevelCompleteSequen
         var index = LevelDataStore.InstanceIsNull ? -1 : LevelDataStore.Instance!.GetLevelIndexFromID(id);
         UseLocalShot = false;
         var locale = FacebookInterface.User is { } user ? user.locale ?? "" : "N/A";
-        var score = GameControl.InstanceIsNull ? 0 : GameControl.Instance!.Score;
+        var score = _wonScore ?? (GameControl.InstanceIsNull ? 0 : GameControl.Instance!.Score);
         // A picture without a line never replaces the level's stored picture; the score is stored all the same.
         var picture = DrawingDataController.IsBlankPicture(tex) ? null : tex;
         saved.SetLevelScoreAndPicture(id, score, picture, saved.GetBlueEggsForLevel(index), saved.GetCurrentVehicleType(),

@@ -53,7 +53,7 @@ public sealed partial class LaravelClient
         if (generation != _loginGeneration)
         {
             // Logged out while this login was on its way: its token is the server's to forget, not ours to keep.
-            if (reply.Begins("OK") || (newUserStatus != null && reply.Begins(newUserStatus)))
+            if ((reply.Begins("OK") || (newUserStatus != null && reply.Begins(newUserStatus))) && IsTokenLike(reply.Payload()))
                 _pendingServerLogout = new LaravelForm().Add("name", username).Add("duid", reply.Payload());
             LogUnexpected("login (logged out meanwhile)", LaravelReply.NotSent);
             return () => callback?.Invoke(Result.Failed);
@@ -65,6 +65,13 @@ public sealed partial class LaravelClient
         {
             LoginToken = "";
             LogUnexpected("login (no token)", reply);
+        }
+        else if (!IsTokenLike(token))
+        {
+            // A page of markup, a JSON fragment or a flood of bytes is not a token: taken as one, it would be sent
+            // back with every later call as the player's login.
+            LoginToken = "";
+            LogUnexpected("login (not a token)", reply);
         }
         else if (reply.Begins("OK"))
         {
@@ -84,6 +91,21 @@ public sealed partial class LaravelClient
         }
         userName = username;
         return () => callback?.Invoke(result);
+    }
+
+    /// <summary>Longer than any login token a server hands out (hex digests, base64 and signed tokens are far shorter).</summary>
+    public const int MaxTokenLength = 512;
+
+    /// <summary>
+    /// Whether a login answer's payload can be a token: not longer than <see cref="MaxTokenLength"/>, printable
+    /// ASCII only, and none of the quotes, brackets and braces of markup and JSON, which no token holds.
+    /// </summary>
+    public static bool IsTokenLike(string token)
+    {
+        if (token.Length == 0 || token.Length > MaxTokenLength) return false;
+        foreach (var c in token)
+            if (c is < ' ' or > '~' or '"' or '\'' or '<' or '>' or '[' or ']' or '{' or '}' or '\\' or '`') return false;
+        return true;
     }
 
     public bool RegisterUser(string? username, string? password, string? email, LaravelInterface.CallBack? callback)
@@ -139,7 +161,7 @@ public sealed partial class LaravelClient
         LoginToken = "";
         Post("/logout", form, exclusive: true, reply =>
         {
-            LogDebug(" logout return:" + (reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
+            LogDebug(" logout return:" + LaravelReply.Shorten(reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
             return null;
         });
         return true;
@@ -157,7 +179,7 @@ public sealed partial class LaravelClient
         TakeBusy();
         Post("/logout", form, exclusive: true, reply =>
         {
-            LogDebug(" logout return:" + (reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
+            LogDebug(" logout return:" + LaravelReply.Shorten(reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
             return null;
         });
     }

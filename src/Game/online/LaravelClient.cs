@@ -226,7 +226,7 @@ public sealed partial class LaravelClient
     private void MarkReached() => HasInternetLastResult = true;
 
     private void LogUnexpected(string call, LaravelReply reply) =>
-        LogDebug(" " + call + " failed: " + (reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
+        LogDebug(" " + call + " failed: " + LaravelReply.Shorten(reply.Error ?? "") + " " + LaravelReply.Shorten(reply.Text));
 
     [Conditional("DEBUG")]
     private static void LogDebug(string text) => Log.Info(Tag + text + "</color>");

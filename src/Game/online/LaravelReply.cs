@@ -28,5 +28,5 @@ internal sealed class LaravelReply
     public string Payload(int skip = 3) => Text.Length <= skip ? "" : Text[skip..];
 
     /// <summary>Reply texts go to the log only in part: a server error page can be long.</summary>
-    public static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "…";
+    public static string Shorten(string text) => Engine.Log.Escape(text.Length <= 200 ? text : text[..200] + "…");
 }

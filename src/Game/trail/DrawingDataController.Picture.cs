@@ -141,6 +141,9 @@ public partial class DrawingDataController
     // ---- the picture ----
 
     /// <summary>Renders the picture and hands it to <paramref name="callback"/> some frames later.</summary>
+    /// <summary>Whether a picture asked for now will reach its callback: the level has a line camera.</summary>
+    public bool CanTakePicture => LineCamera != null && IsAlive(LineCamera);
+
     public void TakeThePicture(ScreenShotCallBack callback)
     {
         if (LineCamera == null || !IsAlive(LineCamera))

@@ -28,7 +28,12 @@ public class TouchSlices : TSingleton<TouchSlices>
     public static int numSafeTouchTimeSlices;
     public static PhaseList[]? phaseList;
     public static bool ThreadActive;
-    public static float physicsTimeSimulated;
+    /// <summary>
+    /// The game time up to which slices were made. Held at full precision: in float, past 2^14 s of game time a
+    /// slice added no longer matched the frames, and every so often a frame got one slice instead of two, which
+    /// lost the finger's hold on the vehicle.
+    /// </summary>
+    public static double physicsTimeSimulated;
 
     public bool ready;
 
@@ -40,7 +45,7 @@ public class TouchSlices : TSingleton<TouchSlices>
             phaseList = null;
             numSafeTouchTimeSlices = 0;
             ThreadActive = false;
-            physicsTimeSimulated = 0f;
+            physicsTimeSimulated = 0d;
         });
     }
 
@@ -59,7 +64,7 @@ public class TouchSlices : TSingleton<TouchSlices>
         for (var i = 0; i < TableSize; i++) safeTouchTimeSlices[i] = new TouchTimeSlice();
         phaseList = new PhaseList[TableSize];
         for (var i = 0; i < TableSize; i++) phaseList[i] = new PhaseList();
-        physicsTimeSimulated = Time.time;
+        physicsTimeSimulated = Time.timeAsDouble;
         ready = true;
     }
 
@@ -111,7 +116,7 @@ public class TouchSlices : TSingleton<TouchSlices>
             return;
         }
         var count = 0;
-        var now = Time.time;
+        var now = Time.timeAsDouble;
         var touchCount = Input.touchCount;
         while (physicsTimeSimulated < now)
         {

@@ -20,7 +20,7 @@ public sealed class HeadlessRunnerTests
     [InlineData(0, "wait 100100\nquit", -1, 100_102)]
     [InlineData(0, null, 100_050, 100_050)]
     [InlineData(0, "wait 100020", -1, 100_021)]
-    [InlineData(250, "wait 1000", -1, 250)]
+    [InlineData(250, "wait 250\nquit", -1, 250)]
     public void A_headless_run_stops_only_where_it_is_told(int frames, string? script, int quitAt, int expectedFrames)
     {
         using var host = TestHost.Create();

@@ -69,6 +69,26 @@ public sealed class ScriptRunnerTests
         Assert.True(script.Failed);
     }
 
+    // script, frame limit of the run (0: none) -> refused
+    [Theory]
+    [InlineData("tap 1e999 NaN", 100, true)]
+    [InlineData("tap 10 -Infinity", 100, true)]
+    [InlineData("drag 0 0 NaN 5 3", 100, true)]
+    [InlineData("wait 2147483647", 100, true)]
+    [InlineData("wait 101", 100, true)]
+    [InlineData("wait -5", 100, true)]
+    [InlineData("waitfor Ghost 101", 100, true)]
+    [InlineData("wait 100\ntap 10 20", 100, false)]
+    [InlineData("wait 5000", 0, false)]
+    public void A_point_off_every_screen_or_a_wait_past_the_runs_frames_is_refused(string text, int frames, bool refused)
+    {
+        using var host = TestHost.Create();
+        var script = new ScriptRunner(text, host.ScriptedInput);
+        var code = HeadlessRunner.Run(host, new HeadlessRunOptions { Frames = frames, Script = script });
+        Assert.Equal((refused ? 1 : 0, refused), (code, script.Failed));
+        if (refused) Assert.True(host.Clock.FrameCount < 3, "the refusal comes at the command, not at the end of the run");
+    }
+
     [Fact]
     public void A_drag_at_its_frame_bound_runs_to_its_end()
     {

@@ -26,6 +26,17 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void No_control_character_reaches_a_sink_but_a_messages_own_line_breaks()
+    {
+        Log.Error("read \0\u001b]0;title\u0007 from\r the file\n   at Frame()\tend\u0085");
+        Assert.Equal("read \\0\\x1B]0;title\\x07 from\\r the file\n   at Frame()\tend\\x85", Assert.Single(_sink.Messages).Text);
+        Assert.Equal("one\\ntwo\\tthree\\r\\n", Log.Escape("one\ntwo\tthree\r\n"));
+        Log.Error("a Windows stack\r\n   at Frame()");
+        Assert.Equal("a Windows stack\r\n   at Frame()", _sink.Messages[^1].Text);
+        Assert.Same("plain text", Log.Escape("plain text"));
+    }
+
+    [Fact]
     public void Exception_is_an_error_that_carries_the_message()
     {
         Log.Enabled = false;

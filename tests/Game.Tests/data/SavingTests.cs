@@ -113,6 +113,27 @@ public sealed class SavingTests
         Assert.Equal("Ann", rig.F.playerdata.applocalData.giftingData.Single().from);
     }
 
+    // stored highest level (one past the last level once all are won), stored uses of a power-up -> as loaded
+    [Theory]
+    [InlineData(-1, -99, 0, 0)]
+    [InlineData(int.MaxValue, 3, 36, 3)]
+    [InlineData(7, int.MinValue, 7, 0)]
+    public void Stored_counts_are_read_into_their_range_and_the_rest_of_the_record_is_kept(int maxLevel, int uses, int loadedMaxLevel, int loadedUses)
+    {
+        var store = new MemoryKeyValueStore();
+        var data = new PlayerData.AppData { eggCurrencyAmount = 321, MaxLevel = maxLevel };
+        data.powerUpUsesLeft["Magnet"] = uses;
+        data.LevelScores["SCORE_P1L2"] = 1500;
+        store.SetString("AppData", data.ToJson());
+        using var rig = DataRig.Start(store);
+        Assert.False(rig.Log.Contains("LoadFromPrefs Failed"));
+        Assert.Equal(36, rig.Catalogue.GetNumLevels());
+        Assert.Equal(loadedMaxLevel, rig.F.MaxLevel());
+        Assert.Equal(loadedUses, rig.F.GetPowerUpAmount("Magnet"));
+        Assert.Equal(321, rig.F.GetEggCurrency());
+        Assert.Equal(1500, rig.Data.LevelScores["SCORE_P1L2"]);
+    }
+
     [Fact]
     public void An_unreadable_gift_list_does_not_cost_the_readable_progress()
     {
@@ -203,6 +224,23 @@ public sealed class SavingTests
 
         Assert.All(pictures, p => Assert.Equal(picturesKept, File.Exists(Path.Combine(dir, p))));
         if (reset) Assert.Equal(50, Stored(rig.Host.Store).eggCurrencyAmount);
+    }
+
+    [Fact]
+    public void The_start_removes_the_half_written_pictures_a_crash_left_and_nothing_else()
+    {
+        string[] leftovers = { "p1l1.png.tmp", "p3l12.png.tmp", "temp.png.tmp", "screenshot.png.tmp" };
+        string[] kept = { "p1l1.png", "notes.txt.tmp", "Holiday Photo.png.tmp", "prefs.json.bak.tmp" };
+        using var rig = DataRig.Start(host =>
+        {
+            var dir = host.Options.DataDirectory!;
+            Directory.CreateDirectory(dir);
+            foreach (var f in leftovers.Concat(kept)) File.WriteAllBytes(Path.Combine(dir, f), new byte[] { 0x89, (byte)'P' });
+            return new FileKeyValueStore(Path.Combine(dir, "prefs.json"));
+        });
+        var dir = rig.Host.Options.DataDirectory!;
+        Assert.All(leftovers, f => Assert.False(File.Exists(Path.Combine(dir, f)), f + " survived the start"));
+        Assert.All(kept, f => Assert.True(File.Exists(Path.Combine(dir, f)), f + " was removed"));
     }
 
     /// <summary>

@@ -107,6 +107,36 @@ public sealed class LevelCompleteTests
     }
 
     [Fact]
+    public void A_saved_record_never_holds_the_new_best_before_its_picture_is_on_the_disk()
+    {
+        // A save may come at any frame (the level controller's comes a few frames after the finish); a crash after
+        // it must leave the old best or the new best with its picture, never the new best alone.
+        using var rig = new WinRig(100, 100, 1700);
+        rig.Panel.FinishLineCrossed();
+        var saved = rig.Data.F;
+        for (var frame = 0; frame < 60 && !File.Exists(rig.PicturePath); frame++)
+        {
+            saved.playerdata.dirty = true;
+            saved.Save(true);
+            var onDisk = rig.Data.Host.Store.GetString("AppData");
+            Assert.False(onDisk.Contains("\"SCORE_P1L1\":1700", StringComparison.Ordinal) && !File.Exists(rig.PicturePath),
+                $"frame {frame}: the record holds the new best and the picture is not there");
+            rig.Data.Host.Tick();
+        }
+        Assert.True(File.Exists(rig.PicturePath));
+        Assert.Contains("\"SCORE_P1L1\":1700", rig.Data.Host.Store.GetString("AppData"));
+    }
+
+    [Fact]
+    public void A_level_without_a_line_camera_stores_its_best_at_the_finish()
+    {
+        using var rig = new WinRig(100, 100, 1700);
+        EngineObject.DestroyImmediate(rig.Rec.LineCamera!);
+        rig.Panel.FinishLineCrossed();
+        Assert.Equal(1700, rig.Data.Data.LevelScores["SCORE_P1L1"]);
+    }
+
+    [Fact]
     public void A_run_below_the_best_goes_to_the_temporary_picture_and_keeps_the_stored_one()
     {
         using var rig = new WinRig(1700, 1700, 500);

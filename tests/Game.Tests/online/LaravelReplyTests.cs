@@ -56,6 +56,11 @@ public sealed class LaravelReplyTests
     [InlineData("/login", "OK:tok en", Result.Success, "token 'tok en'")]
     [InlineData("/loginfb", "NE:abc", Result.SucessNewUser, "token 'abc'")]
     [InlineData("/loginfb", "ERR:OK:abc", Result.Failed, "logged out")]
+    // a payload no token looks like logs no one in: markup, JSON, control bytes, or longer than any token
+    [InlineData("/login", "OK:{\"a\":", Result.Failed, "logged out")]
+    [InlineData("/login", "OK:<html><body>Bad gateway</body></html>", Result.Failed, "logged out")]
+    [InlineData("/login", "OK:abc\u0000\u0007def", Result.Failed, "logged out")]
+    [InlineData("/loginfb", "NE:9f86d081884c7d659a2feaa0c55ad015|x.y-z_~+/=", Result.SucessNewUser, "token '9f86d081884c7d659a2feaa0c55ad015|x.y-z_~+/='")]
     public void Reply_is_read_by_its_status_and_payload(string path, string reply, Result expected, string expectedData)
     {
         using var rig = new LaravelRig();
@@ -102,6 +107,19 @@ public sealed class LaravelReplyTests
         Assert.True(started);
         rig.PumpUntil(() => got != null);
         return got!.Value;
+    }
+
+    [Theory]
+    [InlineData(512, Result.Success)]
+    [InlineData(513, Result.Failed)]
+    [InlineData(100_000, Result.Failed)]
+    public void A_login_payload_longer_than_any_token_logs_no_one_in(int length, Result expected)
+    {
+        using var rig = new LaravelRig();
+        rig.Server.Script("/login", "OK:" + new string('a', length));
+        var (result, data) = Run(rig, "/login");
+        Assert.Equal(expected, result);
+        Assert.Equal(expected == Result.Success ? "token '" + new string('a', length) + "'" : "logged out", data);
     }
 
     private static string Token(LaravelClient c) => c.IsLoggedIn ? "token '" + c.LoginToken + "'" : "logged out";

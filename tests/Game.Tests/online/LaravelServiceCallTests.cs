@@ -7,6 +7,20 @@ namespace Brindlehop.Tests.Online;
 public sealed class LaravelServiceCallTests
 {
     [Fact]
+    public void A_server_answers_control_bytes_reach_the_log_as_escapes_on_one_line()
+    {
+        using var rig = new LaravelRig();
+        using var log = new LogCapture();
+        rig.Server.Script("/gettime", "OK:\0\u001b[2J\r\n[Error] forged line\u0007\u2028");
+        Result? got = null;
+        Assert.True(rig.Client.GetServerTime((r, _) => got = r));
+        rig.PumpUntil(() => got != null);
+        var line = Assert.Single(log.Lines, l => l.Contains("GET TIME RETURN", StringComparison.Ordinal));
+        Assert.DoesNotContain(line, c => c < ' ' || c is '\u2028');
+        Assert.Contains("OK:\\0\\x1B[2J\\r\\n[Error] forged line\\x07\\u2028", line);
+    }
+
+    [Fact]
     public void The_release_version_setting_is_read_without_a_login()
     {
         using var rig = new LaravelRig();

@@ -53,6 +53,28 @@ public sealed class TouchSlicesTests
     }
 
     [Fact]
+    public void After_hours_of_game_time_every_thirtieth_of_a_second_is_still_two_slices()
+    {
+        // Past 2^14 s a float clock rounds each slice and each frame differently, and one frame in seventeen got
+        // a single slice: a long session lost the finger's hold on the vehicle.
+        var (host, slicer) = Slicer(1f / 3f);
+        using var _ = host;
+        host.Tick(50_000);
+        Assert.True(Time.time > 16_384f);
+        host.FrameTime = 1f / 30f;
+        host.Tick();
+        slicer.UpdateSlices();
+        var counts = new List<int>();
+        for (var f = 0; f < 120; f++)
+        {
+            host.Tick();
+            slicer.UpdateSlices();
+            counts.Add(TouchSlices.GetNumSlices());
+        }
+        Assert.All(counts, n => Assert.Equal(2, n));
+    }
+
+    [Fact]
     public void A_hitch_skips_the_time_beyond_ten_slices_instead_of_catching_up()
     {
         var (host, slicer) = Slicer(1f / 30f);

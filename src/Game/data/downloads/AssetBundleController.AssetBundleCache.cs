@@ -48,6 +48,8 @@ public partial class AssetBundleController
         /// <summary>The size in whole KiB.</summary>
         public float approx_size;
         public uint byte_size;
+        /// <summary>The bundle table gives <see cref="byte_size"/> (otherwise it holds the table's default).</summary>
+        public bool SizeGiven;
         /// <summary>Requested and not yet confirmed available.</summary>
         public bool StartDownload;
 

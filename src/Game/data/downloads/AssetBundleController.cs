@@ -143,6 +143,7 @@ public partial class AssetBundleController : TSingleton<AssetBundleController>
                 priority = SimpleSettingsController.GetSettingsInt(b + "Priority", LevelsSheet, 0),
                 RescourcePath = SimpleSettingsController.GetSettingsString(b + "RescourcePath", LevelsSheet, b),
                 byte_size = SimpleSettingsController.GetSettingsUInt(b + "Size" + s, LevelsSheet, 10),
+                SizeGiven = uint.TryParse(SimpleSettingsController.GetSettingsRaw(b + "Size" + s, LevelsSheet).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _),
             };
             cache.url = prefix + cache.name;
             cache.SetFileStatus(FileStatus.AssetCacheCheck);
@@ -284,6 +285,14 @@ public partial class AssetBundleController : TSingleton<AssetBundleController>
     }
 
     // ---- queries ----
+
+    /// <summary>The bundle whose file is named <paramref name="fileName"/> (its local file name, or its name); none when no bundle is.</summary>
+    public AssetBundleCache? FindBundleFile(string fileName)
+    {
+        foreach (var c in cacheList)
+            if (string.Equals(c.localFilename, fileName, StringComparison.Ordinal) || string.Equals(c.name, fileName, StringComparison.Ordinal)) return c;
+        return null;
+    }
 
     public AssetBundleCache? FindBundle(string assetBundleName)
     {

@@ -32,6 +32,15 @@ public class DownloadClient
     /// <summary>The largest file taken unless the caller says otherwise: an expected size of 0 means "any size".</summary>
     public const long DefaultMaxBytes = 256L * 1024 * 1024;
 
+    /// <summary>
+    /// The largest file the download manager takes when the bundle table gives it no size: well above any bundle of
+    /// the game, far below what fills a device.
+    /// </summary>
+    public const long UnlistedMaxBytes = 32L * 1024 * 1024;
+
+    /// <summary>The CRC-32 the whole file must have (0: not checked); a file that differs is not kept.</summary>
+    public uint ExpectedCrc;
+
     /// <summary>The longest a whole transfer may take unless the caller says otherwise.</summary>
     public static readonly TimeSpan DefaultOverallTimeout = TimeSpan.FromMinutes(10);
 
@@ -277,6 +286,12 @@ public class DownloadClient
             // A body that ends short of its announced length is not the file, whatever the connection said.
             if (TotalBytesToDownload >= 0 && BytesDownloaded < TotalBytesToDownload)
                 throw new IOException("DownloadClient: the transfer ended after " + BytesDownloaded + " of " + TotalBytesToDownload + " bytes");
+            if (ExpectedCrc != 0 && FileCrc(PartialLocation) is var crc && crc != ExpectedCrc)
+            {
+                // Wrong bytes are no start for a resume either.
+                DeletePartial();
+                throw new IOException("DownloadClient: the file's CRC is " + crc.ToString("X8") + ", not the " + ExpectedCrc.ToString("X8") + " expected");
+            }
             File.Move(PartialLocation, _downloadLocation, overwrite: true);
         }
         catch (Exception e) when (_Cancelled && e is OperationCanceledException or IOException or HttpRequestException)
@@ -298,6 +313,16 @@ public class DownloadClient
             // Raised last: the file is closed and the client free again when the listeners hear of it.
             RaiseCompleted(failure, cancelled);
         }
+    }
+
+    private static uint FileCrc(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[81920];
+        var crc = 0xFFFFFFFFu;
+        int n;
+        while ((n = file.Read(buffer, 0, buffer.Length)) > 0) crc = Engine.Imaging.Crc32.Update(crc, buffer.AsSpan(0, n));
+        return crc ^ 0xFFFFFFFFu;
     }
 
     /// <summary>A GET of the address, from <paramref name="rangeFrom"/> to the end when given, following redirects.</summary>

@@ -87,7 +87,15 @@ public class DownloadManager
             Refuse(e);
             return;
         }
-        Client = new DownloadClient(url, target, Mode, DownloadAnyway, 0);
+        // A file of the bundle table is taken at the size the table gives it and no further, and checked against the
+        // table's checksum; any other file up to a fixed cap. A server cannot fill the disk either way.
+        var bundle = AssetBundleController.InstanceIsNull ? null : AssetBundleController.Instance!.FindBundleFile(Path.GetFileName(target));
+        var expected = bundle is { SizeGiven: true } ? bundle.byte_size : 0u;
+        Client = new DownloadClient(url, target, Mode, DownloadAnyway, expected)
+        {
+            MaxBytes = expected > 0 ? expected : DownloadClient.UnlistedMaxBytes,
+            ExpectedCrc = bundle?.crc ?? 0,
+        };
         Client.ProgressChangedEvent += OnProgressChanged;
         Client.DownloadCompletedEvent += OnDownloadCompleted;
         Client.StartDownloadAsync();
@@ -181,6 +189,9 @@ public class DownloadManager
         {
             Log.Warning("Download failed: " + e.error.Message);
             LogMessages = e.error.Message;
+            // The last bytes may have arrived (and the bar shown complete) before the file was refused: a failure
+            // is never complete, or the widget would offer to play what is not there.
+            IsDownloadComplete = false;
         }
         else if (e.Cancelled)
         {

@@ -178,6 +178,20 @@ public partial class PlayerData
             }
             eggCurrencyAmount = Math.Max(0, eggCurrencyAmount);
             FuelCans = Math.Clamp(FuelCans, 0, 5);
+            // The highest level reached indexes the catalogue and a power-up's uses are counted down from what was
+            // bought: a count outside its range (a damaged or edited record) is brought inside it, the rest is kept.
+            // Winning the last level raises it to one past the last, so the catalogue's level count is its top.
+            MaxLevel = Math.Max(0, MaxLevel);
+            if (CatalogueLevels() is var levels and > 0) MaxLevel = Math.Min(MaxLevel, levels);
+            foreach (var key in powerUpUsesLeft.Where(p => p.Value < 0).Select(p => p.Key).ToList()) powerUpUsesLeft[key] = 0;
+        }
+
+        /// <summary>The catalogue's levels once read, else the count its sheet gives; 0 when neither says.</summary>
+        private static int CatalogueLevels()
+        {
+            var store = LevelDataStore.InstanceIsNull ? null : LevelDataStore.Instance;
+            return store != null && store.Ready() ? store.GetNumLevels()
+                : SimpleSettings.SimpleSettingsController.GetSettingsCount("NumLevels", "levels", LevelDataStore.MaxSlots);
         }
     }
 }

@@ -17,6 +17,7 @@ public partial class PlayerData
     {
         var store = Host.Current.Store;
         Log.Info("LoadFromPrefs " + Application.persistentDataPath);
+        SavedDataObject.RemoveStalePictureWrites();
         // Both texts are read, and an unreadable one kept aside, before anything is written: the fresh record's
         // save below would overwrite the stored gift list.
         var localText = store.GetString("applocalData", "");

@@ -165,6 +165,32 @@ public partial class SavedDataObject
         return path.Length > 0 && File.Exists(path);
     }
 
+    /// <summary>
+    /// The game's own picture files a crash may have left half written under their temporary names (the level
+    /// pictures, the temporary picture, the share image): removed at start, as the save store removes its own.
+    /// </summary>
+    public static void RemoveStalePictureWrites()
+    {
+        var dir = Application.persistentDataPath;
+        if (!Directory.Exists(dir)) return;
+        var names = new List<string> { GetTextureFullPath("", TempPictureName), ShareImageFile.FilePath };
+        try
+        {
+            // Level pictures by their form (the catalogue may not be read yet): a plain name, ".png", then the suffix.
+            foreach (var f in Directory.EnumerateFiles(dir, "*.png" + Engine.Services.WholeFile.TempName("")))
+            {
+                var stem = Path.GetFileName(f)[..^(".png".Length + Engine.Services.WholeFile.TempName("").Length)];
+                if (stem.Length > 0 && stem.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c is '_' or '-'))
+                    names.Add(Path.Combine(dir, stem + ".png"));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The data folder could not be read for leftover pictures: " + e.Message);
+        }
+        Engine.Services.WholeFile.RemoveLeftovers(names.Where(n => n.Length > 0));
+    }
+
     public void ClearPlayerDrawings()
     {
         if (LevelDataStore.InstanceIsNull) return;
