@@ -61,8 +61,10 @@ public class UIScrollView : Behaviour
     [NonSerializedField] public OnDragNotification? onStoppedMoving;
     public UICenterOnChild? centerOnChild;
 
-    private UIPanel? _panel;
+    private UIPanel? mPanel;
     private Vector3 mLastPos;
+    /// <summary>The plane the drag moves on: through the press point, facing the view's back.</summary>
+    private Plane mPlane;
     private bool mPressed;
     private Vector3 mMomentum;
     private float mScroll;
@@ -76,7 +78,7 @@ public class UIScrollView : Behaviour
     private bool mDragStarted;
     private bool _wasMoving;
 
-    public UIPanel panel => _panel ??= gameObject.GetComponent<UIPanel>() ?? gameObject.AddComponent<UIPanel>();
+    public UIPanel panel => mPanel ??= gameObject.GetComponent<UIPanel>() ?? gameObject.AddComponent<UIPanel>();
 
     public bool isDragging => mPressed && mDragStarted;
 
@@ -352,6 +354,7 @@ public class UIScrollView : Behaviour
             mScroll = 0f;
             DisableSpring();
             mLastPos = UISystem.Current.ScreenToWorld(transform, UICamera.lastEventPosition);
+            mPlane = new Plane(transform.rotation * Vector3.back, mLastPos);
             var co = panel.clipOffset;
             panel.clipOffset = new Vector2(UIMath.RoundEven(co.x), UIMath.RoundEven(co.y));
             var p = transform.localPosition;
@@ -392,7 +395,8 @@ public class UIScrollView : Behaviour
             onDragStarted?.Invoke();
         }
         var screen = smoothDragStart ? touch.pos - mDragStartOffset : touch.pos;
-        var now = UISystem.Current.ScreenToWorld(transform, screen);
+        // The interface maps the screen onto its flat root; the drag follows the finger on the view's own plane.
+        var now = mPlane.ClosestPointOnPlane(UISystem.Current.ScreenToWorld(transform, screen));
         var offset = AdjustDragOffset(now - mLastPos);
         mLastPos = now;
         if (offset.x != 0f || offset.y != 0f)
