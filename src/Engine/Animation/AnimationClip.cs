@@ -13,6 +13,17 @@ public enum ClipProperty
     ColorR, ColorG, ColorB, ColorA,
     /// <summary>The object's active flag (on above 0.5).</summary>
     Active,
+    /// <summary>The two values of the object's <see cref="IClipDriven"/> component (a look direction, an amount).</summary>
+    DrivenX, DrivenY,
+}
+
+/// <summary>
+/// A component whose own pair of values a clip animates (the "driven.x" and "driven.y" tracks of its object), for
+/// what is not a transform, a widget's colour or an active flag: the component turns the values into its effect.
+/// </summary>
+public interface IClipDriven
+{
+    Vector2 clipDriven { get; set; }
 }
 
 /// <summary>
@@ -103,7 +114,7 @@ public sealed class AnimationClip : EngineObject
 
     /// <summary>
     /// The text names of the properties: localPosition.x/y/z, localEulerAngles.x/y/z (or localRotation.x/y/z),
-    /// localScale.x/y/z, alpha, color.r/g/b/a, active (and the authoring-tool spellings m_LocalPosition.x,
+    /// localScale.x/y/z, alpha, color.r/g/b/a, active, driven.x/y (and the authoring-tool spellings m_LocalPosition.x,
     /// localEulerAnglesRaw.x, m_LocalScale.x, m_IsActive).
     /// </summary>
     public static bool TryParseProperty(string text, out ClipProperty property)
@@ -129,6 +140,8 @@ public sealed class AnimationClip : EngineObject
             case "color.b" or "mcolor.b": property = ClipProperty.ColorB; return true;
             case "color.a" or "mcolor.a": property = ClipProperty.ColorA; return true;
             case "active" or "isactive": property = ClipProperty.Active; return true;
+            case "driven.x": property = ClipProperty.DrivenX; return true;
+            case "driven.y": property = ClipProperty.DrivenY; return true;
             default: return false;
         }
     }

@@ -137,6 +137,16 @@ internal sealed class ClipPose
                 }
             }
         }
+        if (Has(t, ClipProperty.DrivenX) || Has(t, ClipProperty.DrivenY))
+        {
+            foreach (var c in go.components)
+            {
+                if (c is not IClipDriven d || c.IsDestroyed) continue;
+                var v = d.clipDriven;
+                d.clipDriven = new Vector2(Value(t, ClipProperty.DrivenX, v.x), Value(t, ClipProperty.DrivenY, v.y));
+                break;
+            }
+        }
         if (Has(t, ClipProperty.Active))
         {
             var on = Value(t, ClipProperty.Active, go.activeSelf ? 1f : 0f) > 0.5f;

@@ -118,7 +118,9 @@ public sealed class SoundSystem : IHostSystem, IDisposable
         var description = Manifest.Find(path);
         if (description is null)
         {
-            LogOnce("event:" + path, $"Sound event not found: '{path}'. It plays nothing.");
+            // A path that names no event is an ordinary ask ("Stop All Music" only stops the music), so it is
+            // kept among the problems for a developer to read but not written to the log.
+            LogOnce("event:" + path, $"Sound event not found: '{path}'. It plays nothing.", toLog: false);
             return null;
         }
         if (_playing.Count >= MaxInstances)
@@ -249,14 +251,14 @@ public sealed class SoundSystem : IHostSystem, IDisposable
 
     private readonly List<string> _problems = new();
 
-    /// <summary>What this system has logged (each problem once): missing events, unusable sounds, overflow.</summary>
+    /// <summary>What this system has met (each problem once): missing events, unusable sounds, overflow; all but missing events are also logged.</summary>
     public IReadOnlyList<string> Problems => _problems;
 
-    private void LogOnce(string key, string message)
+    private void LogOnce(string key, string message, bool toLog = true)
     {
         if (!_logged.Add(key)) return;
         _problems.Add(message);
-        Log.Warning(message);
+        if (toLog) Log.Warning(message);
     }
 
     public void Dispose()

@@ -46,7 +46,7 @@ public sealed class Shader : EngineObject
         var grey = Add(new Shader("Greyscale", ShaderKind.Greyscale, TransparentQueue, "_Color", "_MainTex", "_TintColor", "_Opacity", "_Amount"));
         Add(new Shader("Morph", ShaderKind.Morph, TransparentQueue, "_Color", "_MainTex", "_MorphTex", "_Morph", "_TintColor", "_Opacity"));
         var additive = Add(new Shader("Additive", ShaderKind.Additive, TransparentQueue, "_Color", "_MainTex", "_TintColor", "_Opacity"));
-        Add(new Shader("Hidden/Blur", ShaderKind.Blur, OpaqueQueue, "_MainTex", "_BlurDirection", "_BlurRadius", "_BlurGaussian"));
+        var blur = Add(new Shader("Hidden/Blur", ShaderKind.Blur, OpaqueQueue, "_MainTex", "_BlurDirection", "_BlurRadius", "_BlurGaussian"));
         // Names games commonly ask for, mapped to the nearest of ours.
         Alias(unlit, "Unlit/Color", "Unlit/Texture", "Unlit/Texture Colored", "Standard Unlit");
         Alias(lit, "Diffuse", "Legacy Shaders/Diffuse", "Standard", "Mobile/Diffuse", "VertexLit", "Legacy Shaders/VertexLit");
@@ -54,6 +54,7 @@ public sealed class Shader : EngineObject
             "Legacy Shaders/Transparent/Diffuse", "Particles/Alpha Blended", "Mobile/Particles/Alpha Blended", "UI/Default");
         Alias(additive, "Particles/Additive", "Mobile/Particles/Additive", "Legacy Shaders/Particles/Additive");
         Alias(grey, "Unlit/Greyscale", "Grayscale", "Unlit/Grayscale");
+        Alias(blur, "Hidden/FastBlur");
     }
 
     private static Shader Add(Shader s)

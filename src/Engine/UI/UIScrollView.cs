@@ -34,6 +34,9 @@ public class UIScrollView : Behaviour
 
     public delegate void OnDragNotification();
 
+    /// <summary>What is called when a drag, or the glide after it, has come to rest.</summary>
+    public delegate void OnDragFinished();
+
     public Movement movement = Movement.Horizontal;
     public DragEffect dragEffect = DragEffect.MomentumAndSpring;
     public bool restrictWithinPanel = true;
@@ -53,29 +56,31 @@ public class UIScrollView : Behaviour
     /// <summary>Where <see cref="ResetPosition"/> puts the content, as amounts 0..1 (0, 0 = left and top ends at the region's edges).</summary>
     public Vector2 relativePositionOnReset = Vector2.zero;
     [NonSerializedField] public OnDragNotification? onDragStarted;
-    [NonSerializedField] public OnDragNotification? onDragFinished;
+    [NonSerializedField] public OnDragFinished? onDragFinished;
     [NonSerializedField] public OnDragNotification? onMomentumMove;
     [NonSerializedField] public OnDragNotification? onStoppedMoving;
     public UICenterOnChild? centerOnChild;
 
-    private UIPanel? _panel;
-    private Vector3 _lastPos;
-    private bool _pressed;
-    private Vector3 _momentum;
-    private float _scroll;
-    private Bounds _bounds;
+    private UIPanel? mPanel;
+    private Vector3 mLastPos;
+    /// <summary>The plane the drag moves on: through the press point, facing the view's back.</summary>
+    private Plane mPlane;
+    private bool mPressed;
+    private Vector3 mMomentum;
+    private float mScroll;
+    private Bounds mBounds;
     private int _boundsFrame = -1;
     private bool _boundsValid;
-    private bool _shouldMove;
-    private bool _ignoreCallbacks;
-    private int _dragId = -10;
-    private Vector2 _dragStartOffset;
-    private bool _dragStarted;
+    private bool mShouldMove;
+    private bool mIgnoreCallbacks;
+    private int mDragID = -10;
+    private Vector2 mDragStartOffset;
+    private bool mDragStarted;
     private bool _wasMoving;
 
-    public UIPanel panel => _panel ??= gameObject.GetComponent<UIPanel>() ?? gameObject.AddComponent<UIPanel>();
+    public UIPanel panel => mPanel ??= gameObject.GetComponent<UIPanel>() ?? gameObject.AddComponent<UIPanel>();
 
-    public bool isDragging => _pressed && _dragStarted;
+    public bool isDragging => mPressed && mDragStarted;
 
     /// <summary>
     /// The content's bounds in the view's space (measured at most once a frame). Bounds set from outside hold
@@ -88,25 +93,25 @@ public class UIScrollView : Behaviour
             var frame = Time.frameCount;
             if (!_boundsValid || _boundsFrame != frame)
             {
-                _bounds = UIMath.CalculateRelativeWidgetBounds(transform, transform);
+                mBounds = UIMath.CalculateRelativeWidgetBounds(transform, transform);
                 _boundsFrame = frame;
                 _boundsValid = true;
             }
-            return _bounds;
+            return mBounds;
         }
         set
         {
-            _bounds = value;
+            mBounds = value;
             _boundsFrame = Time.frameCount;
             _boundsValid = true;
         }
     }
 
     /// <summary>Whether a touch holds the content.</summary>
-    public bool isPressed => _pressed;
+    public bool isPressed => mPressed;
 
     /// <summary>The touch that drags the content, or -10 when none does.</summary>
-    public int dragID => _dragId;
+    public int dragID => mDragID;
 
     /// <summary>Measure the bounds again now (after adding or moving content in this frame).</summary>
     public void InvalidateBounds() => _boundsValid = false;
@@ -152,11 +157,11 @@ public class UIScrollView : Behaviour
 
     public Vector3 currentMomentum
     {
-        get => _momentum;
+        get => mMomentum;
         set
         {
-            _momentum = value;
-            _shouldMove = true;
+            mMomentum = value;
+            mShouldMove = true;
         }
     }
 
@@ -186,7 +191,7 @@ public class UIScrollView : Behaviour
 
     private void OnScrollBar()
     {
-        if (_ignoreCallbacks) return;
+        if (mIgnoreCallbacks) return;
         SetDragAmount(horizontalScrollBar?.value ?? 0f, verticalScrollBar?.value ?? 0f, false);
     }
 
@@ -203,8 +208,8 @@ public class UIScrollView : Behaviour
         if (instant || dragEffect != DragEffect.MomentumAndSpring)
         {
             MoveRelative(k);
-            _momentum = Vector3.zero;
-            _scroll = 0f;
+            mMomentum = Vector3.zero;
+            mScroll = 0f;
             return true;
         }
         var p = transform.localPosition + k;
@@ -227,7 +232,7 @@ public class UIScrollView : Behaviour
         if (recalculateBounds)
         {
             InvalidateBounds();
-            _shouldMove = shouldMove;
+            mShouldMove = shouldMove;
         }
         var b = bounds;
         var clip = panel.finalClipRegion;
@@ -253,13 +258,13 @@ public class UIScrollView : Behaviour
 
     private void SetBar(UIProgressBar bar, float value, float size)
     {
-        _ignoreCallbacks = true;
+        mIgnoreCallbacks = true;
         try
         {
             if (bar is UIScrollBar sb) sb.barSize = size;
             bar.value = value;
         }
-        finally { _ignoreCallbacks = false; }
+        finally { mIgnoreCallbacks = false; }
     }
 
     /// <summary>
@@ -335,20 +340,21 @@ public class UIScrollView : Behaviour
     {
         if (smoothDragStart && pressed)
         {
-            _dragStarted = false;
-            _dragStartOffset = Vector2.zero;
+            mDragStarted = false;
+            mDragStartOffset = Vector2.zero;
         }
         if (!isActiveAndEnabled) return;
-        if (!pressed && _dragId == UICamera.currentTouchID) _dragId = -10;
-        _shouldMove = shouldMove;
-        if (!_shouldMove) return;
-        _pressed = pressed;
+        if (!pressed && mDragID == UICamera.currentTouchID) mDragID = -10;
+        mShouldMove = shouldMove;
+        if (!mShouldMove) return;
+        mPressed = pressed;
         if (pressed)
         {
-            _momentum = Vector3.zero;
-            _scroll = 0f;
+            mMomentum = Vector3.zero;
+            mScroll = 0f;
             DisableSpring();
-            _lastPos = UISystem.Current.ScreenToWorld(transform, UICamera.lastEventPosition);
+            mLastPos = UISystem.Current.ScreenToWorld(transform, UICamera.lastEventPosition);
+            mPlane = new Plane(transform.rotation * Vector3.back, mLastPos);
             var co = panel.clipOffset;
             panel.clipOffset = new Vector2(UIMath.RoundEven(co.x), UIMath.RoundEven(co.y));
             var p = transform.localPosition;
@@ -358,7 +364,7 @@ public class UIScrollView : Behaviour
         if (centerOnChild is { isActiveAndEnabled: true } center) center.Recenter();
         else if (restrictWithinPanel && panel.clipping != UIClipping.None && dragEffect == DragEffect.MomentumAndSpring)
             RestrictWithinBounds(false, canMoveHorizontally, canMoveVertically);
-        if (!smoothDragStart || _dragStarted) onDragFinished?.Invoke();
+        if (!smoothDragStart || mDragStarted) onDragFinished?.Invoke();
     }
 
     /// <summary>
@@ -370,28 +376,29 @@ public class UIScrollView : Behaviour
     /// <summary>The wheel amount still to be scrolled.</summary>
     public float scrollAmount
     {
-        get => _scroll;
-        set => _scroll = value;
+        get => mScroll;
+        set => mScroll = value;
     }
 
     /// <summary>One drag step of the current touch.</summary>
     public void Drag()
     {
-        if (!isActiveAndEnabled || !_shouldMove) return;
+        if (!isActiveAndEnabled || !mShouldMove) return;
         var touch = UICamera.currentTouch;
         if (touch is null) return;
-        if (_dragId == -10) _dragId = touch.id;
+        if (mDragID == -10) mDragID = touch.id;
         touch.clickNotification = UICamera.ClickNotification.BasedOnDelta;
-        if (!_dragStarted)
+        if (!mDragStarted)
         {
-            _dragStarted = true;
-            if (smoothDragStart) _dragStartOffset = touch.totalDelta;
+            mDragStarted = true;
+            if (smoothDragStart) mDragStartOffset = touch.totalDelta;
             onDragStarted?.Invoke();
         }
-        var screen = smoothDragStart ? touch.pos - _dragStartOffset : touch.pos;
-        var now = UISystem.Current.ScreenToWorld(transform, screen);
-        var offset = AdjustDragOffset(now - _lastPos);
-        _lastPos = now;
+        var screen = smoothDragStart ? touch.pos - mDragStartOffset : touch.pos;
+        // The interface maps the screen onto its flat root; the drag follows the finger on the view's own plane.
+        var now = mPlane.ClosestPointOnPlane(UISystem.Current.ScreenToWorld(transform, screen));
+        var offset = AdjustDragOffset(now - mLastPos);
+        mLastPos = now;
         if (offset.x != 0f || offset.y != 0f)
         {
             var local = transform.InverseTransformDirection(offset);
@@ -406,7 +413,7 @@ public class UIScrollView : Behaviour
             }
             offset = transform.TransformDirection(local);
         }
-        _momentum = Vector3.Lerp(_momentum, _momentum + offset * (0.01f * momentumAmount), 0.67f);
+        mMomentum = Vector3.Lerp(mMomentum, mMomentum + offset * (0.01f * momentumAmount), 0.67f);
         if (iOSDragEmulation && dragEffect == DragEffect.MomentumAndSpring)
         {
             var b = bounds;
@@ -414,7 +421,7 @@ public class UIScrollView : Behaviour
             if (k.magnitude > 1f)
             {
                 MoveAbsolute(offset * 0.5f);
-                _momentum *= 0.5f;
+                mMomentum *= 0.5f;
             }
             else MoveAbsolute(offset);
         }
@@ -428,10 +435,10 @@ public class UIScrollView : Behaviour
     {
         if (!isActiveAndEnabled || scrollWheelFactor == 0f) return;
         DisableSpring();
-        _shouldMove = shouldMove;
+        mShouldMove = shouldMove;
         // A zero step counts as up: it changes nothing rather than dropping what is still to scroll.
-        if (Sign(_scroll) != Sign(delta)) _scroll = 0f;
-        _scroll += delta * scrollWheelFactor;
+        if (Sign(mScroll) != Sign(delta)) mScroll = 0f;
+        mScroll += delta * scrollWheelFactor;
     }
 
     private static float Sign(float v) => v < 0f ? -1f : 1f;
@@ -443,42 +450,42 @@ public class UIScrollView : Behaviour
     {
         if (dt <= 0f) return;
         FadeBars(dt);
-        if (!_shouldMove || _pressed)
+        if (!mShouldMove || mPressed)
         {
-            _scroll = 0f;
-            UIMath.SpringDampen(ref _momentum, dampenStrength, dt);
+            mScroll = 0f;
+            UIMath.SpringDampen(ref mMomentum, dampenStrength, dt);
             return;
         }
-        if (_scroll != 0f)
+        if (mScroll != 0f)
         {
             var push = movement switch
             {
-                Movement.Horizontal => new Vector3(_scroll * 0.05f, 0f, 0f),
-                Movement.Vertical => new Vector3(0f, _scroll * 0.05f, 0f),
-                Movement.Unrestricted => new Vector3(_scroll * 0.05f, 0f, 0f),
-                _ => new Vector3(_scroll * customMovement.x * 0.05f, _scroll * customMovement.y * 0.05f, 0f),
+                Movement.Horizontal => new Vector3(mScroll * 0.05f, 0f, 0f),
+                Movement.Vertical => new Vector3(0f, mScroll * 0.05f, 0f),
+                Movement.Unrestricted => new Vector3(mScroll * 0.05f, 0f, 0f),
+                _ => new Vector3(mScroll * customMovement.x * 0.05f, mScroll * customMovement.y * 0.05f, 0f),
             };
-            _momentum -= transform.TransformDirection(push);
+            mMomentum -= transform.TransformDirection(push);
         }
-        if (_momentum.magnitude > 0.0001f)
+        if (mMomentum.magnitude > 0.0001f)
         {
-            _scroll = UIMath.SpringLerp(_scroll, 0f, 20f, dt);
-            var offset = UIMath.SpringDampen(ref _momentum, dampenStrength, dt);
+            mScroll = UIMath.SpringLerp(mScroll, 0f, 20f, dt);
+            var offset = UIMath.SpringDampen(ref mMomentum, dampenStrength, dt);
             MoveAbsolute(offset);
             _wasMoving = true;
             onMomentumMove?.Invoke();
             if (restrictWithinPanel && panel.clipping != UIClipping.None)
                 RestrictWithinBounds(false, canMoveHorizontally, canMoveVertically);
-            if (_momentum.magnitude < 0.0001f)
+            if (mMomentum.magnitude < 0.0001f)
             {
                 onDragFinished?.Invoke();
                 Stopped();
             }
             return;
         }
-        _scroll = 0f;
-        _momentum = Vector3.zero;
-        UIMath.SpringDampen(ref _momentum, dampenStrength, dt);
+        mScroll = 0f;
+        mMomentum = Vector3.zero;
+        UIMath.SpringDampen(ref mMomentum, dampenStrength, dt);
         if (_wasMoving) Stopped();
     }
 
@@ -491,7 +498,7 @@ public class UIScrollView : Behaviour
     private void FadeBars(float dt)
     {
         if (showScrollBars == ShowCondition.Always) return;
-        var dragging = _dragId != -10 || _momentum.magnitude > 0.01f;
+        var dragging = mDragID != -10 || mMomentum.magnitude > 0.01f;
         var needV = shouldMoveVertically && (showScrollBars != ShowCondition.WhenDragging || dragging);
         var needH = shouldMoveHorizontally && (showScrollBars != ShowCondition.WhenDragging || dragging);
         if (verticalScrollBar is not null) Fade(verticalScrollBar, needV, dt);
@@ -515,8 +522,8 @@ public class UIScrollView : Behaviour
         if (!canMoveHorizontally) offset.x = 0f;
         if (!canMoveVertically) offset.y = 0f;
         offset.z = 0f;
-        _momentum = Vector3.zero;
-        _scroll = 0f;
+        mMomentum = Vector3.zero;
+        mScroll = 0f;
         if (instant)
         {
             MoveRelative(-offset);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Services;
@@ -13,8 +14,21 @@ public class GlobalEventData : TSingleton<GlobalEventData>
 {
     public List<GiftEvent> giftevents = new();
 
+    /// <summary>How long the ask waits for the game-server address from the settings before going without it.</summary>
+    private const float AddressWaitSeconds = 30f;
+
     protected override void Start()
     {
+        if (!LaravelInterface.InstanceIsNull) StartCoroutine(AskWhenAddressKnown());
+    }
+
+    // Asked on the first frame, the request would go to the built-in address (none) and never reach the server the
+    // settings name; bounded, so a run whose settings never come still asks once.
+    private IEnumerator AskWhenAddressKnown()
+    {
+        var giveUp = Time.realtimeSinceStartup + AddressWaitSeconds;
+        while (!LaravelInterface.InstanceIsNull && !LaravelInterface.Instance!.AddressSettled && Time.realtimeSinceStartup < giveUp)
+            yield return null;
         if (!LaravelInterface.InstanceIsNull) LaravelInterface.Instance!.GetGlobalEvents();
     }
 

@@ -17,10 +17,11 @@ public class MemoryWarningLogger : Behaviour
     public const string AnalyticsOk = "Ok";
 
     /// <summary>
-    /// Sends a named analytics event with its parameters and answers the service's result name. The analytics
-    /// service plugs itself in here; while nothing is plugged in, reports are refused and the warning is kept.
+    /// Sends a named analytics event with its parameters and answers the service's result name. The desktop has no
+    /// analytics network, so the game sends to the engine's local stand-in, which logs each event; while nothing is
+    /// plugged in, reports are refused and the warning is kept.
     /// </summary>
-    public static Func<string, IReadOnlyDictionary<string, object>, string>? SendAnalyticsEvent;
+    public static Func<string, IReadOnlyDictionary<string, object>, string>? SendAnalyticsEvent = LocalAnalytics.Send;
 
     /// <summary>The device's model name, from the device facts service; "Unknown" until it plugs in.</summary>
     public static Func<string>? DeviceModel;
@@ -31,7 +32,7 @@ public class MemoryWarningLogger : Behaviour
     {
         GameStatics.Register(() =>
         {
-            SendAnalyticsEvent = null;
+            SendAnalyticsEvent = LocalAnalytics.Send;
             DeviceModel = null;
             UtcNow = () => DateTime.UtcNow;
         });

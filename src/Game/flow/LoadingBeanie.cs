@@ -30,6 +30,8 @@ public class LoadingBeanie : TSingleton<LoadingBeanie>
     public bool isBusyStitching;
     public float percentVisuallyLoaded;
     public int playframe;
+    /// <summary>The stitch sound (an event of the sound project), played at a random pitch and volume.</summary>
+    public string stichAS = StitchSound;
 
     private bool _gathered;
 
@@ -90,7 +92,7 @@ public class LoadingBeanie : TSingleton<LoadingBeanie>
     {
         if (Time.frameCount >= playframe)
         {
-            FMODInterface.PlaySFX(StitchSound, Engine.Random.Range(0.1f, 0.2f), null, Engine.Random.Range(1.75f, 2f));
+            FMODInterface.PlaySFX(stichAS, Engine.Random.Range(0.1f, 0.2f), null, Engine.Random.Range(1.75f, 2f));
             playframe = Time.frameCount + 1;
         }
         if (stitchThread == null) return;

@@ -184,7 +184,7 @@ public static class LevelHudBuilder
         var glow = UIStyle.Sprite(tank, "Glow", UIStyle.SpriteCircle, 190, 230, 1, new Color(1f, 0.93f, 0.3f, 0.55f), UISprite.Type.Simple);
         var shell = UIStyle.Sprite(tank, "Shell", UIStyle.SpritePanel, 96, 156, 2, UIStyle.Hex(0xE9F6FF));
         var fillArea = UIStyle.Child(tank, "FillArea");
-        var fill = UIStyle.Sprite(fillArea, "Fuel Quad", UIStyle.SpriteWhite, 70, 122, 3, UIStyle.GrassGreen);
+        var fill = UIStyle.Sprite(fillArea, FuelTankAnimator.FuelQuadName, UIStyle.SpriteWhite, 70, 122, 3, UIStyle.GrassGreen);
         fill.type = UISprite.Type.Filled;
         fill.fillDirection = UISprite.FillDirection.Vertical;
         fill.fillAmount = 1f;
@@ -229,7 +229,6 @@ public static class LevelHudBuilder
 
         var gauge = tank.AddComponent<FuelTankAnimator>();
         gauge.isInGame = true;
-        gauge.fuelQuad = fill;
         gauge.redFuelTank = red;
         gauge.plasticCover = cover;
         gauge.fillArea = fillArea;

@@ -38,6 +38,11 @@ public class LevelButton : Behaviour
 
     private bool IsRewardStart => Map is { Mode: LevelSelectMode.PlayReward } m && m.StartIndex == LevelIndex;
 
+    private static void KeepUnderMasterPanel(GameObject mapModel, LevelSocialContainer frames)
+    {
+        foreach (var group in mapModel.GetComponentsInChildren<MapOverlayFollower>(true)) group.masterPanel = frames.masterPanel;
+    }
+
     /// <summary>Builds the pad's sign, picture, blue eggs and stars from the saved state.</summary>
     public void SetupButton(GameObject? openSign, GameObject? closedSign, GameObject? animatedSign, Transform plotTransform,
         Transform? signPostHintPosition, Transform? socialFramesHintPosition, Transform? scoreContainerHintPosition,
@@ -97,10 +102,15 @@ public class LevelButton : Behaviour
             var at = unlocked ? signPostHintPosition : lockedSignPostPosition ?? signPostHintPosition;
             newSign.transform.position = at.position;
         }
-        // The friends' frames learn their pad. The sign stays in the map: the frames' panel is an overlay that moves
-        // itself into the screen's interface, and a sign of the 3-D map under it would be carried off with it.
+        // The friends' frames learn their pad, and the sign goes under their master panel. Its model stays in the
+        // map (the frames' panel is an overlay that moves itself into the screen's interface, and a model under it
+        // would be carried off with it): the sign's interface is what is kept under that panel, to appear, fade,
+        // hide and park with the frames.
         if (socialFramesContainer != null && socialFramesContainer.GetComponent<LevelSocialContainer>() is { } social)
+        {
+            if (newSign != null) KeepUnderMasterPanel(newSign, social);
             social.LevelIndex = LevelIndex;
+        }
         if (newSign != null && newSign.GetComponentInChildren<UILabel>(true) is { } number)
             number.text = (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (scoreContainerHintPosition != null && scoreContainer != null)
@@ -109,7 +119,10 @@ public class LevelButton : Behaviour
             scoreContainer.rotation = scoreContainerHintPosition.rotation;
         }
         if (socialFramesHintPosition != null && socialFramesContainer != null)
+        {
+            if (socialFramesContainer.GetComponent<LevelSocialContainer>() is { } frames) KeepUnderMasterPanel(socialFramesHintPosition.gameObject, frames);
             socialFramesContainer.transform.position = socialFramesHintPosition.position;
+        }
         if (IsRewardStart)
         {
             Log.Info("HERE!  1");

@@ -182,6 +182,8 @@ public partial class LevelSelectMapBuilder
         recenter.Root = UIStyle.Child(tabs, "Tabs");
         recenter.recenterLeftButton = Tab(recenter.Root, "RecenterLeft", left: true);
         recenter.recenterRightButton = Tab(recenter.Root, "RecenterRight", left: false);
+        recenter.LeftPivotAnimation = SlidePlayer(recenter.recenterLeftButton, recenter, left: true);
+        recenter.RightPivotAnimation = SlidePlayer(recenter.recenterRightButton, recenter, left: false);
         recenter.recenterLeftButton.gameObject.SetActive(false);
         recenter.recenterRightButton.gameObject.SetActive(false);
         recenter.vechiclePosition = vehicle;
@@ -212,6 +214,33 @@ public partial class LevelSelectMapBuilder
             UIStyle.ButtonColour.Green, 200, 62, 24, packLock.BuyButtonPressed, 28);
         buy.transform.localPosition = new Vector3(0f, -62f, 0f);
         return ui;
+    }
+
+    /// <summary>
+    /// The tab's pivot slides in from beyond its screen edge, overshooting a little as it lands, and slides back out
+    /// the same way, in the recenter's slide time.
+    /// </summary>
+    private static Animation SlidePlayer(UIButton tab, RecenterCamera recenter, bool left)
+    {
+        var pivot = tab.transform.Find("Pivot")!.gameObject;
+        var away = (left ? -1f : 1f) * recenter.slideDistance;
+        var time = recenter.slideTime;
+        var side = left ? "Left" : "Right";
+        var player = pivot.AddComponent<Animation>();
+        player.playAutomatically = false;
+        foreach (var (name, keys) in new[]
+        {
+            ($"LevelSelect_{side}Tab_2", new[] { (0f, away), (time * 0.7f, -away * 0.06f), (time, 0f) }),
+            ($"LevelSelect_{side}Tab", new[] { (0f, 0f), (time * 0.3f, -away * 0.06f), (time, away) }),
+        })
+        {
+            var clip = new AnimationClip(name) { wrapMode = WrapMode.Once, length = time };
+            var curve = new AnimationCurve();
+            foreach (var (t, v) in keys) curve.AddKey(t, v);
+            clip.AddTrack("", ClipProperty.LocalPositionX, curve);
+            player.AddClip(clip, name);
+        }
+        return player;
     }
 
     private static UIButton Tab(GameObject parent, string name, bool left)

@@ -16,11 +16,18 @@ public sealed class MapOverlayFollower : Behaviour
     public Transform? anchor;
     /// <summary>World offset from the anchor to the point the group stands over.</summary>
     public Vector3 worldOffset;
+    /// <summary>
+    /// The panel the group is kept under, when one is given (a pad's sign under its friends' frames): while that
+    /// panel is shown the group appears, fades, hides and parks with it; while it is switched off the group shows as
+    /// its own anchor allows.
+    /// </summary>
+    public UIPanel? masterPanel;
 
     private static readonly Vector3 Parked = new(-100000f, -100000f, 0f);
 
     private bool _moved;
     private bool _shown = true;
+    private float _alpha = 1f;
     private UIPanel? _panel;
 
     protected override void LateUpdate() => Place();
@@ -51,11 +58,15 @@ public sealed class MapOverlayFollower : Behaviour
         var s = cam.WorldToScreenPoint(anchor.position + worldOffset);
         var visible = anchor.gameObject.activeInHierarchy && s.z > 0f
             && s.x > -0.25f * Screen.width && s.x < 1.25f * Screen.width && s.y > -0.25f * Screen.height && s.y < 1.25f * Screen.height;
-        if (visible != _shown)
+        var master = masterPanel != null && masterPanel.gameObject.activeInHierarchy ? masterPanel.alpha : 1f;
+        if (master <= 0.001f) visible = false;
+        var alpha = visible ? master : 0f;
+        if (visible != _shown || alpha != _alpha)
         {
             _shown = visible;
+            _alpha = alpha;
             _panel ??= GetComponent<UIPanel>();
-            if (_panel != null) _panel.alpha = visible ? 1f : 0f;
+            if (_panel != null) _panel.alpha = alpha;
         }
         if (!visible)
         {

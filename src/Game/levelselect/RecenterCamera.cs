@@ -26,6 +26,9 @@ public class RecenterCamera : TSingleton<RecenterCamera>
     public Transform? LeftArrowMaskPivot;
     public Transform? RightArrowPivot;
     public Transform? RightArrowMaskPivot;
+    /// <summary>The tabs' slide players: "LevelSelect_LeftTab_2" / "LevelSelect_RightTab_2" slide in, "LevelSelect_LeftTab" / "LevelSelect_RightTab" out.</summary>
+    public Animation? LeftPivotAnimation;
+    public Animation? RightPivotAnimation;
     /// <summary>The tabs' slide: how far (interface units) a tab moves from its hidden place to its shown place.</summary>
     public float slideDistance = 140f;
     public float slideTime = 0.3f;
@@ -150,6 +153,15 @@ public class RecenterCamera : TSingleton<RecenterCamera>
         var away = new Vector3((left ? -1f : 1f) * slideDistance, 0f, 0f);
         var rest = Vector3.zero;
         if (pivot.childCount > 0) pivot = pivot.GetChild(0);
+        var player = left ? LeftPivotAnimation : RightPivotAnimation;
+        if (player != null && player.GetClip(clipName) != null)
+        {
+            player.Play(clipName, PlayMode.StopAll);
+            while (player.IsPlaying(clipName)) yield return Wait.NextFrame;
+            // The clip ends on its last key; the pose is kept exact whatever the last frame's time was.
+            player.transform.localPosition = shown ? rest : away;
+            yield break;
+        }
         pivot.localPosition = shown ? away : rest;
         _sliding = true;
         Tween.MoveLocal(pivot.gameObject, shown ? rest : away, slideTime).SetEase(Ease.OutBack).SetName(clipName).OnComplete(() => _sliding = false);

@@ -20,7 +20,7 @@ public class UIBWControl : Behaviour, IGreyscaleSwitch
     {
         _sprite ??= gameObject.GetComponent<UISprite>();
         _want = value;
-        Show();
+        OnRenderCB();
     }
 
     public void SetBW(bool bw) => _want = bw ? 1f : 0f;
@@ -29,10 +29,11 @@ public class UIBWControl : Behaviour, IGreyscaleSwitch
     {
         _sprite ??= gameObject.GetComponent<UISprite>();
         value = Mathf.Lerp(value, _want, 2f * Time.deltaTime);
-        Show();
+        OnRenderCB();
     }
 
-    private void Show()
+    // The sprite's greyscale amount is what its draw uses, so setting it once a frame reaches every draw of it.
+    private void OnRenderCB()
     {
         if (_sprite is not null && IsAlive(_sprite)) _sprite.greyscale = value;
     }

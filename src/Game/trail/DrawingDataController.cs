@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Rendering;
 using SimpleSettings;
 
 namespace Brindlehop;
@@ -18,21 +19,47 @@ public partial class DrawingDataController : TSingleton<DrawingDataController>
     public const float LineLift = 0.15f;
     public const int ListCapacity = 100000;
 
+    // Held in the order the recorder declares them; the ones marked unused are kept for that order and read by nothing.
+    public float TractorUnit; // unused
     public int PictureAccuracyPoints;
     public float PictureAccuracyDistance;
+    public int LastPts; // unused
+    public bool endcapassetup; // unused
     public Color LineColor = new(1f, 0f, 0f, 1f);
+    public float LineSize; // unused
+    public int datastoreResetLength; // unused
     [NonSerializedField] public List<Vector3> FullReducedLine = new(ListCapacity);
     public int FullReducedLineResetLength;
     public bool Initdone;
     [NonSerializedField] public List<Vector3> NewLineRecord = new();
     [NonSerializedField] public List<Vector3> NewLineRecordCurrent = new();
+    public Texture? lineTexture; // unused
     [NonSerializedField] public List<Vector3> ReducedLine = new(ListCapacity);
     public float ReducedLineQuality = 0.5f;
     public int ReducedLineResetLength;
+    public Texture[] startlineTexture = Array.Empty<Texture>(); // unused
     public bool VaccumOn;
     public bool WantVaccumOn;
+    public float LineWidth; // unused
     public int MaxLines = 100;
     public float MaxAngle = 40f;
+
+    /// <summary>
+    /// A level's trail as a record of its own, with the facts it was drawn under. The game keeps its trails in the
+    /// saved record instead, so nothing fills or stores one of these.
+    /// </summary>
+    public sealed class LevelSaveData
+    {
+        public int displayMode;
+        public string eggHat = "";
+        public List<Vector3> lines = new();
+        public int packID;
+        public int playersHat;
+        public string profileName = "";
+        public string raceComments = "";
+        public float totalTimeseconds;
+        public string vehicle = "";
+    }
 
     protected override void OnEnable()
     {

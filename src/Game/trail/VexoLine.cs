@@ -104,7 +104,7 @@ public class VexoLine
         }
         while (PointIndex < index && PointIndex < points.Length)
         {
-            AppendPoint(points[PointIndex - 1], points[PointIndex], width);
+            CreateLine(points[PointIndex - 1], points[PointIndex], width);
             PointIndex++;
         }
         UpdateEndLine(lastStart, lastEnd, width);
@@ -176,7 +176,7 @@ public class VexoLine
                 Log.Error(NotReadyStop);
                 return;
             }
-            AppendPoint(points[i - 1], points[i], width);
+            CreateLine(points[i - 1], points[i], width);
         }
         UpdateEndLine(lastStart, lastEnd, width);
         meshindex = 1;
@@ -276,7 +276,8 @@ public class VexoLine
         AddPair(points[i], GetRotation(points[i], points[i + 1]), width, 0f);
     }
 
-    private void AppendPoint(Vector3 a, Vector3 q, float width)
+    /// <summary>Appends the ribbon from point <paramref name="a"/> on to <paramref name="q"/>: a jittered pair at q and the body quad to it.</summary>
+    private void CreateLine(Vector3 a, Vector3 q, float width)
     {
         lastStart = a;
         lastEnd = q;

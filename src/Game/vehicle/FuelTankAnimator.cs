@@ -26,8 +26,12 @@ public class FuelTankAnimator : Behaviour
 
     public bool isInGame;
     public UILabel? remainingFuelTankText;
-    /// <summary>The liquid: a vertically filled sprite whose fill is the shown fuel.</summary>
-    public UISprite? fuelQuad;
+    /// <summary>
+    /// The liquid: a vertically filled sprite whose fill is the shown fuel; at the first frame, the last of
+    /// <see cref="animatedMeshes"/> named "Fuel Quad".
+    /// </summary>
+    [NonSerializedField] public UISprite? _fuelQuad;
+    public const string FuelQuadName = "Fuel Quad";
     /// <summary>The tank's liquid widgets, shown and hidden with the gauge.</summary>
     public UIWidget[] animatedMeshes = Array.Empty<UIWidget>();
     /// <summary>The liquid's wavy top: its texture slides sideways as the liquid ripples.</summary>
@@ -95,6 +99,7 @@ public class FuelTankAnimator : Behaviour
             _fuelTankAnimation.Play(AnimateState, 0);
             _fuelTankAnimation.Play(RippleState, 1);
         }
+        _fuelQuad = animatedMeshes.LastOrDefault(w => w != null && w.name == FuelQuadName) as UISprite;
         if (liquidMask != null) _scroll = liquidMask.uvRect.x;
         if (redFuelTank != null) redFuelTank.SetActive(false);
         if (redScreenEffect != null) redScreenEffect.gameObject.SetActive(false);
@@ -119,7 +124,7 @@ public class FuelTankAnimator : Behaviour
         else _displayFuel = currentFuel;
 
         var empty = yOffsetCurve != null ? yOffsetCurve.Evaluate(1f - _displayFuel) : 1f - _displayFuel;
-        if (fuelQuad != null) fuelQuad.fillAmount = Mathf.Clamp01(1f - empty);
+        if (_fuelQuad != null) _fuelQuad.fillAmount = Mathf.Clamp01(1f - empty);
         if (liquidMask != null)
         {
             // Kept in one turn of the repeating texture, so a long level never loses precision.

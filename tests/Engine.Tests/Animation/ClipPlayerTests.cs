@@ -13,6 +13,25 @@ public sealed class ClipPlayerTests
         private void Pong() => Calls.Add("pong");
     }
 
+    private sealed class Look : Behaviour, IClipDriven
+    {
+        public Vector2 clipDriven { get; set; } = new(5f, 7f);
+    }
+
+    /// <summary>A clip's "driven" tracks reach the object's driven component; a value without a track keeps its own.</summary>
+    [Fact]
+    public void Driven_tracks_set_the_values_of_the_objects_driven_component()
+    {
+        using var host = TestHost.Create();
+        var clip = AnimationClip.Parse("clip Look\ntrack Eyes driven.x\nkey 0 0\nkey 1 0.5");
+        var root = new GameObject("Egg");
+        var eyes = new GameObject("Eyes");
+        eyes.transform.SetParent(root.transform, false);
+        var look = eyes.AddComponent<Look>();
+        clip.SampleAnimation(root, 0.5f);
+        Assert.Equal(new Vector2(0.25f, 7f), look.clipDriven);
+    }
+
     private static AnimationClip Ramp(string name, float length, float to, WrapMode wrap = WrapMode.Once)
     {
         var c = new AnimationClip(name) { wrapMode = wrap };

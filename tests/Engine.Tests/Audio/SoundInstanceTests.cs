@@ -39,7 +39,7 @@ public sealed class SoundInstanceTests
         volume = 0.5
         """;
 
-    private static (TestHost host, SoundSystem sound) Make()
+    internal static (TestHost host, SoundSystem sound) Make()
     {
         var host = TestHost.Create();
         host.FrameTime = 1f / 16f;

@@ -21,6 +21,15 @@ public class ShadingTests
         return target.ReadImage();
     }
 
+    /// <summary>Games ask for the blur by their image effect's name; it is the engine's one blur.</summary>
+    [Theory]
+    [InlineData("Hidden/Blur")]
+    [InlineData("Hidden/FastBlur")]
+    public void The_blur_is_found_by_its_names(string name)
+    {
+        Assert.Same(Shader.BlurShader, Shader.Find(name));
+    }
+
     // Red (alpha as given) drawn over the black clear colour, straight on: each kind's formula by hand.
     [Theory]
     [InlineData("Unlit/Tinted", 1f, 255, 0, 0)]

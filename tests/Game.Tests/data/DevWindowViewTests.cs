@@ -105,6 +105,26 @@ public sealed class DevWindowViewTests
         Click(host, new Vector2(x, y));
         Assert.Equal(reloads, tool.Reloads);
     }
+    /// <summary>
+    /// The animation previewer's window doubles on a screen wider than 500 pixels: its "Rot Left" button spans
+    /// 6..86 by 500..530 (y up) at normal size and 12..172 by 280..340 doubled; a press on the other place turns nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(500, 46f, 515f, 92f, 310f)]
+    [InlineData(501, 92f, 310f, 46f, 515f)]
+    public void The_animation_previewer_doubles_on_screens_wider_than_500_pixels(int width, float onX, float onY, float offX, float offY)
+    {
+        using var host = TestHost.Create(width: width, height: 720);
+        RenderPipeline.UseHeadless(host);
+        DebugScenes.Register(host);
+        SceneManager.LoadScene("AnimEditor");
+        host.Tick(2);
+        var pivot = EngineObject.FindObjectOfType<AnimationEditor>()!.CamPivot!;
+        Click(host, new Vector2(offX, offY));
+        Assert.Equal(0f, pivot.localEulerAngles.y, 3);
+        Click(host, new Vector2(onX, onY));
+        Assert.Equal(350f, pivot.localEulerAngles.y, 3);
+    }
 }
 
 [Collection(DataStaticsCollection.Name)]
@@ -148,4 +168,5 @@ public sealed class DevWindowScrollTests
         Pass(w, ref scroll, lines);
         Assert.Equal(0f, scroll.y);
     }
+
 }

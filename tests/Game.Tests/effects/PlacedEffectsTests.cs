@@ -127,10 +127,17 @@ public sealed class PlacedLevelEffectsTests
         rig.Host.TickSeconds(0.2f);
         Assert.NotEqual(turn, ring.localEulerAngles.y);
         Assert.All(stun.stars, s => Assert.Equal(1f, s.GetComponent<MeshRenderer>()!.sharedMaterial!.GetColor("_TintColor").a, 3));
+        // The dizzy stars twirl while the vehicle is stunned.
+        var star = stun.stars[0].transform;
+        Assert.True(star.GetComponent<DizzyStarsLayout>()!.isActive, "the dizzy stars do not spin");
+        var twirl = star.localEulerAngles.z;
+        rig.Host.TickSeconds(0.1f);
+        Assert.NotEqual(twirl, star.localEulerAngles.z, 1);
 
         Assert.True(rig.Host.TickUntil(() => rig.Vehicle.state == VehicleController.States.PlayerMoving, 300));
         Assert.True(rig.Host.TickUntil(() => !stun.particlesRoot.activeSelf, 60), "the birds did not go");
         Assert.Equal(rig.Vehicle.transform, stun.transform.parent);
+        Assert.False(star.GetComponent<DizzyStarsLayout>()!.isActive);
     }
 
     [Fact]

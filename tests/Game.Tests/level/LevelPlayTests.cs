@@ -118,6 +118,44 @@ public sealed class LevelPlayTests
         Assert.Equal(next.mainPosition.x, GameCameraController.Instance!.cameraHolder!.transform.position.x, 2);
     }
 
+    /// <summary>The level's waiting eggs look around: their idle clip drives the eyes, which move as pieces of the face.</summary>
+    [Fact]
+    public void The_waiting_eggs_look_around_with_their_eyes()
+    {
+        using var rig = LevelRig.Start();
+        var egg = EngineObject.FindObjectsOfType<WhiteEgg>().First(e => e.state == EggBase.States.idle);
+        var eyes = egg.visualEgg!.transform.Find("Face/" + EggTemplates.EyesNode)!;
+        Assert.NotNull(eyes.GetComponent<EggEyesOffsetUpdater>());
+        var xs = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            rig.Host.TickSeconds(0.05f);
+            xs.Add(eyes.localPosition.x);
+        }
+        Assert.True(xs.Max() - xs.Min() > 0.05f, $"the eyes stay put ({xs.Min()} to {xs.Max()})");
+        Assert.InRange(MathF.Abs(eyes.localPosition.x), 0f, 0.06f);
+    }
+
+    /// <summary>The desktop's analytics are log lines: a won level writes its "Level Complete", and the steering's end its "gameOver".</summary>
+    [Fact]
+    public void A_won_level_writes_its_analytics_events_to_the_log()
+    {
+        using var rig = LevelRig.Start();
+        for (var i = 0; i < 3; i++)
+        {
+            Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+            rig.Host.TickSeconds(0.5f);
+        }
+        Assert.True(rig.Host.TickUntil(() => rig.Log.Contains("Analytics event 'Level Complete'"), 300));
+        var complete = rig.Log.Of(LogLevel.Info).Single(t => t.StartsWith("Analytics event 'Level Complete'", StringComparison.Ordinal));
+        Assert.StartsWith("Analytics event 'Level Complete': LevelID=P1L1, Completion Time=", complete);
+        Assert.Contains(", Total Score=", complete);
+
+        EngineObject.Destroy(rig.Drag.gameObject);
+        rig.Host.Tick();
+        Assert.Contains(rig.Log.Of(LogLevel.Info), t => t.StartsWith("Analytics event 'gameOver': LevelID=P1L1, Control System Active Seconds=", StringComparison.Ordinal));
+    }
+
     /// <summary>A level left while its win is celebrated leaves no listener behind to keep it alive.</summary>
     [Theory]
     [InlineData(1)]

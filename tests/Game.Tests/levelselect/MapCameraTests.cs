@@ -120,7 +120,10 @@ public sealed class MapCameraTests
         var recenter = RecenterCamera.Instance!;
         rig.Host.Seconds(1.2f);
         cam.SetCameraPosition(60f, true, 0f);
+        // The tab slides in on its pivot's slide player and lands where the scene put it.
+        Assert.True(rig.Host.Until(() => recenter.LeftPivotAnimation!.IsPlaying("LevelSelect_LeftTab_2"), 30), "the left tab's slide does not play");
         rig.Host.Seconds(0.5f);
+        Assert.Equal(0f, recenter.LeftPivotAnimation!.transform.localPosition.x, 3);
         Assert.True(recenter.recenterLeftButton!.gameObject.activeSelf);
         Assert.False(recenter.recenterRightButton!.gameObject.activeSelf);
 

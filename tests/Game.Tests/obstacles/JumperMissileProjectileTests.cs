@@ -194,6 +194,33 @@ public sealed class JumperMissileProjectileTests
         Assert.False(m.IsDestroyed);
     }
 
+    /// <summary>The farm's third level: when its missile's screen starts, the marker shows with its warning dashes moving out.</summary>
+    [Fact]
+    public void A_missiles_alert_in_a_level_shows_its_warning_lines_moving()
+    {
+        using var rig = Brindlehop.Tests.Level.LevelRig.Start("P2L3");
+        var missile = EngineObject.FindObjectOfType<ObstacleMissile>()!;
+        Assert.NotNull(missile.AlertSpin);
+        Assert.NotNull(missile.AlertSprite);
+        Assert.Equal(8, missile.lines.Count);
+        Assert.All(missile.lines, l => Assert.False(l.gameObject.activeInHierarchy));
+        for (var i = 0; i < 2; i++)
+        {
+            Messenger.Broadcast(GlobalEvents.GotoNextScreen);
+            rig.Host.TickSeconds(0.5f);
+        }
+        Assert.True(missile.AlertRoot!.activeInHierarchy, "the alert is not shown");
+        // The curve starts outside the view; the marker stands where the flight comes in.
+        var seen = Engine.Rendering.Camera.main!.WorldToViewportPoint(missile.AlertRoot.transform.position);
+        Assert.InRange(seen.x, 0.05f, 0.95f);
+        Assert.InRange(seen.y, 0.05f, 0.95f);
+        Assert.All(missile.lines, l => Assert.True(l.isPlaying && l.gameObject.activeInHierarchy));
+        var dash = missile.lines[0].transform.Find("Dash")!;
+        var before = dash.localPosition.z;
+        rig.Host.TickSeconds(0.2f);
+        Assert.NotEqual(before, dash.localPosition.z, 2);
+    }
+
     [Fact]
     public void A_missile_that_leaves_its_screen_mid_flight_alerts_again_and_flies_on_from_where_it_was()
     {

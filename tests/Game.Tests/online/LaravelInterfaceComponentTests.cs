@@ -82,6 +82,25 @@ public sealed class LaravelInterfaceComponentTests
         Assert.True(laravel.DataOut > 0, "the version check was not sent");
     }
 
+    /// <summary>The global gift events are asked for once the address from the settings is in use, not before.</summary>
+    [Fact]
+    public void The_global_events_request_goes_to_the_address_from_the_settings()
+    {
+        using var host = TestHost.Create();
+        using var log = new Brindlehop.Tests.Core.LogCapture();
+        var laravel = new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        new GameObject("GlobalEventData").AddComponent<GlobalEventData>();
+        // The sheets come a few frames into the run, as they do when they are read from their files.
+        host.Tick(2);
+        AddSettings("GameServerHost = 127.0.0.1:9");
+        host.Tick(5);
+
+        Assert.Equal("https://127.0.0.1:9", laravel.URL);
+        Assert.DoesNotContain(log.Of(LogLevel.Warning), t => t.Contains("no game-server address is set", StringComparison.Ordinal));
+        // The request is a form post: its bytes went out, to the configured server.
+        Assert.True(laravel.DataOut > 0, "the global events request was not sent");
+    }
+
     [Fact]
     public void Without_an_address_a_call_fails_within_a_frame()
     {

@@ -220,6 +220,45 @@ public sealed class MapPadFramesTests
         return a * c.Color.a;
     }
 
+    /// <summary>
+    /// A pad's sign is kept under its friends' master panel: its number appears, fades, hides and parks with the
+    /// frames, while the sign's board stays a model of the map. Without friends the sign shows as always.
+    /// </summary>
+    [Fact]
+    public void A_pads_sign_fades_and_hides_with_its_friends_frames_and_its_board_stays_in_the_map()
+    {
+        using var rig = Brindlehop.Tests.LevelSelectMap.MapRig.Start();
+        var pad = rig.Pad(0);
+        var container = pad.socialFramesContainer!.GetComponent<LevelSocialContainer>()!;
+        var board = pad.newSign!.transform.Find("BoardPoint")!;
+        rig.Host.Seconds(0.2f);
+        var number = EngineObject.FindObjectsOfType<MapOverlayFollower>().Single(f => f.anchor == board);
+        var numberPanel = number.GetComponent<Engine.UI.UIPanel>()!;
+        Assert.Same(container.masterPanel, number.masterPanel);
+        Assert.Equal(1f, numberPanel.alpha);
+
+        container.UpdateContainer(new[] { "fb-a", "fb-b" });
+        rig.Host.Seconds(0.2f);
+        Assert.Equal(1f, numberPanel.alpha);
+        // Another pad's stack over this one fades the frames back, and the sign's number with them.
+        container.masterPanel!.alpha = 0.2f;
+        rig.Host.Seconds(0.1f);
+        Assert.Equal(0.2f, numberPanel.alpha, 3);
+        // Hidden with them, it is parked outside the screen too, where it can be mistaken for nothing.
+        container.masterPanel.alpha = 0f;
+        rig.Host.Seconds(0.1f);
+        Assert.Equal(0f, numberPanel.alpha);
+        Assert.True(number.transform.localPosition.x < -10000f, "the hidden number is not parked");
+        Assert.Same(pad.transform, pad.newSign.transform.parent);
+        Assert.True(board.gameObject.activeInHierarchy, "the sign's board left the map");
+
+        container.masterPanel.alpha = 1f;
+        container.UpdateContainer(Array.Empty<string>());
+        rig.Host.Seconds(0.1f);
+        Assert.False(container.gameObject.activeSelf);
+        Assert.Equal(1f, numberPanel.alpha);
+    }
+
     [Fact]
     public void A_pads_friends_hidden_with_their_pad_take_no_taps_where_they_last_stood()
     {

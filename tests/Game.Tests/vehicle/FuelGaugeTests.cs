@@ -126,9 +126,9 @@ public sealed class FuelGaugeTests
         using var rig = HudTests.Start();
         Messenger<bool>.Broadcast(GlobalEvents.PlayGameEndSequence, false);
         Assert.True(Gauge._forceStop);
-        Assert.False(Gauge.fuelQuad!.enabled);
+        Assert.False(Gauge._fuelQuad!.enabled);
         Messenger.Broadcast(LevelEvents.BeginSecondChance);
         Assert.False(Gauge._forceStop);
-        Assert.True(Gauge.fuelQuad.enabled);
+        Assert.True(Gauge._fuelQuad.enabled);
     }
 }

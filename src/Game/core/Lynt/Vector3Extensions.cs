@@ -24,11 +24,15 @@ public static class Vector3Extensions
         return new Vector3(v.x * c - v.y * s, v.x * s + v.y * c, v.z);
     }
 
-    // Copies with one component replaced. (In-place setters would change only the caller's copy of the
-    // vector, so none are offered.)
+    // Copies with one component replaced.
     public static Vector3 ReplaceX(this Vector3 inputVector, float x) => new(x, inputVector.y, inputVector.z);
     public static Vector3 ReplaceY(this Vector3 inputVector, float y) => new(inputVector.x, y, inputVector.z);
     public static Vector3 ReplaceZ(this Vector3 inputVector, float z) => new(inputVector.x, inputVector.y, z);
+
+    // In place: taken by reference, so the caller's own vector changes (a copy would lose the change).
+    public static void SetX(ref this Vector3 inputVector, float x) => inputVector.x = x;
+    public static void SetY(ref this Vector3 inputVector, float y) => inputVector.y = y;
+    public static void SetZ(ref this Vector3 inputVector, float z) => inputVector.z = z;
 
     public static Vector2 ToGroundPlane(this Vector3 v) => new(v.x, v.z);
 

@@ -29,8 +29,7 @@ public sealed class DevWindowView : IOverlayDrawer
         button = new Engine.UI.GUIStyle { name = "button", fixedHeight = 20f, fontSize = 14, contentOffset = new Vector2(12f, 0f) },
     };
 
-    private Engine.UI.GUISkin _skin = BaseSkin();
-    private float _skinScale = 1f;
+    private readonly Dictionary<float, Engine.UI.GUISkin> _skins = new();
     private int _toggledFrame = -1;
 
     /// <summary>Whether the windows show; false until the toggle key is pressed in a development build.</summary>
@@ -39,24 +38,15 @@ public sealed class DevWindowView : IOverlayDrawer
     /// <summary>Screen pixels per virtual pixel.</summary>
     public float ScaleFactor => Math.Max(0.1f, _host.ScreenHeight / VirtualHeight);
 
-    private Engine.UI.GUISkin Skin
+    /// <summary>The skin at a window's screen scale (virtual pixels to screen pixels, times the tool's own enlargement).</summary>
+    private Engine.UI.GUISkin SkinAt(float f)
     {
-        get
-        {
-            var f = ScaleFactor;
-            if (MathF.Abs(f - _skinScale) > 1e-4f)
-            {
-                _skin = BaseSkin();
-                Lynt.Extensions.MiscExtensions.Scale(_skin, f);
-                _skinScale = f;
-            }
-            return _skin;
-        }
+        if (_skins.TryGetValue(f, out var skin)) return skin;
+        skin = BaseSkin();
+        Lynt.Extensions.MiscExtensions.Scale(skin, f);
+        return _skins[f] = skin;
     }
 
-    private float Padding => Skin.window.contentOffset.x;
-    private float TitleHeight => Skin.window.fixedHeight;
-    private float FontSize => Skin.label.fontSize;
     private static readonly Color Back = new(0.12f, 0.11f, 0.2f, 0.88f);
     private static readonly Color Title = new(0.36f, 0.25f, 0.55f, 0.95f);
     private static readonly Color ButtonFace = new(0.98f, 0.8f, 0.25f, 1f);
@@ -65,7 +55,7 @@ public sealed class DevWindowView : IOverlayDrawer
     private static readonly Rect NoClip = new(0f, 0f, -1f, -1f);
 
     private readonly Host _host;
-    private readonly List<(DevWindow window, Rect rect, string title)> _shown = new();
+    private readonly List<(DevWindow window, Rect rect, string title, float scale)> _shown = new();
     private readonly List<(DevWindow window, string id, Rect screen)> _buttons = new();
     private readonly List<(DevWindow window, Rect screen)> _titleBars = new();
     private readonly List<(DevWindow window, Rect screen)> _scrollRegions = new();
@@ -89,8 +79,9 @@ public sealed class DevWindowView : IOverlayDrawer
     /// <summary>
     /// Shows the window this frame; a press on one of its buttons drawn last frame is handed to it now, and a drag
     /// on its title bar moves it (the move is kept here, so the tool's own rectangle stays as it wrote it).
+    /// <paramref name="enlarge"/> is the tool's own scale on top of the screen's: 2 draws everything at double size.
     /// </summary>
-    public void Show(DevWindow window, Rect rect, string title)
+    public void Show(DevWindow window, Rect rect, string title, float enlarge = 1f)
     {
         if (_toggledFrame != Time.frameCount)
         {
@@ -98,13 +89,14 @@ public sealed class DevWindowView : IOverlayDrawer
             if (BuildInfo.IsDevelopment && Input.GetKeyDown(ToggleKey)) Visible = !Visible;
         }
         if (!Visible || !BuildInfo.IsDevelopment) return;
-        var f = ScaleFactor;
+        var f = ScaleFactor * enlarge;
+        var skin = SkinAt(f);
         rect = new Rect(rect.x * f, rect.y * f, rect.width * f, rect.height * f);
         var p = (Vector2)Input.mousePosition;
         var wheel = Input.mouseScrollDelta.y;
         if (wheel != 0f)
             foreach (var (w, region) in _scrollRegions)
-                if (w == window && region.Contains(p)) window.ScrollBy(-wheel * 3f * Skin.label.fixedHeight / f);
+                if (w == window && region.Contains(p)) window.ScrollBy(-wheel * 3f * skin.label.fixedHeight / f);
         if (Input.GetMouseButtonDown(0))
         {
             foreach (var (w, id, screen) in _buttons)
@@ -122,7 +114,7 @@ public sealed class DevWindowView : IOverlayDrawer
             else _dragging = null;
         }
         var offset = Moved(window);
-        _shown.Add((window, new Rect(rect.x + offset.x, rect.y - offset.y, rect.width, rect.height), title));
+        _shown.Add((window, new Rect(rect.x + offset.x, rect.y - offset.y, rect.width, rect.height), title, f));
     }
 
     private Vector2 Moved(DevWindow window) => _moved.TryGetValue(window, out var m) ? m : Vector2.zero;
@@ -137,9 +129,13 @@ public sealed class DevWindowView : IOverlayDrawer
         _scrollRegions.Clear();
         var text = RenderPipeline.For(_host).Text;
         var font = TextMeasurer.DefaultFont;
-        foreach (var (window, rect, title) in _shown)
+        foreach (var (window, rect, title, k) in _shown)
         {
-            var rows = Layout(window, rect.width - 2 * Padding, text, font, Skin);
+            var skin = SkinAt(k);
+            var padding = skin.window.contentOffset.x;
+            var titleHeight = skin.window.fixedHeight;
+            float fontSize = skin.label.fontSize;
+            var rows = Layout(window, rect.width - 2 * padding, text, font, skin);
             // What a scroll view holds does not grow the window: the region does.
             var contentHeight = 0f;
             var inScroll = false;
@@ -149,20 +145,19 @@ public sealed class DevWindowView : IOverlayDrawer
                 if (!inScroll) contentHeight = MathF.Max(contentHeight, r.bottom);
                 if (r.item.Kind == DevWindow.Kind.BeginScroll) inScroll = true;
             }
-            var height = Math.Max(rect.height, TitleHeight + contentHeight + 2 * Padding);
+            var height = Math.Max(rect.height, titleHeight + contentHeight + 2 * padding);
             // Tools give the top left in screen pixels downwards; the screen is drawn with y up.
             var top = _host.ScreenHeight - rect.y;
             var frame = new Rect(rect.x, top - height, rect.width, height);
             list.Quad(frame, null, new Rect(0, 0, 1, 1), Back, NoClip);
-            var bar = new Rect(frame.x, top - TitleHeight, frame.width, TitleHeight);
+            var bar = new Rect(frame.x, top - titleHeight, frame.width, titleHeight);
             list.Quad(bar, null, new Rect(0, 0, 1, 1), Title, NoClip);
             _titleBars.Add((window, bar));
-            var k = ScaleFactor;
-            list.Text(title, font, FontSize, new Vector2(frame.x + Padding, top - TitleHeight + 5f * k), Text, NoClip);
+            list.Text(title, font, fontSize, new Vector2(frame.x + padding, top - titleHeight + 5f * k), Text, NoClip);
             var clip = frame;
             foreach (var (item, x, y, w, h, _) in rows)
             {
-                var box = new Rect(frame.x + Padding + x, top - TitleHeight - Padding - y - h, w, h);
+                var box = new Rect(frame.x + padding + x, top - titleHeight - padding - y - h, w, h);
                 if (item.Kind == DevWindow.Kind.BeginScroll)
                 {
                     clip = Intersect(frame, box);
@@ -178,8 +173,8 @@ public sealed class DevWindowView : IOverlayDrawer
                 if (item.Kind == DevWindow.Kind.Button)
                 {
                     list.Quad(box, null, new Rect(0, 0, 1, 1), ButtonFace, clip);
-                    var size = text.Measure(font, item.Text, FontSize);
-                    list.Text(item.Text, font, FontSize, new Vector2(box.x + (w - size.x) / 2f, box.y + (h - FontSize) / 2f + 3f * k), ButtonText, clip);
+                    var size = text.Measure(font, item.Text, fontSize);
+                    list.Text(item.Text, font, fontSize, new Vector2(box.x + (w - size.x) / 2f, box.y + (h - fontSize) / 2f + 3f * k), ButtonText, clip);
                     _buttons.Add((window, item.Id, box));
                 }
                 else if (item.Kind == DevWindow.Kind.Label)
@@ -187,7 +182,7 @@ public sealed class DevWindowView : IOverlayDrawer
                     var line = 0;
                     foreach (var part in item.Text.Split('\n'))
                     {
-                        list.Text(part, font, FontSize, new Vector2(box.x, box.y + h - (line + 1) * Skin.label.fixedHeight + 4f * k), Text, clip);
+                        list.Text(part, font, fontSize, new Vector2(box.x, box.y + h - (line + 1) * skin.label.fixedHeight + 4f * k), Text, clip);
                         line++;
                     }
                 }

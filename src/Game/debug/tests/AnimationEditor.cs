@@ -42,7 +42,7 @@ public class AnimationEditor : Behaviour
         DrawSmallWindow(WindowId);
         Window.End();
         if (Window.Changed) SmallWindowRect.height = 500f;
-        DevWindowView.For(Host.Current).Show(Window, SmallWindowRect, "Anim Editor");
+        DevWindowView.For(Host.Current).Show(Window, SmallWindowRect, "Anim Editor", DoubledOnWideScreens.Scale);
     }
 
     public void DrawSmallWindow(int windowId)

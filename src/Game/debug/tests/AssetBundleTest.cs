@@ -41,7 +41,7 @@ public class AssetBundleTest : Behaviour
         foreach (var cache in bundles.cacheList)
             if (bundles.IsBundleLoaded(cache.name)) Window.Label(cache.name);
         Window.End();
-        DevWindowView.For(Host.Current).Show(Window, WindowRect, "Bundle test");
+        DevWindowView.For(Host.Current).Show(Window, WindowRect, "Bundle test", DoubledOnWideScreens.Scale);
     }
 
     public void LoadedCallback(AssetBundleController.AssetBundleCache cachedata)

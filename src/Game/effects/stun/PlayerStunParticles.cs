@@ -79,7 +79,16 @@ public class PlayerStunParticles : Behaviour
             r.sharedMaterial = MaterialTracker.SetMaterialColour(gameObject, mat, c, "_TintColor");
         }
         if (particlesRoot != null) particlesRoot.SetActive(true);
-        yield break;
+        // A frame later: the dizzy stars clear their flag when they first start, which is on this showing.
+        yield return null;
+        SetDizzy(true);
+    }
+
+    /// <summary>The dizzy stars of the effect spin while the vehicle is stunned.</summary>
+    private void SetDizzy(bool on)
+    {
+        if (particlesRoot == null) return;
+        foreach (var dizzy in particlesRoot.GetComponentsInChildren<DizzyStarsLayout>(true)) dizzy.isActive = on;
     }
 
     public void FadeOutCallBack(float newValue)
@@ -96,6 +105,7 @@ public class PlayerStunParticles : Behaviour
 
     public void DisableParticles()
     {
+        SetDizzy(false);
         if (particlesRoot != null) particlesRoot.SetActive(false);
         if (_currentVehicle != null) PlaceUnder(_currentVehicle.transform, Vector3.zero, Quaternion.identity);
     }

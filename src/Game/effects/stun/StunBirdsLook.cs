@@ -63,6 +63,10 @@ public static class StunBirdsLook
                 var star = EffectParts.Star(starRing.transform, "Star" + i / 2, at, 0.27f, EffectParts.Tinted("StunStar", new Color(1f, 0.9f, 0.25f, 1f)));
                 // Upright and facing outwards, so the star shows its face from the level's camera.
                 star.transform.localRotation = Quaternion.Euler(0f, -a * Mathf.Rad2Deg + 90f, 0f);
+                // Each star twirls in its own plane while the mascot is dizzy, every other one the other way.
+                var dizzy = star.AddComponent<DizzyStarsLayout>();
+                dizzy.Rotation = new Vector3(0f, 0f, i % 4 == 0 ? 270f : -270f);
+                dizzy.HasCircles = false;
                 stars.Add(star);
             }
             else

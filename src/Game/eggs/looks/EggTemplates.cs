@@ -184,14 +184,19 @@ public static class EggTemplates
         return anim;
     }
 
+    public const string EyesNode = "Eyes";
+
     /// <summary>The happy face on an egg's front (+z): eyes with a twinkle, rosy cheeks and a tiny smile.</summary>
     private static GameObject Face(GameObject visual, Material eyes, Material cheeks, Material white)
     {
         var face = Node("Face", visual, Vector3.zero);
+        // The eyes with their twinkles move together, where the model's clips look.
+        var look = Node(EyesNode, face, Vector3.zero);
+        look.AddComponent<EggEyesOffsetUpdater>();
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape("Eye", face, P(PrimitiveType.Sphere), eyes, new Vector3(0.13f * side, 0.78f, 0.36f), new Vector3(0.11f, 0.16f, 0.08f));
-            Shape("Twinkle", face, P(PrimitiveType.Sphere), white, new Vector3(0.13f * side + 0.025f, 0.82f, 0.395f), new Vector3(0.04f, 0.045f, 0.02f));
+            Shape("Eye", look, P(PrimitiveType.Sphere), eyes, new Vector3(0.13f * side, 0.78f, 0.36f), new Vector3(0.11f, 0.16f, 0.08f));
+            Shape("Twinkle", look, P(PrimitiveType.Sphere), white, new Vector3(0.13f * side + 0.025f, 0.82f, 0.395f), new Vector3(0.04f, 0.045f, 0.02f));
             Shape("Cheek", face, P(PrimitiveType.Sphere), cheeks, new Vector3(0.24f * side, 0.6f, 0.3f), new Vector3(0.12f, 0.07f, 0.05f));
         }
         Shape("Smile", face, P(PrimitiveType.Capsule), eyes, new Vector3(0f, 0.6f, 0.39f), new Vector3(0.1f, 0.025f, 0.02f), new Vector3(0f, 0f, 90f));
@@ -205,6 +210,10 @@ wrap Loop
 track Visual localPosition.y smooth
 key 0 0
 key 0.22 0.38
+key 0.45 0
+track Visual/Face/Eyes driven.y smooth
+key 0 0
+key 0.22 0.08
 key 0.45 0
 track Visual localScale.y smooth
 key 0 0.86
@@ -228,6 +237,12 @@ track Visual localEulerAngles.z smooth
 key 0 -4
 key 0.9 4
 key 1.8 -4
+track Visual/Face/Eyes driven.x smooth
+key 0 0
+key 0.45 0.1
+key 0.9 0
+key 1.35 -0.1
+key 1.8 0
 track Visual localScale.y smooth
 key 0 1
 key 0.9 0.97
@@ -241,6 +256,10 @@ key 0 1
 track Visual localScale.z
 key 0 1
 track Visual localPosition.y
+key 0 0
+track Visual/Face/Eyes driven.x
+key 0 0
+track Visual/Face/Eyes driven.y
 key 0 0";
 
     private const string CollectClip = @"clip EggCollect
@@ -282,7 +301,7 @@ key 0.6 540";
         var visual = Node("Visual", root, Vector3.zero);
         var body = Shape("Body", visual, EggMesh(), bodyMat, Vector3.zero, new Vector3(0.82f, 0.82f, 0.82f));
         Face(visual, inkMat, cheekMat, whiteMat);
-        var eyeRenderer = visual.transform.Find("Face")!.GetChild(0).GetComponent<MeshRenderer>();
+        var eyeRenderer = visual.transform.Find("Face/" + EyesNode)!.GetChild(0).GetComponent<MeshRenderer>();
         var hatHolder = Node("HatHolder", visual, Vector3.zero);
         var hatParent = Node("HatParent", hatHolder, new Vector3(0f, 1.05f, 0f));
         if (theme == 1)

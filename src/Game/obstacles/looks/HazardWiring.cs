@@ -41,10 +41,14 @@ public static partial class ObstacleModels
                 break;
             case ObstacleMissile mi:
                 var alert = mi.transform.Find("Alert");
-                if (alert == null || mi.AlertRoot != null) break;
+                // The rocket's model may wake before the marker's is built; the marker's own model wires it then.
+                if (alert == null || alert.Find("Spin") == null) break;
+                mi.AlertSprite ??= alert.Find("Mark")?.gameObject;
+                mi.AlertSpin ??= alert.Find("Spin")?.GetComponent<RotateXYZ>();
+                if (mi.lines.Count == 0 && alert.Find(AlertLinesNode) is { } lines)
+                    mi.lines.AddRange(lines.GetComponentsInChildren<Animation>(true));
+                if (mi.AlertRoot != null) break;
                 mi.AlertRoot = alert.gameObject;
-                mi.AlertSprite = alert.Find("Mark")?.gameObject;
-                mi.AlertSpin = alert.Find("Spin")?.GetComponent<RotateXYZ>();
                 alert.gameObject.SetActive(false);
                 break;
         }

@@ -136,6 +136,33 @@ public static partial class ObstacleModels
         var mark = Node("Mark", m, new Vector3(0f, 0.2f, 0f));
         Shape("Bar", mark, PrimitiveType.Cube, Red, new Vector3(0f, 0f, 0.15f), new Vector3(0.28f, 0.05f, 0.9f));
         Ball("Dot", mark, Red, new Vector3(0f, 0f, -0.55f), new Vector3(0.3f, 0.06f, 0.3f));
+        AlertLines(m);
+    }
+
+    public const string AlertLinesNode = "Lines";
+    public const string AlertLineClip = "AlertLine";
+
+    /// <summary>
+    /// Warning dashes around the marker, each shooting out from the ring and shrinking away, over and over: every
+    /// line has its own clip player, which the missile rewinds and plays at each alert. Every second line beats a
+    /// little faster, so the dashes drift apart and ripple rather than pulse together.
+    /// </summary>
+    private static void AlertLines(GameObject m)
+    {
+        var lines = Node(AlertLinesNode, m, new Vector3(0f, 0.08f, 0f));
+        for (var i = 0; i < 8; i++)
+        {
+            var line = Node("Line" + i, lines, Vector3.zero, new Vector3(0f, 22.5f + i * 45f, 0f));
+            Shape("Dash", line, PrimitiveType.Cube, i % 2 == 0 ? Yellow : White, new Vector3(0f, 0f, 1.5f), new Vector3(0.24f, 0.06f, 0.1f));
+            var anim = line.AddComponent<Animation>();
+            anim.playAutomatically = false;
+            var k = i % 2 == 0 ? 1f : 0.75f;
+            var clip = Clip(AlertLineClip, true, 0.6f * k,
+                ("Dash", ClipProperty.LocalPositionZ, new[] { (0f, 1.5f), (0.45f * k, 2.7f), (0.6f * k, 3f) }),
+                ("Dash", ClipProperty.LocalScaleZ, new[] { (0f, 0.1f), (0.15f * k, 1.1f), (0.45f * k, 0.7f), (0.6f * k, 0.02f) }));
+            anim.AddClip(clip, AlertLineClip);
+            anim.clip = clip;
+        }
     }
 
     private static void Helicopter(GameObject m)

@@ -167,18 +167,46 @@ public class ObstacleMissile : ObstacleSplineFollow
             line.gameObject.SetActive(true);
             line.Play(PlayMode.StopAll);
         }
-        yield return Wait.Seconds(0.75f);
+        for (var wait = 0f; wait < 0.75f; wait += Time.deltaTime)
+        {
+            PlaceAlertInView();
+            yield return null;
+        }
         _blink = StartCoroutine(FlashAlert());
         var spin = 20f;
         while (spin < 200f)
         {
             spin += 500f * Time.deltaTime;
             if (AlertSpin != null) AlertSpin.Rot = new Vector3(0f, 0f, spin);
+            PlaceAlertInView();
             yield return null;
         }
         yield return Wait.Seconds(0.75f);
         AlertRoot?.SetActive(false);
         MainRoot?.SetActive(true);
+    }
+
+    /// <summary>Share of the view kept clear around its edge when the marker is placed.</summary>
+    private const float AlertViewMargin = 0.1f;
+
+    /// <summary>
+    /// Curves start just outside the view, so the missile bursts in from the edge; its marker stands where the
+    /// flight first comes into view, so the player sees the warning. Followed while the camera settles on the
+    /// new screen; a start already in view keeps the marker there.
+    /// </summary>
+    private void PlaceAlertInView()
+    {
+        if (AlertRoot == null || Engine.Rendering.Camera.main is not { } cam) return;
+        const int samples = 60;
+        for (var i = 0; i <= samples; i++)
+        {
+            var p = CurvePoint(forward ? i / (float)samples : 1f - i / (float)samples);
+            var v = cam.WorldToViewportPoint(p);
+            if (v.z <= 0f || v.x < AlertViewMargin || v.x > 1f - AlertViewMargin || v.y < AlertViewMargin || v.y > 1f - AlertViewMargin) continue;
+            var alert = AlertRoot.transform;
+            alert.position = new Vector3(p.x, alert.position.y, p.z);
+            return;
+        }
     }
 
     public IEnumerator FlashAlert()

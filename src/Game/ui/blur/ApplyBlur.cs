@@ -102,7 +102,7 @@ public class ApplyBlur : Behaviour, IImageEffect
 
     // The engine's one blur shader: pass 0 (the downsampling copy) is a plain copy, passes 1 and 2 are its two
     // directions, with the tap spread given as its radius.
-    public const string BlurShaderName = "Hidden/Blur";
+    public const string BlurShaderName = "Hidden/FastBlur";
 
     protected override void Awake() => _blurShader = Shader.Find(BlurShaderName) ?? Shader.BlurShader;
 

@@ -204,7 +204,8 @@ public class BlurControl : Behaviour
 
     protected override void OnDisable()
     {
-        if (BuildInfo.IsDevelopment) Log.Info("TURN OFF BLUR " + gameObject.name);
+        // Every build writes this one: it is the trace of which panel's blur went away.
+        Log.Info("TURN OFF BLUR " + gameObject.name);
         if (!BlurControlController.InstanceIsNull) BlurControlController.Instance!.DeRegisterBlur(this);
         if (MyImageEffects is not null && IsAlive(MyImageEffects)) DestroyImmediate(MyImageEffects);
         MyImageEffects = null;

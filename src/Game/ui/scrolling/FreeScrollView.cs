@@ -19,15 +19,15 @@ public class FreeScrollView : UIScrollView
     public const float SpringStrength = 13f;
     public const float DampenStrength = 9f;
 
-    private Bounds _bounds;
+    private Bounds mBounds;
 
     public FreeScrollView() => movement = Movement.Vertical;
 
     /// <summary>The content's bounds in the view's space, as last set (never measured).</summary>
     public override Bounds bounds
     {
-        get => _bounds;
-        set => _bounds = value;
+        get => mBounds;
+        set => mBounds = value;
     }
 
     /// <summary>The scroll bars are bars with a size (their thumb shows how much of the content is in view).</summary>
@@ -51,7 +51,7 @@ public class FreeScrollView : UIScrollView
     {
         get
         {
-            var size = _bounds.size.x;
+            var size = mBounds.size.x;
             if (panel.clipping == UIClipping.SoftClip) size += panel.clipSoftness.x * 2f;
             return size > panel.width;
         }
@@ -61,7 +61,7 @@ public class FreeScrollView : UIScrollView
     {
         get
         {
-            var size = _bounds.size.y;
+            var size = mBounds.size.y;
             if (panel.clipping == UIClipping.SoftClip) size += panel.clipSoftness.y * 2f;
             return size > panel.height;
         }

@@ -21,6 +21,8 @@ public class VehicleDynamicsBoat : VehicleDynamicsBase
     public Vector3 upDir => floating.upDir;
     public GameObject? idleFX;
     public ParticleSystem? ps_IdleFX;
+    /// <summary>The effect's emission switch, kept from the particle system.</summary>
+    [NonSerializedField] public ParticleSystem.EmissionModule? idleFXEmitter;
     public Vector3 idleFXPos, idleFXRot, idleFXScale;
     public GameObject? vehicleHolder;
 
@@ -67,6 +69,7 @@ public class VehicleDynamicsBoat : VehicleDynamicsBase
                 Destroy(instance);
                 return;
             }
+            idleFXEmitter = ps_IdleFX.emission;
             idleFX = instance;
             idleFX.name = IdleFXName;
             PlaceEffect();
@@ -74,9 +77,10 @@ public class VehicleDynamicsBoat : VehicleDynamicsBase
             DisableIdleWaterFX();
         }
         if (vehicleHolder == null) vehicleHolder = GameObject.Find("VehicleHolder");
-        if (ps_IdleFX == null || ps_IdleFX.emission.enabled) return;
+        idleFXEmitter ??= ps_IdleFX?.emission;
+        if (idleFXEmitter == null || idleFXEmitter.enabled) return;
         idleFX.SetActive(true);
-        ps_IdleFX.emission.enabled = true;
+        idleFXEmitter.enabled = true;
         idleFX.transform.SetParent(null, true);
         PlaceEffect();
         idleFX.transform.localPosition = idleFXPos;
@@ -86,8 +90,9 @@ public class VehicleDynamicsBoat : VehicleDynamicsBase
 
     public void DisableIdleWaterFX()
     {
-        if (idleFX == null || ps_IdleFX == null || !ps_IdleFX.emission.enabled) return;
-        ps_IdleFX.emission.enabled = false;
+        idleFXEmitter ??= ps_IdleFX?.emission;
+        if (idleFX == null || idleFXEmitter == null || !idleFXEmitter.enabled) return;
+        idleFXEmitter.enabled = false;
         idleFX.SetActive(false);
     }
 
