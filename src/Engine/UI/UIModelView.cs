@@ -20,6 +20,12 @@ public sealed class UIModelView : UIWidget
     public float orthographicSize = 1f;
     public float fieldOfView = 30f;
     public Color background = new(0f, 0f, 0f, 0f);
+    /// <summary>
+    /// Draws the model where it stands among the widgets: the camera looks along the widget's own forward axis at
+    /// the widget's centre and sees exactly the widget's area, so a model parented into a panel shows at its place
+    /// and size in the panel (the offsets, projection and size above are not used).
+    /// </summary>
+    public bool inPlace;
 
     private Camera? _camera;
     private RenderTexture? _target;
@@ -91,6 +97,20 @@ public sealed class UIModelView : UIWidget
         _camera.cullingMask = 1 << modelLayer;
         _camera.clearFlags = CameraClearFlags.SolidColor;
         _camera.backgroundColor = background;
+        if (inPlace)
+        {
+            var up = c[1] - c[0];
+            var half = MathF.Max(up.magnitude * 0.5f, 1e-6f);
+            var depth = half + (c[3] - c[0]).magnitude;
+            _camera.orthographic = true;
+            _camera.orthographicSize = half;
+            // The model may stand in front of the widget's plane as well as behind it.
+            _camera.nearClipPlane = -depth;
+            _camera.farClipPlane = depth;
+            _camera.transform.position = (c[0] + c[2]) * 0.5f;
+            _camera.transform.rotation = transform.rotation;
+            return;
+        }
         _camera.orthographic = orthographic;
         _camera.orthographicSize = orthographicSize;
         _camera.fieldOfView = fieldOfView;

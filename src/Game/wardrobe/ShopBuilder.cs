@@ -553,6 +553,7 @@ public static class ShopBuilder
         panel.rotator = rotatorGo.transform;
         panel.RevealStartScale = 1.5f / 1.3f;
         panel.stageUnit = 1f / PixelsPerUnit * 10f;
+        panel.interfacePixelsPerUnit = PixelsPerUnit;
         rotatorGo.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
 
         // The mascot and its egg, dressed by the panel's own display.
