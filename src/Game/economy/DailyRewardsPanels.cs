@@ -437,9 +437,15 @@ public static class DailyRewardsPanels
         var sparkles = Sparkle(box, "Sparkles", UIStyle.SunnyYellow);
         sparkles.transform.localScale = Vector3.one * 2f;
         popup.sparkles = sparkles;
-        var item = UIStyle.Child(window, "GiftItemRoot", new Vector3(0f, 90f, 0f));
-        item.AddComponent<UIPanel>().depth = DepthGiftOpening + 2;
+        // The item shown is a model in model units, 150 interface pixels a unit, turned to face the player; a
+        // model view over the box draws it.
+        var item = UIStyle.Child(window, "GiftItemRoot", new Vector3(0f, -10f, 0f));
+        item.transform.localScale = Vector3.one * 150f;
+        item.transform.localEulerAngles = new Vector3(10f, 180f, 0f);
         popup.giftItemRoot = item.transform;
+        var itemPanel = UIStyle.Child(window, "GiftItemView");
+        itemPanel.AddComponent<UIPanel>().depth = DepthGiftOpening + 2;
+        ItemView(itemPanel, "ItemView", 440, 400, new Vector3(0f, 50f, 0f), 1).model = item;
         var claim = Button(window, "GiftClaimButton", T("Gifts/Claim", "Claim!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -280f, 0f), popup.ClaimPressed, 40, 34);
         popup.claimButton = claim.gameObject;
         return popup;

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Services;
+using Engine.UI;
 using Laravel;
 
 namespace Brindlehop.Tests.Economy;
@@ -199,7 +200,8 @@ public sealed class DailyGiftsTests
             rig.Host.TickSeconds(3f);
             Assert.NotNull(box.equipNowOrLaterButtons);
             Assert.True(box.equipNowOrLaterButtons!.activeSelf);
-            Assert.True(rig.Log.Contains("Unable to load asset at path: " + PremiumGiftClaimAnimation.ModelResourcePath(item)));
+            Assert.False(rig.Log.Contains("Unable to load asset"));
+            Assert.Equal(item.name, box.premiumReward!.GetComponentInChildren<UIModelView>(true)!.model!.name);
             box.LaterButtonPressed();
             rig.Host.TickSeconds(1.5f);
             Assert.False(rig.Gifts.giftbuttonbusy);

@@ -60,7 +60,9 @@ public sealed class Level10OfferTests
         offer.ShouldShow();
         Assert.StartsWith("You'd look great in the Aviators", Level10PurchaseScreen.OfferLine(offer._wearableConfig!));
         rig.Show(Level10PurchaseScreen.AlertName);
-        Assert.True(offer._itemRotator!.GetChild(0).localPosition.y > 0f);
-        Assert.True(rig.Log.Contains("Unable to load asset at path: Wearables/Aviators_Glasses_Voduded"));
+        var model = offer._itemRotator!.GetChild(0);
+        Assert.Equal("Aviators", model.name);
+        Assert.Equal(0.55f, model.localPosition.y, 3);
+        Assert.False(rig.Log.Contains("Unable to load asset"));
     }
 }
