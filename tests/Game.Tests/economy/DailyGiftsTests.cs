@@ -214,6 +214,23 @@ public sealed class DailyGiftsTests
     }
 
     [Fact]
+    public void The_premium_reveal_draws_the_items_model()
+    {
+        using var rig = new RewardsRig(400);
+        rig.F.DebugSetRank(9);
+        rig.Show(DailyGifts.AlertName);
+        rig.Gifts.PremiumGiftPressed();
+        rig.Host.Tick(3);
+        var box = rig.Gifts.lastPremiumGiftBox!;
+        box.FreeEggsPressed();
+        // The box has burst and its shards are gone: the item turns alone before the two buttons.
+        rig.Host.TickSeconds(4f);
+        var model = box.premiumReward!.transform.Find(box.WearableConfig!.name)!.gameObject;
+        var view = box.premiumReward.GetComponentInChildren<UIModelView>(true)!;
+        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, model, view) > 400, "the revealed item is drawn");
+    }
+
+    [Fact]
     public void The_premium_gift_chooses_among_the_item_shops_pages()
     {
         // At 100 eggs the shop's pages hold eleven locked items at or above the price, the reindeer antlers, the

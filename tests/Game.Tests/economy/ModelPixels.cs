@@ -7,7 +7,7 @@ namespace Brindlehop.Tests.Economy;
 
 /// <summary>
 /// Whether the player sees a 3-D item among the interface's widgets: the frame is drawn by the headless renderer
-/// with the game clock held still, once with the item and once with it switched off, and the pixels that differ
+/// with the host's clocks held still, once with the item and once with it switched off, and the pixels that differ
 /// inside a widget's area on screen are counted. A model that nothing draws changes none.
 /// </summary>
 internal static class ModelPixels
@@ -15,8 +15,8 @@ internal static class ModelPixels
     public static int ChangedWhenHidden(TestHost host, GameObject model, UIWidget region)
     {
         var pipeline = RenderPipeline.UseHeadless(host);
-        var scale = Time.timeScale;
-        Time.timeScale = 0.00001f;
+        var frameTime = host.FrameTime;
+        host.FrameTime = 0f;
         try
         {
             // A model view shows what its camera drew the frame before.
@@ -37,7 +37,7 @@ internal static class ModelPixels
         }
         finally
         {
-            Time.timeScale = scale;
+            host.FrameTime = frameTime;
         }
     }
 }
