@@ -154,7 +154,10 @@ public static class DailyRewardsPanels
             ScaleClip("FreeGiftBoxScalingAnimation", "", (0f, 0f), (0.25f, 1.6f), (0.4f, 1.4f)),
             ScaleClip("GiftBoxBuldge_3", "", (0f, 1.4f), (0.12f, 1.65f), (0.25f, 1.3f), (0.4f, 1.5f)),
             ScaleClip("FreeGiftDisappear", "", (0f, 1.5f), (0.1f, 1.7f), (0.4f, 0f)));
-        var look = GiftBoxLook.Build(box, "Look", UIStyle.Coral, UIStyle.SunnyYellow, 200, 4);
+        // The box base is a model: it turns to show the box from its side as the box settles.
+        UIStyle.Sprite(box, "Shadow", UIStyle.SpriteCircle, 190, 40, 3, new Color(0f, 0f, 0f, 0.18f), UISprite.Type.Simple).transform.localPosition = new Vector3(0f, -100f, 0f);
+        var look = GiftBoxLook.Model(box, "Look", 0xFF6F61, 0xFFD23F);
+        ItemView(box, "BoxView", 420, 420, new Vector3(0f, 10f, 0f), 4).model = look;
         claim.boxBase = look.transform;
         claim.giftBaseAnimation = Clips(look.transform.Find("Lid")!.gameObject, ScaleClip("FreeGiftBoxUnfold", "", (0f, 1f), (0.2f, 1.3f), (0.4f, 1.1f)));
         var sparks = UIStyle.Child(box, "Sparkles");
