@@ -154,7 +154,10 @@ public static class DailyRewardsPanels
             ScaleClip("FreeGiftBoxScalingAnimation", "", (0f, 0f), (0.25f, 1.6f), (0.4f, 1.4f)),
             ScaleClip("GiftBoxBuldge_3", "", (0f, 1.4f), (0.12f, 1.65f), (0.25f, 1.3f), (0.4f, 1.5f)),
             ScaleClip("FreeGiftDisappear", "", (0f, 1.5f), (0.1f, 1.7f), (0.4f, 0f)));
-        var look = GiftBoxLook.Build(box, "Look", UIStyle.Coral, UIStyle.SunnyYellow, 200, 4);
+        // The box base is a model: it turns to show the box from its side as the box settles.
+        UIStyle.Sprite(box, "Shadow", UIStyle.SpriteCircle, 190, 40, 3, new Color(0f, 0f, 0f, 0.18f), UISprite.Type.Simple).transform.localPosition = new Vector3(0f, -100f, 0f);
+        var look = GiftBoxLook.Model(box, "Look", 0xFF6F61, 0xFFD23F);
+        ItemView(box, "BoxView", 420, 420, new Vector3(0f, 10f, 0f), 4).model = look;
         claim.boxBase = look.transform;
         claim.giftBaseAnimation = Clips(look.transform.Find("Lid")!.gameObject, ScaleClip("FreeGiftBoxUnfold", "", (0f, 1f), (0.2f, 1.3f), (0.4f, 1.1f)));
         var sparks = UIStyle.Child(box, "Sparkles");
@@ -216,7 +219,13 @@ public static class DailyRewardsPanels
         claim.boxExplode = explode;
         var reveal = UIStyle.Child(parent, "WearableReveal");
         UIStyle.Sprite(reveal, "Burst", UIStyle.SpriteCircle, 300, 300, 2, new Color(1f, 0.95f, 0.6f, 0.7f), UISprite.Type.Simple);
-        UIStyle.Child(reveal, "Placeholder", new Vector3(0f, 30f, 0f)).transform.SetAsFirstSibling();
+        // The placeholder gives the model its place, a tilt that shows the top of a hat, and its size: model units
+        // are the wearer's head, interface units pixels.
+        var placeholder = UIStyle.Child(reveal, "Placeholder", new Vector3(0f, 0f, 0f));
+        placeholder.transform.localEulerAngles = new Vector3(12f, 180f, 0f);
+        placeholder.transform.localScale = Vector3.one * 75f;
+        placeholder.transform.SetAsFirstSibling();
+        ItemView(reveal, "ItemView", 300, 300, new Vector3(0f, 20f, 0f), 6);
         var name = UIStyle.Label(reveal, "ItemName", "", 40, 420, 56, 12, outlined: true, color: UIStyle.SunnyYellow);
         name.transform.localPosition = new Vector3(0f, -110f, 0f);
         claim.premiumRewardTemplateWearable = reveal;
@@ -431,9 +440,15 @@ public static class DailyRewardsPanels
         var sparkles = Sparkle(box, "Sparkles", UIStyle.SunnyYellow);
         sparkles.transform.localScale = Vector3.one * 2f;
         popup.sparkles = sparkles;
-        var item = UIStyle.Child(window, "GiftItemRoot", new Vector3(0f, 90f, 0f));
-        item.AddComponent<UIPanel>().depth = DepthGiftOpening + 2;
+        // The item shown is a model in model units, 150 interface pixels a unit, turned to face the player; a
+        // model view over the box draws it.
+        var item = UIStyle.Child(window, "GiftItemRoot", new Vector3(0f, -10f, 0f));
+        item.transform.localScale = Vector3.one * 150f;
+        item.transform.localEulerAngles = new Vector3(10f, 180f, 0f);
         popup.giftItemRoot = item.transform;
+        var itemPanel = UIStyle.Child(window, "GiftItemView");
+        itemPanel.AddComponent<UIPanel>().depth = DepthGiftOpening + 2;
+        ItemView(itemPanel, "ItemView", 440, 400, new Vector3(0f, 50f, 0f), 1).model = item;
         var claim = Button(window, "GiftClaimButton", T("Gifts/Claim", "Claim!"), UIStyle.ButtonColour.Green, 260, 90, new Vector3(0f, -280f, 0f), popup.ClaimPressed, 40, 34);
         popup.claimButton = claim.gameObject;
         return popup;
@@ -453,30 +468,50 @@ public static class DailyRewardsPanels
         Title(window, T("Wearables/Level10Title", "Looking good!"), 262f);
         RewardLook.CloseButton(window, new Vector3(440f, 240f, 0f), offer.CloseButtonPressed);
 
-        // The mascot in its mirror, wearing the offered item.
+        // The mascot in its mirror, wearing the offered item: 3-D models among the widgets, shown by a model view
+        // over the glass. It admires itself first (the mirror routine), then stands still in the glass.
         var mirror = UIStyle.Child(window, "Mirror", new Vector3(-250f, 30f, 0f));
         UIStyle.Sprite(mirror, "Frame", UIStyle.SpriteCircle, 300, 360, 2, UIStyle.Hex(0xC98B3A), UISprite.Type.Simple);
         UIStyle.Sprite(mirror, "Glass", UIStyle.SpriteCircle, 260, 320, 3, UIStyle.Hex(0xCFEFFF), UISprite.Type.Simple);
-        UIStyle.Sprite(mirror, "Glint", UIStyle.SpriteWhite, 20, 160, 4, new Color(1f, 1f, 1f, 0.5f)).transform.localEulerAngles = new Vector3(0f, 0f, -30f);
-        var idle = Chick(mirror, "IdleChick", 190, 6);
-        idle.transform.localPosition = new Vector3(0f, -40f, 0f);
-        var wear = UIStyle.Child(idle.gameObject, "WornItem", new Vector3(0f, 140f, 0f));
-        wear.AddComponent<PlayersHatUIDisplay>();
-        offer._mirrorItemHolder = wear.transform;
-        offer._vodudedIdleMesh.Add(null);
+        var glassView = ItemView(mirror, "MirrorView", 260, 320, Vector3.zero, 5);
+        offer._vodudedLight = glassView.GetComponentInChildren<Light>(true);
+        UIStyle.Sprite(mirror, "Glint", UIStyle.SpriteWhite, 20, 160, 7, new Color(1f, 1f, 1f, 0.5f)).transform.localEulerAngles = new Vector3(0f, 0f, -30f);
+        var models = UIStyle.Child(mirror, "MirrorModels", new Vector3(0f, -135f, 0f));
+        models.transform.localScale = Vector3.one * 44f;
+        glassView.model = models;
+        offer._vodudedIdleMesh.Add(MirrorMascot(models, "IdleVoduded"));
+        // The admiring mascot turns this way and that with two little hops, among twinkling stars.
         var admire = UIStyle.Child(mirror, "Admire");
-        offer._vodudedMirrorAnimation = Clips(admire, ScaleClip("Animate", "", (0f, 1f), (0.6f, 1.12f), (1.3f, 1f), (1.9f, 1.12f), (2.6f, 1f)));
+        var admireModels = UIStyle.Child(admire, "Models", new Vector3(0f, -135f, 0f));
+        admireModels.transform.localScale = Vector3.one * 44f;
+        MirrorMascot(admireModels, "AdmiringVoduded");
+        var sparkles = UIStyle.Child(admire, "Sparkles");
         for (var i = 0; i < 4; i++)
         {
             var a = (45f + i * 90f) * MathF.PI / 180f;
-            UIStyle.Sprite(admire, "Sparkle", UIStyle.SpriteStar, 36, 36, 8, UIStyle.SunnyYellow, UISprite.Type.Simple).transform.localPosition = new Vector3(MathF.Cos(a) * 130f, MathF.Sin(a) * 150f, 0f);
+            UIStyle.Sprite(sparkles, "Sparkle", UIStyle.SpriteStar, 36, 36, 8, UIStyle.SunnyYellow, UISprite.Type.Simple).transform.localPosition = new Vector3(MathF.Cos(a) * 130f, MathF.Sin(a) * 150f, 0f);
         }
+        var turn = ScaleClip("Animate", "Sparkles", (0f, 1f), (0.6f, 1.12f), (1.3f, 1f), (1.9f, 1.12f), (2.6f, 1f));
+        turn.AddTrack("Models/AdmiringVoduded", ClipProperty.LocalEulerY, new AnimationCurve(
+            new Keyframe(0f, 180f), new Keyframe(0.5f, 215f), new Keyframe(1.2f, 145f), new Keyframe(1.9f, 215f), new Keyframe(2.6f, 180f)));
+        turn.AddTrack("Models/AdmiringVoduded", ClipProperty.LocalPositionY, new AnimationCurve(
+            new Keyframe(0f, 0f), new Keyframe(0.3f, 0.25f), new Keyframe(0.6f, 0f), new Keyframe(1.6f, 0f), new Keyframe(1.9f, 0.25f), new Keyframe(2.2f, 0f)));
+        offer._vodudedMirrorAnimation = Clips(admire, turn);
         admire.SetActive(false);
+        WardrobeLayers.SetLayerRecursively(models, WardrobeLayers.Messages);
+        WardrobeLayers.SetLayerRecursively(admireModels, WardrobeLayers.Messages);
 
-        var rot = UIStyle.Child(window, "ItemRotator", new Vector3(190f, 110f, 0f));
-        var spin = rot.AddComponent<TiltLoop>();
-        spin.degrees = 10f;
-        spin.Begin(0f);
+        // The item on its spinner, in model units: the interface shows it 110 pixels a unit.
+        var rot = UIStyle.Child(window, "ItemRotator", new Vector3(190f, 85f, 0f));
+        rot.transform.localScale = Vector3.one * 110f;
+        rot.transform.localEulerAngles = new Vector3(10f, 180f, 0f);
+        var spin = rot.AddComponent<RotateConstant>();
+        spin.rotateSpeed = 50f;
+        spin.direction = new Vector3(0f, 1f, 0f);
+        var itemView = ItemView(window, "ItemView", 300, 220, new Vector3(190f, 110f, 0f), 6);
+        // One light for the offer's models: the mirror's, which the offer switches with its focus.
+        EngineObject.DestroyImmediate(itemView.GetComponentInChildren<Light>(true)!.gameObject);
+        itemView.model = rot;
         offer._itemRotator = rot.transform;
         offer._itemRotatorForEquip = rot.transform;
         offer._label = UIStyle.Label(window, "OfferLine", "", 32, 440, 110, 10, outlined: false);
@@ -495,6 +530,22 @@ public static class DailyRewardsPanels
         offer._priceLabel = priceLabel;
         offer._getButton = get.gameObject;
         return offer;
+    }
+
+    /// <summary>
+    /// A mascot of the mirror, facing the player, and the worn-item display the offer dresses it with. The display
+    /// sits on the parent: the mirror routine hides the mascot for a while, and a display switched off takes its
+    /// items off.
+    /// </summary>
+    private static GameObject MirrorMascot(GameObject parent, string name)
+    {
+        var chicken = MenuSetBuilder.BuildChicken(parent.transform, name, Vector3.zero, 4.2f);
+        chicken.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        var display = parent.AddComponent<PlayersHatUIDisplay>();
+        display.playersHatHolder = WardrobeModels.DressChicken(chicken, out var crest).gameObject;
+        display.vodudedCrest = crest;
+        display.useHighQualityBeanie = true;
+        return chicken.gameObject;
     }
 
     // ---- the social reward popup ----

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brindlehop;
@@ -137,6 +138,30 @@ public static class RewardLook
         anim.comb = comb.transform;
         anim.eyes = eyes.transform;
         return anim;
+    }
+
+    /// <summary>
+    /// A window onto the 3-D items parented into a panel. The interface draws no models: a model view at the item's
+    /// place shows them where they stand, lit by a light of their own that only the items' layer sees.
+    /// </summary>
+    public static UIModelView ItemView(GameObject parent, string name, int width, int height, Vector3 position, int depth)
+    {
+        var view = UITools.AddChild<UIModelView>(parent);
+        view.name = name;
+        view.SetDimensions(width, height);
+        view.depth = depth;
+        view.transform.localPosition = position;
+        view.inPlace = true;
+        view.modelLayer = WardrobeLayers.Messages;
+        var sun = new GameObject("ItemLight");
+        sun.transform.SetParent(view.transform, false);
+        // From over the viewer's shoulder: the items face the player.
+        sun.transform.localEulerAngles = new Vector3(30f, 20f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 1.1f;
+        light.cullingMask = 1 << WardrobeLayers.Messages;
+        return view;
     }
 
     /// <summary>A small gold egg of a flight, with a soft glow behind it.</summary>

@@ -28,7 +28,8 @@ public class RewardsDemoStandIn : Behaviour
             ("ShowAchievements", "Achievements", UIStyle.ButtonColour.Yellow, () => Show(AchievementPanel.AlertName)),
             ("ShowLevel10", "Level 10 offer", UIStyle.ButtonColour.Purple, ShowLevel10),
             ("ShowSocial", "Facebook reward", UIStyle.ButtonColour.Blue, () => FreeEggsActivityCompleted.Instance?.FaceBookConnectSuccess(70)),
-            ("ShowGiftBox", "Gift box", UIStyle.ButtonColour.Blue, ShowGiftBox),
+            ("ShowGiftBox", "Gift box", UIStyle.ButtonColour.Blue, () => ShowGiftBox("EGGS_25")),
+            ("ShowHatGiftBox", "Hat gift box", UIStyle.ButtonColour.Yellow, () => ShowGiftBox("Crown")),
         };
         for (var i = 0; i < entries.Length; i++)
         {
@@ -70,11 +71,11 @@ public class RewardsDemoStandIn : Behaviour
         if (offer != null && offer.ShouldShow()) Show(Level10PurchaseScreen.AlertName);
     }
 
-    private static void ShowGiftBox()
+    private static void ShowGiftBox(string item)
     {
         var popup = GiftOpening.Instance;
         if (popup == null) return;
-        var data = new LevelSelect.LevelSelectGiftData { itemsToUnlock = { "EGGS_25" } };
+        var data = new LevelSelect.LevelSelectGiftData { itemsToUnlock = { item } };
         GiftBoxManager.SelectItemForGift(data);
         popup.StartGiftSequence(null, data);
         popup.SetMessage(RewardLook.T("Gifts/BoxMessage", "A gift from the farm!"));

@@ -18,6 +18,10 @@ public partial class Shop : TAlertSingleton<Shop>
     public const string PathFormat = "Wearables/{0}{1}_Voduded";
     public const string MissingPage = "Unable to find shop page for {0} - opening first page by default.";
     public const float PressLockTime = 0.2f;
+    /// <summary>The backdrop's resting size: the main menu's zoom carries it there, every other opening sets it.</summary>
+    public const float BackdropScale = 1.155f;
+    public const string BackdropZoomIn = "background zoom in ShopScreen";
+    public const string BackdropZoomOut = "background zoom out ShopScreen";
 
     public Renderer? backgroundWithFloor;
     public GameObject? backgroundWithNoFloor;
@@ -392,8 +396,11 @@ public partial class Shop : TAlertSingleton<Shop>
 
         foreach (var c in _buttonColliders) c.enabled = false;
 
-        // The opening clip, then the shop may be closed.
+        // The opening clip, then the shop may be closed. Over the main menu the backdrop carries on the menu
+        // camera's zoom; anywhere else it is set at its resting size at once.
         var zoomed = _isMainMenuScene && CurrentMenuScreen == "MainMenu" && !OverPersonalScreen;
+        var backdrop = BackdropAnimation;
+        if (!zoomed && backdrop != null) backdrop.transform.localScale = Vector3.one * BackdropScale;
         var inLength = 0f;
         if (_shopBackgroundAnimation != null)
         {
@@ -406,6 +413,7 @@ public partial class Shop : TAlertSingleton<Shop>
                 if (zoomed) _shopBackgroundAnimation["In"]!.normalizedTime = 1f;
             }
         }
+        if (zoomed) backdrop?.Play(BackdropZoomIn);
         StartCoroutine(CoroutineUtils.AfterGameSeconds(inLength, EnableExitScreen));
         _shopShakeAnimation?.Play();
         if (_blur != null)
@@ -419,6 +427,9 @@ public partial class Shop : TAlertSingleton<Shop>
         StartCoroutine(CoroutineUtils.AfterGameSeconds(1f, () => FMODInterface.PlaySFX("event:/TolpMenu/Tolp_BagOpen")));
         StartCoroutine(CoroutineUtils.AfterGameSeconds(0.2f, () => pageNavigationButtons?.PlayPageIndicatorAppearanceAnimation()));
     }
+
+    /// <summary>The first animation under the panel root: the backdrop's, which the openings and the zoom exit move.</summary>
+    public Animation? BackdropAnimation => AlertRoot != null ? AlertRoot.GetComponentInChildren<Animation>(true) : null;
 
     public void PushAlerts()
     {
@@ -507,6 +518,7 @@ public partial class Shop : TAlertSingleton<Shop>
         if (_isMainMenuScene && Menu != null) Menu.allowSwipe = true;
         if (zoomExit)
         {
+            BackdropAnimation?.Play(BackdropZoomOut);
             StartCoroutine(DisablePanelAfterDelay(0.2f));
             StartCoroutine(CoroutineUtils.AfterGameSeconds(0.2f, () => Menu?.PerformCameraZoomOut()));
             fade = 0.15f;

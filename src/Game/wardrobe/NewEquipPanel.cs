@@ -311,7 +311,7 @@ public class NewEquipPanel : Behaviour
     {
         if (hintRotator == null || rotator == null) return;
         var t = wearableScaleUpTime + wearableDisplayTime;
-        var hint = HintInStage(hintRotator.position);
+        var hint = HintInStage(hintRotator, out var fromInterface);
         // The mascot and its egg wait out of sight until the panel opens round the item.
         models?.gameObject.SetActive(false);
         if (purchaseGlow != null)
@@ -320,7 +320,8 @@ public class NewEquipPanel : Behaviour
             purchaseGlow.transform.localScale = Vector3.one * GlowStartScale;
         }
         rotator.position = hint - new Vector3(0f, 0f, 1.5f) * stageUnit;
-        rotator.rotation = hintRotator.rotation;
+        // A spinner among the widgets is turned as the interface is; the item starts facing the player instead.
+        rotator.rotation = fromInterface ? stageRoot!.rotation * Quaternion.Euler(0f, 180f, 0f) : hintRotator.rotation;
         rotator.localScale = Vector3.one * RevealStartScale;
         SpawnItemCopy();
         if (rotator.childCount > 0)
@@ -360,10 +361,23 @@ public class NewEquipPanel : Behaviour
     /// <summary>The glow's size at the start of a reveal (stage units).</summary>
     public float GlowStartScale = 1f;
 
-    private Vector3 HintInStage(Vector3 world)
+    /// <summary>Interface pixels one stage unit covers on screen (the stage's view fills the screen).</summary>
+    public float interfacePixelsPerUnit = 40f;
+
+    /// <summary>
+    /// Where the reveal starts on this panel's stage: the same place on screen as the hint. A hint on the shop's
+    /// stage maps stage to stage; a hint among the interface's widgets (the level-ten offer's spinner, a gift's
+    /// reveal) maps from the interface root, or the reveal would start far outside the stage camera's view.
+    /// </summary>
+    private Vector3 HintInStage(Transform hint, out bool fromInterface)
     {
-        if (shopStageRoot == null || stageRoot == null) return world;
-        return stageRoot.TransformPoint(shopStageRoot.InverseTransformPoint(world));
+        fromInterface = false;
+        if (shopStageRoot == null || stageRoot == null) return hint.position;
+        var root = hint.IsChildOf(shopStageRoot) ? null : hint.GetComponentInParent<UIRoot>();
+        if (root == null) return stageRoot.TransformPoint(shopStageRoot.InverseTransformPoint(hint.position));
+        fromInterface = true;
+        var onScreen = root.transform.InverseTransformPoint(hint.position) / interfacePixelsPerUnit;
+        return stageRoot.TransformPoint(new Vector3(onScreen.x, onScreen.y, 0f));
     }
 
     // ---- the veil ----

@@ -57,9 +57,28 @@ public static class ShopBuilder
         shop._glassesHeight = 0.05f;
         shop.itemSize = 1.5f;
 
-        var stage = BuildStage(shop, out var stageAnchors);
+        var stage = BuildStage(shop, out var stageAnchors, out var room);
         shop.stage = stage;
         shop.stagePositions = stageAnchors;
+        var viewRoot = alerts.GetComponentInParent<UIRoot>();
+        // The backdrop, the wardrobe's room, has a model view of its own under the slots' one, first in the panel:
+        // the openings zoom it (it rests at 1.155 times its size) while the items stay where their prices are.
+        var backdrop = UITools.AddChild<UIModelView>(root);
+        backdrop.name = "Backdrop";
+        backdrop.SetDimensions(1280, 720);
+        backdrop.depth = -11;
+        backdrop.model = room;
+        backdrop.modelLayer = WardrobeLayers.Messages;
+        backdrop.orthographic = true;
+        backdrop.orthographicSize = 360f / PixelsPerUnit;
+        backdrop.cameraOffset = new Vector3(0f, 0f, -30f);
+        backdrop.background = UIStyle.Hex(0xD9C8F5);
+        if (viewRoot != null) backdrop.SetAnchor(viewRoot.transform);
+        var zoom = backdrop.gameObject.AddComponent<Animation>();
+        zoom.playAutomatically = false;
+        foreach (var path in new[] { "wardrobe/clips/ShopBackgroundZoomIn", "wardrobe/clips/ShopBackgroundZoomOut" })
+            if (AnimationClip.Load(path) is { } clip) AddClip(zoom, clip);
+        backdrop.transform.localScale = Vector3.one * Shop.BackdropScale;
         // The stage is shown through a model view at the bottom of the shop's panel: the shop covers the menus'
         // own interface, and its prices and buttons draw over the models.
         var view = UITools.AddChild<UIModelView>(root);
@@ -71,8 +90,7 @@ public static class ShopBuilder
         view.orthographic = true;
         view.orthographicSize = 360f / PixelsPerUnit;
         view.cameraOffset = new Vector3(0f, 0f, -30f);
-        view.background = UIStyle.Hex(0xD9C8F5);
-        if (alerts.GetComponentInParent<UIRoot>() is { } viewRoot) view.SetAnchor(viewRoot.transform);
+        if (viewRoot != null) view.SetAnchor(viewRoot.transform);
 
         // A catcher under everything: touches on the shop never reach the menus beneath.
         var veil = AlertPanelFactory.FullScreen(root, "Catcher", new Color(1f, 1f, 1f, 0.004f), -5);
@@ -80,7 +98,8 @@ public static class ShopBuilder
         // A tap on the background, away from every item and button, closes the shop.
         veil.gameObject.AddComponent<ShopBlurBackButton>();
 
-        var backAnim = root.AddComponent<Animation>();
+        // On the alert's own object: the first animation under the panel root is the backdrop's.
+        var backAnim = shop.gameObject.AddComponent<Animation>();
         backAnim.playAutomatically = false;
         backAnim.AddClip(Pop("In", 0.35f, 0.92f, 1f), "In");
         backAnim.AddClip(Pop("Out", 0.3f, 1f, 0.92f), "Out");
@@ -415,7 +434,10 @@ public static class ShopBuilder
     private static GameObject Live(GameObject parent, string name, PrimitiveType type, Vector3 pos, Vector3 scale, int rgb, Vector3? euler = null) =>
         LevelSelectArt.Prim(parent, name, type, pos, scale, rgb, euler);
 
-    private static GameObject BuildStage(Shop shop, out List<Transform> anchors)
+    /// <summary>Where the backdrop's room stands on the stage: out of sight of the slots' camera, lit by the same sun.</summary>
+    public static readonly Vector3 RoomOffset = new(0f, -600f, 0f);
+
+    private static GameObject BuildStage(Shop shop, out List<Transform> anchors, out GameObject backdrop)
     {
         var stage = new GameObject("ShopStage");
         stage.transform.position = StagePosition;
@@ -423,10 +445,15 @@ public static class ShopBuilder
         StageLight(stage, mask);
 
         // The wardrobe: striped wallpaper, wooden shelves under the rows, and a floor when it opens over the main menu.
+        // It is shown zoomed to its resting size, so it is built that much smaller to sit under the slots.
+        backdrop = new GameObject("Backdrop");
+        backdrop.transform.SetParent(stage.transform, false);
+        backdrop.transform.localPosition = RoomOffset;
+        backdrop.transform.localScale = Vector3.one / Shop.BackdropScale;
         var room = new GameObject("Room");
-        room.transform.SetParent(stage.transform, false);
-        for (var i = -9; i <= 9; i++)
-            Live(room, "Stripe", PrimitiveType.Cube, new Vector3(i * 1.9f, 0f, 12f), new Vector3(0.95f, 20f, 0.1f), i % 2 == 0 ? 0xE6D8FA : 0xCDB8F0);
+        room.transform.SetParent(backdrop.transform, false);
+        for (var i = -11; i <= 11; i++)
+            Live(room, "Stripe", PrimitiveType.Cube, new Vector3(i * 1.9f, 0f, 12f), new Vector3(0.95f, 26f, 0.1f), i % 2 == 0 ? 0xE6D8FA : 0xCDB8F0);
         foreach (var y in new[] { 120f, -135f, -330f })
         {
             var sy = y / PixelsPerUnit - 1.6f;
@@ -553,6 +580,7 @@ public static class ShopBuilder
         panel.rotator = rotatorGo.transform;
         panel.RevealStartScale = 1.5f / 1.3f;
         panel.stageUnit = 1f / PixelsPerUnit * 10f;
+        panel.interfacePixelsPerUnit = PixelsPerUnit;
         rotatorGo.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
 
         // The mascot and its egg, dressed by the panel's own display.

@@ -37,4 +37,54 @@ public sealed class ModelViewTests
         Assert.True(i > 0);
         Assert.Equal(new Rect(120f, 50f, 80f, 80f), cmds[i].Rect);
     }
+
+    private static GameObject RedCube(Transform? parent, Vector3 localPosition, float size)
+    {
+        var cube = new GameObject("Cube");
+        if (parent != null) cube.transform.SetParent(parent, false);
+        cube.transform.localPosition = localPosition;
+        cube.transform.localScale = Vector3.one * size;
+        cube.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Cube();
+        cube.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.UnlitTinted) { color = Color.red };
+        return cube;
+    }
+
+    [Fact]
+    public void In_place_a_model_parented_into_the_panel_is_drawn_where_and_as_large_as_it_stands()
+    {
+        using var host = TestHost.Create(width: 320, height: 180);
+        RenderPipeline.UseHeadless(host);
+        var root = UIRoot.Create("Root", 180, 320);
+        // A 20-pixel cube 20 pixels right of the centre of an 80-pixel view: it covers x 50..70 of the picture.
+        var cube = RedCube(root.transform, new Vector3(20f, 0f, 0f), 20f);
+        var view = UIKit.Widget<UIModelView>(root.gameObject, "View", 0, 0, 80, 80, 5);
+        view.model = cube;
+        view.inPlace = true;
+        host.Tick(3);
+
+        var img = view.targetTexture!.ReadImage();
+        Assert.True(img[60, 40].R > 200, $"the cube's middle, got {img[60, 40]}");
+        Assert.Equal(0, img[40, 40].A); // the view's centre is clear
+        Assert.Equal(0, img[73, 40].A); // just past the cube's right side
+        Assert.True(img[52, 40].R > 200 && img[52, 32].R > 200);
+    }
+
+    [Fact]
+    public void A_view_growing_on_screen_shows_its_last_picture_until_the_larger_one_is_drawn()
+    {
+        using var host = TestHost.Create(width: 320, height: 180);
+        RenderPipeline.UseHeadless(host);
+        var root = UIRoot.Create("Root", 180, 320);
+        var view = UIKit.Widget<UIModelView>(root.gameObject, "View", 0, 0, 80, 80, 5);
+        view.model = RedCube(null, new Vector3(0f, -500f, 0f), 1f);
+        view.cameraOffset = new Vector3(0f, 0f, -4f);
+        host.Tick(3);
+        for (var step = 1; step <= 4; step++)
+        {
+            view.transform.localScale = Vector3.one * (1f + 0.1f * step);
+            host.Tick();
+            var screen = RenderPipeline.For(host).ReadScreen();
+            Assert.True(screen[160, 90].R > 200, $"step {step}: the cube is still on screen, got {screen[160, 90]}");
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Services;
+using Engine.UI;
 using Laravel;
 
 namespace Brindlehop.Tests.Economy;
@@ -75,6 +76,24 @@ public sealed class DailyGiftsTests
         Assert.True(rig.Host.TickUntil(() => rig.All<Transform>().Any(t => t.name.StartsWith("GoldGlow") && t.gameObject.activeInHierarchy), 600));
         var shown = rig.All<Transform>().Single(t => t.name.StartsWith("GoldGlow") && t.gameObject.activeInHierarchy);
         Assert.Null(shown.GetComponentInChildren<SetSortingLayer>(true));
+        // Settled: the box stands straight and its base has turned towards (11, -140, 11), from none; it turns only
+        // while the box straightens, so it stops a few degrees short.
+        var box = rig.Gifts.lastFreeGiftBox!;
+        Assert.Equal(Quaternion.identity, box.transform.localRotation);
+        Assert.InRange(Quaternion.Angle(Quaternion.Euler(11f, -140f, 11f), box.boxBase!.localRotation), 0f, 5f);
+        // The eggs leave tilted by whole degrees from -30 to 29 about x and y, none about z.
+        Assert.True(rig.Host.TickUntil(() => rig.All<SmallEggParticleBehaviour>().Count(e => e.gameObject.activeInHierarchy) == 2, 30));
+        foreach (var egg in rig.All<SmallEggParticleBehaviour>().Where(e => e.gameObject.activeInHierarchy))
+        {
+            var euler = egg.transform.localEulerAngles;
+            foreach (var a in new[] { euler.x, euler.y })
+            {
+                var d = Mathf.DeltaAngle(0f, a);
+                Assert.InRange(d, -30.01f, 29.01f);
+                Assert.Equal(MathF.Round(d), d, 2);
+            }
+            Assert.Equal(0f, Mathf.DeltaAngle(0f, euler.z), 2);
+        }
         Assert.NotNull(template);
         // The opened box's ring of stars wheels round it.
         var ring = rig.All<RotateSprite>().Single(r => r.gameObject.activeInHierarchy).transform;
@@ -199,7 +218,8 @@ public sealed class DailyGiftsTests
             rig.Host.TickSeconds(3f);
             Assert.NotNull(box.equipNowOrLaterButtons);
             Assert.True(box.equipNowOrLaterButtons!.activeSelf);
-            Assert.True(rig.Log.Contains("Unable to load asset at path: " + PremiumGiftClaimAnimation.ModelResourcePath(item)));
+            Assert.False(rig.Log.Contains("Unable to load asset"));
+            Assert.Equal(item.name, box.premiumReward!.GetComponentInChildren<UIModelView>(true)!.model!.name);
             box.LaterButtonPressed();
             rig.Host.TickSeconds(1.5f);
             Assert.False(rig.Gifts.giftbuttonbusy);
@@ -209,6 +229,23 @@ public sealed class DailyGiftsTests
         Assert.Equal(left, rig.Eggs);
         Assert.Equal(left, rig.Stored().eggCurrencyAmount);
         Assert.False(rig.Gifts.giftbuttonbusy);
+    }
+
+    [Fact]
+    public void The_premium_reveal_draws_the_items_model()
+    {
+        using var rig = new RewardsRig(400);
+        rig.F.DebugSetRank(9);
+        rig.Show(DailyGifts.AlertName);
+        rig.Gifts.PremiumGiftPressed();
+        rig.Host.Tick(3);
+        var box = rig.Gifts.lastPremiumGiftBox!;
+        box.FreeEggsPressed();
+        // The box has burst and its shards are gone: the item turns alone before the two buttons.
+        rig.Host.TickSeconds(4f);
+        var model = box.premiumReward!.transform.Find(box.WearableConfig!.name)!.gameObject;
+        var view = box.premiumReward.GetComponentInChildren<UIModelView>(true)!;
+        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, model, view) > 400, "the revealed item is drawn");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine;
 using LevelSelect;
 using static LevelSelect.LevelSelectGiftData;
@@ -88,6 +89,24 @@ public sealed class GiftBoxTests
         popup.ClaimPressed();
         Assert.True(rig.F.GetWearablePurchased("Crown"));
         Assert.Contains("PH_Crown", rig.Host.Store.GetString("AppData"));
+    }
+
+    [Theory]
+    [InlineData("Crown")]
+    [InlineData("HeartGlasses")]
+    public void A_wearable_gift_shows_the_items_model(string item)
+    {
+        using var rig = new RewardsRig();
+        var popup = GiftOpening.Instance!;
+        var data = Gift(false, GlobalEventData.Event_GiftSelectionType.SEQUENCED, item);
+        GiftBoxManager.SelectItemForGift(data);
+        popup.StartGiftSequence(null, data);
+        popup.OpenUpGift();
+        // It grows in from 0.6 s to 1.6 s.
+        rig.Host.TickSeconds(2f);
+        Assert.StartsWith(item, popup._item!.name);
+        var view = popup.GetComponentsInChildren<UIModelView>(true).Single();
+        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, popup._item, view) > 400, "the gift's item is drawn");
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Brindlehop.Tests.Economy;
 
 [Collection(EconomyStaticsCollection.Name)]
@@ -60,7 +62,47 @@ public sealed class Level10OfferTests
         offer.ShouldShow();
         Assert.StartsWith("You'd look great in the Aviators", Level10PurchaseScreen.OfferLine(offer._wearableConfig!));
         rig.Show(Level10PurchaseScreen.AlertName);
-        Assert.True(offer._itemRotator!.GetChild(0).localPosition.y > 0f);
-        Assert.True(rig.Log.Contains("Unable to load asset at path: Wearables/Aviators_Glasses_Voduded"));
+        var model = offer._itemRotator!.GetChild(0);
+        Assert.Equal("Aviators", model.name);
+        Assert.Equal(0.55f, model.localPosition.y, 3);
+        Assert.False(rig.Log.Contains("Unable to load asset"));
+    }
+
+    [Theory]
+    [InlineData("PirateHat")]
+    [InlineData("Aviators")]
+    public void The_offered_item_is_drawn_on_its_spinner_and_worn_in_the_mirror(string item)
+    {
+        using var rig = new RewardsRig();
+        var offer = Level10PurchaseScreen.Instance!;
+        offer._potentialItems = new List<string> { item };
+        Assert.True(offer.ShouldShow());
+        rig.Show(Level10PurchaseScreen.AlertName);
+        // The mirror routine is over: the mascot stands still in the glass, wearing the item.
+        rig.Host.TickSeconds(3f);
+        var views = offer.GetComponentsInChildren<UIModelView>(true);
+        var spinner = views.Single(v => v.name == "ItemView");
+        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, offer._itemRotator!.GetChild(0).gameObject, spinner) > 400, "the spinning item is drawn");
+        var display = offer._vodudedIdleMesh[0]!.GetComponentInParent<PlayersHatUIDisplay>()!;
+        var worn = offer._wearableConfig!.isHat ? display._chickensCurrentHatObject : display._chickensCurrentAccessoryObject;
+        Assert.StartsWith(item, worn!.name);
+        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, worn, views.Single(v => v.name == "MirrorView")) > 100, "the mirror's mascot wears the item");
+    }
+
+    [Fact]
+    public void The_equip_reveal_after_buying_starts_where_the_offers_item_stood()
+    {
+        using var rig = new RewardsRig(shop: true, eggs: 400);
+        var offer = Level10PurchaseScreen.Instance!;
+        offer._potentialItems = new List<string> { "PirateHat" };
+        Assert.True(offer.ShouldShow());
+        rig.Show(Level10PurchaseScreen.AlertName);
+        var spot = offer.GetComponentsInChildren<UIModelView>(true).Single(v => v.name == "ItemView");
+        offer.GetButtonPressed();
+        rig.Host.Tick(2);
+        var panel = Shop.Instance!._equipPanel!;
+        Assert.True(panel.isPurchaseEquip);
+        // From its first frames the revealed item is drawn at the spinner's place on screen.
+        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, panel.currentRotatingObject!, spot) > 400);
     }
 }

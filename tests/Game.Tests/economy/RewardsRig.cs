@@ -31,6 +31,16 @@ internal sealed class RewardsRig : IDisposable
     public readonly UICamera InputCamera;
 
     public RewardsRig(int eggs = 100, IKeyValueStore? store = null, params (string Key, string? Value)[] sheets)
+        : this(eggs, store, false, sheets)
+    {
+    }
+
+    /// <summary>With <paramref name="shop"/> the item shop and its equip panel stand under the alerts too.</summary>
+    public RewardsRig(bool shop, int eggs = 100) : this(eggs, null, shop, Array.Empty<(string, string?)>())
+    {
+    }
+
+    private RewardsRig(int eggs, IKeyValueStore? store, bool shop, (string Key, string? Value)[] sheets)
     {
         Host = TestHost.Create();
         if (store != null) Host.Store = store;
@@ -73,6 +83,7 @@ internal sealed class RewardsRig : IDisposable
         MenuAlertsBuilder.BuildNavigationButtons(go);
         EggHud.BuildGoldEggTally(go);
         DailyRewardsPanels.BuildAll(go);
+        if (shop) ShopBuilder.BuildUnder(go);
         // The controller blocks input during claims by switching the interface camera below it off.
         InputCamera = UITools.AddChild(go, "InputCamera").AddComponent<UICamera>();
         Alerts = go.AddComponent<AlertMenuController>();

@@ -24,6 +24,9 @@ public class FreeGiftClaimAnimation : Behaviour
     public GameObject? claimButton;
     public float startDelay = 0.2f;
     public string OpenSfx = "event:/Gift/Gifts_FreeGiftOpen";
+
+    /// <summary>The turn the box base settles into while the box straightens.</summary>
+    public static readonly Vector3 BaseSettledEuler = new(11f, -140f, 11f);
     public Vector3[] eggPositionValue = Array.Empty<Vector3>();
 
     private EggCredit? _credit;
@@ -62,8 +65,9 @@ public class FreeGiftClaimAnimation : Behaviour
         _credit = EggCredit.Credit(eggValue);
         giftBoxAnimation?.Stop();
         FMODInterface.PlaySFX(OpenSfx);
-        var baseTarget = Quaternion.Euler(0f, 0f, 0f);
-        while (Quaternion.Angle(transform.localRotation, Quaternion.identity) > 0.5f)
+        // The box straightens while its base turns to show the box from its side.
+        var baseTarget = Quaternion.Euler(BaseSettledEuler);
+        while (transform.localRotation != Quaternion.identity)
         {
             transform.localRotation = Quaternion.Lerp(transform.localRotation, Quaternion.identity, 0.15f);
             if (boxBase != null) boxBase.localRotation = Quaternion.Lerp(boxBase.localRotation, baseTarget, 0.15f);
@@ -91,7 +95,7 @@ public class FreeGiftClaimAnimation : Behaviour
         var eggs = new List<GameObject>();
         for (var i = 0; i < eggValue; i++)
         {
-            var e = RewardLook.Spawn(goldEggTemplate, transform.parent ?? transform, startPoint, Quaternion.Euler(0f, 0f, Engine.Random.Range(-30, 30)));
+            var e = RewardLook.Spawn(goldEggTemplate, transform.parent ?? transform, startPoint, Quaternion.Euler(Engine.Random.Range(-30, 30), Engine.Random.Range(-30, 30), 0f));
             var offset = i < eggPositionValue.Length ? eggPositionValue[i] : Vector3.zero;
             Tween.MoveLocal(e, e.transform.localPosition + offset, startDelay).SetEase(Ease.OutSine);
             eggs.Add(e);

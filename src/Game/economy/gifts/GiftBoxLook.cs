@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brindlehop;
@@ -33,6 +34,29 @@ public static class GiftBoxLook
         knot.transform.localPosition = new Vector3(0f, 84f * s, 0f);
         var shine = UIStyle.Sprite(go, "Shine", UIStyle.SpriteWhite, P(14), P(80), depth + 3, new Color(1f, 1f, 1f, 0.3f));
         shine.transform.localPosition = new Vector3(-60f * s, -20f * s, 0f);
+        return go;
+    }
+
+    /// <summary>
+    /// The same gift as a 3-D model, in units of 100 interface pixels: a box with a lid ("Lid", which the opening
+    /// clip swells), ribbons round both and a bow on top. It turns as a whole and is shown by a model view.
+    /// </summary>
+    public static GameObject Model(GameObject parent, string name, int box, int ribbon)
+    {
+        var go = UIStyle.Child(parent, name);
+        go.transform.localScale = Vector3.one * 100f;
+        void Part(GameObject p, string n, PrimitiveType t, Vector3 pos, Vector3 scale, int rgb, Vector3? euler = null) =>
+            LevelSelect.LevelSelectArt.Prim(p, n, t, pos, scale, rgb, euler);
+        Part(go, "Body", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(1.6f, 1.25f, 1.6f), box);
+        Part(go, "RibbonX", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(0.3f, 1.27f, 1.62f), ribbon);
+        Part(go, "RibbonZ", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(1.62f, 1.27f, 0.3f), ribbon);
+        var lid = UIStyle.Child(go, "Lid", new Vector3(0f, 0.45f, 0f));
+        Part(lid, "Top", PrimitiveType.Cube, Vector3.zero, new Vector3(1.8f, 0.4f, 1.8f), box);
+        Part(lid, "BandX", PrimitiveType.Cube, Vector3.zero, new Vector3(0.32f, 0.42f, 1.82f), ribbon);
+        Part(lid, "BandZ", PrimitiveType.Cube, Vector3.zero, new Vector3(1.82f, 0.42f, 0.32f), ribbon);
+        foreach (var side in new[] { -1f, 1f })
+            Part(lid, "Bow", PrimitiveType.Sphere, new Vector3(0.3f * side, 0.42f, 0f), new Vector3(0.6f, 0.36f, 0.3f), ribbon, new Vector3(0f, 0f, -25f * side));
+        Part(lid, "Knot", PrimitiveType.Sphere, new Vector3(0f, 0.36f, 0f), Vector3.one * 0.28f, ribbon);
         return go;
     }
 }

@@ -141,6 +141,7 @@ public class PremiumGiftClaimAnimation : Behaviour
         }
         if (WearableConfig == null || premiumRewardTemplateWearable == null) return;
         var path = ModelResourcePath(WearableConfig);
+        WearableLooks.EnsureRegistered();
         var model = Resources.Load<GameObject>(path);
         if (model == null) Log.Error(string.Format("Unable to load asset at path: {0}", path));
         premiumReward = Instantiate(premiumRewardTemplateWearable, boxExplode.transform);
@@ -148,23 +149,28 @@ public class PremiumGiftClaimAnimation : Behaviour
         premiumReward.transform.localScale = Vector3.one * 1.3f;
         premiumReward.SetActive(true);
         var placeholder = premiumReward.transform.childCount > 0 ? premiumReward.transform.GetChild(0) : null;
-        // Without the model resource the reveal shows the item's drawn picture, so the player still sees what came.
-        var shown = model != null ? Instantiate(model, premiumReward.transform) : WearableIcon.Build(premiumReward, WearableConfig, 220);
-        if (placeholder != null)
+        if (model != null)
         {
-            shown.transform.localPosition = placeholder.localPosition;
-            shown.transform.localRotation = placeholder.localRotation;
-            shown.transform.localScale = model != null ? placeholder.localScale : Vector3.one;
+            var shown = Instantiate(model, premiumReward.transform);
+            shown.name = model.name;
+            if (placeholder != null)
+            {
+                shown.transform.localPosition = placeholder.localPosition;
+                shown.transform.localRotation = placeholder.localRotation;
+                shown.transform.localScale = placeholder.localScale;
+            }
+            shown.SetActive(true);
+            SetLayerRecursively.ProcessGameObject(shown, gameObject.layer);
+            var spin = shown.AddComponent<RotateConstant>();
+            spin.rotateSpeed = 50f;
+            spin.direction = new Vector3(0f, 1f, 0f);
+            if (!WearableConfig.isHat) shown.transform.localPosition += new Vector3(0f, 80f, 0f);
+            // Nothing draws a model among the interface's widgets but a model view, which shows it in place.
+            var view = premiumReward.GetComponentInChildren<UIModelView>(true);
+            if (view != null) view.model = shown;
         }
-        shown.SetActive(true);
-        SetLayerRecursively.ProcessGameObject(shown, gameObject.layer);
-        var spin = shown.AddComponent<RotateConstant>();
-        spin.rotateSpeed = model != null ? 50f : 0f;
-        spin.direction = new Vector3(0f, 1f, 0f);
-        if (model == null) shown.AddComponent<TiltLoop>().Begin(0f);
         itemName = premiumReward.GetComponentInChildren<UILabel>(true);
         if (itemName != null) itemName.text = RewardLook.ItemName(WearableConfig);
-        if (!WearableConfig.isHat) shown.transform.localPosition += new Vector3(0f, 80f, 0f);
         if (placeholder != null) DestroyImmediate(placeholder.gameObject);
     }
 

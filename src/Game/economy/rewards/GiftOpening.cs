@@ -194,30 +194,10 @@ public class GiftOpening : TAlertSingleton<GiftOpening>
         if (LevelDataStore.InstanceIsNull || !LevelDataStore.Instance!.IsWearableValid(item)) return;
         var store = LevelDataStore.Instance!;
         var hat = store.IsWearableHat(item);
-        RegisterGiftModels();
+        WearableLooks.EnsureRegistered();
         var model = Resources.Load<GameObject>(hat ? "Wearables/" + item : "Wearables/" + item + "_Glasses");
-        var shown = model != null && giftItemRoot != null ? Instantiate(model, giftItemRoot) : giftItemRoot != null ? WearableIcon.Build(giftItemRoot.gameObject, item, hat, 200) : null;
-        if (shown != null) Present(shown, new Vector3(0f, 0.3f, 0f));
-    }
-
-    /// <summary>
-    /// The items as a gift popup shows them, under "Wearables/{name}" and "Wearables/{name}_Glasses": the drawn
-    /// icon of each hat and pair of glasses of the catalogue, in the interface's pixels.
-    /// </summary>
-    public static void RegisterGiftModels()
-    {
-        if (LevelDataStore.InstanceIsNull) return;
-        var res = Host.Current.Resources;
-        foreach (var w in LevelDataStore.Instance!.wearableDataStore)
-        {
-            var path = "Wearables/" + w.name + (w.isHat ? "" : "_Glasses");
-            if (res.Load<GameObject>(path) is { } known && IsAlive(known)) continue;
-            var root = new GameObject(w.name);
-            root.SetActive(false);
-            DontDestroyOnLoad(root);
-            WearableIcon.Build(root, w, 200).transform.localPosition = new Vector3(0f, 90f, 0f);
-            res.Register(path, root);
-        }
+        if (model == null || giftItemRoot == null) return;
+        Present(Instantiate(model, giftItemRoot), new Vector3(0f, 0.3f, 0f));
     }
 
     private void ShowVehicle(string id)

@@ -32,12 +32,7 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
     public WearableDataInf? _wearableConfig;
     public List<string> _potentialItems = new();
 
-    /// <summary>Where the mirror's mascot wears the item (its drawn picture while the worn-item display cannot show it).</summary>
-    public Transform? _mirrorItemHolder;
     public UILabel? _priceLabel;
-
-    /// <summary>Drawn in place of the spinning model when the item has none (the item's picture on the rotator).</summary>
-    public bool drawMissingModel = true;
 
     private bool _buying;
 
@@ -88,13 +83,6 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
         }
         if (!ChangeItemRotator()) return;
         if (_priceLabel != null) _priceLabel.text = w.cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_mirrorItemHolder != null)
-        {
-            for (var i = _mirrorItemHolder.childCount - 1; i >= 0; i--) DestroyImmediate(_mirrorItemHolder.GetChild(i).gameObject);
-            var worn = WearableIcon.Build(_mirrorItemHolder.gameObject, w, 120, 30);
-            // Glasses sit on the eyes, a hat on top of the head.
-            if (!w.isHat) worn.transform.localPosition = new Vector3(0f, -70f, 0f);
-        }
         _vodudedMirrorAnimation?.gameObject.SetActive(true);
         var a = Alerts;
         if (a != null)
@@ -136,15 +124,17 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
         var w = _wearableConfig;
         if (w == null || _itemRotator == null) return false;
         var path = string.Format(ModelPath, w.name, w.isHat ? "" : "_Glasses");
+        WearableLooks.EnsureRegistered();
         var model = Resources.Load<GameObject>(path);
         if (model == null)
         {
             Log.Error(string.Format("Unable to load asset at path: {0}", path));
-            if (!drawMissingModel) return false;
+            return false;
         }
         for (var i = _itemRotator.childCount - 1; i >= 0; i--) DestroyImmediate(_itemRotator.GetChild(i).gameObject);
-        var shown = model != null ? Instantiate(model, _itemRotator) : WearableIcon.Build(_itemRotator.gameObject, w, 180);
-        shown.transform.localPosition = w.isHat ? Vector3.zero : new Vector3(0f, model != null ? 0.55f : 55f, 0f);
+        var shown = Instantiate(model, _itemRotator);
+        shown.name = model.name;
+        shown.transform.localPosition = w.isHat ? Vector3.zero : new Vector3(0f, 0.55f, 0f);
         shown.SetActive(true);
         var layer = LayerMask.NameToLayer("Messages");
         if (layer >= 0) SetLayerRecursively.ProcessGameObject(shown, layer);

@@ -5,8 +5,8 @@ namespace Brindlehop;
 
 /// <summary>
 /// The hats and glasses, built from primitives and registered under the resource paths the wardrobe loads:
-/// "Wearables/" + name + ("" or "_Glasses") + ("_Voduded" or "_Egg"), and the finer beanie under
-/// "WearablesHighQuality/". A content file at the same path wins.
+/// "Wearables/" + name + ("" or "_Glasses") + ("_Voduded" or "_Egg"), the same without the wearer for the map's
+/// gift popup, and the finer beanie under "WearablesHighQuality/". A content file at the same path wins.
 /// Every item is modelled round a head of radius 0.5 centred on the origin, facing +z; the first child ("Model")
 /// carries that head centre so that the wearer's fixed placement puts the centre on its holder's origin.
 /// </summary>
@@ -66,10 +66,10 @@ public static class WearableLooks
         flag.Done = true;
         var res = Host.Current.Resources;
         foreach (var (name, build) in Hats)
-            foreach (var wearer in new[] { "_Voduded", "_Egg" })
+            foreach (var wearer in new[] { "_Voduded", "_Egg", "" })
                 Register(res, "Wearables/" + name + wearer, () => Build(name, build));
         foreach (var (name, build) in Glasses)
-            foreach (var wearer in new[] { "_Voduded", "_Egg" })
+            foreach (var wearer in new[] { "_Voduded", "_Egg", "" })
                 Register(res, "Wearables/" + name + "_Glasses" + wearer, () => Build(name, build));
         foreach (var wearer in new[] { "_Voduded", "_Egg" })
             Register(res, "WearablesHighQuality/Beanie" + wearer, () => Build("Beanie", m => Beanie(m, true)));
