@@ -122,6 +122,7 @@ public static class LevelHudBuilder
         var panel = view.AddComponent<UIPanel>();
         panel.depth = DepthHud;
         var hud = hudGo.AddComponent<GameHUD>();
+        hudGo.AddComponent<LevelBackKey>();
         hud._hudCamera = view;
         hud._uiPanel = panel;
 
