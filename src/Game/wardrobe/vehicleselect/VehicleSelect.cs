@@ -188,7 +188,9 @@ public partial class VehicleSelect : TAlertSingleton<VehicleSelect>
     {
         base.OnDestroy();
         if (stage != null) Destroy(stage);
-        if (ReferenceEquals(Instance, this) || Instance == null)
+        // Asked without a search: reading the instance here would find this dying screen (or the next scene's)
+        // and count it as a second one.
+        if (InstanceIsNull)
         {
             vehicleSelectElementsStatic = null;
             vehicleSelectElementPositionsStatic = null;
