@@ -39,9 +39,12 @@ public static class EliasInterface
             currentAction = "";
             try { old.Stop(true); } catch (Exception) { }
         }
-        MusicEvent = FMODInterface.PlaySFXWithRef(action, 1f, null);
+        // Only an event path is played: an action such as "Stop All Music" has nothing to start.
+        MusicEvent = NamesAnEvent(action) ? FMODInterface.PlaySFXWithRef(action, 1f, null) : null;
         currentAction = action;
     }
+
+    public static bool NamesAnEvent(string action) => action.StartsWith("event:/", StringComparison.Ordinal);
 
     /// <summary>
     /// Starts the action when no music plays (a stopping one still counts as playing). When the music that ended

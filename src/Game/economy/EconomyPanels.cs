@@ -64,7 +64,7 @@ public static class EconomyPanels
         window.transform.localPosition = new Vector3(0f, -14f, 0f);
         panel.anim = anim;
         UIStyle.Panel(window, "Background", 760, 480, 0);
-        Title(window, T("FuelCans/Title", "Out of fuel!"), 238f);
+        panel.titleLabel = Title(window, T(NoFuelUI.EmptyTitleTerm, "Out of fuel!"), 238f);
         Close(window, new Vector3(352f, 212f, 0f), panel.CloseOnClick);
 
         // Left: the tank that fills toward the next free can, with the missing cans beside it.

@@ -18,6 +18,8 @@ public class NoFuelUI : TAlertSingleton<NoFuelUI>
 {
     public const string AlertName = "FuelCanPurchase";
     public const int FullRefillCost = 60;
+    public const string EmptyTitleTerm = "FuelCans/Title";
+    public const string TopUpTitleTerm = "FuelCans/TitleTopUp";
 
     public BlurControl? _blur;
     public PanelAnimation? anim;
@@ -28,6 +30,8 @@ public class NoFuelUI : TAlertSingleton<NoFuelUI>
     public FuelTankAnimator? fuelTankAnimator;
     public UILabel? OutstandingFuelCans;
     public UILabel? goldCostLabel;
+    /// <summary>The heading: "out of fuel" only while no can is left, else the cans themselves.</summary>
+    public UILabel? titleLabel;
     public float totalseconds;
     public int startingTotalSeconds = TimeRewardsChecker.DefaultFuelCanMinutes * 60;
     public int goldEggCost = FullRefillCost;
@@ -152,6 +156,7 @@ public class NoFuelUI : TAlertSingleton<NoFuelUI>
         if (goldCostLabel is not null) goldCostLabel.text = wantedCost.ToString(CultureInfo.InvariantCulture);
         SetCountDownTime();
         if (OutstandingFuelCans is not null) OutstandingFuelCans.text = "+" + (5 - Cans).ToString(CultureInfo.InvariantCulture);
+        if (titleLabel is not null) titleLabel.text = TitleFor(Cans);
         PushAlerts();
         base.Show();
         _blur?.BlurTo(-1f);
@@ -316,6 +321,9 @@ public class NoFuelUI : TAlertSingleton<NoFuelUI>
         Alerts?.PutAway(gameObject.name, AlertMenuController.AlertFlags.None);
         if (Alerts is null) PutAway();
     }
+
+    public static string TitleFor(int cans) =>
+        cans < 1 ? Words.T(EmptyTitleTerm, "Out of fuel!") : Words.T(TopUpTitleTerm, "Fuel cans");
 
     /// <summary>The close button, and the callers that close the panel once five cans are held.</summary>
     public void CloseOnClick()

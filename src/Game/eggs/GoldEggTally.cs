@@ -257,6 +257,9 @@ public class GoldEggTally : TAlertSingleton<GoldEggTally>
         anim.PlayQueued("PlusIconLoop");
     }
 
+    /// <summary>The plus beside the amount: the panel that tells where more eggs come from.</summary>
+    public void PlusPressed() => NeedMoreEggs.Tell(0);
+
     public void HidePlusButton() => eggPlusPoint?.GetComponent<Animation>()?.Play("PlusIconDisappear");
 
     public void PlayerProfilePressed()

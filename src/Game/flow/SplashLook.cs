@@ -13,6 +13,8 @@ public static class SplashLook
 {
     public const int PanelDepth = 800;
     public const string WallController = "ui/controllers/IntroWall";
+    public const string LoadingTerm = "Splash/Loading";
+    public const string LoadingFallback = "Knitting your adventure...";
 
     public static void Build(SplashScreen splash)
     {
@@ -30,7 +32,12 @@ public static class SplashLook
         var ghost = LoadingArt.Hat(back, "HatOutline", 0.8f, solidDome: false);
         ghost.transform.localPosition = new Vector3(0f, 60f, 0f);
         foreach (var s in ghost.GetComponentsInChildren<UISprite>(true)) s.alpha *= 0.35f;
-        PanelKit.Label(back, "Loading", "Knitting your adventure...", 0f, -150f, 34, Color.white, 800, 8).effectStyle = UILabel.Effect.Shadow;
+        var caption = PanelKit.Label(back, "Loading", LoadingFallback, 0f, -150f, 34, Color.white, 800, 8);
+        caption.effectStyle = UILabel.Effect.Shadow;
+        // The saved language arrives while the splash runs: the caption follows it.
+        var words = caption.gameObject.AddComponent<Engine.Localization.Localize>();
+        words.Fallback = LoadingFallback;
+        words.SetTerm(LoadingTerm);
         splash.beanieBackground = back;
 
         var beanie = LoadingBeanie.Create(zoom, "LoadingBeanie", 0f, 60f, 0.8f);

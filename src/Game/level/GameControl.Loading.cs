@@ -69,6 +69,9 @@ public partial class GameControl
                 if (!level.id.StartsWith(LevelLaunch.Level, StringComparison.Ordinal))
                     Log.Warning("Direct start: level \"" + LevelLaunch.Level + "\" is not in the catalogue; playing " + level.id + ".");
                 save.SetCurrentLevel(level.id);
+                // Without a vehicle of its own the level gets the one the map would offer for its terrain.
+                if (LevelLaunch.Vehicle.Length == 0)
+                    save.playerdata.appData.CurrentVehicleType = save.playerdata.appData.GetLastSelectedVehicleOfType(level.flags);
             }
         }
         if (LevelLaunch.Vehicle.Length > 0)

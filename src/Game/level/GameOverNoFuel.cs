@@ -218,13 +218,16 @@ public class GameOverNoFuel : GameOverPanel<GameOverNoFuel>
     {
         if (pressed) return;
         pressed = true;
-        if (_fuelIsFree || (Saved?.GetEggCurrency() ?? 0) >= eggCost)
+        var eggs = Saved?.GetEggCurrency() ?? 0;
+        if (_fuelIsFree || eggs >= eggCost)
         {
             StartCoroutine(PayRoutine());
             PlayLevelMusic();
             return;
         }
         pressed = false;
+        // The panel stays; the player is told what is missing rather than left with a press that did nothing.
+        NeedMoreEggs.Tell(eggCost - eggs);
     }
 
     private IEnumerator PayRoutine()

@@ -82,7 +82,13 @@ public class GameOverNotEnoughEggs : GameOverPanel<GameOverNotEnoughEggs>
     public void BigButtonPressed()
     {
         if (extraPlayUnderway) return;
-        if ((Saved?.GetEggCurrency() ?? 0) < eggCost) return;
+        var eggs = Saved?.GetEggCurrency() ?? 0;
+        if (eggs < eggCost)
+        {
+            // The panel stays; the player is told what is missing rather than left with a press that did nothing.
+            NeedMoreEggs.Tell(eggCost - eggs);
+            return;
+        }
         extraPlayUnderway = true;
         StartCoroutine(PayRoutine());
         PlayLevelMusic();

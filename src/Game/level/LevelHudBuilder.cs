@@ -122,6 +122,7 @@ public static class LevelHudBuilder
         var panel = view.AddComponent<UIPanel>();
         panel.depth = DepthHud;
         var hud = hudGo.AddComponent<GameHUD>();
+        hudGo.AddComponent<LevelBackKey>();
         hud._hudCamera = view;
         hud._uiPanel = panel;
 
@@ -466,7 +467,7 @@ public static class LevelHudBuilder
         retry.transform.localPosition = new Vector3(0f, -30f, 0f);
         var cost = FuelCanIcon(retry.gameObject, "Cost", new Vector3(130f, 36f, 0f), 24, 0.75f);
         UIStyle.Label(cost.gameObject, "Label", "-1", 24, 44, 30, 27, outlined: true).transform.localPosition = new Vector3(0f, -4f, 0f);
-        var mainMenu = UIStyle.Button(window, "MainMenuButton", T("Fail/MainMenu", "Main menu"), UIStyle.ButtonColour.Blue, 240, 80, 20, panel.OnClickMainMenu, 28);
+        var mainMenu = UIStyle.Button(window, "MainMenuButton", T("Fail/ToMap", "Back to the map"), UIStyle.ButtonColour.Blue, 240, 80, 20, panel.OnClickMainMenu, 28);
         mainMenu.transform.localPosition = new Vector3(-140f, -140f, 0f);
         var shop = UIStyle.Button(window, "ShopButton", T("Fail/Shop", "Item shop"), UIStyle.ButtonColour.Purple, 240, 80, 20, panel.OnClickShop, 28);
         shop.transform.localPosition = new Vector3(140f, -140f, 0f);

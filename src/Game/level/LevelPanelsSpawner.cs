@@ -40,6 +40,8 @@ public class LevelPanelsSpawner : Behaviour
         alerts = AlertPanelFactory.CreateController(root);
         AlertPanelFactory.BuildAll(alerts, root);
         EconomyPanels.BuildAll(alerts, root);
+        // The second chance's advert asks for the connection: without one the player is told, as in the menus.
+        MenuAlertsBuilder.BuildNoConnection(alerts.gameObject);
         // In a level the advert refuels the running level. Found among the built panels: the controller gathers its
         // alerts only when it starts, so a lookup by name finds nothing yet and the advert would pay a fuel can.
         foreach (var advert in alerts.GetComponentsInChildren<WatchAdvert>(true)) advert.GainFuelCan = false;

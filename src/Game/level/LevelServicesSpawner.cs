@@ -33,5 +33,7 @@ public class LevelServicesSpawner : Behaviour
         new GameObject("LevelDataStore").AddComponent<LevelDataStore>();
         new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
         new GameObject("LaravelInterface").AddComponent<LaravelInterface>();
+        // The refill of spent cans and its countdown, which the fuel-can display shows after a failed level.
+        new GameObject("TimeRewardsChecker").AddComponent<TimeRewardsChecker>();
     }
 }

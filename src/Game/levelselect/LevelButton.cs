@@ -285,7 +285,14 @@ public class LevelButton : Behaviour
         var map = Map;
         if (map == null || map.ButtonClicked || map.isMovementDisabled) return;
         var inf = Catalogue?.GetLevelFromIndex(LevelIndex);
-        if (inf == null || !(Saved?.IsLevelUnlocked(inf.id) ?? false)) return;
+        if (inf == null) return;
+        if (!(Saved?.IsLevelUnlocked(inf.id) ?? false))
+        {
+            // A locked pad that also waits for a rank says which; one locked only by the level before it looks
+            // locked already (its closed sign and grey base).
+            if (_rankLock != null && _rankLock.RequiredRank > (Saved?.GetRank(false) ?? 0)) _rankLock.FadeIn();
+            return;
+        }
         LevelDataStore.currentlySelectedLevel = LevelIndex + 1;
         map.LevelPadClicked = true;
         map.ButtonClicked = true;

@@ -74,14 +74,19 @@ public partial class LevelSelectMapBuilder
         return go;
     }
 
+    /// <summary>The animated sign's two turns as its level opens, fast at first and settling face on.</summary>
+    public const string TwirlClip = "clip SignTwirl\nwrap Once\ntrack . localEulerAngles.y smooth\nkey 0 0\nkey 0.35 540\nkey 0.6 720";
+
     private static GameObject SignTemplate(GameObject templates, string name, bool grey, bool animated)
     {
         var go = LevelSelectArt.Empty(templates, name);
         var lift = animated ? 0.55f : 0f;
         var wood = grey ? 0x9A9189 : 0xB9773E;
-        var post = LevelSelectArt.Prim(go, "Post", PrimitiveType.Cube, new Vector3(0f, 0.32f + lift, 0f), new Vector3(0.08f, 0.64f, 0.08f), 0x6B4424);
-        LevelSelectArt.Prim(go, "Board", PrimitiveType.Cube, new Vector3(0f, 0.62f + lift, 0f), new Vector3(0.62f, 0.3f, 0.05f), wood);
-        var point = LevelSelectArt.Empty(go, "BoardPoint", new Vector3(0f, 0.62f + lift, 0f));
+        // The animated sign turns as one piece (post, board and number) inside the sign the show moves.
+        var body = animated ? LevelSelectArt.Empty(go, "Twirl") : go;
+        LevelSelectArt.Prim(body, "Post", PrimitiveType.Cube, new Vector3(0f, 0.32f + lift, 0f), new Vector3(0.08f, 0.64f, 0.08f), 0x6B4424);
+        LevelSelectArt.Prim(body, "Board", PrimitiveType.Cube, new Vector3(0f, 0.62f + lift, 0f), new Vector3(0.62f, 0.3f, 0.05f), wood);
+        var point = LevelSelectArt.Empty(body, "BoardPoint", new Vector3(0f, 0.62f + lift, 0f));
         var ui = LevelSelectArt.Empty(point, "SignUI");
         Follow(ui, null, 3);
         var sprite = LevelSelectArt.Sprite(ui, "Plank", grey ? LevelSelectArt.WoodSignGrey : LevelSelectArt.WoodSign, 58, 36, 3);
@@ -93,8 +98,12 @@ public partial class LevelSelectMapBuilder
         {
             var helper = go.AddComponent<SignPostHelper>();
             helper.levelIndex = label;
-            // The twirl plays on the post; the show moves the post's parent, the whole sign, beside the pad.
-            post.AddComponent<Engine.Animation>();
+            // The twirl is its default clip; the show moves the twirling part's parent, the whole sign, beside the pad.
+            var twirl = body.AddComponent<Engine.Animation>();
+            twirl.playAutomatically = false;
+            var clip = AnimationClip.Parse(TwirlClip);
+            twirl.AddClip(clip, clip.name);
+            twirl.clip = clip;
         }
         return go;
     }

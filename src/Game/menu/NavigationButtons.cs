@@ -126,10 +126,28 @@ public class NavigationButtons : TAlertSingleton<NavigationButtons>
 
     public bool CheckExclusions(string action) => action != BackToMyTolpMenuName;
 
+    /// <summary>
+    /// Whether a back press is the strip's to answer: it is shown with an action on top (or has just run one in
+    /// this frame), so the game scene's own answer to Esc holds back.
+    /// </summary>
+    public static bool AnswersBack
+    {
+        get
+        {
+            if (InstanceIsNull) return false;
+            var nav = Instance!;
+            if (nav._answeredFrame == Time.frameCount) return true;
+            return nav.isActiveAndEnabled && nav.PressAllowed && Top(nav.BackPressedActions) is not null;
+        }
+    }
+
+    private int _answeredFrame = -1;
+
     public void OnBackPress()
     {
         var top = Top(BackPressedActions);
         if (!PressAllowed || top is null) return;
+        _answeredFrame = Time.frameCount;
         var name = ActionName(top);
         if (BuildInfo.IsDevelopment) Log.Info("Backbutton pressed " + name);
         if (CheckExclusions(name)) FMODInterface.PlaySFX("event:/Navigation/Navigation_Back");

@@ -53,7 +53,9 @@ public static class ShareSheet
             File.WriteAllText(Path.ChangeExtension(target, ".txt"), subject + Environment.NewLine + text + Environment.NewLine);
             LastSharedPath = target;
             Log.Info("Shared picture saved to " + target);
-            var message = string.Format(LevelCompleteSequence.Localize("Social/SharedSavedTo"), target);
+            // The file's name only: a whole path has no space to break at and would be cut mid-word; the log
+            // keeps the full path.
+            var message = string.Format(LevelCompleteSequence.Localize("Social/SharedSavedTo"), Path.GetFileName(target));
             if (!MessageBox.InstanceIsNull) MessageBox.ShowOK(message, null);
             return target;
         }

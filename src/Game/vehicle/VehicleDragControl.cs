@@ -504,6 +504,9 @@ public partial class VehicleDragControl : TSingleton<VehicleDragControl>
         MovementVector = ReleaseWantMovementVector = Vector3.zero;
     }
 
+    /// <summary>The desktop's Esc in play: the same as the application going to the background.</summary>
+    public void PauseAsTheApplicationDoes() => OnApplicationPause(true);
+
     private static bool ShouldOpenPauseMenu()
     {
         if (PanelHud.InstanceIsNull || GameHUD.InstanceIsNull || GameControl.InstanceIsNull || VehicleController.InstanceIsNull) return false;

@@ -296,7 +296,11 @@ public class WearableHolder : Behaviour
         var saved = Saved;
         var config = wearableConfig;
         if (saved == null || config == null) return;
-        if (saved.GetEggCurrency() < config.cost) return;
+        if (saved.GetEggCurrency() < config.cost)
+        {
+            NeedMoreEggs.Tell(config.cost - saved.GetEggCurrency());
+            return;
+        }
         saved.SetPlayersEggCurrencyAmount(saved.GetEggCurrency() - config.cost);
         saved.SetWearablePurchased(config.name);
         Messenger.Broadcast(SavedDataObject.PlayersCurrencyChanged);

@@ -98,6 +98,9 @@ public sealed class LevelContentTests : IDisposable
         RenderPipeline.For(_host);
         var morph = Resources.Load<Texture2D>("MorphImages/" + id.ToUpperInvariant());
         Assert.True(morph != null && morph.width == 512 && morph.height == 512, id + " has no 512 x 512 morph picture");
+        // And the picture the loading clouds part to show on the way in.
+        var shot = Resources.Load<Texture2D>(TransitionScreen.LevelScreenshotsFolder + id);
+        Assert.True(shot != null && shot.width > 0, id + " has no loading screenshot");
 
         // The layout record says the same as the scene.
         var layout = LevelContainer.LoadFromText(File.ReadAllText(Path.Combine(RepoRoot(), "content/levels/layouts", id + ".xml")))!;

@@ -46,6 +46,20 @@ public sealed class SplashTests
         return (rig, splash);
     }
 
+    [Theory]
+    [InlineData("German", "Dein Abenteuer wird gestrickt...")]
+    [InlineData("English", "Knitting your adventure...")]
+    public void The_loading_caption_speaks_the_players_language(string language, string caption)
+    {
+        var (rig, splash) = Splash();
+        using var _ = rig;
+        rig.Host.Tick(2);
+        Engine.Localization.LocalizationManager.CurrentLanguage = language;
+        rig.Host.Tick(2);
+        var label = splash.beanieBackground!.transform.Find("Loading")!.GetComponent<Engine.UI.UILabel>()!;
+        Assert.Equal(caption, label.text);
+    }
+
     [Fact]
     public void The_splash_plays_its_intro_shows_a_fact_and_hands_over_to_the_menu_behind_the_full_hat()
     {

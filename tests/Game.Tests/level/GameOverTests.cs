@@ -238,6 +238,37 @@ public sealed class GameOverTests
         // The reward in a level is the fuel: no can is paid for it.
         Assert.Equal(3, rig.Data.F.FuelCans);
     }
+
+    private static NeedMoreEggs? ShortagePanel => EngineObject.FindObjectOfType<NeedMoreEggs>();
+
+    [Fact]
+    public void Keep_going_with_too_few_eggs_tells_how_many_are_missing_and_the_panel_stays()
+    {
+        using var rig = OutOfFuel(free: false, eggs: 12);
+        Assert.True(rig.Host.TickUntil(() => GameObject.Find("PayButton") is { activeInHierarchy: true }, 120));
+        rig.Host.TickSeconds(1f);
+        Assert.False(ShortagePanel!.isActive);
+        Tap(rig, "PayButton");
+        Assert.True(ShortagePanel.isActive, "the press said nothing");
+        Assert.True(ShortagePanel.messageClip!.activeInHierarchy);
+        Assert.StartsWith("18 more eggs needed!", ShortagePanel.messageText!.text);
+        Assert.True(Panel.AlertRoot!.activeSelf, "the second chance went away");
+        Assert.Equal(12, rig.Data.F.GetEggCurrency());
+    }
+
+    [Fact]
+    public void The_second_chance_advert_offline_shows_the_no_connection_popup()
+    {
+        using var rig = OutOfFuel(free: false, eggs: 0);
+        NoFuelUI.ReachabilityOverride = answer => answer(Laravel.Result.Failed);
+        Assert.True(rig.Host.TickUntil(() => GameObject.Find("WatchAdButton") is { activeInHierarchy: true }, 120), "the advert is offered");
+        rig.Host.TickSeconds(1f);
+        Tap(rig, "WatchAdButton");
+        rig.Host.Tick(30);
+        Assert.True(AlertMenuController.Instance!.IsActive("PurchaseFail"), "the advert press said nothing offline");
+        var popup = AlertMenuController.Instance.GetScreenAlertBaseFromName("PurchaseFail")!;
+        Assert.True(popup.AlertRoot!.activeInHierarchy);
+    }
 }
 
 /// <summary>The level's timed out-of-fuel message, as the game scene carries it.</summary>

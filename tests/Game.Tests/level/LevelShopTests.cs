@@ -113,6 +113,44 @@ public sealed class LevelShopTests
         Assert.NotEmpty(shop.currentConfig);
     }
 
+    [Fact]
+    public void The_plus_beside_the_egg_tally_keeps_its_tap_and_tells_where_more_eggs_come_from()
+    {
+        using var rig = new Rig();
+        var shop = rig.OpenShop();
+        rig.Host.Tick(90);
+        var shortage = EngineObject.FindObjectOfType<NeedMoreEggs>()!;
+        Assert.False(shortage.isActive);
+        rig.Tap("Plus");
+        Assert.True(rig.ShopOpen, "the plus's tap reached the shop beneath and closed it");
+        Assert.True(shortage.isActive, "the plus opened nothing");
+        Assert.Equal(NeedMoreEggs.TextFor(0), shortage.messageText!.text);
+        // Its OK closes it, and the shop is as it was.
+        rig.Tap("OkButton");
+        Assert.False(shortage.isActive);
+        Assert.True(rig.ShopOpen);
+        Assert.Same(shop, rig.Shop);
+    }
+
+    [Fact]
+    public void A_hat_dearer_than_the_eggs_held_says_how_many_are_missing_and_buys_nothing()
+    {
+        using var rig = new Rig(eggs: 3);
+        var shop = rig.OpenShop();
+        var slot = shop.wearableHolders.First(h => h.wearableConfig is { } c && c.cost > 3 && !h.isUnlocked
+            && c.rankneeded <= rig.Data.F.GetRank(false));
+        var shortage = EngineObject.FindObjectOfType<NeedMoreEggs>()!;
+        var p = UITools.ScreenPointOf(slot.equipButton!.gameObject)!.Value;
+        rig.Host.ScriptedInput.Press(p);
+        rig.Host.Tick();
+        rig.Host.ScriptedInput.Release();
+        rig.Host.Tick(3);
+        Assert.True(shortage.isActive, "the press on a hat out of reach said nothing");
+        Assert.StartsWith((slot.wearableConfig!.cost - 3) + " more eggs needed!", shortage.messageText!.text);
+        Assert.Equal(3, rig.Data.F.GetEggCurrency());
+        Assert.False(slot.isUnlocked);
+    }
+
     public static TheoryData<string> Closings() => new() { "Escape", "BackButton" };
 
     [Theory]

@@ -49,6 +49,23 @@ public sealed class StartRoadTests
         }
     }
 
+    [Theory]
+    // Level 9 is locked and asks for rank 2: its bubble says so. Level 3 is locked only by the level before it.
+    [InlineData(8, true)]
+    [InlineData(2, false)]
+    public void A_tap_on_a_locked_pad_shows_its_rank_bubble_when_it_waits_for_a_rank(int index, bool bubble)
+    {
+        using var rig = MapRig.Start();
+        var level = rig.Data.Catalogue.GetLevelFromIndex(index)!;
+        Assert.False(rig.F.IsLevelUnlocked(level.id));
+        rig.Pad(index).OnClick();
+        rig.Host.Seconds(0.5f);
+        Assert.False(rig.Map.ButtonClicked);
+        Assert.False(rig.Map.VSMode);
+        var badge = rig.Map.levelPositionData[index].RankLock;
+        Assert.Equal(bubble, badge is { MessageIsShowing: true });
+    }
+
     [Fact]
     public void The_first_tap_on_the_first_level_plays_the_intro_once_and_every_later_tap_zooms()
     {

@@ -133,6 +133,41 @@ public sealed class ShareTests
         Assert.StartsWith(rig.Pictures, ShareSheet.LastSharedPath);
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_share_message_names_the_picture_in_words_that_wrap_between_words(string language)
+    {
+        using var rig = DataRig.Start();
+        Engine.Localization.LocalizationManager.CurrentLanguage = language;
+        var root = Engine.UI.UIRoot.Create("UI Root", 720, 1280);
+        var box = AlertPanelFactory.BuildMessageBox(root.gameObject);
+        rig.Host.Tick(2);
+        var folder = Path.Combine(Application.persistentDataPath, "deep", "folder", "of", "the", "player");
+        ShareSheet.Folder = folder;
+        var source = Path.Combine(Application.persistentDataPath, "source.png");
+        Directory.CreateDirectory(Application.persistentDataPath);
+        File.WriteAllBytes(source, new byte[] { 1 });
+        try
+        {
+            var saved = ShareSheet.Share(source, "s", "t");
+            rig.Host.Tick(2);
+            var text = box._messageLabel!.text;
+            Assert.Contains(Path.GetFileName(saved!), text);
+            Assert.DoesNotContain(folder, text);
+            // Every line of the dialog holds whole words of the message: none is cut in two.
+            var words = text.Split(' ', '\n').ToHashSet();
+            foreach (var line in box._messageLabel.processedText.Split('\n'))
+            foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                Assert.Contains(word, words);
+        }
+        finally
+        {
+            ShareSheet.Folder = "";
+            File.Delete(source);
+        }
+    }
+
     [Fact]
     public void A_share_whose_picture_never_arrives_reports_failure_after_its_time_out()
     {

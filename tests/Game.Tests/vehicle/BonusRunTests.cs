@@ -163,4 +163,16 @@ public sealed class BonusRunTests
         Assert.True(engine.Started);
         Assert.Null(engine.AttachedTo);
     }
+
+    [Theory]
+    [InlineData("P1L5")]
+    [InlineData("P2L6")]
+    public void A_speed_levels_counter_starts_at_nought_before_any_egg_is_taken(string level)
+    {
+        using var rig = LevelRig.Start(level);
+        rig.Host.Tick(10);
+        Assert.Equal(0, rig.Control.BonusEggCount);
+        var meter = EngineObject.FindObjectOfType<BonusEggsUI>()!;
+        Assert.Equal("0/" + rig.Control.BonusCompleteEggs, meter.currentEggslabel!.text);
+    }
 }

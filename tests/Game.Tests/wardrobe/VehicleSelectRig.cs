@@ -50,6 +50,8 @@ internal sealed class VehicleSelectRig : IDisposable
         }
         AlertPanelFactory.BuildHandPopup(go);
         Screen = VehicleSelectBuilder.BuildUnder(go);
+        // Beside the alerts under the interface root, as the menu scene carries it: the answer to a price out of reach.
+        EconomyPanels.BuildNeedMoreEggs(root.gameObject);
         Alerts = go.AddComponent<AlertMenuController>();
         go.SetActive(true);
         Data.Host.Tick(2);

@@ -196,6 +196,20 @@ public sealed class VehicleSelectTests
     }
 
     [Fact]
+    public void Buy_with_too_few_eggs_says_how_many_are_missing()
+    {
+        using var rig = new VehicleSelectRig(eggs: 25, owned: "Vehicle1");
+        rig.Open("P1L1", "Vehicle1");
+        rig.Focus("Vehicle2");
+        var shortage = EngineObject.FindObjectOfType<NeedMoreEggs>()!;
+        rig.Screen.OnBuyButtonPressed(null);
+        Assert.True(rig.Host.TickUntil(() => !VehicleSelect.buybusy, 600), "the purchase ends");
+        Assert.True(shortage.isActive, "the buy press said nothing");
+        Assert.StartsWith("15 more eggs needed!", shortage.messageText!.text);
+        Assert.False(rig.Data.Catalogue.isVehicleAvailableForPlayerToUse("Vehicle2"));
+    }
+
+    [Fact]
     public void Pressing_buy_twice_quickly_buys_once()
     {
         using var rig = new VehicleSelectRig(eggs: 200, owned: "Vehicle1");

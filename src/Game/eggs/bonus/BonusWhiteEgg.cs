@@ -34,7 +34,12 @@ public class BonusWhiteEgg : EggBase, IBonusGroupEgg
         if (!VehicleController.InstanceIsNull) lookAtLocation = VehicleController.Instance!.GetPlayerPosition();
     }
 
-    protected override void OnTriggerEnter(Collider other) => Pickup();
+    // Only the vehicle takes an egg: the track's markers are trigger boxes on still bodies that reach across the
+    // band, and those standing over eggs would otherwise count them before the run has begun.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (BonusMarker.IsVehicle(other)) Pickup();
+    }
 
     public override void Pickup()
     {

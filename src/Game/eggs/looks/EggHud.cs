@@ -363,6 +363,11 @@ key 0.3 1";
         amount.transform.localPosition = new Vector3(10f, 2f, 0f);
         var plusGo = UIStyle.Child(root, "PlusPoint", new Vector3(110f, 0f, 0f));
         var plus = UIStyle.Sprite(plusGo, "Plus", UIStyle.SpriteCircle, 40, 40, 5, UIStyle.GrassGreen, UISprite.Type.Simple);
+        // It looks like a button, so it is one: its press stays with it (never reaching the panel beneath) and
+        // tells where more eggs come from.
+        plus.autoHit = true;
+        var plusButton = plus.gameObject.AddComponent<UIButton>();
+        EventDelegate.Add(plusButton.onClick, tally.PlusPressed);
         var plusLabel = UIStyle.Label(plusGo, "PlusSign", "+", 34, 40, 40, 6, outlined: true);
         plusLabel.transform.localPosition = new Vector3(0f, 2f, 0f);
         Clips(plusGo, "clip PlusIconAppear\ntrack . localScale.x smooth\nkey 0 0\nkey 0.2 1.2\nkey 0.3 1\ntrack . localScale.y smooth\nkey 0 0\nkey 0.2 1.2\nkey 0.3 1",

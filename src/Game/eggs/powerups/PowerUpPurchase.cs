@@ -141,6 +141,7 @@ public class PowerUpPurchase : TAlertSingleton<PowerUpPurchase>
         {
             if (costTextTweener != null) costTextTweener.enabled = true;
             FMODInterface.PlaySFX("event:/Navigation/Navigation_Error");
+            NeedMoreEggs.Tell(powerUpData.cost - saved.GetEggCurrency());
             return;
         }
         _purchased = true;

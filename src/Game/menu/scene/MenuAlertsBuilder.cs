@@ -57,6 +57,8 @@ public static class MenuAlertsBuilder
         FitToScreenShape(root, go);
         var controller = go.AddComponent<AlertMenuController>();
         AlertPanelFactory.BuildMessageBox(rootGo);
+        // The answer to a price out of reach (a hat, a vehicle, a power-up) and to the egg tally's plus.
+        EconomyPanels.BuildNeedMoreEggs(rootGo);
         go.SetActive(true);
         return controller;
     }

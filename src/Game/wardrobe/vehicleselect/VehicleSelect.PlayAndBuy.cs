@@ -118,6 +118,7 @@ public partial class VehicleSelect
         {
             if (scrollView != null) scrollView.enabled = true;
             buybusy = false;
+            NeedMoreEggs.Tell(inf.cost - saved.GetEggCurrency());
             yield break;
         }
         catalogue.unlockVehicle(inf.id);

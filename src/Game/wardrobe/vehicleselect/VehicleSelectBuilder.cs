@@ -116,10 +116,18 @@ public class VehicleSelectBuilder : Behaviour
 
     // ---- interface ----
 
+    /// <summary>A press and drag on <paramref name="go"/> slide the carousel (the toolkit sends a drag to the pressed widget only).</summary>
+    private static void SlidesCarousel(GameObject go, VehicleSelectScrollView scroll)
+    {
+        var listener = UIEventListener.Get(go);
+        listener.onPress += (_, down) => scroll.Press(down);
+        listener.onDrag += (_, delta) => scroll.Drag(delta * UIRoot.GetPixelSizeAdjustment(go));
+    }
+
     private static void BuildInterface(VehicleSelect vs, GameObject root, VehicleSelectScrollView scroll, VehicleDragRotation fling)
     {
-        // The touch areas first, under everything else: drags anywhere slide the carousel; a drag that starts on the
-        // pad under the focused vehicle spins it instead.
+        // The touch areas first, under everything else: a drag anywhere slides the carousel, the vehicles included;
+        // a press on the pad under the focused vehicle also takes hold of its spin.
         var touch = UIStyle.Child(root, "CarouselTouch");
         var area = touch.AddComponent<UIWidget>();
         area.SetDimensions(1280, 720);
@@ -127,15 +135,14 @@ public class VehicleSelectBuilder : Behaviour
         area.autoHit = true;
         var uiRoot = root.GetComponentInParent<UIRoot>();
         if (uiRoot != null) area.SetAnchor(uiRoot.transform);
-        var listener = UIEventListener.Get(touch);
-        listener.onPress += (_, down) => scroll.Press(down);
-        listener.onDrag += (_, delta) => scroll.Drag(delta * UIRoot.GetPixelSizeAdjustment(touch));
+        SlidesCarousel(touch, scroll);
 
         var pad = UIStyle.Child(root, "SpinPad", new Vector3(0f, -70f, 0f));
         var padArea = pad.AddComponent<UIWidget>();
         padArea.SetDimensions(460, 250);
         padArea.depth = 1;
         padArea.autoHit = true;
+        SlidesCarousel(pad, scroll);
         UIEventListener.Get(pad).onPress += (_, down) =>
         {
             if (down && fling.verticalSpin != null) fling.startDragging();
