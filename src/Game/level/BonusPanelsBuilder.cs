@@ -37,10 +37,15 @@ public static class BonusPanelsBuilder
         return a;
     }
 
-    /// <summary>The meter on the HUD, top middle; it removes itself on levels that are not bonus levels.</summary>
+    /// <summary>
+    /// The meter on the HUD, in the top left corner, behind the vehicle: a bonus run keeps the vehicle in the window's
+    /// middle column and brings the eggs in from the right, so the middle and the right stay clear. It keeps to the
+    /// window's left edge on every shape and removes itself on levels that are not bonus levels.
+    /// </summary>
     public static BonusEggsUI BuildEggMeter(GameObject hudView)
     {
-        var meter = UIStyle.Child(hudView, "BonusEggsUI", new Vector3(0f, 262f, 0f));
+        var meter = UIStyle.Child(hudView, "BonusEggsUI", new Vector3(-470f, 262f, 0f));
+        meter.AddComponent<HudSideAnchor>();
         var widget = meter.AddComponent<UIWidget>();
         widget.SetDimensions(260, 170);
         UIStyle.Panel(meter, "Backing", 270, 176, 4);

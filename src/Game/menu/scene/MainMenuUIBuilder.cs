@@ -90,7 +90,8 @@ public static class MainMenuUIBuilder
         r.Twinkle = Twinkle(go, new Vector3(330f, 40f, 0f));
 
         // The side columns move in on a 4:3 window, where the design's sides are cut off.
-        foreach (var part in new[] { logo, playPart, stuff, multi, mine }) ScreenShapeLayout.KeepInside(part);
+        foreach (var part in new[] { logo, playPart, stuff, multi }) ScreenShapeLayout.KeepInside(part);
+        ScreenShapeLayout.KeepInside(mine, toWideEdge: true);
         ScreenShapeLayout.FitRoot(root);
         BuildMyTolpSide(go, menu, UIStyle.ButtonLabel(play));
         // The white cover over the whole menu, cleared whenever the menu screen comes on.
