@@ -145,7 +145,9 @@ public static class MainMenuUIBuilder
     /// <summary>The personal screen's buttons, one screen width to the right.</summary>
     private static void BuildMyTolpSide(GameObject root, MainMenuScript menu, UILabel? playLabel)
     {
-        var side = UIStyle.Child(root, "MyTolpUI", new Vector3(1875f, 0f, 0f));
+        var screen = UIStyle.Child(root, "MyTolpUI", new Vector3(1875f, 0f, 0f));
+        // Shrinks on narrow windows, clear of the side columns that stay up over this screen.
+        var side = WidthFitShrink.Wrap(screen);
         var header = UIStyle.Sprite(side, "Header", UIStyle.SpriteHeader, 520, 100, 20);
         header.transform.localPosition = new Vector3(260f, 270f, 0f);
         Label(header.gameObject, "Title", T("Menu/MyChickenTitle", "My chicken"), 58, 480, 80, 22, outlined: true);

@@ -61,7 +61,7 @@ public static class MenuAlertsBuilder
         return controller;
     }
 
-    /// <summary>The header's side columns (navigation strip, shop bar, egg tally, multiplayer icon) keep on screen whatever its shape.</summary>
+    /// <summary>The header's side columns (navigation strip, shop bar, multiplayer icon) keep on screen whatever its shape; the egg tally keeps itself.</summary>
     private static void FitToScreenShape(UIRoot root, GameObject alerts)
     {
         ScreenShapeLayout.FitRoot(root);
@@ -76,7 +76,7 @@ public static class MenuAlertsBuilder
                  {
                      ("NavigationButtons", "Background"), ("NavigationButtons", "BackButton"), ("NavigationButtons", "MainMenuButton"),
                      ("NavigationButtons", "LevelSelectButton"), ("ShopAndDailyButtons", "ShopButton"), ("ShopAndDailyButtons", "DailyGiftsButton"),
-                     ("ShopAndDailyButtons", "DailyQuestsButton"), ("GoldEggTally", null), ("MultiplayerIcon", "Button"),
+                     ("ShopAndDailyButtons", "DailyQuestsButton"), ("MultiplayerIcon", "Button"),
                  })
             if (Find(alert, child) is { } part) ScreenShapeLayout.KeepInside(part, toWideEdge: true);
         foreach (var icon in new[] { "ShopButton", "DailyGiftsButton", "DailyQuestsButton" })

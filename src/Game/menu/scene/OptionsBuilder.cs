@@ -31,12 +31,12 @@ public static class OptionsBuilder
         var options = screen.AddComponent<OptionsScene>();
 
         // The window and its sub-panels shrink together on windows narrower than the design, clear of the side columns.
-        var fit = UIStyle.Child(go, "Fit");
-        fit.AddComponent<WidthFitShrink>();
+        var fit = WidthFitShrink.Wrap(go);
         var window = UIStyle.Child(fit, "Window");
         var winWidget = window.AddComponent<UIWidget>();
         winWidget.SetDimensions(2, 2);
-        UIStyle.Panel(window, "Background", 1040, 470, 10);
+        // The window's face takes the touches that fall on it: the main menu's buttons lie beneath it.
+        UIStyle.Panel(window, "Background", 1040, 470, 10).autoHit = true;
         var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 420, 96, 14);
         header.transform.localPosition = new Vector3(0f, 232f, 0f);
         Label(header.gameObject, "Title", T("Options/Title", "Options"), 54, 380, 76, 16, outlined: true);
@@ -200,7 +200,7 @@ public static class OptionsBuilder
     private static GameObject LanguagePanel(GameObject root, out LanguageOptionsPanel languages)
     {
         var panelRef = new LanguageOptionsPanel[1];
-        var (panel, anim) = SubPanel(root, "LanguagePanel", T("Options/Language", "Language"), 1000, 440, () => OptionsScene.Instance?.ClosePanel());
+        var (panel, anim) = SubPanel(root, "LanguagePanel", T("Options/Language", "Language"), 1040, 440, () => OptionsScene.Instance?.ClosePanel());
         const int perPage = 8;
         var buttons = new GameObject?[perPage];
         for (var i = 0; i < perPage; i++)
@@ -214,8 +214,9 @@ public static class OptionsBuilder
         lp._subMenuAnimation = anim;
         lp._defaultFont = MenuFont;
         lp._defaultBGFont = MenuFont;
-        lp._leftCollider = Arrow(panel, "LeftArrow", -455f, "<", lp.LanguagePanelLeft);
-        lp._rightCollider = Arrow(panel, "RightArrow", 455f, ">", lp.LanguagePanelRight);
+        // Beside the outer columns of languages, clear of them.
+        lp._leftCollider = Arrow(panel, "LeftArrow", -475f, "<", lp.LanguagePanelLeft);
+        lp._rightCollider = Arrow(panel, "RightArrow", 475f, ">", lp.LanguagePanelRight);
         var dots = UIStyle.Child(panel, "Dots", new Vector3(0f, -205f, 0f));
         var dot = UIStyle.Sprite(dots, "Dot", UIStyle.SpriteCircle, 26, 26, 6, UIStyle.Hex(0xD9C7F0), UISprite.Type.Simple);
         var inner = UIStyle.Sprite(dot.gameObject, "On", UIStyle.SpriteCircle, 18, 18, 7, UIStyle.Purple, UISprite.Type.Simple);
