@@ -47,7 +47,8 @@ public static class DailyRewardsPanels
     {
         var (gifts, root) = AlertPanelFactory.NewAlert<DailyGifts>(parent, DailyGifts.AlertName, DepthGifts);
         gifts._blur = AlertPanelFactory.Blur(root, DepthGifts);
-        var window = UIStyle.Child(root, "Window", new Vector3(0f, -20f, 0f));
+        // Over its blur the panel has the window to itself: it shrinks only as far as a narrow window asks.
+        var window = UIStyle.Child(WidthFitShrink.Wrap(root, 0f), "Window", new Vector3(0f, -20f, 0f));
         window.AddComponent<UIWidget>().SetDimensions(2, 2);
         var group = window.AddComponent<PanelClipGroup>();
         gifts.rootAnimation = group;
@@ -282,11 +283,12 @@ public static class DailyRewardsPanels
         board.questsEmptyLabels = empty;
         board._outerBackButton = RewardLook.CloseButton(window, new Vector3(-372f, 300f, 0f), board.CloseQuests);
 
-        var list = UIStyle.Child(window, "QuestList", new Vector3(0f, -60f, 0f));
-        var (panel, scroll) = ScrollList.Vertical(list, DepthQuests + 1, 700f, 450f, 12f);
+        // The list fills the paper between its two folds, just tall enough for four rows of quests.
+        var list = UIStyle.Child(window, "QuestList", new Vector3(0f, -62f, 0f));
+        var (panel, scroll) = ScrollList.Vertical(list, DepthQuests + 1, 700f, 470f, 6f);
         board.scrollview = scroll;
         board.scrollPanel = panel;
-        var grid = UIStyle.Child(list, "QuestGrid", new Vector3(0f, 165f, 0f));
+        var grid = UIStyle.Child(list, "QuestGrid", new Vector3(0f, 177.5f, 0f));
         grid.transform.localScale = Vector3.one * 0.5f;
         board.questGrid = grid.transform;
         var start = UIStyle.Child(window, "QuestStart", new Vector3(760f, 0f, 0f));

@@ -94,8 +94,10 @@ public static class LevelCompletePanel
         banner.gameObject.SetActive(false);
         p.highScoreBanner = banner.gameObject;
 
-        var missing = UIStyle.Label(root, "MissingEggsText", T("GameOver/MissingBlueEggs", "Some blue eggs are still hiding!"), 24, 520, 34, 12, outlined: true, UIStyle.SkyBlue);
-        missing.transform.localPosition = new Vector3(0f, 120f, 0f);
+        // In the blue-egg hint's place under the polaroid, off the traced picture: the two say the same and only one
+        // of them shows at a time.
+        var missing = UIStyle.Label(root, "MissingEggsText", T("GameOver/MissingBlueEggs", "Some blue eggs are still hiding!"), 22, 380, 30, 12, outlined: true, UIStyle.SkyBlue);
+        missing.transform.localPosition = new Vector3(-440f, -196f, 0f);
         missing.gameObject.SetActive(false);
         p.missingEggsText = missing.gameObject;
 
@@ -117,7 +119,7 @@ public static class LevelCompletePanel
         stream.particles = new[] { eggSparks.gameObject };
 
         var blueHint = UIStyle.Label(root, "BlueEggLabel", T("GameOver/BlueEggHint", "Find all 3 blue eggs for a treat!"), 22, 360, 30, 12, outlined: true, UIStyle.SkyBlue);
-        blueHint.transform.localPosition = new Vector3(-450f, -196f, 0f);
+        blueHint.transform.localPosition = new Vector3(-440f, -196f, 0f);
         blueHint.gameObject.SetActive(false);
         p.blueEggLabel = blueHint;
 

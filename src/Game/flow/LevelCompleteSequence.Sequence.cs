@@ -169,6 +169,7 @@ public partial class LevelCompleteSequence
                 blueEggLabel.alpha = 0f;
                 if (!alreadyFoundAllEggsInPreviousRun)
                 {
+                    HideMissingEggText();
                     blueEggLabel.gameObject.SetActive(true);
                     Tween.Value(gameObject, 0f, 1f, 0.5f, SetBlueEggLabelAlpha).SetEase(Ease.OutExpo);
                 }
@@ -362,11 +363,19 @@ public partial class LevelCompleteSequence
         eggJumpAnimationRoot?.SetActive(false);
     }
 
+    private void HideMissingEggText()
+    {
+        if (missingEggsTextAnimator != null) missingEggsTextAnimator.gameObject.SetActive(false);
+        missingEggsText?.SetActive(false);
+    }
+
     public IEnumerator DisplayMissingEggText(bool foundAllBlueEggs)
     {
         yield return Wait.Seconds(0.9f);
-        if (missingEggsTextAnimator != null) missingEggsTextAnimator.gameObject.SetActive(!foundAllBlueEggs);
-        missingEggsText?.SetActive(!foundAllBlueEggs);
+        // The blue-egg hint, when it is up, already says so in the same place.
+        var show = !foundAllBlueEggs && blueEggLabel is not { gameObject.activeSelf: true };
+        if (missingEggsTextAnimator != null) missingEggsTextAnimator.gameObject.SetActive(show);
+        missingEggsText?.SetActive(show);
         if (foundAllBlueEggs && blueEggRewardActivatorScript != null) blueEggRewardActivatorScript.ActivateBlueEggReward();
     }
 

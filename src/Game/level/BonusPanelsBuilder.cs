@@ -37,10 +37,15 @@ public static class BonusPanelsBuilder
         return a;
     }
 
-    /// <summary>The meter on the HUD, top middle; it removes itself on levels that are not bonus levels.</summary>
+    /// <summary>
+    /// The meter on the HUD, in the top left corner, behind the vehicle: a bonus run keeps the vehicle in the window's
+    /// middle column and brings the eggs in from the right, so the middle and the right stay clear. It keeps to the
+    /// window's left edge on every shape and removes itself on levels that are not bonus levels.
+    /// </summary>
     public static BonusEggsUI BuildEggMeter(GameObject hudView)
     {
-        var meter = UIStyle.Child(hudView, "BonusEggsUI", new Vector3(0f, 262f, 0f));
+        var meter = UIStyle.Child(hudView, "BonusEggsUI", new Vector3(-470f, 262f, 0f));
+        meter.AddComponent<HudSideAnchor>();
         var widget = meter.AddComponent<UIWidget>();
         widget.SetDimensions(260, 170);
         UIStyle.Panel(meter, "Backing", 270, 176, 4);
@@ -170,9 +175,10 @@ public static class BonusPanelsBuilder
         var tilt = PanelLoops.TiltClip(PanelLoops.ButtonTilt, 1.5f, 2.4f);
         anim.AddClip(tilt, tilt.name);
 
-        UIStyle.Panel(body, "Background", 760, 500, 0);
+        // Deep enough that retry and give up, one above the other under the television, stay inside it.
+        UIStyle.Panel(body, "Background", 760, 560, 0);
         var header = UIStyle.Sprite(body, "Header", UIStyle.SpriteHeader, 520, 84, 8);
-        header.transform.localPosition = new Vector3(0f, 248f, 0f);
+        header.transform.localPosition = new Vector3(0f, 278f, 0f);
         UIStyle.Label(header.gameObject, "Title", T("GameOver/NotEnoughEggs", "Not enough eggs!"), 40, 480, 64, 9, outlined: true).transform.localPosition = new Vector3(0f, 3f, 0f);
         var heading = UIStyle.Child(body, "BonusFuelHeadingType2", new Vector3(90f, 150f, 0f));
         UIStyle.Label(heading, "Label", "", 34, 480, 90, 10, outlined: false, color: UIStyle.DeepSky);

@@ -110,7 +110,9 @@ public class GameHUD : TSingleton<GameHUD>
 
     protected override void Update()
     {
-        if (_uiPanel != null && !Mathf.Approximately(_uiPanel.alpha, _uiAlpha))
+        // A cutscene plays with the HUD out of the picture; it fades back in when play takes over.
+        if (_uiPanel != null && CutsceneLogic.IsPlaying) _uiPanel.alpha = 0f;
+        else if (_uiPanel != null && !Mathf.Approximately(_uiPanel.alpha, _uiAlpha))
         {
             var a = Mathf.Lerp(_uiPanel.alpha, _uiAlpha, Time.deltaTime * _uiFadeSpeed);
             // The easing would never land on its target; the last sliver snaps.

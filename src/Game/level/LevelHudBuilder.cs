@@ -33,6 +33,8 @@ public static class LevelHudBuilder
         // when the level ends.
         var damage = DamageHud.Build(hud._hudCamera!, new Vector3(304f, 371f, 0f));
         damage.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        // Beside the pause button, which keeps to the window's right edge.
+        damage.AddComponent<HudSideAnchor>();
         BuildCountdown(holder);
         var alerts = controller.gameObject;
         BuildGameOverFail(alerts);
@@ -454,7 +456,8 @@ public static class LevelHudBuilder
         var (panel, root) = AlertPanelFactory.NewAlert<GameOverFail>(parent, GameOverFail.AlertName, DepthGameOverFail);
         AlertPanelFactory.FullScreen(root, "Backing", new Color(0.12f, 0.06f, 0.2f, 0.55f), -20).autoHit = true;
         var (window, _) = AlertPanelFactory.Window(root);
-        window.transform.localPosition = new Vector3(0f, -70f, 0f);
+        // High enough that the fuel-cans strip, which comes up along the bottom with it, stays clear of its lower edge.
+        window.transform.localPosition = new Vector3(0f, -40f, 0f);
         UIStyle.Panel(window, "Background", 700, 400, 0);
         var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 460, 84, 8);
         header.transform.localPosition = new Vector3(0f, 198f, 0f);

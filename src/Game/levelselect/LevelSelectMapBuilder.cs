@@ -89,6 +89,8 @@ public partial class LevelSelectMapBuilder : Behaviour
         camGo.tag = "MainCamera";
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 38f;
+        // The strip is seen as wide as on the design's window, so the pads in view stay clear of the side columns.
+        camGo.AddComponent<DesignWidthFieldOfView>();
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 200f;
         cam.clearFlags = CameraClearFlags.SolidColor;

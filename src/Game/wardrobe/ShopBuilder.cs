@@ -91,6 +91,11 @@ public static class ShopBuilder
         view.orthographicSize = 360f / PixelsPerUnit;
         view.cameraOffset = new Vector3(0f, 0f, -30f);
         if (viewRoot != null) view.SetAnchor(viewRoot.transform);
+        // On a window narrower than the design the whole shop shrinks to fit (it has the window to itself), and the
+        // stage and the room behind it are seen from further away by as much.
+        shop.gameObject.AddComponent<WidthFitShrink>().sideClearance = 0f;
+        view.gameObject.AddComponent<WidthFitZoom>();
+        backdrop.gameObject.AddComponent<WidthFitZoom>();
 
         // A catcher under everything: touches on the shop never reach the menus beneath.
         var veil = AlertPanelFactory.FullScreen(root, "Catcher", new Color(1f, 1f, 1f, 0.004f), -5);
@@ -279,7 +284,9 @@ public static class ShopBuilder
         // 0: the press area over the shelf spot.
         var press = UITools.AddChild<UIWidget>(go);
         press.name = "EquipButton";
-        press.SetDimensions(160, 160);
+        // Over the item and its price, not above it: the top row's areas would reach the group buttons.
+        press.SetDimensions(160, 100);
+        press.transform.localPosition = new Vector3(0f, -10f, 0f);
         press.depth = 2;
         UIHitArea.AddTo(press.gameObject);
         var button = press.gameObject.AddComponent<UIButton>();

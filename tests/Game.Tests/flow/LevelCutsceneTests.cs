@@ -169,6 +169,27 @@ public sealed class LevelCutsceneTests
         }
     }
 
+    /// <summary>Neither the farm's evening nor the take-off shows the HUD over itself; play brings it back.</summary>
+    [Theory]
+    [InlineData("P1L11")]
+    [InlineData("P3L1")]
+    public void The_hud_stays_out_of_the_picture_while_a_cutscene_plays(string id)
+    {
+        using var rig = LevelRig.Start(id, untilPlaying: false);
+        Assert.True(rig.Host.TickUntil(() => CutsceneLogic.IsPlaying, 120), "no cutscene started");
+        var hud = GameHUD.Instance!;
+        var seen = 0;
+        while (CutsceneLogic.IsPlaying && seen < 1500)
+        {
+            rig.Host.Tick();
+            seen++;
+            if (!CutsceneLogic.IsPlaying || hud._hudCamera is not { activeInHierarchy: true }) continue;
+            Assert.True(hud._uiPanel!.alpha < 0.01f, $"frame {seen} of the cutscene: the HUD shows at alpha {hud._uiPanel.alpha:0.00}");
+        }
+        Assert.True(seen > 100 && !CutsceneLogic.IsPlaying, "the cutscene did not play out");
+        Assert.True(rig.Host.TickUntil(() => rig.InPlay && hud._uiPanel!.alpha > 0.99f, 600), "the HUD did not come back for play");
+    }
+
     [Fact]
     public void A_level_left_while_its_cutscene_plays_does_not_leave_the_next_level_waiting_for_it()
     {

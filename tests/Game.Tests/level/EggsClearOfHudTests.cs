@@ -10,7 +10,8 @@ namespace Brindlehop.Tests.Level;
 /// Every egg a screen shows, the blue ones too, lies in the part of the window the in-level HUD leaves free: the
 /// level is loaded in the real game scene, each of its screens is shown through the level's camera, and the eggs'
 /// outlines on the window are held against the outlines of the HUD's visible pieces as the HUD laid them out.
-/// The speed levels are left out: their view follows the vehicle along the track instead of showing screens.
+/// The speed levels' view follows the vehicle along the track instead of showing screens: there the vehicle and
+/// the eggs ahead of it are held against the egg meter frame by frame while the run goes on.
 /// </summary>
 [Collection(DataStaticsCollection.Name)]
 public sealed class EggsClearOfHudTests
@@ -25,6 +26,85 @@ public sealed class EggsClearOfHudTests
         }
         return ids;
     }
+
+    public static TheoryData<string> SpeedLevels()
+    {
+        var ids = new TheoryData<string>();
+        foreach (string id in ScriptedPlayerTests.AllLevels())
+        {
+            var description = File.ReadAllLines(Path.Combine(RepoRoot(), "content", "levels", "src", id + ".level"));
+            if (description.Any(l => l.Replace(" ", "") == "speed=true")) ids.Add(id);
+        }
+        return ids;
+    }
+
+    // A finger held down steers the run up the window until it leaves it and restarts; let go, it steers down.
+    [Theory]
+    [MemberData(nameof(SpeedLevels))]
+    public void On_a_speed_level_the_vehicle_and_the_eggs_ahead_stay_clear_of_the_egg_meter(string id)
+    {
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
+        {
+            using var rig = LevelRig.StartSized(id, w, h);
+            rig.Host.Tick(2);
+            var meter = EngineObject.FindObjectsOfType<BonusEggsUI>().Single();
+            var covered = new List<string>();
+            var frames = 0;
+            for (var f = 0; f < 600; f++)
+            {
+                if (f == 0) rig.Host.ScriptedInput.Press(new Vector2(w * 0.5f, h * 0.3f));
+                if (f == 300) rig.Host.ScriptedInput.Release();
+                rig.Host.Tick();
+                if (rig.Vehicle is not { } vehicle || !meter.gameObject.activeInHierarchy) continue;
+                var rect = WidgetRects(meter.gameObject);
+                if (rect is null) continue;
+                frames++;
+                var at = vehicle.GetPlayerPosition();
+                var c = rig.ScreenPoint(at);
+                var r = ScreenRadius(rig, at, VehicleRadius(vehicle));
+                if (Overlaps(rect.Value, c, r)) covered.Add($"frame {f}: the vehicle at {P(c)} ({vehicle.state})");
+                foreach (var egg in EngineObject.FindObjectsOfType<BonusWhiteEgg>())
+                {
+                    if (egg.IsDead() || !egg.gameObject.activeInHierarchy) continue;
+                    var e = rig.ScreenPoint(egg.transform.position);
+                    if (e.x <= c.x || e.x > w || e.y < 0f || e.y > h) continue;
+                    if (Overlaps(rect.Value, e, ScreenRadius(rig, egg.transform.position, 0.3f)))
+                        covered.Add($"frame {f}: an egg ahead at {P(e)}");
+                }
+            }
+            Assert.True(frames > 200, $"{id} {w}x{h}: the meter was up for {frames} frames only");
+            Assert.True(covered.Count == 0, $"{id} {w}x{h}, under the meter {R(WidgetRects(meter.gameObject))}, the vehicle {VehicleRadius(rig.Vehicle!):0.00} across:\n" + string.Join("\n", covered.Take(20)));
+        }
+    }
+
+    /// <summary>The window rectangle round the visible widgets under <paramref name="root"/>, or none.</summary>
+    private static Vector4? WidgetRects(GameObject root)
+    {
+        Vector4? all = null;
+        foreach (var w in root.GetComponentsInChildren<UIWidget>(false))
+        {
+            if (!w.enabled || w.finalAlpha < 0.05f) continue;
+            var corners = w.worldCorners;
+            var a = UISystem.Current.WorldToScreen(w.transform, corners[0]);
+            var b = UISystem.Current.WorldToScreen(w.transform, corners[2]);
+            var r = new Vector4(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+            if (r.z - r.x < 1f || r.w - r.y < 1f) continue;
+            all = all is { } u ? new Vector4(MathF.Min(u.x, r.x), MathF.Min(u.y, r.y), MathF.Max(u.z, r.z), MathF.Max(u.w, r.w)) : r;
+        }
+        return all;
+    }
+
+    private static float VehicleRadius(VehicleController vehicle)
+    {
+        // The body and its driver; the trail and the dust behind it are not the vehicle.
+        var renderers = vehicle.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(false);
+        if (renderers.Length == 0) return 0.5f;
+        var b = renderers[0].bounds;
+        foreach (var r in renderers.Skip(1)) b.Encapsulate(r.bounds);
+        return MathF.Max(b.extents.x, b.extents.z);
+    }
+
+    private static string R(Vector4? r) => r is { } v ? string.Format(CultureInfo.InvariantCulture, "({0:0},{1:0})-({2:0},{3:0})", v.x, v.y, v.z, v.w) : "none";
 
     [Theory]
     [MemberData(nameof(ScreenLevels))]

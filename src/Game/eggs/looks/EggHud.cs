@@ -356,6 +356,8 @@ key 0.3 1";
     {
         var (tally, root) = AlertPanelFactory.NewAlert<GoldEggTally>(parent, "GoldEggTally", 60);
         root.transform.localPosition = new Vector3(470f, 300f, 0f);
+        // In the window's top right corner on every shape, over the menus and in the levels alike.
+        ScreenShapeLayout.KeepInside(root, toWideEdge: true);
         UIStyle.Sprite(root, "Background", UIStyle.SpritePanel, 260, 84, 0);
         var egg = UIStyle.Sprite(root, "Egg", UIStyle.SpriteGoldEgg, 50, 62, 3, type: UISprite.Type.Simple);
         egg.transform.localPosition = new Vector3(-90f, 2f, 0f);

@@ -90,7 +90,8 @@ public static class MainMenuUIBuilder
         r.Twinkle = Twinkle(go, new Vector3(330f, 40f, 0f));
 
         // The side columns move in on a 4:3 window, where the design's sides are cut off.
-        foreach (var part in new[] { logo, playPart, stuff, multi, mine }) ScreenShapeLayout.KeepInside(part);
+        foreach (var part in new[] { logo, playPart, stuff, multi }) ScreenShapeLayout.KeepInside(part);
+        ScreenShapeLayout.KeepInside(mine, toWideEdge: true);
         ScreenShapeLayout.FitRoot(root);
         BuildMyTolpSide(go, menu, UIStyle.ButtonLabel(play));
         // The white cover over the whole menu, cleared whenever the menu screen comes on.
@@ -144,7 +145,9 @@ public static class MainMenuUIBuilder
     /// <summary>The personal screen's buttons, one screen width to the right.</summary>
     private static void BuildMyTolpSide(GameObject root, MainMenuScript menu, UILabel? playLabel)
     {
-        var side = UIStyle.Child(root, "MyTolpUI", new Vector3(1875f, 0f, 0f));
+        var screen = UIStyle.Child(root, "MyTolpUI", new Vector3(1875f, 0f, 0f));
+        // Shrinks on narrow windows, clear of the side columns that stay up over this screen.
+        var side = WidthFitShrink.Wrap(screen);
         var header = UIStyle.Sprite(side, "Header", UIStyle.SpriteHeader, 520, 100, 20);
         header.transform.localPosition = new Vector3(260f, 270f, 0f);
         Label(header.gameObject, "Title", T("Menu/MyChickenTitle", "My chicken"), 58, 480, 80, 22, outlined: true);

@@ -63,7 +63,7 @@ public static class MenuAlertsBuilder
         return controller;
     }
 
-    /// <summary>The header's side columns (navigation strip, shop bar, egg tally, multiplayer icon) keep on screen whatever its shape.</summary>
+    /// <summary>The header's side columns (navigation strip, shop bar, multiplayer icon) keep on screen whatever its shape; the egg tally keeps itself.</summary>
     private static void FitToScreenShape(UIRoot root, GameObject alerts)
     {
         ScreenShapeLayout.FitRoot(root);
@@ -78,9 +78,9 @@ public static class MenuAlertsBuilder
                  {
                      ("NavigationButtons", "Background"), ("NavigationButtons", "BackButton"), ("NavigationButtons", "MainMenuButton"),
                      ("NavigationButtons", "LevelSelectButton"), ("ShopAndDailyButtons", "ShopButton"), ("ShopAndDailyButtons", "DailyGiftsButton"),
-                     ("ShopAndDailyButtons", "DailyQuestsButton"), ("GoldEggTally", null), ("MultiplayerIcon", "Button"),
+                     ("ShopAndDailyButtons", "DailyQuestsButton"), ("MultiplayerIcon", "Button"),
                  })
-            if (Find(alert, child) is { } part) ScreenShapeLayout.KeepInside(part);
+            if (Find(alert, child) is { } part) ScreenShapeLayout.KeepInside(part, toWideEdge: true);
         foreach (var icon in new[] { "ShopButton", "DailyGiftsButton", "DailyQuestsButton" })
             if (Find("ShopAndDailyButtons", icon) is { } part) ScreenShapeLayout.ScaleIcons(part);
     }
@@ -158,7 +158,7 @@ public static class MenuAlertsBuilder
     public static MultiplayerIconUI BuildMultiplayerIcon(GameObject parent)
     {
         var (icon, root) = AlertPanelFactory.NewAlert<MultiplayerIconUI>(parent, "MultiplayerIcon", DepthMultiplayerIcon);
-        var b = Button(root, "Button", T("Multiplayer/Icon", "VS"), UIStyle.ButtonColour.Purple, 110, 110, 4, icon.ShowMultiplayerComingSoon, new Vector3(570f, 290f, 0f), 40);
+        var b = Button(root, "Button", T("Multiplayer/Icon", "VS"), UIStyle.ButtonColour.Purple, 100, 100, 4, icon.ShowMultiplayerComingSoon, new Vector3(575f, 298f, 0f), 40);
         var a = b.gameObject.AddComponent<Animation>();
         a.playAutomatically = false;
         var appear = PopupClips.IconAppearClip();

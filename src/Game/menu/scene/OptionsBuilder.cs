@@ -11,6 +11,8 @@ public static class OptionsBuilder
 {
     public const int RootDepth = 8;
     public const int PanelDepth = 12;
+    /// <summary>The highest a sub-panel's title may reach: under the window's title as the window zooms out behind it.</summary>
+    public const float SubPanelTop = 150f;
     public const string EulaUrl = "https://www.brindlehop.example/licence";
     public const string PrivacyUrl = "https://www.brindlehop.example/privacy";
     public const string WebsiteUrl = "https://www.brindlehop.example/";
@@ -28,10 +30,13 @@ public static class OptionsBuilder
         go.GetComponent<UIPanel>()!.depth = RootDepth;
         var options = screen.AddComponent<OptionsScene>();
 
-        var window = UIStyle.Child(go, "Window");
+        // The window and its sub-panels shrink together on windows narrower than the design, clear of the side columns.
+        var fit = WidthFitShrink.Wrap(go);
+        var window = UIStyle.Child(fit, "Window");
         var winWidget = window.AddComponent<UIWidget>();
         winWidget.SetDimensions(2, 2);
-        UIStyle.Panel(window, "Background", 1040, 470, 10);
+        // The window's face takes the touches that fall on it: the main menu's buttons lie beneath it.
+        UIStyle.Panel(window, "Background", 1040, 470, 10).autoHit = true;
         var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 420, 96, 14);
         header.transform.localPosition = new Vector3(0f, 232f, 0f);
         Label(header.gameObject, "Title", T("Options/Title", "Options"), 54, 380, 76, 16, outlined: true);
@@ -75,11 +80,11 @@ public static class OptionsBuilder
         options.blackFader.alpha = 0f;
         options._blurControl = AlertPanelFactory.Blur(go, 35f);
 
-        options._audioPanel = AudioPanel(go, options);
-        options._controlsPanel = ControlsPanel(go, options);
-        options._languagePanel = LanguagePanel(go, out language);
-        options._miscPanel = MiscPanel(go, options);
-        options._creditsPanel = CreditsPanel(go);
+        options._audioPanel = AudioPanel(fit, options);
+        options._controlsPanel = ControlsPanel(fit, options);
+        options._languagePanel = LanguagePanel(fit, out language);
+        options._miscPanel = MiscPanel(fit, options);
+        options._creditsPanel = CreditsPanel(fit);
 
         (options.mousePathController, options.mousePathControllerBackwards) = (Mouse(go, "MouseRun", false), Mouse(go, "MouseRunBack", true));
         return options;
@@ -101,6 +106,8 @@ public static class OptionsBuilder
         var p = panel.AddComponent<UIPanel>();
         p.depth = PanelDepth;
         panel.SetActive(false);
+        // Low enough that its title stays clear of the window's own title, which the window's zoom-out brings down.
+        panel.transform.localPosition = new Vector3(0f, MathF.Min(0f, SubPanelTop - height / 2f - 48f), 0f);
         // The panel's face takes the touches that fall on it, so the entries beneath cannot be pressed through it.
         UIStyle.Panel(panel, "Background", width, height, 0).autoHit = true;
         var header = UIStyle.Sprite(panel, "Header", UIStyle.SpriteHeader, 380, 84, 4);
@@ -193,7 +200,7 @@ public static class OptionsBuilder
     private static GameObject LanguagePanel(GameObject root, out LanguageOptionsPanel languages)
     {
         var panelRef = new LanguageOptionsPanel[1];
-        var (panel, anim) = SubPanel(root, "LanguagePanel", T("Options/Language", "Language"), 1000, 470, () => OptionsScene.Instance?.ClosePanel());
+        var (panel, anim) = SubPanel(root, "LanguagePanel", T("Options/Language", "Language"), 1040, 440, () => OptionsScene.Instance?.ClosePanel());
         const int perPage = 8;
         var buttons = new GameObject?[perPage];
         for (var i = 0; i < perPage; i++)
@@ -207,8 +214,9 @@ public static class OptionsBuilder
         lp._subMenuAnimation = anim;
         lp._defaultFont = MenuFont;
         lp._defaultBGFont = MenuFont;
-        lp._leftCollider = Arrow(panel, "LeftArrow", -455f, "<", lp.LanguagePanelLeft);
-        lp._rightCollider = Arrow(panel, "RightArrow", 455f, ">", lp.LanguagePanelRight);
+        // Beside the outer columns of languages, clear of them.
+        lp._leftCollider = Arrow(panel, "LeftArrow", -475f, "<", lp.LanguagePanelLeft);
+        lp._rightCollider = Arrow(panel, "RightArrow", 475f, ">", lp.LanguagePanelRight);
         var dots = UIStyle.Child(panel, "Dots", new Vector3(0f, -205f, 0f));
         var dot = UIStyle.Sprite(dots, "Dot", UIStyle.SpriteCircle, 26, 26, 6, UIStyle.Hex(0xD9C7F0), UISprite.Type.Simple);
         var inner = UIStyle.Sprite(dot.gameObject, "On", UIStyle.SpriteCircle, 18, 18, 7, UIStyle.Purple, UISprite.Type.Simple);
@@ -272,9 +280,9 @@ public static class OptionsBuilder
         options._facebookLogout = b.gameObject;
         // The build's own version, written each time the panel opens (OptionsScene.ShowMiscPanel).
         var version = Label(panel, "Version", "", 22, 300, 30, 12, outlined: false);
-        version.transform.localPosition = new Vector3(-130f, -140f, 0f);
+        version.transform.localPosition = new Vector3(-130f, -122f, 0f);
         // Starting again from a fresh record, behind an "absolutely sure?" question.
-        var resetHolder = UIStyle.Child(panel, "Reset", new Vector3(170f, -140f, 0f));
+        var resetHolder = UIStyle.Child(panel, "Reset", new Vector3(170f, -122f, 0f));
         var reset = resetHolder.AddComponent<ResetButton>();
         Button(resetHolder, "ResetButton", T("Options/ResetData", "Reset data"), UIStyle.ButtonColour.Coral, 200, 56, 10, reset.ResetGame, Vector3.zero, 24);
         anim._buttons = new GameObject?[] { vib, social };

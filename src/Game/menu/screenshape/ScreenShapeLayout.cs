@@ -17,6 +17,8 @@ public static class ScreenShapeLayout
     public const float NarrowShift = 160f;
     public const float NotchInset = 40f;
     public const float RoundCornerInset = 24f;
+    public const float DesignHeight = 720f;
+    public const float DesignAspect = 1280f / 720f;
 
     /// <summary>The fixes of one interface root: its design width on wide screens and its camera.</summary>
     public static void FitRoot(UIRoot root)
@@ -31,9 +33,11 @@ public static class ScreenShapeLayout
 
     /// <summary>
     /// Keeps an object that stands toward a side edge on the screen: moved in on 4:3 screens, and a little more on
-    /// the notched and round-cornered phones. Objects within the middle third of the design keep their place.
+    /// the notched and round-cornered phones; on the shapes between, it keeps its distance from the window's edge,
+    /// and with <paramref name="toWideEdge"/> (side columns and corner buttons) on windows wider than the design too.
+    /// Objects within the middle third of the design keep their place.
     /// </summary>
-    public static void KeepInside(GameObject go)
+    public static void KeepInside(GameObject go, bool toWideEdge = false)
     {
         var x = go.transform.localPosition.x;
         if (MathF.Abs(x) < 150f) return;
@@ -41,6 +45,7 @@ public static class ScreenShapeLayout
         go.AddComponent<iPadFixPosition>().Offset = new Vector3(inward * NarrowShift, 0f, 0f);
         go.AddComponent<iPhoneXFixPosition>().Offset = new Vector3(inward * NotchInset, 0f, 0f);
         go.AddComponent<Pixel2XLFixPosition>().Offset = new Vector3(inward * RoundCornerInset, 0f, 0f);
+        go.AddComponent<SideEdgeFixPosition>().followWideEdge = toWideEdge;
     }
 
     /// <summary>A widget anchored to a side of the screen keeps its inset from the notch on wide screens.</summary>

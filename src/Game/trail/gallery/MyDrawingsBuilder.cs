@@ -67,7 +67,8 @@ public static class MyDrawingsBuilder
             c.transform.localPosition = new Vector3(x, y, 0f);
         }
 
-        var book = UIStyle.Child(go, "Book", new Vector3(0f, -10f, 0f));
+        // The book and its share tab shrink on narrow windows, clear of the side columns.
+        var book = UIStyle.Child(WidthFitShrink.Wrap(go), "Book", new Vector3(0f, -10f, 0f));
         book.AddComponent<UIWidget>().SetDimensions(2, 2);
         parts.Scene._backgroundAnimation = ZoomOutClip(book);
 
@@ -97,7 +98,8 @@ public static class MyDrawingsBuilder
 
         parts.Display = BuildDisplay(screen, out var displayRoot);
         panel.vodudedAndHatsScript = parts.Display;
-        VehicleView(panel.MyPictures!, displayRoot, 380, 250, new Vector3(250f, -140f, 0f));
+        // Below the blue-egg count, so the mascot on the vehicle stays clear of its icon.
+        VehicleView(panel.MyPictures!, displayRoot, 380, 250, new Vector3(250f, -160f, 0f));
 
         parts.Tabs = BuildShareTab(shareTab, panel, screen, parts);
         panelGo.SetActive(true);
@@ -203,7 +205,8 @@ public static class MyDrawingsBuilder
         var on = UIStyle.Sprite(go, "Frame", UIStyle.SpritePanel, ThumbSize + 12, ThumbSize + 12, 10, Color.white);
         var tex = UITools.AddChild<UITexture>(go);
         tex.name = "Picture";
-        tex.SetDimensions(ThumbSize - 8, ThumbSize - 8);
+        // Square pictures inside the frame's rounded corners: the corners would otherwise poke out of it.
+        tex.SetDimensions(ThumbSize - 22, ThumbSize - 22);
         tex.depth = 12;
         var badge = UIStyle.Sprite(go, "NumberBadge", UIStyle.SpriteCircle, 40, 40, 14, UIStyle.Coral);
         badge.transform.localPosition = new Vector3(-(ThumbSize / 2f) + 8f, (ThumbSize / 2f) - 8f, 0f);
