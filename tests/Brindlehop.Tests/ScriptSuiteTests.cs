@@ -24,6 +24,7 @@ public sealed class ScriptSuiteTests
             # run: --scene VexoGame --level P1L6
             # before: gallery-win-level.txt --scene LevelCompleteDemo --level P1L2
             # seed: seed-eggs.py {data} 200 {data}/prefs.json
+            # env: BRINDLEHOP_HOLD_BUNDLE=pack3_levels
             # window
             waitfor PlayersVehicle 900
             # run: --scene Ignored (a comment after the first command is not the header)
@@ -31,6 +32,7 @@ public sealed class ScriptSuiteTests
         Assert.Equal(new[] { "--scene", "VexoGame", "--level", "P1L6" }, h.Run);
         Assert.Equal(new[] { "gallery-win-level.txt --scene LevelCompleteDemo --level P1L2" }, h.Before);
         Assert.Equal(new[] { "seed-eggs.py {data} 200 {data}/prefs.json" }, h.Seeds);
+        Assert.Equal("pack3_levels", h.Environment["BRINDLEHOP_HOLD_BUNDLE"]);
         Assert.True(h.Window);
         Assert.Null(h.Skip);
         Assert.Equal("driven by WindowCloseTests", ScriptHeader.Parse("# skip: driven by WindowCloseTests\nquit\n").Skip);
@@ -127,15 +129,17 @@ public sealed class ScriptSuiteTests
             if (!window) all.Add("--headless");
             if (scriptFile is not null) all.AddRange(new[] { "--script", scriptFile });
             all.AddRange(args);
-            return Start("dotnet", all, window ? display : null);
+            return Start("dotnet", all, window ? display : null, header.Environment);
         }
 
-        private static (int, string) Python(string file, IEnumerable<string> args) => Start("python3", new[] { file }.Concat(args).ToList(), null);
+        private static (int, string) Python(string file, IEnumerable<string> args) =>
+            Start("python3", new[] { file }.Concat(args).ToList(), null, new Dictionary<string, string>());
 
-        private static (int, string) Start(string program, IReadOnlyList<string> args, string? display)
+        private static (int, string) Start(string program, IReadOnlyList<string> args, string? display, IReadOnlyDictionary<string, string> environment)
         {
             var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in args) psi.ArgumentList.Add(a);
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
             if (display is not null)
             {
                 psi.Environment["DISPLAY"] = display;
@@ -164,10 +168,12 @@ public sealed class ScriptSuiteTests
 /// <summary>
 /// The comment lines a script starts with say how it is run: "# run: ARGS" the game's options, "# before: SCRIPT
 /// ARGS" a script run first on the same data folder (a won level, a chosen language), "# seed: TOOL ARGS" a tool in
-/// tests/scripts that changes the save ({data} is the data folder), "# window" a script that needs a window, and
+/// tests/scripts that changes the save ({data} is the data folder), "# env: NAME=VALUE" a variable the game runs
+/// with (a development build's test switches), "# window" a script that needs a window, and
 /// "# skip: REASON" one that a test of its own drives.
 /// </summary>
-internal sealed record ScriptHeader(IReadOnlyList<string> Run, IReadOnlyList<string> Before, IReadOnlyList<string> Seeds, bool Window, string? Skip)
+internal sealed record ScriptHeader(IReadOnlyList<string> Run, IReadOnlyList<string> Before, IReadOnlyList<string> Seeds,
+    IReadOnlyDictionary<string, string> Environment, bool Window, string? Skip)
 {
     public static ScriptHeader Read(string file) => Parse(File.ReadAllText(file));
 
@@ -176,6 +182,7 @@ internal sealed record ScriptHeader(IReadOnlyList<string> Run, IReadOnlyList<str
         var run = Array.Empty<string>();
         var before = new List<string>();
         var seeds = new List<string>();
+        var environment = new Dictionary<string, string>(StringComparer.Ordinal);
         var window = false;
         string? skip = null;
         foreach (var raw in text.Split('\n'))
@@ -186,8 +193,10 @@ internal sealed record ScriptHeader(IReadOnlyList<string> Run, IReadOnlyList<str
             else if (line.StartsWith("# before:", StringComparison.Ordinal)) before.Add(line[9..].Trim());
             else if (line.StartsWith("# seed:", StringComparison.Ordinal)) seeds.Add(line[7..].Trim());
             else if (line.StartsWith("# skip:", StringComparison.Ordinal)) skip = line[7..].Trim();
+            else if (line.StartsWith("# env:", StringComparison.Ordinal) && line[6..].Trim().Split('=', 2) is [var name, var value])
+                environment[name] = value;
             else if (line.Trim() == "# window") window = true;
         }
-        return new ScriptHeader(run, before, seeds, window, skip);
+        return new ScriptHeader(run, before, seeds, environment, window, skip);
     }
 }

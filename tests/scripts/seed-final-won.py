@@ -16,7 +16,7 @@ for p in (1, 2, 3):
         app["LevelScores"]["SCORE_" + level] = 2000000
         app["LevelScores"][level] = 2000000
 app["RewardGameWon"] = True
-app["RewardGameWonUnlockedLevel"] = False
+app["RewardGameWonUnlockedLevel"] = True
 app["RewardLevelWon"] = 35
 app["RewardLevelWonNext"] = 35
 app["CurrentLevel"] = "P3L12"

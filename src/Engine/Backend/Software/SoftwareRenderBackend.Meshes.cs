@@ -15,11 +15,11 @@ public sealed partial class SoftwareRenderBackend
 
     public void DrawMeshes(CameraPass pass, IReadOnlyList<MeshDraw> draws)
     {
-        if (pass.Target is null && DeferScreen)
+        if (Records(pass.Target))
         {
             // The pipeline reuses its pass and draw list: keep copies for the replay.
             var copy = _passPool.Count > 0 ? _passPool.Pop() : new CameraPass();
-            copy.Target = null;
+            copy.Target = pass.Target;
             copy.Viewport = pass.Viewport;
             copy.View = pass.View;
             copy.Projection = pass.Projection;
