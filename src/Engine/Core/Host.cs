@@ -168,6 +168,13 @@ public class Host : IDisposable
     /// this?" that no reading of the source can answer for sure.
     /// </summary>
     public ISet<Type>? ComponentCensus { get; set; }
+
+    /// <summary>
+    /// When set, the path of every template this host is asked for and finds (a template file of content/, or one
+    /// registered by code) is added to it: which templates the running game really uses, so that a census of
+    /// components counts a template's parts only where something loads that template.
+    /// </summary>
+    public ISet<string>? TemplateCensus { get; set; }
     public bool QuitRequested { get; private set; }
     public bool Focused { get; private set; } = true;
     public bool Paused { get; private set; }

@@ -92,6 +92,13 @@ public sealed class ResourceRegistry
 
     public T? Load<T>(string path) where T : class
     {
+        var found = Find<T>(path);
+        if (found is GameObject) _host.TemplateCensus?.Add(path);
+        return found;
+    }
+
+    private T? Find<T>(string path) where T : class
+    {
         if (!IsSafeRelativePath(path)) return null;
         if (_registered.TryGetValue(path, out var r) && r is T rt) return rt;
         var key = typeof(T).FullName + ":" + path;

@@ -47,4 +47,23 @@ public sealed class ComponentCensusTests : IDisposable
         Assert.Contains(typeof(CensusProbeC), census);
         Assert.DoesNotContain(typeof(CensusProbeNever), census);
     }
+
+    [Fact]
+    public void The_template_census_names_the_templates_loaded_from_content_or_registered_and_no_other()
+    {
+        File.WriteAllText(Path.Combine(_root, "templates", "used.template"), "object Used\n  component CensusProbeA\n  end\nend\n");
+        File.WriteAllText(Path.Combine(_root, "templates", "unused.template"), "object Unused\n  component CensusProbeNever\n  end\nend\n");
+        File.WriteAllText(Path.Combine(_root, "scenes", "nested.scene"), "object FromScene from templates/used\nend\n");
+        File.WriteAllText(Path.Combine(_root, "templates", "notes.txt"), "not a template");
+        _host.Resources.Register("made/ByCode", GameObject.CreateAsset("ByCode"));
+        var loaded = new HashSet<string>();
+        _host.TemplateCensus = loaded;
+
+        _host.Scenes.LoadImmediate("nested", LoadSceneMode.Single);
+        _host.Resources.Load<GameObject>("made/ByCode");
+        _host.Resources.Load<GameObject>("templates/missing");
+        Assert.NotNull(_host.Resources.Load<TextAsset>("templates/notes"));
+
+        Assert.Equal(new[] { "made/ByCode", "templates/used" }, loaded.Order(StringComparer.Ordinal));
+    }
 }

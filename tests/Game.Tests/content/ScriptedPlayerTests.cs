@@ -10,16 +10,8 @@ namespace Brindlehop.Tests.Content;
 /// speed level with its target of bonus eggs) within the catalogue's fuel, with three stars.
 /// </summary>
 [Collection(DataStaticsCollection.Name)]
-public sealed class ScriptedPlayerTests(ITestOutputHelper output)
+public sealed partial class ScriptedPlayerTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> AllLevels()
-    {
-        var ids = new TheoryData<string>();
-        foreach (var p in new[] { 1, 2, 3 })
-            for (var l = 1; l <= 12; l++) ids.Add("P" + p + "L" + l);
-        return ids;
-    }
-
     public const string TableHeader = "level\tfinished\teggs\tbonus eggs\tstars\tscore\tfuel left\ttime\trestarts\thits\tnote";
 
     /// <summary>

@@ -34,7 +34,7 @@ internal sealed class EconomyRig : IDisposable
     public readonly List<Action<Result>> HeldChecks = new();
     public readonly List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Analytics = new();
     public Result Reachability = Result.Success;
-    public bool HoldReachability;
+    public bool HoldReachability { get; set; }
     private readonly Dictionary<string, RecordingAlert> _recorders = new();
 
     public static readonly string[] Recorded = { "GameOverNoFuel", "GameOverFail", "FuelCans", "GoldEggTally", "NavigationButtons", "PurchaseFail" };

@@ -7,22 +7,10 @@ namespace Brindlehop.Tests.Level;
 
 /// <summary>The in-level HUD, the pause menu and the return-to-game countdown in P1L1 on a test host.</summary>
 [Collection(DataStaticsCollection.Name)]
-public sealed class HudTests
+public sealed partial class HudTests
 {
     private static GameHUD Hud => GameHUD.Instance!;
     private static CountDownReturnToGame Countdown => CountDownReturnToGame.Instance!;
-
-    /// <summary>
-    /// The level in play, without the blur behind the menus: a blur renders the whole scene while it settles, which a test
-    /// host does in software, and nothing here is about its look.
-    /// </summary>
-    internal static LevelRig Start(params (string Key, string? Value)[] sheets)
-    {
-        var rig = LevelRig.Start(sheets: sheets);
-        Hud._pauseMenuBlur = null;
-        if (!GameOverNoFuel.InstanceIsNull) GameOverNoFuel.Instance!._blur = null;
-        return rig;
-    }
 
     private static int LightOn()
     {

@@ -9,8 +9,9 @@ namespace Brindlehop.Tests.Placement;
 /// <summary>
 /// Every component of the game is made by the game: a scene, a template, a model or a builder the game runs
 /// creates it, or it stands in content/unplaced.txt with the reason nothing does. The census counts what the game
-/// really makes while its scenes, templates, levels and screens run, so a component that only a test creates is
-/// found out, and so is a listed one that the game has started to make.
+/// really makes while its scenes, levels and screens run, and the templates they load, so a component that only a
+/// test creates, or only a template nothing loads carries, is found out, and so is a listed one that the game has
+/// started to make.
 /// </summary>
 [Collection(DataStaticsCollection.Name)]
 public sealed class ComponentPlacementTests(ITestOutputHelper output)
@@ -58,20 +59,35 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
             Assert.False(string.IsNullOrWhiteSpace(reason), name + " is listed without a reason");
     }
 
-    // The census hosts draw at a quarter of the usual screen, with the same shape: what the game makes does not
-    // depend on the pixel count, and the software renderer draws the level-complete blur every frame.
+    // The census hosts have a quarter of the usual screen, with the same shape, and draw nothing: what the game
+    // makes depends on neither the pixel count nor the pixels.
     private const int CensusWidth = 640, CensusHeight = 360;
+
+    /// <summary>The frame the intro flight is played in: four fixed steps, the most one frame takes, so the physics keeps up.</summary>
+    private const float IntroFrameTime = 0.08f;
 
     /// <summary>Concrete component types of the game's assembly.</summary>
     internal static List<Type> GameComponents() => typeof(GameControl).Assembly.GetTypes()
         .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters)
         .ToList();
 
-    /// <summary>What the game makes: its scenes, every template, every level in play, the road from the splash through the menus.</summary>
+    /// <summary>
+    /// What the game makes: its scenes, every level in play, the road from the splash through the menus, and the
+    /// templates those load. A template counts only where a scene, a builder or game code the census reaches loads
+    /// it; a template nothing loads makes nothing, however many parts it holds.
+    /// </summary>
     private static HashSet<Type> Census(Action<string> say)
     {
+        var levels = new[] { 1, 2, 3 }.SelectMany(p => Enumerable.Range(1, 12).Select(l => "P" + p + "L" + l)).ToList();
+        var vehicles = VehiclesFor(levels);
         var census = new HashSet<Type>();
-        void Join(Host h) => h.ComponentCensus = census;
+        var templates = new HashSet<string>(StringComparer.Ordinal);
+        void Join(Host h)
+        {
+            h.ComponentCensus = census;
+            h.TemplateCensus = templates;
+            Engine.Rendering.RenderPipeline.For(h).SetBackend(new BlankRenderBackend());
+        }
         Host.StaticsReset += Join;
         try
         {
@@ -88,24 +104,16 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                     host.Scenes.LoadImmediate(name, LoadSceneMode.Single);
                     host.Tick(90);
                 }
-                say("scenes: " + census.Count);
-                host.Scenes.LoadImmediate("TransitionScreen", LoadSceneMode.Single);
-                foreach (var path in Templates(host))
-                {
-                    if (host.Resources.Load<GameObject>(path) is not { } template) continue;
-                    var copy = EngineObject.Instantiate(template);
-                    host.Tick(2);
-                    // An obstacle sleeps until its screen comes, and the parts under it (a model built when it wakes)
-                    // wake with it; in a level that screen comes, so here every part is woken at once.
-                    WakeAll(copy);
-                    host.Tick(2);
-                }
             }
-            say("scenes and templates: " + census.Count);
-            foreach (var id in new[] { 1, 2, 3 }.SelectMany(p => Enumerable.Range(1, 12).Select(l => "P" + p + "L" + l)))
+            say("scenes: " + census.Count);
+            foreach (var id in levels)
             {
-                using var rig = LevelRig.Start(id, "", untilPlaying: false, tutorials: id == "P1L1");
-                var inPlay = rig.Host.TickUntil(() => rig.InPlay, 420);
+                using var rig = LevelRig.Start(id, vehicles[id], untilPlaying: false, tutorials: id == "P1L1");
+                // The level opens with the intro camera's flight, a fixed animation: in longer frames it brings in
+                // the same, in fewer of them. Play itself runs at the usual frame.
+                rig.Host.FrameTime = IntroFrameTime;
+                var inPlay = rig.Host.TickUntil(() => rig.InPlay, (int)(14f / IntroFrameTime));
+                rig.Host.FrameTime = TestHost.DefaultFrameTime;
                 rig.Host.Tick(60);
                 if (!inPlay) say(id + " did not come into play");
                 // Every screen of the level in turn, so that what sleeps until its screen comes wakes.
@@ -116,15 +124,60 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
                 }
                 Ending(rig, id);
             }
-            say("levels: " + census.Count);
+            say("levels: " + census.Count + ", driven with " + string.Join(" ", vehicles.Values.Distinct().Order(StringComparer.Ordinal)));
             say("road: " + Road());
             say("road ended: " + census.Count);
+            say("templates loaded: " + templates.Count);
+            WakeLoadedTemplates(templates);
+            say("templates woken: " + census.Count);
         }
         finally
         {
             Host.StaticsReset -= Join;
         }
         return census;
+    }
+
+    /// <summary>
+    /// The vehicle each level is driven with: each level takes the vehicle used least so far of those that may drive
+    /// it, so that over the levels every vehicle drives where its terrain allows and what each kind brings with it
+    /// into a level (vapour behind a jet, spray under a hull, a tank's running treads) is made as a player makes it.
+    /// </summary>
+    private static Dictionary<string, string> VehiclesFor(List<string> levels)
+    {
+        using var data = DataRig.Start();
+        var driven = new Dictionary<string, int>(StringComparer.Ordinal);
+        var chosen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var id in levels)
+        {
+            var vehicle = data.Catalogue.GetPossibleVehiclesForLevel(id).MinBy(v => driven.GetValueOrDefault(v.id))?.id ?? "";
+            driven[vehicle] = driven.GetValueOrDefault(vehicle) + 1;
+            chosen[id] = vehicle;
+        }
+        return chosen;
+    }
+
+    /// <summary>
+    /// Every template file the game loaded, copied and woken whole: an obstacle sleeps until its screen comes,
+    /// and the parts under it (a model built when it wakes) wake with it; in a level that screen comes, so here
+    /// every part is woken at once. What the woken parts load in turn is woken too.
+    /// </summary>
+    private static void WakeLoadedTemplates(HashSet<string> loaded)
+    {
+        using var host = TestHost.Create(width: CensusWidth, height: CensusHeight);
+        host.Scenes.LoadImmediate("TransitionScreen", LoadSceneMode.Single);
+        var files = Templates(host).ToHashSet(StringComparer.Ordinal);
+        var woken = new HashSet<string>(StringComparer.Ordinal);
+        while (loaded.Where(files.Contains).Except(woken).Order(StringComparer.Ordinal).ToList() is { Count: > 0 } next)
+            foreach (var path in next)
+            {
+                woken.Add(path);
+                if (host.Resources.Load<GameObject>(path) is not { } template) continue;
+                var copy = EngineObject.Instantiate(template);
+                host.Tick(2);
+                WakeAll(copy);
+                host.Tick(2);
+            }
     }
 
     /// <summary>
