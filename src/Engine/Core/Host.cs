@@ -27,7 +27,8 @@ public interface IHostSystem
 /// <summary>
 /// Owns one world and everything it runs on: clock, scenes, input, store, HTTP, runners. The game's statics
 /// find "the current host" through <see cref="Current"/>; creating a host makes it current and raises
-/// <see cref="StaticsReset"/> so the game's own statics start clean.
+/// <see cref="StaticsReset"/> so the game's own statics start clean, and ending it raises <see cref="Ended"/> so
+/// they end with it.
 /// </summary>
 public class Host : IDisposable
 {
@@ -36,6 +37,12 @@ public class Host : IDisposable
 
     /// <summary>Raised once for every new host, after it became current; modules install their content kinds and the game clears its buses and singletons here.</summary>
     public static event Action<Host>? StaticsReset;
+
+    /// <summary>
+    /// Raised once when a host ends, after its store is saved and its services are disposed and while it is still
+    /// current: the game clears the statics the ended run set, so nothing outlives its host.
+    /// </summary>
+    public static event Action<Host>? Ended;
 
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<(FrameStage stage, int order, IHostSystem system)> _systems = new();
@@ -368,6 +375,7 @@ public class Host : IDisposable
         foreach (var s in _services.Values)
             if (s is IDisposable d) d.Dispose();
         Http.Dispose();
+        Ended?.Invoke(this);
         LeaveSolo();
         if (_current == this) _current = null;
         if (_threadCurrent == this) _threadCurrent = null;

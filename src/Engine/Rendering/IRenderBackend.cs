@@ -15,6 +15,15 @@ public sealed class CameraPass
     /// <summary>Draw the faces that normally are culled and cull the others: a mirrored projection reverses every triangle's winding.</summary>
     public bool InvertCulling;
     public readonly List<LightData> Lights = new();
+
+    /// <summary>Takes every value of <paramref name="other"/>, its lights copied into this pass's own list.</summary>
+    public void CopyFrom(CameraPass other)
+    {
+        (Target, Viewport, View, Projection) = (other.Target, other.Viewport, other.View, other.Projection);
+        (CameraPosition, Ambient, InvertCulling) = (other.CameraPosition, other.Ambient, other.InvertCulling);
+        Lights.Clear();
+        Lights.AddRange(other.Lights);
+    }
 }
 
 /// <summary>

@@ -2,6 +2,7 @@ using Brindlehop;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using static Brindlehop.CodeArt;
 
 namespace LevelSelect;
 
@@ -27,13 +28,7 @@ public static class LevelSelectArt
 
     public static readonly Color Outline = UIStyle.Hex(0x4A2F1B);
 
-    public static UIAtlas Atlas => Host.Current.GetService(static _ => new AtlasHolder(BuildAtlas())).Atlas;
-
-    private sealed class AtlasHolder
-    {
-        public readonly UIAtlas Atlas;
-        public AtlasHolder(UIAtlas atlas) => Atlas = atlas;
-    }
+    public static UIAtlas Atlas => CodeArt.Atlas(nameof(LevelSelectArt), BuildAtlas);
 
     private sealed class MaterialCache
     {
@@ -73,16 +68,10 @@ public static class LevelSelectArt
         return go;
     }
 
-    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null)
-    {
-        var s = UIStyle.Sprite(parent, name, sprite, width, height, depth, color, UISprite.Type.Simple);
-        s.atlas = Atlas;
-        return s;
-    }
+    public static UISprite Sprite(GameObject parent, string name, string sprite, int width, int height, int depth, Color? color = null) =>
+        CodeArt.Sprite(Atlas, parent, name, sprite, width, height, depth, color);
 
     // ---- the atlas ----
-
-    private static float Cover(float d) => Mathf.Clamp01(0.5f - d);
 
     private static Color Fill(float d, Color inside, Color outline, float outlineWidth)
     {
@@ -91,19 +80,8 @@ public static class LevelSelectArt
         return c;
     }
 
-    private static float Circle(float px, float py, float cx, float cy, float r) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r;
-
     private static float Box(float px, float py, float cx, float cy, float hx, float hy, float r) =>
         UIAtlasBuilder.RoundedBoxDistance(px - cx, py - cy, hx, hy, r);
-
-    private static Color Over(Color dst, Color src, float coverage)
-    {
-        var a = Mathf.Clamp01(coverage) * src.a;
-        if (a <= 0f) return dst;
-        var outA = a + dst.a * (1f - a);
-        return new Color((src.r * a + dst.r * dst.a * (1f - a)) / outA, (src.g * a + dst.g * dst.a * (1f - a)) / outA,
-            (src.b * a + dst.b * dst.a * (1f - a)) / outA, outA);
-    }
 
     private static UIAtlas BuildAtlas()
     {
@@ -223,16 +201,6 @@ public static class LevelSelectArt
                 break;
         }
         return c;
-    }
-
-    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
-    {
-        var dx = bx - ax;
-        var dy = by - ay;
-        var t = Mathf.Clamp01(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy));
-        var qx = ax + t * dx - px;
-        var qy = ay + t * dy - py;
-        return MathF.Sqrt(qx * qx + qy * qy);
     }
 
     private static bool StarContains(float x, float y, float outer, float inner)

@@ -190,18 +190,22 @@ public partial class ObstacleBase : Behaviour
     /// <summary>Listens to the start trigger (holding the obstacle until it fires) and to the stop trigger, once each.</summary>
     protected void WireTriggers(Action startHit, Action stopHit)
     {
-        WaitForTriggerActive = false;
-        if (WaitForTrigger && TriggerObject != null)
-        {
-            TriggerObject.Trigger -= startHit;
-            TriggerObject.Trigger += startHit;
-            WaitForTriggerActive = true;
-        }
+        WireStartTrigger(startHit);
         if (WaitForTrigger && TriggerStopObject != null)
         {
             TriggerStopObject.Trigger -= stopHit;
             TriggerStopObject.Trigger += stopHit;
         }
+    }
+
+    /// <summary>Listens to the start trigger only, once, holding the obstacle until it fires (the kinds no stop trigger halts).</summary>
+    protected void WireStartTrigger(Action startHit)
+    {
+        WaitForTriggerActive = false;
+        if (!WaitForTrigger || TriggerObject == null) return;
+        TriggerObject.Trigger -= startHit;
+        TriggerObject.Trigger += startHit;
+        WaitForTriggerActive = true;
     }
 
     /// <summary>The start trigger fired: the obstacle runs and stops listening to it.</summary>
@@ -212,10 +216,10 @@ public partial class ObstacleBase : Behaviour
         WaitForTriggerActive = false;
     }
 
-    protected void UnwireTriggers(Action startHit, Action stopHit)
+    protected void UnwireTriggers(Action startHit, Action? stopHit = null)
     {
         if (TriggerObject != null) TriggerObject.Trigger -= startHit;
-        if (TriggerStopObject != null) TriggerStopObject.Trigger -= stopHit;
+        if (TriggerStopObject != null && stopHit != null) TriggerStopObject.Trigger -= stopHit;
     }
 
     public virtual void DoInitVariables(string keyPrefix) { }

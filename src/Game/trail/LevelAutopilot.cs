@@ -20,6 +20,7 @@ public class LevelAutopilot : Behaviour
     public float FuelLeft = 2f;
 
     private ScriptedInput? _finger;
+    private SpeedRunSteering? _speedRun;
     private IInputSource? _previous;
     private bool _pressed;
     private Vector3 _point;
@@ -116,55 +117,24 @@ public class LevelAutopilot : Behaviour
 
     private static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
 
-    /// <summary>How far ahead of the vehicle a speed run looks for its next egg, in world units.</summary>
-    private const float LookAhead = 9f;
-
     /// <summary>
-    /// A speed run drives itself along the track; a finger held anywhere lifts the vehicle up the band and letting
-    /// go lets it sink. The finger is down while the nearest egg ahead is above the vehicle, inside the band.
+    /// A speed run is steered as the level tests' player steers it; the finger is the game's input only while it
+    /// is down, so a real finger works between its presses.
     /// </summary>
     private void SteerSpeedRun(Vector3 vehicle)
     {
+        _finger ??= new ScriptedInput();
+        _speedRun ??= new SpeedRunSteering(_finger);
         var moving = VehicleController.Instance!.state == VehicleController.States.PlayerMoving && !GameControl.GameIsPaused;
-        var up = moving && SpeedTarget(vehicle) > vehicle.z;
-        if (up && !_pressed)
+        _speedRun.Steer(vehicle, moving);
+        if (_speedRun.Pressed == _pressed) return;
+        _pressed = _speedRun.Pressed;
+        if (_pressed)
         {
-            _finger ??= new ScriptedInput();
             _previous = Host.Current.Input.Source;
             Host.Current.Input.Source = _finger;
-            _finger.Press(new Vector2(Engine.Screen.width * 0.5f, Engine.Screen.height * 0.5f));
-            _pressed = true;
         }
-        else if (!up && _pressed)
-        {
-            _finger!.Release();
-            _pressed = false;
-            Host.Current.Input.Source = _previous;
-        }
-    }
-
-    private static float SpeedTarget(Vector3 vehicle)
-    {
-        var cam = GameCameraController.Instance!;
-        var top = cam.BonusWorldTop.z - 1.2f;
-        var bottom = cam.BonusWorldBot.z + 1.2f;
-        var target = cam.BonusWorldCentre.z;
-        var best = float.MaxValue;
-        foreach (var egg in FindObjectsOfType<EggBase>())
-        {
-            if (egg.IsDead()) continue;
-            var p = egg.transform.position;
-            var ahead = p.x - vehicle.x;
-            if (ahead < 0.5f || ahead > LookAhead) continue;
-            // A white egg of the picture counts a little less than the bonus eggs beside it.
-            var cost = ahead + (egg is BonusWhiteEgg ? 2f : 0f);
-            if (cost < best)
-            {
-                best = cost;
-                target = p.z;
-            }
-        }
-        return Mathf.Clamp(target, bottom, top);
+        else Host.Current.Input.Source = _previous;
     }
 
     // The vehicle is at the ribbon: it takes the held last egg as the ribbon's own trigger does when touched

@@ -38,6 +38,9 @@ public class NewEquipPanel : Behaviour
     public Transform? rotator;
     public GameObject? currentRotatingObject;
     public static event Action? OnAppearanceUpdated;
+
+    // A hat display still up when its host ends never switches off, so it never unsubscribes: the run's listeners end with it.
+    static NewEquipPanel() => GameStatics.Register(() => OnAppearanceUpdated = null);
     public GameObject? panelRoot;
     public UIButton? catcher;
     public bool isPurchaseEquip;

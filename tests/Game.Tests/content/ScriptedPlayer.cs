@@ -166,23 +166,11 @@ internal sealed class ScriptedPlayer
         if (pressed) input.Release();
     }
 
-    /// <summary>How far ahead the speed-level player looks for eggs and terrain, in level units along the track.</summary>
-    private const float LookAhead = 9f;
-
-    /// <summary>The lane the vehicle keeps clear of the band's edges, so that it is never taken off the track.</summary>
-    private const float EdgeMargin = 1.2f;
-
-    /// <summary>Room the vehicle keeps from a terrain piece's edge as it passes.</summary>
-    private const float TerrainRoom = 1.3f;
-
     private void PlaySpeedLevel(Func<GlobalEvents.GameOverReasons?> over)
     {
         var rig = _rig;
         var input = rig.Host.ScriptedInput;
-        var terrain = EngineObject.FindObjectsOfType<Collider>()
-            .Where(c => !c.isTrigger && c.gameObject.layer is GameLayers.TerrainCollisions or GameLayers.Obstacles)
-            .Select(c => c.bounds).ToList();
-        var pressed = false;
+        var steering = new SpeedRunSteering(input);
         var lastState = rig.Vehicle?.state;
         // A run lasts no longer than its fuel; the frames cap only guards against a level that never ends.
         var limit = (int)((rig.Control.StartLevelFuel + 60f) / rig.Host.FrameTime);
@@ -191,68 +179,14 @@ internal sealed class ScriptedPlayer
             var state = rig.Vehicle?.state;
             if (state != lastState && state is VehicleController.States.BonusRestart or VehicleController.States.BonusOffScreen) Restarts++;
             lastState = state;
-            var steering = state == VehicleController.States.PlayerMoving && rig.Control.state == GameControl.States.Playing && !GameControl.GameIsPaused;
-            var up = steering && SteerUp(rig, terrain);
-            if (up && !pressed)
-            {
-                // Anywhere on the track will do; the middle of the view is clear of the buttons.
-                input.Press(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-                pressed = true;
-            }
-            else if (!up && pressed)
-            {
-                input.Release();
-                pressed = false;
-            }
+            var driving = state == VehicleController.States.PlayerMoving && rig.Control.state == GameControl.States.Playing && !GameControl.GameIsPaused;
+            steering.Steer(rig.Drag.GetVehiclePosition(), driving);
             Step();
         }
-        if (pressed) input.Release();
+        steering.Release();
         if (over() == null) Stuck = "no end after " + limit + " frames at x " + rig.Drag.GetVehiclePosition().x;
         var missed = EngineObject.FindObjectsOfType<EggBase>().Where(e => e is not BonusWhiteEgg && !e.IsDead()).Select(e => e.EggID + " at " + Flat(e.transform.position)).ToList();
         if (missed.Count > 0) Stuck += (Stuck.Length > 0 ? "; " : "") + "missed eggs " + string.Join(", ", missed);
-    }
-
-    /// <summary>
-    /// Whether the finger should be down this frame: toward the eggs ahead (the nearest first), inside the band,
-    /// and away from a terrain piece the vehicle would otherwise meet.
-    /// </summary>
-    private static bool SteerUp(LevelRig rig, List<Bounds> terrain)
-    {
-        var at = rig.Drag.GetVehiclePosition();
-        var cam = GameCameraController.Instance!;
-        var top = cam.BonusWorldTop.z - EdgeMargin;
-        var bottom = cam.BonusWorldBot.z + EdgeMargin;
-        var target = cam.BonusWorldCentre.z;
-        var best = float.MaxValue;
-        foreach (var egg in EngineObject.FindObjectsOfType<EggBase>())
-        {
-            if (egg.IsDead()) continue;
-            var p = egg.transform.position;
-            var ahead = p.x - at.x;
-            if (ahead < 0.5f || ahead > LookAhead) continue;
-            // The nearest egg ahead counts most; a white egg of the picture before the bonus eggs beside it.
-            var cost = ahead + (egg is BonusWhiteEgg ? 2f : 0f);
-            if (cost < best)
-            {
-                best = cost;
-                target = p.z;
-            }
-        }
-        target = Mathf.Clamp(target, bottom, top);
-        // Terrain in the way of the straight line to the target: pass it on the side nearer the target.
-        foreach (var b in terrain)
-        {
-            var ahead = b.min.x - at.x;
-            if (b.max.x < at.x - 0.5f || ahead > LookAhead * 0.6f) continue;
-            var low = b.min.z - TerrainRoom;
-            var high = b.max.z + TerrainRoom;
-            var t = Mathf.Clamp01(ahead / LookAhead);
-            var z = Mathf.Lerp(at.z, target, t);
-            if (z < low || z > high) continue;
-            var above = high <= top && (target >= b.center.z || low < bottom);
-            target = above ? Mathf.Max(target, high + 0.2f) : Mathf.Min(target, low - 0.2f);
-        }
-        return target > at.z;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);

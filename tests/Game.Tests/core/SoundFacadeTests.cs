@@ -286,7 +286,11 @@ public sealed class SoundFacadeTests : IDisposable
     [Fact]
     public void The_start_up_switches_the_library_debug_output_off()
     {
-        FMODInterface.SetDebugOutputOff();
+        Assert.False(_sound.DebugOutputDisabled);
+        // The game's first scene, as the game starts with it: its global objects' spawner prepares the device.
+        Assert.NotNull(_host.Scenes.LoadImmediate("splashscreen", LoadSceneMode.Single));
+        _host.Tick();
+        Assert.Same(_sound, FMODInterface.Backend);
         Assert.True(_sound.DebugOutputDisabled);
     }
 }

@@ -143,9 +143,25 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void The_log_switch_starts_once_per_run_and_only_where_the_timing_component_exists()
     {
+        const string Switched = "based upon config setting";
+        // Without the timing component the switch does not start, and the run's one start is spent: a second
+        // start, the component there now, starts nothing either.
         TolpLogger.Init();
         SettingsStoreTests.BuildStore(("general", SimpleSettingsSheet.LoadOptions.Custom, "EnableLogging = no"));
         _host.Tick(2);
+        CoroutineUtils.EnsureInstanceExists();
+        TolpLogger.Init();
+        _host.Tick(2);
         Assert.True(Log.Enabled);
+        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains(Switched, StringComparison.Ordinal));
+        // The next run, with the component there from the start: two starts make one switch.
+        using var next = TestHost.Create();
+        CoroutineUtils.EnsureInstanceExists();
+        TolpLogger.Init();
+        TolpLogger.Init();
+        SettingsStoreTests.BuildStore(("general", SimpleSettingsSheet.LoadOptions.Custom, "EnableLogging = no"));
+        next.Tick(2);
+        Assert.False(Log.Enabled);
+        Assert.Single(_log.Lines, l => l.Text.Contains(Switched, StringComparison.Ordinal));
     }
 }

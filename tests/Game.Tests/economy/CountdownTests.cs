@@ -110,24 +110,39 @@ public sealed class CountdownTests
     [Fact]
     public void A_ticking_digit_plays_its_sound_every_second_flip_only_while_the_daily_gifts_countdown_has_focus()
     {
-        var (host, countdown) = Build();
-        using var _ = host;
-        var seconds = countdown.flipNumbers![5]!;
-        seconds.allowSoundFX = true;
-        var focused = true;
-        Flip_Number.DailyGiftsCountdownFocused = () => focused;
-        var plays = new List<int>();
-        for (var i = 0; i < 4; i++)
+        using var rig = new RewardsRig();
+        // Today's free gift is taken: the daily gifts panel, opened as its button opens it, counts down to the next.
+        rig.Host.Store.SetString(TimeRewards.FreeGiftNextClaimTime, TimeRewards.FormatTimestamp(TimeRewards.UtcNow.AddMinutes(5)));
+        rig.Show(DailyGifts.AlertName);
+        var gifts = rig.Gifts;
+        Assert.True(rig.Host.TickUntil(() => gifts.HasFocus, 30), "the opened panel takes focus");
+        Assert.True(gifts.countDownTimerRoot!.activeInHierarchy);
+        var seconds = gifts.countDownTimerRoot.GetComponentsInChildren<Flip_Number>(true)[^1];
+        Assert.True(seconds.allowSoundFX);
+
+        // Whether each of the next flips of the last seconds digit played its tick. The countdown flips it once a
+        // second of the device clock, which a test does not wait for: it is held, and the digit flipped as it flips it.
+        gifts.countDownTimerRoot.GetComponentInChildren<CountdownManager>(true)!.enabled = false;
+        var next = seconds.currentTime + 1;
+        List<bool> Flips(int count)
         {
-            var before = seconds.soundPlayedCount;
-            seconds.IncrementTime(i);
-            if (before == 0 && seconds.soundPlayedCount == 1) plays.Add(i);
-            host.Tick(30);
+            var played = new List<bool>();
+            for (var i = 0; i < count; i++)
+            {
+                var before = seconds.soundPlayedCount;
+                seconds.IncrementTime(next++);
+                played.Add(before == 0 && seconds.soundPlayedCount == 1);
+                rig.Host.TickSeconds(1f);
+            }
+            return played;
         }
-        Assert.Equal(new[] { 0, 2 }, plays);
-        focused = false;
+
+        Assert.Equal(new[] { true, false, true, false }, Flips(4));
+        // The quests panel opened over it takes the focus: the digit flips on in silence.
+        rig.Show(DailyQuests.AlertName);
+        Assert.True(rig.Host.TickUntil(() => !gifts.HasFocus, 30), "the panel over it takes focus");
         var count = seconds.soundPlayedCount;
-        seconds.IncrementTime(9);
+        Flips(3);
         Assert.Equal(count, seconds.soundPlayedCount);
     }
 }

@@ -46,34 +46,54 @@ public sealed class BlueEggTests
         public void Dispose() => Rig.Dispose();
     }
 
+    /// <summary>
+    /// The first level in play, its blue eggs hidden beside the hay bales: a finger put down on one, as the player
+    /// taps, goes through the drag control's cast at blue eggs and collects it, once however often it is tapped
+    /// (a tap beside it first collects nothing).
+    /// </summary>
     [Theory]
-    // taps on egg 1 (frames apart) -> events, eggs found, tracker
+    // taps on the egg (frames apart after each release) -> one event, one egg found, the tracker at one
     [InlineData(1, 1)]
     [InlineData(2, 1)]
     [InlineData(2, 0)]
     [InlineData(5, 3)]
     public void A_tapped_egg_is_collected_once_however_often_it_is_tapped(int taps, int framesApart)
     {
-        using var l = new Level();
-        var egg = l.Egg(1);
-        l.Ready();
-        for (var i = 0; i < taps; i++)
+        using var rig = Brindlehop.Tests.Level.LevelRig.Start("P1L1");
+        var index = rig.Data.F.GetCurrentLevelInf()!.levelindex;
+        var input = rig.Host.ScriptedInput;
+        var egg = EngineObject.FindObjectsOfType<BlueEgg>()
+            .OrderBy(e => e.BlueEggID)
+            .First(e => e.gameObject.activeInHierarchy && OnScreen(rig.ScreenPoint(e.transform.position)));
+        var id = egg.BlueEggID;
+        var heard = new List<int>();
+        Messenger<int>.AddListener(BlueEgg.CollectedEvent, heard.Add);
+        void Tap(Vector3 world, int after)
         {
-            egg.gameObject.SendMessage(LevelEvents.PlayerTappedEgg);
-            l.Rig.Host.Tick(framesApart);
+            input.Press(rig.ScreenPoint(world));
+            rig.Host.Tick();
+            input.Release();
+            rig.Host.Tick(after);
         }
-        l.Rig.Host.TickSeconds(0.2f);
+
+        Tap(egg.transform.position + new Vector3(4f, 0f, 4f), 2);
+        Assert.Empty(heard);
+        Assert.False(rig.Data.F.GetBlueEggCollected(id, index));
+        for (var i = 0; i < taps; i++) Tap(egg.transform.position, framesApart);
+        rig.Host.TickSeconds(0.2f);
         // Recorded at once, counted for the score half a second later, removed after its clip.
-        Assert.True(l.Rig.F.GetBlueEggCollected(1, l.Index));
-        Assert.Equal(new[] { 1 }, l.Heard);
-        if (taps * framesApart / 30f + 0.2f < 0.45f) Assert.Equal(0, l.Game.BlueEggsFound);
-        l.Rig.Host.TickSeconds(0.5f);
-        Assert.Equal(1, l.Game.BlueEggsFound);
-        Assert.Equal(1, l.Rig.F.GetTrackedAmount("blueEggsCollected"));
-        l.Rig.Host.TickSeconds(2f);
+        Assert.True(rig.Data.F.GetBlueEggCollected(id, index));
+        Assert.Equal(new[] { id }, heard);
+        if (taps * (1 + framesApart) / 30f + 0.2f < 0.45f) Assert.Equal(0, rig.Control.BlueEggsFound);
+        rig.Host.TickSeconds(0.5f);
+        Assert.Equal(1, rig.Control.BlueEggsFound);
+        Assert.Equal(1, rig.Data.F.GetTrackedAmount("blueEggsCollected"));
+        rig.Host.TickSeconds(2f);
         Assert.False(EngineObject.IsAlive(egg.gameObject));
-        Assert.Equal(1, l.Rig.F.GetBlueEggsForLevel(l.Index));
+        Assert.Equal(1, rig.Data.F.GetBlueEggsForLevel(index));
     }
+
+    private static bool OnScreen(Vector2 p) => p.x > 40f && p.x < Screen.width - 40f && p.y > 80f && p.y < Screen.height - 80f;
 
     [Fact]
     public void An_egg_waits_for_the_level_and_eggs_found_before_never_show_again()

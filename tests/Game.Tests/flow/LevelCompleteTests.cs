@@ -158,9 +158,20 @@ public sealed class LevelCompleteTests
     public void The_panels_backdrop_is_found_where_the_star_shine_looks_for_it()
     {
         using var rig = new WinRig(100, 100, 1700);
-        Assert.NotNull(GameObject.Find("Alerts/LevelCompleteSequence/AlertRoot/StarsBackground") ?? FindUnder(rig.Panel));
+        var host = rig.Data.Host;
+        rig.Panel.AlertRoot!.SetActive(true);
+        var backdrop = rig.Panel.starsBackground!;
+        backdrop.alpha = 1f;
+        // The first star's effect, as the panel makes it when it awards the star, carries the glint that goes with the backdrop.
+        rig.Panel.StartCoroutine(rig.Panel.InstantiateStarParticleEffect(0));
+        Assert.True(host.TickUntil(() => GameObject.Find("StarEffect 0") != null, 30), "the star's effect is made");
+        host.Tick();
+        var shine = GameObject.Find("StarEffect 0")!.GetComponentInChildren<DisableStarShineEffect>(true);
+        Assert.NotNull(shine);
+        Assert.Same(backdrop, shine!.targetSprite);
+        Assert.True(shine.gameObject.activeSelf);
+        backdrop.alpha = 0f;
+        host.Tick();
+        Assert.False(shine.gameObject.activeSelf, "the glint goes with the faded backdrop");
     }
-
-    private static GameObject? FindUnder(LevelCompleteSequence panel) =>
-        panel.transform.Find("AlertRoot/StarsBackground")?.gameObject;
 }

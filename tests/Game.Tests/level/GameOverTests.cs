@@ -23,23 +23,31 @@ public sealed class GameOverTests
         return rig;
     }
 
-    public static TheoryData<int, int> Prices()
-    {
-        var data = new TheoryData<int, int>();
-        int[] expected = { 30, 45, 60, 75, 90, 105, 120, 135, 150, 165, 165, 165 };
-        for (var i = 0; i < expected.Length; i++) data.Add(i, expected[i]);
-        return data;
-    }
+    // The price of each continue in turn, worked out by hand: 30, then 15 more for each paid one, until the tenth.
+    private static readonly int[] ContinuePrices = { 30, 45, 60, 75, 90, 105, 120, 135, 150, 165, 165, 165 };
 
-    [Theory]
-    [MemberData(nameof(Prices))]
-    public void The_continue_price_rises_by_15_from_30_and_stops_at_the_tenth_purchase(int bought, int price)
+    [Fact]
+    public void The_continue_price_rises_by_15_from_30_and_stops_at_the_tenth_purchase()
     {
-        using var host = Engine.Hosting.TestHost.Create();
-        var panel = new GameObject(GameOverNoFuel.AlertName).AddComponent<GameOverNoFuel>();
-        panel.noTimesEggsBought = Math.Min(bought, GameOverNoFuel.MaxPurchasesCounted);
-        panel.HandleEggCost();
-        Assert.Equal(price, panel.eggCost);
+        using var rig = OutOfFuel(free: false, eggs: 5000);
+        var eggs = 5000;
+        for (var bought = 0; bought < ContinuePrices.Length; bought++)
+        {
+            if (bought > 0)
+            {
+                rig.Control.LevelFuel = 0.05f;
+                Assert.True(rig.Host.TickUntil(() => Panel.AlertRoot!.activeSelf && rig.Vehicle!.state == VehicleController.States.LowFuelPause, 120),
+                    "the second-chance panel opens again after " + bought + " continues");
+            }
+            var price = ContinuePrices[bought];
+            Assert.Equal(price, Panel.eggCost);
+            Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), Panel.goldEggCostLabels[0].text);
+            Panel.BigButtonPressed();
+            eggs -= price;
+            Assert.Equal(eggs, rig.Data.F.GetEggCurrency());
+            Assert.True(rig.Host.TickUntil(() => !Panel.pressed && !CountDownReturnToGame.Counting && rig.Control.state == GameControl.States.Playing, 400),
+                "play resumes after continue " + (bought + 1));
+        }
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class LevelExtrasTests
     [Theory]
     // allowance, "friendgift" due (minutes from now, 0 none) -> gift shown, the allowance renewed with the next due a day on
     [InlineData(true, 0L, true, false)]
+    [InlineData(true, 30L, true, false)]
     [InlineData(false, -5L, true, true)]
     [InlineData(false, 30L, false, false)]
     [InlineData(false, 0L, false, false)]
@@ -40,8 +41,9 @@ public sealed class LevelExtrasTests
         var next = TimeRewards.FindReward(TimeRewards.FriendGiftKey)!.GetRewardTime();
         if (renewed) Assert.InRange(next - TimeRewards.GetCurrentTime(), 1439 * Minute, 1440 * Minute + Minute);
         else Assert.Equal(due == 0 ? 0 : T + due * Minute, next);
-        // A shown gift uses the level's gift up; the allowance is spent either way once it was placed.
-        Assert.Equal(!shown && !allowance ? false : !shown, rig.Data.Data.CanFriendGift);
+        // No row leaves an allowance: a shown gift spends it (given, or renewed by the clock), and where none shows
+        // there was none to keep.
+        Assert.False(rig.Data.Data.CanFriendGift, shown ? "the shown gift spent the allowance" : "an allowance appeared from nowhere");
     }
 
     [Fact]

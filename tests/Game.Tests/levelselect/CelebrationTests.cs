@@ -86,9 +86,20 @@ public sealed class CelebrationTests : IDisposable
     [Fact]
     public void Without_a_celebration_system_the_chapter_and_confetti_shows_do_nothing()
     {
+        var banner = new GameObject("ChapterBanner");
+        banner.SetActive(false);
+        _system._chapterCompleteItems.Add(banner);
+        var confetti = _system._confettiParticles[0];
         EngineObject.DestroyImmediate(_system.gameObject);
+        Assert.True(LevelSelectCelebrationSystem.InstanceIsNull);
+        var called = 0;
         LevelSelectCelebrationSystem.RunChapterCompleteEvent();
-        LevelSelectCelebrationSystem.RunConfettiOnly(() => throw new InvalidOperationException("no show, no action"));
+        LevelSelectCelebrationSystem.RunConfettiOnly(() => called++);
+        Assert.False(banner.activeSelf, "no chapter show");
+        Assert.False(confetti.activeSelf, "no confetti");
         _host.TickSeconds(4f);
+        Assert.Equal(0, called);
+        Assert.False(banner.activeSelf);
+        Assert.False(confetti.activeSelf);
     }
 }

@@ -55,12 +55,23 @@ public sealed class MenuDailyGiftsCountdownTests
         Assert.Equal(6, digits.Length);
         Assert.Equal(new[] { false, false, false, false, false, true }, digits.Select(d => d.allowSoundFX).ToArray());
         Assert.False(Flip_Number.DailyGiftsCountdownFocused!());
-        // The countdown as it stands once today's free gift is taken, in a panel that has focus.
-        for (var t = gifts.countDownTimerRoot.transform; t != null && t != gifts.AlertRoot!.transform.parent; t = t.parent) t.gameObject.SetActive(true);
+        // Opened as the gifts button of the map's bar opens it, the controller gives it the focus; a fresh save's
+        // free gift waits to be taken, so no countdown shows.
+        rig.Alerts.Show(DailyGifts.AlertName, AlertMenuController.AlertFlags.None);
+        Assert.True(rig.Host.TickUntil(() => gifts.HasFocus, 90), "the panel takes the focus");
+        Assert.False(gifts.countDownTimerRoot.activeInHierarchy);
         Assert.False(Flip_Number.DailyGiftsCountdownFocused!());
-        gifts.HasFocus = true;
+        rig.Alerts.PutAway(DailyGifts.AlertName, AlertMenuController.AlertFlags.None);
+        Assert.True(rig.Host.TickUntil(() => !gifts.HasFocus && !gifts.AlertRoot!.activeSelf, 120), "the panel closes");
+        // Today's free gift is taken: opened again, it counts down in focus.
+        rig.Host.Store.SetString(TimeRewards.FreeGiftNextClaimTime, TimeRewards.FormatTimestamp(TimeRewards.UtcNow.AddMinutes(5)));
+        rig.Alerts.Show(DailyGifts.AlertName, AlertMenuController.AlertFlags.None);
+        Assert.True(rig.Host.TickUntil(() => gifts.HasFocus && gifts.countDownTimerRoot.activeInHierarchy, 90), "the panel opens with its countdown");
         Assert.True(Flip_Number.DailyGiftsCountdownFocused!());
-        gifts.countDownTimerRoot.SetActive(false);
+        // The quests panel over it takes the focus.
+        rig.Alerts.Show(DailyQuests.AlertName, AlertMenuController.AlertFlags.None);
+        Assert.True(rig.Host.TickUntil(() => !gifts.HasFocus, 30), "the panel over it takes focus");
+        Assert.True(gifts.countDownTimerRoot.activeInHierarchy);
         Assert.False(Flip_Number.DailyGiftsCountdownFocused!());
     }
 }

@@ -44,15 +44,30 @@ public sealed class AlertControllerTests
         Assert.True(c.IsActive("PlayerProfile"));
     }
 
+    /// <summary>
+    /// Each flag's number, and what the menus' bar of shop, gifts and quests icons (built as the menus build it)
+    /// opens when the controller shows it with that number; the two instant values open none.
+    /// </summary>
     [Theory]
-    [InlineData(F.None, 0)]
-    [InlineData(F.Instant_On, 1)]
-    [InlineData(F.Instant_Off, 2)]
-    [InlineData(F.Shop_Button_On, 4)]
-    [InlineData(F.Quests_Button_On, 8)]
-    [InlineData(F.Gifts_Button_On, 22)]
-    [InlineData(F.All_On, 30)]
-    public void Flag_values_are_as_the_panels_know_them(F flag, int value) => Assert.Equal(value, (int)flag);
+    [InlineData(F.None, 0, false, false, false)]
+    [InlineData(F.Instant_On, 1, false, false, false)]
+    [InlineData(F.Instant_Off, 2, false, false, false)]
+    [InlineData(F.Shop_Button_On, 4, true, false, false)]
+    [InlineData(F.Quests_Button_On, 8, false, false, true)]
+    [InlineData(F.Gifts_Button_On, 22, true, true, false)]
+    [InlineData(F.All_On, 30, true, true, true)]
+    public void Flag_values_are_as_the_panels_know_them(F flag, int value, bool shop, bool gifts, bool quests)
+    {
+        Assert.Equal(value, (int)flag);
+        ShopAndDailyButtons? bar = null;
+        using var rig = UiRig.Create(go => bar = ShopBarBuilder.BuildUnder(go));
+        rig.Controller.Show(ShopAndDailyButtons.AlertName, (F)value);
+        rig.Host.TickSeconds(1f);
+        Assert.True(bar!.isActive);
+        Assert.Equal(shop ? Vector3.one : Vector3.zero, bar._shopButtonObject!.transform.localScale);
+        Assert.Equal(gifts ? Vector3.one : Vector3.zero, bar._dailyGiftButton!.transform.localScale);
+        Assert.Equal(quests ? Vector3.one : Vector3.zero, bar._dailyQuestButton!.transform.localScale);
+    }
 
     /// <summary>
     /// 22 = 16 + 4 + 2 and 30 = 16 + 8 + 4 + 2: the gifts value and all-on carry the instant-off bit and the shop

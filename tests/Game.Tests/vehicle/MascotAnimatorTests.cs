@@ -46,17 +46,29 @@ public sealed class MascotAnimatorTests
         Assert.Equal(1, list.Count(x => x));
     }
 
+    /// <summary>
+    /// Runs of the game one after another on one store, each with the same random sequence: each run's first
+    /// three-star celebration reads the clip the run before saved, and shows another (without the saved clip, every
+    /// run would draw the same clip first).
+    /// </summary>
     [Fact]
     public void A_restarted_game_takes_the_last_clip_from_the_save_and_does_not_show_it_first()
     {
-        var list = new bool[4];
-        var previous = -1;
-        for (var seed = 0; seed < 20; seed++)
+        var store = new Engine.Services.MemoryKeyValueStore();
+        int? last = null;
+        for (var run = 0; run < 4; run++)
         {
-            Array.Fill(list, false);
-            previous = -1;
-            var rng = new System.Random(seed);
-            Assert.NotEqual(3, VodudedInGameAnimator.SelectRandomClip(list, ref previous, 3, k => rng.Next(k)));
+            using var rig = DataRig.Start(store);
+            var saved = rig.Facade!.GetPreviouslyPlayedLevelCompleteClip(VodudedInGameAnimator.LevelCompleted3);
+            if (last is { } before) Assert.Equal(before, saved);
+            var (mascot, a) = Mascot(rig.Host);
+            mascot.StartCoroutine(mascot.PlayLevelCompleted_3Animation());
+            Assert.True(rig.Host.TickUntil(() => State(a).StartsWith("LevelCompleted_3_", StringComparison.Ordinal), 120));
+            var clip = (int)a.GetFloat("LevelComplete_3S");
+            if (last is { } shown) Assert.NotEqual(shown, clip);
+            last = clip;
+            // The record is saved as the level-complete show saves it; the next run reads it from the store.
+            rig.Facade.Save(false);
         }
     }
 

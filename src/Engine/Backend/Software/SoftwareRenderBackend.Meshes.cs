@@ -19,15 +19,7 @@ public sealed partial class SoftwareRenderBackend
         {
             // The pipeline reuses its pass and draw list: keep copies for the replay.
             var copy = _passPool.Count > 0 ? _passPool.Pop() : new CameraPass();
-            copy.Target = pass.Target;
-            copy.Viewport = pass.Viewport;
-            copy.View = pass.View;
-            copy.Projection = pass.Projection;
-            copy.CameraPosition = pass.CameraPosition;
-            copy.Ambient = pass.Ambient;
-            copy.InvertCulling = pass.InvertCulling;
-            copy.Lights.Clear();
-            copy.Lights.AddRange(pass.Lights);
+            copy.CopyFrom(pass);
             var drawsCopy = _drawsPool.Count > 0 ? _drawsPool.Pop() : new List<MeshDraw>(draws.Count);
             // Instance matrices are lent for the frame only; the copy holds each copy of the mesh as its own draw.
             for (var i = 0; i < draws.Count; i++)

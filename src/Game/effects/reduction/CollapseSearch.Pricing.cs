@@ -1,7 +1,5 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
-using Engine;
 using BitOperations = System.Numerics.BitOperations;
 
 namespace PolyReduction;

@@ -1,8 +1,6 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 using Engine;
-using BitOperations = System.Numerics.BitOperations;
 
 namespace PolyReduction;
 
@@ -274,15 +272,10 @@ internal sealed partial class CollapseSearch
                 var parent = (at - 1) >> 2;
                 var above = keys[parent];
                 if (above <= key) break;
-                var up = items[parent];
-                items[at] = up;
-                keys[at] = above;
-                _place[up] = at;
+                Put(at, items[parent], above);
                 at = parent;
             }
-            items[at] = item;
-            keys[at] = key;
-            _place[item] = at;
+            Put(at, item, key);
         }
 
         /// <summary>Places <paramref name="item"/> with <paramref name="key"/> at <paramref name="at"/> or below it.</summary>
@@ -308,14 +301,17 @@ internal sealed partial class CollapseSearch
                     }
                 }
                 if (key <= least) break;
-                var up = items[child];
-                items[at] = up;
-                keys[at] = least;
-                _place[up] = at;
+                Put(at, items[child], least);
                 at = child;
             }
-            items[at] = item;
-            keys[at] = key;
+            Put(at, item, key);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Put(int at, int item, long key)
+        {
+            _items[at] = item;
+            _keys[at] = key;
             _place[item] = at;
         }
     }

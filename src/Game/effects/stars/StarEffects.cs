@@ -102,7 +102,8 @@ public class DisableStarShineEffect : Behaviour
 
     protected override void Start()
     {
-        targetSprite = GameObject.Find("LevelCompleteSequence/AlertRoot/StarsBackground")?.GetComponent<UIWidget>();
+        // The panel's own backdrop: a search by its path finds nothing, the panel never being a root object.
+        targetSprite = LevelCompleteSequence.InstanceIsNull ? null : LevelCompleteSequence.Instance!.starsBackground;
         readyForUpdate = true;
     }
 

@@ -69,7 +69,7 @@ public class Obstacle_FixedShooter : ObstacleBase
 
     protected override void OnDestroy()
     {
-        if (TriggerObject != null) TriggerObject.Trigger -= TriggerHit;
+        UnwireTriggers(TriggerHit);
         base.OnDestroy();
     }
 
@@ -83,20 +83,13 @@ public class Obstacle_FixedShooter : ObstacleBase
 
     // ---- trigger ----
 
-    public void SetupTrigger()
-    {
-        WaitForTriggerActive = false;
-        if (!WaitForTrigger || TriggerObject == null) return;
-        TriggerObject.Trigger -= TriggerHit;
-        TriggerObject.Trigger += TriggerHit;
-        WaitForTriggerActive = true;
-    }
+    // The catapult has no stop trigger: its screens stop its firing.
+    public void SetupTrigger() => WireStartTrigger(TriggerHit);
 
     public void TriggerHit()
     {
         Log.Info("TriggerHit called " + name);
-        if (TriggerObject != null) TriggerObject.Trigger -= TriggerHit;
-        WaitForTriggerActive = false;
+        StartTriggerReached(TriggerHit);
     }
 
     public void Restart(float RestartX)

@@ -43,8 +43,7 @@ public abstract class ObstacleEndlessHerd<TMember> : ObstacleSplineFollow where 
         MyTransform = transform;
         if (!PathCarriesMembers()) return;
         SetState(State.Waiting, "enabled");
-        Messenger<int, int, float>.AddListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.AddListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
+        ListenToScreens();
         _listening = true;
     }
 
@@ -52,26 +51,12 @@ public abstract class ObstacleEndlessHerd<TMember> : ObstacleSplineFollow where 
     {
         if (!_listening) return;
         _listening = false;
-        Messenger<int, int, float>.RemoveListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.RemoveListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
+        StopListeningToScreens();
     }
 
-    public override void ScreenTransitionStart(int lastscreen, int screen, float earlytime)
-    {
-        if (!ActiveOnScreens.Contains(screen) || Active) return;
-        MainRoot?.SetActive(false);
-        Active = true;
-        SetState(State.Waiting, "screen shown");
-        StartStateIfNotRunning();
-    }
+    public override void ScreenTransitionStart(int lastscreen, int screen, float earlytime) => WakeForScreen(screen, showBody: false);
 
-    public override void ScreenTransitionEnd(int lastscreen, int screen)
-    {
-        if (ActiveOnScreens.Contains(screen)) return;
-        SetState(State.Waiting, "screen left");
-        StopAllStateRoutines();
-        StartCoroutine(WaitAnimationAndTurnOff());
-    }
+    public override void ScreenTransitionEnd(int lastscreen, int screen) => SleepForScreen(screen);
 
     /// <summary>Hands a new member the herd's path, speed and screens; it runs the path round and round from its start.</summary>
     protected void TakeIntoHerd(TMember member)

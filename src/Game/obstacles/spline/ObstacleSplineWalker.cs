@@ -77,15 +77,13 @@ public abstract class ObstacleSplineWalker : ObstacleSplineFollow
         MyRigidbody = GetComponent<Rigidbody>();
         if (MyRigidbody != null) MyRigidbody.isKinematic = true;
         SetState(State.Waiting, "enabled");
-        Messenger<int, int, float>.AddListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.AddListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
+        ListenToScreens();
         VehicleController.BonusRestarted += Restart;
     }
 
     protected override void OnDisable()
     {
-        Messenger<int, int, float>.RemoveListener(GlobalEvents.ScreenTransitionStart, ScreenTransitionStart);
-        Messenger<int, int>.RemoveListener(GlobalEvents.ScreenTransitionEnd, ScreenTransitionEnd);
+        StopListeningToScreens();
         VehicleController.BonusRestarted -= Restart;
         StopLoop(ref walkinstance);
     }
@@ -309,21 +307,11 @@ public abstract class ObstacleSplineWalker : ObstacleSplineFollow
         if (!Active) NextState();
     }
 
-    public override void ScreenTransitionStart(int lastscreen, int screen, float earlytime)
-    {
-        if (!ActiveOnScreens.Contains(screen) || Active) return;
-        MainRoot?.SetActive(true);
-        Active = true;
-        SetState(State.Waiting, "screen shown");
-        StartStateIfNotRunning();
-    }
+    public override void ScreenTransitionStart(int lastscreen, int screen, float earlytime) => WakeForScreen(screen, showBody: true);
 
     public override void ScreenTransitionEnd(int lastscreen, int screen)
     {
-        if (ActiveOnScreens.Contains(screen)) return;
-        SetState(State.Waiting, "screen left");
-        StopAllStateRoutines();
-        StartCoroutine(WaitAnimationAndTurnOff());
+        if (!SleepForScreen(screen)) return;
         LastPos = Body;
         StopLoop(ref walkinstance);
     }

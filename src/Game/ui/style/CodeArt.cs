@@ -5,7 +5,7 @@ namespace Brindlehop;
 
 /// <summary>
 /// What the code-drawn picture sheets share: one atlas per sheet and host, built on first use; sprites drawn from
-/// it; and the blending and distance helpers their pixel shaders are written with.
+/// it; and the blending, coverage and distance helpers their pixel shaders are written with.
 /// </summary>
 public static class CodeArt
 {
@@ -32,6 +32,29 @@ public static class CodeArt
     }
 
     public static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
+
+    /// <summary>How much of a pixel a shape covers, from the signed distance of its centre to the edge (negative inside).</summary>
+    public static float Cover(float d) => Mathf.Clamp01(0.5f - d);
+
+    /// <summary>The signed distance from (px, py) to a circle's edge, negative inside.</summary>
+    public static float Circle(float px, float py, float cx, float cy, float r)
+    {
+        var dx = px - cx;
+        var dy = py - cy;
+        return MathF.Sqrt(dx * dx + dy * dy) - r;
+    }
+
+    /// <summary>The distance from (px, py) to the segment from a to b (a segment of no length is its point).</summary>
+    public static float Segment(float px, float py, float ax, float ay, float bx, float by)
+    {
+        var abx = bx - ax;
+        var aby = by - ay;
+        var len2 = abx * abx + aby * aby;
+        var t = len2 <= 1e-9f ? 0f : Mathf.Clamp01(((px - ax) * abx + (py - ay) * aby) / len2);
+        var dx = px - (ax + abx * t);
+        var dy = py - (ay + aby * t);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
 
     /// <summary>Paints <paramref name="src"/> over <paramref name="dst"/> where a shape covers the pixel by <paramref name="coverage"/>.</summary>
     public static Color Over(Color dst, Color src, float coverage)

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using static Brindlehop.CodeArt;
 
 namespace Brindlehop;
 
@@ -64,13 +65,7 @@ public static class UIStyle
     public static Color Hex(int rgb, float a = 1f) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, a);
 
     /// <summary>The game's atlas, drawn once per host.</summary>
-    public static UIAtlas Atlas => Host.Current.GetService(static _ => new AtlasHolder(BuildAtlas())).Atlas;
-
-    private sealed class AtlasHolder
-    {
-        public readonly UIAtlas Atlas;
-        public AtlasHolder(UIAtlas atlas) => Atlas = atlas;
-    }
+    public static UIAtlas Atlas => CodeArt.Atlas(nameof(UIStyle), BuildAtlas);
 
     // ---- widget helpers ----
 
@@ -277,21 +272,7 @@ public static class UIStyle
         }, 46, 46, 46, 46);
     }
 
-    // ---- drawing ----
-
-    private static float Cover(float d) => Mathf.Clamp01(0.5f - d);
-
-    private static Color Over(Color dst, Color src, float coverage)
-    {
-        var a = Mathf.Clamp01(coverage) * src.a;
-        if (a <= 0f) return dst;
-        var outA = a + dst.a * (1f - a);
-        if (outA <= 0f) return new Color(0f, 0f, 0f, 0f);
-        var r = (src.r * a + dst.r * dst.a * (1f - a)) / outA;
-        var g = (src.g * a + dst.g * dst.a * (1f - a)) / outA;
-        var bl = (src.b * a + dst.b * dst.a * (1f - a)) / outA;
-        return new Color(r, g, bl, outA);
-    }
+    // ---- drawing (coverage, blending, circles and segments are the code-drawn sheets' own, in CodeArt) ----
 
     /// <summary>
     /// A filled shape from its signed distance: a vertical gradient, a purple outline inside the edge, a soft gloss
@@ -317,24 +298,6 @@ public static class UIStyle
         var c = Color.Lerp(outline, fill, inner);
         c.a = cover;
         return c;
-    }
-
-    private static float Circle(float px, float py, float cx, float cy, float r)
-    {
-        var dx = px - cx;
-        var dy = py - cy;
-        return MathF.Sqrt(dx * dx + dy * dy) - r;
-    }
-
-    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
-    {
-        var abx = bx - ax;
-        var aby = by - ay;
-        var len2 = abx * abx + aby * aby;
-        var t = len2 <= 1e-9f ? 0f : Mathf.Clamp01(((px - ax) * abx + (py - ay) * aby) / len2);
-        var dx = px - (ax + abx * t);
-        var dy = py - (ay + aby * t);
-        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     private static float Ellipse(float px, float py, float cx, float cy, float rx, float ry)
