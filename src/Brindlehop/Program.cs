@@ -24,6 +24,7 @@ public static class Program
                 return 0;
             }
             if (cl.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
+            if (cl.NoDrawing && !cl.Headless) return Refuse("--no-drawing needs --headless: a window always draws");
             script = cl.ScriptFile is null ? null : ReadScript(cl.ScriptFile);
         }
         catch (CommandLineException e)
@@ -57,6 +58,7 @@ public static class Program
         if (!cl.Headless) Boot.UseDesktopAudio(options);
         using var host = new Host(options);
         Boot.Register(host);
+        if (cl.NoDrawing) Engine.Rendering.RenderPipeline.For(host).SetBackend(new Engine.Backend.Blank.BlankRenderBackend());
         // A player's shared pictures go to their own Pictures folder; a run with a data folder of its own keeps them
         // beside its save, so scripted runs and tests never write into the user's pictures.
         if (cl.DataDir is null && Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } pictures)

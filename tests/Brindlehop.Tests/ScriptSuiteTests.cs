@@ -126,7 +126,9 @@ public sealed class ScriptSuiteTests
         private (int, string) Game(string? scriptFile, IReadOnlyList<string> args, bool window)
         {
             var all = new List<string> { typeof(Boot).Assembly.Location, "--data-dir", Data, "--shots", Path.Combine(_dir, "shots") };
-            if (!window) all.Add("--headless");
+            // Where a script gets to does not depend on its pixels: headless runs draw nothing, and a script that
+            // lives with the model views of the wardrobe open takes seconds rather than minutes.
+            if (!window) all.AddRange(new[] { "--headless", "--no-drawing" });
             if (scriptFile is not null) all.AddRange(new[] { "--script", scriptFile });
             all.AddRange(args);
             return Start("dotnet", all, window ? display : null, header.Environment);
