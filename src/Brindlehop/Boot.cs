@@ -12,6 +12,8 @@ public static class Boot
     {
         // The game's components are named by scene files before any code touches them.
         Engine.Content.ContentBuilder.RegisterAssembly(typeof(Brindlehop.GameStatics).Assembly);
+        // Scene and template files name the game's layers as they load, before any component of theirs wakes.
+        Brindlehop.GameLayers.EnsureRegistered();
         // Demos register themselves by convention: a static Register(Host) on a class named ...Demo.
         foreach (var type in typeof(Boot).Assembly.GetTypes())
         {
@@ -54,7 +56,7 @@ public static class Boot
     public static void UseDesktopAudio(HostOptions options) => options.OpenSoundDevice = Engine.Backend.RaylibAudio.RaylibSoundDevice.OpenInBackground();
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    public static int RunWindow(Host host, ScriptRunner? script, CommandLine cl)
+    public static int RunWindow(Host host, ScriptRunner? script, CommandLine cl, Func<string, string> scriptShot)
     {
         var options = new WindowRunOptions { MaxFrames = cl.Frames, Title = Program.ProductName };
         var frame = 0;
@@ -75,7 +77,7 @@ public static class Boot
         };
         if (script is not null)
         {
-            script.ScreenshotRequested += options.RequestScreenshot;
+            script.ScreenshotRequested += path => options.RequestScreenshot(scriptShot(path));
             script.FrameLimit = cl.Frames;
             options.StopWhen = () => script.Failed || script.QuitRequested || (cl.Frames <= 0 && script.Finished);
         }

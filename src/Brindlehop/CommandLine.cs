@@ -29,6 +29,8 @@ public sealed class CommandLine
         new("--frames", "N", "stop after N frames (0: no limit)", (c, v) => c.Frames = Int("--frames", v, 0, int.MaxValue)),
         new("--script", "FILE", "feed scripted input from FILE", (c, v) => c.ScriptFile = v),
         new("--screenshot", "FILE", "save the last drawn frame as PNG when the run ends", (c, v) => c.Screenshot = v),
+        new("--shots", "DIR", "where a script's screenshots go (default: the data folder's screenshots)", (c, v) => c.ShotsDir = Folder("--shots", v)),
+        new("--no-drawing", null, "with --headless: draw nothing (a run that only asks where a script gets to; its screenshots come out blank)", (c, _) => c.NoDrawing = true),
         new("--scene", "NAME", "start in the named scene", (c, v) => c.Scene = v),
         new("--demo", "NAME", "start in a demo scene (ui, panels, physics, downloads)", (c, v) => c.Demo = v),
         new("--data-dir", "DIR", "keep the saved game and settings in DIR", (c, v) => c.DataDir = Folder("--data-dir", v)),
@@ -44,6 +46,8 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public string? ScriptFile { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? ShotsDir { get; private set; }
+    public bool NoDrawing { get; private set; }
     public string? Scene { get; private set; }
     public string? Demo { get; private set; }
     public string? Level { get; private set; }

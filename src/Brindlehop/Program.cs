@@ -24,6 +24,7 @@ public static class Program
                 return 0;
             }
             if (cl.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
+            if (cl.NoDrawing && !cl.Headless) return Refuse("--no-drawing needs --headless: a window always draws");
             script = cl.ScriptFile is null ? null : ReadScript(cl.ScriptFile);
         }
         catch (CommandLineException e)
@@ -57,6 +58,7 @@ public static class Program
         if (!cl.Headless) Boot.UseDesktopAudio(options);
         using var host = new Host(options);
         Boot.Register(host);
+        if (cl.NoDrawing) Engine.Rendering.RenderPipeline.For(host).SetBackend(new Engine.Backend.Blank.BlankRenderBackend());
         // A player's shared pictures go to their own Pictures folder; a run with a data folder of its own keeps them
         // beside its save, so scripted runs and tests never write into the user's pictures.
         if (cl.DataDir is null && Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } pictures)
@@ -75,6 +77,7 @@ public static class Program
         host.Scenes.LoadImmediate(first, LoadSceneMode.Single);
 
         var runner = script is null ? null : new ScriptRunner(script, scripted);
+        var shots = cl.ShotsDir ?? Path.Combine(dataDir, "screenshots");
         int code;
         if (cl.Headless)
         {
@@ -82,17 +85,34 @@ public static class Program
             {
                 Frames = cl.Frames,
                 Script = runner,
-                SaveScreenshot = path => Boot.SaveScreenshot(host, path),
+                SaveScreenshot = path => Boot.SaveScreenshot(host, ScriptShot(shots, path)),
             });
             if (cl.Screenshot is { } shot) Boot.SaveScreenshot(host, shot);
         }
         else
         {
-            code = Boot.RunWindow(host, runner, cl);
+            code = Boot.RunWindow(host, runner, cl, path => ScriptShot(shots, path));
         }
+        // A script that stops on the frame limit has not shown what it was written to show: say so, so a suite of
+        // scripts can tell a finished run from one cut short.
+        if (runner is not null && !runner.Failed)
+            Log.Info(runner.Finished ? "Script: finished" : "Script: stopped before its end");
         store.Save();
         Log.Info($"{ProductName} stopped");
         return code;
+    }
+
+    /// <summary>
+    /// Where a script's screenshot goes: a relative name lands inside the run's shots folder, so a script written on
+    /// one machine runs on any other; an absolute one is the script author's own choice and stands.
+    /// </summary>
+    public static string ScriptShot(string shotsDir, string name)
+    {
+        var path = Path.IsPathRooted(name) ? name : Path.Combine(shotsDir, name);
+        // Creating the folder may fail (read-only disk): the save then reports it as one line.
+        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return path;
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

@@ -8,7 +8,10 @@ public sealed class CommandLineTests
     [Fact]
     public void Options_are_read_with_their_values()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "120", "--script", "s.txt", "--screenshot", "o.png", "--data-dir", "d", "--seed", "-7", "--size", "800x600", "--demo", "ui" });
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "120", "--script", "s.txt", "--screenshot", "o.png", "--data-dir", "d", "--seed", "-7", "--size", "800x600", "--demo", "ui",
+            "--shots", "pictures", "--no-drawing" });
+        Assert.Equal("pictures", c.ShotsDir);
+        Assert.True(c.NoDrawing);
         Assert.True(c.Headless);
         Assert.Equal(120, c.Frames);
         Assert.Equal("s.txt", c.ScriptFile);
@@ -47,6 +50,8 @@ public sealed class CommandLineTests
     [InlineData("--size 0x0")]
     [InlineData("--script /nonexistent/script.txt")]
     [InlineData("--bogus")]
+    [InlineData("--no-drawing")]
+    [InlineData("--shots")]
     public void The_executable_refuses_a_bad_line_with_the_message_the_usage_and_exit_2(string line)
     {
         var error = new StringWriter();
@@ -93,5 +98,22 @@ public sealed class CommandLineTests
         var first = Program.FirstScene(host, CommandLine.Parse(new[] { option, name }), out var unknown);
         Assert.Null(unknown);
         Assert.True(host.Scenes.Exists(first));
+    }
+
+    [Fact]
+    public void A_scripts_relative_picture_lands_in_the_shots_folder_and_an_absolute_one_stands()
+    {
+        var shots = Path.Combine(Path.GetTempPath(), "shots-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(Path.Combine(shots, "map", "01.png"), Program.ScriptShot(shots, Path.Combine("map", "01.png")));
+            Assert.True(Directory.Exists(Path.Combine(shots, "map")), "the picture's folder is made for it");
+            var absolute = Path.Combine(Path.GetTempPath(), "elsewhere.png");
+            Assert.Equal(absolute, Program.ScriptShot(shots, absolute));
+        }
+        finally
+        {
+            if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        }
     }
 }

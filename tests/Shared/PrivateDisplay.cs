@@ -22,13 +22,13 @@ public sealed class PrivateDisplay : IDisposable
         _x = x;
     }
 
-    public static PrivateDisplay? TryStart()
+    public static PrivateDisplay? TryStart(string screen = "1024x768x24")
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return null;
         for (var n = 200 + Environment.ProcessId % 300; n < 1000; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 1024x768x24 -nolisten tcp")
+            var p = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 {screen} -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

@@ -6,7 +6,7 @@
 # src/Brindlehop); run from the repository root, e.g.
 #   tests/scripts/fps-memory.sh level --scene VexoGame --level P2L3 --script tests/scripts/fps-memory-level.txt
 #   tests/scripts/fps-memory.sh map --script tests/scripts/fps-memory-map.txt
-# DLL=path runs another build; SHOTS=dir moves the screenshots the script took (/work/wt/shots/mem/*.png) there.
+# DLL=path runs another build; SHOTS=dir keeps the screenshots the script took there.
 label=${1:-run}; shift
 root=$(cd "$(dirname "$0")/../.." && pwd)
 dll="${DLL:-$root/src/Brindlehop/bin/Release/net10.0/Brindlehop.dll}"
@@ -16,7 +16,7 @@ trap 'rm -rf "$data" "$data.log" "$samples"' EXIT
 # A virtual display that fails to open (another run took its number) is tried again, up to three times.
 for attempt in 1 2 3; do
   rm -rf "$data"/*
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" "$@" > "$data.log" 2>&1 &
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --shots "$data/shots" "$@" > "$data.log" 2>&1 &
   pid=""
   for _ in $(seq 200); do
     pid=$(pgrep -n -f "^dotnet $dll --data-dir $data")
@@ -66,4 +66,4 @@ PY
   grep -q "Failed to open display" "$data.log" || break
 done
 sed "s/^/$label: /" "$samples"
-if [ -n "$SHOTS" ]; then mkdir -p "$SHOTS" && mv /work/wt/shots/mem/*.png "$SHOTS"/ 2>/dev/null; fi
+if [ -n "$SHOTS" ]; then mkdir -p "$SHOTS" && mv "$data"/shots/*.png "$SHOTS"/ 2>/dev/null; fi

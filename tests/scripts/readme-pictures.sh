@@ -2,7 +2,8 @@
 # Takes the README's pictures again: the menu and map, a level of each pack and a level complete with its picture,
 # each in the window under Xvfb at 1280x720, and writes them at half size into OUT (default: docs/ of this repository).
 # Usage: tests/scripts/readme-pictures.sh [OUT]
-# The screenshot names in the scripts are relative: each run writes them in a scratch folder it then moves them from.
+# The screenshot names in the scripts are relative: each run writes them into a scratch folder (--shots) they are then
+# taken from.
 set -e
 REPO=$(cd "$(dirname "$0")/../.." && pwd)
 OUT=$(mkdir -p "${1:-$REPO/docs}" && cd "${1:-$REPO/docs}" && pwd)
@@ -17,7 +18,7 @@ run() {
     for try in 1 2 3; do
         rm -rf "$WORK/$data"
         if (cd "$WORK" && xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --no-build --project "$REPO/src/Brindlehop" -- \
-            --size 1280x720 --data-dir "$WORK/$data" --script "$REPO/tests/scripts/$script" "$@" > "$WORK/$data.log" 2>&1); then
+            --size 1280x720 --data-dir "$WORK/$data" --shots "$WORK" --script "$REPO/tests/scripts/$script" "$@" > "$WORK/$data.log" 2>&1); then
             return 0
         fi
         echo "run $data failed (try $try), see its log:" >&2

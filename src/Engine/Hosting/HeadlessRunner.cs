@@ -29,6 +29,7 @@ public static class HeadlessRunner
                 break;
             }
             o.Script?.BeforeFrame();
+            AwaitAnswers(host);
             host.Step(o.FrameTime);
             if (pendingShot is not null)
             {
@@ -40,5 +41,18 @@ public static class HeadlessRunner
             if (o.Frames <= 0 && o.Script is { Finished: true }) break;
         }
         return o.Script?.Failed == true ? 1 : 0;
+    }
+
+    /// <summary>
+    /// A headless run keeps its own time, so an answer from the network would land after however many frames the
+    /// machine ran meanwhile: a scripted run would tap a menu that is not up yet on a fast machine. Each frame
+    /// first waits for the answers already asked for (each request is bounded by the service's own timeout), so
+    /// they land in the next frame, as from a server that answers at once.
+    /// </summary>
+    private static void AwaitAnswers(Host host)
+    {
+        var http = host.Http;
+        var until = DateTime.UtcNow + http.Timeout + TimeSpan.FromSeconds(5);
+        while (http.InFlight > 0 && DateTime.UtcNow < until) Thread.Sleep(1);
     }
 }

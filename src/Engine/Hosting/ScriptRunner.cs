@@ -17,6 +17,8 @@ public sealed class ScriptRunner
     private int _waitFrames;
     private Func<bool>? _waitCondition;
     private int _waitLimit;
+    // What the current wait is for, so a timed-out run says which line stopped it.
+    private string _waitingFor = "";
     private readonly Queue<Action> _steps = new();
 
     /// <summary>Finds the screen point of an object (a widget's centre, or a world object through the main camera).</summary>
@@ -135,7 +137,7 @@ public sealed class ScriptRunner
             if (_waitCondition()) { _waitCondition = null; }
             else if (--_waitLimit <= 0)
             {
-                Fail("timed out waiting");
+                Fail($"timed out waiting for {_waitingFor}");
                 _waitCondition = null;
             }
             else return;
@@ -233,6 +235,7 @@ public sealed class ScriptRunner
                     if ((c.Length > 2 ? Frames(c[2], "waitfor") : DefaultWaitLimit) is not { } limit) return;
                     _waitLimit = limit;
                     _waitCondition = () => FindIncludingInactive(name) is not null;
+                    _waitingFor = $"'{name}' to exist";
                     break;
                 }
                 case "waitactive":
@@ -241,6 +244,7 @@ public sealed class ScriptRunner
                     if ((c.Length > 2 ? Frames(c[2], "waitactive") : DefaultWaitLimit) is not { } limit) return;
                     _waitLimit = limit;
                     _waitCondition = () => GameObject.Find(name) is not null;
+                    _waitingFor = $"'{name}' to be active";
                     break;
                 }
                 case "screenshot":

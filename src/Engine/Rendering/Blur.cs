@@ -22,6 +22,8 @@ public sealed class Blur : Behaviour, IImageEffect
 
     private Material? _material;
 
+    bool IImageEffect.writesOnlyItsDestination => true;
+
     public void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         var shift = Math.Clamp(downsample, 0, 8);

@@ -18,6 +18,12 @@ public interface IImageEffect
     /// draws straight into its target. Asked once as the camera renders.
     /// </summary>
     bool runsThisFrame => true;
+
+    /// <summary>
+    /// True for an effect that writes nothing but its destination and temporaries and keeps nothing between frames,
+    /// so its work may be drawn later, or not at all when nobody looks at the screen.
+    /// </summary>
+    bool writesOnlyItsDestination => false;
 }
 
 /// <summary>

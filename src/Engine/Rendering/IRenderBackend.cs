@@ -66,6 +66,15 @@ public interface IRenderBackend : IDisposable
     /// </summary>
     void Blit(Texture source, RenderTexture? target, PixelRect destination, Material? material);
 
+    /// <summary>
+    /// Between these calls every piece of work, on whatever texture, ends on the screen (a camera drawing through
+    /// image effects that write nothing else): a device that draws the screen only when it is read may keep all of
+    /// it for then. Devices that draw at once ignore them.
+    /// </summary>
+    void BeginScreenBound() { }
+
+    void EndScreenBound() { }
+
     /// <summary>A rectangle of a target as an image, y up; pixels outside the target read as transparent black.</summary>
     Image ReadPixels(RenderTexture? source, PixelRect rect);
 }

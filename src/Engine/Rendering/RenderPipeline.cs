@@ -406,6 +406,23 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
             if (cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
                 CopyRegion(target, viewport, effectSource);
         }
+        // A camera whose effects only pass its picture on to the screen may be drawn, effects and all, when the
+        // screen is read: a headless run then pays for a blurred backdrop only in the frames it looks at.
+        var screenBound = effectSource is not null && target is null && _effects.TrueForAll(e => e.writesOnlyItsDestination);
+        if (screenBound) b.BeginScreenBound();
+        try
+        {
+            DrawThroughEffects(cam, b, target, viewport, drawTarget, drawViewport, effectSource);
+        }
+        finally
+        {
+            if (screenBound) b.EndScreenBound();
+        }
+    }
+
+    private void DrawThroughEffects(Camera cam, IRenderBackend b, RenderTexture? target, PixelRect viewport, RenderTexture? drawTarget,
+        PixelRect drawViewport, RenderTexture? effectSource)
+    {
 
         BuildPass(cam, drawTarget, drawViewport);
         Cull(cam, _pass.View);

@@ -178,12 +178,27 @@ public sealed class HttpService : IDisposable
             request.Deliver(_queue, HttpResponse.Failure("the HTTP service was disposed", cancelled: true));
             return request;
         }
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(() => RunAsync(request, build));
         return request;
     }
 
-    private async Task RunAsync(HttpRequest request, Func<HttpRequestMessage> build) =>
-        request.Deliver(_queue, await FetchAsync(request, build).ConfigureAwait(false));
+    private int _inFlight;
+
+    /// <summary>Requests sent whose answer is not yet on the main thread's queue.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
+
+    private async Task RunAsync(HttpRequest request, Func<HttpRequestMessage> build)
+    {
+        try
+        {
+            request.Deliver(_queue, await FetchAsync(request, build).ConfigureAwait(false));
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
+    }
 
     private async Task<HttpResponse> FetchAsync(HttpRequest request, Func<HttpRequestMessage> build)
     {

@@ -33,4 +33,31 @@ public sealed class HeadlessRunnerTests
         Assert.Equal(0, code);
         Assert.Equal(expectedFrames, counter.Frames);
     }
+
+    private sealed class AsksOnce : Behaviour
+    {
+        public string Url = "";
+        public int Frames;
+        public int AnsweredAt = -1;
+
+        protected internal override void Update()
+        {
+            if (Frames++ == 0) Host.Current.Http.Get(Url, _ => AnsweredAt = Frames);
+        }
+    }
+
+    [Fact]
+    public void An_answer_asked_for_lands_in_the_next_frames_however_long_the_server_takes()
+    {
+        using var server = new Engine.Tests.Services.LoopbackHttpServer();
+        using var host = TestHost.Create();
+        var asker = new GameObject("Asker").AddComponent<AsksOnce>();
+        asker.Url = server.Url("/slow");
+
+        // A 400 ms answer would come after thousands of headless frames if the run did not wait for it.
+        HeadlessRunner.Run(host, new HeadlessRunOptions { Frames = 5 });
+
+        Assert.InRange(asker.AnsweredAt, 1, 3);
+        Assert.Equal(0, host.Http.InFlight);
+    }
 }

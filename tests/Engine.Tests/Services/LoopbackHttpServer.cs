@@ -105,6 +105,12 @@ internal sealed class LoopbackHttpServer : IDisposable
             res.RedirectLocation = n == 0 ? "/text" : $"/hops/{n - 1}";
             body = Array.Empty<byte>();
         }
+        else if (path == "/slow")
+        {
+            // An answer that takes longer than many headless frames.
+            Thread.Sleep(400);
+            body = Encoding.UTF8.GetBytes(Greeting);
+        }
         else if (path == "/range")
         {
             body = Encoding.ASCII.GetBytes(ctx.Request.Headers["Range"] ?? "none");

@@ -86,7 +86,7 @@ public sealed class ComponentPlacementTests(ITestOutputHelper output)
         {
             h.ComponentCensus = census;
             h.TemplateCensus = templates;
-            Engine.Rendering.RenderPipeline.For(h).SetBackend(new BlankRenderBackend());
+            Engine.Rendering.RenderPipeline.For(h).SetBackend(new Engine.Backend.Blank.BlankRenderBackend());
         }
         Host.StaticsReset += Join;
         try

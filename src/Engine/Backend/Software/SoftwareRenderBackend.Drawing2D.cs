@@ -8,11 +8,11 @@ public sealed partial class SoftwareRenderBackend
 {
     public void Draw2D(RenderTexture? target, DrawList2D list, TextMeasurer text, Vector2 origin)
     {
-        if (target is null && DeferScreen)
+        if (Records(target))
         {
             var copy = _listPool.Count > 0 ? _listPool.Pop() : new DrawList2D();
             copy.Commands.AddRange(list.Commands);
-            _deferred.Add(new Deferred { List = copy, Text = text, Origin = origin });
+            _deferred.Add(new Deferred { Target = target, List = copy, Text = text, Origin = origin });
             return;
         }
         Draw2DNow(target, list, text, origin);

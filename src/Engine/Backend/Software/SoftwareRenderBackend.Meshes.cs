@@ -15,7 +15,7 @@ public sealed partial class SoftwareRenderBackend
 
     public void DrawMeshes(CameraPass pass, IReadOnlyList<MeshDraw> draws)
     {
-        if (pass.Target is null && DeferScreen)
+        if (Records(pass.Target))
         {
             // The pipeline reuses its pass and draw list: keep copies for the replay.
             var copy = _passPool.Count > 0 ? _passPool.Pop() : new CameraPass();

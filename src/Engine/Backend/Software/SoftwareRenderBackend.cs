@@ -25,9 +25,13 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
     /// </summary>
     public bool DeferScreen { get; set; } = true;
 
-    /// <summary>One piece of recorded screen work: a mesh pass, a 2-D list, or anything else as a call.</summary>
+    /// <summary>
+    /// One piece of recorded work: a mesh pass, a 2-D list, a clear, or anything else as a call. Its target is the
+    /// screen, or a texture drawn on the way to it (the picture a blurred camera hands to its effect).
+    /// </summary>
     private struct Deferred
     {
+        public RenderTexture? Target;
         public Action? Call;
         public CameraPass? Pass;
         public List<MeshDraw>? Draws;
@@ -46,14 +50,53 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
     private readonly Stack<List<MeshDraw>> _drawsPool = new();
     private readonly Stack<DrawList2D> _listPool = new();
 
+    // Inside a screen-bound stretch work on textures is recorded too; the textures it wrote are kept here, and
+    // work drawn at once on any texture first draws everything recorded, so each texture sees its work in order.
+    private int _screenBound;
+    private readonly HashSet<RenderTexture> _recordedTargets = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Textures written by recorded work not yet drawn (for tests of the recording).</summary>
+    internal int RecordedTextureCount => _recordedTargets.Count;
+
+    public void BeginScreenBound()
+    {
+        if (DeferScreen) _screenBound++;
+    }
+
+    public void EndScreenBound()
+    {
+        if (_screenBound > 0) _screenBound--;
+    }
+
+    /// <summary>True when work on <paramref name="target"/> is to be recorded; false when it is drawn now.</summary>
+    private bool Records(RenderTexture? target)
+    {
+        if (!DeferScreen) return false;
+        if (target is null) return true;
+        if (_screenBound > 0)
+        {
+            _recordedTargets.Add(target);
+            return true;
+        }
+        DrawRecordedTextures();
+        return false;
+    }
+
+    /// <summary>Draws what was recorded before work that reads or writes a texture now.</summary>
+    private void DrawRecordedTextures()
+    {
+        if (_recordedTargets.Count > 0) FlushScreen();
+    }
+
     private void OnScreen(RenderTexture? target, Action draw)
     {
-        if (target is null && DeferScreen) _deferred.Add(new Deferred { Call = draw });
+        if (Records(target)) _deferred.Add(new Deferred { Target = target, Call = draw });
         else draw();
     }
 
     private void FlushScreen()
     {
+        _recordedTargets.Clear();
         if (_deferred.Count == 0) return;
         _running.Clear();
         _running.AddRange(_deferred);
@@ -61,9 +104,9 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
         foreach (var op in _running)
         {
             if (op.Call is not null) op.Call();
-            else if (op.IsClear) ClearNow(null, op.Viewport, op.ClearColor, op.ClearDepth, op.Colour);
+            else if (op.IsClear) ClearNow(op.Target, op.Viewport, op.ClearColor, op.ClearDepth, op.Colour);
             else if (op.Pass is not null) DrawMeshesNow(op.Pass, op.Draws!);
-            else if (op.List is not null) Draw2DNow(null, op.List, op.Text!, op.Origin);
+            else if (op.List is not null) Draw2DNow(op.Target, op.List, op.Text!, op.Origin);
         }
         Recycle(_running);
         _running.Clear();
@@ -74,6 +117,7 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
     {
         Recycle(_deferred);
         _deferred.Clear();
+        _recordedTargets.Clear();
     }
 
     private void Recycle(List<Deferred> ops)
@@ -110,6 +154,7 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         DropDeferred();
+        _screenBound = 0;
         if (screenWidth != _screen.Width || screenHeight != _screen.Height)
             _screen = new Surface(Math.Max(1, screenWidth), Math.Max(1, screenHeight), true);
     }
@@ -131,6 +176,7 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
 
     public void ReleaseTarget(RenderTexture texture)
     {
+        DrawRecordedTextures();
         _targets.Remove(texture);
         texture.created = false;
     }
@@ -162,8 +208,8 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
 
     public void Clear(RenderTexture? target, PixelRect viewport, bool color, bool depth, Color clearColor)
     {
-        if (target is null && DeferScreen)
-            _deferred.Add(new Deferred { IsClear = true, Viewport = viewport, ClearColor = color, ClearDepth = depth, Colour = clearColor });
+        if (Records(target))
+            _deferred.Add(new Deferred { Target = target, IsClear = true, Viewport = viewport, ClearColor = color, ClearDepth = depth, Colour = clearColor });
         else ClearNow(target, viewport, color, depth, clearColor);
     }
 
@@ -183,6 +229,7 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
     public Image ReadPixels(RenderTexture? source, PixelRect rect)
     {
         if (source is null) FlushScreen();
+        else DrawRecordedTextures();
         var s = SurfaceOf(source);
         var img = new Image(Math.Max(1, rect.width), Math.Max(1, rect.height));
         for (var j = 0; j < rect.height; j++)
@@ -211,6 +258,14 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
 
     public void Blit(Texture source, RenderTexture? target, PixelRect destination, Material? material)
     {
+        if (_screenBound > 0 && Records(target))
+        {
+            // The source is drawn by work recorded before this, so it is read when the recording is drawn; the
+            // material's values change between passes (a blur's direction), so they are copied now.
+            var kept = material is null ? null : new Material(material);
+            _deferred.Add(new Deferred { Target = target, Call = () => BlitRecorded(source, target, destination, kept) });
+            return;
+        }
         var src = SamplerOf(source);
         if (src.IsEmpty) return;
         // Reading and writing the same surface would smear, and a deferred screen blit must not see the
@@ -220,6 +275,15 @@ public sealed partial class SoftwareRenderBackend : IRenderBackend
         int sw = source.width, sh = source.height;
         var mat = target is null && DeferScreen && material is not null ? new Material(material) : material;
         OnScreen(target, () => BlitNow(src, sw, sh, target, destination, mat));
+    }
+
+    private void BlitRecorded(Texture source, RenderTexture? target, PixelRect destination, Material? material)
+    {
+        var src = SamplerOf(source);
+        if (src.IsEmpty) return;
+        if (ReferenceEquals(source, target))
+            src = new Sampler((Color32[])src.Pixels!.Clone(), src.Width, src.Height, source.filterMode, source.wrapMode);
+        BlitNow(src, source.width, source.height, target, destination, material);
     }
 
     private void BlitNow(Sampler src, int sourceWidth, int sourceHeight, RenderTexture? target, PixelRect destination, Material? material)

@@ -1,15 +1,15 @@
-using Engine;
 using Engine.Imaging;
 using Engine.Rendering;
 
-namespace Brindlehop.Tests.Placement;
+namespace Engine.Backend.Blank;
 
 /// <summary>
-/// A drawing device that draws nothing: what the game makes does not depend on its pixels, and the census plays
-/// every level to its end, where the software rasteriser would draw the level-complete blur frame after frame.
-/// What is read back is a clear picture of the size asked for.
+/// A drawing device that draws nothing, for headless runs that only ask where the game gets to (a census of what
+/// it makes, a suite of scripts played to their ends): what happens does not depend on pixels, and the software
+/// rasteriser would otherwise draw every model view and blurred backdrop frame after frame. What is read back is
+/// a clear picture of the size asked for.
 /// </summary>
-internal sealed class BlankRenderBackend : IRenderBackend
+public sealed class BlankRenderBackend : IRenderBackend
 {
     public bool IsHeadless => true;
     public int ScreenWidth { get; private set; } = 1;
