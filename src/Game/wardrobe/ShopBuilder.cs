@@ -63,17 +63,8 @@ public static class ShopBuilder
         var viewRoot = alerts.GetComponentInParent<UIRoot>();
         // The backdrop, the wardrobe's room, has a model view of its own under the slots' one, first in the panel:
         // the openings zoom it (it rests at 1.155 times its size) while the items stay where their prices are.
-        var backdrop = UITools.AddChild<UIModelView>(root);
-        backdrop.name = "Backdrop";
-        backdrop.SetDimensions(1280, 720);
-        backdrop.depth = -11;
-        backdrop.model = room;
-        backdrop.modelLayer = WardrobeLayers.Messages;
-        backdrop.orthographic = true;
-        backdrop.orthographicSize = 360f / PixelsPerUnit;
-        backdrop.cameraOffset = new Vector3(0f, 0f, -30f);
+        var backdrop = StageView(root, "Backdrop", -11, room, viewRoot);
         backdrop.background = UIStyle.Hex(0xD9C8F5);
-        if (viewRoot != null) backdrop.SetAnchor(viewRoot.transform);
         var zoom = backdrop.gameObject.AddComponent<Animation>();
         zoom.playAutomatically = false;
         foreach (var path in new[] { "wardrobe/clips/ShopBackgroundZoomIn", "wardrobe/clips/ShopBackgroundZoomOut" })
@@ -81,16 +72,7 @@ public static class ShopBuilder
         backdrop.transform.localScale = Vector3.one * Shop.BackdropScale;
         // The stage is shown through a model view at the bottom of the shop's panel: the shop covers the menus'
         // own interface, and its prices and buttons draw over the models.
-        var view = UITools.AddChild<UIModelView>(root);
-        view.name = "ShopView";
-        view.SetDimensions(1280, 720);
-        view.depth = -10;
-        view.model = stage;
-        view.modelLayer = WardrobeLayers.Messages;
-        view.orthographic = true;
-        view.orthographicSize = 360f / PixelsPerUnit;
-        view.cameraOffset = new Vector3(0f, 0f, -30f);
-        if (viewRoot != null) view.SetAnchor(viewRoot.transform);
+        var view = StageView(root, "ShopView", -10, stage, viewRoot);
         // On a window narrower than the design the whole shop shrinks to fit (it has the window to itself), and the
         // stage and the room behind it are seen from further away by as much.
         shop.gameObject.AddComponent<WidthFitShrink>().sideClearance = 0f;
@@ -422,6 +404,22 @@ public static class ShopBuilder
         _ = bounce;
         holder.transform.localScale = Vector3.zero;
         return anim;
+    }
+
+    /// <summary>A full-window model view of part of the stage, seen straight on as the slots are laid out.</summary>
+    private static UIModelView StageView(GameObject root, string name, int depth, GameObject model, UIRoot? viewRoot)
+    {
+        var view = UITools.AddChild<UIModelView>(root);
+        view.name = name;
+        view.SetDimensions(1280, 720);
+        view.depth = depth;
+        view.model = model;
+        view.modelLayer = WardrobeLayers.Messages;
+        view.orthographic = true;
+        view.orthographicSize = 360f / PixelsPerUnit;
+        view.cameraOffset = new Vector3(0f, 0f, -30f);
+        if (viewRoot != null) view.SetAnchor(viewRoot.transform);
+        return view;
     }
 
     // ---- the stage ----
