@@ -102,7 +102,9 @@ internal sealed class DrawBatcher
     private readonly List<Group> _groups = new();
     private int _groupCount;
     private readonly List<int> _groupOf = new();
-    private readonly List<MeshDraw> _out = new();
+    // The gathered draws are written here and handed back in place of the list they came in, which becomes the next
+    // pass's: each draw is copied once, and neither list is emptied draw by draw.
+    private List<MeshDraw> _out = new();
     private readonly Dictionary<StaticKey, Merged> _merged = new();
     private readonly List<StaticKey> _evict = new();
     private readonly Dictionary<int, Stack<Matrix4x4[]>> _spareMatrices = new();
@@ -172,10 +174,13 @@ internal sealed class DrawBatcher
 
     private static bool IsSettled(Renderer r, int frame) => r.BatchSince >= 0 && frame - r.BatchSince >= r.BatchSettle;
 
-    /// <summary>Rewrites <paramref name="draws"/> in place with the gathered draws.</summary>
-    public void Batch(List<MeshDraw> draws, int frame)
+    /// <summary>
+    /// The gathered draws of <paramref name="draws"/>: the same list when nothing gathers, else a list of the batcher's,
+    /// which then keeps <paramref name="draws"/> for its next pass (the caller must not use it again).
+    /// </summary>
+    public List<MeshDraw> Batch(List<MeshDraw> draws, int frame)
     {
-        if (draws.Count < 2) return;
+        if (draws.Count < 2) return draws;
         _stateOf.Clear();
         _stateIds.Clear();
         _states.Clear();
@@ -255,7 +260,7 @@ internal sealed class DrawBatcher
             if (group.Draws.Count > 1) any = true;
             _groupOf.Add(g);
         }
-        if (!any) return;
+        if (!any) return draws;
 
         _out.Clear();
         foreach (var g in _staticGroups.Values)
@@ -298,9 +303,9 @@ internal sealed class DrawBatcher
                 _out.Add(first);
             }
         }
-        draws.Clear();
-        draws.AddRange(_out);
-        _out.Clear();
+        var gathered = _out;
+        _out = draws;
+        return gathered;
     }
 
     private int NewGroup(bool isStatic, int first)

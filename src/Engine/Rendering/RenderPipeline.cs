@@ -427,7 +427,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         BuildPass(cam, drawTarget, drawViewport);
         Cull(cam, _pass.View);
         // Without a depth buffer opaque draws cover each other in their order: gathering them would change the picture.
-        if (Batching && (drawTarget is null || drawTarget.depth > 0)) _batcher.Batch(_draws, FramesRendered);
+        if (Batching && (drawTarget is null || drawTarget.depth > 0)) _draws = _batcher.Batch(_draws, FramesRendered);
         Camera.RaisePreRender(cam);
         cam.gameObject.SendMessage("OnPreRender", null, SendMessageOptions.DontRequireReceiver);
 
@@ -603,7 +603,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     public IReadOnlyList<MeshDraw> GatheredDrawsFor(Camera cam)
     {
         Cull(cam, cam.worldToCameraMatrix);
-        if (Batching) _batcher.Batch(_draws, FramesRendered);
+        if (Batching) _draws = _batcher.Batch(_draws, FramesRendered);
         return _draws.ToArray();
     }
 
