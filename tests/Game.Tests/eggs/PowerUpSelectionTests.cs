@@ -106,6 +106,24 @@ public sealed class PowerUpSelectionTests
     }
 
     [Fact]
+    public void A_power_up_dearer_than_the_eggs_held_says_how_many_are_missing()
+    {
+        using var s = new Screen(12, "");
+        var root = Engine.UI.UIRoot.Create("UI Root", 720, 1280);
+        var shortage = EconomyPanels.BuildNeedMoreEggs(root.gameObject);
+        var shield = s.Buttons["shield"];
+        shield.data!.cost = 30;
+        s.Press("shield");
+        s.Popup.Show();
+        s.Popup.OnGainFocus();
+        s.Popup.BuyButtonPress();
+        s.Rig.Host.Tick();
+        Assert.True(shortage.isActive, "the buy press said nothing");
+        Assert.StartsWith("18 more eggs needed!", shortage.messageText!.text);
+        Assert.Equal(12, s.Rig.F.GetEggCurrency());
+    }
+
+    [Fact]
     public void Buttons_show_the_uses_owned_or_the_buy_badge()
     {
         using var s = new Screen(50, "shield=3");

@@ -84,7 +84,8 @@ public sealed class FlowLookTests
         var closed = Centre(rig, "clouds-closed");
         Assert.True(closed.R > 230 && closed.G > 230 && closed.B > 230, $"the clouds are white in the middle, not {closed}");
         rig.Host.TickSeconds(2.5f);
-        var parted = Centre(rig, "clouds-parted-with-tip", 0.5f, 0.6f);
+        // Over the level's picture, on its grass (its eggs stand down the middle).
+        var parted = Centre(rig, "clouds-parted-with-tip", 0.35f, 0.5f);
         Assert.NotEqual(closed, parted);
         Assert.Equal(Engine.Localization.LocalizationManager.GetTranslation("LevelTips/P1L3") + " ", rig.Screen.tipPanel!._label!.text);
         Assert.Equal(1f, rig.Screen.tipPanel._panel!.alpha, 2);

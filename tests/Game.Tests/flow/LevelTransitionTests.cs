@@ -74,7 +74,9 @@ public sealed class LevelTransitionTests
         Assert.False(rig.Screen.ScreenRoot!.activeSelf);
         Assert.True(rig.Screen.levelScreenShot!.activeSelf);
         Assert.Equal(extraImage, rig.Screen.P1L5_LoadingImage!.activeSelf);
-        Assert.Contains(rig.Log.Of(LogLevel.Warning), l => l == "Couldn't find screenshot for: LevelScreenshots/" + level);
+        // Behind the clouds, the level's own picture.
+        Assert.DoesNotContain(rig.Log.Of(LogLevel.Warning), l => l.StartsWith("Couldn't find screenshot", StringComparison.Ordinal));
+        Assert.Same(Resources.Load<Engine.Rendering.Texture2D>(TransitionScreen.LevelScreenshotsFolder + level), rig.Screen.screenshotMeshRenderer!.texture);
         Assert.True(rig.Host.TickUntil(() => rig.Arrived(TransitionScreen.GoBetweenScene), 400));
         var anim = rig.Screen.cloudAnimation!;
         var minimum = anim.GetClip(TransitionScreen.CloudsFlyIn)!.length + 0.5f + 0.1f + 0.01f + anim.GetClip(TransitionScreen.CloudsParting)!.length + 4f;

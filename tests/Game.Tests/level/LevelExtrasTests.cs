@@ -207,6 +207,29 @@ public sealed class LevelExtrasTests
         Assert.Equal(before, Rings());
     }
 
+    [Fact]
+    public void The_tree_levels_cow_walks_clear_of_the_bell_post()
+    {
+        using var rig = LevelRig.Start("P1L7");
+        var post = GameObject.Find("Cow1Bell")!.transform.Find("Post")!.GetComponent<Engine.Rendering.Renderer>()!;
+        var cow = EngineObject.FindObjectsOfType<ObstacleSplineFollower>().Single(f => f.gameObject.name == "Cow1");
+        var closest = float.MaxValue;
+        // Two walks to and fro, measuring the gap on the ground between the cow's boxes and the post's.
+        for (var i = 0; i < 14 * 30; i++)
+        {
+            rig.Host.Tick();
+            var b = post.bounds;
+            foreach (var r in cow.GetComponentsInChildren<Engine.Rendering.Renderer>())
+            {
+                var a = r.bounds;
+                var dx = MathF.Max(0f, MathF.Max(a.min.x - b.max.x, b.min.x - a.max.x));
+                var dz = MathF.Max(0f, MathF.Max(a.min.z - b.max.z, b.min.z - a.max.z));
+                closest = MathF.Min(closest, MathF.Sqrt(dx * dx + dz * dz));
+            }
+        }
+        Assert.True(closest > 0.75f, "the cow comes within " + closest + " of the bell post");
+    }
+
     private const string LevelBuilderBellSound = "CowBell";
 
     [Theory]

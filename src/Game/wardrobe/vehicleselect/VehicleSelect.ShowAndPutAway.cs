@@ -1,11 +1,8 @@
 using System.Collections;
 using Engine;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.Tweening;
-using Engine.UI;
 using LevelSelect;
-using SimpleSettings;
 
 namespace Brindlehop;
 
