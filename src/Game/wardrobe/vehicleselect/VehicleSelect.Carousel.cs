@@ -64,7 +64,7 @@ public partial class VehicleSelect
 
     public IEnumerator IntroTransition()
     {
-        var t = _introTime;
+        var t = transitiontime;
         if (scrollView != null) scrollView.centerOnChild = false;
         firstVehicleReady = false;
         while (holders.Count == 0 && _initCars != null && !_initCars.Finished) yield return Wait.NextFrame;

@@ -132,7 +132,7 @@ public partial class VehicleSelect : TAlertSingleton<VehicleSelect>
     private bool _firstRun = true;
     private Routine? _initCars;
     private Routine? _playFade;
-    private float _introTime = 0.25f;
+    private float transitiontime = 0.25f;
 
     private static SavedDataObject? Saved => SavedDataObject.InstanceIsNull ? null : SavedDataObject.Instance;
     private static LevelDataStore? Catalogue => LevelDataStore.InstanceIsNull ? null : LevelDataStore.Instance;
@@ -175,7 +175,7 @@ public partial class VehicleSelect : TAlertSingleton<VehicleSelect>
     private IEnumerator WaitForSettings()
     {
         while (!SimpleSettingsController.AllReady()) yield return Wait.NextFrame;
-        _introTime = SimpleSettingsController.GetSettingsFloat("VSZoomTime", "general", 0.25f);
+        transitiontime = SimpleSettingsController.GetSettingsFloat("VSZoomTime", "general", 0.25f);
         buybusy = false;
     }
 
