@@ -32,14 +32,28 @@ public class SimpleSettingsController : Behaviour
             Sheets = null;
             allReady = false;
             NumSheetsReady = 0;
+            _kept = null;
         });
     }
+
+    // The store that survives scene changes. A scene carrying a store of its own, loaded while one lives (the first
+    // scene loaded again, a demo scene after it), would otherwise add another for good, its sheets read again each time.
+    private static SimpleSettingsController? _kept;
 
     protected override void Awake()
     {
         if (wakeupdone) return;
+        if (KeepInScene && _kept != null && _kept != this && !_kept.IsDestroyed)
+        {
+            DestroyImmediate(gameObject);
+            return;
+        }
         if (Brindlehop.BuildInfo.IsDevelopment) Log.Info("************* SimpleSettingsSheet AWAKE!!");
-        if (KeepInScene) DontDestroyOnLoad(gameObject);
+        if (KeepInScene)
+        {
+            DontDestroyOnLoad(gameObject);
+            _kept = this;
+        }
         Sheets = GetComponentsInChildren<SimpleSettingsSheet>();
         NumSheetsReady = 0;
         allReady = false;

@@ -125,6 +125,24 @@ public sealed class SplashTests
     }
 
     [Fact]
+    public void Loading_the_first_scene_again_keeps_the_one_settings_store_it_made()
+    {
+        using var host = Engine.Hosting.TestHost.Create();
+        using var log = new DataLog();
+        host.Scenes.LoadImmediate("splashscreen", LoadSceneMode.Single);
+        host.Tick(3);
+        var sheets = SimpleSettings.SimpleSettingsController.GetAllSheets();
+        for (var i = 0; i < 3; i++)
+        {
+            host.Scenes.LoadImmediate("splashscreen", LoadSceneMode.Single);
+            host.Tick(3);
+        }
+        Assert.Single(RuntimeMemory.Loaded<SimpleSettings.SimpleSettingsController>());
+        Assert.Same(sheets, SimpleSettings.SimpleSettingsController.GetAllSheets());
+        Assert.All(sheets, s => Assert.False(s.IsDestroyed));
+    }
+
+    [Fact]
     public void The_first_scene_carries_the_transition_screen_and_the_splash_with_its_camera()
     {
         using var host = Engine.Hosting.TestHost.Create();

@@ -9,6 +9,29 @@ public sealed class MenuScreenShapeTests
 {
     private static float X(string name) => EngineObject.FindObjectsOfType<Transform>(true).First(t => t.name == name).localPosition.x;
 
+    [Fact]
+    public void A_menu_left_keeps_no_settings_listener_holding_its_icons()
+    {
+        // The header icons' listener went only at the next settings reload: each menu built and left stayed whole
+        // in memory behind it for as long as the sheets did not reload.
+        using var rig = MenuRig.Start(width: 2560, height: 1080);
+        rig.Host.Tick(3);
+        Assert.NotEmpty(Icons());
+        rig.Host.Scenes.UnloadAsync("MainMenu");
+        rig.Host.Tick(5);
+        Assert.Empty(Icons());
+    }
+
+    /// <summary>The header icons the settings listeners hold.</summary>
+    private static IEnumerable<iphoneXFixIcons> Icons()
+    {
+        var field = typeof(SimpleSettings.SimpleSettingsController).GetField("SettingsChanged",
+            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
+        foreach (var d in (field!.GetValue(null) as Delegate)?.GetInvocationList() ?? [])
+            foreach (var f in d.Target?.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic) ?? [])
+                if (f.GetValue(d.Target) is iphoneXFixIcons icons) yield return icons;
+    }
+
     // window, → play button's column, the back button, the egg tally, the menu root's design width: the play column
     // keeps with the menu's set on a wide window, the back button and the tally go out to the window's corners
     [Theory]

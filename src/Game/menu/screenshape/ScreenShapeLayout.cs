@@ -64,10 +64,22 @@ public static class ScreenShapeLayout
         var icons = go.AddComponent<iphoneXFixIcons>();
         void Check()
         {
-            if (!EngineObject.IsAlive(icons)) SimpleSettingsController.SettingsChanged -= Check;
+            if (!EngineObject.IsAlive(icons)) Drop();
             else icons.UpdateValues();
         }
+        // The sheets may never reload: left to the next reload alone, the listener kept the whole menu the icons were
+        // part of, once for every time the menu was built. A scene going away that took the icons with it lets go too.
+        void Unloaded(Scene _)
+        {
+            if (!EngineObject.IsAlive(icons)) Drop();
+        }
+        void Drop()
+        {
+            SimpleSettingsController.SettingsChanged -= Check;
+            SceneManager.sceneUnloaded -= Unloaded;
+        }
         SimpleSettingsController.SettingsChanged += Check;
+        SceneManager.sceneUnloaded += Unloaded;
         return icons;
     }
 }
