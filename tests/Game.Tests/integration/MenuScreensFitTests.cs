@@ -119,6 +119,42 @@ public sealed class MenuScreensFitTests
         Done(problems);
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Vehicle_select_with_a_locked_and_an_unusable_vehicle_fits_the_window(int w, int h)
+    {
+        using var rig = MenuRig.Start(width: w, height: h, beforeMenu: _ =>
+        {
+            var s = SavedDataObject.Instance!;
+            s.playerdata.appData.LevelScores["SCORE_P1L1"] = 100;
+            s.UnlockLevel("P1L1");
+        }, moreSheets: "ottrim");
+        if (ShotFolder is not null) RenderPipeline.UseHeadless(rig.Host);
+        rig.WaitForFirstScreen();
+        rig.Host.TickSeconds(2f);
+        rig.Saved.SetCurrentLevel("P1L1");
+        NewLevelSelect.Instance!.GotoNewVehicleSelect();
+        var vs = VehicleSelect.Instance!;
+        Assert.True(rig.Host.TickUntil(() => vs.introPlayed && vs.HasFocus && vs.currentVehicleSelection?.Loaded == true, 900), "no vehicle select");
+        Assert.True(rig.Host.TickUntil(() => !Active("IntroMovie"), 1200), "the intro did not end");
+        rig.Host.TickSeconds(2f);
+        var problems = new List<string>();
+        var level = rig.Saved.GetCurrentLevelInf();
+        foreach (var locked in new[] { true, false })
+        {
+            var holder = vs.holders.First(x => x.inf != null && (locked
+                ? VehicleSelect.IsUsable(x.inf, level) && !LevelDataStore.Instance!.isVehicleAvailableForPlayerToUse(x.inf.id)
+                : !VehicleSelect.IsUsable(x.inf, level)));
+            // Slid to it, as a drag does, and the focus follows.
+            var p = vs.MoveRoot!.localPosition;
+            vs.MoveRoot.localPosition = new Vector3(-vs.holders.IndexOf(holder) * vs.mod, p.y, p.z);
+            Assert.True(rig.Host.TickUntil(() => vs.currentVehicleSelection == holder, 120), "the focus did not follow the slide");
+            rig.Host.TickSeconds(1.5f);
+            Check(rig.Host, locked ? "vehicle select locked" : "vehicle select unusable", problems);
+        }
+        Done(problems);
+    }
+
     /// <summary>
     /// The options window's entries stay live behind an open sub-panel, as they should (another entry takes the open
     /// panel's place), and the sub-panel, drawn above them, takes the touches where its corner meets them.
