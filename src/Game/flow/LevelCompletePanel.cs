@@ -214,9 +214,8 @@ public static class LevelCompletePanel
 
     private static void BuildLeaderboard(LevelCompleteSequence p, GameObject root)
     {
-        // Out at the right edge and a little smaller, off the right end of the traced picture.
-        var area = UIStyle.Child(root, "LeaderboardAndNavigation", new Vector3(492f, -28f, 0f));
-        area.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
+        // Out by the right edge, off the right end of the traced picture.
+        var area = UIStyle.Child(root, "LeaderboardAndNavigation", new Vector3(485f, -28f, 0f));
         p.leaderboardAndNavigation = area;
         var widget = area.AddComponent<UIWidget>();
         widget.SetDimensions(300, 380);
