@@ -23,6 +23,8 @@ public static class LevelCompletePanel
     {
         var (panel, root) = AlertPanelFactory.NewAlert<LevelCompleteSequence>(controller.gameObject, LevelCompleteSequence.AlertName, Depth);
         root.name = "AlertRoot";
+        // The panel has the window to itself: on a window narrower than the design it shrinks as a whole.
+        panel.gameObject.AddComponent<WidthFitShrink>().sideClearance = 0f;
         panel.DefaultPutAwayInstant = true;
         BuildContent(panel, root);
         if (!controller.ScreenAlerts.Contains(panel)) controller.ScreenAlerts = controller.ScreenAlerts.Append(panel).ToArray();
@@ -212,7 +214,8 @@ public static class LevelCompletePanel
 
     private static void BuildLeaderboard(LevelCompleteSequence p, GameObject root)
     {
-        var area = UIStyle.Child(root, "LeaderboardAndNavigation", new Vector3(470f, -28f, 0f));
+        // Out by the right edge, off the right end of the traced picture.
+        var area = UIStyle.Child(root, "LeaderboardAndNavigation", new Vector3(485f, -28f, 0f));
         p.leaderboardAndNavigation = area;
         var widget = area.AddComponent<UIWidget>();
         widget.SetDimensions(300, 380);

@@ -200,7 +200,7 @@ public static class OptionsBuilder
     private static GameObject LanguagePanel(GameObject root, out LanguageOptionsPanel languages)
     {
         var panelRef = new LanguageOptionsPanel[1];
-        var (panel, anim) = SubPanel(root, "LanguagePanel", T("Options/Language", "Language"), 1040, 440, () => OptionsScene.Instance?.ClosePanel());
+        var (panel, anim) = SubPanel(root, "LanguagePanel", T("Options/Language", "Language"), 1000, 440, () => OptionsScene.Instance?.ClosePanel());
         const int perPage = 8;
         var buttons = new GameObject?[perPage];
         for (var i = 0; i < perPage; i++)
@@ -214,7 +214,7 @@ public static class OptionsBuilder
         lp._subMenuAnimation = anim;
         lp._defaultFont = MenuFont;
         lp._defaultBGFont = MenuFont;
-        // Beside the outer columns of languages, clear of them.
+        // Beside the outer columns of languages, clear of them, like tabs on the panel's sides.
         lp._leftCollider = Arrow(panel, "LeftArrow", -475f, "<", lp.LanguagePanelLeft);
         lp._rightCollider = Arrow(panel, "RightArrow", 475f, ">", lp.LanguagePanelRight);
         var dots = UIStyle.Child(panel, "Dots", new Vector3(0f, -205f, 0f));
