@@ -78,4 +78,30 @@ public sealed class LevelScreensFitTests
         Check(rig.Host, "not enough eggs", problems);
         Done(problems);
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Level_complete_with_its_picture_and_leaderboard_fits_the_window(int w, int h)
+    {
+        using var data = DataRig.StartSized(w, h);
+        if (ShotFolder is not null) RenderPipeline.UseHeadless(data.Host);
+        Directory.CreateDirectory(Application.persistentDataPath);
+        LevelLaunch.Set("P1L2", "");
+        try
+        {
+            new GameObject("AssetBundleController").AddComponent<AssetBundleController>();
+            // The demonstration drives the level to its end as a player would, then the panel plays in full.
+            data.Host.Scenes.LoadImmediate("LevelCompleteDemo", LoadSceneMode.Additive);
+            Assert.True(data.Host.TickUntil(() => !LevelCompleteSequence.InstanceIsNull && LevelCompleteSequence.Instance!.navBox is { activeInHierarchy: true }, 30 * 240),
+                "the level-complete panel never showed its buttons");
+            data.Host.TickSeconds(2f);
+            var problems = new List<string>();
+            Check(data.Host, "level complete", problems);
+            Done(problems);
+        }
+        finally
+        {
+            LevelLaunch.Set("", "");
+        }
+    }
 }
