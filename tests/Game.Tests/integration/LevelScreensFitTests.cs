@@ -20,7 +20,7 @@ public sealed class LevelScreensFitTests
     private static LevelRig Start(string level, int w, int h)
     {
         var rig = LevelRig.StartSized(level, w, h);
-        if (ShotFolder is not null) RenderPipeline.UseHeadless(rig.Host);
+        UseDevice(rig.Host);
         rig.Host.TickSeconds(1f);
         return rig;
     }
@@ -84,7 +84,7 @@ public sealed class LevelScreensFitTests
     public void Level_complete_with_its_picture_and_leaderboard_fits_the_window(int w, int h)
     {
         using var data = DataRig.StartSized(w, h);
-        if (ShotFolder is not null) RenderPipeline.UseHeadless(data.Host);
+        UseDevice(data.Host);
         Directory.CreateDirectory(Application.persistentDataPath);
         LevelLaunch.Set("P1L2", "");
         try

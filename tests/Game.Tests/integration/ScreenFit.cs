@@ -137,6 +137,16 @@ internal static class ScreenFit
     /// <summary>With BRINDLEHOP_FIT_SHOTS set to a folder, every checked screen is saved there as a picture.</summary>
     public static readonly string? ShotFolder = Environment.GetEnvironmentVariable("BRINDLEHOP_FIT_SHOTS");
 
+    /// <summary>
+    /// Where each piece stands does not depend on pixels: without a folder for pictures the screens are drawn by a
+    /// device that draws nothing (the panels' blurred backdrops at 2560 pixels wide took minutes in software).
+    /// </summary>
+    public static void UseDevice(Engine.Hosting.TestHost host)
+    {
+        if (ShotFolder is not null) Engine.Rendering.RenderPipeline.UseHeadless(host);
+        else Engine.Rendering.RenderPipeline.For(host).SetBackend(new Engine.Backend.Blank.BlankRenderBackend());
+    }
+
     public static bool Active(string name) => GameObject.Find(name) is { activeInHierarchy: true };
 
     public static void Tap(TestHost host, string name)
