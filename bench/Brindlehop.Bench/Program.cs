@@ -13,8 +13,8 @@ public static class Program
     // dotnet run -c Release --project bench/Brindlehop.Bench -- barewindow [frames]
     public static int Main(string[] args)
     {
-        // The windowed memory script hands every run a data folder; nothing here keeps data.
-        if (args.Length >= 2 && args[0] == "--data-dir") args = args[2..];
+        // The windowed memory script hands every run a data folder and a screenshot folder; nothing here keeps either.
+        while (args.Length >= 2 && args[0] is "--data-dir" or "--shots") args = args[2..];
         if (args.Length > 0 && args[0] == "barewindow") return BareWindow.Run(args);
         if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args);

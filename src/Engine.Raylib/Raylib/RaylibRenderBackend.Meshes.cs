@@ -110,6 +110,7 @@ public sealed unsafe partial class RaylibRenderBackend
             else if (copies is not null)
                 for (var k = 0; k < count; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(copies[k]));
             else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
+            if (!instanced) Submitted(gpu.Subs[d.SubMesh].TriangleCount * count);
         }
         UseShader(false);
         Rlgl.EnableDepthMask();
