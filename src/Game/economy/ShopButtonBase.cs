@@ -14,8 +14,8 @@ public class ShopButtonBase : Behaviour
     public const string RefreshItems = "RefreshItems";
 
     public string itemID = "";
-    /// <summary>The vehicle the button stands for, by catalogue id.</summary>
-    public string vehicleID = "";
+    /// <summary>The vehicle the button stands for; none for an item button.</summary>
+    public VehicleTypes vehicleID = VehicleTypes.None;
     public GameObject? buttonObject;
     public UILabel? buttonText;
     public GameObject? unpurchasedHolder;
@@ -54,8 +54,20 @@ public class ShopButtonBase : Behaviour
             unpurchasedHolder?.SetActive(false);
             if (buttonText != null) buttonText.text = LocalizationManager.TryGetTranslation("Shop/shop_Equip", out var t) ? t : "Equip";
         }
-        var selected = !SavedDataObject.InstanceIsNull && SavedDataObject.Instance!.GetCurrentVehicleType() == vehicleID;
+        var selected = !SavedDataObject.InstanceIsNull && vehicleID != VehicleTypes.None
+            && SavedDataObject.Instance!.GetCurrentVehicleType() == vehicleID.ToString();
         currentlySelected?.SetActive(selected);
         buttonObject?.SetActive(!selected);
     }
+}
+
+/// <summary>
+/// The vehicles by the ids the vehicle sheet gives them ("Vehicle1" … "Vehicle13"); the older shop buttons name their
+/// vehicle by these. A test holds them to the sheet, so a vehicle added to the sheet is added here too.
+/// </summary>
+public enum VehicleTypes
+{
+    None = 0,
+    Vehicle1, Vehicle2, Vehicle3, Vehicle4, Vehicle5, Vehicle6, Vehicle7,
+    Vehicle8, Vehicle9, Vehicle10, Vehicle11, Vehicle12, Vehicle13,
 }

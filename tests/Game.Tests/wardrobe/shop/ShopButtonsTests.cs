@@ -146,4 +146,25 @@ public class ShopButtonsTests
         button.PurchaseButtonPressed();
         Assert.Equal(10, rig.F.GetEggCurrency());
     }
+
+    [Fact]
+    public void The_vehicle_types_are_the_vehicles_of_the_sheet_and_an_item_button_marks_none_as_driven()
+    {
+        using var data = DataRig.Start();
+        var sheet = data.Catalogue.GetAllVehicles().Select(v => v.id).ToList();
+        Assert.Equal(sheet, Enum.GetNames<VehicleTypes>().Where(n => n != nameof(VehicleTypes.None)));
+
+        var driven = data.F.GetCurrentVehicleType();
+        var buttons = new GameObject("Buttons");
+        var marker = new GameObject("Selected");
+        var item = buttons.AddComponent<ShopButtonBase>();
+        item.currentlySelected = marker;
+        item.UpdateButton();
+        Assert.False(marker.activeSelf, "a button of no vehicle marked the driven one");
+        var vehicle = new GameObject("VehicleButton").AddComponent<ShopButtonBase>();
+        vehicle.currentlySelected = marker;
+        vehicle.vehicleID = Enum.Parse<VehicleTypes>(driven);
+        vehicle.UpdateButton();
+        Assert.True(marker.activeSelf);
+    }
 }
