@@ -75,7 +75,8 @@ public static class ShopBuilder
         var view = StageView(root, "ShopView", -10, stage, viewRoot);
         // On a window narrower than the design the whole shop shrinks to fit (it has the window to itself), and the
         // stage and the room behind it are seen from further away by as much.
-        shop.gameObject.AddComponent<WidthFitShrink>().sideClearance = 0f;
+        // (On the panel's root: the shop's own object plays the opening pop, which sets its scale every frame it runs.)
+        root.AddComponent<WidthFitShrink>().sideClearance = 0f;
         view.gameObject.AddComponent<WidthFitZoom>();
         backdrop.gameObject.AddComponent<WidthFitZoom>();
 
