@@ -125,6 +125,9 @@ internal static class ScreenFit
     {
         var pieces = Pieces();
         Assert.True(pieces.Count > 0, what + ": nothing shown");
+        // The developer's DEBUG button exists in development builds only; a player's build has none.
+        var stickOut = mayStickOut;
+        mayStickOut = p => p.Name.Contains("DebugButton", StringComparison.Ordinal) || stickOut?.Invoke(p) == true;
         problems.AddRange(Outside(pieces, mayStickOut).Select(s => $"{Screen.width}x{Screen.height} {what}: outside the window: {s}"));
         problems.AddRange(Overlaps(pieces, mayOverlap).Select(s => $"{Screen.width}x{Screen.height} {what}: overlapping: {s}"));
         if (ShotFolder is { } folder)
