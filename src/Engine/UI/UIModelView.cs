@@ -81,6 +81,12 @@ public sealed class UIModelView : UIWidget
         if (model is null || model.IsDestroyed)
         {
             _camera.enabled = false;
+            // A removed model leaves nothing behind: its last picture is not shown in its place.
+            if (_shown is not null)
+            {
+                if (_shown != _target) Free(_shown);
+                _shown = null;
+            }
             return;
         }
         _camera.enabled = true;

@@ -87,4 +87,23 @@ public sealed class ModelViewTests
             Assert.True(screen[160, 90].R > 200, $"step {step}: the cube is still on screen, got {screen[160, 90]}");
         }
     }
+
+    [Fact]
+    public void A_view_whose_model_is_removed_shows_nothing_in_its_place()
+    {
+        using var host = TestHost.Create(width: 320, height: 180);
+        RenderPipeline.UseHeadless(host);
+        var root = UIRoot.Create("Root", 180, 320);
+        var cube = RedCube(root.transform, Vector3.zero, 40f);
+        var view = UIKit.Widget<UIModelView>(root.gameObject, "View", 0, 0, 80, 80, 5);
+        view.model = cube;
+        view.inPlace = true;
+        host.Tick(3);
+        Assert.True(RenderPipeline.For(host).ReadScreen()[160, 90].R > 200, "the cube is drawn");
+
+        EngineObject.Destroy(cube);
+        host.Tick(2);
+        var screen = RenderPipeline.For(host).ReadScreen();
+        Assert.True(screen[160, 90].R < 50, $"the removed cube's last picture is still shown, got {screen[160, 90]}");
+    }
 }
