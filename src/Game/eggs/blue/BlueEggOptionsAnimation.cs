@@ -84,7 +84,7 @@ public class BlueEggOptionsAnimation : GoldEggReveal
         yield return Wait.Seconds(0.3f);
 
         lightAnimation?.Play();
-        GoldEggFadeCallBack(0f);
+        GiveGoldEggMaterials(eyesFadingMaterial, fadingMaterial);
         foreach (var b in backgroundObjects)
             if (b != null) Tween.Color(b.gameObject, backgroundToColor, 0.7f);
         EnableBlueEggRewardAnimation();
@@ -159,7 +159,7 @@ public class BlueEggOptionsAnimation : GoldEggReveal
         if (goldEggGlow != null) Tween.Scale(goldEggGlow.gameObject, Vector3.one * GlowBurstScale, 1.5f);
         foreach (var e in eggTallyEggs) e?.SetActive(true);
         explodeEgg?.SetActive(true);
-        if (goldEgg != null) Destroy(goldEgg.gameObject);
+        if (goldEgg != null) Destroy(goldEgg);
         eggExplodeShardParticles?.SetActive(true);
         innerEggMagicalExplosionParticles?.SetActive(true);
         innerEggMagicalSparkleEmitter?.SetActive(true);

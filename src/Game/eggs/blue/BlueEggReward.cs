@@ -66,11 +66,11 @@ public class BlueEggReward : GoldEggReveal
         blueEggLight?.SetActive(true);
         FMODInterface.PlaySFX("event:/Music/BlueEggRewardStart", 1f, null, 1f);
         StartCoroutine(PlayPart2SoundLoop(7f));
-        GoldEggFadeCallBack(0f);
+        GiveGoldEggMaterials(eyesFadingMaterial, fadingMaterial);
         tickMarkBehaviourScript?.PlayAnimation();
         yield return Wait.Seconds(1f);
 
-        SetActive(goldEgg, false);
+        goldEgg?.SetActive(false);
         Lin(0f, 1f, 0.75f, BlueEggFadeCallBack).OnComplete(EnableBlueEggRewardAnimation);
         while (!readyForAnimation) yield return null;
 
@@ -117,7 +117,7 @@ public class BlueEggReward : GoldEggReveal
         animatedEgg?.SetActive(true);
         ActivateOrDeactivateEggCrackParticles(true, eggCrackDustParticles);
         ActivateOrDeactivateEggCrackParticles(true, goldEggShardsParticles);
-        if (goldEgg != null) Destroy(goldEgg.gameObject);
+        if (goldEgg != null) Destroy(goldEgg);
         StartCoroutine(ActivatePhase2Animation());
         rewardClicked = true;
         if (loop2sound != null)
@@ -233,7 +233,7 @@ public class BlueEggReward : GoldEggReveal
         SetGoldEggSparklesActiveOrInActive(false);
         animatedEgg?.SetActive(true);
         ActivateOrDeactivateEggCrackParticles(true, eggCrackDustParticles);
-        if (goldEgg != null) Destroy(goldEgg.gameObject);
+        if (goldEgg != null) Destroy(goldEgg);
         SetActive(goldEggGlow, true);
         Lin(0f, 0.5f, 0.3f, GoldEggGlowCallBack);
         shineParticles?.SetActive(true);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -24,7 +25,8 @@ public abstract class GoldEggReveal : Behaviour
     public Animation? SpiralDustAnimation;
     public GameObject? blueEgg;
     public UIWidget? blueEggTexture;
-    public UIWidget? goldEgg;
+    /// <summary>The gold egg's model: its renderer holds the eyes' material in slot 0 and the shell's in slot 1.</summary>
+    public GameObject? goldEgg;
     public GameObject? animatedEgg;
     public GameObject? explodeEgg;
     public GameObject[] eggTallyEggs = Array.Empty<GameObject>();
@@ -42,6 +44,10 @@ public abstract class GoldEggReveal : Behaviour
     public GameObject? innerEggMagicalExplosionParticles;
     public GameObject? innerEggMagicalSparkleEmitter;
     public UIWidget[] goldEggGlares = Array.Empty<UIWidget>();
+    public Material? finalMaterial;
+    public Material? fadingMaterial;
+    public Material? eyesFadingMaterial;
+    public Material? eyesFinalMaterial;
     public float delay = 2f;
     public float duration = 1f;
 
@@ -74,11 +80,28 @@ public abstract class GoldEggReveal : Behaviour
 
     public void OuterMagicalParticleFadeCallBack(float v) => Alpha(outerEggMagicalParticles, v);
 
-    public void GoldEggFadeCallBack(float v) => Alpha(goldEgg, v);
+    private MeshRenderer? GoldEggRenderer => goldEgg is { IsDestroyed: false } egg ? egg.GetComponent<MeshRenderer>() : null;
+
+    /// <summary>Gives the gold egg's renderer the eyes' material in slot 0 and the shell's in slot 1.</summary>
+    protected void GiveGoldEggMaterials(Material? eyes, Material? body)
+    {
+        if (GoldEggRenderer is { } r && eyes != null && body != null) r.sharedMaterials = new[] { eyes, body };
+    }
+
+    public void GoldEggFadeCallBack(float v)
+    {
+        if (GoldEggRenderer is not { } r) return;
+        foreach (var m in r.sharedMaterials)
+        {
+            var c = m.color;
+            c.a = v;
+            m.color = c;
+        }
+    }
 
     public virtual void AssignFinalMaterial()
     {
-        if (goldEgg != null) goldEgg.alpha = 1f;
+        GiveGoldEggMaterials(eyesFinalMaterial, finalMaterial);
         if (blueEgg != null) Destroy(blueEgg);
     }
 

@@ -220,8 +220,7 @@ key 1 1";
         r.blueEggTexture = texture;
         var blue = BlueEggArt.Sprite(stage, "BlueEgg", BlueEggArt.BlueEgg, 200, 240, 10);
         r.blueEgg = blue.gameObject;
-        var gold = BlueEggArt.Sprite(stage, "GoldEgg", BlueEggArt.GoldEgg, 200, 240, 11);
-        r.goldEgg = gold;
+        GoldEgg(r, stage, 11);
         r.goldEggGlares = Glares(stage);
         var moving = BlueEggArt.Sprite(stage, "AnimatedGlare", BlueEggArt.Glow, 90, 220, 12, new Color(1f, 1f, 1f, 0.8f));
         Clips(moving.gameObject, true, GlareLoop);
@@ -272,6 +271,25 @@ key 1 1";
         return r;
     }
     // ---- pieces the level's reward and the menu's hidden egg are both built from ----
+
+    /// <summary>
+    /// The gold egg's model in the middle of the stage, where the blue egg's picture is, with its fading and final
+    /// materials. The interface draws no models: a model view at its place shows it among the stage's pictures, so
+    /// the glares and sparkles drawn after it lie over it.
+    /// </summary>
+    internal static GameObject GoldEgg(GoldEggReveal r, GameObject stage, int depth)
+    {
+        var m = GoldEggModel.NewMaterials();
+        r.fadingMaterial = m.Fading;
+        r.finalMaterial = m.Final;
+        r.eyesFadingMaterial = m.EyesFading;
+        r.eyesFinalMaterial = m.EyesFinal;
+        // Clear until the reveal fades it in.
+        var egg = GoldEggModel.Build(stage, "GoldEgg", 236f, m.EyesFading, m.Fading).gameObject;
+        RewardLook.ItemView(stage, "GoldEggView", 300, 320, Vector3.zero, depth).model = egg;
+        r.goldEgg = egg;
+        return egg;
+    }
 
     /// <summary>The gold glow behind the egg and the spinning wind over it.</summary>
     internal static void GlowAndWind(GoldEggReveal r, GameObject parent, Vector3 centre, int glowSize, int windSize)

@@ -58,18 +58,27 @@ public static class EggTemplates
 
     // ---- meshes, materials and textures ----
 
+    /// <summary>The egg's height above its base.</summary>
+    public const float EggHeight = 1.3f;
+
+    /// <summary>A point of the unit sphere (radius 0.5 about the origin) carried onto the egg's shell.</summary>
+    public static Vector3 EggPoint(Vector3 onSphere)
+    {
+        var up = onSphere.y + 0.5f; // 0 at the base, 1 at the top
+        var narrow = EggNarrowing(up);
+        return new Vector3(onSphere.x * narrow, up * EggHeight, onSphere.z * narrow);
+    }
+
+    /// <summary>How much narrower than the sphere the egg is at a height (0 at the base, 1 at the top).</summary>
+    public static float EggNarrowing(float up) => 1f - 0.28f * up * up;
+
     /// <summary>An egg: a sphere drawn out upward and narrowed toward the top, standing on its base at the origin.</summary>
     public static Mesh EggMesh()
     {
         if (C.EggMesh is { IsDestroyed: false } m) return m;
         var mesh = PrimitiveMeshes.Sphere(28, 20);
         var v = mesh.vertices;
-        for (var i = 0; i < v.Length; i++)
-        {
-            var up = v[i].y + 0.5f; // 0 at the base, 1 at the top
-            var narrow = 1f - 0.28f * up * up;
-            v[i] = new Vector3(v[i].x * narrow, up * 1.3f, v[i].z * narrow);
-        }
+        for (var i = 0; i < v.Length; i++) v[i] = EggPoint(v[i]);
         mesh.vertices = v;
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
