@@ -423,21 +423,24 @@ public static class DailyRewardsPanels
         popup.glowRoot = glow.gameObject;
         var box = UIStyle.Child(window, "GiftBox", new Vector3(0f, -60f, 0f));
         popup.giftBoxObj = box;
-        var large = GiftBoxLook.Build(box, "LargeBox", UIStyle.DeepSky, UIStyle.SunnyYellow, 300, 4);
+        // The large box is the free gift's model, one and a half times its size: it turns to show its side as it
+        // opens, which a flat picture cannot. A model view over the box draws it.
+        UIStyle.Sprite(box, "Shadow", UIStyle.SpriteCircle, 290, 56, 3, new Color(0f, 0f, 0f, 0.18f), UISprite.Type.Simple).transform.localPosition = new Vector3(0f, -142f, 0f);
+        var large = UIStyle.Child(box, "LargeBox");
+        var look = GiftBoxLook.Model(large, "Look", 0x3C9BE0, 0xFFD23F);
+        look.transform.localScale = Vector3.one * 150f;
+        ItemView(box, "BoxView", 480, 470, Vector3.zero, 4, GiftBoxLook.ModelLayer).model = look;
         popup.phase3_largeBox = large;
         popup.buldge = Clips(large, ScaleClip("Buldge", "", (0f, 1f), (0.15f, 1.2f), (0.3f, 0.95f), (0.4f, 1f)));
-        popup.open = Clips(large.transform.Find("Lid")!.gameObject, ScaleClip("Open", "", (0f, 1f), (0.3f, 0f)));
-        // The large box itself is the open button.
-        var body = large.transform.Find("Body")!.GetComponent<UISprite>()!;
-        body.autoHit = true;
-        body.SetDimensions(body.width, body.height + 60);
-        var open = body.gameObject.AddComponent<UIButton>();
-        open.name = "OpenButton";
-        body.gameObject.name = "OpenButton";
+        popup.open = Clips(look.transform.Find("Lid")!.gameObject, ScaleClip("Open", "", (0f, 1f), (0.3f, 0f)));
+        // The large box itself is the open button: a bare tap area over it.
+        var hit = UIStyle.Child(box, "OpenButton", new Vector3(0f, -20f, 0f));
+        var area = hit.AddComponent<UIWidget>();
+        area.SetDimensions(280, 300);
+        area.depth = 9;
+        area.autoHit = true;
+        var open = hit.AddComponent<UIButton>();
         EventDelegate.Add(open.onClick, popup.OpenUpGift);
-        // The box keeps its colour whether it can be tapped or not.
-        open.defaultColor = open.hover = open.disabledColor = body.color;
-        open.pressed = body.color * 0.9f;
         popup.giftOpenButton = open;
         var sparkles = Sparkle(box, "Sparkles", UIStyle.SunnyYellow);
         sparkles.transform.localScale = Vector3.one * 2f;

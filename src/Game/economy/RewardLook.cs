@@ -144,7 +144,11 @@ public static class RewardLook
     /// A window onto the 3-D items parented into a panel. The interface draws no models: a model view at the item's
     /// place shows them where they stand, lit by a light of their own that only the items' layer sees.
     /// </summary>
-    public static UIModelView ItemView(GameObject parent, string name, int width, int height, Vector3 position, int depth)
+    /// <remarks>
+    /// Every view draws the whole of its layer inside its area: two views over one another keep their models on
+    /// layers of their own, or each would draw the other's model too.
+    /// </remarks>
+    public static UIModelView ItemView(GameObject parent, string name, int width, int height, Vector3 position, int depth, int layer = WardrobeLayers.Messages)
     {
         var view = UITools.AddChild<UIModelView>(parent);
         view.name = name;
@@ -152,7 +156,7 @@ public static class RewardLook
         view.depth = depth;
         view.transform.localPosition = position;
         view.inPlace = true;
-        view.modelLayer = WardrobeLayers.Messages;
+        view.modelLayer = layer;
         var sun = new GameObject("ItemLight");
         sun.transform.SetParent(view.transform, false);
         // From over the viewer's shoulder: the items face the player.
@@ -160,7 +164,7 @@ public static class RewardLook
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;
         light.intensity = 1.1f;
-        light.cullingMask = 1 << WardrobeLayers.Messages;
+        light.cullingMask = 1 << layer;
         return view;
     }
 

@@ -105,7 +105,7 @@ public sealed class GiftBoxTests
         // It grows in from 0.6 s to 1.6 s.
         rig.Host.TickSeconds(2f);
         Assert.StartsWith(item, popup._item!.name);
-        var view = popup.GetComponentsInChildren<UIModelView>(true).Single();
+        var view = popup.GetComponentsInChildren<UIModelView>(true).Single(v => v.name == "ItemView");
         Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, popup._item, view) > 400, "the gift's item is drawn");
     }
 

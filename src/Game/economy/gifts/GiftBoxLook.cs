@@ -7,6 +7,9 @@ namespace Brindlehop;
 /// <summary>A wrapped gift drawn from the interface's sprites: a box with a lid, a ribbon cross and a bow.</summary>
 public static class GiftBoxLook
 {
+    /// <summary>The layer of a gift box's model where the item it holds is shown over it by another model view.</summary>
+    public const int ModelLayer = 20;
+
     public static GameObject Build(GameObject parent, string name, Color box, Color ribbon, int size, int depth)
     {
         var go = UIStyle.Child(parent, name);
