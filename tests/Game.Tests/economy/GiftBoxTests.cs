@@ -110,6 +110,23 @@ public sealed class GiftBoxTests
     }
 
     [Fact]
+    public void The_large_box_is_a_model_the_player_sees_turn_as_it_opens()
+    {
+        using var rig = new RewardsRig();
+        var popup = GiftOpening.Instance!;
+        var data = Gift(false, GlobalEventData.Event_GiftSelectionType.SEQUENCED, "EGGS_25");
+        GiftBoxManager.SelectItemForGift(data);
+        popup.StartGiftSequence(null, data);
+        popup.OpenUpGift();
+        rig.Host.TickSeconds(0.4f);
+        var view = popup.GetComponentsInChildren<UIModelView>(true).SingleOrDefault(v => v.model != null && v.model.transform.IsChildOf(popup.phase3_largeBox!.transform));
+        Assert.True(view != null, "no model view draws the large box");
+        // Turned to show its side, as a box and not a flat picture.
+        Assert.True(Quaternion.Angle(popup.phase3_largeBox!.transform.localRotation, Quaternion.identity) > 60f);
+        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, view!.model!, view) > 400, "the large box is drawn");
+    }
+
+    [Fact]
     public void A_numbered_box_opens_once_across_runs()
     {
         var store = new Engine.Services.MemoryKeyValueStore();
