@@ -219,14 +219,16 @@ public static class DailyRewardsPanels
         explode.SetActive(false);
         claim.boxExplode = explode;
         var reveal = UIStyle.Child(parent, "WearableReveal");
-        UIStyle.Sprite(reveal, "Burst", UIStyle.SpriteCircle, 300, 300, 2, new Color(1f, 0.95f, 0.6f, 0.7f), UISprite.Type.Simple);
+        UIStyle.Sprite(reveal, "Burst", UIStyle.SpriteCircle, 250, 250, 2, new Color(1f, 0.88f, 0.4f, 0.55f), UISprite.Type.Simple);
         // The placeholder gives the model its place, a tilt that shows the top of a hat, and its size: model units
-        // are the wearer's head, interface units pixels.
-        var placeholder = UIStyle.Child(reveal, "Placeholder", new Vector3(0f, 0f, 0f));
+        // are the wearer's head, interface units pixels. A hat stands some three quarters of a unit above its
+        // model's origin, so the origin sits that far below the burst's middle and the hat itself on it (glasses,
+        // raised by the reveal, come a little above).
+        var placeholder = UIStyle.Child(reveal, "Placeholder", new Vector3(0f, -70f, 0f));
         placeholder.transform.localEulerAngles = new Vector3(12f, 180f, 0f);
-        placeholder.transform.localScale = Vector3.one * 75f;
+        placeholder.transform.localScale = Vector3.one * 100f;
         placeholder.transform.SetAsFirstSibling();
-        ItemView(reveal, "ItemView", 300, 300, new Vector3(0f, 20f, 0f), 6);
+        ItemView(reveal, "ItemView", 360, 340, Vector3.zero, 6);
         var name = UIStyle.Label(reveal, "ItemName", "", 40, 420, 56, 12, outlined: true, color: UIStyle.SunnyYellow);
         name.transform.localPosition = new Vector3(0f, -110f, 0f);
         claim.premiumRewardTemplateWearable = reveal;

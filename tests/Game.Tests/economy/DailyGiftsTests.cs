@@ -245,7 +245,21 @@ public sealed class DailyGiftsTests
         rig.Host.TickSeconds(4f);
         var model = box.premiumReward!.transform.Find(box.WearableConfig!.name)!.gameObject;
         var view = box.premiumReward.GetComponentInChildren<UIModelView>(true)!;
-        Assert.True(ModelPixels.ChangedWhenHidden(rig.Host, model, view) > 400, "the revealed item is drawn");
+        var (changed, item) = ModelPixels.ChangedAreaWhenHidden(rig.Host, model, view);
+        Assert.True(changed > 400, "the revealed item is drawn");
+        // It stands large on the middle of the burst behind it, not small above it.
+        var glow = ScreenBox(box.premiumReward.transform.Find("Burst")!.GetComponent<UIWidget>()!);
+        Assert.True(MathF.Abs(item.center.y - glow.center.y) < glow.height * 0.12f && MathF.Abs(item.center.x - glow.center.x) < glow.width * 0.12f,
+            $"the item ({item}) is off the burst's middle ({glow})");
+        Assert.True(item.width > glow.width * 0.3f, $"the item ({item}) is small beside its burst ({glow})");
+    }
+
+    private static Rect ScreenBox(UIWidget w)
+    {
+        var c = w.worldCorners;
+        var a = UISystem.Current.WorldToScreen(w.transform, c[0]);
+        var b = UISystem.Current.WorldToScreen(w.transform, c[2]);
+        return Rect.MinMaxRect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
     }
 
     [Fact]
