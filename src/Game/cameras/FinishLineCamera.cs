@@ -300,8 +300,12 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
         if (rotateScript != null) rotateScript.enabled = false;
         if (!BackgroundTrees.InstanceIsNull) BackgroundTrees.Instance!.ActivateTrees();
         CalculateFinalCameraVars(out var zoom, out var centre);
+        var area = LevelCompleteSequence.InstanceIsNull ? null : LevelCompleteSequence.Instance!.PictureArea();
+        if (area is { } free && !BrindlehopLevelData.InstanceIsNull && BrindlehopLevelData.Instance! is { eggLocations.Count: > 0 } level)
+            (zoom, centre) = FrameInto(level.eggLocations, free, Screen.width, Screen.height, centre.y);
         var cam = finishLineCamera;
         if (cam == null) yield break;
+        SpreadFloorUnder(centre, zoom, cam.aspect);
         Tween.Move(cam.gameObject, centre, 1f).SetEase(Ease.InOutSine);
         Tween.Rotate(cam.gameObject, new Vector3(90f, 0f, 0f), 1f).SetEase(Ease.InOutSine);
         Tween.Value(gameObject, cam.orthographicSize, zoom, 1f, CameraZoomCallBack).SetEase(Ease.InOutSine).OnComplete(OnFinalZoomoutComplete);
@@ -348,6 +352,70 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
         wantedCameraZoom = FramingZoom(eggs, centrePointOfLevel, m);
         if (finishLineCamera != null) finishLineCamera.nearClipPlane = -40f;
     }
+
+    /// <summary>
+    /// The straight-down view that shows every egg, with the framing's margin, inside <paramref name="area"/> (screen
+    /// pixels, y up, of a window of <paramref name="width"/> × <paramref name="height"/>) rather than across the whole
+    /// window: the level-complete panel's polaroid, leaderboard, buttons and title stand round the picture, and the
+    /// window's shape decides how much room they leave. The eggs' box is centred on the area and made as large as it
+    /// allows; the result is the size and the camera's centre at height <paramref name="y"/>.
+    /// </summary>
+    public static (float Zoom, Vector3 Centre) FrameInto(IReadOnlyList<Vector3> eggs, Rect area, int width, int height, float y)
+    {
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+        foreach (var e in eggs)
+        {
+            x0 = MathF.Min(x0, e.x);
+            z0 = MathF.Min(z0, e.z);
+            x1 = MathF.Max(x1, e.x);
+            z1 = MathF.Max(z1, e.z);
+        }
+        // The whole-window framing's margin: a tenth of the larger half-extent on every side.
+        var hx = (x1 - x0) * 0.5f;
+        var hz = (z1 - z0) * 0.5f;
+        var margin = 0.1f * MathF.Max(MathF.Max(hx, hz), 0.5f);
+        // The size is half the view's height in world units; the box's width and depth each set a least size.
+        var zoom = MathF.Max((hx + margin) * height / area.width, (hz + margin) * height / area.height);
+        var perUnit = height / (2f * zoom);
+        var cx = (x0 + x1) * 0.5f - (area.center.x - width * 0.5f) / perUnit;
+        var cz = (z0 + z1) * 0.5f - (area.center.y - height * 0.5f) / perUnit;
+        return (zoom, new Vector3(cx, y, cz));
+    }
+
+    /// <summary>
+    /// The level's floor ends at its borders, and the straight-down view of a wide window, or of a picture framed
+    /// to the room the panel leaves, reaches past them. A copy of the floor, a little under it, fills the rest of
+    /// the view: the picture lies on the level's ground from edge to edge of the window.
+    /// </summary>
+    private void SpreadFloorUnder(Vector3 centre, float zoom, float aspect)
+    {
+        MeshRenderer? floor = null;
+        var largest = 0f;
+        foreach (var r in FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.gameObject.layer != GameLayers.Ground || !r.enabled || !r.gameObject.activeInHierarchy || r.GetComponent<MeshFilter>()?.sharedMesh == null) continue;
+            var size = r.bounds.size;
+            if (size.x * size.z <= largest) continue;
+            largest = size.x * size.z;
+            floor = r;
+        }
+        if (floor == null) return;
+        var mesh = floor.GetComponent<MeshFilter>()!.sharedMesh!;
+        var meshSize = mesh.bounds.size;
+        if (meshSize.x <= 0f || meshSize.z <= 0f) return;
+        var spread = GameObject.Find(SpreadFloorName) ?? new GameObject(SpreadFloorName);
+        spread.layer = floor.gameObject.layer;
+        var filter = spread.GetComponent<MeshFilter>() ?? spread.AddComponent<MeshFilter>();
+        filter.sharedMesh = mesh;
+        var look = spread.GetComponent<MeshRenderer>() ?? spread.AddComponent<MeshRenderer>();
+        look.sharedMaterial = floor.sharedMaterial;
+        // Wider than the final view on every side, for the camera's turn on its way down.
+        var across = 2f * zoom * MathF.Max(aspect, 1f) * 3f;
+        spread.transform.SetPositionAndRotation(new Vector3(centre.x, floor.bounds.min.y - 0.3f, centre.z), Quaternion.identity);
+        spread.transform.localScale = new Vector3(across / meshSize.x, 1f, across / meshSize.z);
+    }
+
+    public const string SpreadFloorName = "FloorUnderFinalView";
 
     /// <summary>1 on displays of 16:9 and wider, 1.15 on narrower ones.</summary>
     public static float ScreenFactor(float heightOverWidth) => heightOverWidth < 0.59f ? 1f : 1.15f;

@@ -9,8 +9,9 @@ namespace Brindlehop.Tests.Integration;
 /// <summary>
 /// A level's screens on the window shapes desktop players have, in the real game scene: the HUD of a normal and of
 /// a speed level, the pause menu, the second chance, the level-failed panel with the fuel cans, and the speed level's
-/// not-enough-eggs panel. Each button and label lies inside the window and no two pieces a
-/// touch can reach overlap.
+/// not-enough-eggs panel, and level complete. Each button and label lies inside the window and no two pieces a
+/// touch can reach overlap; level complete's traced picture stays clear of its leaderboard and buttons and lies on
+/// the level's ground from edge to edge of the window.
 /// </summary>
 [Collection(DataStaticsCollection.Name)]
 public sealed class LevelScreensFitTests
@@ -79,6 +80,46 @@ public sealed class LevelScreensFitTests
         Done(problems);
     }
 
+    /// <summary>
+    /// The traced line as the finish camera shows it, ribbon and all, is clear of the leaderboard card and of every
+    /// button of the panel (the polaroid, the bottom row and the shop); the picture's name and rating are meant to lie on it.
+    /// </summary>
+    private static void PictureClear(List<string> problems)
+    {
+        var panel = LevelCompleteSequence.Instance!;
+        var cam = FinishLineCamera.Instance!.finishLineCamera!;
+        Assert.True(panel.tracerMarkers.Length > 2, "no traced line");
+        var perUnit = Screen.height / (2f * cam.orthographicSize);
+        var half = LevelCompleteSequence.TraceWidth * 0.5f * perUnit;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var m in panel.tracerMarkers)
+        {
+            var s = cam.WorldToScreenPoint(m);
+            x0 = MathF.Min(x0, s.x - half);
+            y0 = MathF.Min(y0, s.y - half);
+            x1 = MathF.Max(x1, s.x + half);
+            y1 = MathF.Max(y1, s.y + half);
+        }
+        var picture = new Vector4(x0, y0, x1, y1);
+        var around = Pieces().Where(p => p.Interactive && p.Go.transform.IsChildOf(panel.transform)).ToList();
+        around.Add(new Piece("leaderboard card", ScreenRect(panel.leaderboardWidget!), false, panel.leaderboardWidget!.gameObject));
+        foreach (var p in around)
+            if (MathF.Min(x1, p.Rect.z) - MathF.Max(x0, p.Rect.x) > 2f && MathF.Min(y1, p.Rect.w) - MathF.Max(y0, p.Rect.y) > 2f)
+                problems.Add($"{Screen.width}x{Screen.height} level complete: the picture {R(picture)} lies under {p.Name} {R(p.Rect)}");
+    }
+
+    /// <summary>The finish camera's final view lies wholly on the level's ground: no backdrop colour shows beside the picture.</summary>
+    private static void ViewOnFloor(List<string> problems)
+    {
+        var cam = FinishLineCamera.Instance!.finishLineCamera!;
+        var c = cam.transform.position;
+        var hz = cam.orthographicSize;
+        var hx = hz * Screen.width / Screen.height;
+        var floors = EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => r.gameObject.layer == GameLayers.Ground && r.enabled && r.gameObject.activeInHierarchy).Select(r => r.bounds).ToList();
+        if (!floors.Any(b => b.min.x <= c.x - hx && b.max.x >= c.x + hx && b.min.z <= c.z - hz && b.max.z >= c.z + hz))
+            problems.Add($"{Screen.width}x{Screen.height} level complete: the view x {c.x - hx:0.#}..{c.x + hx:0.#}, z {c.z - hz:0.#}..{c.z + hz:0.#} reaches past the ground");
+    }
+
     [Theory]
     [MemberData(nameof(Sizes))]
     public void Level_complete_with_its_picture_and_leaderboard_fits_the_window(int w, int h)
@@ -97,6 +138,8 @@ public sealed class LevelScreensFitTests
             data.Host.TickSeconds(2f);
             var problems = new List<string>();
             Check(data.Host, "level complete", problems);
+            PictureClear(problems);
+            ViewOnFloor(problems);
             Done(problems);
         }
         finally
