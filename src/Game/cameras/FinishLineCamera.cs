@@ -305,7 +305,8 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
             (zoom, centre) = FrameInto(level.eggLocations, free, Screen.width, Screen.height, centre.y);
         var cam = finishLineCamera;
         if (cam == null) yield break;
-        SpreadFloorUnder(centre, zoom, cam.aspect);
+        // Wider than the final view on every side, for the camera's turn on its way down.
+        FloorSkirt.Cover(centre, 6f * zoom * MathF.Max(cam.aspect, 1f), 6f * zoom * MathF.Max(cam.aspect, 1f));
         Tween.Move(cam.gameObject, centre, 1f).SetEase(Ease.InOutSine);
         Tween.Rotate(cam.gameObject, new Vector3(90f, 0f, 0f), 1f).SetEase(Ease.InOutSine);
         Tween.Value(gameObject, cam.orthographicSize, zoom, 1f, CameraZoomCallBack).SetEase(Ease.InOutSine).OnComplete(OnFinalZoomoutComplete);
@@ -381,41 +382,6 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
         var cz = (z0 + z1) * 0.5f - (area.center.y - height * 0.5f) / perUnit;
         return (zoom, new Vector3(cx, y, cz));
     }
-
-    /// <summary>
-    /// The level's floor ends at its borders, and the straight-down view of a wide window, or of a picture framed
-    /// to the room the panel leaves, reaches past them. A copy of the floor, a little under it, fills the rest of
-    /// the view: the picture lies on the level's ground from edge to edge of the window.
-    /// </summary>
-    private void SpreadFloorUnder(Vector3 centre, float zoom, float aspect)
-    {
-        MeshRenderer? floor = null;
-        var largest = 0f;
-        foreach (var r in FindObjectsOfType<MeshRenderer>())
-        {
-            if (r.gameObject.layer != GameLayers.Ground || !r.enabled || !r.gameObject.activeInHierarchy || r.GetComponent<MeshFilter>()?.sharedMesh == null) continue;
-            var size = r.bounds.size;
-            if (size.x * size.z <= largest) continue;
-            largest = size.x * size.z;
-            floor = r;
-        }
-        if (floor == null) return;
-        var mesh = floor.GetComponent<MeshFilter>()!.sharedMesh!;
-        var meshSize = mesh.bounds.size;
-        if (meshSize.x <= 0f || meshSize.z <= 0f) return;
-        var spread = GameObject.Find(SpreadFloorName) ?? new GameObject(SpreadFloorName);
-        spread.layer = floor.gameObject.layer;
-        var filter = spread.GetComponent<MeshFilter>() ?? spread.AddComponent<MeshFilter>();
-        filter.sharedMesh = mesh;
-        var look = spread.GetComponent<MeshRenderer>() ?? spread.AddComponent<MeshRenderer>();
-        look.sharedMaterial = floor.sharedMaterial;
-        // Wider than the final view on every side, for the camera's turn on its way down.
-        var across = 2f * zoom * MathF.Max(aspect, 1f) * 3f;
-        spread.transform.SetPositionAndRotation(new Vector3(centre.x, floor.bounds.min.y - 0.3f, centre.z), Quaternion.identity);
-        spread.transform.localScale = new Vector3(across / meshSize.x, 1f, across / meshSize.z);
-    }
-
-    public const string SpreadFloorName = "FloorUnderFinalView";
 
     /// <summary>1 on displays of 16:9 and wider, 1.15 on narrower ones.</summary>
     public static float ScreenFactor(float heightOverWidth) => heightOverWidth < 0.59f ? 1f : 1.15f;

@@ -10,8 +10,8 @@ namespace Brindlehop.Tests.Integration;
 /// A level's screens on the window shapes desktop players have, in the real game scene: the HUD of a normal and of
 /// a speed level, the pause menu, the second chance, the level-failed panel with the fuel cans, and the speed level's
 /// not-enough-eggs panel, and level complete. Each button and label lies inside the window and no two pieces a
-/// touch can reach overlap; level complete's traced picture stays clear of its leaderboard and buttons and lies on
-/// the level's ground from edge to edge of the window.
+/// touch can reach overlap; level complete's traced picture stays clear of its leaderboard and buttons; and the
+/// level's ground reaches every edge of the window, in play and under the picture.
 /// </summary>
 [Collection(DataStaticsCollection.Name)]
 public sealed class LevelScreensFitTests
@@ -37,6 +37,7 @@ public sealed class LevelScreensFitTests
         using var rig = Start("P1L1", w, h);
         var problems = new List<string>();
         Check(rig.Host, "hud", problems);
+        OnGround(GameCameraController.Instance!.gameplayCamera!, "level", problems);
         GameHUD.Instance!.OpenMenu();
         rig.Host.TickSeconds(1f);
         Check(rig.Host, "pause", problems);
@@ -72,7 +73,13 @@ public sealed class LevelScreensFitTests
     {
         using var rig = Start("P1L6", w, h);
         var problems = new List<string>();
-        rig.Host.TickSeconds(2f);
+        // The camera moves on from the countdown's view as the run starts: each of its first views lies on the ground.
+        for (var i = 0; i < 16 && problems.Count == 0; i++)
+        {
+            OnGround(GameCameraController.Instance!.gameplayCamera!, $"speed level at {1f + i / 8f:0.##} s", problems);
+            rig.Host.TickSeconds(0.125f);
+        }
+        rig.Host.TickSeconds(2f - 0.125f * 16);
         Check(rig.Host, "speed hud", problems);
         AlertMenuController.Instance!.Show(GameOverNotEnoughEggs.AlertName, AlertMenuController.AlertFlags.None);
         rig.Host.TickSeconds(2f);
@@ -108,16 +115,23 @@ public sealed class LevelScreensFitTests
                 problems.Add($"{Screen.width}x{Screen.height} level complete: the picture {R(picture)} lies under {p.Name} {R(p.Rect)}");
     }
 
-    /// <summary>The finish camera's final view lies wholly on the level's ground: no backdrop colour shows beside the picture.</summary>
-    private static void ViewOnFloor(List<string> problems)
+    /// <summary>
+    /// Where the window's corners meet the ground (y = 0) through <paramref name="cam"/>, all lie on one piece of the
+    /// level's ground: no backdrop colour shows past the level's edge at this window's shape.
+    /// </summary>
+    private static void OnGround(Camera cam, string what, List<string> problems)
     {
-        var cam = FinishLineCamera.Instance!.finishLineCamera!;
-        var c = cam.transform.position;
-        var hz = cam.orthographicSize;
-        var hx = hz * Screen.width / Screen.height;
         var floors = EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => r.gameObject.layer == GameLayers.Ground && r.enabled && r.gameObject.activeInHierarchy).Select(r => r.bounds).ToList();
-        if (!floors.Any(b => b.min.x <= c.x - hx && b.max.x >= c.x + hx && b.min.z <= c.z - hz && b.max.z >= c.z + hz))
-            problems.Add($"{Screen.width}x{Screen.height} level complete: the view x {c.x - hx:0.#}..{c.x + hx:0.#}, z {c.z - hz:0.#}..{c.z + hz:0.#} reaches past the ground");
+        var corners = new List<Vector3>();
+        foreach (var v in new[] { new Vector3(0f, 0f, 0f), new Vector3(1f, 0f, 0f), new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 0f) })
+        {
+            var ray = cam.ViewportPointToRay(v);
+            if (MathF.Abs(ray.direction.y) < 1e-4f) continue;
+            corners.Add(ray.origin + ray.direction * (-ray.origin.y / ray.direction.y));
+        }
+        Assert.Equal(4, corners.Count);
+        if (!floors.Any(b => corners.All(c => c.x >= b.min.x && c.x <= b.max.x && c.z >= b.min.z && c.z <= b.max.z)))
+            problems.Add($"{Screen.width}x{Screen.height} {what}: the window's corners {string.Join(" ", corners.Select(c => $"({c.x:0.#},{c.z:0.#})"))} reach past the ground");
     }
 
     [Theory]
@@ -139,7 +153,7 @@ public sealed class LevelScreensFitTests
             var problems = new List<string>();
             Check(data.Host, "level complete", problems);
             PictureClear(problems);
-            ViewOnFloor(problems);
+            OnGround(FinishLineCamera.Instance!.finishLineCamera!, "level complete", problems);
             Done(problems);
         }
         finally
