@@ -300,8 +300,13 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
         if (rotateScript != null) rotateScript.enabled = false;
         if (!BackgroundTrees.InstanceIsNull) BackgroundTrees.Instance!.ActivateTrees();
         CalculateFinalCameraVars(out var zoom, out var centre);
+        var area = LevelCompleteSequence.InstanceIsNull ? null : LevelCompleteSequence.Instance!.PictureArea();
+        if (area is { } free && !BrindlehopLevelData.InstanceIsNull && BrindlehopLevelData.Instance! is { eggLocations.Count: > 0 } level)
+            (zoom, centre) = FrameInto(level.eggLocations, free, Screen.width, Screen.height, centre.y);
         var cam = finishLineCamera;
         if (cam == null) yield break;
+        // Wider than the final view on every side, for the camera's turn on its way down.
+        FloorSkirt.Cover(centre, 6f * zoom * MathF.Max(cam.aspect, 1f), 6f * zoom * MathF.Max(cam.aspect, 1f));
         Tween.Move(cam.gameObject, centre, 1f).SetEase(Ease.InOutSine);
         Tween.Rotate(cam.gameObject, new Vector3(90f, 0f, 0f), 1f).SetEase(Ease.InOutSine);
         Tween.Value(gameObject, cam.orthographicSize, zoom, 1f, CameraZoomCallBack).SetEase(Ease.InOutSine).OnComplete(OnFinalZoomoutComplete);
@@ -347,6 +352,35 @@ public partial class FinishLineCamera : TSingleton<FinishLineCamera>
         Log.Info(string.Format("Finish Screen mult: [{0}][{1}]", m, ratio));
         wantedCameraZoom = FramingZoom(eggs, centrePointOfLevel, m);
         if (finishLineCamera != null) finishLineCamera.nearClipPlane = -40f;
+    }
+
+    /// <summary>
+    /// The straight-down view that shows every egg, with the framing's margin, inside <paramref name="area"/> (screen
+    /// pixels, y up, of a window of <paramref name="width"/> × <paramref name="height"/>) rather than across the whole
+    /// window: the level-complete panel's polaroid, leaderboard, buttons and title stand round the picture, and the
+    /// window's shape decides how much room they leave. The eggs' box is centred on the area and made as large as it
+    /// allows; the result is the size and the camera's centre at height <paramref name="y"/>.
+    /// </summary>
+    public static (float Zoom, Vector3 Centre) FrameInto(IReadOnlyList<Vector3> eggs, Rect area, int width, int height, float y)
+    {
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+        foreach (var e in eggs)
+        {
+            x0 = MathF.Min(x0, e.x);
+            z0 = MathF.Min(z0, e.z);
+            x1 = MathF.Max(x1, e.x);
+            z1 = MathF.Max(z1, e.z);
+        }
+        // The whole-window framing's margin: a tenth of the larger half-extent on every side.
+        var hx = (x1 - x0) * 0.5f;
+        var hz = (z1 - z0) * 0.5f;
+        var margin = 0.1f * MathF.Max(MathF.Max(hx, hz), 0.5f);
+        // The size is half the view's height in world units; the box's width and depth each set a least size.
+        var zoom = MathF.Max((hx + margin) * height / area.width, (hz + margin) * height / area.height);
+        var perUnit = height / (2f * zoom);
+        var cx = (x0 + x1) * 0.5f - (area.center.x - width * 0.5f) / perUnit;
+        var cz = (z0 + z1) * 0.5f - (area.center.y - height * 0.5f) / perUnit;
+        return (zoom, new Vector3(cx, y, cz));
     }
 
     /// <summary>1 on displays of 16:9 and wider, 1.15 on narrower ones.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Tweening;
 using Engine.Effects;
+using Engine.UI;
 
 namespace Brindlehop;
 
@@ -99,6 +100,68 @@ public partial class LevelCompleteSequence
         piece.SwapMesh();
         piece.StopBuilding();
         TraceComplete();
+    }
+
+    /// <summary>Design pixels kept between the traced picture and the panel's pieces around it.</summary>
+    public const float PictureGap = 12f;
+
+    /// <summary>
+    /// The part of the window the traced picture may take, in screen pixels (y up): right of the polaroid where it
+    /// comes to rest, left of the leaderboard card, above the button row and below the title. Read from the pieces
+    /// as laid out for the window, so it follows the panel's shrinking and the window's shape. Null without them.
+    /// </summary>
+    public Rect? PictureArea()
+    {
+        var root = navBox != null ? navBox.transform.parent : null;
+        if (root == null || leaderboardWidget == null || levelCompleteTitle == null || PoleroidTween == null || UISystem.Current is not { } ui) return null;
+        var board = LocalBox(root, leaderboardWidget);
+        var title = LocalBox(root, levelCompleteTitle);
+        var bottom = float.MinValue;
+        foreach (var b in root.GetComponentsInChildren<UIButton>(true))
+        {
+            // The row along the bottom: the navigation box's buttons and the shop button beside them.
+            if (b.GetComponent<UIWidget>() is not { } w || (!b.transform.IsChildOf(navBox!.transform) && (shopButton == null || b.gameObject != shopButton))) continue;
+            bottom = MathF.Max(bottom, LocalBox(root, w).yMax);
+        }
+        var polaroidRight = PolaroidRestRight(root);
+        if (bottom == float.MinValue || polaroidRight is not { } left) return null;
+        var a = ui.LocalToScreen(root, new Vector3(left + PictureGap, bottom + PictureGap, 0f));
+        var c = ui.LocalToScreen(root, new Vector3(board.xMin - PictureGap, title.yMin - PictureGap, 0f));
+        return c.x > a.x && c.y > a.y ? Rect.MinMaxRect(a.x, a.y, c.x, c.y) : null;
+    }
+
+    /// <summary>A widget's outline in the local space of <paramref name="root"/>.</summary>
+    private static Rect LocalBox(Transform root, UIWidget w)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in w.localCorners)
+        {
+            var p = root.InverseTransformPoint(w.transform.TransformPoint(c));
+            x0 = MathF.Min(x0, p.x);
+            y0 = MathF.Min(y0, p.y);
+            x1 = MathF.Max(x1, p.x);
+            y1 = MathF.Max(y1, p.y);
+        }
+        return Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    /// <summary>The right edge of the polaroid's frame where its slide ends, whatever its slide shows now.</summary>
+    private float? PolaroidRestRight(Transform root)
+    {
+        var holder = PoleroidTween!.transform;
+        if (holder.parent != root) return null;
+        float? right = null;
+        foreach (var w in holder.GetComponentsInChildren<UIWidget>(true))
+        {
+            if (w.GetComponent<UIButton>() == null || w.transform.parent != holder) continue;
+            foreach (var c in w.localCorners)
+            {
+                var inHolder = holder.InverseTransformPoint(w.transform.TransformPoint(c));
+                var x = PoleroidTween.to.x + (holder.localRotation * Vector3.Scale(holder.localScale, inHolder)).x;
+                right = right is { } r ? MathF.Max(r, x) : x;
+            }
+        }
+        return right;
     }
 
     public void TraceComplete()

@@ -228,6 +228,7 @@ public partial class GameControl
         Log.Info("Setting Vehicle Scale to " + scale);
         if (dynamics != null) dynamics.transform.localScale = new Vector3(scale, scale, scale);
         if (!NewEggController.InstanceIsNull) NewEggController.Instance!.InitEggSystem();
+        FloorSkirt.AroundLevel();
         LevelReady = true;
         Messenger.Broadcast(GlobalEvents.GameLevelLoaded);
         ReloadData();

@@ -62,6 +62,34 @@ public sealed class FinishLineCameraTests
         Assert.Equal(11f, FinishLineCamera.FramingZoom(eggs, centre, 1f), 4);
     }
 
+    /// <summary>
+    /// Beside the level-complete panel the eggs' box, with the whole-window framing's tenth as its margin, is centred
+    /// on the room the panel leaves and as large as that room allows: it meets the room's edges one way and stays
+    /// inside them the other, whatever the window's shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, 0.26f, 0.74f, 0.27f, 0.8f)]
+    [InlineData(1280, 720, 0.27f, 0.75f, 0.19f, 0.89f)]
+    [InlineData(2560, 1080, 0.32f, 0.69f, 0.2f, 0.88f)]
+    [InlineData(1280, 800, 0.4f, 0.6f, 0.1f, 0.9f)]
+    public void The_framing_beside_the_panel_fills_the_room_it_leaves(int w, int h, float left, float right, float bottom, float top)
+    {
+        var eggs = new List<Vector3> { new(-14f, 0f, 10f), new(14f, 0f, 10f), new(0f, 0f, -15f), new(3f, 0f, 2f) };
+        var room = Rect.MinMaxRect(w * left, h * bottom, w * right, h * top);
+        var (zoom, c) = FinishLineCamera.FrameInto(eggs, room, w, h, 1f);
+        var perUnit = h / (2f * zoom);
+        // Half-extents 14 and 12.5: the margin is 1.4 on every side.
+        var x0 = w * 0.5f + (-15.4f - c.x) * perUnit;
+        var x1 = w * 0.5f + (15.4f - c.x) * perUnit;
+        var y0 = h * 0.5f + (-16.4f - c.z) * perUnit;
+        var y1 = h * 0.5f + (11.4f - c.z) * perUnit;
+        Assert.Equal(room.center.x, (x0 + x1) * 0.5f, 1);
+        Assert.Equal(room.center.y, (y0 + y1) * 0.5f, 1);
+        Assert.True(x1 - x0 <= room.width + 0.05f && y1 - y0 <= room.height + 0.05f, $"the box {x1 - x0:0.#} x {y1 - y0:0.#} overflows the room {room.width:0.#} x {room.height:0.#}");
+        Assert.True(MathF.Abs(x1 - x0 - room.width) < 0.05f || MathF.Abs(y1 - y0 - room.height) < 0.05f, "the box meets neither pair of the room's edges");
+        Assert.Equal(1f, c.y);
+    }
+
     [Fact]
     public void A_won_level_orbits_then_releases_the_panel_at_three_seconds_and_frames_the_level_for_the_trace()
     {
@@ -80,9 +108,14 @@ public sealed class FinishLineCameraTests
         Assert.False(rig.Finish.ReadyToTrace);
         Assert.True(rig.Rig.Host.TickUntil(() => rig.Finish.ReadyToTrace, 200));
         Assert.InRange(Time.time - start, 8.4f, 8.8f);
-        rig.Finish.CalculateFinalCameraVars(out var zoom, out var centre);
+        // The game scene's level-complete panel stands round the picture: the eggs are framed into the room it leaves.
+        var room = LevelCompleteSequence.Instance!.PictureArea();
+        Assert.NotNull(room);
+        rig.Finish.CalculateFinalCameraVars(out _, out var whole);
+        var (zoom, centre) = FinishLineCamera.FrameInto(BrindlehopLevelData.Instance!.eggLocations, room!.Value, Screen.width, Screen.height, whole.y);
         Assert.Equal(zoom, cam.orthographicSize, 2);
         Assert.Equal(centre.x, cam.transform.position.x, 2);
+        Assert.Equal(centre.z, cam.transform.position.z, 2);
         Assert.Equal(90f, cam.transform.eulerAngles.x, 1);
     }
 

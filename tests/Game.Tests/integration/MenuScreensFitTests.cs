@@ -1,7 +1,6 @@
 using Brindlehop.Tests.Menu;
 using Brindlehop.Tests.Trail;
 using Engine;
-using Engine.Rendering;
 using LevelSelect;
 using static Brindlehop.Tests.Integration.ScreenFit;
 
@@ -25,7 +24,7 @@ public sealed class MenuScreensFitTests
             saved.SetLevelScoreAndPicture("P1L1", 1500, GalleryRig.Flat(new Color32(200, 40, 40, 255)), 0, "Vehicle1", 0, 0, 0, 0, "en", true);
             saved.SetVehicleDrivenForLevel("Vehicle1", "P1L1");
         } : null);
-        if (ShotFolder is not null) RenderPipeline.UseHeadless(rig.Host);
+        UseDevice(rig.Host);
         rig.WaitForFirstScreen();
         rig.Host.TickSeconds(3f);
         return rig;
@@ -129,7 +128,7 @@ public sealed class MenuScreensFitTests
             s.playerdata.appData.LevelScores["SCORE_P1L1"] = 100;
             s.UnlockLevel("P1L1");
         }, moreSheets: "ottrim");
-        if (ShotFolder is not null) RenderPipeline.UseHeadless(rig.Host);
+        UseDevice(rig.Host);
         rig.WaitForFirstScreen();
         rig.Host.TickSeconds(2f);
         rig.Saved.SetCurrentLevel("P1L1");

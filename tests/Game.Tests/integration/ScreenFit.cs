@@ -177,5 +177,5 @@ internal static class ScreenFit
         return string.Join("/", parts.Skip(Math.Max(0, parts.Count - 4)));
     }
 
-    private static string R(Vector4 r) => string.Format(CultureInfo.InvariantCulture, "({0:0},{1:0})-({2:0},{3:0})", r.x, r.y, r.z, r.w);
+    public static string R(Vector4 r) => string.Format(CultureInfo.InvariantCulture, "({0:0},{1:0})-({2:0},{3:0})", r.x, r.y, r.z, r.w);
 }
