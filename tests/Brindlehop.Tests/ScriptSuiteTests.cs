@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Brindlehop.App;
 using Brindlehop.TestSupport;
 
@@ -137,31 +136,8 @@ public sealed class ScriptSuiteTests
         private static (int, string) Python(string file, IEnumerable<string> args) =>
             Start("python3", new[] { file }.Concat(args).ToList(), null, new Dictionary<string, string>());
 
-        private static (int, string) Start(string program, IReadOnlyList<string> args, string? display, IReadOnlyDictionary<string, string> environment)
-        {
-            var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            foreach (var (name, value) in environment) psi.Environment[name] = value;
-            if (display is not null)
-            {
-                psi.Environment["DISPLAY"] = display;
-                psi.Environment.Remove("WAYLAND_DISPLAY");
-            }
-            var lines = new ConcurrentQueue<string>();
-            using var p = Process.Start(psi)!;
-            p.OutputDataReceived += (_, e) => { if (e.Data is { } l) lines.Enqueue(l); };
-            p.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lines.Enqueue(l); };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            if (!p.WaitForExit(ScriptTimeout))
-            {
-                p.Kill(entireProcessTree: true);
-                p.WaitForExit();
-                return (-1, string.Join("\n", lines) + $"\n(killed after {ScriptTimeout.TotalMinutes:0} minutes)");
-            }
-            p.WaitForExit();
-            return (p.ExitCode, string.Join("\n", lines));
-        }
+        private static (int, string) Start(string program, IReadOnlyList<string> args, string? display, IReadOnlyDictionary<string, string> environment) =>
+            GameProcess.Run(program, args, display, environment, ScriptTimeout);
 
         private static string Tail(string log) => string.Join("\n", log.Split('\n').TakeLast(12).Select(l => "    " + l));
     }

@@ -341,6 +341,9 @@ public sealed partial class UISystem
         w.drawKeyTextScale = sy;
         var stepped = false;
         var angle = MathF.Atan2(ax.y, ax.x) * 180f / MathF.PI;
+        // A mirror across the y axis (a scale of -1 in x, or a half turn about y) reads as a half turn of the x axis;
+        // it is drawn as the mirrored box it is rather than turned about a corner, which would put it a whole box off.
+        if (ax.x < 0f && ax.x * ay.y - ax.y * ay.x < 0f) angle = MathF.Atan2(-ax.y, -ax.x) * 180f / MathF.PI;
         var rotated = MathF.Abs(angle) > 0.01f;
         var mirroredX = ax.x < 0f && !rotated;
         var grey = item.Widget.greyscale;

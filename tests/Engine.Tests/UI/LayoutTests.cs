@@ -120,6 +120,34 @@ public sealed class LayoutTests
         Assert.Equal((100f, 50f), (MathF.Round(cmd.Rect.width, 3), MathF.Round(cmd.Rect.height, 3)));
     }
 
+    /// <summary>
+    /// Mirrored across the y axis, by a half turn about y or by a scale of -1 in x, a 100 x 50 rectangle standing 100 to
+    /// the right of its holder is drawn 100 to the left, unturned and with its picture mirrored (it was once turned
+    /// about a corner, a whole rectangle off).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mirrored_widget_is_drawn_as_its_mirror_image(bool halfTurn)
+    {
+        var (host, root, _) = UIKit.Create();
+        using var _h = host;
+        var holder = new GameObject("Holder");
+        holder.transform.SetParent(root.transform, false);
+        if (halfTurn) holder.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        else holder.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var w = UIKit.Widget<UISprite>(holder, "W", 100, 0, 100, 50);
+        w.spriteName = "White";
+        host.Tick();
+
+        var cmd = UISystem.Current.DrawList.Commands.Single();
+        Assert.Equal(0f, cmd.Rotation, 3);
+        Assert.Equal(490f, cmd.Rect.x, 3);
+        Assert.Equal(335f, cmd.Rect.y, 3);
+        Assert.Equal((100f, 50f), (MathF.Round(cmd.Rect.width, 3), MathF.Round(cmd.Rect.height, 3)));
+        Assert.True(cmd.Uv.width < 0f, "the picture is not mirrored");
+    }
+
     [Fact]
     public void Alpha_multiplies_down_through_panels_and_widgets()
     {

@@ -73,6 +73,31 @@ public sealed class TutorialTests
     /// cut); its first OK turns the page, the second closes it; the red-egg tutorial waits for the second egg.
     /// Leaving the level with a tutorial open does not leave the freeze behind.
     /// </summary>
+    /// <summary>
+    /// The first level's bubbles stand on the mirrored side: the mascot bottom right, the bubble beside it, and the
+    /// vehicle the welcome asks the player to drag, which starts bottom left, stays in sight.
+    /// </summary>
+    [Fact]
+    public void The_first_levels_welcome_leaves_the_vehicle_in_sight()
+    {
+        using var rig = LevelRig.Start("P1L1", "", true, tutorials: true);
+        Assert.True(rig.Host.TickUntil(() => TutorialHUD.IsTutorialOpen, 400), "the welcome never opened");
+        rig.Host.TickSeconds(1.5f);
+        var hud = TutorialHUD.Instance!;
+        Assert.True(hud.GetCurrentTutorial()!.isFlipped);
+        var vehicle = rig.ScreenPoint(rig.Vehicle!.GetPlayerPosition());
+        Assert.InRange(vehicle.x, 0f, Screen.width);
+        Assert.InRange(vehicle.y, 0f, Screen.height);
+        foreach (var part in new[] { "Body", "TextBubble" })
+        {
+            var w = hud.GetComponentsInChildren<UIWidget>(false).First(x => x.name == part);
+            var r = Brindlehop.Tests.Integration.ScreenFit.ScreenRect(w);
+            Assert.False(vehicle.x >= r.x && vehicle.x <= r.z && vehicle.y >= r.y && vehicle.y <= r.w, $"the {part} covers the vehicle at {vehicle}");
+        }
+        var body = Brindlehop.Tests.Integration.ScreenFit.ScreenRect(hud.GetComponentsInChildren<UIWidget>(false).First(x => x.name == "Body"));
+        Assert.True(body.x > Screen.width / 2f, "the mascot is not on the right");
+    }
+
     [Fact]
     public void The_first_level_opens_its_welcome_pages_and_freezes_play_while_open()
     {

@@ -195,8 +195,10 @@ public class TutorialSceneBuilder : Behaviour
         var player = anim.AddComponent<PanelAnimation>();
         foreach (var c in BubbleClips()) player.AddClip(c, c.name);
 
-        // The mascot, bottom left: a round white chicken with a red comb, a beak that talks and rosy cheeks.
-        var mascot = UIStyle.Child(anim, "Mascot", new Vector3(-470f, -190f, 0f));
+        // The mascot, bottom left: a round white chicken with a red comb, a beak that talks and rosy cheeks. It stands
+        // in a holder at the middle of the screen, so the mirrored layout's half turn of the holder puts it bottom right.
+        var mascotSide = UIStyle.Child(anim, "MascotSide");
+        var mascot = UIStyle.Child(mascotSide, "Mascot", new Vector3(-490f, -190f, 0f));
         UIStyle.Sprite(mascot, "Body", UIStyle.SpriteCircle, 190, 180, 4, UIStyle.EggWhite, UISprite.Type.Simple);
         for (var i = 0; i < 3; i++)
             UIStyle.Sprite(mascot, "Comb" + i, UIStyle.SpriteCircle, 44, 44, 3, UIStyle.Coral, UISprite.Type.Simple)
@@ -215,10 +217,13 @@ public class TutorialSceneBuilder : Behaviour
         speech.clip = talk;
         UIStyle.Sprite(mascot, "Wing", UIStyle.SpriteCircle, 60, 80, 5, UIStyle.Cream, UISprite.Type.Simple).transform.localPosition = new Vector3(88f, -40f, 0f);
 
-        // The speech bubble beside it; the whole bubble is the tap area that turns the page.
-        var bubble = UIStyle.Child(anim, "Bubble", new Vector3(90f, -190f, 0f));
-        var tail = UIStyle.Sprite(bubble, "Tail", UIStyle.SpriteCircle, 60, 60, 4, Color.white, UISprite.Type.Simple);
-        tail.transform.localPosition = new Vector3(-395f, -20f, 0f);
+        // The speech bubble beside it, in the middle, so it fits between the mascot and either edge; the whole bubble
+        // is the tap area that turns the page. Its tail stands in a holder at the bubble's middle, which the mirrored
+        // layout turns over to the mascot's side.
+        var bubble = UIStyle.Child(anim, "Bubble", new Vector3(0f, -190f, 0f));
+        var tailSide = UIStyle.Child(bubble, "TailSide");
+        var tail = UIStyle.Sprite(tailSide, "Tail", UIStyle.SpriteCircle, 60, 60, 4, Color.white, UISprite.Type.Simple);
+        tail.transform.localPosition = new Vector3(-400f, -20f, 0f);
         var textBubble = UIStyle.Panel(bubble, "TextBubble", 780, 230, 5);
         textBubble.autoHit = true;
         var tap = textBubble.gameObject.AddComponent<UIButton>();
@@ -239,7 +244,9 @@ public class TutorialSceneBuilder : Behaviour
         hud.vodudedSpeechAnimation = speech;
         hud.tutorialImage = picture;
         hud.tutorialLabel = label;
-        hud.tutorialObjects = new[] { mascot, buttons, bubble, tail.gameObject, image, bonusPart };
+        // The parts the mirrored layout moves: the mascot's holder and the tail's turn over about their middles, the
+        // bubble's rounded box turns a half turn (it looks the same), the picture's bubble is mirrored in place.
+        hud.tutorialObjects = new[] { mascotSide, textBubble.gameObject, bubble, tailSide, image, bonusPart };
         hud.okButton = ok.gameObject;
         hud.closeButton = close.gameObject;
         hud.textObject = text;
