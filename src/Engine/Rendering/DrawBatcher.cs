@@ -285,25 +285,45 @@ internal sealed class DrawBatcher
         if (r.BatchFrame == frame) return;
         r.BatchFrame = frame;
 
-        var h = new HashCode();
         // A mesh renderer draws at its transform's matrix, which its draws were just made from: the transform's
-        // version changes whenever that matrix may have (and only then), so it stands for the matrix.
-        h.Add(r.transform.version);
+        // version changes whenever that matrix may have (and only then), so it stands for the matrix. A material's own
+        // values bump its version; a global value changing shows in the group's key instead.
+        var transformVersion = r.transform.version;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
-        for (var i = start; i < end; i++)
+        if (end - start == 1)
         {
-            ref readonly var d = ref span[i];
-            h.Add(d.Mesh);
-            h.Add(d.Mesh.version);
-            h.Add(d.SubMesh);
-            // A material's own values bump its version; a global value changing shows in the group's key instead.
-            h.Add(d.Material);
-            h.Add(d.Material.version);
+            ref readonly var d = ref span[start];
+            if (r.BatchSince >= 0 && ReferenceEquals(r.BatchMesh, d.Mesh) && ReferenceEquals(r.BatchMaterial, d.Material)
+                && r.BatchTransformVersion == transformVersion && r.BatchMeshVersion == d.Mesh.version
+                && r.BatchMaterialVersion == d.Material.version && r.BatchSubMesh == d.SubMesh)
+                return;
+            r.BatchMesh = d.Mesh;
+            r.BatchMaterial = d.Material;
+            r.BatchTransformVersion = transformVersion;
+            r.BatchMeshVersion = d.Mesh.version;
+            r.BatchMaterialVersion = d.Material.version;
+            r.BatchSubMesh = d.SubMesh;
         }
-        var hash = h.ToHashCode();
-        if (hash == r.BatchHash && r.BatchSince >= 0) return;
+        else
+        {
+            var h = new HashCode();
+            h.Add(transformVersion);
+            for (var i = start; i < end; i++)
+            {
+                ref readonly var d = ref span[i];
+                h.Add(d.Mesh);
+                h.Add(d.Mesh.version);
+                h.Add(d.SubMesh);
+                h.Add(d.Material);
+                h.Add(d.Material.version);
+            }
+            var hash = h.ToHashCode();
+            if (hash == r.BatchHash && r.BatchMesh is null && r.BatchSince >= 0) return;
+            r.BatchHash = hash;
+            r.BatchMesh = null;
+            r.BatchMaterial = null;
+        }
         if (r.BatchSince >= 0 && frame - r.BatchSince >= r.BatchSettle) r.BatchLeaves++;
-        r.BatchHash = hash;
         r.BatchSince = frame;
         r.BatchSettle = SettleFrames << Math.Min(r.BatchLeaves, MaxSettleShift);
     }
