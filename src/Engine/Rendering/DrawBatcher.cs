@@ -108,6 +108,8 @@ internal sealed class DrawBatcher
         public int GroupCount;
         public readonly List<int> GroupOf = new();
         public readonly List<int> StaticGroups = new();
+        // What the gathered list is made of, in order: a draw's index to pass on as it is, or ~group for a group's draw.
+        public readonly List<int> Plan = new();
         // The distinct material values of the grouping, the value each draw's material had, and how many materials had each.
         public readonly List<MaterialState> States = new();
         public readonly List<int> StateOf = new();
@@ -206,6 +208,13 @@ internal sealed class DrawBatcher
                     MeshVersion = still ? d.Mesh.version : 0, Layer = still ? d.Source!.gameObject.layer : 0,
                     Matrix = still ? d.LocalToWorld : default,
                 };
+            }
+            Plan.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var g = GroupOf[i];
+                if (g < 0 || Groups[g].Draws.Count == 1) Plan.Add(i);
+                else if (Groups[g].First == i) Plan.Add(~g);
             }
             // Past the count nothing is kept, so a pass lets go of what it no longer draws.
             Array.Clear(_seen, span.Length, _seen.Length - span.Length);
@@ -462,24 +471,16 @@ internal sealed class DrawBatcher
             else MergedFor(group, draws, frame);
         }
         _out.Clear();
-        var groupOf = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pass.GroupOf)[..pass.Grouped];
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
-        for (var i = 0; i < span.Length; i++)
+        foreach (var step in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pass.Plan))
         {
-            var g = i < groupOf.Length ? groupOf[i] : -1;
-            if (g < 0)
+            if (step >= 0)
             {
-                _out.Add(span[i]);
+                _out.Add(span[step]);
                 continue;
             }
-            var group = pass.Groups[g];
-            if (group.First != i) continue;
-            if (group.Draws.Count == 1)
-            {
-                _out.Add(span[i]);
-                continue;
-            }
-            var first = span[i];
+            var group = pass.Groups[~step];
+            var first = span[group.First];
             if (group.Static)
             {
                 foreach (var mesh in group.Merged!.Meshes)
@@ -498,6 +499,8 @@ internal sealed class DrawBatcher
                 _out.Add(first);
             }
         }
+        // The blended and overlay draws after the grouped ones go on as they came.
+        for (var i = pass.Grouped; i < span.Length; i++) _out.Add(span[i]);
         var gathered = _out;
         _out = draws;
         return gathered;
