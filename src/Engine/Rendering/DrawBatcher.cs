@@ -11,7 +11,9 @@ namespace Engine.Rendering;
 /// at least <see cref="RepeatedAt"/> times, become one instanced draw.</item>
 /// </list>
 /// Blended draws, whose order is their picture, and passes without a depth buffer are left as they are. A gathered
-/// draw takes the place of its first member.
+/// draw takes the place of its first member. Which draws go together is kept per camera and worked out again only when
+/// something that decides it changed; from frame to frame the kept grouping is checked draw by draw and the gathered
+/// list written from it.
 /// </summary>
 internal sealed class DrawBatcher
 {
