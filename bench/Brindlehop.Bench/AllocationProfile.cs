@@ -79,6 +79,29 @@ public static class AllocationProfile
         }
         cleanup();
         Console.WriteLine($"{level}: {bytes / (double)frames:0} bytes a frame over {frames} frames");
+        Report(path);
+        File.Delete(path);
+        return 0;
+    }
+
+    /// <summary>
+    /// The allocation samples of a trace another process wrote, by where they were made: a windowed run started with
+    /// <c>DOTNET_EnableEventPipe=1 DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x1:5
+    /// DOTNET_EventPipeOutputPath=F</c>, then <c>-- allocsfile F</c>.
+    /// </summary>
+    public static int FromFile(string[] args)
+    {
+        if (args.Length < 2 || !File.Exists(args[1]))
+        {
+            Console.Error.WriteLine("allocsfile: give the trace file");
+            return 1;
+        }
+        Report(args[1]);
+        return 0;
+    }
+
+    private static void Report(string path)
+    {
         var etlx = TraceLog.CreateFromEventPipeDataFile(path);
         var bySite = new Dictionary<string, (int n, HashSet<string> types)>();
         var total = 0;
@@ -102,7 +125,6 @@ public static class AllocationProfile
                 bySite[key] = (entry.n + 1, entry.types);
             }
         }
-        File.Delete(path);
         File.Delete(etlx);
         Console.WriteLine($"{total} samples with a stack; by the innermost frame outside the runtime:");
         foreach (var g in bySite.GroupBy(kv => kv.Key.Split("\n")[0]).OrderByDescending(g => g.Sum(kv => kv.Value.n)).Take(40))
@@ -110,7 +132,6 @@ public static class AllocationProfile
         Console.WriteLine("by the five innermost frames:");
         foreach (var (site, (n, types)) in bySite.OrderByDescending(kv => kv.Value.n).Take(40))
             Console.WriteLine($"{n,6}  [{string.Join(", ", types)}]\n      {site}");
-        return 0;
     }
 
     /// <summary>

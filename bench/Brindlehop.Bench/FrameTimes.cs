@@ -23,6 +23,7 @@ public static class FrameTimes
         for (var i = 0; i < warmUp; i++) tick();
         var ticks = new long[frames];
         var gcs = GC.CollectionCount(0);
+        var regroupings = Engine.Rendering.RenderPipeline.For(Engine.Host.Current).Regroupings;
         for (var i = 0; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -30,8 +31,9 @@ public static class FrameTimes
             ticks[i] = Stopwatch.GetTimestamp() - t0;
         }
         gcs = GC.CollectionCount(0) - gcs;
+        var regrouped = Engine.Rendering.RenderPipeline.For(Engine.Host.Current).Regroupings - regroupings;
         cleanup();
-        Console.WriteLine(Summary(level, ticks, Stopwatch.Frequency, gcs));
+        Console.WriteLine(Summary(level, ticks, Stopwatch.Frequency, gcs) + (gather ? $"; draws grouped afresh {regrouped} times" : ""));
         return 0;
     }
 

@@ -8,6 +8,7 @@ public static class Program
     // dotnet run -c Release --project bench/Brindlehop.Bench -- fuzz [inputs per reader] [seed]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- soak [minutes] [margin MB]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- allocs [level] [frames]
+    // dotnet run -c Release --project bench/Brindlehop.Bench -- allocsfile [trace of a windowed run]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- drawprofile [level|map] [rows]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- frames [level|map] [frames] [warm-up frames] [gather]
     // dotnet run -c Release --project bench/Brindlehop.Bench -- barewindow [frames]
@@ -19,6 +20,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "fuzz") return LongFuzz.Run(args);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args);
         if (args.Length > 0 && args[0] == "allocs") return AllocationProfile.Run(args);
+        if (args.Length > 0 && args[0] == "allocsfile") return AllocationProfile.FromFile(args);
         if (args.Length > 0 && args[0] == "draws") return AllocationProfile.Draws(args);
         if (args.Length > 0 && args[0] == "drawprofile") return DrawProfile.Run(args);
         if (args.Length > 0 && args[0] == "frames") return FrameTimes.Run(args);

@@ -42,6 +42,14 @@ while True:
     except (FileNotFoundError, ProcessLookupError, IndexError):
         break
     rows.sort()
+    # The file is read in pieces while the game runs: a mapping that changed in between (the C heap's end moves many
+    # times a frame) can be listed twice, which once read as a spike of tens of megabytes. Each address counts once.
+    kept, end = [], 0
+    for row in rows:
+        if row[0] < end: continue
+        kept.append(row)
+        end = row[1]
+    rows = kept
     parts = dict(managed=0, c_heap=0, anon=0, jit=0, llvm=0, other=0)
     runs = []
     for a, b, name, rss in rows:

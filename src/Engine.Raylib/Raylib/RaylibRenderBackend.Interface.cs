@@ -86,17 +86,18 @@ public sealed unsafe partial class RaylibRenderBackend
             {
                 var tex = TextureId((Texture?)cmd.Texture ?? (Texture?)cmd.RenderTexture ?? EngineTexture2D.whiteTexture);
                 var r = cmd.Rect;
-                // A greyed quad is drawn alone under the greyscale shader (the amount is a uniform); greyed widgets are few.
-                var grey = cmd.Greyscale > 0f && RL.IsShaderValid(_grey);
-                if (grey)
+                // A greyed or opaque quad is drawn alone under the greyscale shader (the amount and the opacity are
+                // uniforms; an opaque one is greyed by nothing, which leaves its colour exactly): such widgets are few,
+                // and one program for both is one the software GL compiles and keeps variants of, not two.
+                var shaded = (cmd.Greyscale > 0f || cmd.Opaque) && RL.IsShaderValid(_grey);
+                if (shaded)
                 {
                     RL.BeginShaderMode(_grey);
-                    RL.SetShaderValue(_grey, _greyAmountLoc, Math.Min(cmd.Greyscale, 1f), Raylib_cs.ShaderUniformDataType.Float);
+                    RL.SetShaderValue(_grey, _greyAmountLoc, Math.Clamp(cmd.Greyscale, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
                     RL.SetShaderValue(_grey, _greyOpaqueLoc, cmd.Opaque ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
                 }
-                else if (cmd.Opaque) RL.BeginShaderMode(_opaque);
                 Quad(tex, r.x - origin.x, r.y - origin.y, r.x + r.width - origin.x, r.y + r.height - origin.y, cmd.Uv, c, cmd.Rotation, cmd.Pivot);
-                if (cmd.Opaque || grey)
+                if (shaded)
                 {
                     Rlgl.DrawRenderBatchActive();
                     RL.EndShaderMode();

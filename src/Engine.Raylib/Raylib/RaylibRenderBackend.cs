@@ -56,7 +56,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private int _screenW, _screenH;
     private RlShader _surface;
     private RlShader _blur;
-    private RlShader _opaque;
     private RlShader _grey;
     private int _greyAmountLoc = -1, _greyOpaqueLoc = -1;
     private RlShader _instanced;
@@ -79,14 +78,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     {
         _surface = RL.LoadShaderFromMemory(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
         _blur = RL.LoadShaderFromMemory(RaylibShaders.BlurVertex, RaylibShaders.BlurFragment);
-        _opaque = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.OpaqueFragment);
         _grey = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.GreyFragment);
         if (RL.IsShaderValid(_grey))
         {
             _greyAmountLoc = RL.GetShaderLocation(_grey, "greyAmount");
             _greyOpaqueLoc = RL.GetShaderLocation(_grey, "opaque");
         }
-        else Log.Error("The window's greyscale shader did not compile; greyed interface pictures show in colour.");
+        else Log.Error("The window's greyscale shader did not compile; greyed interface pictures show in colour, camera pictures with their own alpha.");
         _instanced = RL.LoadShaderFromMemory(RaylibShaders.InstancedVertex, RaylibShaders.SurfaceFragment);
         if (!RL.IsShaderValid(_surface) || !RL.IsShaderValid(_blur))
             Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
@@ -280,7 +278,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         RL.MemFree(_material.Maps);
         RL.UnloadShader(_surface);
         RL.UnloadShader(_blur);
-        RL.UnloadShader(_opaque);
         if (RL.IsShaderValid(_grey)) RL.UnloadShader(_grey);
         if (_instanced.Id != 0) RL.UnloadShader(_instanced);
         if (_pixelLit.Id != 0) RL.UnloadShader(_pixelLit);

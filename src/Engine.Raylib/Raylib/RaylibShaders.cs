@@ -174,7 +174,7 @@ internal static class RaylibShaders
         }
         """;
 
-    /// <summary>A texture drawn as if its alpha were 1 everywhere, tinted (a camera picture whose clear colour had none).</summary>
+    /// <summary>The vertex stage of interface quads drawn under <see cref="GreyFragment"/>.</summary>
     public const string OpaqueVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -191,21 +191,10 @@ internal static class RaylibShaders
         }
         """;
 
-    public const string OpaqueFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0) * fragColor;
-        }
-        """;
-
     /// <summary>
     /// An interface quad mixed toward black and white: the texel times the vertex tint (its alpha taken as 1 when
-    /// <c>opaque</c> is set), then its colour moved toward its luminance by <c>greyAmount</c> (0 colour, 1 grey).
+    /// <c>opaque</c> is set: a camera picture whose clear colour had none), then its colour moved toward its luminance
+    /// by <c>greyAmount</c> (0 colour, 1 grey).
     /// Drawn with <see cref="OpaqueVertex"/>.
     /// </summary>
     public const string GreyFragment = """

@@ -11,7 +11,9 @@ namespace Engine.Rendering;
 /// at least <see cref="RepeatedAt"/> times, become one instanced draw.</item>
 /// </list>
 /// Blended draws, whose order is their picture, and passes without a depth buffer are left as they are. A gathered
-/// draw takes the place of its first member.
+/// draw takes the place of its first member. Which draws go together is kept per camera and worked out again only when
+/// something that decides it changed; from frame to frame the kept grouping is checked draw by draw and the gathered
+/// list written from it.
 /// </summary>
 internal sealed class DrawBatcher
 {
@@ -73,6 +75,9 @@ internal sealed class DrawBatcher
         public int First;
         public StaticKey Key;
         public readonly List<int> Draws = new();
+        // The merged meshes this group drew from, and how many times they had been made when it last checked them.
+        public Merged? Merged;
+        public int SeenBuilds;
     }
 
     private sealed class Merged
@@ -80,6 +85,144 @@ internal sealed class DrawBatcher
         public readonly List<Member> Members = new();
         public readonly List<Mesh> Meshes = new();
         public int LastUsed;
+        /// <summary>Bumped whenever the meshes are made again or given up.</summary>
+        public int Builds;
+    }
+
+    /// <summary>What one draw was when its camera's grouping was made: the grouping holds while every draw still is.</summary>
+    private struct Seen
+    {
+        public Renderer? Source;
+        public Mesh Mesh;
+        public Material Material;
+        public int MaterialVersion, State, SubMesh, SortingOrder;
+        public bool Instanced, MeshGone, Watched, Settled;
+        // For draws grouped with the still scenery, whose place and mesh are built into a merged mesh.
+        public bool Still;
+        public int MeshVersion, Layer;
+        public Matrix4x4 Matrix;
+    }
+
+    /// <summary>One camera's grouping, kept from frame to frame.</summary>
+    private sealed class Pass
+    {
+        public readonly List<Group> Groups = new();
+        public int GroupCount;
+        public readonly List<int> GroupOf = new();
+        public readonly List<int> StaticGroups = new();
+        // What the gathered list is made of, in order: a draw's index to pass on as it is, or ~group for a group's draw.
+        public readonly List<int> Plan = new();
+        // The distinct material values of the grouping, the value each draw's material had, and how many materials had each.
+        public readonly List<MaterialState> States = new();
+        public readonly List<int> StateOf = new();
+        public readonly List<int> MaterialsOf = new();
+        public bool Any;
+        public int LastUsed;
+        private Seen[] _seen = Array.Empty<Seen>();
+        private int _count = -1;
+
+        /// <summary>
+        /// How many of the draws the grouping covers: up to the last one in an opaque queue. The blended and overlay
+        /// draws after it are drawn as they come, so splashes and particles may come and go without a new grouping.
+        /// </summary>
+        public int Grouped => _count;
+        private int _valuesVersion;
+
+        public int NewGroup(bool isStatic, int first)
+        {
+            if (GroupCount == Groups.Count) Groups.Add(new Group());
+            var g = Groups[GroupCount];
+            g.Static = isStatic;
+            g.First = first;
+            g.Draws.Clear();
+            g.Merged = null;
+            return GroupCount++;
+        }
+
+        /// <summary>Whether the grouping made from the remembered draws is the one these draws would get.</summary>
+        public bool StillFits(List<MeshDraw> draws, int frame, int valuesVersion)
+        {
+            if (_count < 0 || draws.Count < _count || valuesVersion != _valuesVersion) return false;
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+            for (var i = _count; i < span.Length; i++)
+                if (span[i].Material.renderQueue < 2500) return false;
+            span = span[.._count];
+            var seen = _seen.AsSpan(0, span.Length);
+            for (var i = 0; i < span.Length; i++)
+            {
+                ref readonly var d = ref span[i];
+                ref var s = ref seen[i];
+                if (!ReferenceEquals(s.Source, d.Source) || !ReferenceEquals(s.Mesh, d.Mesh) || !ReferenceEquals(s.Material, d.Material)
+                    || s.SubMesh != d.SubMesh || s.SortingOrder != d.SortingOrder
+                    || s.Instanced != d.Instances is not null || s.MeshGone != d.Mesh.IsDestroyed)
+                    return false;
+                if (s.MaterialVersion != d.Material.version)
+                {
+                    if (!SameGrouping(s.State, d.Material)) return false;
+                    s.MaterialVersion = d.Material.version;
+                }
+                if (!s.Watched) continue;
+                if (s.Settled != IsSettled(d.Source!, frame)) return false;
+                if (s.Still && (s.MeshVersion != d.Mesh.version || s.Layer != d.Source!.gameObject.layer || !SameBits(s.Matrix, d.LocalToWorld)))
+                    return false;
+            }
+            return true;
+        }
+
+        /// <summary>
+        /// Whether a material whose values changed still groups as it did: drawn apart as before (blended or late), or
+        /// the only material of its value then and like no other value now (a scrolling or fading material). Its new
+        /// value is kept, so another that comes to match it later is noticed.
+        /// </summary>
+        private bool SameGrouping(int state, Material material)
+        {
+            var now = material.Resolve();
+            var states = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(States);
+            ref var was = ref states[state];
+            var apartThen = was.Blended || was.Queue >= 2500;
+            if (apartThen != (now.Blended || now.Queue >= 2500)) return false;
+            if (apartThen) return true;
+            if (MaterialsOf[state] != 1 || now.Queue != was.Queue) return false;
+            for (var k = 0; k < states.Length; k++)
+                if (k != state && SameState(now, states[k])) return false;
+            was = now;
+            return true;
+        }
+
+        public void Remember(List<MeshDraw> draws, int frame, int valuesVersion)
+        {
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+            var count = span.Length;
+            while (count > 0 && span[count - 1].Material.renderQueue >= 2500) count--;
+            span = span[..count];
+            if (_seen.Length < span.Length) _seen = new Seen[Math.Max(span.Length, _seen.Length * 2)];
+            for (var i = 0; i < span.Length; i++)
+            {
+                ref readonly var d = ref span[i];
+                var g = GroupOf[i];
+                var still = g >= 0 && Groups[g].Static;
+                var watched = d.Source is MeshRenderer;
+                _seen[i] = new Seen
+                {
+                    Source = d.Source, Mesh = d.Mesh, Material = d.Material, MaterialVersion = d.Material.version, State = StateOf[i], SubMesh = d.SubMesh,
+                    SortingOrder = d.SortingOrder, Instanced = d.Instances is not null, MeshGone = d.Mesh.IsDestroyed, Watched = watched,
+                    Settled = watched && IsSettled(d.Source!, frame), Still = still,
+                    MeshVersion = still ? d.Mesh.version : 0, Layer = still ? d.Source!.gameObject.layer : 0,
+                    Matrix = still ? d.LocalToWorld : default,
+                };
+            }
+            Plan.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var g = GroupOf[i];
+                if (g < 0 || Groups[g].Draws.Count == 1) Plan.Add(i);
+                else if (Groups[g].First == i) Plan.Add(~g);
+            }
+            // Past the count nothing is kept, so a pass lets go of what it no longer draws.
+            Array.Clear(_seen, span.Length, _seen.Length - span.Length);
+            _count = span.Length;
+            _valuesVersion = valuesVersion;
+        }
     }
 
     /// <summary>Corners per merged mesh: within 16-bit indices, which a device draws indexed.</summary>
@@ -99,9 +242,8 @@ internal sealed class DrawBatcher
 
     /// <summary>Copies of one mesh with one material value from which they are drawn instanced rather than merged.</summary>
     internal const int RepeatedAt = 4;
-    private readonly List<Group> _groups = new();
-    private int _groupCount;
-    private readonly List<int> _groupOf = new();
+    private readonly Dictionary<object, Pass> _passes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _idlePasses = new();
     // The gathered draws are written here and handed back in place of the list they came in, which becomes the next
     // pass's: each draw is copied once, and neither list is emptied draw by draw.
     private List<MeshDraw> _out = new();
@@ -137,6 +279,11 @@ internal sealed class DrawBatcher
             Release(_merged[key]);
             _merged.Remove(key);
         }
+        // A camera that stopped drawing lets go of the renderers, meshes and materials its grouping remembers.
+        _idlePasses.Clear();
+        foreach (var (viewer, pass) in _passes)
+            if (frame - pass.LastUsed > EvictAfterFrames) _idlePasses.Add(viewer);
+        foreach (var viewer in _idlePasses) _passes.Remove(viewer);
     }
 
     /// <summary>
@@ -149,25 +296,45 @@ internal sealed class DrawBatcher
         if (r.BatchFrame == frame) return;
         r.BatchFrame = frame;
 
-        var h = new HashCode();
         // A mesh renderer draws at its transform's matrix, which its draws were just made from: the transform's
-        // version changes whenever that matrix may have (and only then), so it stands for the matrix.
-        h.Add(r.transform.version);
+        // version changes whenever that matrix may have (and only then), so it stands for the matrix. A material's own
+        // values bump its version; a global value changing shows in the group's key instead.
+        var transformVersion = r.transform.version;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
-        for (var i = start; i < end; i++)
+        if (end - start == 1)
         {
-            ref readonly var d = ref span[i];
-            h.Add(d.Mesh);
-            h.Add(d.Mesh.version);
-            h.Add(d.SubMesh);
-            // A material's own values bump its version; a global value changing shows in the group's key instead.
-            h.Add(d.Material);
-            h.Add(d.Material.version);
+            ref readonly var d = ref span[start];
+            if (r.BatchSince >= 0 && ReferenceEquals(r.BatchMesh, d.Mesh) && ReferenceEquals(r.BatchMaterial, d.Material)
+                && r.BatchTransformVersion == transformVersion && r.BatchMeshVersion == d.Mesh.version
+                && r.BatchMaterialVersion == d.Material.version && r.BatchSubMesh == d.SubMesh)
+                return;
+            r.BatchMesh = d.Mesh;
+            r.BatchMaterial = d.Material;
+            r.BatchTransformVersion = transformVersion;
+            r.BatchMeshVersion = d.Mesh.version;
+            r.BatchMaterialVersion = d.Material.version;
+            r.BatchSubMesh = d.SubMesh;
         }
-        var hash = h.ToHashCode();
-        if (hash == r.BatchHash && r.BatchSince >= 0) return;
+        else
+        {
+            var h = new HashCode();
+            h.Add(transformVersion);
+            for (var i = start; i < end; i++)
+            {
+                ref readonly var d = ref span[i];
+                h.Add(d.Mesh);
+                h.Add(d.Mesh.version);
+                h.Add(d.SubMesh);
+                h.Add(d.Material);
+                h.Add(d.Material.version);
+            }
+            var hash = h.ToHashCode();
+            if (hash == r.BatchHash && r.BatchMesh is null && r.BatchSince >= 0) return;
+            r.BatchHash = hash;
+            r.BatchMesh = null;
+            r.BatchMaterial = null;
+        }
         if (r.BatchSince >= 0 && frame - r.BatchSince >= r.BatchSettle) r.BatchLeaves++;
-        r.BatchHash = hash;
         r.BatchSince = frame;
         r.BatchSettle = SettleFrames << Math.Min(r.BatchLeaves, MaxSettleShift);
     }
@@ -176,11 +343,32 @@ internal sealed class DrawBatcher
 
     /// <summary>
     /// The gathered draws of <paramref name="draws"/>: the same list when nothing gathers, else a list of the batcher's,
-    /// which then keeps <paramref name="draws"/> for its next pass (the caller must not use it again).
+    /// which then keeps <paramref name="draws"/> for its next pass (the caller must not use it again). The grouping is
+    /// kept per <paramref name="viewer"/> (the camera) and made again only when the draws differ from those it was made
+    /// from in what decides it: their renderers, meshes, materials (or a material's values, or the global values
+    /// materials read, <paramref name="valuesVersion"/>), sorting orders, which renderers have settled, and where the
+    /// settled ones stand.
     /// </summary>
-    public List<MeshDraw> Batch(List<MeshDraw> draws, int frame)
+    public List<MeshDraw> Batch(List<MeshDraw> draws, int frame, object viewer, int valuesVersion)
     {
         if (draws.Count < 2) return draws;
+        if (!_passes.TryGetValue(viewer, out var pass)) _passes[viewer] = pass = new Pass();
+        pass.LastUsed = frame;
+        if (!pass.StillFits(draws, frame, valuesVersion))
+        {
+            Regroup(pass, draws, frame);
+            pass.Remember(draws, frame, valuesVersion);
+            Regroupings++;
+        }
+        return pass.Any ? Emit(pass, draws, frame) : draws;
+    }
+
+    /// <summary>How many times a camera's draws were grouped afresh (for tests and tools).</summary>
+    internal int Regroupings { get; private set; }
+
+    // Works out which draws go together, from scratch.
+    private void Regroup(Pass pass, List<MeshDraw> draws, int frame)
+    {
         _stateOf.Clear();
         _stateIds.Clear();
         _states.Clear();
@@ -188,8 +376,11 @@ internal sealed class DrawBatcher
         _instanceKeys.Clear();
         _instanceGroupOf.Clear();
         _instanceKeyOf.Clear();
-        _groupCount = 0;
-        _groupOf.Clear();
+        pass.GroupCount = 0;
+        pass.GroupOf.Clear();
+        pass.StaticGroups.Clear();
+        pass.StateOf.Clear();
+        pass.MaterialsOf.Clear();
         var any = false;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
         // First the material values and how often each mesh repeats with one value: a mesh seen many times is drawn
@@ -208,9 +399,12 @@ internal sealed class DrawBatcher
                     id = _states.Count;
                     _states.Add(resolved);
                     _stateIds[resolved] = id;
+                    pass.MaterialsOf.Add(0);
                 }
                 _stateOf[d.Material] = id;
+                pass.MaterialsOf[id]++;
             }
+            pass.StateOf.Add(id);
             ref readonly var state = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_states)[id];
             if (state.Blended || state.Queue >= 2500 || d.Instances is not null || d.Mesh.IsDestroyed)
             {
@@ -236,7 +430,7 @@ internal sealed class DrawBatcher
             var id = _ids[i];
             if (id < 0)
             {
-                _groupOf.Add(-1);
+                pass.GroupOf.Add(-1);
                 continue;
             }
             ref readonly var state = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_states)[id];
@@ -250,44 +444,48 @@ internal sealed class DrawBatcher
                 var fast = new FastStaticKey(id, layer, d.SortingOrder, cx, cz);
                 if (!_staticGroups.TryGetValue(fast, out g))
                 {
-                    _staticGroups[fast] = g = NewGroup(true, i);
-                    _groups[g].Key = new StaticKey(state, layer, state.Queue, d.SortingOrder, cx, cz);
+                    _staticGroups[fast] = g = pass.NewGroup(true, i);
+                    pass.Groups[g].Key = new StaticKey(state, layer, state.Queue, d.SortingOrder, cx, cz);
+                    pass.StaticGroups.Add(g);
                 }
             }
-            else if ((g = _instanceGroupOf[instanceKey]) < 0) _instanceGroupOf[instanceKey] = g = NewGroup(false, i);
-            var group = _groups[g];
+            else if ((g = _instanceGroupOf[instanceKey]) < 0) _instanceGroupOf[instanceKey] = g = pass.NewGroup(false, i);
+            var group = pass.Groups[g];
             group.Draws.Add(i);
             if (group.Draws.Count > 1) any = true;
-            _groupOf.Add(g);
+            pass.GroupOf.Add(g);
         }
-        if (!any) return draws;
+        pass.Any = any;
+        pass.States.Clear();
+        pass.States.AddRange(_states);
+    }
 
-        _out.Clear();
-        foreach (var g in _staticGroups.Values)
+    // Writes the gathered draws of a grouping: merged meshes for still groups, one instanced draw for repeated ones.
+    private List<MeshDraw> Emit(Pass pass, List<MeshDraw> draws, int frame)
+    {
+        foreach (var g in pass.StaticGroups)
         {
-            var group = _groups[g];
-            if (group.Draws.Count > 1) MergedFor(group.Key, group, draws, frame);
+            var group = pass.Groups[g];
+            if (group.Draws.Count < 2) continue;
+            // A merged mesh is checked against its members only when it was made again (or given up) since this pass last
+            // saw it: otherwise they are still the draws the grouping was just checked against.
+            if (group.Merged is { } seen && seen.Builds == group.SeenBuilds) seen.LastUsed = frame;
+            else MergedFor(group, draws, frame);
         }
-        for (var i = 0; i < draws.Count; i++)
+        _out.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
+        foreach (var step in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pass.Plan))
         {
-            var g = _groupOf[i];
-            if (g < 0)
+            if (step >= 0)
             {
-                _out.Add(draws[i]);
+                _out.Add(span[step]);
                 continue;
             }
-            var group = _groups[g];
-            if (group.First != i) continue;
-            if (group.Draws.Count == 1)
-            {
-                _out.Add(draws[i]);
-                continue;
-            }
-            var first = draws[i];
+            var group = pass.Groups[~step];
+            var first = span[group.First];
             if (group.Static)
             {
-                var merged = _merged[group.Key];
-                foreach (var mesh in merged.Meshes)
+                foreach (var mesh in group.Merged!.Meshes)
                     _out.Add(new MeshDraw
                     {
                         Mesh = mesh, SubMesh = 0, LocalToWorld = Matrix4x4.identity, Material = first.Material,
@@ -297,25 +495,17 @@ internal sealed class DrawBatcher
             else
             {
                 var matrices = Matrices(group.Draws.Count);
-                for (var k = 0; k < group.Draws.Count; k++) matrices[k] = draws[group.Draws[k]].LocalToWorld;
+                for (var k = 0; k < group.Draws.Count; k++) matrices[k] = span[group.Draws[k]].LocalToWorld;
                 first.Instances = matrices;
                 first.InstanceCount = group.Draws.Count;
                 _out.Add(first);
             }
         }
+        // The blended and overlay draws after the grouped ones go on as they came.
+        for (var i = pass.Grouped; i < span.Length; i++) _out.Add(span[i]);
         var gathered = _out;
         _out = draws;
         return gathered;
-    }
-
-    private int NewGroup(bool isStatic, int first)
-    {
-        if (_groupCount == _groups.Count) _groups.Add(new Group());
-        var g = _groups[_groupCount];
-        g.Static = isStatic;
-        g.First = first;
-        g.Draws.Clear();
-        return _groupCount++;
     }
 
     private Matrix4x4[] Matrices(int count)
@@ -330,14 +520,15 @@ internal sealed class DrawBatcher
     }
 
     /// <summary>The merged meshes of a group, made again when its members differ from those they were made from.</summary>
-    private void MergedFor(in StaticKey key, Group group, List<MeshDraw> draws, int frame)
+    private void MergedFor(Group group, List<MeshDraw> draws, int frame)
     {
-        if (!_merged.TryGetValue(key, out var merged))
+        if (!_merged.TryGetValue(group.Key, out var merged))
         {
             merged = new Merged();
-            _merged[key] = merged;
+            _merged[group.Key] = merged;
         }
         merged.LastUsed = frame;
+        group.Merged = merged;
         // Checked in place every frame (the usual answer is "the same"); the list is written only when it differs.
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws);
         var members = merged.Members;
@@ -348,7 +539,11 @@ internal sealed class DrawBatcher
             var m = members[k];
             same = ReferenceEquals(m.Mesh, d.Mesh) && m.Version == d.Mesh.version && m.SubMesh == d.SubMesh && SameBits(m.Matrix, d.LocalToWorld);
         }
-        if (same) return;
+        if (same)
+        {
+            group.SeenBuilds = merged.Builds;
+            return;
+        }
         members.Clear();
         foreach (var i in group.Draws)
         {
@@ -357,6 +552,7 @@ internal sealed class DrawBatcher
         }
         Merge(merged);
         Merges++;
+        group.SeenBuilds = ++merged.Builds;
     }
 
     private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
@@ -442,6 +638,7 @@ internal sealed class DrawBatcher
     {
         foreach (var mesh in m.Meshes) EngineObject.Destroy(mesh);
         m.Meshes.Clear();
+        m.Builds++;
     }
 
     /// <summary>Drops every merged mesh (a new backend, or the pipeline going away).</summary>
@@ -449,6 +646,7 @@ internal sealed class DrawBatcher
     {
         // Their GPU copies go with the backend that is being replaced or disposed; the meshes are left to the collector.
         _merged.Clear();
+        _passes.Clear();
     }
 
     internal static bool SameState(in MaterialState a, in MaterialState b) =>

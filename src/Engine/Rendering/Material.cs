@@ -201,6 +201,10 @@ public sealed class Material : EngineObject
         };
     }
 
+    /// <summary>Whether <see cref="Resolve"/> may read the global value of this name.</summary>
+    internal static bool ResolvesGlobal(string name) =>
+        name is "_Color" or "_TintColor" or "_Opacity" or "_MainTex" or "_MorphTex" or "_Morph" or "_Amount";
+
     private Color ColorOf(string name, ShaderGlobals? globals)
     {
         if (_vectors.TryGetValue(name, out var v)) return v;

@@ -319,6 +319,9 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     /// <summary>How many merged meshes were made since the pipeline started (for tests and tools).</summary>
     public int Merges => _batcher.Merges;
 
+    /// <summary>How many times a camera's draws were grouped afresh rather than by the grouping kept from its last frame (for tests and tools).</summary>
+    public int Regroupings => _batcher.Regroupings;
+
     internal void CountDrawCall() => _drawCalls++;
 
     /// <summary>
@@ -427,7 +430,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         BuildPass(cam, drawTarget, drawViewport);
         Cull(cam, _pass.View);
         // Without a depth buffer opaque draws cover each other in their order: gathering them would change the picture.
-        if (Batching && (drawTarget is null || drawTarget.depth > 0)) _draws = _batcher.Batch(_draws, FramesRendered);
+        if (Batching && (drawTarget is null || drawTarget.depth > 0)) _draws = _batcher.Batch(_draws, FramesRendered, cam, Globals.MaterialValuesVersion);
         Camera.RaisePreRender(cam);
         cam.gameObject.SendMessage("OnPreRender", null, SendMessageOptions.DontRequireReceiver);
 
@@ -603,7 +606,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     public IReadOnlyList<MeshDraw> GatheredDrawsFor(Camera cam)
     {
         Cull(cam, cam.worldToCameraMatrix);
-        if (Batching) _draws = _batcher.Batch(_draws, FramesRendered);
+        if (Batching) _draws = _batcher.Batch(_draws, FramesRendered, cam, Globals.MaterialValuesVersion);
         return _draws.ToArray();
     }
 

@@ -50,6 +50,11 @@ public abstract class Renderer : Behaviour, ObjectCloner.ICloneAware
     // they are merged with the still scenery, and how often they changed after being merged.
     internal int BatchFrame = -1;
     internal int BatchHash;
+    // A renderer with one draw (nearly all of them) is compared field by field instead: its mesh and material (null
+    // while the hash stands for the draws) and the versions of its transform, mesh and material, and its sub-mesh.
+    internal Mesh? BatchMesh;
+    internal Material? BatchMaterial;
+    internal int BatchTransformVersion, BatchMeshVersion, BatchMaterialVersion, BatchSubMesh;
     internal int BatchSince = -1;
     internal int BatchSettle = DrawBatcher.SettleFrames;
     internal int BatchLeaves;

@@ -87,10 +87,10 @@ public sealed class Shader : EngineObject
 
     // ---- global values (per host) ----
 
-    public static void SetGlobalFloat(string name, float value) => Globals.Floats[name] = value;
-    public static void SetGlobalColor(string name, Color value) => Globals.Colors[name] = value;
-    public static void SetGlobalVector(string name, Vector4 value) => Globals.Colors[name] = value;
-    public static void SetGlobalTexture(string name, Texture? value) => Globals.Textures[name] = value;
+    public static void SetGlobalFloat(string name, float value) => Globals.SetFloat(name, value);
+    public static void SetGlobalColor(string name, Color value) => Globals.SetColor(name, value);
+    public static void SetGlobalVector(string name, Vector4 value) => Globals.SetColor(name, value);
+    public static void SetGlobalTexture(string name, Texture? value) => Globals.SetTexture(name, value);
     public static float GetGlobalFloat(string name) => Globals.Floats.GetValueOrDefault(name);
     public static Color GetGlobalColor(string name) => Globals.Colors.GetValueOrDefault(name);
     public static Vector4 GetGlobalVector(string name) => Globals.Colors.GetValueOrDefault(name);
@@ -101,7 +101,34 @@ public sealed class Shader : EngineObject
 /// <summary>Values set with Shader.SetGlobal*: a material that does not set a property reads the global one.</summary>
 public sealed class ShaderGlobals
 {
-    public readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
-    public readonly Dictionary<string, Color> Colors = new(StringComparer.Ordinal);
-    public readonly Dictionary<string, Texture?> Textures = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, Color> Colors = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, Texture?> Textures = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Bumped when a global value that <see cref="Material.Resolve"/> reads changes, so what was derived from resolved
+    /// materials can be kept while only other globals (animation phases, water offsets) change from frame to frame.
+    /// </summary>
+    public int MaterialValuesVersion { get; private set; }
+
+    public void SetFloat(string name, float value)
+    {
+        if (Floats.TryGetValue(name, out var old) && old.Equals(value)) return;
+        Floats[name] = value;
+        if (Material.ResolvesGlobal(name)) MaterialValuesVersion++;
+    }
+
+    public void SetColor(string name, Color value)
+    {
+        if (Colors.TryGetValue(name, out var old) && old.Equals(value)) return;
+        Colors[name] = value;
+        if (Material.ResolvesGlobal(name)) MaterialValuesVersion++;
+    }
+
+    public void SetTexture(string name, Texture? value)
+    {
+        if (Textures.TryGetValue(name, out var old) && ReferenceEquals(old, value)) return;
+        Textures[name] = value;
+        if (Material.ResolvesGlobal(name)) MaterialValuesVersion++;
+    }
 }

@@ -241,4 +241,143 @@ public class DrawBatcherTests
         Assert.Equal(3, RenderPipeline.For(host).DrawCalls);
         Assert.Equal(0, RenderPipeline.For(host).MergedMeshes);
     }
+
+    // What the pipeline's batcher hands the device, from the grouping it kept, against a batcher that never saw the
+    // scene before gathering the same draws: the same draws in the same order, merged meshes with the same corners.
+    private static void AssertSameAsFreshGather(RenderPipeline pipeline, Camera cam, string step)
+    {
+        var culled = new List<MeshDraw>(pipeline.DrawsFor(cam));
+        var kept = pipeline.GatheredDrawsFor(cam);
+        var fresh = new DrawBatcher().Batch(culled, pipeline.FramesRendered, cam, pipeline.Globals.MaterialValuesVersion);
+        Assert.True(fresh.Count == kept.Count, $"{step}: {kept.Count} draws from the kept grouping, {fresh.Count} from a fresh one");
+        for (var i = 0; i < kept.Count; i++)
+        {
+            MeshDraw a = fresh[i], b = kept[i];
+            var at = $"{step}, draw {i} ({a.Mesh.name})";
+            Assert.True(ReferenceEquals(a.Material, b.Material), at + ": another material");
+            Assert.True(a.SortingOrder == b.SortingOrder && a.InstanceCount == b.InstanceCount && (a.Instances is null) == (b.Instances is null), at);
+            Assert.True(a.LocalToWorld.Equals(b.LocalToWorld), at + ": another place");
+            for (var k = 0; k < a.InstanceCount; k++) Assert.True(a.Instances![k].Equals(b.Instances![k]), $"{at}: copy {k} elsewhere");
+            if (a.Mesh.name != "Merged scenery")
+            {
+                Assert.True(ReferenceEquals(a.Mesh, b.Mesh), at + ": another mesh");
+                continue;
+            }
+            Assert.Equal(a.Mesh.RawVertices.ToArray(), b.Mesh.RawVertices.ToArray());
+            Assert.Equal(a.Mesh.RawNormals.ToArray(), b.Mesh.RawNormals.ToArray());
+            Assert.Equal(a.Mesh.RawTriangles(0).ToArray(), b.Mesh.RawTriangles(0).ToArray());
+        }
+    }
+
+    [Fact]
+    public void The_kept_grouping_gathers_as_a_fresh_one_through_moves_arrivals_departures_and_material_changes()
+    {
+        using var host = TestHost.Create(width: 96, height: 64);
+        var scene = Build();
+        var pipeline = RenderPipeline.For(host);
+        var frame = 0;
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++) Frame(host, scene, ref frame, true);
+        }
+        Run(DrawBatcher.SettleFrames + 2);
+        AssertSameAsFreshGather(pipeline, scene.Camera, "settled");
+
+        // The spinning spheres move every frame, and once a material scrolls (as water does) it changes every frame:
+        // neither asks for a new grouping.
+        var scrolling = scene.Still[1].GetComponent<MeshRenderer>()!.material!;
+        scrolling.mainTextureOffset = new Vector2(0.05f, 0f);
+        Run(2);
+        var regroupings = pipeline.Regroupings;
+        for (var i = 1; i <= 10; i++)
+        {
+            scrolling.mainTextureOffset = new Vector2(0.1f * i, 0f);
+            Run(1);
+        }
+        Assert.Equal(regroupings, pipeline.Regroupings);
+        AssertSameAsFreshGather(pipeline, scene.Camera, "scrolling");
+
+        var red = scene.Still[0].GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Material? copy = null;
+        var steps = new (string name, Action change)[]
+        {
+            ("a still cube moved", () => scene.Still[2].transform.position += new Vector3(0f, 1.5f, 0f)),
+            ("a still cube switched off", () => scene.Still[4].SetActive(false)),
+            ("a renderer turned off", () => scene.Still[6].GetComponent<MeshRenderer>()!.enabled = false),
+            ("one gone", () => EngineObject.Destroy(scene.Still[7])),
+            ("a cube joined", () =>
+            {
+                var go = Primitives.Create(PrimitiveType.Cube, "new");
+                go.transform.position = new Vector3(6f, 0f, 3f);
+                go.GetComponent<MeshRenderer>()!.sharedMaterial = red;
+            }),
+            ("a sphere joined the spinning ones", () =>
+            {
+                var go = Primitives.Create(PrimitiveType.Sphere, "spinning new");
+                go.transform.localScale = Vector3.one * 0.5f;
+                go.GetComponent<MeshRenderer>()!.sharedMaterial = scene.Spinning[0].GetComponent<MeshRenderer>()!.sharedMaterial;
+                scene.Spinning.Add(go);
+            }),
+            ("a blended quad joined", () =>
+            {
+                var go = Primitives.Create(PrimitiveType.Quad, "glass 2");
+                go.transform.position = new Vector3(7f, 1f, -2f);
+                go.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.TransparentShader) { color = new Color(0.5f, 1f, 1f, 0.5f) };
+            }),
+            ("a colour changed", () => red.color = Color.yellow),
+            ("two spinning spheres took a copy of their material", () =>
+            {
+                copy = scene.Spinning[2].GetComponent<MeshRenderer>()!.material;
+                scene.Spinning[3].GetComponent<MeshRenderer>()!.sharedMaterial = copy;
+            }),
+            // The copy leaves its twin, comes to match it again, leaves it, and goes blended while the two draw it.
+            ("the copy changed colour", () => copy!.color = Color.green),
+            ("the copy came to match its twin", () => copy!.color = scene.Spinning[0].GetComponent<MeshRenderer>()!.sharedMaterial!.color),
+            ("the copy changed colour again", () => copy!.color = Color.white),
+            ("the copy went blended in an opaque queue", () =>
+            {
+                copy!.renderQueue = 2000;
+                copy.shader = Shader.TransparentShader;
+            }),
+            ("a scrolling copy came to match the material it was copied from", () => scrolling.mainTextureOffset = Vector2.zero),
+            ("a material went blended", () => scene.Still[3].GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.TransparentShader)),
+            ("a sphere swapped its mesh", () => scene.Spinning[1].GetComponent<MeshFilter>()!.sharedMesh = scene.Still[1].GetComponent<MeshFilter>()!.sharedMesh),
+        };
+        foreach (var (name, change) in steps)
+        {
+            change();
+            Run(1);
+            AssertSameAsFreshGather(pipeline, scene.Camera, name);
+            Run(DrawBatcher.SettleFrames * 4);
+            AssertSameAsFreshGather(pipeline, scene.Camera, name + ", settled again");
+        }
+    }
+
+    [Fact]
+    public void A_global_value_that_materials_read_regroups_them()
+    {
+        using var host = TestHost.Create(width: 96, height: 64);
+        var scene = Build();
+        var pipeline = RenderPipeline.For(host);
+        var frame = 0;
+        // The red half of the still row are copies that set their opacity, two green ones turn red and read the global
+        // one: they gather once it matches.
+        var red = scene.Still[0].GetComponent<MeshRenderer>()!.sharedMaterial!;
+        for (var i = 0; i < scene.Still.Count; i += 2) scene.Still[i].GetComponent<MeshRenderer>()!.material!.SetFloat("_Opacity", 0.5f);
+        scene.Still[1].GetComponent<MeshRenderer>()!.sharedMaterial = red;
+        scene.Still[3].GetComponent<MeshRenderer>()!.sharedMaterial = red;
+        for (var i = 0; i < DrawBatcher.SettleFrames + 2; i++) Frame(host, scene, ref frame, true);
+        AssertSameAsFreshGather(pipeline, scene.Camera, "apart");
+        var calls = pipeline.DrawCalls;
+
+        var regroupings = pipeline.Regroupings;
+        Shader.SetGlobalFloat("_waterOffsetY", 0.25f);
+        Frame(host, scene, ref frame, true);
+        Assert.Equal(regroupings, pipeline.Regroupings);
+
+        Shader.SetGlobalFloat("_Opacity", 0.5f);
+        Frame(host, scene, ref frame, true);
+        AssertSameAsFreshGather(pipeline, scene.Camera, "matching");
+        Assert.True(pipeline.DrawCalls < calls, $"{pipeline.DrawCalls} draw calls after the global matched, {calls} before");
+    }
 }
