@@ -69,7 +69,9 @@ public sealed class MenuScreensFitTests
         var problems = new List<string>();
         Tap(rig.Host, "PlayButton");
         Assert.True(rig.Host.TickUntil(() => Active("Plot_01") && MenuController.Instance!.CurrentScreen?.name == "NewLevelChooser" && !TransitionScreen.IsRunning, 900), "Play did not open the map");
-        rig.Host.TickSeconds(3f);
+        // The map's buttons come in once its clouds have parted: the pads are checked against them standing.
+        Assert.True(rig.Host.TickUntil(() => Pieces().Any(p => p.Name.EndsWith("/ShopButton", StringComparison.Ordinal) && Reachable(p)), 900), "the map's buttons never came in");
+        rig.Host.TickSeconds(1f);
         Check(rig.Host, "map start", problems, PadLabel);
         PadsClear("map start", problems);
         var cam = LevelSelectCameraController.Instance!;
@@ -168,6 +170,12 @@ public sealed class MenuScreensFitTests
     {
         var cam = LevelSelectCameraController.Instance!.levelSelectCamera!;
         var buttons = Pieces().Where(p => p.Interactive && Reachable(p)).ToList();
+        // The side column of shop, gifts and quests stands at the window's right edge, where the strip of pads
+        // scrolls out of view under it: a pad reaching under it is one the player scrolls to, as one cut by the edge.
+        var column = buttons.Where(p => p.Name.Contains("/ShopAndDailyButtons/", StringComparison.Ordinal)).ToList();
+        foreach (var p in column.Where(p => p.Rect.z < Screen.width - 0.05f * Screen.height))
+            problems.Add($"{Screen.width}x{Screen.height} {what}: {p.Name} {R(p.Rect)} stands in from the window's right edge, over the pads");
+        buttons = buttons.Except(column).ToList();
         foreach (var plot in EngineObject.FindObjectsOfType<LevelButton>())
         {
             var colliders = plot.GetComponentsInChildren<Collider>(false);
