@@ -96,7 +96,18 @@ public sealed unsafe partial class RaylibRenderBackend
                     RL.SetShaderValue(_grey, _greyAmountLoc, Math.Clamp(cmd.Greyscale, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
                     RL.SetShaderValue(_grey, _greyOpaqueLoc, cmd.Opaque ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
                 }
+                // A premultiplied picture (a camera's view of blended models) is blended as one, alone: its colours
+                // carry their alpha already, so only the tint's alpha is put on them.
+                var premultiplied = cmd.Premultiplied && !shaded;
+                if (premultiplied)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                    Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+                    c = new Color32((byte)((c.r * c.a + 127) / 255), (byte)((c.g * c.a + 127) / 255), (byte)((c.b * c.a + 127) / 255), c.a);
+                }
                 Quad(tex, r.x - origin.x, r.y - origin.y, r.x + r.width - origin.x, r.y + r.height - origin.y, cmd.Uv, c, cmd.Rotation, cmd.Pivot);
+                if (premultiplied) UseBlend(true, false);
                 if (shaded)
                 {
                     Rlgl.DrawRenderBatchActive();

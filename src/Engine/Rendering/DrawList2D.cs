@@ -12,7 +12,8 @@ public sealed class DrawList2D
 
     /// <summary>
     /// The draw calls a batching backend makes for the list: a new one wherever the texture (a font's atlas for
-    /// text) or the clip changes, and one for each opaque or greyed quad, which is drawn with a shader of its own.
+    /// text) or the clip changes, and one for each opaque or greyed quad, which is drawn with a shader of its own,
+    /// and for each premultiplied one, which is blended its own way.
     /// </summary>
     public int Batches()
     {
@@ -21,21 +22,21 @@ public sealed class DrawList2D
         var last = default(DrawCommand2D);
         foreach (var c in Commands)
         {
-            var same = open && c.Kind == last.Kind && c.Clip.Equals(last.Clip) && c.Greyscale <= 0f
+            var same = open && c.Kind == last.Kind && c.Clip.Equals(last.Clip) && c.Greyscale <= 0f && c.Premultiplied == last.Premultiplied
                 && (c.Kind == DrawKind.Text ? c.Font == last.Font
                     : ReferenceEquals(c.Texture, last.Texture) && ReferenceEquals(c.RenderTexture, last.RenderTexture));
             if (!same) calls++;
-            open = !c.Opaque && c.Greyscale <= 0f;
+            open = !c.Opaque && c.Greyscale <= 0f && !c.Premultiplied;
             last = c;
         }
         return calls;
     }
 
-    public void Quad(in Rect screenRect, Texture2D? texture, in Rect uv, in Color color, in Rect clip, float rotationDegrees = 0f, Vector2 pivot = default, float greyscale = 0f)
+    public void Quad(in Rect screenRect, Texture2D? texture, in Rect uv, in Color color, in Rect clip, float rotationDegrees = 0f, Vector2 pivot = default, float greyscale = 0f, bool premultiplied = false)
         => Commands.Add(new DrawCommand2D
         {
             Kind = DrawKind.Quad, Rect = screenRect, Texture = texture, Uv = uv, Color = color, Clip = clip,
-            Rotation = rotationDegrees, Pivot = pivot, Greyscale = greyscale,
+            Rotation = rotationDegrees, Pivot = pivot, Greyscale = greyscale, Premultiplied = premultiplied,
         });
 
     /// <summary>A quad showing a render texture (a 3-D view inside a panel); opaque draws it as if its alpha were 1.</summary>
@@ -107,6 +108,8 @@ public struct DrawCommand2D
     public RenderTexture? RenderTexture;
     /// <summary>The texture's alpha is taken as 1 (only the tint's alpha blends); the GPU backend honours it.</summary>
     public bool Opaque;
+    /// <summary>The texture's colours are already multiplied by its alpha (a camera's picture over a clear background).</summary>
+    public bool Premultiplied;
     /// <summary>
     /// How far a quad's pixels (texel times tint) are mixed toward their own luminance: 0 in colour, 1 black and
     /// white. Text carries none: its glyphs are white, so its colour is greyed before it is handed over.

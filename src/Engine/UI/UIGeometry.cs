@@ -18,6 +18,7 @@ public sealed class UIGeometry
         public Texture2D? Texture;
         public RenderTexture? RenderTexture;
         public bool Opaque;
+        public bool Premultiplied;
         public string? Text;
         public FontId Font;
         public float Size;
@@ -30,11 +31,15 @@ public sealed class UIGeometry
 
     public void Clear() => Items.Clear();
 
-    /// <summary>A rectangle from <paramref name="min"/> to <paramref name="max"/> showing <paramref name="uv"/> of the texture (white when null).</summary>
-    public void Quad(Vector2 min, Vector2 max, Texture2D? texture, Rect uv, Color color)
+    /// <summary>
+    /// A rectangle from <paramref name="min"/> to <paramref name="max"/> showing <paramref name="uv"/> of the texture
+    /// (white when null). <paramref name="premultiplied"/>: the texture's colours are already multiplied by its alpha,
+    /// as in a camera's picture of blended models over a clear background.
+    /// </summary>
+    public void Quad(Vector2 min, Vector2 max, Texture2D? texture, Rect uv, Color color, bool premultiplied = false)
     {
         if (max.x <= min.x || max.y <= min.y || color.a <= 0f) return;
-        Items.Add(new Item { Min = min, Max = max, Texture = texture, Uv = uv, Color = color });
+        Items.Add(new Item { Min = min, Max = max, Texture = texture, Uv = uv, Color = color, Premultiplied = premultiplied });
     }
 
     /// <summary>

@@ -141,6 +141,7 @@ public sealed class UIModelView : UIWidget
         var tex = UISystem.DrawableTexture(_shown);
         if (tex is null) return;
         var d = drawingDimensions;
-        g.Quad(new Vector2(d.x, d.y), new Vector2(d.z, d.w), tex, new Rect(0f, 0f, 1f, 1f), drawColor);
+        // Blended models drawn over the clear background leave their colours multiplied by their alpha already.
+        g.Quad(new Vector2(d.x, d.y), new Vector2(d.z, d.w), tex, new Rect(0f, 0f, 1f, 1f), drawColor, premultiplied: true);
     }
 }

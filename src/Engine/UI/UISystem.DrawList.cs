@@ -368,7 +368,7 @@ public sealed partial class UISystem
                 var rect = Rect.MinMaxRect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
                 if (item.Clip is { width: >= 0f } c && !rect.Overlaps(c)) continue;
                 if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, uv, g.Color, item.Clip, opaque: g.Opaque, greyscale: grey);
-                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip, greyscale: grey);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, uv, g.Color, item.Clip, greyscale: grey, premultiplied: g.Premultiplied);
             }
             else
             {
@@ -376,7 +376,7 @@ public sealed partial class UISystem
                 var bl = map.ToScreen(m, new Vector3(g.Min.x, g.Min.y, 0f));
                 var rect = new Rect(bl.x, bl.y, (g.Max.x - g.Min.x) * sx, (g.Max.y - g.Min.y) * sy);
                 if (g.RenderTexture is { } rtex) DrawList.RenderTextureQuad(rect, rtex, g.Uv, g.Color, item.Clip, angle, Vector2.zero, g.Opaque, grey);
-                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero, grey);
+                else DrawList.Quad(rect, g.Texture ?? Texture2D.whiteTexture, g.Uv, g.Color, item.Clip, angle, Vector2.zero, grey, g.Premultiplied);
             }
         }
         return stepped;

@@ -106,4 +106,26 @@ public sealed class ModelViewTests
         var screen = RenderPipeline.For(host).ReadScreen();
         Assert.True(screen[160, 90].R < 50, $"the removed cube's last picture is still shown, got {screen[160, 90]}");
     }
+
+    [Fact]
+    public void A_half_clear_model_is_blended_over_the_panel_once()
+    {
+        using var host = TestHost.Create(width: 320, height: 180);
+        RenderPipeline.UseHeadless(host);
+        var root = UIRoot.Create("Root", 180, 320);
+        var back = UIKit.Widget<UISprite>(root.gameObject, "Back", 0, 0, 320, 180, 0);
+        back.spriteName = "White";
+        back.color = Color.white;
+        var cube = RedCube(root.transform, Vector3.zero, 40f);
+        cube.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.TransparentShader) { color = new Color(1f, 0f, 0f, 0.5f) };
+        var view = UIKit.Widget<UIModelView>(root.gameObject, "View", 0, 0, 80, 80, 5);
+        view.model = cube;
+        view.inPlace = true;
+        host.Tick(3);
+
+        // A blended cube shows its far faces through its near ones: two layers of half red, three quarters over
+        // white, (1, 0.25, 0.25). Blended a second time by the panel, the red would come out at about 0.8.
+        var p = RenderPipeline.For(host).ReadScreen()[160, 90];
+        Assert.True(p.R > 240 && p.G is > 50 and < 80 && p.B is > 50 and < 80, $"got {p}");
+    }
 }

@@ -254,6 +254,25 @@ public sealed class DailyGiftsTests
         Assert.True(item.width > glow.width * 0.3f, $"the item ({item}) is small beside its burst ({glow})");
     }
 
+    [Fact]
+    public void Wearing_the_premium_item_now_leaves_its_equip_panel_alone_over_the_shop()
+    {
+        using var rig = new RewardsRig(shop: true, eggs: 400);
+        rig.F.DebugSetRank(9);
+        rig.Show(DailyGifts.AlertName);
+        rig.Gifts.PremiumGiftPressed();
+        rig.Host.Tick(3);
+        var box = rig.Gifts.lastPremiumGiftBox!;
+        box.FreeEggsPressed();
+        rig.Host.TickSeconds(4f);
+        box.NowButtonPressed();
+        rig.Host.TickSeconds(3f);
+        var panel = Shop.Instance!._equipPanel!;
+        Assert.True(panel.gameObject.activeInHierarchy && panel.isPurchaseEquip, "the equip panel did not open");
+        // The gifts panel lies over the shop: left open, its close button would stand beside the equip panel's.
+        Assert.False(rig.Gifts.AlertRoot!.activeInHierarchy, "the gifts panel is still open under the equip panel");
+    }
+
     private static Rect ScreenBox(UIWidget w)
     {
         var c = w.worldCorners;

@@ -33,7 +33,7 @@ public sealed partial class SoftwareRenderBackend
                 var r = cmd.Rect;
                 r.x -= origin.x;
                 r.y -= origin.y;
-                FillQuad(s, clip, r, cmd.Uv, SamplerOf(tex ?? Texture2D.whiteTexture), cmd.Color, cmd.Rotation, cmd.Pivot, tex is null || ReferenceEquals(tex, Texture2D.whiteTexture), cmd.Opaque, cmd.Greyscale);
+                FillQuad(s, clip, r, cmd.Uv, SamplerOf(tex ?? Texture2D.whiteTexture), cmd.Color, cmd.Rotation, cmd.Pivot, tex is null || ReferenceEquals(tex, Texture2D.whiteTexture), cmd.Opaque, cmd.Greyscale, cmd.Premultiplied);
             }
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
             {
@@ -48,10 +48,11 @@ public sealed partial class SoftwareRenderBackend
     /// <summary>
     /// A textured, tinted, alpha-blended rectangle, turned by rotation degrees (counter-clockwise) about its normalised
     /// pivot; opaque takes the texture's alpha as 1 (only the tint's blends); grey mixes each painted colour toward
-    /// its luminance.
+    /// its luminance; premultiplied takes the texture's colours as already multiplied by its alpha.
     /// </summary>
-    private static void FillQuad(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, float rotation, Vector2 pivot, bool solid, bool opaque, float grey)
+    private static void FillQuad(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, float rotation, Vector2 pivot, bool solid, bool opaque, float grey, bool premultiplied = false)
     {
+        if (solid || opaque) premultiplied = false;
         if (r.width == 0f || r.height == 0f || tint.a <= 0f) return;
         // A plain colour greys as its tint does; a texture must grey texel by texel, after its tint.
         if (solid && grey > 0f)
@@ -61,7 +62,7 @@ public sealed partial class SoftwareRenderBackend
         }
         if (rotation == 0f)
         {
-            FillAxisAligned(s, clip, r, uv, tex, tint, solid, opaque, grey);
+            FillAxisAligned(s, clip, r, uv, tex, tint, solid, opaque, grey, premultiplied);
             return;
         }
         var rad = rotation * MathF.PI / 180f;
@@ -96,7 +97,10 @@ public sealed partial class SoftwareRenderBackend
                 var fu = (lx - r.x) / r.width;
                 var fv = (ly - r.y) / r.height;
                 if (fu < 0f || fu >= 1f || fv < 0f || fv >= 1f) continue;
-                var c = solid ? tint : tex.Sample(uv.x + fu * uv.width, uv.y + fv * uv.height) * tint;
+                var texel = solid ? Color.white : tex.Sample(uv.x + fu * uv.width, uv.y + fv * uv.height);
+                var c = texel * tint;
+                // Back to plain colours, which the blend below multiplies by the alpha once.
+                if (premultiplied && texel.a > 0f) (c.r, c.g, c.b) = (c.r / texel.a, c.g / texel.a, c.b / texel.a);
                 if (grey > 0f) c = c.Desaturated(grey);
                 if (opaque) c.a = tint.a;
                 if (c.a <= 0f) continue;
@@ -107,7 +111,7 @@ public sealed partial class SoftwareRenderBackend
     }
 
     /// <summary>The common case of 2-D drawing: the pixels whose centres fall inside an unturned rectangle.</summary>
-    private static void FillAxisAligned(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, bool solid, bool opaque, float grey)
+    private static void FillAxisAligned(Surface s, PixelRect clip, Rect r, Rect uv, Sampler tex, Color tint, bool solid, bool opaque, float grey, bool premultiplied)
     {
         if (r.width < 0f) { r.x += r.width; r.width = -r.width; uv.x += uv.width; uv.width = -uv.width; }
         if (r.height < 0f) { r.y += r.height; r.height = -r.height; uv.y += uv.height; uv.height = -uv.height; }
@@ -184,8 +188,10 @@ public sealed partial class SoftwareRenderBackend
                     sg += (l - sg) * gw / 256;
                     sb += (l - sb) * gw / 256;
                 }
-                d = new Color32((byte)((sr * sa + d.r * inv + 127) / 255), (byte)((sg * sa + d.g * inv + 127) / 255),
-                    (byte)((sb * sa + d.b * inv + 127) / 255), (byte)(sa + (d.a * inv + 127) / 255));
+                // A premultiplied texel carries its own alpha in its colours: only the tint's is applied to them.
+                var own = premultiplied ? ta : sa;
+                d = new Color32((byte)Math.Min(255, (sr * own + d.r * inv + 127) / 255), (byte)Math.Min(255, (sg * own + d.g * inv + 127) / 255),
+                    (byte)Math.Min(255, (sb * own + d.b * inv + 127) / 255), (byte)(sa + (d.a * inv + 127) / 255));
             }
         }
     }

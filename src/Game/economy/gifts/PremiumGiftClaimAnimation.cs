@@ -112,7 +112,13 @@ public class PremiumGiftClaimAnimation : Behaviour
             handGrabObject?.SetActive(true);
             StartCoroutine(DestroyWearableAfterDelay(false));
             yield return Wait.Seconds(0.6f);
-            if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show("Shop", AlertMenuController.AlertFlags.None);
+            if (!AlertMenuController.InstanceIsNull)
+            {
+                // The equip panel stands over the shop alone: left open, the gifts panel (drawn over the shop) would
+                // show its own close button where the equip panel has its one.
+                AlertMenuController.Instance!.PutAway(DailyGifts.AlertName, AlertMenuController.AlertFlags.None);
+                AlertMenuController.Instance!.Show("Shop", AlertMenuController.AlertFlags.None);
+            }
             yield return Wait.Seconds(0.1f);
             if (!Shop.InstanceIsNull && WearableConfig != null && premiumReward != null)
                 Shop.Instance!.OpenEquipPanelWithObject(WearableConfig, premiumReward.transform);
