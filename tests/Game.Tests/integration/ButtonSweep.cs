@@ -129,9 +129,13 @@ internal sealed class ButtonSweep
         _host.TickSeconds(0.5f);
     }
 
-    /// <summary>The clicks every press plays: they say the finger landed, not that the button did anything.</summary>
+    /// <summary>
+    /// The clicks every press plays say the finger landed, not that the button did anything; the music moves on by
+    /// its own clock (the level's end music a few seconds after the finish).
+    /// </summary>
     private static bool IsPressClick(string path) =>
-        path.Contains("button_click", StringComparison.OrdinalIgnoreCase) || path.EndsWith("/Click", StringComparison.Ordinal);
+        path.Contains("button_click", StringComparison.OrdinalIgnoreCase) || path.EndsWith("/Click", StringComparison.Ordinal)
+        || path.StartsWith("event:/MusicTracks/", StringComparison.Ordinal);
 
     public readonly record struct Button(string Key, GameObject Go, Vector2 Point);
 

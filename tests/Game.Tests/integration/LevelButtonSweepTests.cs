@@ -20,7 +20,7 @@ public sealed class LevelButtonSweepTests
     {
     };
 
-    public static TheoryData<string> Screens() => new() { "hud", "pause", "second chance", "level failed" };
+    public static TheoryData<string> Screens() => new() { "hud", "pause", "second chance", "level failed", "level complete" };
 
     private static bool Shown(string alert) => !AlertMenuController.InstanceIsNull && AlertMenuController.Instance!.IsActive(alert);
 
@@ -66,6 +66,10 @@ public sealed class LevelButtonSweepTests
             case "level failed":
                 Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.LowFuel);
                 break;
+            case "level complete":
+                // Every egg taken, the vehicle is over the finish line.
+                Messenger<GlobalEvents.GameOverReasons>.Broadcast(GlobalEvents.GameOver, GlobalEvents.GameOverReasons.CrossedFinishLine);
+                break;
         }
     }
 
@@ -77,6 +81,7 @@ public sealed class LevelButtonSweepTests
         "pause" => GameHUD.Instance is { temporaryMenu: { activeInHierarchy: true } } && ButtonSweep.LiveButtons().Any(b => b.Key.Contains("/PauseMenu/", StringComparison.Ordinal)),
         "second chance" => Live("WatchAdButton"),
         "level failed" => Shown(GameOverFail.AlertName) && Live("RetryButton"),
+        "level complete" => !LevelCompleteSequence.InstanceIsNull && LevelCompleteSequence.Instance!.navBox is { activeInHierarchy: true },
         _ => false,
     };
 }
