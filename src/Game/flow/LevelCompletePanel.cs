@@ -312,7 +312,14 @@ public static class LevelCompletePanel
         p.handButton = hand.gameObject;
 
         var shop = UIStyle.Button(root, "ShopButton", T("GameOver/Shop", "Shop"), UIStyle.ButtonColour.Purple, 140, 64, 30,
-            () => { if (!AlertMenuController.InstanceIsNull) AlertMenuController.Instance!.Show("Shop", AlertMenuController.AlertFlags.Shop_Button_On); }, 26);
+            () =>
+            {
+                if (AlertMenuController.InstanceIsNull || !Shop.AllowOpen) return;
+                var alerts = AlertMenuController.Instance!;
+                // The game scene builds its shop on the first press, as the level-failed panel's shop button does.
+                LevelShopBuilder.Ensure(alerts);
+                alerts.Show(Shop.AlertName, AlertMenuController.AlertFlags.Shop_Button_On);
+            }, 26);
         shop.transform.localPosition = new Vector3(560f, -262f, 0f);
         shop.gameObject.SetActive(false);
         p.shopButton = shop.gameObject;

@@ -29,6 +29,14 @@ public class LevelButton : Behaviour
     [NonSerializedField] public Engine.Animation? AnimatedSign;
     private int _numstars;
     [NonSerializedField] private LevelRankLock? _rankLock;
+
+    /// <summary>
+    /// The pad looks locked and makes no promise: its level is locked by the one before it and waits for no rank the
+    /// player lacks (a pad that waits for a rank answers a press with its rank bubble).
+    /// </summary>
+    public bool LooksLocked => Catalogue?.GetLevelFromIndex(LevelIndex) is { } inf && !(Saved?.IsLevelUnlocked(inf.id) ?? false) && !WaitsForRank;
+
+    private bool WaitsForRank => _rankLock != null && _rankLock.RequiredRank > (Saved?.GetRank(false) ?? 0);
     private string _levelCompletedSprite = "";
     private bool _skipDriving;
 
@@ -290,7 +298,7 @@ public class LevelButton : Behaviour
         {
             // A locked pad that also waits for a rank says which; one locked only by the level before it looks
             // locked already (its closed sign and grey base).
-            if (_rankLock != null && _rankLock.RequiredRank > (Saved?.GetRank(false) ?? 0)) _rankLock.FadeIn();
+            if (WaitsForRank) _rankLock!.FadeIn();
             return;
         }
         LevelDataStore.currentlySelectedLevel = LevelIndex + 1;
