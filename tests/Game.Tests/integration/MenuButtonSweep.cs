@@ -8,11 +8,10 @@ using static Brindlehop.Tests.Integration.ScreenFit;
 namespace Brindlehop.Tests.Integration;
 
 /// <summary>
-/// Every button of every menu screen, pressed once from a fresh open of its screen in the real menu scene: each one
+/// Every button of a menu screen, pressed once from a fresh open of its screen in the real menu scene: each one
 /// does what it says or shows why not (a message, a greyed look), never nothing.
 /// </summary>
-[Collection(MenuStaticsCollection.Name)]
-public sealed class MenuButtonSweepTests
+public static class MenuButtonSweep
 {
     /// <summary>Buttons whose press rightly changes nothing on the window, each with its reason.</summary>
     private static readonly Dictionary<string, string> Exceptions = new()
@@ -21,15 +20,9 @@ public sealed class MenuButtonSweepTests
         ["LanguagePanel/Language0"] = "the language in use: its flag is ticked, and pressing it keeps it",
     };
 
-    public static TheoryData<string> Screens() => new()
-    {
-        "main menu", "options Audio", "options Controls", "options Language", "options Misc", "options Credits",
-        "map", "vehicle select", "wardrobe", "daily gifts", "quests", "gallery", "drawing", "mascot", "free eggs",
-    };
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_button_answers_its_press(string screen)
+    /// <summary>Opens the screen afresh before each press and fails naming every button that answered with nothing.</summary>
+    public static void Run(string screen)
     {
         using var rig = MenuRig.Start(width: 1280, height: 720, beforeMenu: _ => Prepare(screen), moreSheets: "ottrim");
         UseDevice(rig.Host);
