@@ -389,33 +389,41 @@ public sealed class ContentBuilder
         }
     }
 
+    // Every loaded component type by full name and by short name (null where two share it), added to assembly by
+    // assembly: looking a name up walked every type of every loaded assembly, copying each one's type list.
+    private static readonly Dictionary<string, Type> ComponentsByFullName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type?> ComponentsByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> IndexedAssemblies = new();
+
+    private static void IndexLoadedAssemblies()
+    {
+        var loaded = AppDomain.CurrentDomain.GetAssemblies();
+        if (loaded.Length == IndexedAssemblies.Count) return;
+        foreach (var asm in loaded)
+        {
+            if (!IndexedAssemblies.Add(asm) || asm.IsDynamic) continue;
+            Type[] types;
+            try { types = asm.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x is not null).ToArray()!; }
+            foreach (var type in types)
+            {
+                if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) continue;
+                if (type.FullName is { } full) ComponentsByFullName.TryAdd(full, type);
+                if (ComponentsByName.TryGetValue(type.Name, out var other)) { if (other != type) ComponentsByName[type.Name] = null; }
+                else ComponentsByName[type.Name] = type;
+            }
+        }
+    }
+
     /// <summary>A component type by full name, or by short name when only one loaded type has it.</summary>
     public static Type? ResolveType(string name)
     {
         lock (TypeCache)
         {
             if (TypeCache.TryGetValue(name, out var cached)) return cached;
-            Type? found = null;
-            var ambiguous = false;
             LoadReferencedAssemblies();
-            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-            {
-                if (asm.IsDynamic) continue;
-                Type[] types;
-                try { types = asm.GetTypes(); }
-                catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x is not null).ToArray()!; }
-                foreach (var type in types)
-                {
-                    if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) continue;
-                    if (type.FullName == name) { TypeCache[name] = type; return type; }
-                    if (type.Name == name)
-                    {
-                        if (found is not null && found != type) ambiguous = true;
-                        found = type;
-                    }
-                }
-            }
-            var result = ambiguous ? null : found;
+            IndexLoadedAssemblies();
+            var result = ComponentsByFullName.GetValueOrDefault(name) ?? ComponentsByName.GetValueOrDefault(name);
             if (result is not null) TypeCache[name] = result;
             return result;
         }

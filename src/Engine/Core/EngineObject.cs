@@ -109,10 +109,12 @@ public abstract class EngineObject
 
     public static T? FindObjectOfType<T>() where T : class
     {
-        foreach (var c in Host.Current.World.EnumerateComponents(false))
-            if (c is T t) return t;
+        var world = Host.Current.World;
+        var ofType = new OfType<T>();
+        world.Visit(false, ref ofType);
+        if (ofType.Found is not null) return ofType.Found;
         if (typeof(T) == typeof(GameObject))
-            foreach (var go in Host.Current.World.EnumerateObjects(false)) return go as T;
+            foreach (var go in world.EnumerateObjects(false)) return go as T;
         return null;
     }
 
@@ -124,9 +126,31 @@ public abstract class EngineObject
             foreach (var go in Host.Current.World.EnumerateObjects(includeInactive)) list.Add((go as T)!);
             return list.ToArray();
         }
-        foreach (var c in Host.Current.World.EnumerateComponents(includeInactive))
-            if (c is T t) list.Add(t);
+        var ofType = new OfType<T> { All = list };
+        Host.Current.World.Visit(includeInactive, ref ofType);
         return list.ToArray();
+    }
+
+    // The components of a type, in the order the world walks them: with All set every one, else the first.
+    private struct OfType<T> : IObjectVisitor where T : class
+    {
+        public List<T>? All;
+        public T? Found;
+
+        public bool Visit(GameObject go)
+        {
+            foreach (var c in go.components)
+            {
+                if (c.IsDestroyed || c is not T t) continue;
+                if (All is null)
+                {
+                    Found = t;
+                    return true;
+                }
+                All.Add(t);
+            }
+            return false;
+        }
     }
 }
 

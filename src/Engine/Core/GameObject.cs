@@ -282,25 +282,64 @@ public sealed class GameObject : EngineObject
             }
             return null;
         }
-        foreach (var go in Host.Current.World.EnumerateObjects(false))
-            if (go.name == name) return go;
-        return null;
+        return FindByName(name, includeInactive: false);
+    }
+
+    /// <summary>The first object of this name in the world's order, inactive ones too when asked.</summary>
+    internal static GameObject? FindByName(string name, bool includeInactive)
+    {
+        var byName = new Named { Name = name };
+        Host.Current.World.Visit(includeInactive, ref byName);
+        return byName.Found;
     }
 
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in Host.Current.World.EnumerateObjects(false))
-            if (go._tag == tag) return go;
-        return null;
+        var byTag = new Tagged { Tag = tag };
+        Host.Current.World.Visit(false, ref byTag);
+        return byTag.Found;
     }
 
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
-        var list = new List<GameObject>();
-        foreach (var go in Host.Current.World.EnumerateObjects(false))
-            if (go._tag == tag) list.Add(go);
-        return list.ToArray();
+        var all = new List<GameObject>();
+        var byTag = new Tagged { Tag = tag, All = all };
+        Host.Current.World.Visit(false, ref byTag);
+        return all.ToArray();
+    }
+
+    private struct Named : IObjectVisitor
+    {
+        public string Name;
+        public GameObject? Found;
+
+        public bool Visit(GameObject go)
+        {
+            if (go.name != Name) return false;
+            Found = go;
+            return true;
+        }
+    }
+
+    // With All set, every object with the tag; else the first.
+    private struct Tagged : IObjectVisitor
+    {
+        public string Tag;
+        public List<GameObject>? All;
+        public GameObject? Found;
+
+        public bool Visit(GameObject go)
+        {
+            if (go._tag != Tag) return false;
+            if (All is not null)
+            {
+                All.Add(go);
+                return false;
+            }
+            Found = go;
+            return true;
+        }
     }
 }

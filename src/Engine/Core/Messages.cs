@@ -14,6 +14,9 @@ internal enum MessageScope
 internal static class Messages
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    // Each class's own methods, read once: every new message name asked of a type read them again for its whole
+    // line of base classes.
+    private static readonly ConcurrentDictionary<Type, MethodInfo[]> Declared = new();
 
     private static MethodInfo[] Candidates(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key =>
@@ -22,7 +25,7 @@ internal static class Messages
             var list = new List<MethodInfo>();
             for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
             {
-                foreach (var m in x.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                foreach (var m in Declared.GetOrAdd(x, static type => type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)))
                 {
                     if (m.Name != n || m.IsGenericMethodDefinition || m.GetParameters().Length > 1) continue;
                     if (list.Any(o => o.GetBaseDefinition() == m.GetBaseDefinition())) continue;

@@ -532,10 +532,37 @@ public sealed class World
                 yield return x;
     }
 
+    /// <summary>
+    /// Hands the objects to <paramref name="visitor"/> in <see cref="EnumerateObjects"/>' order until it says stop,
+    /// allocating nothing: a find called every frame made an iterator and a copy of the children for every object it
+    /// passed. For finds that only look: the visitor must not add, move or destroy objects.
+    /// </summary>
+    internal void Visit<TVisitor>(bool includeInactive, ref TVisitor visitor) where TVisitor : struct, IObjectVisitor
+    {
+        foreach (var s in scenes)
+            foreach (var r in s.roots)
+                if (!r.IsDestroyed && Visit(r, includeInactive, ref visitor)) return;
+    }
+
+    private static bool Visit<TVisitor>(GameObject go, bool includeInactive, ref TVisitor visitor) where TVisitor : struct, IObjectVisitor
+    {
+        if (go.IsDestroyed || (!includeInactive && !go.activeSelf)) return false;
+        if (visitor.Visit(go)) return true;
+        foreach (var child in go.transform.children)
+            if (Visit(child.gameObject, includeInactive, ref visitor)) return true;
+        return false;
+    }
+
     public IEnumerable<Component> EnumerateComponents(bool includeInactive)
     {
         foreach (var go in EnumerateObjects(includeInactive))
             foreach (var c in go.components.ToArray())
                 if (!c.IsDestroyed) yield return c;
     }
+}
+
+/// <summary>What <see cref="World.Visit"/> hands each object to; true stops the walk.</summary>
+internal interface IObjectVisitor
+{
+    bool Visit(GameObject go);
 }

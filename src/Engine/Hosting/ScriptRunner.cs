@@ -287,10 +287,5 @@ public sealed class ScriptRunner
         return frames;
     }
 
-    private static GameObject? FindIncludingInactive(string name)
-    {
-        foreach (var go in Host.Current.World.EnumerateObjects(true))
-            if (go.name == name) return go;
-        return null;
-    }
+    private static GameObject? FindIncludingInactive(string name) => GameObject.FindByName(name, includeInactive: true);
 }

@@ -115,19 +115,33 @@ internal sealed class CffData
     }
 
     /// <summary>Runs a glyph's charstring into the outline; false when it draws nothing or is malformed.</summary>
+    /// <remarks>One glyph at a time: the reader keeps its stacks from glyph to glyph (a page reads 256 of them).</remarks>
     public bool Outline(int glyph, Outline shape)
     {
         if (glyph < 0 || glyph >= CharStrings.Count) return false;
-        var ctx = new Pen(shape);
+        var ctx = _pen;
+        ctx.Start(shape);
         if (!Run(CharStrings[glyph], ctx)) return false;
         return ctx.Vertices > 0;
     }
 
+    private readonly Pen _pen = new();
+    private readonly float[] _operands = new float[48];
+    private readonly Stack<(int pos, int end)> _returns = new();
+
     /// <summary>The pen: positions in font units (kept as floats, emitted truncated to whole units).</summary>
-    private sealed class Pen(Outline shape)
+    private sealed class Pen
     {
         public float X, Y, FirstX, FirstY;
         public int Vertices;
+        private Outline shape = null!;
+
+        public void Start(Outline outline)
+        {
+            shape = outline;
+            X = Y = FirstX = FirstY = 0;
+            Vertices = 0;
+        }
 
         private void Emit(int x, int y)
         {
@@ -178,11 +192,13 @@ internal sealed class CffData
 
     private bool Run((int start, int end) program, Pen c)
     {
-        var s = new float[48];
+        var s = _operands;
+        Array.Clear(s);
         var sp = 0;
         var inHeader = true;
         var maskBits = 0;
-        var returns = new Stack<(int pos, int end)>();
+        var returns = _returns;
+        returns.Clear();
         var pos = program.start;
         var end = program.end;
         while (pos < end)

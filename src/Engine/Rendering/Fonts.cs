@@ -22,6 +22,12 @@ public interface IGlyphRasteriser
 {
     /// <summary>Glyphs of the codepoints at a pixel size, in the same order; null when the file cannot be read.</summary>
     GlyphBitmap[]? Rasterise(byte[] fontData, int pixelSize, int[] codepoints);
+
+    /// <summary>
+    /// The glyphs' numbers as <see cref="Rasterise"/> gives them (advance, offsets, size, presence), their pixels
+    /// left out where that is cheaper: what measuring text needs.
+    /// </summary>
+    GlyphBitmap[]? Measure(byte[] fontData, int pixelSize, int[] codepoints) => Rasterise(fontData, pixelSize, codepoints);
 }
 
 /// <summary>
@@ -48,8 +54,16 @@ public sealed class FontFace
     /// </summary>
     public const long MaxPageBytes = 8L << 20;
 
+    /// <summary>
+    /// Blocks of glyph numbers without pixels kept per face (each a few kilobytes); past it they are all let go and
+    /// measured again when asked for.
+    /// </summary>
+    public const int MaxMeasuredPages = 128;
+
     private readonly object _gate = new();
     private readonly Dictionary<(int size, int page), GlyphPage> _pages = new();
+    // Sizes text was measured at but not drawn at: a label fitting itself to its box tries several.
+    private readonly Dictionary<(int size, int page), GlyphBitmap[]> _measured = new();
     private long _uses;
     private long _bytes;
     private readonly IGlyphRasteriser? _rasteriser;
@@ -91,6 +105,47 @@ public sealed class FontFace
         return page?.Glyphs[codepoint & 0xFF];
     }
 
+    /// <summary>
+    /// A glyph's numbers at a pixel size, for measuring: from its page when that is held, else without rasterising
+    /// its pixels; null when the face cannot render.
+    /// </summary>
+    public GlyphBitmap? Measure(int pixelSize, int codepoint)
+    {
+        var pageIndex = codepoint >> 8;
+        if (!Usable || pageIndex < 0 || pageIndex > 0x10FF) return null;
+        pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
+        lock (_gate)
+        {
+            if (_pages.TryGetValue((pixelSize, pageIndex), out var p)) return p.Glyphs[codepoint & 0xFF];
+            if (_measured.TryGetValue((pixelSize, pageIndex), out var known)) return known[codepoint & 0xFF];
+            var glyphs = RasteriseLocked(pixelSize, pageIndex, pixels: false);
+            if (glyphs is null) return null;
+            if (_measured.Count >= MaxMeasuredPages) _measured.Clear();
+            _measured[(pixelSize, pageIndex)] = glyphs;
+            return glyphs[codepoint & 0xFF];
+        }
+    }
+
+    /// <summary>The 256 glyphs of a block, with or without their pixels; null (and the face marked broken) on failure.</summary>
+    private GlyphBitmap[]? RasteriseLocked(int pixelSize, int pageIndex, bool pixels)
+    {
+        var cps = new int[256];
+        for (var i = 0; i < 256; i++) cps[i] = (pageIndex << 8) | i;
+        GlyphBitmap[]? glyphs;
+        try { glyphs = pixels ? _rasteriser!.Rasterise(Data, pixelSize, cps) : _rasteriser!.Measure(Data, pixelSize, cps); }
+        catch (Exception e)
+        {
+            Log.Warning($"Font '{Path}' could not be rasterised: {e.Message}");
+            glyphs = null;
+        }
+        if (glyphs is null || glyphs.Length != 256)
+        {
+            _broken = true;
+            return null;
+        }
+        return glyphs;
+    }
+
     /// <summary>Pages held now (at most <see cref="MaxPages"/>).</summary>
     public int PageCount
     {
@@ -123,22 +178,11 @@ public sealed class FontFace
                 return p;
             }
             if (_pages.Count >= MaxPages) DropLeastRecent(null);
-            var cps = new int[256];
-            for (var i = 0; i < 256; i++) cps[i] = (pageIndex << 8) | i;
-            GlyphBitmap[]? glyphs;
-            try { glyphs = _rasteriser!.Rasterise(Data, pixelSize, cps); }
-            catch (Exception e)
-            {
-                Log.Warning($"Font '{Path}' could not be rasterised: {e.Message}");
-                glyphs = null;
-            }
-            if (glyphs is null || glyphs.Length != 256)
-            {
-                _broken = true;
-                return null;
-            }
+            var glyphs = RasteriseLocked(pixelSize, pageIndex, pixels: true);
+            if (glyphs is null) return null;
             p = new GlyphPage(pixelSize, glyphs) { LastUse = ++_uses, LastFrame = frame };
             _pages[(pixelSize, pageIndex)] = p;
+            _measured.Remove((pixelSize, pageIndex));
             _bytes += p.Bytes;
             while (_bytes > MaxPageBytes && DropLeastRecent(frame - 1)) { }
             return p;

@@ -136,17 +136,46 @@ internal sealed class OpenTypeFont
     private int AdvanceWidth(int glyph) =>
         glyph < _numHMetrics ? U16(_hmtx + 4 * glyph) : U16(_hmtx + 4 * (_numHMetrics - 1));
 
-    public GlyphBitmap Render(int codepoint, int pixelSize)
+    private readonly object _gate = new();
+    // The outline being filled; one glyph at a time (under the gate), its room kept for the next.
+    private readonly Outline _shape = new();
+    // Each glyph's box in font units once read (null: none): the size of a glyph at any pixel size without reading
+    // its outline again. Text that fits itself to a box measures at several sizes it never draws.
+    private readonly Dictionary<int, (int x0, int y0, int x1, int y1)?> _boxes = new();
+
+    /// <summary>
+    /// The glyph of a codepoint at a pixel size; with <paramref name="coverage"/> false its numbers only (advance,
+    /// offsets, size, whether present) and no pixels, the same numbers as when it is filled.
+    /// </summary>
+    public GlyphBitmap Render(int codepoint, int pixelSize, bool coverage = true)
+    {
+        lock (_gate) return RenderLocked(codepoint, pixelSize, coverage);
+    }
+
+    private GlyphBitmap RenderLocked(int codepoint, int pixelSize, bool coverage)
     {
         var bmp = new GlyphBitmap { Codepoint = codepoint };
         var glyph = GlyphIndex(codepoint);
         if (glyph <= 0 || glyph >= _numGlyphs) return bmp;
         var scale = pixelSize / (float)(_ascent - _descent);
-        var shape = new Outline();
-        var hasBox = _cff is not null ? _cff.Outline(glyph, shape) : GlyfOutline(glyph, shape, 0);
+        var shape = _shape;
+        var read = coverage || !_boxes.ContainsKey(glyph);
         (int x0, int y0, int x1, int y1) box = default;
-        if (hasBox && _cff is null) hasBox = GlyfBox(glyph, out box);
-        else if (hasBox) box = shape.Bounds();
+        bool hasBox;
+        if (read)
+        {
+            shape.Clear();
+            hasBox = _cff is not null ? _cff.Outline(glyph, shape) : GlyfOutline(glyph, shape, 0);
+            if (hasBox && _cff is null) hasBox = GlyfBox(glyph, out box);
+            else if (hasBox) box = shape.Bounds();
+            if (_boxes.Count < MaxBoxes) _boxes[glyph] = hasBox ? box : null;
+        }
+        else
+        {
+            var known = _boxes[glyph];
+            hasBox = known is not null;
+            if (known is { } b) box = b;
+        }
         int ix0 = 0, iy0 = 0, ix1 = 0, iy1 = 0;
         if (hasBox)
         {
@@ -164,7 +193,7 @@ internal sealed class OpenTypeFont
         {
             bmp.Width = w;
             bmp.Height = h;
-            bmp.Coverage = shape.Fill(scale, ix0, iy0, w, h);
+            if (coverage) bmp.Coverage = shape.Fill(scale, ix0, iy0, w, h);
             bmp.Advance = advance;
             bmp.OffsetY += (int)(_ascent * scale);
             bmp.Present = true;
@@ -175,11 +204,14 @@ internal sealed class OpenTypeFont
             bmp.Advance = advance;
             bmp.Width = advance;
             bmp.Height = pixelSize;
-            bmp.Coverage = new byte[Math.Max(0, advance) * pixelSize];
+            if (coverage) bmp.Coverage = new byte[Math.Max(0, advance) * pixelSize];
             bmp.Present = true;
         }
         return bmp;
     }
+
+    // Boxes kept per font: a page of every block a big font covers would otherwise keep tens of thousands.
+    private const int MaxBoxes = 8192;
 
     private int GlyfOffset(int glyph, out int length)
     {

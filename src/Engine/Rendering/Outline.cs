@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.Rendering;
 
 /// <summary>An outline in font units as flattened-on-demand segments, and its area-coverage fill.</summary>
@@ -12,6 +14,16 @@ internal sealed class Outline
     private bool _tracked;
 
     public int Count => _items.Count;
+
+    /// <summary>Empties the outline for the next glyph, keeping its room.</summary>
+    public void Clear()
+    {
+        _items.Clear();
+        _x = _y = _startX = _startY = 0;
+        _open = false;
+        _minX = _minY = _maxX = _maxY = 0;
+        _tracked = false;
+    }
 
     public void MoveTo(float x, float y)
     {
@@ -78,7 +90,22 @@ internal sealed class Outline
         Close();
         // Each row has two spare cells on the right: a crossing at the right edge adds there, never into the next row.
         var stride = w + 2;
-        var acc = new float[stride * h + 2];
+        // The sums are only needed while the glyph fills: a page fills hundreds of glyphs one after another.
+        var length = stride * h + 2;
+        var acc = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(acc, 0, length);
+        try
+        {
+            return Fill(acc, stride, scale, ix0, iy0, w, h);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(acc);
+        }
+    }
+
+    private byte[] Fill(float[] acc, int stride, float scale, int ix0, int iy0, int w, int h)
+    {
         float px = 0, py = 0, sx = 0, sy = 0;
         foreach (var it in _items)
         {

@@ -14,7 +14,12 @@ public sealed class OutlineRasteriser : IGlyphRasteriser
     private readonly ConditionalWeakTable<byte[], OpenTypeFont?> _fonts = new();
     private readonly object _gate = new();
 
-    public GlyphBitmap[]? Rasterise(byte[] fontData, int pixelSize, int[] codepoints)
+    public GlyphBitmap[]? Rasterise(byte[] fontData, int pixelSize, int[] codepoints) => Render(fontData, pixelSize, codepoints, true);
+
+    /// <summary>The glyphs' numbers without their pixels: what measuring text needs, at a fraction of the cost.</summary>
+    public GlyphBitmap[]? Measure(byte[] fontData, int pixelSize, int[] codepoints) => Render(fontData, pixelSize, codepoints, false);
+
+    private GlyphBitmap[]? Render(byte[] fontData, int pixelSize, int[] codepoints, bool coverage)
     {
         ArgumentNullException.ThrowIfNull(fontData);
         ArgumentNullException.ThrowIfNull(codepoints);
@@ -32,7 +37,7 @@ public sealed class OutlineRasteriser : IGlyphRasteriser
         var result = new GlyphBitmap[codepoints.Length];
         for (var i = 0; i < codepoints.Length; i++)
         {
-            try { result[i] = font.Render(codepoints[i], pixelSize); }
+            try { result[i] = font.Render(codepoints[i], pixelSize, coverage); }
             catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or OverflowException)
             {
                 // A damaged outline is a missing glyph, not a broken font.

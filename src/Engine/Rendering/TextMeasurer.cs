@@ -81,16 +81,20 @@ public sealed class TextMeasurer : ITextMeasurer
     }
 
     /// <summary>The glyph drawn for a codepoint: the face's own, else the fallback face's, else the face's '?'.</summary>
-    internal GlyphBitmap? Resolve(FontFace face, int pixelSize, int codepoint, out FontFace usedFace, out GlyphPage? page)
+    /// <remarks>
+    /// With <paramref name="pixels"/> false the glyph's numbers only (no page is rasterised for them; <paramref name="page"/>
+    /// is null unless the page is held): a size text is measured at need not be a size it is drawn at.
+    /// </remarks>
+    internal GlyphBitmap? Resolve(FontFace face, int pixelSize, int codepoint, out FontFace usedFace, out GlyphPage? page, bool pixels = true)
     {
         usedFace = face;
-        var g = face.Glyph(pixelSize, codepoint, out page);
+        var g = Glyph(face, pixelSize, codepoint, pixels, out page);
         if (g is null) return null;
         if (g.Present || codepoint <= 32 || codepoint == 0xA0) return g;
         var fb = Fallback();
         if (fb is not null && fb != face && fb.Usable)
         {
-            var g2 = fb.Glyph(pixelSize, codepoint, out var page2);
+            var g2 = Glyph(fb, pixelSize, codepoint, pixels, out var page2);
             if (g2 is { Present: true })
             {
                 usedFace = fb;
@@ -98,20 +102,30 @@ public sealed class TextMeasurer : ITextMeasurer
                 return g2;
             }
         }
-        return face.Glyph(pixelSize, '?', out page);
+        return Glyph(face, pixelSize, '?', pixels, out page);
     }
 
-    public float Advance(FontId font, int codepoint, float size) => Advance(font, codepoint, size, 0);
+    private static GlyphBitmap? Glyph(FontFace face, int pixelSize, int codepoint, bool pixels, out GlyphPage? page)
+    {
+        if (pixels) return face.Glyph(pixelSize, codepoint, out page);
+        page = null;
+        return face.Measure(pixelSize, codepoint);
+    }
 
-    /// <summary>The advance with the glyphs rendered at <paramref name="pixelSize"/> (0: the size nearest the asked one).</summary>
-    internal float Advance(FontId font, int codepoint, float size, int pixelSize)
+    public float Advance(FontId font, int codepoint, float size) => Advance(font, codepoint, size, 0, pixels: false);
+
+    /// <summary>
+    /// The advance with the glyphs rendered at <paramref name="pixelSize"/> (0: the size nearest the asked one);
+    /// <paramref name="pixels"/>: the glyph is about to be drawn, so its page is made now.
+    /// </summary>
+    internal float Advance(FontId font, int codepoint, float size, int pixelSize, bool pixels = false)
     {
         if (size <= 0f) return 0f;
-        if (codepoint == '\t') return 4f * Advance(font, ' ', size, pixelSize);
+        if (codepoint == '\t') return 4f * Advance(font, ' ', size, pixelSize, pixels);
         var face = Face(font);
         if (face is null || !face.Usable) return size * (codepoint == ' ' ? FixedSpaceAdvance : FixedAdvance);
         var px = pixelSize > 0 ? Math.Min(pixelSize, FontFace.MaxPixelSize) : PixelSize(size);
-        var g = Resolve(face, px, codepoint, out _, out _);
+        var g = Resolve(face, px, codepoint, out _, out _, pixels);
         if (g is null) return size * FixedAdvance;
         // Glyphs without an advance (raylib reports some that way) take their bitmap width, as raylib's own measure does.
         var adv = g.Advance != 0 ? g.Advance : g.Width;
@@ -196,7 +210,7 @@ public sealed class TextMeasurer : ITextMeasurer
             }
             if (glyphsOnLine > 0) penX += spacing;
             glyphsOnLine++;
-            var advance = Advance(font, cp, size, px);
+            var advance = Advance(font, cp, size, px, pixels: true);
             if (face is null || !face.Usable)
             {
                 if (cp > 32) emit(state, Texture2D.whiteTexture, new Rect(penX + advance * 0.1f, baseline, advance * 0.8f, size * 0.55f), new Rect(0f, 0f, 1f, 1f));

@@ -185,4 +185,30 @@ public sealed class ContentLoaderTests : IDisposable
         Write("settings/general.txt", "a = 1");
         Assert.Equal("a = 1", Resources.Load<TextAsset>("settings/general")!.text);
     }
+
+    /// <summary>Content names a component by its full name, or by its short name where no other component shares it.</summary>
+    [Theory]
+    [InlineData("Spinner", typeof(Spinner))]
+    [InlineData("Engine.Tests.Content.Spinner", typeof(Spinner))]
+    [InlineData("Engine.Tests.Content.TwinsA+Twin", typeof(TwinsA.Twin))]
+    [InlineData("Engine.Tests.Content.TwinsB+Twin", typeof(TwinsB.Twin))]
+    [InlineData("Twin", null)]
+    [InlineData("NoSuchThing", null)]
+    [InlineData("Component", null)]
+    public void Component_names_resolve_by_full_name_or_by_a_short_name_only_one_type_has(string name, Type? expected)
+    {
+        Assert.Equal(expected, Engine.Content.ContentBuilder.ResolveType(name));
+        Assert.Equal(expected, Engine.Content.ContentBuilder.ResolveType(name));
+    }
+}
+
+// Two components of one short name.
+public static class TwinsA
+{
+    public sealed class Twin : Behaviour { }
+}
+
+public static class TwinsB
+{
+    public sealed class Twin : Behaviour { }
 }

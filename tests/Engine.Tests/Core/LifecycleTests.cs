@@ -152,6 +152,65 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "built-first", "First.Awake", "First.OnEnable", "Second.Awake", "Second.OnEnable" }, Take());
     }
 
+    /// <summary>
+    /// The finds walk the world as its enumeration does (scene by scene, each root's tree depth first, inactive and
+    /// destroyed objects passed over) and, when they only look for one object, allocate nothing doing it.
+    /// </summary>
+    [Fact]
+    public void Finds_meet_objects_in_the_world_order_and_a_single_find_allocates_nothing()
+    {
+        _host.Scenes.Register("extra", _ =>
+        {
+            var late = new GameObject("Twin") { tag = "Egg" };
+            late.AddComponent<Recorder>();
+        });
+        _host.Scenes.LoadImmediate("extra", LoadSceneMode.Additive);
+        var root = new GameObject("Root");
+        var hidden = new GameObject("Shelf");
+        hidden.transform.SetParent(root.transform, false);
+        var underHidden = new GameObject("Twin") { tag = "Egg" };
+        underHidden.transform.SetParent(hidden.transform, false);
+        underHidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+        var branch = new GameObject("Branch");
+        branch.transform.SetParent(root.transform, false);
+        var doomed = new GameObject("Twin") { tag = "Egg" };
+        doomed.transform.SetParent(branch.transform, false);
+        doomed.AddComponent<Recorder>();
+        var deep = new GameObject("Twin") { tag = "Egg" };
+        deep.transform.SetParent(branch.transform, false);
+        deep.AddComponent<Recorder>();
+        EngineObject.DestroyImmediate(doomed);
+        var world = _host.World;
+        foreach (var inactive in new[] { false, true })
+        {
+            var objects = world.EnumerateObjects(inactive).ToList();
+            var recorders = world.EnumerateComponents(inactive).OfType<Recorder>().ToArray();
+            Assert.True(recorders.Length >= 2);
+            Assert.Equal(recorders, EngineObject.FindObjectsOfType<Recorder>(inactive));
+            if (!inactive)
+            {
+                Assert.Same(objects.First(o => o.name == "Twin"), GameObject.Find("Twin"));
+                Assert.Same(objects.First(o => o.tag == "Egg"), GameObject.FindWithTag("Egg"));
+                Assert.Equal(objects.Where(o => o.tag == "Egg"), GameObject.FindGameObjectsWithTag("Egg"));
+                Assert.Same(recorders[0], EngineObject.FindObjectOfType<Recorder>());
+            }
+        }
+        Assert.DoesNotContain(GameObject.FindGameObjectsWithTag("Egg"), o => o == doomed || o == underHidden);
+        Assert.Contains(deep, GameObject.FindGameObjectsWithTag("Egg"));
+        Assert.Null(GameObject.Find("Nobody"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            GameObject.Find("Nobody");
+            GameObject.FindWithTag("Nobody");
+            EngineObject.FindObjectOfType<Absent>();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private sealed class Absent : Behaviour { }
+
     [Fact]
     public void Finds_skip_inactive_objects()
     {

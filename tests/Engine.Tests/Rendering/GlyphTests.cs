@@ -44,10 +44,57 @@ public sealed class GlyphTests
         Assert.True(a.Advance > 0);
     }
 
-    private static FontFace PrivateFace(TestHost host, Func<long> frames)
+    private static FontFace PrivateFace(TestHost host, Func<long> frames, string file = FontLibrary.DefaultFile)
     {
-        var path = Path.Combine(host.Resources.ContentRoot!, "fonts", FontLibrary.DefaultFile);
+        var path = Path.Combine(host.Resources.ContentRoot!, "fonts", file);
         return new FontFace(path, File.ReadAllBytes(path), new OutlineRasteriser()) { Frames = frames };
+    }
+
+    /// <summary>
+    /// Measuring text at a size (a label trying sizes to fit its box) rasterises no page there, and reads the very
+    /// numbers the page has when it is drawn: the same widths, line breaks and fallbacks either way.
+    /// </summary>
+    [Theory]
+    [InlineData(FontLibrary.DefaultFile)]
+    [InlineData(FontLibrary.FallbackFile)]
+    public void Measuring_makes_no_page_and_reads_what_the_drawn_page_holds(string file)
+    {
+        using var host = TestHost.Create();
+        var face = PrivateFace(host, () => 0, file);
+        int[] sizes = { 1, 7, 13, 24, 61, 128 };
+        var measured = sizes.ToDictionary(s => s, s => Enumerable.Range(0, 512).Select(cp => face.Measure(s, cp)!).ToArray());
+        Assert.Equal(0, face.PageCount);
+        foreach (var size in sizes)
+            for (var cp = 0; cp < 512; cp++)
+            {
+                var m = measured[size][cp];
+                var g = face.Glyph(size, cp, out _)!;
+                Assert.True((m.Codepoint, m.Advance, m.OffsetX, m.OffsetY, m.Width, m.Height, m.Present) == (g.Codepoint, g.Advance, g.OffsetX, g.OffsetY, g.Width, g.Height, g.Present), $"U+{cp:X4} at {size} px");
+                // Once the page is held, measuring reads it.
+                Assert.Same(g, face.Measure(size, cp));
+            }
+    }
+
+    /// <summary>A rasteriser that filled other glyphs and sizes before fills a page with the pixels a fresh one does.</summary>
+    [Theory]
+    [InlineData(FontLibrary.DefaultFile)]
+    [InlineData(FontLibrary.FallbackFile)]
+    public void Glyphs_come_out_the_same_whatever_was_rasterised_before(string file)
+    {
+        using var host = TestHost.Create();
+        var data = File.ReadAllBytes(Path.Combine(host.Resources.ContentRoot!, "fonts", file));
+        var block = Enumerable.Range(0, 256).ToArray();
+        var used = new OutlineRasteriser();
+        used.Rasterise(data, 128, block);
+        used.Measure(data, 40, block);
+        used.Rasterise(data, 5, block);
+        var again = used.Rasterise(data, 24, block)!;
+        var fresh = new OutlineRasteriser().Rasterise(data, 24, block)!;
+        for (var i = 0; i < 256; i++)
+        {
+            Assert.Equal((fresh[i].Advance, fresh[i].OffsetX, fresh[i].OffsetY, fresh[i].Width, fresh[i].Height, fresh[i].Present), (again[i].Advance, again[i].OffsetX, again[i].OffsetY, again[i].Width, again[i].Height, again[i].Present));
+            Assert.Equal(fresh[i].Coverage, again[i].Coverage);
+        }
     }
 
     /// <summary>
