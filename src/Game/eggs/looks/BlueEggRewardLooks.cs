@@ -89,22 +89,26 @@ key 0 0.4
 key 0.4 1.2
 key 0.8 0.4";
 
+    // The two halves of the model fly apart, the top one tipping back so its gold inside shows, and fade out
+    // together through their view.
     private const string Crack = @"clip Take 001
-track Top localPosition.y smooth
+track Halves/Top localPosition.y smooth
 key 0 0
 key 0.08 10
 key 0.4 160
-track Top localEulerAngles.z smooth
+track Halves/Top localEulerAngles.z smooth
 key 0 0
 key 0.4 -35
-track Top alpha
-key 0 1
-key 0.3 1
-key 0.45 0
-track Bottom localPosition.y smooth
+track Halves/Top localEulerAngles.x smooth
+key 0 0
+key 0.4 -40
+track Halves/Bottom localPosition.y smooth
 key 0 0
 key 0.4 -70
-track Bottom alpha
+track Halves/Bottom localEulerAngles.x smooth
+key 0 0
+key 0.4 20
+track CrackView alpha
 key 0 1
 key 0.3 1
 key 0.45 0";
@@ -244,9 +248,7 @@ key 1 1";
         Clips(hint.gameObject, true, TapHint);
         r.button = tapButton;
 
-        var cracking = UIStyle.Child(stage, "AnimatedEgg");
-        BlueEggArt.Sprite(cracking, "Top", BlueEggArt.GoldTop, 200, 240, 11);
-        BlueEggArt.Sprite(cracking, "Bottom", BlueEggArt.GoldBottom, 200, 240, 11);
+        var cracking = CrackingEgg(r, stage, 11);
         Clips(cracking, true, Crack);
         r.animatedEgg = cracking;
         var dust = new List<GameObject>();
@@ -289,6 +291,20 @@ key 1 1";
         RewardLook.ItemView(stage, "GoldEggView", 300, 320, Vector3.zero, depth).model = egg;
         r.goldEgg = egg;
         return egg;
+    }
+
+    /// <summary>
+    /// The gold egg's two halves, of the same model and final materials as the whole egg and at its size, so the
+    /// egg the player tapped is the one that breaks; their view is tall enough for the halves to fly apart in.
+    /// </summary>
+    private static GameObject CrackingEgg(GoldEggReveal r, GameObject stage, int depth)
+    {
+        var cracking = UIStyle.Child(stage, "AnimatedEgg");
+        var halves = UIStyle.Child(cracking, "Halves");
+        foreach (var top in new[] { true, false })
+            GoldEggModel.BuildHalf(halves, top ? "Top" : "Bottom", top, 236f, r.eyesFinalMaterial!, r.finalMaterial!);
+        RewardLook.ItemView(cracking, "CrackView", 560, 760, Vector3.zero, depth).model = halves;
+        return cracking;
     }
 
     /// <summary>The gold glow behind the egg and the spinning wind over it.</summary>
