@@ -164,25 +164,28 @@ key 1 1";
     }
 
     /// <summary>
-    /// The gold shell bursting apart as the egg cracks: pieces fly out from the middle and vanish, the two biggest
-    /// swelling towards the player as they go.
+    /// The gold shell bursting apart as the egg cracks: pieces of the gold egg's own shell (small copies of its lower
+    /// half, each turned its own way so some show their gold inside) fly out from the middle and vanish, the two
+    /// biggest swelling towards the player as they go. One view wide enough for their flight draws them all.
     /// </summary>
-    private static GameObject Shards(GameObject stage)
+    private static GameObject Shards(GoldEggReveal r, GameObject stage)
     {
         var go = UIStyle.Child(stage, "EggShards");
+        var pieces = UIStyle.Child(go, "Pieces");
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4f + 0.2f;
             var big = i % 4 == 0;
-            var shard = BlueEggArt.Sprite(go, "Shard" + i, i % 2 == 0 ? BlueEggArt.GoldTop : BlueEggArt.GoldBottom, big ? 70 : 44, big ? 56 : 36, 18);
+            var shard = GoldEggModel.BuildHalf(pieces, "Shard" + i, top: false, big ? 90f : 56f, r.eyesFinalMaterial!, r.finalMaterial!).gameObject;
             shard.transform.localPosition = new Vector3(MathF.Cos(a) * 40f, MathF.Sin(a) * 50f, 0f);
-            shard.transform.localEulerAngles = new Vector3(0f, 0f, i * 45f);
-            if (big) shard.gameObject.tag = "EggShardToCamera";
-            var body = shard.gameObject.AddComponent<Rigidbody>();
+            shard.transform.localEulerAngles = new Vector3(i * 70f % 180f - 60f, i * 35f, i * 45f);
+            if (big) shard.tag = "EggShardToCamera";
+            var body = shard.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.useGravity = false;
             body.drag = 1.5f;
         }
+        RewardLook.ItemView(go, "ShardView", 900, 900, Vector3.zero, 18).model = pieces;
         var crack = go.AddComponent<CrackEggExplode>();
         crack.force = 60f;
         crack.UpwardsForce = 20f;
@@ -263,7 +266,7 @@ key 1 1";
         var explode = BlueEggArt.Sprite(stage, "ExplodeEgg", BlueEggArt.Glow, 200, 200, 16, UIStyle.Hex(0xFFF3A0));
         Clips(explode.gameObject, true, Burst);
         r.explodeEgg = explode.gameObject;
-        r.eggExplodeShardParticles = Shards(stage);
+        r.eggExplodeShardParticles = Shards(r, stage);
         var inner = BlueEggArt.Sprite(stage, "InnerBurst", BlueEggArt.Sparkle, 160, 160, 17, Color.white);
         Clips(inner.gameObject, true, Burst);
         r.innerEggMagicalExplosionParticles = inner.gameObject;

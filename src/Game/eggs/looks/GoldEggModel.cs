@@ -38,8 +38,8 @@ public static class GoldEggModel
     private const float CrackHigh = 0.42f;
     // The shell's thickness, as the share of its size its inner side keeps.
     private const float Inside = 0.93f;
-    private static readonly Color InnerLight = UIStyle.Hex(0xF2C14E);
-    private static readonly Color InnerDark = UIStyle.Hex(0xB8740A);
+    private static readonly Color InnerLight = UIStyle.Hex(0xFFDE70);
+    private static readonly Color InnerDark = UIStyle.Hex(0xE8A82A);
     private static readonly Color EdgeColour = UIStyle.Hex(0xFFF6C8);
 
     private static Cache C => Host.Current.GetService(static _ => new Cache());
