@@ -85,9 +85,9 @@ public static class LevelCompletePanel
         p.starParticleWithoutTrace = StarEffectLooks.LevelCompleteStar(starTemplates, "StarParticleWithoutTrace", uiScale, withTrace: false, 1);
 
         var banner = UIStyle.Sprite(root, "HighScoreBanner", UIStyle.ButtonSprite(UIStyle.ButtonColour.Coral), 250, 58, 12);
-        // Under the title's end, its raised left end clear of the title's letters, and clear of the leaderboard's
-        // heading to its right.
-        banner.transform.localPosition = new Vector3(320f, 232f, 0f);
+        // Under the title's end, its raised left end clear of the title's letters and of the picture's top right
+        // (a heart's lobe rises there), and clear of the leaderboard's heading to its right.
+        banner.transform.localPosition = new Vector3(344f, 240f, 0f);
         banner.transform.localRotation = Quaternion.Euler(0f, 0f, -8f);
         var bannerText = UIStyle.Label(banner.gameObject, "Text", T("GameOver/NewHighScore", "New best!"), 30, 230, 44, 13, outlined: true);
         bannerText.transform.localPosition = new Vector3(0f, 3f, 0f);

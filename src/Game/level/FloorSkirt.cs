@@ -7,7 +7,8 @@ namespace Brindlehop;
 /// The level's floor ends at the level's borders, which the levels' cameras keep just out of view at 16:9. A wider
 /// window sees past its sides, a 4:3 window past its far edge, and the finish camera's picture, framed to the room
 /// the level-complete panel leaves, past all of them. A copy of the floor, a little under it and without a collider
-/// (the vehicle still keeps to the level), runs on past its edges, so the ground reaches every edge of the window.
+/// (the vehicle still keeps to the level), runs on past its edges, so the ground reaches every edge of the window;
+/// a level's sea grows with it.
 /// </summary>
 public static class FloorSkirt
 {
@@ -52,6 +53,8 @@ public static class FloorSkirt
         look.sharedMaterial = floor.sharedMaterial;
         skirt.transform.SetPositionAndRotation(new Vector3(want.center.x, floor.bounds.min.y - 0.3f, want.center.z), Quaternion.identity);
         skirt.transform.localScale = new Vector3(want.size.x / meshSize.x, 1f, want.size.z / meshSize.z);
+        // On the ocean the copy is flat water: the sea's waves are made to reach as far.
+        WaterSystem.CoverSeas(want);
         return skirt;
     }
 

@@ -331,6 +331,7 @@ public class NewEquipPanel : Behaviour
             copy.transform.localPosition += new Vector3(0f, 0.163f, -0.056f);
             copy.transform.localScale = Vector3.one * 1.899f;
             Tween.Scale(copy, copy.transform.localScale * 1.3f, wearableScaleUpTime);
+            StandOnGlow(copy, 1.3f, hint - new Vector3(0f, 0.02f, 0f) * stageUnit);
             var rest = CopyRest(selectionConfig!);
             StartCoroutine(CoroutineUtils.AfterGameSeconds(t, () =>
             {
@@ -353,6 +354,23 @@ public class NewEquipPanel : Behaviour
             Tween.MoveLocal(rotator.gameObject, rotatorHome, 0.5f);
             Tween.Scale(rotator.gameObject, rotatorHomeScale, 0.5f).OnComplete(SetModelsParent);
         }));
+    }
+
+    /// <summary>
+    /// Moves the spinner so that the item, once grown by <paramref name="growth"/>, stands with its middle on the
+    /// glow's middle: an item's model stands above its origin (a hat's crown well above it), and the lift the
+    /// copy is given raises it further, so left where it is the item would float high over its glow.
+    /// </summary>
+    private void StandOnGlow(GameObject copy, float growth, Vector3 glowMiddle)
+    {
+        if (rotator == null) return;
+        var renderers = copy.GetComponentsInChildren<Renderer>(false);
+        if (renderers.Length == 0) return;
+        var b = renderers[0].bounds;
+        foreach (var r in renderers) b.Encapsulate(r.bounds);
+        var origin = copy.transform.position;
+        var grown = origin + (b.center - origin) * growth;
+        rotator.position -= new Vector3(grown.x - glowMiddle.x, grown.y - glowMiddle.y, 0f);
     }
 
     /// <summary>How big the item copy's spinner starts in a reveal, against its size in the open panel.</summary>

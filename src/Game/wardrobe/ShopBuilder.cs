@@ -584,7 +584,7 @@ public static class ShopBuilder
         face.AddTrack("", ClipProperty.LocalEulerY, new AnimationCurve(new Keyframe(0f, 180f), new Keyframe(0.3f, 180f)));
         sweep.AddClip(face, Rotate.FaceForwardClip);
         panel.rotator = rotatorGo.transform;
-        panel.RevealStartScale = 1.5f / 1.3f;
+        panel.RevealStartScale = 1.9f / 1.3f;
         panel.stageUnit = 1f / PixelsPerUnit * 10f;
         panel.interfacePixelsPerUnit = PixelsPerUnit;
         rotatorGo.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);

@@ -24,6 +24,23 @@ public sealed class OceanLevelTests : IDisposable
     [Theory]
     [InlineData("P2L1")]
     [InlineData("P2L7")]
+    public void The_seas_waves_reach_as_far_as_the_floor_copy_past_the_level_with_tiles_of_the_same_size(string id)
+    {
+        LoadLevel(id);
+        _host.Tick(3);
+        var sea = WaterSystem.Instance!.waterplaneMesh!;
+        var tile = sea.bounds.size.x / sea.material!.mainTextureScale.x;
+        var skirt = FloorSkirt.AroundLevel()!.GetComponent<MeshRenderer>()!.bounds;
+        var waves = sea.bounds;
+        Assert.True(waves.min.x <= skirt.min.x && waves.max.x >= skirt.max.x && waves.min.z <= skirt.min.z && waves.max.z >= skirt.max.z,
+            $"the flat floor copy ({skirt}) shows past the waves ({waves})");
+        Assert.Equal(tile, sea.bounds.size.x / sea.material!.mainTextureScale.x, 3);
+        Assert.Equal(tile, sea.bounds.size.z / sea.material!.mainTextureScale.y, 3);
+    }
+
+    [Theory]
+    [InlineData("P2L1")]
+    [InlineData("P2L7")]
     public void The_sea_is_prewarmed_with_ripples_and_the_buoys_ride_them(string id)
     {
         LoadLevel(id);

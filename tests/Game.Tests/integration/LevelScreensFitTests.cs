@@ -113,6 +113,37 @@ public sealed class LevelScreensFitTests
         foreach (var p in around)
             if (MathF.Min(x1, p.Rect.z) - MathF.Max(x0, p.Rect.x) > 2f && MathF.Min(y1, p.Rect.w) - MathF.Max(y0, p.Rect.y) > 2f)
                 problems.Add($"{Screen.width}x{Screen.height} level complete: the picture {R(picture)} lies under {p.Name} {R(p.Rect)}");
+        // The new-best ribbon stands, tilted, by the picture's top right, where a heart's lobe may rise: no point of
+        // the line may lie under it.
+        if (panel.highScoreBanner is { activeInHierarchy: true } ribbon && ribbon.GetComponent<Engine.UI.UIWidget>() is { } banner)
+        {
+            var quad = banner.worldCorners.Select(c => Engine.UI.UISystem.Current.WorldToScreen(banner.transform, c)).ToArray();
+            foreach (var m in panel.tracerMarkers)
+            {
+                var s = cam.WorldToScreenPoint(m);
+                if (InsideQuad(quad, new Vector2(s.x, s.y), half + 6f))
+                {
+                    problems.Add($"{Screen.width}x{Screen.height} level complete: the line at ({s.x:0},{s.y:0}) lies under the new-best ribbon");
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a point lies within <paramref name="margin"/> of a convex quad's inside (corners in order round it).</summary>
+    private static bool InsideQuad(Vector2[] quad, Vector2 p, float margin)
+    {
+        // The quad's winding, then the signed distance of the point to each side, measured inward.
+        var area = 0f;
+        for (var i = 0; i < 4; i++) area += quad[i].x * quad[(i + 1) % 4].y - quad[(i + 1) % 4].x * quad[i].y;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = quad[i];
+            var edge = quad[(i + 1) % 4] - a;
+            var inward = MathF.Sign(area) * (edge.x * (p.y - a.y) - edge.y * (p.x - a.x)) / MathF.Max(edge.magnitude, 1e-6f);
+            if (inward < -margin) return false;
+        }
+        return true;
     }
 
     /// <summary>

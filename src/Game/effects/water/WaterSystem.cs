@@ -88,6 +88,44 @@ public class WaterSystem : TSingleton<WaterSystem>
 
     public float GetHeight(Vector3 v) => GetHeight(v.x, v.z);
 
+    /// <summary>
+    /// Grows the sea's plane, about its own middle, until it covers the ground <paramref name="want"/> (x and z):
+    /// the level's floor copy runs on past the level as flat water, and a wide window or the finish camera sees
+    /// that far. The plane grows by whole texture tiles on each side, so the waves already shown do not move.
+    /// </summary>
+    public void CoverSea(Bounds want)
+    {
+        if (waterplaneMesh is not { } plane || plane.GetComponent<MeshFilter>()?.sharedMesh is not { } mesh) return;
+        var t = plane.transform;
+        var scale = t.lossyScale;
+        var size = mesh.bounds.size;
+        if (scale.x <= 0f || scale.z <= 0f || size.x <= 0f || size.z <= 0f) return;
+        var c = t.position;
+        // One texture tile spans the mesh's own size (before scaling).
+        static float Grown(float have, float tile, float centre, float min, float max)
+        {
+            var half = MathF.Max(centre - min, max - centre);
+            var lack = half - have * tile * 0.5f;
+            return lack <= 0f ? have : have + 2f * MathF.Ceiling(lack / tile);
+        }
+        var sx = Grown(scale.x, size.x, c.x, want.min.x, want.max.x);
+        var sz = Grown(scale.z, size.z, c.z, want.min.z, want.max.z);
+        if (sx == scale.x && sz == scale.z) return;
+        var local = t.localScale;
+        t.localScale = new Vector3(local.x * sx / scale.x, local.y, local.z * sz / scale.z);
+        if (plane.material is { } m && m.mainTexture is not null)
+        {
+            var tiles = m.mainTextureScale;
+            m.mainTextureScale = new Vector2(tiles.x * sx / scale.x, tiles.y * sz / scale.z);
+        }
+    }
+
+    /// <summary>Grows every sea of the scene to cover <paramref name="want"/>; see <see cref="CoverSea"/>.</summary>
+    public static void CoverSeas(Bounds want)
+    {
+        foreach (var w in FindObjectsOfType<WaterSystem>()) w.CoverSea(want);
+    }
+
     public Vector3 GetHeightVector(Vector3 v) => new(v.x, GetHeight(v.x, v.z), v.z);
 
     public float DebugGetHeight(float x, float z) => 10f * GetHeight(x, z);

@@ -89,22 +89,26 @@ key 0 0.4
 key 0.4 1.2
 key 0.8 0.4";
 
+    // The two halves of the model fly apart, the top one tipping back so its gold inside shows, and fade out
+    // together through their view.
     private const string Crack = @"clip Take 001
-track Top localPosition.y smooth
+track Halves/Top localPosition.y smooth
 key 0 0
 key 0.08 10
 key 0.4 160
-track Top localEulerAngles.z smooth
+track Halves/Top localEulerAngles.z smooth
 key 0 0
 key 0.4 -35
-track Top alpha
-key 0 1
-key 0.3 1
-key 0.45 0
-track Bottom localPosition.y smooth
+track Halves/Top localEulerAngles.x smooth
+key 0 0
+key 0.4 -40
+track Halves/Bottom localPosition.y smooth
 key 0 0
 key 0.4 -70
-track Bottom alpha
+track Halves/Bottom localEulerAngles.x smooth
+key 0 0
+key 0.4 20
+track CrackView alpha
 key 0 1
 key 0.3 1
 key 0.45 0";
@@ -160,25 +164,28 @@ key 1 1";
     }
 
     /// <summary>
-    /// The gold shell bursting apart as the egg cracks: pieces fly out from the middle and vanish, the two biggest
-    /// swelling towards the player as they go.
+    /// The gold shell bursting apart as the egg cracks: pieces of the gold egg's own shell (small copies of its lower
+    /// half, each turned its own way so some show their gold inside) fly out from the middle and vanish, the two
+    /// biggest swelling towards the player as they go. One view wide enough for their flight draws them all.
     /// </summary>
-    private static GameObject Shards(GameObject stage)
+    private static GameObject Shards(GoldEggReveal r, GameObject stage)
     {
         var go = UIStyle.Child(stage, "EggShards");
+        var pieces = UIStyle.Child(go, "Pieces");
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4f + 0.2f;
             var big = i % 4 == 0;
-            var shard = BlueEggArt.Sprite(go, "Shard" + i, i % 2 == 0 ? BlueEggArt.GoldTop : BlueEggArt.GoldBottom, big ? 70 : 44, big ? 56 : 36, 18);
+            var shard = GoldEggModel.BuildHalf(pieces, "Shard" + i, top: false, big ? 90f : 56f, r.eyesFinalMaterial!, r.finalMaterial!).gameObject;
             shard.transform.localPosition = new Vector3(MathF.Cos(a) * 40f, MathF.Sin(a) * 50f, 0f);
-            shard.transform.localEulerAngles = new Vector3(0f, 0f, i * 45f);
-            if (big) shard.gameObject.tag = "EggShardToCamera";
-            var body = shard.gameObject.AddComponent<Rigidbody>();
+            shard.transform.localEulerAngles = new Vector3(i * 70f % 180f - 60f, i * 35f, i * 45f);
+            if (big) shard.tag = "EggShardToCamera";
+            var body = shard.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.useGravity = false;
             body.drag = 1.5f;
         }
+        RewardLook.ItemView(go, "ShardView", 900, 900, Vector3.zero, 18).model = pieces;
         var crack = go.AddComponent<CrackEggExplode>();
         crack.force = 60f;
         crack.UpwardsForce = 20f;
@@ -244,9 +251,7 @@ key 1 1";
         Clips(hint.gameObject, true, TapHint);
         r.button = tapButton;
 
-        var cracking = UIStyle.Child(stage, "AnimatedEgg");
-        BlueEggArt.Sprite(cracking, "Top", BlueEggArt.GoldTop, 200, 240, 11);
-        BlueEggArt.Sprite(cracking, "Bottom", BlueEggArt.GoldBottom, 200, 240, 11);
+        var cracking = CrackingEgg(r, stage, 11);
         Clips(cracking, true, Crack);
         r.animatedEgg = cracking;
         var dust = new List<GameObject>();
@@ -261,7 +266,7 @@ key 1 1";
         var explode = BlueEggArt.Sprite(stage, "ExplodeEgg", BlueEggArt.Glow, 200, 200, 16, UIStyle.Hex(0xFFF3A0));
         Clips(explode.gameObject, true, Burst);
         r.explodeEgg = explode.gameObject;
-        r.eggExplodeShardParticles = Shards(stage);
+        r.eggExplodeShardParticles = Shards(r, stage);
         var inner = BlueEggArt.Sprite(stage, "InnerBurst", BlueEggArt.Sparkle, 160, 160, 17, Color.white);
         Clips(inner.gameObject, true, Burst);
         r.innerEggMagicalExplosionParticles = inner.gameObject;
@@ -289,6 +294,20 @@ key 1 1";
         RewardLook.ItemView(stage, "GoldEggView", 300, 320, Vector3.zero, depth).model = egg;
         r.goldEgg = egg;
         return egg;
+    }
+
+    /// <summary>
+    /// The gold egg's two halves, of the same model and final materials as the whole egg and at its size, so the
+    /// egg the player tapped is the one that breaks; their view is tall enough for the halves to fly apart in.
+    /// </summary>
+    private static GameObject CrackingEgg(GoldEggReveal r, GameObject stage, int depth)
+    {
+        var cracking = UIStyle.Child(stage, "AnimatedEgg");
+        var halves = UIStyle.Child(cracking, "Halves");
+        foreach (var top in new[] { true, false })
+            GoldEggModel.BuildHalf(halves, top ? "Top" : "Bottom", top, 236f, r.eyesFinalMaterial!, r.finalMaterial!);
+        RewardLook.ItemView(cracking, "CrackView", 560, 760, Vector3.zero, depth).model = halves;
+        return cracking;
     }
 
     /// <summary>The gold glow behind the egg and the spinning wind over it.</summary>

@@ -28,7 +28,19 @@ public static class GoldEggModel
     private sealed class Cache
     {
         public Mesh? Mesh;
+        public Mesh? Top;
+        public Mesh? Bottom;
     }
+
+    // The crack runs round the egg below its face, in teeth between these heights (0 at the base, 1 at the top).
+    private const int CrackTeeth = 8;
+    private const float CrackLow = 0.3f;
+    private const float CrackHigh = 0.42f;
+    // The shell's thickness, as the share of its size its inner side keeps.
+    private const float Inside = 0.93f;
+    private static readonly Color InnerLight = UIStyle.Hex(0xFFDE70);
+    private static readonly Color InnerDark = UIStyle.Hex(0xE8A82A);
+    private static readonly Color EdgeColour = UIStyle.Hex(0xFFF6C8);
 
     private static Cache C => Host.Current.GetService(static _ => new Cache());
 
@@ -50,13 +62,16 @@ public static class GoldEggModel
     /// The gold egg under <paramref name="parent"/>, centred on its place and <paramref name="height"/> units tall,
     /// showing the given materials (eyes first).
     /// </summary>
-    public static MeshRenderer Build(GameObject parent, string name, float height, Material eyes, Material body)
+    public static MeshRenderer Build(GameObject parent, string name, float height, Material eyes, Material body) =>
+        Build(parent, name, height, Mesh(), eyes, body);
+
+    private static MeshRenderer Build(GameObject parent, string name, float height, Mesh mesh, Material eyes, Material body)
     {
         var go = new GameObject(name);
         go.layer = parent.layer;
         go.transform.SetParent(parent.transform, false);
         go.transform.localScale = Vector3.one * (height / EggTemplates.EggHeight);
-        go.AddComponent<MeshFilter>().sharedMesh = Mesh();
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
         r.sharedMaterials = new[] { eyes, body };
         return r;
@@ -67,7 +82,46 @@ public static class GoldEggModel
     {
         if (C.Mesh is { IsDestroyed: false } m) return m;
         var b = new Builder();
-        b.Shell(48, 32);
+        b.Shell(48, 32, _ => 0f, _ => MathF.PI);
+        Face(b);
+        return C.Mesh = b.ToMesh("GoldEgg");
+    }
+
+    /// <summary>
+    /// One half of the egg cracked open along a toothed line below its face, placed as it sits in the whole egg
+    /// (same centre and size as <see cref="Mesh"/>): the top keeps the face. Each half has the shell's gold
+    /// inside and a pale broken edge, so it reads as a shell when it turns as it flies apart.
+    /// </summary>
+    public static Mesh Half(bool top)
+    {
+        if ((top ? C.Top : C.Bottom) is { IsDestroyed: false } m) return m;
+        var b = new Builder();
+        Func<float, float> from = top ? _ => 0f : CrackAngle, to = top ? CrackAngle : _ => MathF.PI;
+        b.Shell(48, top ? 24 : 12, from, to);
+        b.Inner(48, top ? 24 : 12, from, to);
+        b.Edge(48, top ? to : from, top);
+        if (top) Face(b);
+        var mesh = b.ToMesh(top ? "GoldEggTop" : "GoldEggBottom");
+        if (top) C.Top = mesh;
+        else C.Bottom = mesh;
+        return mesh;
+    }
+
+    /// <summary>Builds one half under <paramref name="parent"/>, <paramref name="height"/> units being the whole egg's height.</summary>
+    public static MeshRenderer BuildHalf(GameObject parent, string name, bool top, float height, Material eyes, Material body) =>
+        Build(parent, name, height, Half(top), eyes, body);
+
+    /// <summary>The crack's polar angle (0 at the top) at a turn round the egg: a row of straight-sided teeth.</summary>
+    private static float CrackAngle(float phi)
+    {
+        var t = phi / (2f * MathF.PI) * CrackTeeth;
+        var tooth = MathF.Abs(t - MathF.Floor(t) - 0.5f) * 2f; // 1 at a tip, 0 in a notch
+        var up = CrackLow + (CrackHigh - CrackLow) * tooth;
+        return MathF.Acos(Math.Clamp(2f * up - 1f, -1f, 1f));
+    }
+
+    private static void Face(Builder b)
+    {
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = OnShell(0.135f * side, 0.6f, out var n);
@@ -84,7 +138,6 @@ public static class GoldEggModel
             var p = OnShell(0.085f * t, 0.465f + 0.04f * t * t, out var n);
             b.Blob(EyesSlot, p - n * 0.008f, Vector3.one * 0.02f, Ink, shaded: false, detail: 8);
         }
-        return C.Mesh = b.ToMesh();
     }
 
     /// <summary>The point of the shell's front at a sideways offset and a height (0 at the base, 1 at the top), with its outward normal.</summary>
@@ -141,22 +194,65 @@ public static class GoldEggModel
         private readonly List<Color> _c = new();
         private readonly List<int>[] _t = { new(), new() };
 
-        public void Shell(int longitude, int latitude)
+        /// <summary>The shell between two polar angles that may change round the egg (0 at the top, π at the base).</summary>
+        public void Shell(int longitude, int latitude, Func<float, float> from, Func<float, float> to)
         {
             var start = _v.Count;
             for (var i = 0; i <= latitude; i++)
-            {
-                var theta = MathF.PI * i / latitude;
                 for (var j = 0; j <= longitude; j++)
                 {
-                    var phi = 2f * MathF.PI * j / longitude;
-                    var onSphere = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)) * 0.5f;
-                    var p = EggTemplates.EggPoint(onSphere);
+                    var p = ShellPoint(longitude, latitude, i, j, from, to);
                     var n = ShellNormal(p);
                     Add(p, n, Lit(Dark, Light, n, rim: true));
                 }
-            }
             Grid(BodySlot, start, latitude, longitude);
+        }
+
+        /// <summary>The inside of the same stretch of shell, a little smaller and facing inward, in a deeper gold.</summary>
+        public void Inner(int longitude, int latitude, Func<float, float> from, Func<float, float> to)
+        {
+            var start = _v.Count;
+            for (var i = 0; i <= latitude; i++)
+                for (var j = 0; j <= longitude; j++)
+                {
+                    var p = InnerPoint(ShellPoint(longitude, latitude, i, j, from, to));
+                    var n = -ShellNormal(p);
+                    Add(p, n, Lit(InnerDark, InnerLight, -n, rim: false));
+                }
+            Grid(BodySlot, start, latitude, longitude);
+        }
+
+        /// <summary>The broken edge between the shell and its inside along the crack, facing away from the other half.</summary>
+        public void Edge(int longitude, Func<float, float> crack, bool top)
+        {
+            var start = _v.Count;
+            var n = new Vector3(0f, top ? -1f : 1f, 0f);
+            for (var j = 0; j <= longitude; j++)
+            {
+                var p = ShellPoint(longitude, 1, 0, j, crack, crack);
+                Add(p, n, EdgeColour);
+                Add(InnerPoint(p), n, EdgeColour);
+            }
+            for (var j = 0; j < longitude; j++)
+            {
+                var a = start + 2 * j;
+                Triangle(BodySlot, a, a + 2, a + 1);
+                Triangle(BodySlot, a + 1, a + 2, a + 3);
+            }
+        }
+
+        private static Vector3 ShellPoint(int longitude, int latitude, int i, int j, Func<float, float> from, Func<float, float> to)
+        {
+            var phi = 2f * MathF.PI * j / longitude;
+            var theta = from(phi) + (to(phi) - from(phi)) * i / latitude;
+            var onSphere = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)) * 0.5f;
+            return EggTemplates.EggPoint(onSphere);
+        }
+
+        private static Vector3 InnerPoint(Vector3 p)
+        {
+            var mid = EggTemplates.EggHeight * 0.5f;
+            return new Vector3(p.x * Inside, mid + (p.y - mid) * Inside, p.z * Inside);
         }
 
         /// <summary>An ellipsoid about <paramref name="centre"/> with the given half-axes.</summary>
@@ -207,11 +303,11 @@ public static class GoldEggModel
             _t[slot].AddRange(new[] { a, b, c });
         }
 
-        public Mesh ToMesh()
+        public Mesh ToMesh(string name)
         {
             var mid = new Vector3(0f, EggTemplates.EggHeight * 0.5f, 0f);
             var v = _v.Select(p => p - mid).ToArray();
-            var mesh = new Mesh { name = "GoldEgg" };
+            var mesh = new Mesh { name = name };
             mesh.vertices = v;
             mesh.normals = _n.ToArray();
             mesh.colors = _c.ToArray();

@@ -1,5 +1,6 @@
 using Brindlehop.Tests.Data;
 using Engine;
+using Engine.Rendering;
 
 namespace Brindlehop.Tests.Wardrobe;
 
@@ -96,6 +97,28 @@ public class EquipPanelTests
         rig.Host.TickSeconds(1f);
         Assert.True(Vector3.Distance(panel.rotatorHome, panel.rotator!.localPosition) < 1e-3f);
         Assert.Same(panel.eggPointParent, panel.models!.parent);
+    }
+
+    [Fact]
+    public void A_revealed_item_stands_on_the_middle_of_its_glow_while_it_grows()
+    {
+        using var rig = new ShopRig(eggs: 100);
+        rig.Open();
+        rig.Press(1);
+        var panel = rig.Shop._equipPanel!;
+        rig.Host.TickSeconds(0.11f + panel.wearableScaleUpTime);
+        var item = Bounds(panel.currentRotatingObject!);
+        var glow = Bounds(panel.purchaseGlow!);
+        var off = new Vector2(item.center.x - glow.center.x, item.center.y - glow.center.y);
+        Assert.True(off.magnitude < item.size.y * 0.15f, $"the item's middle ({item.center}) is off its glow's ({glow.center})");
+    }
+
+    private static Bounds Bounds(GameObject go)
+    {
+        var renderers = go.GetComponentsInChildren<Renderer>(false);
+        var b = renderers[0].bounds;
+        foreach (var r in renderers) b.Encapsulate(r.bounds);
+        return b;
     }
 
     [Fact]
