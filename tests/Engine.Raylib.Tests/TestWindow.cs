@@ -34,6 +34,27 @@ internal sealed class TestWindow : IDisposable
         return cam;
     }
 
+    /// <summary>The screen as the window drew it a few frames in, once what the first frames upload has settled.</summary>
+    public Engine.Imaging.Image? ShotAfterFrames(string title, int frames = 4)
+    {
+        var pipeline = RenderPipeline.For(Host);
+        Engine.Imaging.Image? shot = null;
+        var frame = 0;
+        WindowRunner.Run(Host, new WindowRunOptions
+        {
+            Title = title,
+            Resizable = false,
+            BeforeFrame = () =>
+            {
+                if (frame == frames) shot = pipeline.ReadScreen();
+                frame++;
+            },
+            StopWhen = () => shot is not null,
+            MaxFrames = frames + 16,
+        });
+        return shot;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -57,21 +57,7 @@ public sealed class WindowGreyscaleTests
         var tint = new Color32(60, 180, 70, 255);
         box.color = tint;
         box.greyscale = 1f;
-        var pipeline = RenderPipeline.For(host);
-        Image? shot = null;
-        var frame = 0;
-        WindowRunner.Run(host, new WindowRunOptions
-        {
-            Title = "GreyscaleTest",
-            Resizable = false,
-            BeforeFrame = () =>
-            {
-                if (frame == 4) shot = pipeline.ReadScreen();
-                frame++;
-            },
-            StopWhen = () => shot is not null,
-            MaxFrames = 20,
-        });
+        var shot = window.ShotAfterFrames("GreyscaleTest");
         Assert.NotNull(shot);
         Color32 At(float x, float y)
         {

@@ -53,21 +53,7 @@ public sealed class WindowOpaquePictureTests
         var tint = new Color32(255, 128, 255, 255);
         Show("Tinted", 0f, true, tint);
         Show("As it is", 40f, false, Color.white);
-        var pipeline = RenderPipeline.For(host);
-        Image? shot = null;
-        var frame = 0;
-        WindowRunner.Run(host, new WindowRunOptions
-        {
-            Title = "OpaquePictureTest",
-            Resizable = false,
-            BeforeFrame = () =>
-            {
-                if (frame == 4) shot = pipeline.ReadScreen();
-                frame++;
-            },
-            StopWhen = () => shot is not null,
-            MaxFrames = 20,
-        });
+        var shot = window.ShotAfterFrames("OpaquePictureTest");
         Assert.NotNull(shot);
         Color32 At(float x)
         {

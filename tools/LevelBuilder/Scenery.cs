@@ -266,7 +266,11 @@ public static class Scenery
                 s.Line("  runtimeAnimatorController = inGame/scenery/Building");
                 s.Line("end");
                 s.Prim("Body", "cube", "red", (0, 1.3, 0), (4, 2.6, 3));
-                s.Prim("Roof", "cube", "darkgrey", (0, 2.6, 0), (2.9, 2.9, 3.2), (0, 0, 45));
+                // A red roof with a white ridge and eaves, so the straight-down finish view still reads it as a barn.
+                s.Prim("Roof", "cube", "barnroof", (0, 2.6, 0), (2.9, 2.9, 3.2), (0, 0, 45));
+                s.Prim("RoofRidge", "cube", "white", (0, 4.66, 0), (0.4, 0.14, 3.3));
+                s.Prim("EaveL", "cube", "white", (-2.1, 2.6, 0), (0.3, 0.2, 3.3));
+                s.Prim("EaveR", "cube", "white", (2.1, 2.6, 0), (0.3, 0.2, 3.3));
                 s.Prim("Door", "cube", "white", (0, 0.85, -1.52), (1.5, 1.7, 0.06));
                 s.Prim("DoorInner", "cube", "red", (0, 0.85, -1.55), (1.2, 1.4, 0.06));
                 s.Prim("CrossA", "cube", "white", (0, 0.85, -1.58), (0.14, 1.8, 0.05), (0, 0, 40));

@@ -231,18 +231,25 @@ public sealed class DailyGiftsTests
         Assert.False(rig.Gifts.giftbuttonbusy);
     }
 
-    [Fact]
-    public void The_premium_reveal_draws_the_items_model()
+    /// <summary>A premium gift bought at rank 9 and opened: the box has burst and its shards are gone, and the item
+    /// turns alone before the two buttons.</summary>
+    private static PremiumGiftClaimAnimation OpenPremiumGift(RewardsRig rig)
     {
-        using var rig = new RewardsRig(400);
         rig.F.DebugSetRank(9);
         rig.Show(DailyGifts.AlertName);
         rig.Gifts.PremiumGiftPressed();
         rig.Host.Tick(3);
         var box = rig.Gifts.lastPremiumGiftBox!;
         box.FreeEggsPressed();
-        // The box has burst and its shards are gone: the item turns alone before the two buttons.
         rig.Host.TickSeconds(4f);
+        return box;
+    }
+
+    [Fact]
+    public void The_premium_reveal_draws_the_items_model()
+    {
+        using var rig = new RewardsRig(400);
+        var box = OpenPremiumGift(rig);
         var model = box.premiumReward!.transform.Find(box.WearableConfig!.name)!.gameObject;
         var view = box.premiumReward.GetComponentInChildren<UIModelView>(true)!;
         var (changed, item) = ModelPixels.ChangedAreaWhenHidden(rig.Host, model, view);
@@ -258,13 +265,7 @@ public sealed class DailyGiftsTests
     public void Wearing_the_premium_item_now_leaves_its_equip_panel_alone_over_the_shop()
     {
         using var rig = new RewardsRig(shop: true, eggs: 400);
-        rig.F.DebugSetRank(9);
-        rig.Show(DailyGifts.AlertName);
-        rig.Gifts.PremiumGiftPressed();
-        rig.Host.Tick(3);
-        var box = rig.Gifts.lastPremiumGiftBox!;
-        box.FreeEggsPressed();
-        rig.Host.TickSeconds(4f);
+        var box = OpenPremiumGift(rig);
         box.NowButtonPressed();
         rig.Host.TickSeconds(3f);
         var panel = Shop.Instance!._equipPanel!;
