@@ -225,7 +225,8 @@ public class GiftOpening : TAlertSingleton<GiftOpening>
         go.transform.localPosition = localPosition;
         go.transform.localRotation = Quaternion.identity;
         go.SetActive(true);
-        var layer = LayerMask.NameToLayer("Messages");
+        // The wardrobe names its layers when it is built; a gift opened before then must still reach its item's view.
+        var layer = WardrobeLayers.Layer("Messages");
         if (layer >= 0) SetLayerRecursively.ProcessGameObject(go, layer);
         var target = scale ?? Vector3.one;
         go.transform.localScale = Vector3.zero;

@@ -136,7 +136,7 @@ public class Level10PurchaseScreen : TAlertSingleton<Level10PurchaseScreen>
         shown.name = model.name;
         shown.transform.localPosition = w.isHat ? Vector3.zero : new Vector3(0f, 0.55f, 0f);
         shown.SetActive(true);
-        var layer = LayerMask.NameToLayer("Messages");
+        var layer = WardrobeLayers.Layer("Messages");
         if (layer >= 0) SetLayerRecursively.ProcessGameObject(shown, layer);
         return true;
     }
