@@ -86,16 +86,13 @@ public sealed unsafe partial class RaylibRenderBackend
             {
                 var tex = TextureId((Texture?)cmd.Texture ?? (Texture?)cmd.RenderTexture ?? EngineTexture2D.whiteTexture);
                 var r = cmd.Rect;
-                // A greyed or opaque quad is drawn alone under the greyscale shader (the amount and the opacity are
-                // uniforms; an opaque one is greyed by nothing, which leaves its colour exactly): such widgets are few,
-                // and one program for both is one the software GL compiles and keeps variants of, not two.
-                var shaded = (cmd.Greyscale > 0f || cmd.Opaque) && RL.IsShaderValid(_grey);
+                // A greyed or opaque quad is drawn alone under the surface program as its greyscale kind (the amount
+                // and the opacity are uniforms; an opaque one is greyed by nothing, which leaves its colour exactly):
+                // such widgets are few, and a program of their own would be one more the software GL compiles and
+                // keeps variants of.
+                var shaded = (cmd.Greyscale > 0f || cmd.Opaque) && _surface.Valid;
                 if (shaded)
-                {
-                    RL.BeginShaderMode(_grey);
-                    RL.SetShaderValue(_grey, _greyAmountLoc, Math.Clamp(cmd.Greyscale, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
-                    RL.SetShaderValue(_grey, _greyOpaqueLoc, cmd.Opaque ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
-                }
+                    UseFlat(KindCode(ShaderKind.Greyscale), Math.Clamp(cmd.Greyscale, 0f, 1f), Num.Vector4.One, new Num.Vector4(1f, 1f, 0f, 0f), cmd.Opaque);
                 // A premultiplied picture (a camera's view of blended models) is blended as one, alone: its colours
                 // carry their alpha already, so only the tint's alpha is put on them.
                 var premultiplied = cmd.Premultiplied && !shaded;
@@ -112,6 +109,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 {
                     Rlgl.DrawRenderBatchActive();
                     RL.EndShaderMode();
+                    if (cmd.Opaque) SetInt("opaque", 0);
                 }
             }
             else if (cmd.Kind == DrawKind.Text && cmd.Text is not null)
@@ -164,6 +162,24 @@ public sealed unsafe partial class RaylibRenderBackend
         return count;
     }
 
+    /// <summary>
+    /// The surface program for a quad of raylib's batch (a greyed interface quad, a blit with a material): unlit, one
+    /// copy, the kind, mix, tint and texture placement given.
+    /// </summary>
+    private void UseFlat(int kind, float mix, Num.Vector4 tint, Num.Vector4 uvTransform, bool opaque)
+    {
+        UseShader(false);
+        RL.BeginShaderMode(_shader);
+        SetInt("kind", kind);
+        SetInt("lit", 0);
+        SetInt("alphaTest", 0);
+        SetFloat("mixAmount", mix);
+        SetInt("hasSecond", 0);
+        SetInt("opaque", opaque ? 1 : 0);
+        SetVec4("uvTransform", uvTransform);
+        SetVec4("colDiffuse", tint);
+    }
+
     public void Blit(Texture source, RenderTexture? target, PixelRect destination, Material? material)
     {
         if (destination.IsEmpty) return;
@@ -199,15 +215,9 @@ public sealed unsafe partial class RaylibRenderBackend
         else if (state is { } ms)
         {
             UseBlend(ms.Blended, ms.Additive);
-            RL.BeginShaderMode(_surface);
-            SetInt("kind", KindCode(ms.Kind));
-            SetInt("lit", 0);
-            SetInt("alphaTest", 0);
-            SetFloat("mixAmount", ms.Mix);
-            SetInt("hasSecond", 0);
-            SetVec4("uvTransform", new Num.Vector4(ms.Scale.x, ms.Scale.y, ms.Offset.x, ms.Offset.y));
             Color32 c = new Color(Math.Clamp(ms.Color.r, 0f, 1f), Math.Clamp(ms.Color.g, 0f, 1f), Math.Clamp(ms.Color.b, 0f, 1f), Math.Clamp(ms.Color.a, 0f, 1f));
-            SetVec4("colDiffuse", new Num.Vector4(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f));
+            UseFlat(KindCode(ms.Kind), ms.Mix, new Num.Vector4(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f),
+                new Num.Vector4(ms.Scale.x, ms.Scale.y, ms.Offset.x, ms.Offset.y), opaque: false);
             Quad(src, destination.x, destination.y, destination.xMax, destination.yMax, full, new Color32(255, 255, 255, 255), 0f, default);
             Rlgl.DrawRenderBatchActive();
             RL.EndShaderMode();

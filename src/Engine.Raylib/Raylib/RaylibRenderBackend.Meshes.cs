@@ -53,14 +53,14 @@ public sealed unsafe partial class RaylibRenderBackend
         // rlgl's cull modes: 0 culls front faces, 1 back faces (the usual).
         Rlgl.SetCullFace(pass.InvertCulling ? 0 : 1);
 
-        for (var pass2 = 0; pass2 < 4; pass2++)
-        {
-            if (pass2 == 1 && _instanced.Id == 0) continue;
-            if (pass2 >= 2 && _pixelLit.Id == 0) break;
-            UseShader(pass2 % 2 == 1, pass2 >= 2);
-            SetPassUniforms(pass);
-        }
         UseShader(false);
+        SetPassUniforms(pass);
+        if (_pixelLit.Valid)
+        {
+            UseShader(false, pixelLit: true);
+            SetPassUniforms(pass);
+            UseShader(false);
+        }
 
         var viewProjection = pass.Projection * pass.View;
         foreach (var d in draws)
@@ -89,7 +89,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 }
             }
             var state = d.Material.Resolve();
-            var instanced = copies is not null && count > 1 && _instanced.Id != 0;
+            var instanced = copies is not null && count > 1 && _surface.CanInstance;
             UseShader(instanced);
             UseBlend(state.Blended, state.Additive);
             if (state.Blended) Rlgl.DisableBackfaceCulling();

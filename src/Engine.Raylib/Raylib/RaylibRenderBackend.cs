@@ -54,62 +54,82 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = new(ReferenceEqualityComparer.Instance);
     private RlRenderTexture _screen;
     private int _screenW, _screenH;
-    private RlShader _surface;
+    // The surface program, for every material kind and for one copy or many (see SurfaceProgram).
+    private readonly SurfaceProgram _surface;
     private RlShader _blur;
-    private RlShader _grey;
-    private int _greyAmountLoc = -1, _greyOpaqueLoc = -1;
-    private RlShader _instanced;
-    // Lit at each pixel, for coarse stand-ins of round shapes (invalid if they did not compile: the stand-ins are not used).
-    private RlShader _pixelLit, _pixelLitInstanced;
+    // Lit at each pixel, for coarse stand-ins of round shapes (invalid if it did not compile: the stand-ins are not used).
+    private readonly SurfaceProgram _pixelLit;
     private RlMaterial _material;
-    // Uniforms are set on the shader in use: the surface shader, or its instanced twin for a draw of many copies.
+    // Uniforms are set on the program in use: the surface program, or the pixel-lit one for a stand-in.
     private RlShader _shader;
     private Dictionary<string, int> _locs;
-    private readonly Dictionary<string, int> _surfaceLocs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _instancedLocs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _pixelLitLocs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _pixelLitInstancedLocs = new(StringComparer.Ordinal);
     private Num.Matrix4x4[] _instanceMatrices = new Num.Matrix4x4[64];
     private readonly Dictionary<string, int> _blurLocs = new(StringComparer.Ordinal);
     private bool _disposed;
 
+    /// <summary>
+    /// A surface program and the locations of its names. It draws one copy or many: raylib hands the model matrix of one
+    /// copy to the location the shader lists for it as a uniform, and the matrices of many copies to that location as
+    /// the per-instance attribute, so the location is switched with the program's <c>instanced</c> uniform.
+    /// </summary>
+    private sealed unsafe class SurfaceProgram
+    {
+        public RlShader Shader;
+        public readonly Dictionary<string, int> Locs = new(StringComparer.Ordinal);
+        private readonly int _modelUniform = -1, _modelAttribute = -1, _instancedLoc = -1;
+        private int _instanced = -1;
+
+        public SurfaceProgram(string vertex, string fragment)
+        {
+            Shader = RL.LoadShaderFromMemory(vertex, fragment);
+            if (!RL.IsShaderValid(Shader)) return;
+            _modelUniform = Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel];
+            _modelAttribute = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+            _instancedLoc = RL.GetShaderLocation(Shader, "instanced");
+        }
+
+        public bool Valid => RL.IsShaderValid(Shader);
+
+        /// <summary>Whether many copies can go in one draw (else they are drawn one by one).</summary>
+        public bool CanInstance => Valid && _modelAttribute >= 0 && _instancedLoc >= 0;
+
+        public void SetInstanced(bool on)
+        {
+            if (!Valid) return;
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = on ? _modelAttribute : _modelUniform;
+            var v = on ? 1 : 0;
+            if (_instanced == v || _instancedLoc < 0) return;
+            _instanced = v;
+            RL.SetShaderValue(Shader, _instancedLoc, v, Raylib_cs.ShaderUniformDataType.Int);
+        }
+
+        public void Unload()
+        {
+            if (!Valid) return;
+            RL.UnloadShader(Shader);
+            Shader = default;
+        }
+    }
+
     /// <summary>Call after the window is open (an OpenGL context must exist).</summary>
     public RaylibRenderBackend()
     {
-        _surface = RL.LoadShaderFromMemory(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
+        _surface = new SurfaceProgram(RaylibShaders.SurfaceVertex, RaylibShaders.SurfaceFragment);
         _blur = RL.LoadShaderFromMemory(RaylibShaders.BlurVertex, RaylibShaders.BlurFragment);
-        _grey = RL.LoadShaderFromMemory(RaylibShaders.OpaqueVertex, RaylibShaders.GreyFragment);
-        if (RL.IsShaderValid(_grey))
-        {
-            _greyAmountLoc = RL.GetShaderLocation(_grey, "greyAmount");
-            _greyOpaqueLoc = RL.GetShaderLocation(_grey, "opaque");
-        }
-        else Log.Error("The window's greyscale shader did not compile; greyed interface pictures show in colour, camera pictures with their own alpha.");
-        _instanced = RL.LoadShaderFromMemory(RaylibShaders.InstancedVertex, RaylibShaders.SurfaceFragment);
-        if (!RL.IsShaderValid(_surface) || !RL.IsShaderValid(_blur))
+        if (!_surface.Valid || !RL.IsShaderValid(_blur))
             Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
-        if (RL.IsShaderValid(_instanced))
-            _instanced.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_instanced, "instanceTransform");
-        else
+        else if (!_surface.CanInstance)
+            Log.Error("The window's surface shader cannot draw copies in one go; copies of a mesh are drawn one by one.");
+        _pixelLit = new SurfaceProgram(RaylibShaders.PixelLitVertex, RaylibShaders.PixelLitFragment);
+        if (!_pixelLit.Valid || !_surface.Valid)
         {
-            Log.Error("The window's instancing shader did not compile; copies of a mesh are drawn one by one.");
-            _instanced = default;
-        }
-        _pixelLit = RL.LoadShaderFromMemory(RaylibShaders.PixelLitVertex, RaylibShaders.PixelLitFragment);
-        _pixelLitInstanced = RL.LoadShaderFromMemory(RaylibShaders.PixelLitInstancedVertex, RaylibShaders.PixelLitFragment);
-        if (RL.IsShaderValid(_pixelLitInstanced))
-            _pixelLitInstanced.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_pixelLitInstanced, "instanceTransform");
-        if (!RL.IsShaderValid(_pixelLit) || !RL.IsShaderValid(_pixelLitInstanced) || _instanced.Id == 0)
-        {
-            Log.Error("The window's per-pixel lighting shaders did not compile; small spheres and capsules are drawn in full.");
-            if (RL.IsShaderValid(_pixelLit)) RL.UnloadShader(_pixelLit);
-            if (RL.IsShaderValid(_pixelLitInstanced)) RL.UnloadShader(_pixelLitInstanced);
-            _pixelLit = _pixelLitInstanced = default;
+            Log.Error("The window's per-pixel lighting shader did not compile; small spheres and capsules are drawn in full.");
+            _pixelLit.Unload();
         }
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _surface;
-        _shader = _surface;
-        _locs = _surfaceLocs;
+        _material.Shader = _surface.Shader;
+        _shader = _surface.Shader;
+        _locs = _surface.Locs;
     }
 
     public bool IsHeadless => false;
@@ -129,13 +149,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     private void UseShader(bool instanced, bool pixelLit = false)
     {
-        (_shader, _locs) = (instanced, pixelLit) switch
-        {
-            (false, false) => (_surface, _surfaceLocs),
-            (true, false) => (_instanced, _instancedLocs),
-            (false, true) => (_pixelLit, _pixelLitLocs),
-            (true, true) => (_pixelLitInstanced, _pixelLitInstancedLocs),
-        };
+        var program = pixelLit ? _pixelLit : _surface;
+        program.SetInstanced(instanced);
+        (_shader, _locs) = (program.Shader, program.Locs);
         _material.Shader = _shader;
     }
 
@@ -276,11 +292,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _screen = default;
         // The material's maps point at our textures: free the array ourselves rather than let raylib unload them.
         RL.MemFree(_material.Maps);
-        RL.UnloadShader(_surface);
+        _surface.Unload();
         RL.UnloadShader(_blur);
-        if (RL.IsShaderValid(_grey)) RL.UnloadShader(_grey);
-        if (_instanced.Id != 0) RL.UnloadShader(_instanced);
-        if (_pixelLit.Id != 0) RL.UnloadShader(_pixelLit);
-        if (_pixelLitInstanced.Id != 0) RL.UnloadShader(_pixelLitInstanced);
+        _pixelLit.Unload();
     }
 }

@@ -1,9 +1,11 @@
 namespace Engine.Backend.Raylib;
 
 /// <summary>
-/// GLSL of the windowed backend. One shader does every material kind the CPU rasteriser does, with the same
-/// formulas (per-vertex Lambert, alpha test below 0.01 for opaque kinds, greyscale by luminance, morph by mix);
-/// one does the blur pass of image effects.
+/// GLSL of the windowed backend. One program does every material kind the CPU rasteriser does, with the same
+/// formulas (per-vertex Lambert, alpha test below 0.01 for opaque kinds, greyscale by luminance, morph by mix), for
+/// one copy or many and for the interface's greyed quads; one lights coarse stand-ins at each pixel; one does the
+/// blur pass of image effects. Each program costs the software GL its compiled code and the variants it makes per
+/// state, so programs that differ only in a switch are one.
 /// </summary>
 internal static class RaylibShaders
 {
@@ -39,6 +41,34 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// Where a corner lies and which way its surface faces, for one copy drawn alone (the model matrix a uniform; mvp
+    /// holds model, view and projection) or for many copies of one mesh in one draw (each copy's model matrix a
+    /// per-instance attribute; mvp holds only view and projection, as raylib's instanced draw sets it). One program
+    /// serves both, switched by <c>instanced</c>: the software GL compiles and keeps a program's variants once, not
+    /// once for each twin. The normal goes through the cofactor matrix (columns b×c, c×a, a×b of the model's a, b, c),
+    /// which is the inverse transpose times the determinant: the same direction once normalised, signed by the
+    /// determinant, without an inverse per vertex.
+    /// </summary>
+    private const string Placement = """
+        in mat4 instanceTransform;
+        uniform mat4 matModel;
+        uniform int instanced;
+        mat4 modelMatrix()
+        {
+            return instanced == 1 ? instanceTransform : matModel;
+        }
+        vec3 normalThrough(mat4 m, vec3 v)
+        {
+            mat3 a = mat3(m);
+            return mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1])) * v * sign(determinant(a));
+        }
+        vec4 clipPosition(vec3 p)
+        {
+            return instanced == 1 ? mvp * (instanceTransform * vec4(p, 1.0)) : mvp * vec4(p, 1.0);
+        }
+        """;
+
     // Kind numbers shared with RaylibRenderBackend.KindCode.
     public const string SurfaceVertex = $$"""
         #version 330
@@ -47,8 +77,6 @@ internal static class RaylibShaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform int lit;
         uniform vec3 ambient;
         uniform int lightCount;
@@ -58,6 +86,7 @@ internal static class RaylibShaders
         uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        {{Placement}}
         {{LightSum}}
         void main()
         {
@@ -65,34 +94,21 @@ internal static class RaylibShaders
             vec4 c = vertexColor;
             if (lit == 1)
             {
-                vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
-                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                mat4 model = modelMatrix();
+                vec3 wp = (model * vec4(vertexPosition, 1.0)).xyz;
+                vec3 n = normalize(normalThrough(model, vertexNormal));
                 c.rgb *= min(lightAt(wp, n), vec3(1.0));
             }
             fragColor = c;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = clipPosition(vertexPosition);
         }
         """;
 
     /// <summary>
-    /// The surface vertex stage for many copies of one mesh in one draw: each copy's model matrix comes as a
-    /// per-instance attribute, and mvp holds only view and projection (raylib's instanced draw sets it so). The normal
-    /// goes through the cofactor matrix (columns b×c, c×a, a×b of the model's a, b, c), which is the inverse transpose
-    /// times the determinant: the same direction once normalised, signed by the determinant, without an inverse per
-    /// vertex.
+    /// Every surface kind, and the interface's greyed or opaque quads: the texel (its alpha taken as 1 when
+    /// <c>opaque</c> is set: a camera picture whose clear colour had none) times the tint, moved toward its luminance by
+    /// <c>mixAmount</c> for the greyscale kind.
     /// </summary>
-    public static readonly string InstancedVertex = Instanced(SurfaceVertex);
-
-    /// <summary>A vertex stage made to take each copy's model matrix from the per-instance attribute.</summary>
-    private static string Instanced(string vertex) => vertex
-        .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n", StringComparison.Ordinal)
-        .Replace("uniform mat4 matNormal;\n", "", StringComparison.Ordinal)
-        .Replace("(matModel * vec4(vertexPosition, 1.0))", "(instanceTransform * vec4(vertexPosition, 1.0))", StringComparison.Ordinal)
-        .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz",
-            "mat3(cross(instanceTransform[1].xyz, instanceTransform[2].xyz), cross(instanceTransform[2].xyz, instanceTransform[0].xyz), cross(instanceTransform[0].xyz, instanceTransform[1].xyz)) * vertexNormal * sign(determinant(mat3(instanceTransform)))",
-            StringComparison.Ordinal)
-        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);", StringComparison.Ordinal);
-
     public const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -104,11 +120,13 @@ internal static class RaylibShaders
         uniform float mixAmount;
         uniform int hasSecond;
         uniform int alphaTest;
+        uniform int opaque;
         out vec4 finalColor;
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord);
             if (kind == 5 && hasSecond == 1) t = mix(t, texture(texture1, fragTexCoord), mixAmount);
+            if (opaque == 1) t.a = 1.0;
             vec4 c = t * fragColor * colDiffuse;
             if (kind == 4)
             {
@@ -132,13 +150,12 @@ internal static class RaylibShaders
         {
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mat4 model = modelMatrix();
+            fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalThrough(model, vertexNormal);
+            gl_Position = clipPosition(vertexPosition);
         }
         """;
-
-    public static readonly string PixelLitInstancedVertex = Instanced(PixelLitVertex);
 
     public static readonly string PixelLitFragment = SurfaceFragment
         .Replace("in vec4 fragColor;\n", $$"""
@@ -171,47 +188,6 @@ internal static class RaylibShaders
         {
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>The vertex stage of interface quads drawn under <see cref="GreyFragment"/>.</summary>
-    public const string OpaqueVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// An interface quad mixed toward black and white: the texel times the vertex tint (its alpha taken as 1 when
-    /// <c>opaque</c> is set: a camera picture whose clear colour had none), then its colour moved toward its luminance
-    /// by <c>greyAmount</c> (0 colour, 1 grey).
-    /// Drawn with <see cref="OpaqueVertex"/>.
-    /// </summary>
-    public const string GreyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform float greyAmount;
-        uniform int opaque;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 t = texture(texture0, fragTexCoord);
-            if (opaque != 0) t.a = 1.0;
-            vec4 c = t * fragColor;
-            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c.rgb, vec3(l), greyAmount), c.a);
         }
         """;
 
