@@ -15,10 +15,10 @@ internal sealed class TestOverlay : IOverlayDrawer
 
     /// <summary>
     /// Shows <paramref name="texture"/> on a quad over most of a 200×120 window for a few frames and reads the screen,
-    /// with the CPU pixels the texture holds at that moment; then shows <paramref name="copy"/> in its place and reads
+    /// with the CPU pixels the texture holds at that moment and the bytes the GPU's copy holds; then shows <paramref name="copy"/> in its place and reads
     /// the screen again, for comparing what the window made of a texture with an ordinary copy of its pixels.
     /// </summary>
-    public static (Image? shown, Image? fromCopy, int heldWhileShown) ShowThenCopy(Host host, Texture2D texture, Texture2D copy, Color tint, string title)
+    public static (Image? shown, Image? fromCopy, int heldWhileShown, long gpuBytes) ShowThenCopy(Host host, Texture2D texture, Texture2D copy, Color tint, string title)
     {
         var pipeline = RenderPipeline.For(host);
         var overlay = new TestOverlay();
@@ -27,6 +27,7 @@ internal sealed class TestOverlay : IOverlayDrawer
         pipeline.Overlays.Add(overlay);
         Image? shown = null, fromCopy = null;
         var held = -1;
+        var gpuBytes = -1L;
         var frame = 0;
         WindowRunner.Run(host, new WindowRunOptions
         {
@@ -38,6 +39,7 @@ internal sealed class TestOverlay : IOverlayDrawer
                 {
                     shown = pipeline.ReadScreen();
                     held = texture.HeldPixelCount;
+                    gpuBytes = ((RaylibRenderBackend)pipeline.Backend).GpuBytes(texture);
                     useCopy = true;
                 }
                 if (frame == 5) fromCopy = pipeline.ReadScreen();
@@ -46,6 +48,6 @@ internal sealed class TestOverlay : IOverlayDrawer
             StopWhen = () => fromCopy is not null,
             MaxFrames = 20,
         });
-        return (shown, fromCopy, held);
+        return (shown, fromCopy, held, gpuBytes);
     }
 }

@@ -24,7 +24,7 @@ public sealed class WindowAtlasTests
         var copy = new Texture2D(atlas.width, atlas.height) { filterMode = atlas.filterMode, wrapMode = atlas.wrapMode };
         copy.SetPixels32(UIAtlasBuilder.CreateDefault().texture!.GetPixels32());
         copy.Apply();
-        var (fromAtlas, fromCopy, heldAfterDraw) = TestOverlay.ShowThenCopy(host, atlas, copy, Color.white, "AtlasTest");
+        var (fromAtlas, fromCopy, heldAfterDraw, _) = TestOverlay.ShowThenCopy(host, atlas, copy, Color.white, "AtlasTest");
         Assert.Equal(0, heldBeforeShown);
         Assert.Equal(0, heldAfterDraw);
         Assert.NotNull(fromAtlas);

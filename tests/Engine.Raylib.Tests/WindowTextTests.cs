@@ -6,14 +6,14 @@ using Engine.Rendering;
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// Glyph pages go to the window as their alpha alone and leave no pixels of their own on the CPU: the text must
-/// look as it does drawn from an ordinary four-channel copy of the same pixels.
+/// Glyph pages go to the window as their alpha alone, one byte a pixel, and leave no pixels of their own on the CPU:
+/// the text must look as it does drawn from an ordinary four-channel copy of the same pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowTextTests
 {
     [Fact]
-    public void A_glyph_page_shown_from_its_alpha_alone_looks_as_its_full_colour_copy_and_keeps_no_pixels()
+    public void A_glyph_page_shown_from_its_alpha_alone_looks_as_its_full_colour_copy_holds_one_byte_a_pixel_and_keeps_no_pixels()
     {
         using var window = TestWindow.TryOpen(200, 120);
         if (window is null) return;
@@ -31,10 +31,11 @@ public sealed class WindowTextTests
         copy.SetPixels32(atlas.GetPixels32());
         copy.filterMode = atlas.filterMode;
         var tint = new Color(1f, 0.85f, 0.2f, 1f);
-        var (fromAlpha, fromCopy, heldAfterDraw) = TestOverlay.ShowThenCopy(host, atlas, copy, tint, "TextTest");
+        var (fromAlpha, fromCopy, heldAfterDraw, gpuBytes) = TestOverlay.ShowThenCopy(host, atlas, copy, tint, "TextTest");
         Assert.NotNull(fromAlpha);
         Assert.NotNull(fromCopy);
         Assert.Equal(0, heldAfterDraw);
+        Assert.Equal((long)atlas.width * atlas.height, gpuBytes);
         // The pixels come back when asked for.
         Assert.Equal(copy.GetPixels32(), atlas.GetPixels32());
         var covered = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Imaging;
 using Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -52,6 +53,19 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, w);
     }
 
+    /// <summary>Bytes the GPU's copy of a texture holds (0 when it holds none), for tests.</summary>
+    internal long GpuBytes(EngineTexture2D t)
+    {
+        if (!_textures.TryGetValue(t, out var gpu) || gpu.Texture.Id == 0) return 0;
+        var perPixel = gpu.Texture.Format switch
+        {
+            RlPixelFormat.UncompressedGrayscale => 1,
+            RlPixelFormat.UncompressedGrayAlpha => 2,
+            _ => 4,
+        };
+        return (long)gpu.Texture.Width * gpu.Texture.Height * perPixel;
+    }
+
     /// <summary>The GL texture for any engine texture; CPU textures are uploaded on first use and after Apply.</summary>
     private uint TextureId(Texture? t)
     {
@@ -86,31 +100,40 @@ public sealed unsafe partial class RaylibRenderBackend
     }
 
     /// <summary>
-    /// Uploads the pixels. An alpha-only texture goes up as its alpha beside a white channel, half the bytes of
-    /// four channels (raylib shows the pair as white with that alpha). Pixels that can be drawn again from their
-    /// source are let go once the GPU holds them: a glyph page is made at every size text is shown at.
+    /// Uploads the pixels. An alpha-only texture (a glyph page: white, its coverage in alpha) goes up as its alpha
+    /// alone, one byte a pixel, which the GL reads back as white with that alpha (its swizzle); where the swizzle
+    /// cannot be set, as its alpha beside a white channel, two bytes (raylib shows the pair as white with that alpha).
+    /// Pixels that can be drawn again from their source are let go once the GPU holds them: a glyph page is made at
+    /// every size text is shown at.
     /// </summary>
     private static void Upload(EngineTexture2D t, GpuTexture gpu)
     {
         Rlgl.DrawRenderBatchActive();
         var pixels = t.RawPixels;
         var alphaOnly = t.format == TextureFormat.Alpha8;
-        var format = alphaOnly ? RlPixelFormat.UncompressedGrayAlpha : RlPixelFormat.UncompressedR8G8B8A8;
-        byte* pairs = null;
-        if (alphaOnly)
+        var oneByte = alphaOnly && CoverageSwizzle.Available;
+        var format = oneByte ? RlPixelFormat.UncompressedGrayscale
+            : alphaOnly ? RlPixelFormat.UncompressedGrayAlpha : RlPixelFormat.UncompressedR8G8B8A8;
+        byte* packed = null;
+        if (oneByte)
         {
-            pairs = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)pixels.Length * 2);
+            packed = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)pixels.Length);
+            for (var i = 0; i < pixels.Length; i++) packed[i] = pixels[i].a;
+        }
+        else if (alphaOnly)
+        {
+            packed = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)pixels.Length * 2);
             for (var i = 0; i < pixels.Length; i++)
             {
-                pairs[i * 2] = 255;
-                pairs[i * 2 + 1] = pixels[i].a;
+                packed[i * 2] = 255;
+                packed[i * 2 + 1] = pixels[i].a;
             }
         }
         try
         {
             fixed (Color32* rgba = pixels)
             {
-                void* px = alphaOnly ? pairs : rgba;
+                void* px = alphaOnly ? packed : rgba;
                 if (gpu.Texture.Id != 0 && gpu.Texture.Width == t.width && gpu.Texture.Height == t.height && gpu.Texture.Format == format)
                 {
                     Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, t.width, t.height, format, px);
@@ -119,19 +142,51 @@ public sealed unsafe partial class RaylibRenderBackend
                 {
                     if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
                     var id = Rlgl.LoadTexture(px, t.width, t.height, format, 1);
+                    if (oneByte) CoverageSwizzle.Apply(id);
                     gpu.Texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = format };
                 }
             }
         }
         finally
         {
-            if (pairs != null) System.Runtime.InteropServices.NativeMemory.Free(pairs);
+            if (packed != null) System.Runtime.InteropServices.NativeMemory.Free(packed);
         }
         ApplySampling(gpu.Texture.Id, t.filterMode, t.wrapMode);
         gpu.Filter = t.filterMode;
         gpu.Wrap = t.wrapMode;
         gpu.Version = t.contentVersion;
         t.ReleasePixels();
+    }
+
+    /// <summary>
+    /// Makes a one-channel texture read as white with its channel for alpha. raylib gives its grey textures the
+    /// swizzle grey, grey, grey, opaque and has no call for another; the GL's own calls set it, through the library
+    /// raylib's GLFW loads on Linux (so the same dispatch and the window's current context).
+    /// </summary>
+    private static partial class CoverageSwizzle
+    {
+        private const uint Texture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+        private const int One = 1, Red = 0x1903;
+
+        /// <summary>Whether the GL's calls can be reached (else alpha-only textures go up as two channels).</summary>
+        public static bool Available { get; } = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)
+            && NativeLibrary.TryGetExport(gl, "glBindTexture", out _) && NativeLibrary.TryGetExport(gl, "glTexParameteri", out _);
+
+        public static void Apply(uint id)
+        {
+            glBindTexture(Texture2D, id);
+            glTexParameteri(Texture2D, SwizzleR, One);
+            glTexParameteri(Texture2D, SwizzleG, One);
+            glTexParameteri(Texture2D, SwizzleB, One);
+            glTexParameteri(Texture2D, SwizzleA, Red);
+            glBindTexture(Texture2D, 0);
+        }
+
+        [LibraryImport("libGL.so.1")]
+        private static partial void glBindTexture(uint target, uint texture);
+
+        [LibraryImport("libGL.so.1")]
+        private static partial void glTexParameteri(uint target, uint name, int value);
     }
 
     private static void Bind(RlRenderTexture rt, PixelRect viewport)
