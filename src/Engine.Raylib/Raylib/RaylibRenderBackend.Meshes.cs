@@ -55,6 +55,12 @@ public sealed unsafe partial class RaylibRenderBackend
 
         UseShader(false);
         SetPassUniforms(pass);
+        if (_pixelLit.Valid)
+        {
+            UseShader(false, pixelLit: true);
+            SetPassUniforms(pass);
+            UseShader(false);
+        }
 
         var viewProjection = pass.Projection * pass.View;
         foreach (var d in draws)

@@ -32,7 +32,7 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>The steps a built-in sphere or capsule of full detail may be drawn from, or null for any other mesh.</summary>
     private (int around, int rows, float maxRadius)[]? StepsFor(Engine.Rendering.Mesh mesh)
     {
-        if (!CoarseShapes || !_surface.CanLightPixels) return null;
+        if (!CoarseShapes || !_pixelLit.Valid) return null;
         var (shape, around, rows, version) = mesh.RoundDetail;
         if (version != mesh.version || mesh.subMeshCount != 1) return null;
         var steps = shape switch
@@ -102,7 +102,7 @@ public sealed unsafe partial class RaylibRenderBackend
             }
             var copies = _stepCopies[step];
             var pixelLit = step < steps.Length;
-            if (n > 1 && _surface.CanInstance)
+            if (n > 1 && (pixelLit ? _pixelLit : _surface).CanInstance)
             {
                 UseShader(true, pixelLit);
                 SetDrawUniforms(state);

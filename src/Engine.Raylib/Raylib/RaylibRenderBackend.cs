@@ -54,11 +54,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = new(ReferenceEqualityComparer.Instance);
     private RlRenderTexture _screen;
     private int _screenW, _screenH;
-    // The surface program, for every material kind, one copy or many, lit at the corners or at each pixel (see SurfaceProgram).
+    // The surface program, for every material kind and for one copy or many (see SurfaceProgram).
     private readonly SurfaceProgram _surface;
     private RlShader _blur;
+    // Lit at each pixel, for coarse stand-ins of round shapes (invalid if it did not compile: the stand-ins are not used).
+    private readonly SurfaceProgram _pixelLit;
     private RlMaterial _material;
-    // Uniforms are set on the surface program.
+    // Uniforms are set on the program in use: the surface program, or the pixel-lit one for a stand-in.
     private RlShader _shader;
     private Dictionary<string, int> _locs;
     private Num.Matrix4x4[] _instanceMatrices = new Num.Matrix4x4[64];
@@ -66,17 +68,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private bool _disposed;
 
     /// <summary>
-    /// The surface program and the locations of its names. It draws one copy or many: raylib hands the model matrix of
-    /// one copy to the location the shader lists for it as a uniform, and the matrices of many copies to that location
-    /// as the per-instance attribute, so the location is switched with the program's <c>instanced</c> uniform. Its
-    /// <c>perPixel</c> uniform lights coarse stand-ins at each pixel.
+    /// A surface program and the locations of its names. It draws one copy or many: raylib hands the model matrix of one
+    /// copy to the location the shader lists for it as a uniform, and the matrices of many copies to that location as
+    /// the per-instance attribute, so the location is switched with the program's <c>instanced</c> uniform.
     /// </summary>
     private sealed unsafe class SurfaceProgram
     {
         public RlShader Shader;
         public readonly Dictionary<string, int> Locs = new(StringComparer.Ordinal);
-        private readonly int _modelUniform = -1, _modelAttribute = -1, _instancedLoc = -1, _perPixelLoc = -1;
-        private int _instanced = -1, _perPixel = -1;
+        private readonly int _modelUniform = -1, _modelAttribute = -1, _instancedLoc = -1;
+        private int _instanced = -1;
 
         public SurfaceProgram(string vertex, string fragment)
         {
@@ -85,7 +86,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             _modelUniform = Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel];
             _modelAttribute = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
             _instancedLoc = RL.GetShaderLocation(Shader, "instanced");
-            _perPixelLoc = RL.GetShaderLocation(Shader, "perPixel");
         }
 
         public bool Valid => RL.IsShaderValid(Shader);
@@ -93,24 +93,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         /// <summary>Whether many copies can go in one draw (else they are drawn one by one).</summary>
         public bool CanInstance => Valid && _modelAttribute >= 0 && _instancedLoc >= 0;
 
-        /// <summary>Whether stand-ins can be lit at each pixel (else round shapes are drawn in full).</summary>
-        public bool CanLightPixels => Valid && _perPixelLoc >= 0;
-
-        public void Switch(bool instanced, bool perPixel)
+        public void SetInstanced(bool on)
         {
             if (!Valid) return;
-            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = instanced ? _modelAttribute : _modelUniform;
-            Set(_instancedLoc, ref _instanced, instanced);
-            Set(_perPixelLoc, ref _perPixel, perPixel);
-        }
-
-        // The value set last is kept: a uniform unchanged is not set again at every draw.
-        private void Set(int loc, ref int last, bool on)
-        {
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = on ? _modelAttribute : _modelUniform;
             var v = on ? 1 : 0;
-            if (last == v || loc < 0) return;
-            last = v;
-            RL.SetShaderValue(Shader, loc, v, Raylib_cs.ShaderUniformDataType.Int);
+            if (_instanced == v || _instancedLoc < 0) return;
+            _instanced = v;
+            RL.SetShaderValue(Shader, _instancedLoc, v, Raylib_cs.ShaderUniformDataType.Int);
         }
 
         public void Unload()
@@ -130,6 +120,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             Log.Error("The window's shaders did not compile; drawing falls back to raylib's default shader.");
         else if (!_surface.CanInstance)
             Log.Error("The window's surface shader cannot draw copies in one go; copies of a mesh are drawn one by one.");
+        _pixelLit = new SurfaceProgram(RaylibShaders.PixelLitVertex, RaylibShaders.PixelLitFragment);
+        if (!_pixelLit.Valid || !_surface.Valid)
+        {
+            Log.Error("The window's per-pixel lighting shader did not compile; small spheres and capsules are drawn in full.");
+            _pixelLit.Unload();
+        }
         _material = RL.LoadMaterialDefault();
         _material.Shader = _surface.Shader;
         _shader = _surface.Shader;
@@ -153,8 +149,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     private void UseShader(bool instanced, bool pixelLit = false)
     {
-        _surface.Switch(instanced, pixelLit);
-        (_shader, _locs) = (_surface.Shader, _surface.Locs);
+        var program = pixelLit ? _pixelLit : _surface;
+        program.SetInstanced(instanced);
+        (_shader, _locs) = (program.Shader, program.Locs);
         _material.Shader = _shader;
     }
 
@@ -297,5 +294,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         RL.MemFree(_material.Maps);
         _surface.Unload();
         RL.UnloadShader(_blur);
+        _pixelLit.Unload();
     }
 }

@@ -3,8 +3,8 @@ namespace Engine.Backend.Raylib;
 /// <summary>
 /// GLSL of the windowed backend. One program does every material kind the CPU rasteriser does, with the same
 /// formulas (per-vertex Lambert, alpha test below 0.01 for opaque kinds, greyscale by luminance, morph by mix), for
-/// one copy or many, lit at the corners or at each pixel, and for the interface's greyed quads; one does the blur
-/// pass of image effects. Each program costs the software GL its compiled code and the variants it makes per
+/// one copy or many and for the interface's greyed quads; one lights coarse stand-ins at each pixel; one does the
+/// blur pass of image effects. Each program costs the software GL its compiled code and the variants it makes per
 /// state, so programs that differ only in a switch are one.
 /// </summary>
 internal static class RaylibShaders
@@ -70,10 +70,6 @@ internal static class RaylibShaders
         """;
 
     // Kind numbers shared with RaylibRenderBackend.KindCode.
-    // With perPixel set the light is worked out at each pixel from the normal between the corners rather than at the
-    // corners: for a shape drawn from a coarser stand-in, whose few large triangles then shade as the many small ones
-    // of the full shape do (which light their corners closely enough that their insides hardly differ from it). A
-    // switch rather than a program of its own: the software GL compiles and keeps each program's variants.
     public const string SurfaceVertex = $$"""
         #version 330
         in vec3 vertexPosition;
@@ -82,7 +78,6 @@ internal static class RaylibShaders
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform int lit;
-        uniform int perPixel;
         uniform vec3 ambient;
         uniform int lightCount;
         uniform vec4 lightPosType[8];
@@ -91,27 +86,18 @@ internal static class RaylibShaders
         uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragWorld;
         {{Placement}}
         {{LightSum}}
         void main()
         {
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             vec4 c = vertexColor;
-            fragNormal = vec3(0.0);
-            fragWorld = vec3(0.0);
             if (lit == 1)
             {
                 mat4 model = modelMatrix();
                 vec3 wp = (model * vec4(vertexPosition, 1.0)).xyz;
-                vec3 n = normalThrough(model, vertexNormal);
-                if (perPixel == 1)
-                {
-                    fragNormal = n;
-                    fragWorld = wp;
-                }
-                else c.rgb *= min(lightAt(wp, normalize(n)), vec3(1.0));
+                vec3 n = normalize(normalThrough(model, vertexNormal));
+                c.rgb *= min(lightAt(wp, n), vec3(1.0));
             }
             fragColor = c;
             gl_Position = clipPosition(vertexPosition);
@@ -120,15 +106,13 @@ internal static class RaylibShaders
 
     /// <summary>
     /// Every surface kind, and the interface's greyed or opaque quads: the texel (its alpha taken as 1 when
-    /// <c>opaque</c> is set: a camera picture whose clear colour had none) times the tint, lit here when
-    /// <c>perPixel</c> is set, moved toward its luminance by <c>mixAmount</c> for the greyscale kind.
+    /// <c>opaque</c> is set: a camera picture whose clear colour had none) times the tint, moved toward its luminance by
+    /// <c>mixAmount</c> for the greyscale kind.
     /// </summary>
-    public const string SurfaceFragment = $$"""
+    public const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
@@ -137,23 +121,13 @@ internal static class RaylibShaders
         uniform int hasSecond;
         uniform int alphaTest;
         uniform int opaque;
-        uniform int lit;
-        uniform int perPixel;
-        uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec4 lightPosType[8];
-        uniform vec4 lightDirRange[8];
-        uniform vec3 lightColor[8];
         out vec4 finalColor;
-        {{LightSum}}
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord);
             if (kind == 5 && hasSecond == 1) t = mix(t, texture(texture1, fragTexCoord), mixAmount);
             if (opaque == 1) t.a = 1.0;
-            vec4 shaded = fragColor;
-            if (perPixel == 1 && lit == 1) shaded.rgb *= min(lightAt(fragWorld, normalize(fragNormal)), vec3(1.0));
-            vec4 c = t * shaded * colDiffuse;
+            vec4 c = t * fragColor * colDiffuse;
             if (kind == 4)
             {
                 float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
@@ -163,6 +137,45 @@ internal static class RaylibShaders
             finalColor = c;
         }
         """;
+
+    /// <summary>
+    /// The surface stages for a shape drawn from a coarser stand-in: the light is worked out at each pixel from the
+    /// normal between the corners rather than at the corners, so the few large triangles shade as the many small ones
+    /// of the full shape do (which light their corners closely enough that their insides hardly differ from it).
+    /// </summary>
+    public static readonly string PixelLitVertex = SurfaceVertex[..SurfaceVertex.IndexOf("void main()", StringComparison.Ordinal)] + """
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            mat4 model = modelMatrix();
+            fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalThrough(model, vertexNormal);
+            gl_Position = clipPosition(vertexPosition);
+        }
+        """;
+
+    public static readonly string PixelLitFragment = SurfaceFragment
+        .Replace("in vec4 fragColor;\n", $$"""
+            in vec4 fragColor;
+            in vec3 fragNormal;
+            in vec3 fragWorld;
+            uniform int lit;
+            uniform vec3 ambient;
+            uniform int lightCount;
+            uniform vec4 lightPosType[8];
+            uniform vec4 lightDirRange[8];
+            uniform vec3 lightColor[8];
+            {{LightSum}}
+
+            """, StringComparison.Ordinal)
+        .Replace("vec4 c = t * fragColor * colDiffuse;", """
+            vec4 shaded = fragColor;
+                if (lit == 1) shaded.rgb *= min(lightAt(fragWorld, normalize(fragNormal)), vec3(1.0));
+                vec4 c = t * shaded * colDiffuse;
+            """, StringComparison.Ordinal);
 
     public const string BlurVertex = """
         #version 330
