@@ -7,7 +7,8 @@ namespace Engine.Raylib.Tests;
 
 /// <summary>
 /// A camera picture shown opaque in the interface (a panel's blurred backdrop) paints its colours at full strength
-/// whatever alpha its camera cleared to, tinted as any picture is, on a virtual display of the test's own.
+/// whatever alpha its camera cleared to, tinted as any picture is, on a virtual display of the test's own; the models
+/// drawn in the frames after it keep their own alpha.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowOpaquePictureTests
@@ -36,6 +37,11 @@ public sealed class WindowOpaquePictureTests
         cam.clearFlags = CameraClearFlags.SolidColor;
         var cleared = new Color32(200, 120, 40, 0);
         cam.backgroundColor = cleared;
+        // A see-through veil before the picture camera, drawn in every frame after the opaque pictures of the last:
+        // it must leave the picture as cleared, not paint its texels' black at full strength.
+        var veil = Primitives.Create(PrimitiveType.Quad, "veil");
+        veil.transform.position = new Vector3(0f, 0f, 2f);
+        veil.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.TransparentShader) { mainTexture = Texture2D.clearTexture };
         var root = UIRoot.Create("Root", 60);
         Picture Show(string name, float x, bool opaque, Color tint)
         {
