@@ -6,8 +6,9 @@ using Engine.Rendering;
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// The window draws gathered draws (merged still meshes, instanced copies through the instancing shader, indexed
-/// uploads) as it draws them one by one: the same moment drawn both ways on a virtual display of the test's own.
+/// The window draws gathered draws (merged still meshes, instanced copies through the surface program switched to
+/// many copies, indexed uploads) as it draws them one by one: the same moment drawn both ways on a virtual display of
+/// the test's own.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowBatchingTests
