@@ -118,6 +118,8 @@ public sealed class WindowCullingTests
         {
             Title = "CullingTest",
             Resizable = false,
+            // The screen is read between frames, after the frame was shown.
+            KeepFrames = true,
             BeforeFrame = () =>
             {
                 var backend = (RaylibRenderBackend)pipeline.Backend;
