@@ -50,8 +50,8 @@ public sealed class WindowRunOptions
 /// <summary>
 /// Runs a host in a window in real time. Each frame: window events (resize, focus), the caller's
 /// before-frame step, one host step with the real elapsed time (the host's clock reads the stopwatch),
-/// the screenshots asked for before it (of the frame it rendered and showed), and a sleep to the target
-/// frame rate. Returns when the window is closed, Quit is asked, or StopWhen holds.
+/// the screenshots asked for before it (written from the frame it renders, before the frame is shown), and a
+/// sleep to the target frame rate. Returns when the window is closed, Quit is asked, or StopWhen holds.
 /// </summary>
 public static class WindowRunner
 {
@@ -102,29 +102,17 @@ public static class WindowRunner
 
                 var frameStart = clock.Elapsed.TotalSeconds;
                 options.BeforeFrame?.Invoke();
-                // The window's back buffer holds nothing defined once the frame is shown: a frame that is read after
-                // it (a screenshot's, or the last of the run, carried over below) is kept as it is shown.
-                var shots = options.TakeScreenshots();
-                if (shots.Length > 0 || (options.MaxFrames > 0 && frames + 1 >= options.MaxFrames) || options.StopWhen?.Invoke() == true)
+                // The window's back buffer holds nothing defined once the frame is shown: screenshots are written from
+                // the frame before it is shown, and the run's last frame (carried over below) is kept as it is shown.
+                foreach (var path in options.TakeScreenshots())
+                    pipeline.CaptureAtEndOfFrame(path, () => Log.Info($"Screenshot saved: {path}"));
+                if ((options.MaxFrames > 0 && frames + 1 >= options.MaxFrames) || options.StopWhen?.Invoke() == true)
                     backend.KeepNextFrame();
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
                 last = now;
                 host.Step((float)dt);
                 frames++;
-
-                foreach (var path in shots)
-                {
-                    try
-                    {
-                        pipeline.SaveScreenshot(path);
-                        Log.Info($"Screenshot saved: {path}");
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-                    {
-                        Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
-                    }
-                }
 
                 var rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
                 // The wait reads the window's events every millisecond or so, so a click shorter than a frame is kept.
@@ -141,11 +129,13 @@ public static class WindowRunner
             // GPU resources are freed while the window's context still exists; afterwards the host draws on the CPU
             // again, starting from the last picture the window showed, so a screenshot taken after the run still has it.
             var software = new SoftwareRenderBackend();
-            if (frames > 0 && !backend.HoldsLastFrame)
-                Log.Info("The window's last frame was not kept: the screen read after the run is empty.");
-            else if (frames > 0)
+            if (frames > 0)
             {
-                try { software.LoadScreen(pipeline.ReadScreen()); }
+                try
+                {
+                    if (backend.TakeLastFrame() is { } shown) software.LoadScreen(shown);
+                    else Log.Info("The window's last frame was not kept: the screen read after the run is empty.");
+                }
                 catch (Exception e) { Log.Warning($"The last window picture could not be kept: {e.Message}"); }
             }
             pipeline.SetBackend(software);

@@ -33,8 +33,20 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>Keep a copy of the next frame as it is shown, so the screen can be read after it until the frame after.</summary>
     public void KeepNextFrame() => _keepNext = true;
 
-    /// <summary>Whether reads of the screen now get the last shown frame exactly (always so during a frame).</summary>
-    public bool HoldsLastFrame => _inFrame || _keptIsLast;
+    /// <summary>
+    /// The last frame, bottom row first, handed over rather than copied (it is not kept after): read from the back
+    /// buffer during a frame, the kept copy between frames, null when it was not kept.
+    /// </summary>
+    public Image? TakeLastFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_inFrame) return ReadScreen(new PixelRect(0, 0, _screenW, _screenH));
+        if (!_keptIsLast) return null;
+        var last = _kept;
+        _kept = null;
+        _keptIsLast = false;
+        return last;
+    }
 
     // The window's framebuffer as a target of the screen's size: binding id 0 draws into the back buffer.
     private RlRenderTexture WindowSurface => new() { Id = 0, Texture = new RlTexture { Id = 0, Width = _screenW, Height = _screenH } };
