@@ -123,7 +123,7 @@ public sealed class WindowCullingTests
             BeforeFrame = () =>
             {
                 var backend = (RaylibRenderBackend)pipeline.Backend;
-                // What the last frame drew is still on the screen target.
+                // What the last frame drew is kept for these reads.
                 if (frame == shot + 1)
                 {
                     culled = pipeline.ReadScreen();

@@ -8,7 +8,7 @@ namespace Engine.Raylib.Tests;
 /// <summary>
 /// The window draws its frame straight into its own back buffer: the screen read during a frame, between frames,
 /// in a screenshot and after the run must each be the frame drawn, the right way up, with a camera of half the
-/// screen in its half, also after the window changes size.
+/// screen in its half, also after the window changes size; nearer things stay in front through the window's own depth.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowScreenReadTests
@@ -94,6 +94,29 @@ public sealed class WindowScreenReadTests
         });
         Assert.Equal(8, reads);
         Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void A_nearer_box_drawn_first_stays_in_front_of_a_farther_one_drawn_over_it()
+    {
+        using var window = TestWindow.TryOpen(160, 120);
+        if (window is null) return;
+        var cam = TestWindow.SolidCamera(Color.black);
+        cam.transform.position = Vector3.zero;
+        // Opaque draws keep the order their renderers came in: the near box is drawn first, the far one after it.
+        (string name, float z, float size, Color colour)[] boxes = { ("near", 5f, 1f, Color.red), ("far", 10f, 6f, Color.blue) };
+        foreach (var (name, z, size, colour) in boxes)
+        {
+            var go = Primitives.Create(PrimitiveType.Cube, name);
+            go.transform.position = new Vector3(0f, 0f, z);
+            go.transform.localScale = Vector3.one * size;
+            go.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.UnlitTinted) { color = colour };
+        }
+        var shot = window.ShotAfterFrames("DepthTest");
+        Assert.NotNull(shot);
+        // The window's own depth buffer keeps the near box in front; the far one shows round it.
+        Assert.Equal(new Rgba32(255, 0, 0, 255), shot![80, 60]);
+        Assert.Equal(new Rgba32(0, 0, 255, 255), shot[80 + 20, 60]);
     }
 
     private sealed class EndOfFrameReader : Behaviour
