@@ -58,7 +58,14 @@ public static class Boot
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static int RunWindow(Host host, ScriptRunner? script, CommandLine cl, Func<string, string> scriptShot)
     {
-        var options = new WindowRunOptions { MaxFrames = cl.Frames, Title = Program.ProductName };
+        // A screenshot at the end of a run whose end nothing foretells (no frame count, no script: the window is closed)
+        // needs every frame kept; the last frame of a counted or scripted run is kept by the runner itself.
+        var options = new WindowRunOptions
+        {
+            MaxFrames = cl.Frames,
+            Title = Program.ProductName,
+            KeepFrames = cl.Screenshot is not null && cl.Frames <= 0 && script is null,
+        };
         var frame = 0;
         var shotTaken = false;
         options.BeforeFrame = () =>

@@ -33,6 +33,8 @@ internal sealed class TestOverlay : IOverlayDrawer
         {
             Title = title,
             Resizable = false,
+            // The screen is read between frames, after the frame was shown.
+            KeepFrames = true,
             BeforeFrame = () =>
             {
                 if (frame == 3)

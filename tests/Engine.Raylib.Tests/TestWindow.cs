@@ -44,6 +44,8 @@ internal sealed class TestWindow : IDisposable
         {
             Title = title,
             Resizable = false,
+            // The screen is read between frames, after the frame was shown.
+            KeepFrames = true,
             BeforeFrame = () =>
             {
                 if (frame == frames) shot = pipeline.ReadScreen();

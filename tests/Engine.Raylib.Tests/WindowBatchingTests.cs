@@ -56,6 +56,8 @@ public sealed class WindowBatchingTests
         {
             Title = "BatchingTest",
             Resizable = false,
+            // The screen is read between frames, after the frame was shown.
+            KeepFrames = true,
             BeforeFrame = () =>
             {
                 // Merged spheres are ordinary meshes and keep their full detail, while single ones a few pixels across

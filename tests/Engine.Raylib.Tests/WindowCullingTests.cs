@@ -118,10 +118,12 @@ public sealed class WindowCullingTests
         {
             Title = "CullingTest",
             Resizable = false,
+            // The screen is read between frames, after the frame was shown.
+            KeepFrames = true,
             BeforeFrame = () =>
             {
                 var backend = (RaylibRenderBackend)pipeline.Backend;
-                // What the last frame drew is still on the screen target.
+                // What the last frame drew is kept for these reads.
                 if (frame == shot + 1)
                 {
                     culled = pipeline.ReadScreen();

@@ -53,6 +53,8 @@ public sealed class WindowSphereTests
         {
             Title = "SphereTest",
             Resizable = false,
+            // The screen is read between frames, after the frame was shown.
+            KeepFrames = true,
             BeforeFrame = () =>
             {
                 var backend = (RaylibRenderBackend)pipeline.Backend;

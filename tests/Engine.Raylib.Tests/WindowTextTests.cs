@@ -78,6 +78,8 @@ public sealed class WindowTextTests
         {
             Title = "TextDropTest",
             Resizable = false,
+            // The screen is read between frames, after the frame was shown.
+            KeepFrames = true,
             BeforeFrame = () =>
             {
                 var backend = (RaylibRenderBackend)pipeline.Backend;

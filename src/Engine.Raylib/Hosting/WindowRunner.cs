@@ -18,6 +18,14 @@ public sealed class WindowRunOptions
     /// <summary>Ends the run after this many frames (0: no limit).</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>
+    /// Keeps a copy of every frame as it is shown, so the screen read between frames (in <see cref="BeforeFrame"/>,
+    /// or after a run that ends some other way than by <see cref="StopWhen"/> or <see cref="MaxFrames"/>) is the
+    /// last frame drawn. Costs a read of the window each frame; frames asked for by a screenshot, and the last frame
+    /// of a run that ends by those two, are kept without it.
+    /// </summary>
+    public bool KeepFrames { get; set; }
+
     private readonly Queue<string> _screenshots = new();
 
     /// <summary>Saves the next rendered frame as a PNG at this path (ScriptRunner.ScreenshotRequested fits here).</summary>
@@ -26,17 +34,24 @@ public sealed class WindowRunOptions
         lock (_screenshots) _screenshots.Enqueue(path);
     }
 
-    internal bool TryTakeScreenshot(out string path)
+    /// <summary>The screenshots asked for so far, taken off the queue.</summary>
+    internal string[] TakeScreenshots()
     {
-        lock (_screenshots) return _screenshots.TryDequeue(out path!);
+        lock (_screenshots)
+        {
+            if (_screenshots.Count == 0) return Array.Empty<string>();
+            var paths = _screenshots.ToArray();
+            _screenshots.Clear();
+            return paths;
+        }
     }
 }
 
 /// <summary>
 /// Runs a host in a window in real time. Each frame: window events (resize, focus), the caller's
 /// before-frame step, one host step with the real elapsed time (the host's clock reads the stopwatch),
-/// the screenshots asked for (the frame has been rendered and shown by then), and a sleep to the target
-/// frame rate. Returns when the window is closed, Quit is asked, or StopWhen holds.
+/// the screenshots asked for before it (written from the frame it renders, before the frame is shown), and a
+/// sleep to the target frame rate. Returns when the window is closed, Quit is asked, or StopWhen holds.
 /// </summary>
 public static class WindowRunner
 {
@@ -52,7 +67,8 @@ public static class WindowRunner
         using var window = RaylibWindow.Open(host.ScreenWidth, host.ScreenHeight, options.Title, options.Resizable, options.VSync);
         var pipeline = RenderPipeline.For(host);
         var previousInput = host.Input.Source;
-        pipeline.SetBackend(new RaylibRenderBackend());
+        var backend = new RaylibRenderBackend { KeepFrames = options.KeepFrames };
+        pipeline.SetBackend(backend);
         // A scripted run keeps its script as the input; otherwise the window's mouse and keys are the input.
         var windowInput = new RaylibInput();
         if (host.Options.Input is null) host.Input.Source = windowInput;
@@ -86,24 +102,17 @@ public static class WindowRunner
 
                 var frameStart = clock.Elapsed.TotalSeconds;
                 options.BeforeFrame?.Invoke();
+                // The window's back buffer holds nothing defined once the frame is shown: screenshots are written from
+                // the frame before it is shown, and the run's last frame (carried over below) is kept as it is shown.
+                foreach (var path in options.TakeScreenshots())
+                    pipeline.CaptureAtEndOfFrame(path, () => Log.Info($"Screenshot saved: {path}"));
+                if ((options.MaxFrames > 0 && frames + 1 >= options.MaxFrames) || options.StopWhen?.Invoke() == true)
+                    backend.KeepNextFrame();
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
                 last = now;
                 host.Step((float)dt);
                 frames++;
-
-                while (options.TryTakeScreenshot(out var path))
-                {
-                    try
-                    {
-                        pipeline.SaveScreenshot(path);
-                        Log.Info($"Screenshot saved: {path}");
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-                    {
-                        Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
-                    }
-                }
 
                 var rate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
                 // The wait reads the window's events every millisecond or so, so a click shorter than a frame is kept.
@@ -122,7 +131,11 @@ public static class WindowRunner
             var software = new SoftwareRenderBackend();
             if (frames > 0)
             {
-                try { software.LoadScreen(pipeline.ReadScreen()); }
+                try
+                {
+                    if (backend.TakeLastFrame() is { } shown) software.LoadScreen(shown);
+                    else Log.Info("The window's last frame was not kept: the screen read after the run is empty.");
+                }
                 catch (Exception e) { Log.Warning($"The last window picture could not be kept: {e.Message}"); }
             }
             pipeline.SetBackend(software);

@@ -19,7 +19,7 @@ public sealed unsafe partial class RaylibRenderBackend
 
     private RlRenderTexture TargetOf(RenderTexture? t)
     {
-        if (t is null) return _screen;
+        if (t is null) return WindowSurface;
         if (_targets.TryGetValue(t, out var rt) && rt.Texture.Width == t.width && rt.Texture.Height == t.height) return rt;
         if (rt.Id != 0) RL.UnloadRenderTexture(rt);
         rt = RL.LoadRenderTexture(t.width, t.height);
@@ -219,6 +219,7 @@ public sealed unsafe partial class RaylibRenderBackend
     public Image ReadPixels(RenderTexture? source, PixelRect rect)
     {
         Rlgl.DrawRenderBatchActive();
+        if (source is null) return ReadScreen(rect);
         var rt = TargetOf(source);
         int w = rt.Texture.Width, h = rt.Texture.Height;
         var img = new Image(Math.Max(1, rect.width), Math.Max(1, rect.height));
@@ -235,7 +236,7 @@ public sealed unsafe partial class RaylibRenderBackend
                     var sx = rect.x + i;
                     if ((uint)sx >= (uint)w) continue;
                     var p = data + (sy * w + sx) * 4;
-                    img.Pixels[j * img.Width + i] = new Rgba32(p[0], p[1], p[2], source is null ? (byte)255 : p[3]);
+                    img.Pixels[j * img.Width + i] = new Rgba32(p[0], p[1], p[2], p[3]);
                 }
             }
         }

@@ -16,16 +16,15 @@ using EngineTexture2D = Engine.Rendering.Texture2D;
 namespace Engine.Backend.Raylib;
 
 /// <summary>
-/// The windowed device, on raylib's OpenGL layer. Every camera pass, 2-D list and blit draws into an
-/// off-screen target; the screen is one such target shown in the window at the end of the frame, so it can
-/// be read back after the frame as the headless screen can.
+/// The windowed device, on raylib's OpenGL layer. Camera passes, 2-D lists and blits draw into off-screen
+/// targets or straight into the window's own back buffer, which is the screen: it is shown at the end of the
+/// frame, and a copy of it is kept then for reads after the frame when one is asked for.
 /// <para>
 /// Conventions are converted here and nowhere else. Our projection times our view already gives OpenGL clip
 /// coordinates: the right-handed pair OpenGL would use is (P·S)(S·V) with S mirroring Z, and the two mirrors
 /// cancel, so both matrices are loaded as they are. What remains is the winding: our fronts run clockwise on
-/// screen, OpenGL's counter-clockwise, so every triangle is uploaded with two corners swapped. Targets and
-/// textures are stored bottom row first, which is OpenGL's order, so y-up needs no flip anywhere except in
-/// the one draw of the screen target into the window.
+/// screen, OpenGL's counter-clockwise, so every triangle is uploaded with two corners swapped. Targets,
+/// textures and the window are stored bottom row first, which is OpenGL's order, so y-up needs no flip.
 /// </para>
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
@@ -52,7 +51,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private readonly ConditionalWeakTable<Engine.Rendering.Mesh, GpuMesh> _meshes = new();
     private readonly List<(WeakReference<Engine.Rendering.Mesh> owner, GpuMesh gpu)> _meshList = new();
     private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = new(ReferenceEqualityComparer.Instance);
-    private RlRenderTexture _screen;
     private int _screenW, _screenH;
     // The surface program, for every material kind and for one copy or many (see SurfaceProgram).
     private readonly SurfaceProgram _surface;
@@ -130,40 +128,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         m.m30, m.m31, m.m32, m.m33);
 
     // ---- frame ----
-
-    public void BeginFrame(int screenWidth, int screenHeight)
-    {
-        CoarseCopies = 0;
-        CulledCopies = 0;
-        if (screenWidth == _screenW && screenHeight == _screenH && _screen.Id != 0) return;
-        if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
-        _screenW = Math.Max(1, screenWidth);
-        _screenH = Math.Max(1, screenHeight);
-        _screen = RL.LoadRenderTexture(_screenW, _screenH);
-        RL.SetTextureFilter(_screen.Texture, Raylib_cs.TextureFilter.Point);
-    }
-
-    /// <summary>Shows the screen target in the window (raylib polls input here too), then frees what was dropped.</summary>
-    public void EndFrame()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        RL.BeginDrawing();
-        var winW = RL.GetRenderWidth();
-        var winH = RL.GetRenderHeight();
-        Rlgl.Viewport(0, 0, winW, winH);
-        // raylib's own 2-D drawing is y-down; restore its matrices for the one draw it does for us.
-        Rlgl.SetMatrixProjection(ToNumerics(Matrix4x4.Ortho(0f, RL.GetScreenWidth(), RL.GetScreenHeight(), 0f, -1f, 1f)));
-        Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableColorBlend();
-        RL.ClearBackground(new RlColor(0, 0, 0, 255));
-        // A target's rows are bottom first; the negative source height shows it the right way up.
-        RL.DrawTexturePro(_screen.Texture, new Raylib_cs.Rectangle(0, 0, _screenW, -_screenH),
-            new Raylib_cs.Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Num.Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
-        RL.EndDrawing();
-        Sweep();
-    }
 
     private void Sweep()
     {
@@ -244,8 +208,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             rt.created = false;
         }
         _targets.Clear();
-        if (_screen.Id != 0) RL.UnloadRenderTexture(_screen);
-        _screen = default;
+        _kept = null;
         // The material's maps point at our textures: free the array ourselves rather than let raylib unload them.
         RL.MemFree(_material.Maps);
         _surface.Unload();

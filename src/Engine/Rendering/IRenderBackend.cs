@@ -29,7 +29,7 @@ public sealed class CameraPass
 /// <summary>
 /// The one seam between the renderer and a drawing device. "Target" null is the screen. The screen is a
 /// surface that keeps what was last rendered until the next frame begins, so captures and screenshots can
-/// read it after the frame. All coordinates are pixels from the bottom-left corner, y up; images come back
+/// read it after the frame (a window's screen keeps it only for the frames its runner asks it to keep). All coordinates are pixels from the bottom-left corner, y up; images come back
 /// row 0 at the bottom.
 /// </summary>
 public interface IRenderBackend : IDisposable

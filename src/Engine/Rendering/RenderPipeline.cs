@@ -22,7 +22,7 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
     private readonly List<IImageEffect> _effects = new();
     private readonly DrawList2D _overlayList = new();
     private readonly List<IOverlayDrawer> _overlayBuffer = new();
-    private readonly List<string> _pendingCaptures = new();
+    private readonly List<(string path, Action? saved)> _pendingCaptures = new();
     private readonly CameraPass _pass = new();
     private IRenderBackend? _backend;
     private int _renderDepth;
@@ -335,10 +335,14 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
 
     private void FinishFrame()
     {
-        foreach (var path in _pendingCaptures.ToArray())
+        foreach (var (path, saved) in _pendingCaptures.ToArray())
         {
-            try { SaveScreenshot(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Screenshot '{path}' could not be written: {e.Message}"); }
+            try
+            {
+                SaveScreenshot(path);
+                saved?.Invoke();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { Log.Error($"Screenshot '{path}' could not be written: {e.Message}"); }
         }
         _pendingCaptures.Clear();
         var b = Backend;
@@ -678,8 +682,11 @@ public sealed class RenderPipeline : IHostSystem, IDisposable
         Engine.Services.WholeFile.Write(full, png);
     }
 
-    /// <summary>Writes the screen of the current frame once it has been rendered (at the end of the frame).</summary>
-    public void CaptureAtEndOfFrame(string path) => _pendingCaptures.Add(path);
+    /// <summary>
+    /// Writes the screen of the current frame once it has been rendered (at the end of the frame, before it is shown:
+    /// a window's screen is read then without a copy kept for after), then calls <paramref name="saved"/>.
+    /// </summary>
+    public void CaptureAtEndOfFrame(string path, Action? saved = null) => _pendingCaptures.Add((path, saved));
 
     public void Dispose()
     {
