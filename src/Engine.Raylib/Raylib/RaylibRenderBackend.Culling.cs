@@ -70,8 +70,8 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         if (_instanceMatrices.Length < count) _instanceMatrices = new Num.Matrix4x4[Math.Max(count, _instanceMatrices.Length * 2)];
         for (var k = 0; k < count; k++) _instanceMatrices[k] = ToNumerics(instances[k]);
-        // Many copies of a mesh go in parts, each handed on before the next is binned (see Submitted).
-        var part = Math.Max(1, TrianglesPerFlush / Math.Max(1, mesh.TriangleCount));
+        // On the software GL many copies of a mesh go in parts, each handed on before the next is binned (see Submitted).
+        var part = CopiesPerPart(mesh.TriangleCount, count);
         fixed (Num.Matrix4x4* m = _instanceMatrices)
             for (var first = 0; first < count; first += part)
             {

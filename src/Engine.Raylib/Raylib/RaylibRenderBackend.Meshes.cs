@@ -105,12 +105,16 @@ public sealed unsafe partial class RaylibRenderBackend
             _material.Maps[0].Texture = new RlTexture { Id = main, Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[0].Color = new RlColor(c.r, c.g, c.b, c.a);
             _material.Maps[(int)Raylib_cs.MaterialMapIndex.Specular].Texture = new RlTexture { Id = second, Width = 1, Height = 1, Mipmaps = 1 };
+            // Each way counts the triangles it sent (a round shape's stand-ins have fewer than the shape).
             if (StepsFor(d.Mesh) is { } steps) DrawRound(pass, gpu.Subs[d.SubMesh], steps, copies, count, d.LocalToWorld, state);
             else if (instanced) DrawInstanced(gpu.Subs[d.SubMesh], copies!, count);
-            else if (copies is not null)
-                for (var k = 0; k < count; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(copies[k]));
-            else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
-            if (!instanced) Submitted(gpu.Subs[d.SubMesh].TriangleCount * count);
+            else
+            {
+                if (copies is not null)
+                    for (var k = 0; k < count; k++) RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(copies[k]));
+                else RL.DrawMesh(gpu.Subs[d.SubMesh], _material, ToNumerics(d.LocalToWorld));
+                Submitted(gpu.Subs[d.SubMesh].TriangleCount * count);
+            }
         }
         UseShader(false);
         Rlgl.EnableDepthMask();

@@ -113,6 +113,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 UseShader(false, pixelLit);
                 SetDrawUniforms(state);
                 for (var k = 0; k < n; k++) RL.DrawMesh(mesh, _material, ToNumerics(copies[k]));
+                Submitted(mesh.TriangleCount * n);
             }
         }
     }

@@ -53,8 +53,10 @@ public static class FloorSkirt
         look.sharedMaterial = floor.sharedMaterial;
         skirt.transform.SetPositionAndRotation(new Vector3(want.center.x, floor.bounds.min.y - 0.3f, want.center.z), Quaternion.identity);
         skirt.transform.localScale = new Vector3(want.size.x / meshSize.x, 1f, want.size.z / meshSize.z);
-        // On the ocean the copy is flat water: the sea's waves are made to reach as far.
+        // On the ocean the copy is flat water: the sea's waves are made to reach as far, and lying over all of it
+        // they hide it, so it is not drawn (the window would shade a whole screen of it for nothing).
         WaterSystem.CoverSeas(want);
+        look.enabled = !WaterSystem.SeaHides(look.bounds);
         return skirt;
     }
 

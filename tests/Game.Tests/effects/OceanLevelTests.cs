@@ -38,6 +38,29 @@ public sealed class OceanLevelTests : IDisposable
         Assert.Equal(tile, sea.bounds.size.z / sea.material!.mainTextureScale.y, 3);
     }
 
+    // The copy lies under an ocean's opaque sea, which reaches past it: there it would only be shaded to be hidden.
+    // On land it is the ground past the level's edges and is drawn.
+    [Theory]
+    [InlineData("P2L1", false)]
+    [InlineData("P2L3", false)]
+    [InlineData("P2L7", false)]
+    [InlineData("P1L1", true)]
+    [InlineData("P1L4", true)]
+    public void The_floor_copy_is_drawn_only_where_no_sea_lies_over_it(string id, bool drawn)
+    {
+        LoadLevel(id);
+        _host.Tick(3);
+        var skirt = FloorSkirt.AroundLevel()!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(drawn, skirt.enabled);
+        if (drawn) return;
+        var sea = WaterSystem.Instance!.waterplaneMesh!;
+        Assert.True(sea.enabled && sea.gameObject.activeInHierarchy && sea.bounds.max.y > skirt.bounds.max.y, "the sea does not lie over the copy");
+        // The finish camera grows the copy to its wider picture: the sea grows with it and still hides it.
+        var grown = FloorSkirt.Cover(skirt.bounds.center, skirt.bounds.size.x * 2f, skirt.bounds.size.z * 2f)!.GetComponent<MeshRenderer>()!;
+        Assert.False(grown.enabled);
+        Assert.True(sea.bounds.min.x <= grown.bounds.min.x && sea.bounds.max.x >= grown.bounds.max.x, $"the grown copy ({grown.bounds}) shows past the sea ({sea.bounds})");
+    }
+
     [Theory]
     [InlineData("P2L1")]
     [InlineData("P2L7")]

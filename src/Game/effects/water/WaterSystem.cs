@@ -126,6 +126,24 @@ public class WaterSystem : TSingleton<WaterSystem>
         foreach (var w in FindObjectsOfType<WaterSystem>()) w.CoverSea(want);
     }
 
+    /// <summary>
+    /// Whether a sea of the scene hides <paramref name="ground"/> wholly from above: its plane is drawn, opaque, lies
+    /// over the ground's top and reaches past all its edges (x and z).
+    /// </summary>
+    public static bool SeaHides(Bounds ground)
+    {
+        foreach (var w in FindObjectsOfType<WaterSystem>())
+        {
+            if (w.waterplaneMesh is not { } plane || !plane.enabled || !plane.gameObject.activeInHierarchy) continue;
+            // Blended (the transparent queues from 2500 on) it would let the ground show through.
+            if (plane.sharedMaterial is not { } m || m.renderQueue >= 2500) continue;
+            var sea = plane.bounds;
+            if (sea.max.y > ground.max.y && sea.min.x <= ground.min.x && sea.max.x >= ground.max.x
+                && sea.min.z <= ground.min.z && sea.max.z >= ground.max.z) return true;
+        }
+        return false;
+    }
+
     public Vector3 GetHeightVector(Vector3 v) => new(v.x, GetHeight(v.x, v.z), v.z);
 
     public float DebugGetHeight(float x, float z) => 10f * GetHeight(x, z);
