@@ -421,10 +421,42 @@ public sealed class ContentBuilder
         foreach (var handle in md.TypeDefinitions)
         {
             var def = md.GetTypeDefinition(handle);
-            if ((def.Attributes & (TypeAttributes.Interface | TypeAttributes.Abstract)) != 0) continue;
+            if ((def.Attributes & (TypeAttributes.Interface | TypeAttributes.Abstract)) != 0 || !MayDeriveFromComponent(md, def)) continue;
             var full = ReflectionName(md, def);
             if (full is null) continue;
             Note(asm, full, md.GetString(def.Name));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// False for a class whose chain of base classes reaches the runtime's own (a plain class, a struct, an enum, a
+    /// delegate) before it leaves this assembly or meets the component class itself: those can never be components.
+    /// Any other base is kept for the check on the loaded type.
+    /// </summary>
+    private static bool MayDeriveFromComponent(System.Reflection.Metadata.MetadataReader md, System.Reflection.Metadata.TypeDefinition def)
+    {
+        for (var depth = 0; depth < 64; depth++)
+        {
+            if (md.StringComparer.Equals(def.Name, nameof(Component)) && md.StringComparer.Equals(def.Namespace, typeof(Component).Namespace ?? "")) return true;
+            var b = def.BaseType;
+            if (b.IsNil) return false;
+            switch (b.Kind)
+            {
+                case System.Reflection.Metadata.HandleKind.TypeDefinition:
+                    def = md.GetTypeDefinition((System.Reflection.Metadata.TypeDefinitionHandle)b);
+                    continue;
+                case System.Reflection.Metadata.HandleKind.TypeReference:
+                    var r = md.GetTypeReference((System.Reflection.Metadata.TypeReferenceHandle)b);
+                    while (r.ResolutionScope.Kind == System.Reflection.Metadata.HandleKind.TypeReference)
+                        r = md.GetTypeReference((System.Reflection.Metadata.TypeReferenceHandle)r.ResolutionScope);
+                    if (r.ResolutionScope.Kind != System.Reflection.Metadata.HandleKind.AssemblyReference) return true;
+                    var n = md.GetString(md.GetAssemblyReference((System.Reflection.Metadata.AssemblyReferenceHandle)r.ResolutionScope).Name);
+                    return !(n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal) || n is "mscorlib" or "netstandard");
+                default:
+                    // A generic base (a singleton of the type itself): its definition is not read here.
+                    return true;
+            }
         }
         return true;
     }
