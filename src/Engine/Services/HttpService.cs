@@ -66,8 +66,8 @@ public sealed class HttpService : IDisposable
         return Task.Run(() => FetchAsync(request, () => new HttpRequestMessage(HttpMethod.Get, url))).GetAwaiter().GetResult();
     }
 
-    // The settings sheets are fetched this way at every start, from an address that may be reserved: the message is
-    // made in a method of its own, so an answer given at once compiles and loads nothing of the HTTP stack.
+    // A game's start-up fetches are plain GETs, often to a server that is not set up (a reserved address): the message
+    // is made in a method of its own, so an answer given at once compiles and loads nothing of the HTTP stack.
     public HttpRequest Get(string url, Action<HttpResponse>? done) => AnsweredAtOnce(url, done) ?? Send(url, done, GetMessage(url));
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
