@@ -389,10 +389,12 @@ public sealed class ContentBuilder
         }
     }
 
-    // Every loaded component type by full name and by short name (null where two share it), added to assembly by
-    // assembly: looking a name up walked every type of every loaded assembly, copying each one's type list.
-    private static readonly Dictionary<string, Type> ComponentsByFullName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Type?> ComponentsByName = new(StringComparer.Ordinal);
+    // Every class of the indexed assemblies that could be a component, by full name and by short name, read from their
+    // metadata assembly by assembly. A type is loaded only when content names it: listing every type of the game and
+    // the engine (GetTypes) built a description of each one, closures and state machines too, and loaded every
+    // assembly their fields name (the whole HTTP stack among them), for a few hundred names a scene uses.
+    private static readonly Dictionary<string, List<(Assembly Assembly, string FullName)>> ClassesByFullName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<(Assembly Assembly, string FullName)>> ClassesByName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> IndexedAssemblies = new();
 
     private static void IndexLoadedAssemblies()
@@ -401,18 +403,127 @@ public sealed class ContentBuilder
         if (loaded.Length == IndexedAssemblies.Count) return;
         foreach (var asm in loaded)
         {
-            if (!IndexedAssemblies.Add(asm) || asm.IsDynamic) continue;
+            if (!IndexedAssemblies.Add(asm) || asm.IsDynamic || !MayHoldComponents(asm)) continue;
+            if (IndexClassNames(asm)) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x is not null).ToArray()!; }
             foreach (var type in types)
+                if (IsComponent(type) && type.FullName is { } full) Note(asm, full, type.Name);
+        }
+    }
+
+    /// <summary>Lists the assembly's concrete classes by name from its loaded metadata; false when it has none to read.</summary>
+    private static unsafe bool IndexClassNames(Assembly asm)
+    {
+        if (!System.Reflection.Metadata.AssemblyExtensions.TryGetRawMetadata(asm, out var blob, out var length)) return false;
+        var md = new System.Reflection.Metadata.MetadataReader(blob, length);
+        foreach (var handle in md.TypeDefinitions)
+        {
+            var def = md.GetTypeDefinition(handle);
+            if ((def.Attributes & (TypeAttributes.Interface | TypeAttributes.Abstract)) != 0 || !MayDeriveFromComponent(md, def)) continue;
+            var full = ReflectionName(md, def);
+            if (full is null) continue;
+            Note(asm, full, md.GetString(def.Name));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// False for a class whose chain of base classes reaches the runtime's own (a plain class, a struct, an enum, a
+    /// delegate) before it leaves this assembly or meets the component class itself: those can never be components.
+    /// Any other base is kept for the check on the loaded type.
+    /// </summary>
+    private static bool MayDeriveFromComponent(System.Reflection.Metadata.MetadataReader md, System.Reflection.Metadata.TypeDefinition def)
+    {
+        for (var depth = 0; depth < 64; depth++)
+        {
+            if (md.StringComparer.Equals(def.Name, nameof(Component)) && md.StringComparer.Equals(def.Namespace, typeof(Component).Namespace ?? "")) return true;
+            var b = def.BaseType;
+            if (b.IsNil) return false;
+            switch (b.Kind)
             {
-                if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) continue;
-                if (type.FullName is { } full) ComponentsByFullName.TryAdd(full, type);
-                if (ComponentsByName.TryGetValue(type.Name, out var other)) { if (other != type) ComponentsByName[type.Name] = null; }
-                else ComponentsByName[type.Name] = type;
+                case System.Reflection.Metadata.HandleKind.TypeDefinition:
+                    def = md.GetTypeDefinition((System.Reflection.Metadata.TypeDefinitionHandle)b);
+                    continue;
+                case System.Reflection.Metadata.HandleKind.TypeReference:
+                    var r = md.GetTypeReference((System.Reflection.Metadata.TypeReferenceHandle)b);
+                    while (r.ResolutionScope.Kind == System.Reflection.Metadata.HandleKind.TypeReference)
+                        r = md.GetTypeReference((System.Reflection.Metadata.TypeReferenceHandle)r.ResolutionScope);
+                    if (r.ResolutionScope.Kind != System.Reflection.Metadata.HandleKind.AssemblyReference) return true;
+                    var n = md.GetString(md.GetAssemblyReference((System.Reflection.Metadata.AssemblyReferenceHandle)r.ResolutionScope).Name);
+                    return !(n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal) || n is "mscorlib" or "netstandard");
+                default:
+                    // A generic base (a singleton of the type itself): its definition is not read here.
+                    return true;
             }
         }
+        return true;
+    }
+
+    /// <summary>The name <see cref="Assembly.GetType(string)"/> finds the type by (Outer+Inner for a nested one); null for a compiler-made type.</summary>
+    private static string? ReflectionName(System.Reflection.Metadata.MetadataReader md, System.Reflection.Metadata.TypeDefinition def)
+    {
+        var name = md.GetString(def.Name);
+        if (name.Length == 0 || name[0] == '<') return null;
+        var outer = def.GetDeclaringType();
+        if (!outer.IsNil)
+            return ReflectionName(md, md.GetTypeDefinition(outer)) is { } o ? o + "+" + name : null;
+        var ns = md.GetString(def.Namespace);
+        return ns.Length == 0 ? name : ns + "." + name;
+    }
+
+    private static void Note(Assembly asm, string fullName, string name)
+    {
+        Add(ClassesByFullName, fullName);
+        Add(ClassesByName, name);
+
+        void Add(Dictionary<string, List<(Assembly, string)>> index, string key)
+        {
+            if (!index.TryGetValue(key, out var list)) index[key] = list = new List<(Assembly, string)>(1);
+            list.Add((asm, fullName));
+        }
+    }
+
+    private static bool IsComponent(Type? type) => type is not null && typeof(Component).IsAssignableFrom(type) && !type.IsAbstract;
+
+    /// <summary>The first component class with this full name, else the only one with this short name.</summary>
+    private static Type? FindComponent(string name)
+    {
+        if (ClassesByFullName.TryGetValue(name, out var byFull))
+            foreach (var (asm, full) in byFull)
+                if (Load(asm, full) is { } t) return t;
+        if (!ClassesByName.TryGetValue(name, out var byName)) return null;
+        Type? found = null;
+        foreach (var (asm, full) in byName)
+        {
+            var t = Load(asm, full);
+            if (t is null || t == found) continue;
+            if (found is not null) return null;
+            found = t;
+        }
+        return found;
+
+        static Type? Load(Assembly asm, string full)
+        {
+            try { return asm.GetType(full) is { } t && IsComponent(t) ? t : null; }
+            catch (Exception e) when (e is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException) { return null; }
+        }
+    }
+
+    /// <summary>
+    /// The engine itself and the assemblies built on it (the same rule as <see cref="ReferencesEngine"/>). Listing the
+    /// types of every other loaded assembly (the runtime's own, the HTTP stack, the native wrappers) built thousands
+    /// of type descriptions the game never uses, and loaded the assemblies those types derive from.
+    /// </summary>
+    private static bool MayHoldComponents(Assembly asm)
+    {
+        var engine = typeof(Component).Assembly;
+        if (asm == engine) return true;
+        var name = engine.GetName().Name;
+        foreach (var r in asm.GetReferencedAssemblies())
+            if (r.Name == name) return true;
+        return false;
     }
 
     /// <summary>A component type by full name, or by short name when only one loaded type has it.</summary>
@@ -423,7 +534,7 @@ public sealed class ContentBuilder
             if (TypeCache.TryGetValue(name, out var cached)) return cached;
             LoadReferencedAssemblies();
             IndexLoadedAssemblies();
-            var result = ComponentsByFullName.GetValueOrDefault(name) ?? ComponentsByName.GetValueOrDefault(name);
+            var result = FindComponent(name);
             if (result is not null) TypeCache[name] = result;
             return result;
         }

@@ -39,6 +39,18 @@ public static class RuntimeMemory
         return (count, bytes);
     }
 
+    /// <summary>
+    /// For the moment a scene has finished loading, under its loading screen: a full collection that compacts every
+    /// generation, the large-object heap too, and hands the freed regions back to the system. Loading leaves a heap
+    /// of spent parse trees, staging buffers and gaps between what stays; steady frames allocate so little that
+    /// no later collection would ever give that room back, and it stayed resident for the whole scene.
+    /// </summary>
+    public static void CompactAfterLoad()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     public static long SizeOf(object o) => o switch
     {
         Texture2D t => (long)t.width * t.height * 4 * (t.mipmapCount > 1 ? 4 : 3) / 3,

@@ -48,7 +48,10 @@ public static class Png
             }
         }
 
-        using var png = new MemoryStream();
+        // The file is written once at its final size, the compressed data read in place: a screen's image is
+        // megabytes, and every copy or doubling of it was garbage the collector had to find room for.
+        var idat = compressed.GetBuffer().AsSpan(0, (int)compressed.Length);
+        using var png = new MemoryStream(Signature.Length + 3 * 12 + 13 + idat.Length);
         png.Write(Signature);
         var ihdr = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(ihdr, w);
@@ -56,9 +59,9 @@ public static class Png
         ihdr[8] = 8;  // bit depth
         ihdr[9] = 6;  // RGBA
         WriteChunk(png, "IHDR", ihdr);
-        WriteChunk(png, "IDAT", compressed.ToArray());
+        WriteChunk(png, "IDAT", idat);
         WriteChunk(png, "IEND", []);
-        return png.ToArray();
+        return png.Length == png.Capacity ? png.GetBuffer() : png.ToArray();
     }
 
     /// <summary>

@@ -9,7 +9,12 @@ namespace Engine;
 /// </summary>
 internal sealed class BroadGrid
 {
-    private const int MaxCellsPerCollider = 256;
+    // A collider listed in more cells than this goes on the short list instead. A view's boundary walls are 1000
+    // long, 250 cells, and were listed in cells: the dense area then spanned a kilometre around a level a fraction
+    // of that size (70000 cells, 1.1 MB) and grew with every screen the walls moved to. Queries sort what they find,
+    // so which list holds a collider never changes an answer, only the reads it costs; the few colliders above this
+    // size (the walls, a level's floor) are cheaper to test on the short list than to list in a hundred cells each.
+    private const int MaxCellsPerCollider = 128;
     private const int MaxSide = 512;
 
     // The cells are values side by side, so a query reads a cell's count and layers without reaching an object of

@@ -19,15 +19,20 @@ public sealed class HttpService : IDisposable
     // One client for the process: connection pooling and socket reuse depend on it. The timeout is
     // per request (below) so services with different timeouts can share it. No certificate callback
     // is ever installed. Redirects are followed here, not by the handler, so every hop is checked (below).
-    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
+    // Built by the first request that goes out: a run that never reaches a server (every address unset or
+    // reserved) never loads the HTTP, TLS and socket code, nor starts the socket engine's thread.
+    private static class Shared
     {
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        AllowAutoRedirect = false,
-        AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
-    })
-    {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+        public static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
+        })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
 
     public const int MaxRedirects = 10;
 
@@ -56,15 +61,17 @@ public sealed class HttpService : IDisposable
     /// </summary>
     public HttpResponse GetAndWait(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return HttpResponse.Failure($"not an http or https address: '{url}'");
-        if (_disposed.IsCancellationRequested) return HttpResponse.Failure("the HTTP service was disposed", cancelled: true);
+        if (Refusal(url) is { } failure) return failure;
         var request = new HttpRequest(url, null);
         return Task.Run(() => FetchAsync(request, () => new HttpRequestMessage(HttpMethod.Get, url))).GetAwaiter().GetResult();
     }
 
-    public HttpRequest Get(string url, Action<HttpResponse>? done) =>
-        Send(url, done, () => new HttpRequestMessage(HttpMethod.Get, url));
+    // A game's start-up fetches are plain GETs, often to a server that is not set up (a reserved address): the message
+    // is made in a method of its own, so an answer given at once compiles and loads nothing of the HTTP stack.
+    public HttpRequest Get(string url, Action<HttpResponse>? done) => AnsweredAtOnce(url, done) ?? Send(url, done, GetMessage(url));
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static BuildMessage GetMessage(string url) => () => new HttpRequestMessage(HttpMethod.Get, url);
 
     /// <summary>A GET of bytes <paramref name="from"/>..<paramref name="to"/> (inclusive; open-ended when null).</summary>
     public HttpRequest GetRange(string url, long from, long? to, Action<HttpResponse>? done)
@@ -165,19 +172,14 @@ public sealed class HttpService : IDisposable
         if (!_disposed.IsCancellationRequested) _disposed.Cancel();
     }
 
-    private HttpRequest Send(string url, Action<HttpResponse>? done, Func<HttpRequestMessage> build)
+    // A delegate type of the service's own, not Func<HttpRequestMessage>: making one does not load the HTTP stack's
+    // types, so a request that is answered at once (a bad or reserved address) never loads them.
+    private delegate HttpRequestMessage BuildMessage();
+
+    private HttpRequest Send(string url, Action<HttpResponse>? done, BuildMessage build)
     {
-        var request = new HttpRequest(url ?? "", done);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            request.Deliver(_queue, HttpResponse.Failure($"not an http or https address: '{url}'"));
-            return request;
-        }
-        if (_disposed.IsCancellationRequested)
-        {
-            request.Deliver(_queue, HttpResponse.Failure("the HTTP service was disposed", cancelled: true));
-            return request;
-        }
+        if (AnsweredAtOnce(url, done) is { } answered) return answered;
+        var request = new HttpRequest(url, done);
         Interlocked.Increment(ref _inFlight);
         _ = Task.Run(() => RunAsync(request, build));
         return request;
@@ -185,10 +187,45 @@ public sealed class HttpService : IDisposable
 
     private int _inFlight;
 
+    /// <summary>The request, its failure already on its way through the queue, when it cannot be sent; else null.</summary>
+    private HttpRequest? AnsweredAtOnce(string? url, Action<HttpResponse>? done)
+    {
+        if (Refusal(url) is not { } failure) return null;
+        var request = new HttpRequest(url ?? "", done);
+        request.Deliver(_queue, failure);
+        return request;
+    }
+
+    /// <summary>Why a request to <paramref name="url"/> fails without being sent (not http, the service gone, a reserved host); else null.</summary>
+    private HttpResponse? Refusal(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return HttpResponse.Failure($"not an http or https address: '{url}'");
+        if (_disposed.IsCancellationRequested) return HttpResponse.Failure("the HTTP service was disposed", cancelled: true);
+        return NeverResolves(uri) ? HostNotFound(uri) : null;
+    }
+
+    /// <summary>
+    /// Whether the host is a name no resolver may answer: "invalid" and every name under it are reserved for
+    /// exactly that (RFC 6761), so asking the network would only wait for the refusal that is certain.
+    /// </summary>
+    public static bool NeverResolves(Uri uri)
+    {
+        var host = uri.IdnHost.TrimEnd('.');
+        return host.Equals("invalid", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>The answer the resolver would have given, worded as a failed lookup of that host is.</summary>
+    private static HttpResponse HostNotFound(Uri uri)
+    {
+        var socket = new SocketException((int)SocketError.HostNotFound);
+        return HttpResponse.Failure($"{socket.Message} ({uri.IdnHost}:{uri.Port}) ({socket.SocketErrorCode})");
+    }
+
     /// <summary>Requests sent whose answer is not yet on the main thread's queue.</summary>
     public int InFlight => Volatile.Read(ref _inFlight);
 
-    private async Task RunAsync(HttpRequest request, Func<HttpRequestMessage> build)
+    private async Task RunAsync(HttpRequest request, BuildMessage build)
     {
         try
         {
@@ -200,7 +237,7 @@ public sealed class HttpService : IDisposable
         }
     }
 
-    private async Task<HttpResponse> FetchAsync(HttpRequest request, Func<HttpRequestMessage> build)
+    private async Task<HttpResponse> FetchAsync(HttpRequest request, BuildMessage build)
     {
         using var timeout = new CancellationTokenSource(Timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, request.CancelToken, _disposed.Token);
@@ -220,7 +257,7 @@ public sealed class HttpService : IDisposable
                     message.Content = null;
                     message.Headers.Range = null;
                 }
-                using var answer = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+                using var answer = await Shared.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
                 if (RedirectTarget(answer, target) is not { } next) return await ReadAsync(request, answer, linked.Token).ConfigureAwait(false);
                 if (hop >= MaxRedirects) return HttpResponse.Failure($"more than {MaxRedirects} redirects");
                 if (!IsAllowedRedirect(origin, next))

@@ -210,7 +210,7 @@ public partial class GameControl : TSingleton<GameControl>
     public void ReloadData()
     {
         Log.Info("<color=lightblue>" + name + " Reloading data</color>");
-        GC.Collect();
+        RuntimeMemory.CompactAfterLoad();
         Resources.UnloadUnusedAssets();
     }
 

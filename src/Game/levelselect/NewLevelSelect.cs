@@ -264,7 +264,7 @@ public partial class NewLevelSelect : TSceneSingleton<NewLevelSelect>
             Saved.LevelSelectFromSplash = false;
             Saved.MainMenuFromSplash = false;
         }
-        GC.Collect();
+        RuntimeMemory.CompactAfterLoad();
         currentLevelButton = PlotOrNull(CurrentPlot)?.button;
     }
 

@@ -17,7 +17,10 @@ public partial class DrawingDataController : TSingleton<DrawingDataController>
 {
     public const string GeneralSheet = "general";
     public const float LineLift = 0.15f;
-    public const int ListCapacity = 100000;
+    // The full trail gains a point a frame while the vehicle moves (a minute at 60 frames a second is 3600), the
+    // picture line far fewer. Room for 100000 points each held 2.4 MB of a level's live heap that no level fills;
+    // from this room a list doubles once or twice in a long level, copying a few tens of kilobytes.
+    public const int ListCapacity = 4096;
 
     // Held in the order the recorder declares them; the ones marked unused are kept for that order and read by nothing.
     public float TractorUnit; // unused

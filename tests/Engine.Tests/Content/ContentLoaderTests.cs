@@ -195,6 +195,9 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("Twin", null)]
     [InlineData("NoSuchThing", null)]
     [InlineData("Component", null)]
+    [InlineData("Engine.Tests.Content.ContentLoaderTests", null)]  // a class, not a component
+    [InlineData("Camera", typeof(Engine.Rendering.Camera))]  // the engine's own
+    [InlineData("Engine.Rendering.MeshRenderer", typeof(Engine.Rendering.MeshRenderer))]
     public void Component_names_resolve_by_full_name_or_by_a_short_name_only_one_type_has(string name, Type? expected)
     {
         Assert.Equal(expected, Engine.Content.ContentBuilder.ResolveType(name));

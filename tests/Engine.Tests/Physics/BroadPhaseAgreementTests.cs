@@ -31,6 +31,16 @@ public sealed class BroadPhaseAgreementTests
         var floorBox = floor.AddComponent<BoxCollider>();
         floorBox.size = new Vector3(120f, 1f, 120f);
         all.Add(floorBox);
+        // Walls like a view's boundaries: long and thin, one well past the cells a collider may be listed in, one
+        // just under, and one that straddles a row of cells.
+        foreach (var (length, z) in new[] { (1000f, 30f), (400f, -30f), (500f, 4f) })
+        {
+            var wall = new GameObject("wall") { layer = 1 };
+            wall.transform.position = new Vector3(0f, 0f, z);
+            var w = wall.AddComponent<BoxCollider>();
+            w.size = new Vector3(length, 4f, 2f);
+            all.Add(w);
+        }
         for (var i = 0; i < 160; i++)
         {
             var go = new GameObject("c" + i) { layer = rng.Next(Layers) };

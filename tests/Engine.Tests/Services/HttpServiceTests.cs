@@ -228,6 +228,34 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal(LoopbackHttpServer.Greeting, req.Response!.Text);
     }
 
+    /// <summary>
+    /// Nothing answers for a name under "invalid": the request fails at once as an unknown host, worded as the
+    /// resolver's refusal is, and the completion still comes once, through the queue.
+    /// </summary>
+    [Theory]
+    [InlineData("https://settings.brindlehop.invalid/general.txt", false, "settings.brindlehop.invalid:443")]
+    [InlineData("https://Game.Invalid:8443/api", true, "game.invalid:8443")]
+    [InlineData("http://invalid/", false, "invalid:80")]
+    public void A_host_under_the_reserved_invalid_name_fails_at_once_as_an_unknown_host(string url, bool form, string where)
+    {
+        var http = new HttpService(_queue);
+        var fields = new[] { new KeyValuePair<string, string>("a", "1") };
+        var r = Complete(done => form ? http.PostForm(url, fields, done) : http.Get(url, done), TimeSpan.FromSeconds(1));
+        Assert.False(r.Ok);
+        Assert.Equal(0, r.StatusCode);
+        Assert.Equal($"{new SocketException((int)SocketError.HostNotFound).Message} ({where}) (HostNotFound)", r.Error);
+        Assert.Equal(0, http.InFlight);
+    }
+
+    [Theory]
+    [InlineData("https://a.invalid/", true)]
+    [InlineData("https://a.invalid./", true)]
+    [InlineData("https://invalid.example/", false)]
+    [InlineData("https://notinvalid/", false)]
+    [InlineData("https://127.0.0.1/", false)]
+    public void Only_the_reserved_name_and_names_under_it_never_resolve(string url, bool never) =>
+        Assert.Equal(never, HttpService.NeverResolves(new Uri(url)));
+
     [Theory]
     [InlineData("/hops/3", true)]
     [InlineData("/hops/9", true)]  // ten redirects

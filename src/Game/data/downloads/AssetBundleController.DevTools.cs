@@ -18,10 +18,15 @@ public partial class AssetBundleController
     /// <summary>The window's last layout.</summary>
     [NonSerializedField] public readonly DevWindow Window = new(DevWindowId);
 
-    private static readonly HttpClient CheckClient = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
+    // Built by the first check: the controller is in every scene, and a run that never checks the servers then never
+    // loads the HTTP stack for it.
+    private static class Checks
     {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+        public static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
 
     public string GetServerString() =>
         chosenserver < 0 || servers.Length == 0 || chosenserver >= servers.Length ? "Not Set!" : servers[chosenserver];
@@ -131,7 +136,7 @@ public partial class AssetBundleController
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             request.Headers.ConnectionClose = false;
             using var answerTimeout = new CancellationTokenSource(3000);
-            using var answer = await CheckClient.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, answerTimeout.Token).ConfigureAwait(false);
+            using var answer = await Checks.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, answerTimeout.Token).ConfigureAwait(false);
             if (!answer.IsSuccessStatusCode)
                 return ("The remote server returned an error: (" + ((int)answer.StatusCode).ToString(CultureInfo.InvariantCulture) + ") " + answer.ReasonPhrase + ".", 0, head);
             var size = (uint)(answer.Content.Headers.ContentLength ?? 0);

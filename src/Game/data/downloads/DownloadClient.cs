@@ -84,15 +84,19 @@ public class DownloadClient
     // One client for every transfer: connection reuse depends on it. Standard certificate validation; no
     // content decoding, so the announced length is the length written.
     // Redirects are followed by hand so that every hop, not only the last, must be an address that is fetched.
-    private static readonly HttpClient Http = new(new SocketsHttpHandler
+    // Built by the first transfer, not with the class's other statics (its address rule is read at every start).
+    private static class Shared
     {
-        AllowAutoRedirect = false,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        AutomaticDecompression = DecompressionMethods.None,
-    })
-    {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+        public static readonly HttpClient Http = new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            AutomaticDecompression = DecompressionMethods.None,
+        })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
 
     static DownloadClient()
     {
@@ -372,7 +376,7 @@ public class DownloadClient
         timeout.CancelAfter(ReadTimeout());
         try
         {
-            return Http.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            return Shared.Http.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
         }
         catch (OperationCanceledException) when (!_Cancelled)
         {
