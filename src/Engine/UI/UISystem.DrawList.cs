@@ -35,6 +35,20 @@ public sealed partial class UISystem
 
     private readonly List<SortKey> _order = new();
 
+    // The last walk's keys in walk order (the unsorted form of _order).
+    private readonly List<SortKey> _walkKeys = new();
+
+    private bool SameKeysAsLastWalk()
+    {
+        if (_walkKeys.Count != _items.Count) return false;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var it = _items[i];
+            if (_walkKeys[i] != new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i)) return false;
+        }
+        return true;
+    }
+
     private struct Ctx
     {
         public ScreenMap Map;
@@ -78,14 +92,21 @@ public sealed partial class UISystem
             var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
             var stamps = new PassStamps(_structureStamp);
             foreach (var top in tops) VisitDraw(top, ctx, stamps);
-            // Sort small keys, not the items themselves (each carries two matrices).
-            _order.Clear();
-            for (var i = 0; i < _items.Count; i++)
+            // Sort small keys, not the items themselves (each carries two matrices). A walk redone because
+            // something moved (an arrow's bob, a tween) meets the same widgets with the same depths in the same
+            // order: the keys are then those of the last walk, and so is their sorted order.
+            if (!CachingEnabled || !SameKeysAsLastWalk())
             {
-                var it = _items[i];
-                _order.Add(new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i));
+                _walkKeys.Clear();
+                for (var i = 0; i < _items.Count; i++)
+                {
+                    var it = _items[i];
+                    _walkKeys.Add(new SortKey(it.PanelDepth, it.Depth, it.PanelOrder, it.Order, i));
+                }
+                _order.Clear();
+                _order.AddRange(_walkKeys);
+                _order.Sort();
             }
-            _order.Sort();
             _walkValid = true;
         }
         LastWidgetCount = _items.Count;
