@@ -28,7 +28,6 @@ public sealed partial class RaylibRenderBackend
     private int _sinceFlush;
     private readonly Queue<nint> _partsWaiting = new();
     private bool? _inParts;
-    private static bool _flushUnavailable = !OperatingSystem.IsLinux();
 
     /// <summary>
     /// Whether passes go to the GL in parts: on the software GL, found from the renderer's name the first time a
@@ -36,8 +35,8 @@ public sealed partial class RaylibRenderBackend
     /// </summary>
     internal bool InParts
     {
-        get => _inParts ??= !_flushUnavailable && IsSoftwareGl();
-        set => _inParts = value && !_flushUnavailable;
+        get => _inParts ??= DirectGl.Available && IsSoftwareGl();
+        set => _inParts = value && DirectGl.Available;
     }
 
     /// <summary>Parts handed to the GL since the window opened (for tests and tools).</summary>
@@ -49,24 +48,16 @@ public sealed partial class RaylibRenderBackend
         _sinceFlush += triangles;
         if (_sinceFlush < TrianglesPerFlush) return;
         _sinceFlush = 0;
-        try
+        while (_partsWaiting.Count >= PartsWaiting)
         {
-            while (_partsWaiting.Count >= PartsWaiting)
-            {
-                var drawn = _partsWaiting.Dequeue();
-                glClientWaitSync(drawn, GlSyncFlushCommandsBit, WaitAtMostNanoseconds);
-                glDeleteSync(drawn);
-            }
-            var fence = glFenceSync(GlSyncGpuCommandsComplete, 0);
-            if (fence != 0) _partsWaiting.Enqueue(fence);
-            glFlush();
-            PartsFlushed++;
+            var drawn = _partsWaiting.Dequeue();
+            DirectGl.glClientWaitSync(drawn, GlSyncFlushCommandsBit, WaitAtMostNanoseconds);
+            DirectGl.glDeleteSync(drawn);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _flushUnavailable = true;
-            _inParts = false;
-        }
+        var fence = DirectGl.glFenceSync(GlSyncGpuCommandsComplete, 0);
+        if (fence != 0) _partsWaiting.Enqueue(fence);
+        DirectGl.glFlush();
+        PartsFlushed++;
     }
 
     /// <summary>Copies of a mesh drawn in one instanced call: as many as fit a part, or all of them on a GPU.</summary>
@@ -75,31 +66,7 @@ public sealed partial class RaylibRenderBackend
 
     private static bool IsSoftwareGl()
     {
-        try
-        {
-            var name = Marshal.PtrToStringUTF8(glGetString(GlRenderer)) ?? "";
-            return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _flushUnavailable = true;
-            return false;
-        }
+        var name = Marshal.PtrToStringUTF8(DirectGl.glGetString(GlRenderer)) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
     }
-
-    // The library raylib's GLFW loads on Linux, so the same dispatch and the window's current context.
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFlush();
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glGetString(uint name);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glFenceSync(uint condition, uint flags);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial uint glClientWaitSync(nint sync, uint flags, ulong timeout);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glDeleteSync(nint sync);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.Imaging;
 using Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -25,7 +24,6 @@ public sealed unsafe partial class RaylibRenderBackend
     private Image? _kept;
     private bool _keptIsLast;
     private bool _warnedUnkept;
-    private static bool _readUnavailable = !OperatingSystem.IsLinux();
 
     /// <summary>Keep a copy of every frame as it is shown, for a reader between frames that cannot say which frame it wants.</summary>
     public bool KeepFrames { get; set; }
@@ -110,27 +108,20 @@ public sealed unsafe partial class RaylibRenderBackend
     private void ReadWindow(PixelRect r, Image into, int dx, int dy)
     {
         var px = into.Pixels;
-        if (!_readUnavailable)
+        if (DirectGl.Available)
         {
-            try
+            if (dx == 0 && r.width == into.Width)
             {
-                if (dx == 0 && r.width == into.Width)
-                {
-                    fixed (Rgba32* p = &px[dy * into.Width]) glReadPixels(r.x, r.y, r.width, r.height, GlRgba, GlUnsignedByte, p);
-                }
-                else
-                {
-                    var rows = new Rgba32[r.width * r.height];
-                    fixed (Rgba32* p = rows) glReadPixels(r.x, r.y, r.width, r.height, GlRgba, GlUnsignedByte, p);
-                    for (var j = 0; j < r.height; j++) Array.Copy(rows, j * r.width, px, (dy + j) * into.Width + dx, r.width);
-                }
-                Opaque(into, r, dx, dy);
-                return;
+                fixed (Rgba32* p = &px[dy * into.Width]) DirectGl.glReadPixels(r.x, r.y, r.width, r.height, GlRgba, GlUnsignedByte, p);
             }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            else
             {
-                _readUnavailable = true;
+                var rows = new Rgba32[r.width * r.height];
+                fixed (Rgba32* p = rows) DirectGl.glReadPixels(r.x, r.y, r.width, r.height, GlRgba, GlUnsignedByte, p);
+                for (var j = 0; j < r.height; j++) Array.Copy(rows, j * r.width, px, (dy + j) * into.Width + dx, r.width);
             }
+            Opaque(into, r, dx, dy);
+            return;
         }
         // raylib's own read: the whole window, top row first.
         var data = (Rgba32*)Rlgl.ReadScreenPixels(_screenW, _screenH);
@@ -156,8 +147,4 @@ public sealed unsafe partial class RaylibRenderBackend
             for (var i = 0; i < row.Length; i++) row[i].A = 255;
         }
     }
-
-    // The library raylib's GLFW loads on Linux, so the same dispatch and the window's current context.
-    [LibraryImport("libGL.so.1")]
-    private static partial void glReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
 }

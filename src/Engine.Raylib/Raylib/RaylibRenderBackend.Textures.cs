@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.Imaging;
 using Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -160,33 +159,25 @@ public sealed unsafe partial class RaylibRenderBackend
 
     /// <summary>
     /// Makes a one-channel texture read as white with its channel for alpha. raylib gives its grey textures the
-    /// swizzle grey, grey, grey, opaque and has no call for another; the GL's own calls set it, through the library
-    /// raylib's GLFW loads on Linux (so the same dispatch and the window's current context).
+    /// swizzle grey, grey, grey, opaque and has no call for another; the GL's own calls set it.
     /// </summary>
-    private static partial class CoverageSwizzle
+    private static class CoverageSwizzle
     {
         private const uint Texture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
         private const int One = 1, Red = 0x1903;
 
         /// <summary>Whether the GL's calls can be reached (else alpha-only textures go up as two channels).</summary>
-        public static bool Available { get; } = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-            && NativeLibrary.TryGetExport(gl, "glBindTexture", out _) && NativeLibrary.TryGetExport(gl, "glTexParameteri", out _);
+        public static bool Available => DirectGl.Available;
 
         public static void Apply(uint id)
         {
-            glBindTexture(Texture2D, id);
-            glTexParameteri(Texture2D, SwizzleR, One);
-            glTexParameteri(Texture2D, SwizzleG, One);
-            glTexParameteri(Texture2D, SwizzleB, One);
-            glTexParameteri(Texture2D, SwizzleA, Red);
-            glBindTexture(Texture2D, 0);
+            DirectGl.glBindTexture(Texture2D, id);
+            DirectGl.glTexParameteri(Texture2D, SwizzleR, One);
+            DirectGl.glTexParameteri(Texture2D, SwizzleG, One);
+            DirectGl.glTexParameteri(Texture2D, SwizzleB, One);
+            DirectGl.glTexParameteri(Texture2D, SwizzleA, Red);
+            DirectGl.glBindTexture(Texture2D, 0);
         }
-
-        [LibraryImport("libGL.so.1")]
-        private static partial void glBindTexture(uint target, uint texture);
-
-        [LibraryImport("libGL.so.1")]
-        private static partial void glTexParameteri(uint target, uint name, int value);
     }
 
     private static void Bind(RlRenderTexture rt, PixelRect viewport)
