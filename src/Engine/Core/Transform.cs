@@ -61,10 +61,17 @@ public sealed class Transform : Component, IEnumerable<Transform>
     internal int treeStamp;
 
     /// <summary>
-    /// Kept on a tree's root: like <see cref="treeStamp"/> but not bumped when only what a component shows
-    /// changed (<see cref="TouchTreeContent"/>): the tree's shape — places, parents, order, activity — is the same.
+    /// Kept on a tree's root: like <see cref="treeStamp"/> but bumped neither when only what a component shows
+    /// changed (<see cref="TouchTreeContent"/>) nor when something only moved (<see cref="treeMoveStamp"/>): the
+    /// tree's shape — parents, order, activity — is the same.
     /// </summary>
     internal int treeShapeStamp;
+
+    /// <summary>
+    /// Kept on a tree's root: bumped whenever anything in the tree changes its place, rotation or scale, so a cache
+    /// that holds the tree's shape can tell that only where things lie must be worked out again.
+    /// </summary>
+    internal int treeMoveStamp;
 
     /// <summary>Marks this object's tree as changed (see <see cref="treeStamp"/>).</summary>
     internal void TouchTree()
@@ -73,6 +80,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
         while (t._parent is not null) t = t._parent;
         t.treeStamp++;
         t.treeShapeStamp++;
+    }
+
+    private void TouchTreeMoved()
+    {
+        var t = this;
+        while (t._parent is not null) t = t._parent;
+        t.treeStamp++;
+        t.treeMoveStamp++;
     }
 
     /// <summary>Marks this object's tree as changed in what a component shows only (see <see cref="treeShapeStamp"/>).</summary>
@@ -230,7 +245,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     private void Changed(bool rotationChanged)
     {
-        TouchTree();
+        TouchTreeMoved();
         Invalidate(rotationChanged);
     }
 

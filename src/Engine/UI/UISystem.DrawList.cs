@@ -18,7 +18,25 @@ public sealed partial class UISystem
         public int PanelOrder;
         public int Depth;
         public int Order;
+        // Which of the walk's places (see _places) the widget lay in: where it lands on screen and its clip.
+        public int Place;
+        // The widget transform's version when LocalToRoot was worked out from its world matrix.
+        public int Version;
     }
+
+    // A place the walk passed into: a root (a new screen mapping) or a clipping panel (a new clip), under the place it
+    // was met in. A walk redone because something only moved keeps its items and works these out again in walk order.
+    private struct WalkPlace
+    {
+        public UIRoot? Root;
+        public UIPanel? ClipPanel;
+        public int Parent;
+        public ScreenMap Map;
+        public Rect Clip;
+        public bool Changed;
+    }
+
+    private readonly List<WalkPlace> _places = new();
 
     private readonly record struct SortKey(int PanelDepth, int Depth, int PanelOrder, int Order, int Index) : IComparable<SortKey>
     {
@@ -57,6 +75,7 @@ public sealed partial class UISystem
         public int PanelOrder;
         public Rect Clip;
         public float RectAlpha;
+        public int Place;
     }
 
     private static readonly Rect NoClip = new(0f, 0f, -1f, -1f);
@@ -74,6 +93,8 @@ public sealed partial class UISystem
         var sameShape = CachingEnabled && _walkValid && _drawLookStamp == t_lookStamp && _drawStructure == _structureStamp
             && _drawHierarchy == Transform.HierarchyStamp && _drawScreenW == _host.ScreenWidth && _drawScreenH == _host.ScreenHeight
             && SameShapes(tops);
+        // Something only moved (an arrow's bob, a tween): the same widgets in the same order, at new places.
+        var moved = sameShape && !SameMoves(tops);
         _refillAll = _drawLookStamp != t_lookStamp || !CachingEnabled;
         _drawLookStamp = t_lookStamp;
         _drawStructure = _structureStamp;
@@ -81,15 +102,16 @@ public sealed partial class UISystem
         _drawScreenW = _host.ScreenWidth;
         _drawScreenH = _host.ScreenHeight;
         _drawnTops.Clear();
-        foreach (var t in tops) _drawnTops.Add((t, t.treeStamp, t.treeShapeStamp));
+        foreach (var t in tops) _drawnTops.Add((t, t.treeStamp, t.treeShapeStamp, t.treeMoveStamp));
         _refillsEveryFrame = 0;
         DrawList.Clear();
         if (!sameShape)
         {
             _items.Clear();
+            _places.Clear();
             _itemOrder = 0;
             _panelCounter = 0;
-            var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f };
+            var ctx = new Ctx { Map = new ScreenMap(null, _host), Clip = NoClip, RectAlpha = 1f, Place = -1 };
             var stamps = new PassStamps(_structureStamp);
             foreach (var top in tops) VisitDraw(top, ctx, stamps);
             // Sort small keys, not the items themselves (each carries two matrices). A walk redone because
@@ -109,6 +131,7 @@ public sealed partial class UISystem
             }
             _walkValid = true;
         }
+        else if (moved) PlaceAgain();
         LastWidgetCount = _items.Count;
         _drawHash = new HashCode();
         _drawHash.Add(_widgets.Count);
@@ -120,7 +143,7 @@ public sealed partial class UISystem
     }
 
     // What the last draw list was built from: when none of it changed, the list stands as it is.
-    private readonly List<(Transform top, int stamp, int shape)> _drawnTops = new();
+    private readonly List<(Transform top, int stamp, int shape, int moves)> _drawnTops = new();
     private int _drawLookStamp = -1;
     private int _drawStructure = -1;
     private int _drawHierarchy = -1;
@@ -134,11 +157,62 @@ public sealed partial class UISystem
         if (_drawnTops.Count != tops.Count) return false;
         for (var i = 0; i < tops.Count; i++)
         {
-            var (top, _, shape) = _drawnTops[i];
+            var (top, _, shape, _) = _drawnTops[i];
             if (!ReferenceEquals(top, tops[i]) || shape != top.treeShapeStamp) return false;
         }
         return true;
     }
+
+    // Only after SameShapes: the same tops in the same order.
+    private bool SameMoves(List<Transform> tops)
+    {
+        for (var i = 0; i < tops.Count; i++)
+            if (_drawnTops[i].moves != tops[i].treeMoveStamp) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Works out again what moving changes of the kept walk: each place's screen mapping and clip (parents first, as
+    /// the walk met them), then the matrix to its root of each widget that moved or lies in a place that did.
+    /// Depths, order and alpha do not move.
+    /// </summary>
+    /// <remarks>
+    /// A transform's version is bumped by every move above it unless it is already waiting for a new world matrix;
+    /// a widget's version is kept only beside a world matrix just read, so a move since always shows in it.
+    /// </remarks>
+    private void PlaceAgain()
+    {
+        var places = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_places);
+        for (var i = 0; i < places.Length; i++)
+        {
+            ref var p = ref places[i];
+            var map = p.Parent < 0 ? new ScreenMap(null, _host) : places[p.Parent].Map;
+            var clip = p.Parent < 0 ? NoClip : places[p.Parent].Clip;
+            if (p.Root is { } root) map = new ScreenMap(root, _host);
+            if (p.ClipPanel is { } panel) clip = Intersect(clip, ClipRectOf(panel, map));
+            p.Changed = !SameMap(p.Map, map) || !p.Clip.Equals(clip);
+            p.Map = map;
+            p.Clip = clip;
+        }
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref var it = ref items[i];
+            var t = it.Widget.transform;
+            var placeChanged = it.Place >= 0 && places[it.Place].Changed;
+            if (!placeChanged && it.Version == t.version) continue;
+            if (it.Place >= 0)
+            {
+                it.Map = places[it.Place].Map;
+                it.Clip = places[it.Place].Clip;
+            }
+            it.LocalToRoot = it.Map.WorldToRoot * t.localToWorldMatrix;
+            it.Version = t.version;
+        }
+    }
+
+    private static bool SameMap(in ScreenMap a, in ScreenMap b) =>
+        a.Scale == b.Scale && a.Centre.x == b.Centre.x && a.Centre.y == b.Centre.y && SameMatrix(a.WorldToRoot, b.WorldToRoot);
 
     private bool DrawListStillValid(List<Transform> tops)
     {
@@ -147,7 +221,7 @@ public sealed partial class UISystem
         if (_drawScreenW != _host.ScreenWidth || _drawScreenH != _host.ScreenHeight || _drawnTops.Count != tops.Count) return false;
         for (var i = 0; i < tops.Count; i++)
         {
-            var (top, stamp, _) = _drawnTops[i];
+            var (top, stamp, _, _) = _drawnTops[i];
             if (!ReferenceEquals(top, tops[i]) || stamp != top.treeStamp) return false;
         }
         return true;
@@ -160,7 +234,7 @@ public sealed partial class UISystem
         if (go.IsDestroyed || !go.activeSelf) return true;
         var parts = PartsOf(go);
         var comps = parts.Items;
-        ScanObject(comps, ref ctx, out var ownPanelAlpha, out var firstRectAlpha);
+        ScanObject(comps, ref ctx, out var ownPanelAlpha, out var firstRectAlpha, keepPlaces: true);
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UIWidget w || !w.isActiveAndEnabled) continue;
@@ -176,6 +250,8 @@ public sealed partial class UISystem
                 PanelOrder = ctx.PanelOrder,
                 Depth = w.depth,
                 Order = _itemOrder++,
+                Place = ctx.Place,
+                Version = t.version,
             });
         }
         if (firstRectAlpha is { } fa) ctx.RectAlpha = fa;
@@ -195,7 +271,7 @@ public sealed partial class UISystem
     /// clip and alpha. Returns the panel's final alpha (widgets on the same object use it) and the final alpha
     /// of the first rectangle on the object (the parent rectangle of its children).
     /// </summary>
-    private void ScanObject(List<Component> comps, ref Ctx ctx, out float? ownPanelAlpha, out float? firstRectAlpha)
+    private void ScanObject(List<Component> comps, ref Ctx ctx, out float? ownPanelAlpha, out float? firstRectAlpha, bool keepPlaces = false)
     {
         ownPanelAlpha = null;
         firstRectAlpha = null;
@@ -203,7 +279,11 @@ public sealed partial class UISystem
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is UIRoot { enabled: true } root) ctx.Map = new ScreenMap(root, _host);
+            if (c is UIRoot { enabled: true } root)
+            {
+                ctx.Map = new ScreenMap(root, _host);
+                if (keepPlaces) ctx.Place = AddPlace(root, null, ctx);
+            }
             if (c is UIRect r && first is null && !r.IsDestroyed) first = r;
         }
         var incoming = ctx.RectAlpha;
@@ -214,12 +294,22 @@ public sealed partial class UISystem
             ctx.PanelDepth = p.depth;
             ctx.PanelOrder = ++_panelCounter;
             ownPanelAlpha = p.alpha * incoming;
-            if (p.hasClipping) ctx.Clip = Intersect(ctx.Clip, ClipRectOf(p, ctx.Map));
+            if (p.hasClipping)
+            {
+                ctx.Clip = Intersect(ctx.Clip, ClipRectOf(p, ctx.Map));
+                if (keepPlaces) ctx.Place = AddPlace(null, p, ctx);
+            }
             break;
         }
         if (first is UIPanel) firstRectAlpha = ownPanelAlpha ?? first.alpha * incoming;
         else if (first is UIWidget fw) firstRectAlpha = fw.alpha * (ownPanelAlpha ?? incoming);
         else if (ownPanelAlpha is { } pa) firstRectAlpha = pa;
+    }
+
+    private int AddPlace(UIRoot? root, UIPanel? clipPanel, in Ctx ctx)
+    {
+        _places.Add(new WalkPlace { Root = root, ClipPanel = clipPanel, Parent = ctx.Place, Map = ctx.Map, Clip = ctx.Clip });
+        return _places.Count - 1;
     }
 
     private static Rect ClipRectOf(UIPanel p, in ScreenMap map)

@@ -107,6 +107,17 @@ public sealed class DrawCacheTests
         ["scaled"] = f => f.Sliced.transform.localScale = new Vector3(2f, 2f, 1f),
         ["turned"] = f => f.Sliced.transform.localRotation = Quaternion.Euler(0f, 0f, 30f),
         ["parent moved"] = f => f.Group.transform.localPosition = new Vector3(30f, 0f, 0f),
+        ["clipping panel moved"] = f => f.Clip.transform.localPosition = new Vector3(-250f, 0f, 0f),
+        ["clipping panel scaled"] = f => f.Clip.transform.localScale = new Vector3(0.5f, 0.5f, 1f),
+        ["clipping panel inside a moved clipping panel"] = f =>
+        {
+            var inner = UIKit.Panel(f.Group, "InnerClip", 2, UIClipping.SoftClip, new Vector4(-200f, 100f, 60f, 40f));
+            var w = UIKit.Widget<UISprite>(inner.gameObject, "Clipped", -200f, 100f, 100, 100, 1);
+            w.spriteName = "White";
+            f.Host.Tick(2);
+            f.Clip.transform.localPosition = new Vector3(0f, 80f, 0f);
+        },
+        ["moved on frames running"] = f => { f.Group.transform.localPosition = new Vector3(30f, 0f, 0f); f.Host.Tick(); f.Group.transform.localPosition = new Vector3(60f, -20f, 0f); },
         ["sibling order"] = f => { f.Filled.depth = 1; f.Filled.transform.localPosition = new Vector3(-200f, 100f, 0f); f.Host.Tick(); f.Filled.transform.SetAsFirstSibling(); },
         ["moved to another parent"] = f => f.Sliced.transform.SetParent(f.Root.transform, false),
         ["parent moved to another parent"] = f => f.Group.transform.SetParent(f.Root.transform, false),
