@@ -33,6 +33,23 @@ public sealed class DataScreensTests
     }
 
     [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_version_screen_veils_the_whole_window_whatever_its_shape(int w, int h)
+    {
+        using var host = TestHost.Create(width: w, height: h);
+        var root = UIRoot.Create();
+        var screen = VersionCheckFailed.Create(root.gameObject);
+        screen.gameObject.SetActive(true);
+        host.Tick();
+        var veil = screen.transform.Find("Veil")!.GetComponent<UIWidget>()!;
+        var xs = veil.worldCorners.Select(c => UISystem.Current.WorldToScreen(veil.transform, c)).ToList();
+        Assert.True(xs.Min(p => p.x) <= 0f && xs.Max(p => p.x) >= w && xs.Min(p => p.y) <= 0f && xs.Max(p => p.y) >= h,
+            $"the veil spans {xs.Min(p => p.x):0}..{xs.Max(p => p.x):0} x {xs.Min(p => p.y):0}..{xs.Max(p => p.y):0} of {w}x{h}");
+    }
+
+    [Theory]
     [InlineData("store.brindlehop.example/app", "https://store.brindlehop.example/app")]
     [InlineData("http:", "https://brindlehop.example/store")]
     [InlineData("javascript:alert(1)", "https://brindlehop.example/store")]

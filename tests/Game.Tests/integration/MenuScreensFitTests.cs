@@ -103,6 +103,9 @@ public sealed class MenuScreensFitTests
         Assert.True(rig.Host.TickUntil(() => Active("MyDrawingsPanel"), 300), "the gallery did not open");
         rig.Host.TickSeconds(1.5f);
         Check(rig.Host, "gallery", problems);
+        // The book stands in a field: the grass reaches both sides of the window, however wide.
+        var grass = ScreenRect(GameObject.Find("MyDrawings UI")!.transform.Find("Grass")!.GetComponent<Engine.UI.UIWidget>()!);
+        if (grass.x > 0f || grass.z < Screen.width) problems.Add($"{w}x{h} gallery: the grass spans {grass.x:0}..{grass.z:0} of {Screen.width}");
         Tap(rig.Host, "Drawing1");
         rig.Host.TickSeconds(1.5f);
         Check(rig.Host, "drawing", problems);

@@ -60,7 +60,8 @@ public class VersionCheckFailed : Behaviour
         var screen = PanelKit.Node(parent, name);
         var panel = screen.AddComponent<UIPanel>();
         panel.depth = 60;
-        var veil = PanelKit.Sprite(screen, "Veil", "White", 0f, 0f, 1400, 800, 0, new Color(0.12f, 0.1f, 0.3f, 0.55f));
+        // Past the edges of every window shape (a 21:9 window is 1707 design pixels wide): the veil takes every touch.
+        var veil = PanelKit.Sprite(screen, "Veil", "White", 0f, 0f, 4000, 1200, 0, new Color(0.12f, 0.1f, 0.3f, 0.55f));
         UIHitArea.AddTo(veil.gameObject);
         PanelKit.Card(screen, "Card", 0f, 0f, 640, 400, 10, PanelKit.Cream);
         PanelKit.Sprite(screen, "Badge", "Star", 0f, 150f, 120, 120, 12, PanelKit.Sun);

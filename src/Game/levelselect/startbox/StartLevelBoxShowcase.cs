@@ -17,7 +17,7 @@ public class StartLevelBoxShowcase : Behaviour
     {
         var ui = UIRoot.Create("StartBoxUI", 720, 1280, withCamera: true);
         ui.transform.SetParent(transform, false);
-        var sky = UIStyle.Sprite(ui.gameObject, "Sky", UIStyle.SpriteSky, 1400, 800, 0, null, UISprite.Type.Simple);
+        var sky = UIStyle.Sprite(ui.gameObject, "Sky", UIStyle.SpriteSky, 2400, 800, 0, null, UISprite.Type.Simple);
         _ = sky;
         box = MapPopupsBuilder.BuildStartLevelBox(ui.gameObject);
         box.gameObject.SetActive(true);

@@ -31,9 +31,10 @@ public static class MainMenuUIBuilder
         var go = UITools.AddChild(rootGo, "View");
         go.AddComponent<MenuUIView>().viewCamera = cam;
 
-        // The wipe that reveals the set: a curtain of sky that the slide mask sweeps away to the left.
+        // The wipe that reveals the set: a curtain of sky that the slide mask sweeps away to the left. Wide enough to
+        // cover a 21:9 window (1707 design pixels) and still leave it on the sweep's travel.
         var maskGo = UITools.AddChild(rootGo, "SlideMask");
-        var curtain = UIStyle.Sprite(maskGo, "Curtain", UIStyle.SpriteWhite, 1700, 1000, 1, UIStyle.Hex(0x8FD3FF), UISprite.Type.Simple);
+        var curtain = UIStyle.Sprite(maskGo, "Curtain", UIStyle.SpriteWhite, 1800, 1000, 1, UIStyle.Hex(0x8FD3FF), UISprite.Type.Simple);
         var cloud = UIStyle.Sprite(curtain.gameObject, "CurtainCloud", UIStyle.SpriteCloud, 300, 190, 2, type: UISprite.Type.Simple);
         cloud.transform.localPosition = new Vector3(560f, 120f, 0f);
         var mask = maskGo.AddComponent<MaskSlider>();

@@ -61,6 +61,8 @@ public static class MyDrawingsBuilder
         // The sky with clouds and grass behind the book.
         var grass = UIStyle.Sprite(go, "Grass", UIStyle.SpriteWhite, 1400, 150, 1, UIStyle.Hex(0x7CCB4E));
         grass.transform.localPosition = new Vector3(0f, -300f, 0f);
+        // From edge to edge of the window, whatever its shape: the book stands in the middle of the field.
+        grass.SetAnchor(root.transform, 0f, -20, 0f, -15, 1f, 20, 0f, 135);
         foreach (var (x, y, w) in new[] { (-520f, 270f, 200), (480f, 290f, 170), (-590f, -120f, 150), (570f, -160f, 190) })
         {
             var c = UIStyle.Sprite(go, "Cloud", UIStyle.SpriteCloud, w, (int)(w * 0.63f), 2, type: UISprite.Type.Simple);

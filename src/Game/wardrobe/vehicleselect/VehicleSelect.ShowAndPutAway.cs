@@ -19,7 +19,7 @@ public partial class VehicleSelect
 
     public IEnumerator ShowSequence()
     {
-        var inMenu = SceneManager.GetActiveScene().name == "MainMenu";
+        var inMenu = SceneManager.GetActiveScene().name == "MainMenu" || VehicleSelectMenuStandIn.StandsForMenu;
         if (inMenu && !TransitionController.InstanceIsNull) TransitionController.Instance!.Fade(false, 0f, 0.3f, null);
         if (currentLight != null) currentLight.enabled = !inMenu;
         if (inGamelevelselectButton != null) inGamelevelselectButton.SetActive(!inMenu);

@@ -10,8 +10,19 @@ namespace Brindlehop;
 /// </summary>
 public class VehicleSelectMenuStandIn : Behaviour
 {
+    /// <summary>
+    /// Whether a stand-in is up: vehicle select then behaves as it does over the menu scene's map (it fades the
+    /// screen back in from the black the map's intro leaves, and shows no in-level way back).
+    /// </summary>
+    public static bool StandsForMenu { get; private set; }
+
+    static VehicleSelectMenuStandIn() => GameStatics.Register(() => StandsForMenu = false);
+
+    protected override void OnDestroy() => StandsForMenu = false;
+
     protected override void Awake()
     {
+        StandsForMenu = true;
         var root = UIRoot.Create("MenuUI", 720, 1280);
         var rootGo = root.gameObject;
         var controller = AlertPanelFactory.CreateController(rootGo);
