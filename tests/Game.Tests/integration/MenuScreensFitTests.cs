@@ -49,6 +49,11 @@ public sealed class MenuScreensFitTests
         Tap(rig.Host, "OptionsButton");
         rig.Host.TickSeconds(1.5f);
         Check(rig.Host, "options", problems);
+        // The player's badge stands above the window's title, not on it.
+        var badge = ScreenRect(GameObject.Find("ProfileBadgeButton")!.GetComponent<Engine.UI.UIWidget>()!);
+        var title = ScreenRect(OptionsScene.Instance!.transform.Find("Options UI")!.GetComponentsInChildren<Engine.UI.UISprite>().First(s => s.name == "Header"));
+        if (MathF.Min(badge.z, title.z) > MathF.Max(badge.x, title.x) && MathF.Min(badge.w, title.w) > MathF.Max(badge.y, title.y))
+            problems.Add($"{w}x{h} options: the player's badge {badge} lies on the window's title {title}");
         foreach (var entry in new[] { "Audio", "Controls", "Language", "Misc", "Credits" })
         {
             Tap(rig.Host, entry + "Entry");

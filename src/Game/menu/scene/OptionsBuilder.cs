@@ -12,7 +12,7 @@ public static class OptionsBuilder
     public const int RootDepth = 8;
     public const int PanelDepth = 12;
     /// <summary>The highest a sub-panel's title may reach: under the window's title as the window zooms out behind it.</summary>
-    public const float SubPanelTop = 150f;
+    public const float SubPanelTop = 134f;
     public const string EulaUrl = "https://www.brindlehop.example/licence";
     public const string PrivacyUrl = "https://www.brindlehop.example/privacy";
     public const string WebsiteUrl = "https://www.brindlehop.example/";
@@ -37,8 +37,9 @@ public static class OptionsBuilder
         winWidget.SetDimensions(2, 2);
         // The window's face takes the touches that fall on it: the main menu's buttons lie beneath it.
         UIStyle.Panel(window, "Background", 1040, 470, 10).autoHit = true;
-        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 420, 96, 14);
-        header.transform.localPosition = new Vector3(0f, 232f, 0f);
+        // Under the player's badge, which the screen shows at the top of the window (its lowest point is at 248).
+        var header = UIStyle.Sprite(window, "Header", UIStyle.SpriteHeader, 420, 84, 14);
+        header.transform.localPosition = new Vector3(0f, 202f, 0f);
         Label(header.gameObject, "Title", T("Options/Title", "Options"), 54, 380, 76, 16, outlined: true);
         var zoom = window.AddComponent<Animation>();
         zoom.playAutomatically = false;
