@@ -34,6 +34,15 @@ internal sealed class TestWindow : IDisposable
         return cam;
     }
 
+    /// <summary>A directional light from above, turned <paramref name="pitch"/> degrees down and 30 to the left.</summary>
+    public static Light Sun(float pitch = 50f)
+    {
+        var light = new GameObject("sun").AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.transform.rotation = Quaternion.Euler(pitch, -30f, 0f);
+        return light;
+    }
+
     /// <summary>The screen as the window drew it a few frames in, once what the first frames upload has settled.</summary>
     public Engine.Imaging.Image? ShotAfterFrames(string title, int frames = 4)
     {

@@ -22,9 +22,7 @@ public sealed class WindowBatchingTests
         var cam = TestWindow.SolidCamera(new Color(0.2f, 0.3f, 0.4f, 1f));
         cam.transform.position = new Vector3(8f, 3f, -9f);
         cam.transform.rotation = Quaternion.LookRotation(new Vector3(0f, -3f, 9f), Vector3.up);
-        var light = new GameObject("sun").AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        TestWindow.Sun();
         var red = new Material(Shader.LitDiffuse) { color = new Color(0.9f, 0.2f, 0.2f, 1f) };
         var green = new Material(Shader.LitDiffuse) { color = new Color(0.2f, 0.8f, 0.3f, 1f) };
         for (var i = 0; i < 8; i++)

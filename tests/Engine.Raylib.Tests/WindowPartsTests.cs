@@ -20,9 +20,7 @@ public sealed class WindowPartsTests
         var host = window.Host;
         var cam = TestWindow.SolidCamera(new Color(0.2f, 0.3f, 0.4f, 1f));
         cam.transform.position = new Vector3(0f, 0f, -10f);
-        var light = new GameObject("sun").AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        TestWindow.Sun();
         var materials = new[]
         {
             new Material(Shader.LitDiffuse) { color = new Color(0.9f, 0.2f, 0.2f, 1f) },

@@ -22,9 +22,7 @@ public sealed class WindowSphereTests
         var host = window.Host;
         var cam = TestWindow.SolidCamera(new Color(0.15f, 0.25f, 0.5f, 1f));
         cam.transform.position = Vector3.zero;
-        var light = new GameObject("sun").AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.transform.rotation = Quaternion.Euler(40f, -30f, 0f);
+        TestWindow.Sun(40f);
         var white = new Material(Shader.LitDiffuse) { color = new Color(1f, 0.95f, 0.9f, 1f) };
         var red = new Material(Shader.LitDiffuse) { color = new Color(0.9f, 0.2f, 0.2f, 1f) };
         // Rows of copies from a few pixels to a few dozen across, and one lone sphere of each size.
