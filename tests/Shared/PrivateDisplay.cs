@@ -22,12 +22,27 @@ public sealed class PrivateDisplay : IDisposable
         _x = x;
     }
 
+    // A display number is taken while the server named in its lock file runs. A lock left by a server that was killed
+    // is not: the next server removes it and starts (otherwise enough killed runs would use up every number, and the
+    // window tests would pass without a window).
+    private static bool Taken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
     public static PrivateDisplay? TryStart(string screen = "1024x768x24")
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return null;
         for (var n = 200 + Environment.ProcessId % 300; n < 1000; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (Taken(n)) continue;
             var p = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 {screen} -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -145,6 +160,19 @@ public sealed class PrivateDisplay : IDisposable
             }
         }
         catch (InvalidOperationException) { }
+        // Killed, the server leaves its lock and socket behind: they are removed here, so that runs after this one
+        // find the number free.
+        if (_server.HasExited)
+        {
+            var n = Name.TrimStart(':');
+            try
+            {
+                File.Delete($"/tmp/.X{n}-lock");
+                File.Delete($"/tmp/.X11-unix/X{n}");
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
         _server.Dispose();
     }
 
