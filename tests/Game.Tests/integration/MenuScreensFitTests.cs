@@ -160,6 +160,14 @@ public sealed class MenuScreensFitTests
             Assert.True(rig.Host.TickUntil(() => vs.currentVehicleSelection == holder, 120), "the focus did not follow the slide");
             rig.Host.TickSeconds(1.5f);
             Check(rig.Host, locked ? "vehicle select locked" : "vehicle select unusable", problems);
+            // The vehicle's name banner and its tick stand clear of the egg tally in the corner.
+            var tally = ScreenRect(GameObject.Find("GoldEggTally")!.GetComponentsInChildren<Engine.UI.UISprite>().First(x => x.name == "Background"));
+            foreach (var piece in GameObject.Find("NameBanner")!.GetComponentsInChildren<Engine.UI.UISprite>().Where(x => x.isActiveAndEnabled))
+            {
+                var r = ScreenRect(piece);
+                if (MathF.Min(r.z, tally.z) > MathF.Max(r.x, tally.x) && MathF.Min(r.w, tally.w) > MathF.Max(r.y, tally.y))
+                    problems.Add($"{w}x{h} vehicle select: the name banner's {piece.name} {r} lies on the egg tally {tally}");
+            }
         }
         Done(problems);
     }

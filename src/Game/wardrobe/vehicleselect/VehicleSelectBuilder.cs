@@ -150,6 +150,8 @@ public class VehicleSelectBuilder : Behaviour
 
         // 0: the name banner with the terrain icon.
         var banner = UIStyle.Child(root, "NameBanner", new Vector3(0f, 292f, 0f));
+        // The egg tally comes in from the right edge on narrower windows: the banner and its tick stay clear of it.
+        banner.AddComponent<NarrowScreenShrink>().narrowScale = 0.7f;
         var colours = new[] { UIStyle.ButtonColour.Green, UIStyle.ButtonColour.Blue, UIStyle.ButtonColour.Yellow, UIStyle.ButtonColour.Purple, UIStyle.ButtonColour.Coral };
         var names = new[] { "Land", "Water", "Air", "ComingSoon", "Hybrid" };
         var backs = new UIWidget?[5];
